@@ -1,0 +1,26 @@
+using SnakeArena.Platform;
+
+namespace SnakeArena.Tests;
+
+/// <summary>A headless game in a temp data folder with a seeded random source; engine state starts afresh.</summary>
+public class GameFixture : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public GameFixture(int seed = 1234)
+    {
+        Host = new HeadlessHost(_folder.Path);
+        GameRandom.Seed(seed);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataFolder => _folder.Path;
+
+    public virtual void Dispose()
+    {
+        Runtime.Reset();
+        _folder.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
