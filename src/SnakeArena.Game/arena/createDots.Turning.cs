@@ -120,7 +120,7 @@ public partial class createDots
     private static int Wrap(int sector) => ((sector - 1) % 8 + 8) % 8 + 1;
 
     /// <summary>The 32 waypoints of a widening spiral from the head, rotated for sector <paramref name="n"/>.</summary>
-    private void BuildTurnPath(int j, int n, bool clockwise)
+    internal void BuildTurnPath(int j, int n, bool clockwise)
     {
         var xs = clockwise ? rotateX32Right : rotateX32Left;
         var ys = clockwise ? rotateY32Right : rotateY32Left;
