@@ -196,5 +196,4 @@ public sealed class TurningTests : IDisposable
         var off = ((heading - degrees) % 360f + 540f) % 360f - 180f;
         Assert.InRange(off, -5f, 5f);
     }
-
 }
