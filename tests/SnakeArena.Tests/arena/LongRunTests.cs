@@ -131,6 +131,29 @@ public sealed class LongRunTests : IDisposable
     }
 
     [Fact]
+    public void The_arena_step_allocates_nothing_once_a_match_runs()
+    {
+        var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
+        snakes.Arena = _game.Arena;
+        _game.Arena.amountOfDotsPerRound = 40;
+        _game.Manager.intSetting = -1;
+        _game.RunSteps(1);
+        _game.Manager.intSetting = 0;
+        _game.RunSteps(600);
+        createDots.boolTurnPlayer[1] = true;
+        _game.Arena.countTurn = 1;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++)
+        {
+            _game.Manager.isGroundMoving = i % 50 == 0;
+            _game.Arena.OnFixedStep();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_invariant_check_reports_a_broken_world()
     {
         _game.PutDot(5, Vector2.One);
