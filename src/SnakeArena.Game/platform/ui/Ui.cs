@@ -115,9 +115,10 @@ public static class Ui
         {
             b.Hovered = b.Shown && b.Rect.Contains(p);
         }
-        foreach (var c in e.Children)
+        // By index: a foreach over the read-only view would box an enumerator every frame.
+        for (var i = 0; i < e.Children.Count; i++)
         {
-            UpdateHover(c, p);
+            UpdateHover(e.Children[i], p);
         }
     }
 
