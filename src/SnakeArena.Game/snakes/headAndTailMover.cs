@@ -183,7 +183,7 @@ public partial class headAndTailMover : Behaviour
     /// Each point moves toward where its leader was; it never trails more than the follow distance
     /// behind a leader that moved that far or more.
     /// </summary>
-    private void Follow(int count)
+    internal void Follow(int count)
     {
         var h = headID;
         var l = speedAddxTimer;
