@@ -11,8 +11,16 @@ public partial class SoundManager
     /// <summary>The remote flag under "Tovrin" reads "OK".</summary>
     public bool tovrin;
 
-    /// <summary>The six screen colours, by <see cref="Playing.intScreenColor"/>; set by the scene.</summary>
-    public Color4[] colorScreen = new Color4[6];
+    /// <summary>The six screen colours, by <see cref="Playing.intScreenColor"/>; a scene may set its own.</summary>
+    public Color4[] colorScreen =
+    [
+        new(0.10f, 0.12f, 0.20f, 1f),
+        new(0.09f, 0.20f, 0.14f, 1f),
+        new(0.20f, 0.11f, 0.24f, 1f),
+        new(0.06f, 0.19f, 0.23f, 1f),
+        new(0.17f, 0.17f, 0.19f, 1f),
+        new(0.24f, 0.12f, 0.10f, 1f),
+    ];
 
     protected internal override void OnCreated()
     {
@@ -52,8 +60,8 @@ public partial class SoundManager
     }
 
     /// <summary>
-    /// A skin file that went missing or does not decode still takes its place, as a blank picture,
-    /// so the pictures stay in step with the skin list the menus and bodies index.
+    /// A skin file that went missing or does not decode still takes its place, as a plain grey
+    /// picture, so the pictures stay in step with the skin list the menus and bodies index.
     /// </summary>
     private static Picture LoadSkinPicture(IFiles files, string name)
     {
@@ -69,6 +77,7 @@ public partial class SoundManager
         {
             // Falls through to the blank picture.
         }
-        return new Picture(name, 2, 2, new byte[2 * 2 * 4]);
+        byte[] grey = [160, 160, 160, 255, 160, 160, 160, 255, 160, 160, 160, 255, 160, 160, 160, 255];
+        return new Picture(name, 2, 2, grey);
     }
 }

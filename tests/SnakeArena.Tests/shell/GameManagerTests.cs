@@ -140,6 +140,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(["green", "broken", "gone"], m.ListBodySpriteName);
         Assert.Equal(3, m.ListBodySprite.Count);
         Assert.Equal((2, 3), (m.ListBodySprite[0].Width, m.ListBodySprite[0].Height));
+        Assert.All(m.ListBodySprite.Skip(1), p => Assert.Equal(255, p.Pixels[3]));
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.ListBodySprite[0].Pivot);
         Assert.Equal("Slow", m.devicename);
         Assert.True(m.tovrin);
