@@ -20,7 +20,7 @@ public static partial class Playing
     // forgets Playing gets a true fresh start.
     static Playing() => SetStartValues();
 
-    /// <summary>Runs the start-up unless it has run; the arena reaches this every fixed step, so it stays one test.</summary>
+    /// <summary>Runs the start-up unless it has run; the arena reaches this every fixed step, so it is one flag check.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void EnsureLoaded()
     {

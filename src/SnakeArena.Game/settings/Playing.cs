@@ -62,6 +62,7 @@ public static partial class Playing
     private static int _intGameSettingPlays;
     private static Vector2 _vector2Setting2health;
 
+    // The player's nickname and choices.
     public static string devicename { get { EnsureLoaded(); return _devicename; } set { EnsureLoaded(); _devicename = value; } }
     public static bool boolSOUND { get { EnsureLoaded(); return _boolSOUND; } set { EnsureLoaded(); _boolSOUND = value; } }
     public static bool boolMUSIC { get { EnsureLoaded(); return _boolMUSIC; } set { EnsureLoaded(); _boolMUSIC = value; } }
@@ -72,25 +73,35 @@ public static partial class Playing
     public static int intSnakeWaving { get { EnsureLoaded(); return _intSnakeWaving; } set { EnsureLoaded(); _intSnakeWaving = value; } }
     public static int intDays { get { EnsureLoaded(); return _intDays; } set { EnsureLoaded(); _intDays = value; } }
     public static int intGamePlays { get { EnsureLoaded(); return _intGamePlays; } set { EnsureLoaded(); _intGamePlays = value; } }
+
+    // Picture skins listed on this device and the chosen one.
     public static string?[] spriteBodyName { get { EnsureLoaded(); return _spriteBodyName; } set { EnsureLoaded(); _spriteBodyName = value; } }
     public static int spriteBodyCount { get { EnsureLoaded(); return _spriteBodyCount; } set { EnsureLoaded(); _spriteBodyCount = value; } }
     public static int spriteBodyIndex { get { EnsureLoaded(); return _spriteBodyIndex; } set { EnsureLoaded(); _spriteBodyIndex = value; } }
     public static string spriteBodyNAME { get { EnsureLoaded(); return _spriteBodyNAME; } set { EnsureLoaded(); _spriteBodyNAME = value; } }
     public static bool boolSpriteBody { get { EnsureLoaded(); return _boolSpriteBody; } set { EnsureLoaded(); _boolSpriteBody = value; } }
     public static int spriteBodyPage { get { EnsureLoaded(); return _spriteBodyPage; } set { EnsureLoaded(); _spriteBodyPage = value; } }
+
+    // The local top ten, highest first; an empty name marks an empty row (score -1).
     public static string[] PlayerName { get { EnsureLoaded(); return _PlayerName; } set { EnsureLoaded(); _PlayerName = value; } }
     public static int[] PlayerScore { get { EnsureLoaded(); return _PlayerScore; } set { EnsureLoaded(); _PlayerScore = value; } }
     public static int[] PlayerNet { get { EnsureLoaded(); return _PlayerNet; } set { EnsureLoaded(); _PlayerNet = value; } }
+
+    // Match state shared with the shell and the snakes; not stored.
     public static float InterpolationFactor { get { EnsureLoaded(); return _InterpolationFactor; } set { EnsureLoaded(); _InterpolationFactor = value; } }
     public static int intGameSettingSTATE { get { EnsureLoaded(); return _intGameSettingSTATE; } set { EnsureLoaded(); _intGameSettingSTATE = value; } }
     public static bool boolClearSetting2health { get { EnsureLoaded(); return _boolClearSetting2health; } set { EnsureLoaded(); _boolClearSetting2health = value; } }
     public static int initGameSettingcount { get { EnsureLoaded(); return _initGameSettingcount; } set { EnsureLoaded(); _initGameSettingcount = value; } }
     public static int intGameSettingcount { get { EnsureLoaded(); return _intGameSettingcount; } set { EnsureLoaded(); _intGameSettingcount = value; } }
+
+    // Links (from the installation settings, replaced by the remote configuration) and the country.
     public static string facebook { get { EnsureLoaded(); return _facebook; } set { EnsureLoaded(); _facebook = value; } }
     public static string facebookAppLink { get { EnsureLoaded(); return _facebookAppLink; } set { EnsureLoaded(); _facebookAppLink = value; } }
     public static string facebookAppIcon { get { EnsureLoaded(); return _facebookAppIcon; } set { EnsureLoaded(); _facebookAppIcon = value; } }
     public static string facebookAppYouTube { get { EnsureLoaded(); return _facebookAppYouTube; } set { EnsureLoaded(); _facebookAppYouTube = value; } }
     public static string? CountryCode { get { EnsureLoaded(); return _CountryCode; } set { EnsureLoaded(); _CountryCode = value; } }
+
+    // Best score from the encrypted best-score record.
     public static int BEST { get { EnsureLoaded(); return _BEST; } set { EnsureLoaded(); _BEST = value; } }
 
     // Declared by the stored format's history; no part of the game reads them.

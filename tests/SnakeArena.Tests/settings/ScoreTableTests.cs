@@ -93,9 +93,11 @@ public sealed class ScoreTableTests : IDisposable
     [Fact]
     public void An_entry_with_an_empty_name_is_not_merged_so_a_later_start_loads_every_row()
     {
-        Playing.NextSCORES("", 6000, true, 1);
-        _game.Restart();
+        Playing.NextSCORES("", 6000, false, 1);
+        Playing.NextSCORES("", 0, true, 0);
+        Assert.Equal(BuiltIn, InMemory());
 
+        _game.Restart();
         Assert.Equal(BuiltIn, InMemory());
     }
 }
