@@ -9,9 +9,10 @@ internal static class SponsorBreakArt
     private const int Size = 256;
     private const float Radius = 120f;
     private const float CoilStart = 50f;
-    private const float CoilEnd = 108f;
-    private const float CoilSpacing = 20f;
-    private const float CoilHalfWidth = 6.5f;
+    private const float CoilEnd = 104f;
+    private const float CoilSpacing = 24f;
+    private const float TailHalfWidth = 2f;
+    private const float HeadHalfWidth = 6f;
 
     private static Picture? _video;
     private static Picture? _poster;
@@ -40,7 +41,7 @@ internal static class SponsorBreakArt
                 var t = r / Radius;
                 var (cr, cg, cb) = (0.05f + 0.05f * t, 0.22f + 0.10f * t, 0.16f + 0.04f * t);
                 Blend(ref cr, ref cg, ref cb, 0.62f, 0.95f, 0.55f, Coverage(3f - MathF.Abs(Radius - 4f - r)));
-                Blend(ref cr, ref cg, ref cb, 0.50f + 0.40f * t, 0.85f, 0.30f, Coil(r, MathF.Atan2(dy, dx)));
+                Blend(ref cr, ref cg, ref cb, 0.50f + 0.40f * t, 0.85f, 0.30f, MathF.Max(Coil(r, MathF.Atan2(dy, dx)), Head(dx, dy)));
                 var mark = playMark ? PlayMark(dx, dy) : Coverage(22f - r);
                 Blend(ref cr, ref cg, ref cb, 1f, 1f, 1f, mark);
                 var i = (y * Size + x) * 4;
@@ -53,17 +54,30 @@ internal static class SponsorBreakArt
         return new Picture(name, Size, Size, rgba);
     }
 
-    /// <summary>How much of an Archimedean coil, one turn per <see cref="CoilSpacing"/>, covers the point.</summary>
+    /// <summary>
+    /// How much of an Archimedean coil, one turn per <see cref="CoilSpacing"/>, covers the point; it
+    /// thickens from a thin tail inside to the head's width outside.
+    /// </summary>
     private static float Coil(float r, float angle)
     {
-        if (r < CoilStart - CoilHalfWidth || r > CoilEnd + CoilHalfWidth)
+        if (r < CoilStart || r > CoilEnd)
         {
             return 0f;
         }
+        var halfWidth = TailHalfWidth + (HeadHalfWidth - TailHalfWidth) * (r - CoilStart) / (CoilEnd - CoilStart);
         var turns = (r - CoilStart) / CoilSpacing - angle / (2f * MathF.PI);
         var off = (turns - MathF.Round(turns)) * CoilSpacing;
-        var ends = MathF.Min(Coverage(r - CoilStart + CoilHalfWidth), Coverage(CoilEnd + CoilHalfWidth - r));
-        return MathF.Min(Coverage(CoilHalfWidth - MathF.Abs(off)), ends);
+        return Coverage(halfWidth - MathF.Abs(off));
+    }
+
+    /// <summary>A round head where the coil ends, at the angle where its last turn reaches the end radius.</summary>
+    private static float Head(float dx, float dy)
+    {
+        var turns = (CoilEnd - CoilStart) / CoilSpacing;
+        var angle = (turns - MathF.Floor(turns)) * 2f * MathF.PI;
+        var hx = dx - CoilEnd * MathF.Cos(angle);
+        var hy = dy - CoilEnd * MathF.Sin(angle);
+        return Coverage(HeadHalfWidth + 3f - MathF.Sqrt(hx * hx + hy * hy));
     }
 
     /// <summary>A right-pointing triangle centred a little right of the middle.</summary>
