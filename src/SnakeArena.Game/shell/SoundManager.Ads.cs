@@ -96,31 +96,32 @@ public partial class SoundManager
         {
             case AdEventKind.Error:
             case AdEventKind.Closed:
-                if (intSelectAD == StartingScoreOffer)
-                {
-                    Playing.intGameSettingSTATE = 1000;
-                }
-                else if (intSelectAD == ContinueOffer)
-                {
-                    Playing.intGameSettingSTATE = 20;
-                }
-                intSelectAD = -1;
+                EndOffer(startingScoreState: 1000, continueState: 20);
                 break;
             case AdEventKind.Reward:
                 if (intSelectAD == StartingScoreOffer)
                 {
                     myScore = 100;
-                    Playing.intGameSettingSTATE = 1001;
                 }
-                else if (intSelectAD == ContinueOffer)
-                {
-                    Playing.intGameSettingSTATE = 21;
-                }
-                intSelectAD = -1;
+                EndOffer(startingScoreState: 1001, continueState: 21);
                 break;
             case AdEventKind.Opened:
             default:
                 break;
         }
+    }
+
+    /// <summary>The offer's outcome as a game state; the offer is then over, so a later close changes nothing.</summary>
+    private void EndOffer(int startingScoreState, int continueState)
+    {
+        if (intSelectAD == StartingScoreOffer)
+        {
+            Playing.intGameSettingSTATE = startingScoreState;
+        }
+        else if (intSelectAD == ContinueOffer)
+        {
+            Playing.intGameSettingSTATE = continueState;
+        }
+        intSelectAD = -1;
     }
 }

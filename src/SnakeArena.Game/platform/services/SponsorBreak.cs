@@ -22,7 +22,7 @@ public sealed class SponsorBreak : IAdService
     public bool FailLoading { get; set; }
 
     /// <summary>The card on screen, if any.</summary>
-    internal SponsorBreakCard? Card => _card is { Owner.IsDestroyed: false } ? _card : null;
+    internal SponsorBreakCard? Card => _card;
 
     public event EventHandler<AdEvent>? InterstitialEvent;
 
