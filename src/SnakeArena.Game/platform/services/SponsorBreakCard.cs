@@ -29,6 +29,7 @@ internal sealed class SponsorBreakCard : Behaviour
         if (ready)
         {
             card._view = new SponsorBreakView(rewarded, card.RequestClose);
+            card._view.Update(0f);
             card._view.KeepOnTop();
         }
         return card;
@@ -49,7 +50,6 @@ internal sealed class SponsorBreakCard : Behaviour
         {
             // The frame that showed the card does not count toward its time.
             _opened = true;
-            _view.Update(0f);
             _service.Raise(_rewarded, new AdEvent(AdEventKind.Opened));
             return;
         }
