@@ -5,18 +5,11 @@ using SnakeArena.Shell;
 namespace SnakeArena.Tests.Shell;
 
 /// <summary>
-/// A headless game for the shell's tests: the settings the shell reads are put back afterwards and
-/// the two singletons are forgotten, so every test starts from the same state.
+/// A headless game for the shell's tests: the two singletons are forgotten, and the settings the
+/// shell reads start from a known nickname, an empty top ten and no skins.
 /// </summary>
 public sealed class ShellFixture : GameFixture
 {
-    private readonly string _devicename = Playing.devicename;
-    private readonly int _intDays = Playing.intDays;
-    private readonly string[] _playerName = Playing.PlayerName;
-    private readonly int[] _playerScore = Playing.PlayerScore;
-    private readonly string?[] _spriteBodyName = Playing.spriteBodyName;
-    private readonly int _spriteBodyCount = Playing.spriteBodyCount;
-
     public ShellFixture()
     {
         UI.ClearInstance();
@@ -49,12 +42,6 @@ public sealed class ShellFixture : GameFixture
 
     public override void Dispose()
     {
-        Playing.devicename = _devicename;
-        Playing.intDays = _intDays;
-        Playing.PlayerName = _playerName;
-        Playing.PlayerScore = _playerScore;
-        Playing.spriteBodyName = _spriteBodyName;
-        Playing.spriteBodyCount = _spriteBodyCount;
         UI.ClearInstance();
         SoundManager.ClearInstance();
         base.Dispose();

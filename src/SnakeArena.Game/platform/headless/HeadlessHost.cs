@@ -20,6 +20,7 @@ public sealed class HeadlessHost
         Services.Audio = new SilentAudio();
         Services.Pictures = Pictures;
         Services.Http = SharedHttp;
+        Services.Ads = Ads;
         Leaderboard = new LocalLeaderboard(Paths.DataFolder);
         Notifications = new NotificationScheduleFile(Paths.DataFolder);
         Share = new FolderShareSheet(Paths.PicturesFolder, () => Device.LocalNow);
@@ -39,6 +40,8 @@ public sealed class HeadlessHost
     public HeadlessDevice Device { get; } = new();
 
     public HeadlessPictures Pictures { get; } = new();
+
+    public SponsorBreak Ads { get; } = new();
 
     public LocalLeaderboard Leaderboard { get; }
 

@@ -19,6 +19,8 @@ public static class Services
 
     public static IPictureCodec Pictures { get; set; } = null!;
 
+    public static IAdService Ads { get; set; } = new SponsorBreak();
+
     public static ILeaderboardService Leaderboard { get; set; } = null!;
 
     public static INotificationService Notifications { get; set; } = null!;
