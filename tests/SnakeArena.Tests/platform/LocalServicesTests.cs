@@ -166,6 +166,7 @@ public sealed class LocalServicesTests : IDisposable
     [InlineData("$HOME/Bilder", "/home/u/Bilder")]
     [InlineData("/srv/shots", "/srv/shots")]
     [InlineData("relative/dir", "/home/u/Pictures")]
+    [InlineData("$HOMEWORK/x", "/home/u/Pictures")]
     public void The_pictures_folder_comes_from_XDG_PICTURES_DIR_when_it_is_absolute(string? xdg, string folder) =>
         Assert.Equal(folder, DataPaths.UserPictures(xdg, "/home/u"));
 

@@ -41,7 +41,7 @@ public sealed record DataPaths(string ConfigFolder, string DataFolder)
     {
         if (!string.IsNullOrEmpty(xdgPictures))
         {
-            var dir = xdgPictures.StartsWith("$HOME", StringComparison.Ordinal) ? home + xdgPictures[5..] : xdgPictures;
+            var dir = xdgPictures == "$HOME" || xdgPictures.StartsWith("$HOME/", StringComparison.Ordinal) ? home + xdgPictures[5..] : xdgPictures;
             if (Path.IsPathFullyQualified(dir))
             {
                 return dir;
