@@ -133,7 +133,7 @@ public partial class RankingBoard : Behaviour
                 Anchor = new Vector2(0f, 0.5f),
                 Pivot = new Vector2(0f, 0.5f),
                 Offset = new Vector2(36f, 0f),
-                Size = new Vector2(210f, 28f),
+                Size = new Vector2(200f, 28f),
                 FontSize = 22f,
                 Align = TextAlign.Left,
                 Shadow = true,

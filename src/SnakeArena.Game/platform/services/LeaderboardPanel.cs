@@ -115,7 +115,7 @@ public sealed class LeaderboardPanel : UiPanel
         };
         var rankColour = score.Rank <= 3 ? RankGold : Color4.White.WithAlpha(0.75f);
         row.Add(RowText("#" + score.Rank.ToString(CultureInfo.InvariantCulture), TextAlign.Left, 14f, 70f, 0f, rankColour));
-        row.Add(RowText(name, TextAlign.Left, 90f, 300f, 0f, Color4.White));
+        row.Add(RowText(name, TextAlign.Left, 90f, 260f, 0f, Color4.White));
         row.Add(RowText(score.Value.ToString(CultureInfo.InvariantCulture), TextAlign.Right, CardWidth - 40f - 150f - 14f, 150f, 0f, RankGold));
         return row;
     }
