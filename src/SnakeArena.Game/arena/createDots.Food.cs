@@ -164,148 +164,87 @@ public partial class createDots
         o.SetActive(true);
     }
 
-    /// <summary>The remains pass: drift, eating, drawing in and grow-in of every live chunk.</summary>
-    private void ChunkPass(SoundManager manager)
+    /// <summary>
+    /// The remains or food pass over live slots 0..<paramref name="last"/>: items out of view freeze, drifting
+    /// ones move on, get eaten or are let go, idle ones may be drawn in by any head and grow in.
+    /// </summary>
+    private static void ItemPass(in ItemPool pool, int last, SoundManager manager)
     {
-        for (var j = 0; j <= indexChunkPos; j++)
+        for (var j = 0; j <= last; j++)
         {
-            if (!boolChunkArray[j])
+            if (!pool.Live[j])
             {
                 continue;
             }
-            var position = chunk[j];
-            if (!InView(position))
+            if (!InView(pool.At[j]))
             {
-                playChunkArray[j] = false;
+                pool.Seen[j] = false;
                 continue;
             }
-            if (deadChunkArray[j])
+            if (pool.Drifting[j])
             {
-                var h = identifyChunkArray[j];
-                var m = Approach(position, moveToChunkArray[j], DriftStep);
-                var distance = Vector2.DistanceSquared(m, tail[h, 0]);
-                if (!(distance < distanceChunkArray[j]))
-                {
-                    deadChunkArray[j] = false;
-                }
-                else if (distance >= EatRadius * distanceEat)
-                {
-                    distanceChunkArray[j] = distance;
-                    MoveChunk(j, m);
-                }
-                else
-                {
-                    boolChunkArray[j] = false;
-                    chunkArray[j].SetActive(false);
-                    Credit(manager, h, ChunkCredit);
-                }
+                Drift(pool, j, manager);
                 continue;
             }
             for (var k = 0; k < Heads; k++)
             {
-                if (boolPlayer[k] && Vector2.DistanceSquared(chunk[j], tail[k, 0]) < distanceEat)
+                if (boolPlayer[k] && Vector2.DistanceSquared(pool.At[j], tail[k, 0]) < distanceEat)
                 {
-                    identifyChunkArray[j] = k;
-                    deadChunkArray[j] = true;
+                    // A later head in reach takes the item over from an earlier one.
+                    pool.Drawer[j] = k;
+                    pool.Drifting[j] = true;
+                    if (pool.IsFood)
+                    {
+                        dotBackCount += 1;
+                    }
                     var head = tail[k, 0];
-                    var m = Approach(chunk[j], head, DriftStep);
-                    MoveChunk(j, m);
-                    moveToChunkArray[j] = head;
-                    distanceChunkArray[j] = Vector2.DistanceSquared(m, head);
+                    var m = Approach(pool.At[j], head, DriftStep);
+                    pool.MoveTo(j, m);
+                    pool.DrawnFrom[j] = head;
+                    pool.LastDistance[j] = Vector2.DistanceSquared(m, head);
                 }
             }
-            if (scaleCurrentChunkArray[j] < scaleChunkArray[j])
+            if (pool.Current[j] < pool.Target[j])
             {
-                scaleCurrentChunkArray[j] *= ChunkGrow;
-                SetScale(chunkArray[j], scaleCurrentChunkArray[j]);
+                pool.Current[j] *= pool.GrowFactor;
+                SetScale(pool.Objects[j], pool.Current[j]);
             }
-            playChunkArray[j] = true;
+            pool.Seen[j] = true;
         }
     }
 
-    /// <summary>The food pass: the same rules as the remains pass, with the food counters kept.</summary>
-    private void DotPass(SoundManager manager)
+    /// <summary>
+    /// A drifting item steps toward where its head was when the drift began; measured against where the
+    /// head is now, it is let go once it stops gaining and eaten once close enough.
+    /// </summary>
+    private static void Drift(in ItemPool pool, int j, SoundManager manager)
     {
-        for (var j = 0; j <= indexDotPos; j++)
+        var h = pool.Drawer[j];
+        var m = Approach(pool.At[j], pool.DrawnFrom[j], DriftStep);
+        var distance = Vector2.DistanceSquared(m, tail[h, 0]);
+        if (!(distance < pool.LastDistance[j]))
         {
-            if (!boolDotArray[j])
+            pool.Drifting[j] = false;
+            if (pool.IsFood)
             {
-                continue;
+                dotBackCount -= 1;
             }
-            var position = dot[j];
-            if (!InView(position))
-            {
-                playDotArray[j] = false;
-                continue;
-            }
-            if (deadDotArray[j])
-            {
-                var h = identifyDotArray[j];
-                var m = Approach(position, moveToDotArray[j], DriftStep);
-                var distance = Vector2.DistanceSquared(m, tail[h, 0]);
-                if (!(distance < distanceDotArray[j]))
-                {
-                    deadDotArray[j] = false;
-                    dotBackCount -= 1;
-                }
-                else if (distance >= EatRadius * distanceEat)
-                {
-                    distanceDotArray[j] = distance;
-                    MoveDot(j, m);
-                }
-                else
-                {
-                    boolDotArray[j] = false;
-                    dotArray[j].SetActive(false);
-                    dotBackground -= 1;
-                    dotBackCount -= 1;
-                    Credit(manager, h, DotCredit);
-                }
-                continue;
-            }
-            for (var k = 0; k < Heads; k++)
-            {
-                if (boolPlayer[k] && Vector2.DistanceSquared(dot[j], tail[k, 0]) < distanceEat)
-                {
-                    identifyDotArray[j] = k;
-                    deadDotArray[j] = true;
-                    dotBackCount += 1;
-                    var head = tail[k, 0];
-                    var m = Approach(dot[j], head, DriftStep);
-                    MoveDot(j, m);
-                    moveToDotArray[j] = head;
-                    distanceDotArray[j] = Vector2.DistanceSquared(m, head);
-                }
-            }
-            if (scaleCurrentDotArray[j] < scaleDotArray[j])
-            {
-                scaleCurrentDotArray[j] *= DotGrow;
-                SetScale(dotArray[j], scaleCurrentDotArray[j]);
-            }
-            playDotArray[j] = true;
         }
-    }
-
-    private static void Credit(SoundManager manager, int h, int growth)
-    {
-        scoreLength[h] += growth;
-        if (h == 0)
+        else if (distance >= EatRadius * distanceEat)
         {
-            manager.myScore += 1;
-            manager.boolScore = true;
+            pool.LastDistance[j] = distance;
+            pool.MoveTo(j, m);
         }
-    }
-
-    private static void MoveDot(int j, Vector2 to)
-    {
-        dot[j] = to;
-        dotArray[j].Position = new Vector3(to, 0f);
-    }
-
-    private static void MoveChunk(int j, Vector2 to)
-    {
-        chunk[j] = to;
-        chunkArray[j].Position = new Vector3(to, 0f);
+        else
+        {
+            pool.Remove(j);
+            scoreLength[h] += pool.Credit;
+            if (h == 0)
+            {
+                manager.myScore += 1;
+                manager.boolScore = true;
+            }
+        }
     }
 
     private static void SetScale(DisplayObject o, float scale) => o.Scale = new Vector3(scale, scale, 1f);
@@ -337,57 +276,45 @@ public partial class createDots
     /// <summary>Culls items that were out of view at the last pass and lie far from the camera.</summary>
     public void ClearHiddenObject(Vector2 groundPosition)
     {
-        for (var c = 0; c <= indexChunkPos; c++)
+        Cull(Chunks, ref indexChunkPos, groundPosition, distanceOver);
+        Cull(Dots, ref indexDotPos, groundPosition, 0.5f * distanceOver);
+    }
+
+    private static void Cull(in ItemPool pool, ref int highWater, Vector2 groundPosition, float farther)
+    {
+        for (var j = 0; j <= highWater; j++)
         {
-            if (boolChunkArray[c] && !playChunkArray[c] && Vector2.DistanceSquared(chunk[c], groundPosition) > distanceOver)
+            if (pool.Live[j] && !pool.Seen[j] && Vector2.DistanceSquared(pool.At[j], groundPosition) > farther)
             {
-                chunkArray[c].SetActive(false);
-                boolChunkArray[c] = false;
+                pool.Remove(j);
             }
         }
-        while (indexChunkPos >= 0 && !boolChunkArray[indexChunkPos])
+        while (highWater >= 0 && !pool.Live[highWater])
         {
-            indexChunkPos -= 1;
-        }
-        for (var d = 0; d <= indexDotPos; d++)
-        {
-            if (boolDotArray[d] && !playDotArray[d] && Vector2.DistanceSquared(dot[d], groundPosition) > 0.5f * distanceOver)
-            {
-                dotArray[d].SetActive(false);
-                boolDotArray[d] = false;
-                dotBackground -= 1;
-                dotBackCount -= 1;
-            }
-        }
-        while (indexDotPos >= 0 && !boolDotArray[indexDotPos])
-        {
-            indexDotPos -= 1;
+            highWater -= 1;
         }
     }
 
     /// <summary>Where the dot snake <paramref name="headid"/> pursues is, or (0, 0) once it is gone.</summary>
-    public static Vector2 getIsDot(int headid)
-    {
-        var d = dotIndex[headid];
-        if (isDot[headid] && (uint)d < DotSlots && boolDotArray[d] && playDotArray[d]
-            && (!deadDotArray[d] || identifyDotArray[d] == headid))
-        {
-            return dot[d];
-        }
-        isDot[headid] = false;
-        return Vector2.Zero;
-    }
+    public static Vector2 getIsDot(int headid) =>
+        Pursued(isDot, dotIndex[headid], headid, boolDotArray, playDotArray, deadDotArray, identifyDotArray, dot);
 
     /// <summary>Where the chunk snake <paramref name="headid"/> pursues is, or (0, 0) once it is gone.</summary>
-    public static Vector2 getIsChunk(int headid)
+    public static Vector2 getIsChunk(int headid) =>
+        Pursued(isChunk, chunkIndex[headid], headid, boolChunkArray, playChunkArray, deadChunkArray, identifyChunkArray, chunk);
+
+    /// <summary>
+    /// The pursued item while it is live, was seen at the last pass and drifts toward no other head;
+    /// otherwise the pursuit ends. A slot outside the pool is no item.
+    /// </summary>
+    private static Vector2 Pursued(bool[] pursuing, int slot, int headid, bool[] live, bool[] seen, bool[] drifting, int[] drawer, Vector2[] at)
     {
-        var c = chunkIndex[headid];
-        if (isChunk[headid] && (uint)c < ChunkSlots && boolChunkArray[c] && playChunkArray[c]
-            && (!deadChunkArray[c] || identifyChunkArray[c] == headid))
+        if (pursuing[headid] && (uint)slot < (uint)live.Length && live[slot] && seen[slot]
+            && (!drifting[slot] || drawer[slot] == headid))
         {
-            return chunk[c];
+            return at[slot];
         }
-        isChunk[headid] = false;
+        pursuing[headid] = false;
         return Vector2.Zero;
     }
 
