@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Snakes;
 
 namespace SnakeArena.Arena;
 
@@ -48,7 +49,7 @@ public partial class createDots
                         dotBackCount += 1;
                     }
                     var head = tail[k, 0];
-                    var m = Approach(pool.At[j], head, DriftStep);
+                    var m = headAndTailMover.Approach(pool.At[j], head, DriftStep);
                     pool.MoveTo(j, m);
                     pool.DrawnFrom[j] = head;
                     pool.LastDistance[j] = Vector2.DistanceSquared(m, head);
@@ -70,7 +71,7 @@ public partial class createDots
     private static void Drift(in ItemPool pool, int j, SoundManager manager)
     {
         var h = pool.Drawer[j];
-        var m = Approach(pool.At[j], pool.DrawnFrom[j], DriftStep);
+        var m = headAndTailMover.Approach(pool.At[j], pool.DrawnFrom[j], DriftStep);
         var distance = Vector2.DistanceSquared(m, tail[h, 0]);
         if (!(distance < pool.LastDistance[j]))
         {

@@ -79,12 +79,4 @@ public partial class createDots
         }
         return best < 0 ? new Vector3(0f, 0f, -1f) : new Vector3(dot[best], best);
     }
-
-    /// <summary>p moved toward q by at most m, never past it.</summary>
-    internal static Vector2 Approach(Vector2 p, Vector2 q, float m)
-    {
-        var delta = q - p;
-        var length = delta.Length();
-        return length <= m ? q : p + delta / length * m;
-    }
 }
