@@ -66,14 +66,15 @@ public partial class createDots
 
     /// <summary>
     /// A drifting item steps toward where its head was when the drift began; measured against where the
-    /// head is now, it is let go once it stops gaining and eaten once close enough.
+    /// head is now, it is let go once it stops gaining (or the snake is gone) and eaten once close enough.
     /// </summary>
     private static void Drift(in ItemPool pool, int j, SoundManager manager)
     {
         var h = pool.Drawer[j];
         var m = headAndTailMover.Approach(pool.At[j], pool.DrawnFrom[j], DriftStep);
         var distance = Vector2.DistanceSquared(m, tail[h, 0]);
-        if (!(distance < pool.LastDistance[j]))
+        // A snake that has died or left the board eats nothing more: its item is let go.
+        if (!boolPlayer[h] || !(distance < pool.LastDistance[j]))
         {
             pool.Drifting[j] = false;
             if (pool.IsFood)

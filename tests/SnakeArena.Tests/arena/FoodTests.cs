@@ -218,6 +218,18 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
+    public void A_dot_drifting_toward_a_snake_that_died_is_let_go_uneaten()
+    {
+        DrawInPlayersDot();
+        createDots.boolPlayer[0] = false;
+
+        _game.RunSteps(3);
+
+        Assert.Equal((true, false), (createDots.boolDotArray[0], createDots.deadDotArray[0]));
+        Assert.Equal((0, 0, 1), (_game.Manager.myScore, createDots.scoreLength[0], createDots.dotBackCount));
+    }
+
+    [Fact]
     public void A_drifting_dot_out_of_view_freezes_and_resumes_when_seen_again()
     {
         DrawInPlayersDot();
