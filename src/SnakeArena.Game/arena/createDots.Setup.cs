@@ -7,8 +7,6 @@ namespace SnakeArena.Arena;
 [ExecutionOrder(-10)]
 public partial class createDots
 {
-    public const int RandomTableSize = 286;
-
     // Configured with the game screen.
     public createStartingAI? createStartingAIScript;
     public DisplayObject? map;
@@ -23,7 +21,7 @@ public partial class createDots
     public int amountOfDotsPerRound;
 
     // The arena object's own state.
-    public int[] ranValue = new int[RandomTableSize];
+    public int[] ranValue = new int[RandomTable.Size];
     public int ranIndex;
     public float[] DegreeSin = new float[8];
     public float[] DegreeCos = new float[8];
@@ -66,10 +64,7 @@ public partial class createDots
         dotTemplate?.SetActive(false);
         chunkTemplate?.SetActive(false);
 
-        for (var i = 0; i < RandomTableSize; i++)
-        {
-            ranValue[i] = GameRandom.Range(1, 222);
-        }
+        ranValue = RandomTable.Make();
 
         FillWaveTable();
         FillTurnTables();
@@ -186,12 +181,7 @@ public partial class createDots
         }
     }
 
-    /// <summary>The next entry of the random table: the cursor moves first, wrapping at the end.</summary>
-    internal int Draw()
-    {
-        ranIndex = ranIndex + 1 >= RandomTableSize ? 0 : ranIndex + 1;
-        return ranValue[ranIndex];
-    }
+    internal int Draw() => RandomTable.Draw(ranValue, ref ranIndex);
 
     /// <summary>Strictly inside the current view rectangle; edges are outside.</summary>
     internal static bool InView(Vector2 p) =>

@@ -138,8 +138,8 @@ public partial class createDots
         MarkRivals();
         ReleaseCircling();
         CollisionPass(manager);
-        ChunkPass(manager);
-        DotPass(manager);
+        ItemPass(Chunks, indexChunkPos, manager);
+        ItemPass(Dots, indexDotPos, manager);
 
         if (countTurn > 0)
         {

@@ -206,10 +206,7 @@ public sealed class FoodTests : IDisposable
     [Fact]
     public void A_head_that_runs_off_releases_its_dot_where_it_is()
     {
-        _game.Manager.intSetting = 0;
-        ArenaFixture.PutSnake(0, Vector2.Zero);
-        _game.PutDot(0, new Vector2(0.42f, 0f));
-        _game.RunSteps(1);
+        DrawInPlayersDot();
 
         createDots.tail[0, 0] = new Vector2(5f, 0f);
         _game.RunSteps(1);
@@ -221,12 +218,21 @@ public sealed class FoodTests : IDisposable
     }
 
     [Fact]
+    public void A_dot_drifting_toward_a_snake_that_died_is_let_go_uneaten()
+    {
+        DrawInPlayersDot();
+        createDots.boolPlayer[0] = false;
+
+        _game.RunSteps(3);
+
+        Assert.Equal((true, false), (createDots.boolDotArray[0], createDots.deadDotArray[0]));
+        Assert.Equal((0, 0, 1), (_game.Manager.myScore, createDots.scoreLength[0], createDots.dotBackCount));
+    }
+
+    [Fact]
     public void A_drifting_dot_out_of_view_freezes_and_resumes_when_seen_again()
     {
-        _game.Manager.intSetting = 0;
-        ArenaFixture.PutSnake(0, Vector2.Zero);
-        _game.PutDot(0, new Vector2(0.42f, 0f));
-        _game.RunSteps(1);
+        DrawInPlayersDot();
 
         Camera.Main.Position = new Vector3(100f, 0f, -10f);
         _game.RunSteps(3);
@@ -336,66 +342,61 @@ public sealed class FoodTests : IDisposable
         }
     }
 
-    public static TheoryData<float[], int, int> DotSearches => new()
+    // dotNear: the first in the band 1..10, else the nearest in view, else the lowest out of view.
+    // chunkNear: the first in the band, else none (−11). Neither takes a drifting item; 500 is out of view.
+    public static TheoryData<bool, float[], int, int> Searches => new()
     {
-        { [0.5f, 30f], -1, 0 }, // none in the band: the nearest
-        { [0.5f, 5f], -1, 1 }, // the first in the band
-        { [8f, 2f], -1, 0 },
-        { [500f, 30f], -1, 1 }, // an in-view dot beats one out of view
-        { [500f, 600f], -1, 0 }, // none in view: the lowest
-        { [3f, 20f], 0, 1 }, // a drifting dot is never chosen
-        { [3f], 0, -1 },
-        { [], -1, -1 },
+        { false, [0.5f, 30f], -1, 0 },
+        { false, [0.5f, 5f], -1, 1 },
+        { false, [8f, 2f], -1, 0 },
+        { false, [500f, 30f], -1, 1 },
+        { false, [500f, 600f], -1, 0 },
+        { false, [3f, 20f], 0, 1 },
+        { false, [3f], 0, -1 },
+        { false, [], -1, -1 },
+        { true, [0.5f], -1, -11 },
+        { true, [0.5f, 5f], -1, 1 },
+        { true, [12f, 5f, 1f], -1, 1 },
+        { true, [5f, 10f], 0, 1 },
+        { true, [500f, 5f], -1, 1 },
+        { true, [], -1, -11 },
     };
 
     [Theory]
-    [MemberData(nameof(DotSearches))]
-    public void dotNear_prefers_the_band_then_the_nearest_in_view_then_the_lowest_unseen(float[] distances, int drifting, int expected)
+    [MemberData(nameof(Searches))]
+    public void dotNear_and_chunkNear_pick_the_item_a_rival_steers_to(bool chunks, float[] distances, int drifting, int expected)
     {
         WideView();
-        for (var d = 0; d < distances.Length; d++)
+        for (var i = 0; i < distances.Length; i++)
         {
-            _game.PutDot(d, new Vector2(distances[d], 0f));
+            if (chunks)
+            {
+                _game.PutChunk(i, new Vector2(distances[i], 0f));
+            }
+            else
+            {
+                _game.PutDot(i, new Vector2(distances[i], 0f));
+            }
         }
         if (drifting >= 0)
         {
-            createDots.deadDotArray[drifting] = true;
+            (chunks ? createDots.deadChunkArray : createDots.deadDotArray)[drifting] = true;
         }
 
-        var result = createDots.dotNear(Vector2.Zero);
+        var result = chunks ? createDots.chunkNear(Vector2.Zero) : createDots.dotNear(Vector2.Zero);
 
         Assert.Equal(expected, (int)result.Z);
-        Assert.Equal(expected < 0 ? Vector2.Zero : createDots.dot[expected], new Vector2(result.X, result.Y));
+        var at = chunks ? createDots.chunk : createDots.dot;
+        Assert.Equal(expected < 0 ? Vector2.Zero : at[expected], new Vector2(result.X, result.Y));
     }
 
-    public static TheoryData<float[], int, int> ChunkSearches => new()
+    /// <summary>The player's still head at the origin draws in dot 0, 0.42 away.</summary>
+    private void DrawInPlayersDot()
     {
-        { [0.5f], -1, -11 }, // on top of a chunk: never chosen
-        { [0.5f, 5f], -1, 1 },
-        { [12f, 5f, 1f], -1, 1 },
-        { [5f, 10f], 0, 1 },
-        { [500f, 5f], -1, 1 },
-        { [], -1, -11 },
-    };
-
-    [Theory]
-    [MemberData(nameof(ChunkSearches))]
-    public void chunkNear_takes_the_first_idle_seen_chunk_in_the_band(float[] distances, int drifting, int expected)
-    {
-        WideView();
-        for (var c = 0; c < distances.Length; c++)
-        {
-            _game.PutChunk(c, new Vector2(distances[c], 0f));
-        }
-        if (drifting >= 0)
-        {
-            createDots.deadChunkArray[drifting] = true;
-        }
-
-        var result = createDots.chunkNear(Vector2.Zero);
-
-        Assert.Equal(expected, (int)result.Z);
-        Assert.Equal(expected < 0 ? Vector2.Zero : createDots.chunk[expected], new Vector2(result.X, result.Y));
+        _game.Manager.intSetting = 0;
+        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutDot(0, new Vector2(0.42f, 0f));
+        _game.RunSteps(1);
     }
 
     /// <summary>A view about 142 × 80 units, wide enough to see items 30 units away.</summary>
