@@ -18,12 +18,17 @@ internal static class WindowHost
 
     public static unsafe int Run(CommandLineOptions o, DataPaths paths, TextWriter log)
     {
+        if (!DisplayProbe.CanOpen())
+        {
+            log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
+            return 1;
+        }
         RaylibLog.Install();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(DefaultWidth, DefaultHeight, "Snake Arena");
         if (!IsWindowReady())
         {
-            log.WriteLine("snake-arena: no window could be opened (no display?); on a machine without a screen run: xvfb-run -a ./play");
+            log.WriteLine("snake-arena: the window could not be opened");
             return 1;
         }
         SetWindowMinSize(320, 180);
