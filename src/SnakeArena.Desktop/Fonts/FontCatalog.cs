@@ -1,6 +1,5 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
+using SnakeArena.Desktop.Device;
 
 namespace SnakeArena.Desktop.Fonts;
 
@@ -23,6 +22,8 @@ internal static class FontCatalog
         ("ar", 0x0646), // ن
         ("he", 0x05E6), // צ
     ];
+
+    private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(5);
 
     /// <summary>Letter shapes that Arabic text is drawn with (presentation forms).</summary>
     public const int ArabicFormSample = 0xFEE7;
@@ -87,12 +88,12 @@ internal static class FontCatalog
     }
 
     private static List<(string, int)> FcMatch(string pattern) =>
-        Parse(Run("fc-match", "--format=%{file}\t%{index}\n", pattern));
+        Parse(ChildProcess.Output("fc-match", ToolLimit, "--format=%{file}\t%{index}\n", pattern));
 
     /// <summary>Every installed face having the codepoint, regular styles first.</summary>
     private static List<(string, int)> FcListCovering(int codepoint)
     {
-        var output = Run("fc-list", "--format=%{style[0]}\t%{file}\t%{index}\n", string.Create(CultureInfo.InvariantCulture, $":charset={codepoint:x}"));
+        var output = ChildProcess.Output("fc-list", ToolLimit, "--format=%{style[0]}\t%{file}\t%{index}\n", string.Create(CultureInfo.InvariantCulture, $":charset={codepoint:x}"));
         var regular = new List<(string, int)>();
         var other = new List<(string, int)>();
         foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
@@ -123,41 +124,5 @@ internal static class FontCatalog
             }
         }
         return found;
-    }
-
-    /// <summary>A fontconfig tool's output, or "" when it is not installed or fails.</summary>
-    private static string Run(string program, params string[] arguments)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
-        try
-        {
-            using var process = Process.Start(info);
-            if (process is null)
-            {
-                return "";
-            }
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000))
-            {
-                process.Kill();
-                return "";
-            }
-            _ = errors.Result;
-            return process.ExitCode == 0 ? output : "";
-        }
-        catch (Win32Exception)
-        {
-            return "";
-        }
     }
 }
