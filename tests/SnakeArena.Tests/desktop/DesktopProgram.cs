@@ -12,7 +12,10 @@ internal static class DesktopProgram
     public static string Dll => typeof(CommandLine).Assembly.Location;
 
     /// <summary>The program, under <paramref name="wrapper"/> (such as xvfb-run) when given.</summary>
-    public static Run Start(IEnumerable<string> args, TimeSpan limit, params string[] wrapper)
+    public static Run Start(IEnumerable<string> args, TimeSpan limit, params string[] wrapper) => Start(args, limit, null, wrapper);
+
+    /// <summary>As above; <paramref name="whileRunning"/> gets the process once it has started.</summary>
+    public static Run Start(IEnumerable<string> args, TimeSpan limit, Action<Process>? whileRunning, params string[] wrapper)
     {
         var info = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
@@ -44,6 +47,7 @@ internal static class DesktopProgram
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (stderr) { stderr.AppendLine(e.Data); } } };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);

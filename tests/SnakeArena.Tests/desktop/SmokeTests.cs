@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using SnakeArena.Desktop;
 using SnakeArena.Platform;
@@ -57,6 +59,22 @@ public sealed class SmokeTests : IDisposable
         Assert.NotEmpty(summary.GetProperty("phases").EnumerateArray());
         Assert.Contains("settings file ignored", run.Stderr, StringComparison.Ordinal);
         Assert.Equal("{ not json", File.ReadAllText(Path.Combine(home, "config", "settings.json")));
+    }
+
+    [Fact]
+    public void A_run_without_autoplay_goes_on_until_it_is_asked_to_stop_and_then_saves()
+    {
+        var home = Path.Combine(_folder.Path, "home");
+        var run = DesktopProgram.Start(["--headless", "--data-dir", home], TimeSpan.FromMinutes(1), p =>
+        {
+            Thread.Sleep(1500);
+            Assert.False(p.HasExited, "the run ended by itself");
+            using var kill = Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        });
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
+        Assert.Equal("", run.Stdout);
+        Assert.True(File.Exists(Path.Combine(home, "config", "preferences.json")), "preferences were not flushed on the way out");
     }
 
     [Theory]
