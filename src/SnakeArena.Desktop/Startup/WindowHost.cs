@@ -105,7 +105,7 @@ internal static class WindowHost
             stats?.Record(GetFrameTime());
         }
 
-        Services.Preferences.Flush();
+        var saved = GameStart.FlushPreferences(log);
         if (stats is not null)
         {
             log.WriteLine($"snake-arena: {stats.Summary()}");
@@ -114,7 +114,7 @@ internal static class WindowHost
         text.Dispose();
         audio?.Dispose();
         CloseWindow();
-        return 0;
+        return saved ? 0 : 1;
     }
 
     private static void SetScreenSize()

@@ -95,6 +95,17 @@ public sealed class SmokeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_a_bad_option()
+    {
+        var file = Path.Combine(_folder.Path, "a-file");
+        File.WriteAllText(file, "");
+        var run = DesktopProgram.Start(["--headless", "--autoplay", "1", "--data-dir", Path.Combine(file, "home")], TimeSpan.FromMinutes(1));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("folder", run.Stderr.Split('\n')[0], StringComparison.Ordinal);
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
     private static JsonElement SummaryOf(DesktopProgram.Run run)
     {
         var line = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
