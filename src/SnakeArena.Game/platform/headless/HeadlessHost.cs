@@ -20,6 +20,13 @@ public sealed class HeadlessHost
         Services.Audio = new SilentAudio();
         Services.Pictures = Pictures;
         Services.Http = SharedHttp;
+        Services.Ads = Ads;
+        Leaderboard = new LocalLeaderboard(Paths.DataFolder);
+        Notifications = new NotificationScheduleFile(Paths.DataFolder);
+        Share = new FolderShareSheet(Paths.PicturesFolder, () => Device.LocalNow);
+        Services.Leaderboard = Leaderboard;
+        Services.Notifications = Notifications;
+        Services.Share = Share;
     }
 
     private static readonly NetHttp SharedHttp = new();
@@ -33,6 +40,14 @@ public sealed class HeadlessHost
     public HeadlessDevice Device { get; } = new();
 
     public HeadlessPictures Pictures { get; } = new();
+
+    public SponsorBreak Ads { get; } = new();
+
+    public LocalLeaderboard Leaderboard { get; }
+
+    public NotificationScheduleFile Notifications { get; }
+
+    public FolderShareSheet Share { get; }
 
     public ScriptedInput? Script { get; set; }
 
