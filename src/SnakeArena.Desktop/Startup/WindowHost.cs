@@ -72,6 +72,10 @@ internal static class WindowHost
         Services.Http = http;
         Services.Audio = audio is null ? new SilentAudio() : audio;
         Services.Pictures = pictures;
+        Services.Ads = new SponsorBreak();
+        Services.Leaderboard = new LocalLeaderboard(paths.DataFolder);
+        Services.Notifications = new NotificationScheduleFile(paths.DataFolder);
+        Services.Share = new FolderShareSheet(paths.PicturesFolder, () => device.LocalNow) { Clipboard = SetClipboardText };
 
         var text = new TextRenderer(FontCatalog.Discover(log));
         var ui = new UiRenderer(text);
