@@ -37,8 +37,6 @@ internal static class DesktopProgram
         {
             info.ArgumentList.Add(a);
         }
-        // No sound card in a test run: keep ALSA's complaints out of the output.
-        info.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
         process.StandardInput.Close();
         var stdout = new StringBuilder();
