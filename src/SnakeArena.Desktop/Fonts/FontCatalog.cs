@@ -9,52 +9,54 @@ namespace SnakeArena.Desktop.Fonts;
 /// </summary>
 internal static class FontCatalog
 {
-    /// <summary>fontconfig language, and a letter of that script the face must really have.</summary>
-    private static readonly (string Lang, int Sample)[] Scripts =
+    /// <summary>
+    /// The scripts: a name for messages, the fontconfig language (null: found by the letter alone), and a
+    /// letter of that script the face must really have.
+    /// </summary>
+    private static readonly (string Name, string? Lang, int Sample)[] Scripts =
     [
-        ("vi", 0x1EC7), // ệ: Latin with Vietnamese marks
-        ("ru", 0x0416), // Ж
-        ("el", 0x03A9), // Ω
-        ("zh-cn", 0x5F97), // 得
-        ("ja", 0x30B9), // ス
-        ("ko", 0xD3EC), // 포
-        ("th", 0x0E08), // จ
-        ("ar", 0x0646), // ن
-        ("he", 0x05E6), // צ
+        ("Latin with Vietnamese marks", "vi", 0x1EC7), // ệ
+        ("Cyrillic", "ru", 0x0416), // Ж
+        ("Greek", "el", 0x03A9), // Ω
+        ("Chinese", "zh-cn", 0x5F97), // 得
+        ("Japanese", "ja", 0x30B9), // ス
+        ("Korean", "ko", 0xD3EC), // 포
+        ("Thai", "th", 0x0E08), // จ
+        ("Arabic", "ar", 0x0646), // ن
+        ("Hebrew", "he", 0x05E6), // צ
+        // The joined letter shapes Arabic text is drawn with (presentation forms).
+        ("joined Arabic", null, 0xFEE7), // ﻧ
     ];
 
     private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(5);
-
-    /// <summary>Letter shapes that Arabic text is drawn with (presentation forms).</summary>
-    public const int ArabicFormSample = 0xFEE7;
 
     public static IReadOnlyList<FontFace> Discover(TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(log);
         var chain = new List<FontFace>();
-        var samples = new List<int>();
-        foreach (var (lang, sample) in Scripts)
+        foreach (var (_, lang, sample) in Scripts)
         {
-            samples.Add(sample);
+            if (lang is not null)
+            {
+                AddCovering(chain, sample, FcMatch($"sans-serif:lang={lang}"));
+            }
         }
-        samples.Add(ArabicFormSample);
-        foreach (var (lang, sample) in Scripts)
-        {
-            AddCovering(chain, sample, FcMatch($"sans-serif:lang={lang}"));
-        }
-        foreach (var sample in samples)
+        // A script fontconfig's language match missed may still be in some installed face.
+        var missing = new List<string>();
+        foreach (var (name, _, sample) in Scripts)
         {
             if (!Covered(chain, sample))
             {
                 AddCovering(chain, sample, FcListCovering(sample));
             }
-        }
-        foreach (var sample in samples)
-        {
             if (!Covered(chain, sample))
             {
-                log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"snake-arena: no font found for U+{sample:X4}; such text shows as boxes"));
+                missing.Add(name);
             }
+        }
+        if (missing.Count > 0)
+        {
+            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; such text falls back to raylib's built-in font (through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all)");
         }
         return chain;
     }
