@@ -115,10 +115,11 @@ public static class Ui
         {
             b.Hovered = b.Shown && b.Rect.Contains(p);
         }
-        // By index: a foreach over the read-only view would box an enumerator every frame.
-        for (var i = 0; i < e.Children.Count; i++)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            UpdateHover(e.Children[i], p);
+            UpdateHover(children[i], p);
         }
     }
 
