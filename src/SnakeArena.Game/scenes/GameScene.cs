@@ -46,6 +46,10 @@ public static class GameScene
         {
             new DisplayObject("direct match start").AddBehaviour<DirectMatchStart>();
         }
+        if (Autoplay.Active)
+        {
+            new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();
+        }
     }
 
     private static void EnsureGameManager()

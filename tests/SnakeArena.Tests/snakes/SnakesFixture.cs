@@ -79,6 +79,7 @@ public sealed class SnakesFixture : GameFixture
     public override void Dispose()
     {
         base.Dispose();
+        Autoplay.Reset();
         SoundManager.ClearInstance();
         GameScene.StartsMatchDirectly = true;
         ResetShared();
