@@ -26,7 +26,8 @@ public sealed class AutoplayTests : IDisposable
     public void A_run_shoots_its_phase_once_after_the_delay_and_ends_on_time()
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
-        Autoplay.Begin(10f, Shots, realTime: false);
+        var seconds = AutoplayPilot.MatchShotDelay + 2f;
+        Autoplay.Begin(seconds, Shots, realTime: false);
         SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
 
         // The game screen starts a match at once; its picture waits until the match has got going.
@@ -37,7 +38,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.False(Autoplay.Finished);
 
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
-        Assert.InRange(GameTime.Time, 9.99f, 10.05f);
+        Assert.InRange(GameTime.Time, seconds - 0.01f, seconds + 0.05f);
         Assert.Single(_game.Host.Pictures.Captures);
     }
 
