@@ -19,3 +19,5 @@ Harness.Run("game screen frame", 20_000,
         Runtime.Reset();
         Directory.Delete(folder, recursive: true);
     });
+
+SnakesBench.Run();

@@ -70,7 +70,8 @@ public partial class createTails : Behaviour
         sinRotate = new float[90];
         cosRotate = new float[90];
         tanRotate = new float[90];
-        partsList = [];
+        // Room for the longest body, so growing never resizes the list.
+        partsList = new List<DisplayObject>(MaxParts);
         ranValue = RandomTable.Make();
         ranIndex = 0;
         taillast = new float[16];
