@@ -15,16 +15,11 @@ public sealed partial class StartGAME
         {
             yield return null;
         }
-        if (Succeeded(request))
+        if (ParseInto(ref dic1, request) is { RootElement.ValueKind: JsonValueKind.Object } config
+            && config.RootElement.TryGetProperty("Android", out var android)
+            && android.ValueKind == JsonValueKind.Object)
         {
-            dic1?.Dispose();
-            dic1 = Parse(request!.Bytes);
-            if (dic1 is { RootElement.ValueKind: JsonValueKind.Object } config
-                && config.RootElement.TryGetProperty("Android", out var android)
-                && android.ValueKind == JsonValueKind.Object)
-            {
-                ApplyConfiguration(android);
-            }
+            ApplyConfiguration(android);
         }
         waitURL = true;
     }
@@ -60,17 +55,12 @@ public sealed partial class StartGAME
         {
             yield return null;
         }
-        if (Succeeded(request))
+        if (ParseInto(ref dic, request) is { } reply && JsonFields.Text(reply.RootElement, "countryCode") is { } code && IsCountryCode(code))
         {
-            dic?.Dispose();
-            dic = Parse(request!.Bytes);
-            if (dic is not null && JsonFields.Text(dic.RootElement, "countryCode") is { } code && IsCountryCode(code))
-            {
-                CountryCode = code;
-                Playing.CountryCode = code;
-                prefs.SetString("countryCode", code);
-                prefs.Flush();
-            }
+            CountryCode = code;
+            Playing.CountryCode = code;
+            prefs.SetString("countryCode", code);
+            prefs.Flush();
         }
         waitURL = true;
     }

@@ -59,6 +59,21 @@ public sealed partial class StartGAME
 
     private static bool Succeeded(HttpRequest? request) => request is { IsDone: true, Outcome: HttpOutcome.Success };
 
+    /// <summary>
+    /// A successful reply parsed into <paramref name="slot"/>, replacing the document it held; null
+    /// when the request failed or the reply is not JSON.
+    /// </summary>
+    private static JsonDocument? ParseInto(ref JsonDocument? slot, HttpRequest? request)
+    {
+        if (!Succeeded(request))
+        {
+            return null;
+        }
+        slot?.Dispose();
+        slot = Parse(request!.Bytes);
+        return slot;
+    }
+
     /// <summary>The reply parsed as JSON, or null when it is not JSON.</summary>
     private static JsonDocument? Parse(byte[] bytes)
     {

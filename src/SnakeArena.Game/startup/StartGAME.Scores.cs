@@ -17,18 +17,13 @@ public sealed partial class StartGAME
         {
             yield return null;
         }
-        if (Succeeded(request))
+        if (ParseInto(ref dic, request) is { RootElement.ValueKind: JsonValueKind.Object } scores)
         {
-            dic?.Dispose();
-            dic = Parse(request!.Bytes);
-            if (dic is { RootElement.ValueKind: JsonValueKind.Object } scores)
+            if (!MergeWorldScore(scores.RootElement, CountryCode))
             {
-                if (!MergeWorldScore(scores.RootElement, CountryCode))
-                {
-                    MergeWorldScore(scores.RootElement, EveryCountry);
-                }
-                Playing.NextSCORES("", 0, true, 0);
+                MergeWorldScore(scores.RootElement, EveryCountry);
             }
+            Playing.NextSCORES("", 0, true, 0);
         }
         waitURL = true;
     }
