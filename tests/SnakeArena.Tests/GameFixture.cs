@@ -1,4 +1,6 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
+using SnakeArena.Settings;
 
 namespace SnakeArena.Tests;
 
@@ -11,6 +13,9 @@ public class GameFixture : IDisposable
     {
         Host = new HeadlessHost(_folder.Path);
         GameRandom.Seed(seed);
+        // The settings store and the texts load themselves on first use: against this fixture's folder.
+        Playing.ResetForTests();
+        JsonData.ResetForTests();
     }
 
     public HeadlessHost Host { get; }

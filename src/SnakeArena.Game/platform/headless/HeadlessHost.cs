@@ -20,6 +20,7 @@ public sealed class HeadlessHost
         Services.Audio = new SilentAudio();
         Services.Pictures = Pictures;
         Services.Http = SharedHttp;
+        Services.Ads = Ads;
     }
 
     private static readonly NetHttp SharedHttp = new();
@@ -33,6 +34,8 @@ public sealed class HeadlessHost
     public HeadlessDevice Device { get; } = new();
 
     public HeadlessPictures Pictures { get; } = new();
+
+    public SponsorBreak Ads { get; } = new();
 
     public ScriptedInput? Script { get; set; }
 

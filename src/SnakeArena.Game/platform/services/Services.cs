@@ -18,4 +18,6 @@ public static class Services
     public static IAudio Audio { get; set; } = null!;
 
     public static IPictureCodec Pictures { get; set; } = null!;
+
+    public static IAdService Ads { get; set; } = new SponsorBreak();
 }

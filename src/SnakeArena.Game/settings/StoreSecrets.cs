@@ -1,0 +1,16 @@
+namespace SnakeArena.Settings;
+
+/// <summary>
+/// Values of the build that every stored choice and best-score record depends on: changing any of
+/// them makes the values already stored on players' machines unreadable, so they stay as they are
+/// in every version. They are never logged or shown.
+/// </summary>
+internal static class StoreSecrets
+{
+    internal const string PRIVATE_KEY_PREFIX = "qmvt";
+    internal const string PRIVATE_KEY_RAND = "hxe";
+    internal const string PRIVATE_KEY_SUFFIX = "w";
+
+    /// <summary>Leads the decrypted text of the best-score record.</summary>
+    internal const string BestScoreMarker = "kR4vZ";
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using SnakeArena.Platform;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Tests.Shell;
+
+public sealed class AdSponsorBreakTests : IDisposable
+{
+    private readonly AdFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private HeadlessHost Host => _game.Host;
+
+    [Fact]
+    public void The_video_counts_real_time_while_the_game_runs_in_slow_motion()
+    {
+        GameTime.Scale = 0.05f;
+        _game.Watch(SoundManager.ContinueOffer);
+
+        Host.RunSeconds(SponsorBreak.VideoSeconds - 0.1f);
+        Assert.Equal([(AdEventKind.Opened, 0)], _game.Video);
+        Assert.Equal("Reward in 1 s", _game.Ads.Card!.View!.Panel.Children.OfType<UiText>().Single(t => t.Name == "SponsorCountdown").Text);
+
+        Host.RunSeconds(0.2f);
+        Assert.Equal(21, Playing.intGameSettingSTATE);
+        Assert.Null(_game.Ads.Card);
+    }
+
+    [Fact]
+    public void Escape_skips_the_video()
+    {
+        _game.Watch(SoundManager.StartingScoreOffer);
+        Host.RunSeconds(1f);
+        Host.Input.Press(GameKey.Escape);
+        Host.RunFrames(1);
+        Host.Input.KeysPressed = 0;
+        Host.RunSeconds(SponsorBreak.VideoSeconds);
+
+        Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Closed, 1000)], _game.Video);
+    }
+
+    [Fact]
+    public void The_interstitial_can_be_closed_only_after_its_lock()
+    {
+        Assert.True(_game.Manager.HandleIntertialAdisOK());
+        _game.Record();
+        _game.Manager.GameOverWatchAd();
+        var card = _game.Ads.Card!;
+        var button = card.View!.Button;
+        GameTime.Scale = 0.268f;
+
+        Host.RunSeconds(SponsorBreak.InterstitialLockSeconds - 0.2f);
+        button.Click();
+        Host.Input.Press(GameKey.Escape);
+        Host.RunFrames(1);
+        Host.Input.KeysPressed = 0;
+        Assert.Same(card, _game.Ads.Card);
+        Assert.Equal("Close in 1", button.Label);
+
+        Host.RunSeconds(0.3f);
+        Assert.Equal("Close", button.Label);
+        button.Click();
+        Host.RunFrames(1);
+        Assert.Null(_game.Ads.Card);
+        Assert.Equal([AdEventKind.Opened, AdEventKind.Closed], _game.Interstitial);
+    }
+
+    [Fact]
+    public void The_card_stays_on_top_and_swallows_the_pointer_meant_for_the_screen_beneath()
+    {
+        var clicks = 0;
+        var beneath = Ui.Root.Add(new UiButton("menu") { Stretch = true, OnClick = () => clicks++ });
+        _game.Watch(SoundManager.ContinueOffer);
+        var panel = _game.Ads.Card!.View!.Panel;
+        Ui.Root.Add(new UiPanel("later") { Stretch = true, BlocksPointer = true });
+        Host.RunFrames(1);
+        Assert.Same(panel, Ui.Root.Children[^1]);
+
+        Host.Input.PointerPosition = new Vector2(640f, 360f);
+        Host.Input.PointerDown = true;
+        Host.RunFrames(1);
+        Host.Input.PointerDown = false;
+        Host.RunFrames(1);
+
+        Assert.Equal(0, clicks);
+        Assert.NotNull(_game.Ads.Card);
+        Assert.True(beneath.Shown);
+    }
+
+    [Fact]
+    public void While_a_card_is_up_nothing_else_is_ready_and_a_second_show_fails_alone()
+    {
+        _game.Watch(SoundManager.ContinueOffer);
+        Host.RunFrames(1);
+        Assert.False(_game.Ads.IsRewardedVideoLoaded);
+        Assert.False(_game.Ads.IsInterstitialLoaded);
+
+        _game.Ads.ShowInterstitial();
+        Host.RunFrames(1);
+        Assert.Equal([AdEventKind.Error], _game.Interstitial);
+        Assert.NotNull(_game.Ads.Card);
+
+        Host.RunSeconds(SponsorBreak.VideoSeconds);
+        Assert.Equal(21, Playing.intGameSettingSTATE);
+        Assert.True(_game.Ads.IsRewardedVideoLoaded);
+    }
+
+    [Fact]
+    public void A_screen_switch_under_the_card_keeps_it_up_on_the_new_screen()
+    {
+        SceneLoader.Register("Other", static () => { });
+        _game.Watch(SoundManager.StartingScoreOffer);
+        SceneLoader.Load("Other");
+        Host.RunFrames(2);
+
+        Assert.Same(_game.Ads.Card!.View!.Panel, Ui.Root.Children[^1]);
+        Host.RunSeconds(SponsorBreak.VideoSeconds);
+        Assert.Equal(1001, Playing.intGameSettingSTATE);
+    }
+}
