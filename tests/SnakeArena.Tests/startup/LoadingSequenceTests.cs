@@ -1,3 +1,4 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Startup;
@@ -33,18 +34,22 @@ public sealed class LoadingSequenceTests : IDisposable
         Assert.Equal(60, _game.Host.Device.TargetFrameRate);
     }
 
-    [Fact]
-    public void The_status_text_moves_on_to_loading_once_the_country_is_known()
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_status_text_in_the_players_language_moves_on_to_loading_once_the_country_is_known(string language)
     {
+        _game.Host.Device.SystemLanguage = language;
         _game.Server.Json("Update.json", """{"Android":{"Version":"1.0"}}""", delayMs: 300);
         SceneLoader.LoadNow(LoadingScreen.SceneName);
         var status = (UiText)Ui.Root.Children.Single(e => e.Name == "penguinText");
 
         _game.Host.RunFrames(1);
-        Assert.Equal("Update new version ?", status.Text);
+        Assert.Equal(JsonData.getChipByID("Update new version ?"), status.Text);
 
         _game.RunUntil(() => _game.Server.CountOf("worldscore.json") == 1);
-        Assert.Equal("Loading...", status.Text);
+        Assert.Equal(JsonData.getChipByID("Loading..."), status.Text);
+        Assert.Equal(language == "English", status.Text == "Loading...");
     }
 
     [Fact]

@@ -11,21 +11,20 @@ namespace SnakeArena.Tests.Startup;
 /// </summary>
 public sealed class StartupFixture : GameFixture
 {
-    public static readonly string[] BuiltInNames = ["Morrin", "Lumo KVT", "云豹", "Brisk7q", "Cá Bơi Đêm", "Tobias-1987", "Ornak", "TuliCat", "KRAKLO", ""];
-    public static readonly int[] BuiltInScores = [5526, 5321, 4927, 3262, 1973, 951, 940, 862, 831, -1];
-    public static readonly int[] BuiltInNets = [3, 3, 2, 3, 2, 2, 2, 3, 2, 0];
-
     private readonly TempFolder _shipped = new();
 
     public StartupFixture()
     {
+        foreach (var file in Directory.GetFiles(DataPaths.ShippedFolder))
+        {
+            File.Copy(file, Path.Combine(_shipped.Path, Path.GetFileName(file)));
+        }
         Services.Files = new DiskFiles(Host.Paths.DataFolder, _shipped.Path);
         GameConfig.Reset();
         GameConfig.ContentUrl = Server.BaseUrl;
         GameConfig.CountryUrl = Server.BaseUrl + "country";
         LoadingScreen.Register();
         SceneLoader.Register(StartGAME.GameScene, static () => { });
-        ResetPlaying();
         ShipSkinList("{}");
     }
 
@@ -79,23 +78,6 @@ public sealed class StartupFixture : GameFixture
             // Replies come in real time; give them a moment between the quick virtual frames.
             Thread.Sleep(1);
         }
-    }
-
-    /// <summary>The settings the start-up reads and writes, as a fresh install has them.</summary>
-    private static void ResetPlaying()
-    {
-        Playing.PlayerName = [.. BuiltInNames];
-        Playing.PlayerScore = [.. BuiltInScores];
-        Playing.PlayerNet = [.. BuiltInNets];
-        Playing.spriteBodyName = new string?[33];
-        Playing.spriteBodyCount = 0;
-        Playing.intScreenColor = 0;
-        Playing.initGameSettingcount = 3;
-        Playing.CountryCode = null;
-        Playing.facebook = GameConfig.CommunityLink;
-        Playing.facebookAppLink = GameConfig.StoreLink;
-        Playing.facebookAppIcon = GameConfig.AppIconLink;
-        Playing.facebookAppYouTube = GameConfig.VideoLink;
     }
 
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);

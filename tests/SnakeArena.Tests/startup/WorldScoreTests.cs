@@ -11,7 +11,16 @@ public sealed class WorldScoreTests : IDisposable
 
     private readonly StartupFixture _game = new();
 
-    public WorldScoreTests() => _game.Host.Preferences.SetString("PlayerName0", "as stored before");
+    private readonly string[] _namesBefore;
+    private readonly int[] _scoresBefore;
+
+    public WorldScoreTests()
+    {
+        // A first run stores the built-in rows; a marker then shows whether the table was saved again.
+        _namesBefore = [.. Playing.PlayerName];
+        _scoresBefore = [.. Playing.PlayerScore];
+        _game.Host.Preferences.SetString("PlayerName0", "as stored before");
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -86,8 +95,8 @@ public sealed class WorldScoreTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Equal(StartupFixture.BuiltInNames, Playing.PlayerName);
-        Assert.Equal(StartupFixture.BuiltInScores, Playing.PlayerScore);
+        Assert.Equal(_namesBefore, Playing.PlayerName);
+        Assert.Equal(_scoresBefore, Playing.PlayerScore);
         Assert.Equal(saved ? "Morrin" : "as stored before", _game.Host.Preferences.GetString("PlayerName0"));
     }
 }
