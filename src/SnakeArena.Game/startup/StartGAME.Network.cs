@@ -74,12 +74,17 @@ public sealed partial class StartGAME
         return slot;
     }
 
-    /// <summary>The reply parsed as JSON, or null when it is not JSON.</summary>
+    /// <summary>The bytes parsed as JSON (a leading byte-order mark allowed), or null when they are not JSON.</summary>
     private static JsonDocument? Parse(byte[] bytes)
     {
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            json = json[3..];
+        }
         try
         {
-            return JsonDocument.Parse(bytes);
+            return JsonDocument.Parse(json);
         }
         catch (JsonException)
         {

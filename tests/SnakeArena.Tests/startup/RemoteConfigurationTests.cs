@@ -35,6 +35,7 @@ public sealed class RemoteConfigurationTests : IDisposable
     [InlineData("""{"Android": {"Version": "1.0.0", "Tovrin": "ok", "initGameSettingcount": "2"}}""", true, 2, false)]
     [InlineData("""{"Android": {"Version": 1.0, "initGameSettingcount": "two"}}""", true, 0, false)]
     [InlineData("""{"Android": {}}""", true, 0, false)]
+    [InlineData("\uFEFF{\"Android\": {\"Version\": \"1.0\", \"initGameSettingcount\": 4}}", false, 4, false)]
     [InlineData("""{"iOS": {"Version": "0.9", "Tovrin": "OK"}}""", false, 3, false)]
     [InlineData("<html>busy</html>", false, 3, false)]
     [InlineData("404", false, 3, false)]
