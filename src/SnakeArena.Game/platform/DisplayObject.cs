@@ -77,6 +77,18 @@ public sealed class DisplayObject
 
     public T AddBehaviour<T>() where T : Behaviour, new() => (T)Attach(new T(), created: true);
 
+    /// <summary>
+    /// Attaches a behaviour whose fields <paramref name="configure"/> sets before its creation
+    /// callback runs, as a scene's designer values are in place when the object is made.
+    /// </summary>
+    public T AddBehaviour<T>(Action<T> configure) where T : Behaviour, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var b = new T();
+        configure(b);
+        return (T)Attach(b, created: true);
+    }
+
     public T? GetBehaviour<T>() where T : Behaviour
     {
         foreach (var b in _behaviours)

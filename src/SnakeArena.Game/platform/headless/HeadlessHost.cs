@@ -21,6 +21,12 @@ public sealed class HeadlessHost
         Services.Pictures = Pictures;
         Services.Http = SharedHttp;
         Services.Ads = Ads;
+        Leaderboard = new LocalLeaderboard(Paths.DataFolder);
+        Notifications = new NotificationScheduleFile(Paths.DataFolder);
+        Share = new FolderShareSheet(Paths.PicturesFolder, () => Device.LocalNow);
+        Services.Leaderboard = Leaderboard;
+        Services.Notifications = Notifications;
+        Services.Share = Share;
     }
 
     private static readonly NetHttp SharedHttp = new();
@@ -36,6 +42,12 @@ public sealed class HeadlessHost
     public HeadlessPictures Pictures { get; } = new();
 
     public SponsorBreak Ads { get; } = new();
+
+    public LocalLeaderboard Leaderboard { get; }
+
+    public NotificationScheduleFile Notifications { get; }
+
+    public FolderShareSheet Share { get; }
 
     public ScriptedInput? Script { get; set; }
 

@@ -60,19 +60,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         {
             obj[k] = v.DeepClone();
         }
-        var dir = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-        var temp = Path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, obj, Options);
-            stream.Flush(flushToDisk: true);
-        }
-        BeforeRename?.Invoke();
-        File.Move(temp, Path, overwrite: true);
+        StoredFile.WriteAtomically(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename);
         _dirty = false;
     }
 
@@ -107,13 +95,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void SetAside()
     {
-        var aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        }
-        File.Move(Path, aside);
-        SetAsidePath = aside;
+        SetAsidePath = StoredFile.SetAside(Path);
         _values.Clear();
     }
 }

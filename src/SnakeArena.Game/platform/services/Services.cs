@@ -20,4 +20,10 @@ public static class Services
     public static IPictureCodec Pictures { get; set; } = null!;
 
     public static IAdService Ads { get; set; } = new SponsorBreak();
+
+    public static ILeaderboardService Leaderboard { get; set; } = null!;
+
+    public static INotificationService Notifications { get; set; } = null!;
+
+    public static IShareSheet Share { get; set; } = null!;
 }
