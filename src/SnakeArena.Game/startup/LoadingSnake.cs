@@ -32,7 +32,17 @@ public sealed class LoadingSnake : Behaviour
                 Anchor = new Vector2(0f, 0.5f),
             });
         }
+        AddEyes(_parts[Segments - 1]);
         Place(0f);
+    }
+
+    private static void AddEyes(UiPanel head)
+    {
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var eye = head.Add(new UiPanel("eye") { Size = new Vector2(11f, 11f), Roundness = 1f, Fill = Color4.White, Offset = new Vector2(5f, side * 7f) });
+            eye.Add(new UiPanel("pupil") { Size = new Vector2(5f, 5f), Roundness = 1f, Fill = new Color4(0.08f, 0.08f, 0.12f, 1f), Offset = new Vector2(2f, 0f) });
+        }
     }
 
     protected internal override void OnFrame() => Place(GameTime.RealTime);
