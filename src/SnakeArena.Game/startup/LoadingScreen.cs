@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Scenes;
 
 namespace SnakeArena.Startup;
 
@@ -7,6 +8,9 @@ namespace SnakeArena.Startup;
 public static class LoadingScreen
 {
     public const string SceneName = "LoadingScene";
+
+    /// <summary>Early enough for a scripted run's screenshot to catch the screen before the game screen follows.</summary>
+    public const float ShotDelay = 0.3f;
 
     public static void Register() => SceneLoader.Register(SceneName, Build);
 
@@ -31,5 +35,6 @@ public static class LoadingScreen
         var screen = new DisplayObject("StartGAME");
         screen.AddBehaviour<LoadingSnake>().Build(snake);
         screen.AddBehaviour<StartGAME>().penguinText = status;
+        Autoplay.EnterPhase("loading", ShotDelay);
     }
 }

@@ -1,0 +1,19 @@
+using SnakeArena.Platform;
+using SnakeArena.Startup;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>Every screen of the game by name, and the one the program opens first.</summary>
+public static class Scenes
+{
+    /// <summary>The scene the program loads at start.</summary>
+    public static string First => LoadingScreen.SceneName;
+
+    public static void RegisterAll()
+    {
+        SceneLoader.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        LoadingScreen.Register();
+        // The loading screen opens the game screen; until that screen exists the placeholder stands in.
+        SceneLoader.Register(StartGAME.GameScene, PlaceholderScene.Build);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using SnakeArena.Arena;
+
+namespace SnakeArena.Snakes;
+
+public partial class createTails
+{
+    /// <summary>Parts beyond this many are placed straight from the body points, unwaved.</summary>
+    public const int WavedParts = 100;
+
+    /// <summary>
+    /// Places parts 1 to min(pos, 100) − 1 at their body points pushed sideways by the wave; with
+    /// <paramref name="rotate"/> the head wiggles too. The body points themselves are not changed.
+    /// </summary>
+    public void runWaving(int pos, bool rotate, float multiWave)
+    {
+        var t = countTime;
+        countTime = t + 1;
+        var advance = t == 0;
+        if (t != 0 && t + 1 > countTimeFix)
+        {
+            countTime = 0;
+        }
+
+        var h = headID;
+        var last = Math.Min(Math.Min(pos, WavedParts), partsList.Count);
+        for (var index = 0; index < last; index++)
+        {
+            if (advance && index < fixWaveDistance)
+            {
+                idxRotate[index] = NextPhase(idxRotate[index]);
+            }
+            if (index == 0)
+            {
+                continue;
+            }
+            var a = index <= 17 ? multiWave * mulRotate[index]
+                : index < 82 ? multiWave
+                : multiWave * mulRotateLast[index - 82];
+            var p = createDots.tail[h, index];
+            var n = Sideways(p, createDots.tail[h, index - 1]);
+            var j = index % fixWaveDistance;
+            var shifted = p + n * (rotateY32Right[idxRotate[j]] * a);
+            partsList[index].Position = new Vector3(shifted, 0f);
+        }
+
+        if (rotate)
+        {
+            partsList[0].Rotation = headRotate[idxRotate[0] % headRotate.Length] + 90f;
+        }
+    }
+
+    /// <summary>
+    /// The direction from <paramref name="q"/> to <paramref name="p"/> at whole-degree resolution, turned
+    /// 90° clockwise, <see cref="fixAmount"/> long; a segment along the y axis gets ±x.
+    /// </summary>
+    public Vector2 Sideways(Vector2 p, Vector2 q)
+    {
+        if (MathF.Abs(p.X - q.X) <= 0.001f)
+        {
+            return new Vector2(p.Y < q.Y ? -fixAmount : fixAmount, 0f);
+        }
+        var c = MathF.Abs((p.Y - q.Y) / (p.X - q.X));
+        var k = WholeDegree.Search(c, tanRotate, 0.01f);
+        var s = sinRotate[k];
+        var o = cosRotate[k];
+        Vector2 n;
+        if (p.X > q.X && p.Y < q.Y)
+        {
+            n = new Vector2(-s, -o);
+        }
+        else if (p.X < q.X && p.Y < q.Y)
+        {
+            n = new Vector2(-s, o);
+        }
+        else if (p.X < q.X && p.Y > q.Y)
+        {
+            n = new Vector2(s, o);
+        }
+        else
+        {
+            n = new Vector2(s, -o);
+        }
+        return n * fixAmount;
+    }
+}
