@@ -66,5 +66,5 @@ public sealed partial class StartGAME
     }
 
     /// <summary>Two upper-case letters, as the country service gives them.</summary>
-    public static bool IsCountryCode(string? code) => code is [>= 'A' and <= 'Z', >= 'A' and <= 'Z'];
+    private static bool IsCountryCode(string? code) => code is [>= 'A' and <= 'Z', >= 'A' and <= 'Z'];
 }

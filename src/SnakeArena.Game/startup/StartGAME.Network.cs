@@ -22,7 +22,7 @@ public sealed partial class StartGAME
     private double _networkSecondsUsed;
 
     /// <summary>Seconds of the network budget still unused.</summary>
-    public double NetworkSecondsLeft => NetworkBudget - _networkSecondsUsed;
+    private double NetworkSecondsLeft => NetworkBudget - _networkSecondsUsed;
 
     /// <summary>A GET of <paramref name="url"/>, or null when it cannot be made (offline, no budget, not a web address).</summary>
     private HttpRequest? Get(string url)
