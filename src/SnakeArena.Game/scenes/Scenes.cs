@@ -1,4 +1,4 @@
-using SnakeArena.Platform;
+using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
 
@@ -6,10 +6,11 @@ namespace SnakeArena.Scenes;
 public static class Scenes
 {
     /// <summary>The scene the program loads at start.</summary>
-    public static string First => GameScene.Name;
+    public static string First => LoadingScreen.SceneName;
 
     public static void RegisterAll()
     {
+        LoadingScreen.Register();
         GameScene.Register();
     }
 }

@@ -28,7 +28,7 @@ public sealed class AutoplayTests : IDisposable
         SnakeArena.Scenes.Scenes.RegisterAll();
         var seconds = AutoplayPilot.MatchShotDelay + 2f;
         Autoplay.Begin(seconds, Shots, realTime: false);
-        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
+        SceneLoader.LoadNow(GameScene.Name);
 
         // The game screen starts a match at once; its picture waits until the match has got going.
         _game.Host.RunSeconds(AutoplayPilot.MatchShotDelay - 0.1f);
