@@ -1,10 +1,28 @@
+using System.Diagnostics;
+using System.Globalization;
 using SnakeArena.Bench;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 
-// Timings of the game loop on the headless backend; later benchmarks add their own lines here.
+// Timings of the game loop on the headless backend, one line each, then the frame in a real window,
+// the start and the peak memory. The run ends with a table of every figure and, as its last line,
+// one JSON object to which each benchmark adds its keys.
+if (args is [FrameBench.ChildFlag, var frames])
+{
+    return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
+}
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    // The window figures need a display: the whole run goes under a virtual one of the window's size.
+    using var underXvfb = Process.Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(Harness).Assembly.Location, .. args])
+        ?? throw new InvalidOperationException("xvfb-run did not start; install xvfb and xauth");
+    underXvfb.WaitForExit();
+    return underXvfb.ExitCode;
+}
+
 var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
 HeadlessHost? host = null;
+var summary = new Dictionary<string, object>(StringComparer.Ordinal);
 
 Harness.Run("game screen frame", 20_000,
     setUp: () =>
@@ -21,3 +39,9 @@ Harness.Run("game screen frame", 20_000,
     });
 
 SnakesBench.Run();
+
+WindowBench.Run(summary);
+StartBench.Run(summary);
+
+Report.Print(summary, Console.Out);
+return 0;

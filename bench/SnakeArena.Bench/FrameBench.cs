@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using SnakeArena.Desktop;
+using SnakeArena.Desktop.Startup;
+using SnakeArena.Platform;
+using static Raylib_cs.Raylib;
+
+namespace SnakeArena.Bench;
+
+/// <summary>
+/// The window half of the benchmark, run in a child process with a display: the game at the worst case
+/// in the program's own window (engine frame, world and UI drawing, the match's controls shown), one
+/// fixed step per frame, vsync off and no frame cap; beside it the bare loop over the same quads. The
+/// two take turns in short blocks, so a machine busy with other work slows both alike. Prints one JSON
+/// line with the figures.
+/// </summary>
+internal sealed class FrameBench
+{
+    public const string ChildFlag = "--window-child";
+    private const int WarmUpFrames = 200;
+    private const int Blocks = 20;
+
+    private readonly GameWindow _window;
+    private WorstCaseBoard _board = null!;
+    private long _restoreTicks;
+    private int _losses;
+
+    private FrameBench(GameWindow window) => _window = window;
+
+    public static int RunChild(int frames)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
+        var paths = DataPaths.ForUser(folder);
+        Directory.CreateDirectory(paths.ConfigFolder);
+        Directory.CreateDirectory(paths.DataFolder);
+        try
+        {
+            using var window = GameWindow.Open(new CommandLineOptions { DataDir = folder }, paths, Console.Error);
+            if (window is null)
+            {
+                return 1;
+            }
+            ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+            SetTargetFPS(0);
+            Console.Out.WriteLine(new FrameBench(window).Measure(frames).ToJsonString());
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private JsonObject Measure(int frames)
+    {
+        _board = WorstCaseBoard.SetUp(n =>
+        {
+            for (var i = 0; i < n; i++)
+            {
+                _window.Frame(GameTime.FixedStep);
+            }
+        });
+        Runtime.AfterFixedStep += AfterStep;
+        var game = new Timings(frames);
+        var bare = new Timings(frames);
+        game.Run(WarmUpFrames, GameFrame, record: false);
+        var loop = BareLoop.FromDrawList();
+        bare.Run(WarmUpFrames, loop.Frame, record: false);
+        var steps = GameTime.FixedStepCount;
+        for (var b = 0; b < Blocks; b++)
+        {
+            var n = frames * (b + 1) / Blocks - frames * b / Blocks;
+            game.Run(n, GameFrame, record: true);
+            bare.Run(n, loop.Frame, record: true);
+        }
+        steps = GameTime.FixedStepCount - steps;
+        if (_losses > 0)
+        {
+            throw new InvalidOperationException($"the worst case did not hold: {_losses} snakes died or shrank");
+        }
+        var g = Percentiles.Of(game.Milliseconds);
+        var bb = Percentiles.Of(bare.Milliseconds);
+        return new JsonObject
+        {
+            ["frame_median_ms"] = Math.Round(g.Median, 3),
+            ["frame_p99_ms"] = Math.Round(g.P99, 3),
+            ["frame_alloc_bytes"] = Math.Round(game.BytesPerFrame, 1),
+            ["bare_frame_median_ms"] = Math.Round(bb.Median, 3),
+            ["bare_frame_p99_ms"] = Math.Round(bb.P99, 3),
+            ["peak_rss_mb"] = Math.Round(ProcFacts.PeakMegabytes(), 1),
+            ["steps_per_frame"] = Math.Round(steps / (double)frames, 3),
+            ["world_quads"] = _window.World.Drawn,
+            ["bare_quads"] = loop.Quads,
+            ["bare_textures"] = loop.Textures,
+        };
+    }
+
+    /// <summary>The game's own frame with one fixed step in it; the board's restore is left out of its time.</summary>
+    private long GameFrame()
+    {
+        _restoreTicks = 0;
+        _window.Frame(GameTime.FixedStep);
+        return _restoreTicks;
+    }
+
+    private void AfterStep()
+    {
+        var start = Stopwatch.GetTimestamp();
+        _losses += WorstCaseBoard.Losses();
+        _board.Restore();
+        _restoreTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Frame times in milliseconds and the bytes they allocated, filled block by block.</summary>
+    private sealed class Timings(int frames)
+    {
+        private long _bytes;
+        private int _count;
+
+        public double[] Milliseconds { get; } = new double[frames];
+
+        public double BytesPerFrame => _count == 0 ? 0 : _bytes / (double)_count;
+
+        /// <summary>Runs <paramref name="n"/> frames; each returns stopwatch ticks to leave out of its time.</summary>
+        public void Run(int n, Func<long> frame, bool record)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < n; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                var excluded = frame();
+                var ms = (Stopwatch.GetTimestamp() - start - excluded) * 1000.0 / Stopwatch.Frequency;
+                if (record)
+                {
+                    Milliseconds[_count++] = ms;
+                }
+            }
+            if (record)
+            {
+                _bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace SnakeArena.Bench;
+
+/// <summary>The closing table of a run, with the targets, the machine it ran on, and the one JSON line.</summary>
+internal static class Report
+{
+    /// <summary>The summary's keys in the order the JSON line gives them.</summary>
+    private static readonly string[] Keys =
+    [
+        "step_median_ms", "step_p99_ms", "step_alloc_bytes", "frame_median_ms", "frame_p99_ms",
+        "bare_frame_median_ms", "frame_ratio", "frame_alloc_bytes", "start_to_menu_ms", "peak_rss_mb",
+    ];
+
+    private static readonly (string Key, string What, string Unit, string Target)[] Rows =
+    [
+        ("step_median_ms", "worst-case fixed step, median", "ms", "< 0.5"),
+        ("step_p99_ms", "worst-case fixed step, p99", "ms", ""),
+        ("step_alloc_bytes", "allocated per fixed step", "B", "0"),
+        ("frame_median_ms", "worst-case frame (game), median", "ms", "< 16.7 (60 fps)"),
+        ("frame_p99_ms", "worst-case frame (game), p99", "ms", ""),
+        ("bare_frame_median_ms", "same quads, bare raylib loop, median", "ms", ""),
+        ("frame_ratio", "game frame ÷ bare frame", "", "≤ 1.2"),
+        ("frame_alloc_bytes", "allocated per frame", "B", "0"),
+        ("start_to_menu_ms", "process start to first menu frame", "ms", "< 1500"),
+        ("peak_rss_mb", "peak memory at the worst case (VmHWM)", "MiB", ""),
+    ];
+
+    public static void Print(IDictionary<string, object> summary, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(summary);
+        ArgumentNullException.ThrowIfNull(output);
+        output.WriteLine();
+        output.WriteLine("| figure | value | target |");
+        output.WriteLine("|---|---:|---|");
+        foreach (var (key, what, unit, target) in Rows)
+        {
+            var value = summary.TryGetValue(key, out var v) ? string.Format(CultureInfo.InvariantCulture, "{0} {1}", v, unit).Trim() : "not measured";
+            output.WriteLine($"| {what} | {value} | {target} |");
+        }
+        output.WriteLine();
+        output.WriteLine($"machine: {ProcFacts.Machine()}");
+        var json = new JsonObject();
+        foreach (var key in Keys)
+        {
+            json[key] = summary.TryGetValue(key, out var v) ? JsonValue.Create(Convert.ToDouble(v, CultureInfo.InvariantCulture)) : null;
+        }
+        output.WriteLine(json.ToJsonString());
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using SnakeArena.Arena;
+using SnakeArena.Platform;
+using SnakeArena.Scenes;
+using SnakeArena.Shell;
+using SnakeArena.Snakes;
+
+namespace SnakeArena.Bench;
+
+/// <summary>
+/// The game screen at its worst case, on whatever host runs the frames: nine snakes of 1,266 parts,
+/// every point in view, all 168 dots and 1,686 chunks live and in view, the match running. Each body
+/// is folded into its own cell of a 3 × 3 grid over the view, the cells far enough apart that no head
+/// touches or is alerted by another body, so every head is tested against every point at every step
+/// and nobody dies. <see cref="Restore"/> puts the board back after a step.
+/// </summary>
+internal sealed class WorstCaseBoard
+{
+    public const int Parts = createTails.MaxParts;
+    private const int Columns = 46;
+    private const float Spacing = 0.11f;
+    private static readonly float[] CellX = [-8.3f, 0f, 8.3f];
+    private static readonly float[] CellY = [-5.46f, 0f, 5.46f];
+
+    private readonly Vector2[,] _layout = new Vector2[createDots.Heads, Parts];
+    private readonly Vector2[] _dots = new Vector2[createDots.DotSlots];
+    private readonly Vector2[] _chunks = new Vector2[createDots.ChunkSlots];
+    private createStartingAI _roster = null!;
+    private SoundManager _match = null!;
+
+    private WorstCaseBoard()
+    {
+    }
+
+    /// <summary>Opens the game screen and lays the worst case out; <paramref name="runFrames"/> advances the host.</summary>
+    public static WorstCaseBoard SetUp(Action<int> runFrames)
+    {
+        ArgumentNullException.ThrowIfNull(runFrames);
+        var board = new WorstCaseBoard();
+        board.Build(runFrames);
+        return board;
+    }
+
+    private void Build(Action<int> runFrames)
+    {
+        GameRandom.Seed(2024);
+        GameScene.StartsMatchDirectly = false;
+        GameScene.Register();
+        SceneLoader.LoadNow(GameScene.Name);
+        runFrames(1);
+        _roster = Find<createStartingAI>();
+        _match = SoundManager.Instance!;
+        // Every head index is taken by hand below; none joins by chance.
+        _roster.timer = float.MaxValue;
+        _match.intSetting = -1;
+        runFrames(2);
+        _match.intSetting = 111;
+        runFrames(1);
+
+        for (var k = 1; k < createDots.Heads; k++)
+        {
+            createDots.boolPlayer[k] = true;
+            _roster.headID[k] = true;
+            _roster.countHead++;
+            createDots.tail[k, 0] = CellCorner(k);
+            _roster.Body(k).play(1, 0, k % 11, Color4.White);
+            _roster.Mover(k).speedAddxTimer = _roster.Body(k).newTailOffset;
+        }
+        for (var h = 0; h < createDots.Heads; h++)
+        {
+            while (createDots.countTail[h] < Parts)
+            {
+                _roster.Body(h).createANewTail(1, 0);
+            }
+            Fold(h);
+        }
+        Scatter();
+        Restore();
+    }
+
+    /// <summary>Snakes that died or lost parts since the last restore.</summary>
+    public static int Losses()
+    {
+        var lost = 0;
+        for (var h = 0; h < createDots.Heads; h++)
+        {
+            if (!createDots.boolPlayer[h] || createDots.countTail[h] != Parts)
+            {
+                lost++;
+            }
+        }
+        return lost;
+    }
+
+    private static Vector2 CellCorner(int h) => new(CellX[h % 3] - Columns * Spacing / 2f, CellY[h / 3] - Parts / Columns * Spacing / 2f);
+
+    /// <summary>Snake h's points back and forth along the rows of its cell, head at the cell's lower left.</summary>
+    private void Fold(int h)
+    {
+        var corner = CellCorner(h);
+        for (var s = 0; s < Parts; s++)
+        {
+            var row = s / Columns;
+            var column = row % 2 == 0 ? s % Columns : Columns - 1 - s % Columns;
+            _layout[h, s] = corner + new Vector2(column * Spacing, row * Spacing);
+        }
+    }
+
+    /// <summary>Dots and chunks anywhere in view but out of every head's reach.</summary>
+    private void Scatter()
+    {
+        for (var d = 0; d < _dots.Length; d++)
+        {
+            _dots[d] = Place();
+        }
+        for (var c = 0; c < _chunks.Length; c++)
+        {
+            _chunks[c] = Place();
+        }
+    }
+
+    private Vector2 Place()
+    {
+        var tl = createDots.pointTOP_LEFT;
+        var br = createDots.pointBOTTOM_RIGHT;
+        var reach = 4f * createDots.distanceEat;
+        while (true)
+        {
+            var p = new Vector2(GameRandom.Range(tl.X + 0.1f, br.X - 0.1f), GameRandom.Range(br.Y + 0.1f, tl.Y - 0.1f));
+            var clear = true;
+            for (var h = 0; h < createDots.Heads && clear; h++)
+            {
+                clear = Vector2.DistanceSquared(p, _layout[h, 0]) > reach;
+            }
+            if (clear)
+            {
+                return p;
+            }
+        }
+    }
+
+    /// <summary>The worst case again: every snake alive and folded, every item live, idle and in view, the view at the origin.</summary>
+    public void Restore()
+    {
+        var camera = Camera.Main;
+        camera.Position = new Vector3(0f, 0f, camera.Position.Z);
+        _match.intSetting = 0;
+        _match.gameOver = false;
+        for (var h = 0; h < createDots.Heads; h++)
+        {
+            var parts = _roster.Body(h).partsList;
+            for (var s = 0; s < Parts; s++)
+            {
+                createDots.tail[h, s] = _layout[h, s];
+                parts[s].Position = new Vector3(_layout[h, s], 0f);
+            }
+            createDots.boolTurnPlayer[h] = createDots.mustTurnPlayer[h] = false;
+        }
+        for (var d = 0; d < _dots.Length; d++)
+        {
+            createDots.boolDotArray[d] = createDots.playDotArray[d] = true;
+            createDots.deadDotArray[d] = false;
+            createDots.dot[d] = _dots[d];
+            createDots.dotArray[d].Position = new Vector3(_dots[d], 0f);
+            createDots.dotArray[d].SetActive(true);
+        }
+        for (var c = 0; c < _chunks.Length; c++)
+        {
+            createDots.boolChunkArray[c] = createDots.playChunkArray[c] = true;
+            createDots.deadChunkArray[c] = false;
+            createDots.chunk[c] = _chunks[c];
+            createDots.chunkArray[c].Position = new Vector3(_chunks[c], 0f);
+            createDots.chunkArray[c].SetActive(true);
+        }
+        createDots.indexDotPos = createDots.DotSlots - 1;
+        createDots.indexChunkPos = createDots.ChunkSlots - 1;
+        createDots.dotBackground = createDots.dotBackCount = createDots.DotSlots;
+    }
+
+    private static T Find<T>() where T : Behaviour
+    {
+        foreach (var o in Runtime.Objects)
+        {
+            if (!o.IsDestroyed && o.Active && o.GetBehaviour<T>() is { } b)
+            {
+                return b;
+            }
+        }
+        throw new InvalidOperationException("the game screen has no " + typeof(T).Name);
+    }
+}

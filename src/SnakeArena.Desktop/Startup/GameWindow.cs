@@ -1,0 +1,159 @@
+using Raylib_cs;
+using SnakeArena.Desktop.Device;
+using SnakeArena.Desktop.Fonts;
+using SnakeArena.Desktop.Raylib;
+using SnakeArena.Platform;
+using static Raylib_cs.Raylib;
+
+namespace SnakeArena.Desktop.Startup;
+
+/// <summary>
+/// The open raylib window with the game's services and renderers. Each <see cref="Frame"/> reads the
+/// devices, runs the engine's frame, then draws the world, the UI and any overlay, and writes the
+/// screenshots asked for. The program's loop and the frame benchmark drive the same frame.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>One HTTP client for the whole run.</summary>
+    private static readonly NetHttp Http = new();
+
+    private readonly RaylibAudio? _audio;
+    private readonly RaylibPictures _pictures;
+    private readonly TextRenderer _text;
+    private readonly UiRenderer _ui;
+    private readonly RaylibInput _input = new();
+
+    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log)
+    {
+        var device = NewDevice();
+        (_audio, _pictures) = InstallServices(o, paths, device, log);
+        _text = new TextRenderer(FontCatalog.Discover(log));
+        _ui = new UiRenderer(_text);
+        Stats = o.ShowFps ? new FrameStats() : null;
+        SetScreenSize();
+    }
+
+    public WorldRenderer World { get; } = new();
+
+    /// <summary>The --fps overlay, or null.</summary>
+    public FrameStats? Stats { get; }
+
+    /// <summary>Opens the window and installs the services; null (with a note in the log) when there is no display.</summary>
+    public static GameWindow? Open(CommandLineOptions o, DataPaths paths, TextWriter log)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(log);
+        if (!DisplayProbe.CanOpen())
+        {
+            log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
+            return null;
+        }
+        RaylibLog.Install();
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(DefaultWidth, DefaultHeight, "Snake Arena");
+        if (!IsWindowReady())
+        {
+            log.WriteLine("snake-arena: the window could not be opened");
+            return null;
+        }
+        SetWindowMinSize(320, 180);
+        // Escape belongs to the game (it closes panels), not to raylib's quit.
+        SetExitKey(KeyboardKey.Null);
+        return new GameWindow(o, paths, log);
+    }
+
+    /// <summary>One frame of <paramref name="realDelta"/> seconds, from the devices to the swapped buffers.</summary>
+    public void Frame(float realDelta)
+    {
+        var enterTaken = ToggleFullscreenKeys();
+        SetScreenSize();
+        GameInput.Feed(_input.Read(Camera.Main.ScreenHeight, enterTaken));
+        Runtime.Frame(realDelta);
+        Services.Audio.Update();
+
+        BeginDrawing();
+        ClearBackground(Camera.Main.Background.ToRaylib());
+        World.Draw();
+        _ui.Draw();
+        Stats?.Draw(_text, World.Drawn);
+        _pictures.WritePending();
+        EndDrawing();
+        Stats?.Record(GetFrameTime());
+    }
+
+    /// <summary>GPU and audio resources go before the window and device they belong to.</summary>
+    public void Dispose()
+    {
+        _text.Dispose();
+        _audio?.Dispose();
+        CloseWindow();
+    }
+
+    private static unsafe SystemDevice NewDevice() => new()
+    {
+        ApplyFrameRate = SetTargetFPS,
+        ApplyVSync = on =>
+        {
+            if (on)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        },
+        WindowId = (ulong)GetWindowHandle(),
+    };
+
+    /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>
+    private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
+    {
+        var preferences = new JsonPreferenceStore(paths.PreferencesFile);
+        GameStart.ReportPreferences(preferences, log);
+        var audio = RaylibAudio.TryOpen();
+        if (audio is null)
+        {
+            log.WriteLine("snake-arena: no sound device; playing silently");
+        }
+        var allowed = new List<string> { paths.DataFolder };
+        if (o.Screenshots is not null)
+        {
+            allowed.Add(o.Screenshots);
+        }
+        var pictures = new RaylibPictures(allowed);
+        Services.Preferences = preferences;
+        Services.Files = new DiskFiles(paths.DataFolder, DataPaths.ShippedFolder);
+        Services.Device = device;
+        Services.Http = Http;
+        Services.Audio = audio is null ? new SilentAudio() : audio;
+        Services.Pictures = pictures;
+        Services.Ads = new SponsorBreak();
+        Services.Leaderboard = new LocalLeaderboard(paths.DataFolder);
+        Services.Notifications = new NotificationScheduleFile(paths.DataFolder);
+        Services.Share = new FolderShareSheet(paths.PicturesFolder, () => device.LocalNow) { Clipboard = SetClipboardText };
+        return (audio, pictures);
+    }
+
+    private static void SetScreenSize()
+    {
+        Camera.Main.ScreenWidth = Math.Max(1, GetScreenWidth());
+        Camera.Main.ScreenHeight = Math.Max(1, GetScreenHeight());
+    }
+
+    /// <summary>F11 or Alt+Enter switch between the window and borderless full screen; true when Enter was used so.</summary>
+    private static bool ToggleFullscreenKeys()
+    {
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        var altEnter = alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter));
+        if (altEnter || IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+        return altEnter;
+    }
+}
