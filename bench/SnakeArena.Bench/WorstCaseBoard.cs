@@ -2,6 +2,7 @@ using System.Numerics;
 using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
+using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Snakes;
 
@@ -12,7 +13,9 @@ namespace SnakeArena.Bench;
 /// every point in view, all 168 dots and 1,686 chunks live and in view, the match running. Each body
 /// is folded into its own cell of a 3 × 3 grid over the view, the cells far enough apart that no head
 /// touches or is alerted by another body, so every head is tested against every point at every step
-/// and nobody dies. <see cref="Restore"/> puts the board back after a step.
+/// and nobody dies. The player wears a skin of two pictures and the dots show every face of their
+/// theme, so the drawing meets as many textures as a match can. <see cref="Restore"/> puts the board
+/// back after a step.
 /// </summary>
 internal sealed class WorstCaseBoard
 {
@@ -52,6 +55,8 @@ internal sealed class WorstCaseBoard
         _match = SoundManager.Instance!;
         // Every head index is taken by hand below; none joins by chance.
         _roster.timer = float.MaxValue;
+        // Stripes of two pictures, every four parts.
+        Playing.intSnake = 12;
         _match.intSetting = -1;
         runFrames(2);
         _match.intSetting = 111;
@@ -75,6 +80,11 @@ internal sealed class WorstCaseBoard
             Fold(h);
         }
         Scatter();
+        var faces = Find<createDots>().emoji;
+        for (var d = 0; d < _dots.Length; d++)
+        {
+            createDots.dotArray[d].Picture = faces[d % faces.Length];
+        }
         Restore();
     }
 
