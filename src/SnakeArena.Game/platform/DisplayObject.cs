@@ -10,6 +10,8 @@ public sealed class DisplayObject
 {
     private readonly List<Behaviour> _behaviours = [];
     private bool _active = true;
+    private Picture? _picture;
+    private int _drawingOrder;
 
     public DisplayObject(string name)
     {
@@ -26,12 +28,34 @@ public sealed class DisplayObject
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
-    public Picture? Picture { get; set; }
+    public Picture? Picture
+    {
+        get => _picture;
+        set
+        {
+            if ((value is null) != (_picture is null))
+            {
+                DrawList.Changed();
+            }
+            _picture = value;
+        }
+    }
 
     public Color4 Tint { get; set; } = Color4.White;
 
     /// <summary>Higher orders are drawn on top; ties keep creation order.</summary>
-    public int DrawingOrder { get; set; }
+    public int DrawingOrder
+    {
+        get => _drawingOrder;
+        set
+        {
+            if (value != _drawingOrder)
+            {
+                _drawingOrder = value;
+                DrawList.Moved(this);
+            }
+        }
+    }
 
     /// <summary>Carried over when another scene is loaded.</summary>
     public bool SurvivesSceneSwitch { get; set; }
@@ -57,6 +81,7 @@ public sealed class DisplayObject
             return;
         }
         _active = active;
+        DrawList.Changed();
         foreach (var b in _behaviours)
         {
             if (!b.Enabled)
@@ -119,7 +144,11 @@ public sealed class DisplayObject
         copy.Picture = template.Picture;
         copy.Tint = template.Tint;
         copy.DrawingOrder = template.DrawingOrder;
-        copy._active = template._active;
+        if (copy._active != template._active)
+        {
+            copy._active = template._active;
+            DrawList.Changed();
+        }
         foreach (var b in template._behaviours)
         {
             copy.Attach(b.CloneFor(), created: false);
@@ -166,6 +195,12 @@ public sealed class DisplayObject
     }
 
     internal bool Listed { get; set; }
+
+    /// <summary>In the kept draw list.</summary>
+    internal bool InDrawList { get; set; }
+
+    /// <summary>In the kept draw list but no longer in its place there.</summary>
+    internal bool DrawMoved { get; set; }
 
     internal bool HasBehaviours => _behaviours.Count > 0;
 

@@ -47,6 +47,7 @@ public static class Runtime
         _pool.Clear();
         _stepOrder = [];
         _stepCount = 0;
+        DrawList.Reset();
         _orderDirty = false;
         _nextId = 0;
         _nextSequence = 0;
@@ -226,6 +227,7 @@ public static class Runtime
         o.Id = _nextId++;
         o.Listed = true;
         _objects.Add(o);
+        DrawList.Changed();
     }
 
     private static readonly Predicate<DisplayObject> Unlist = static o =>
@@ -242,30 +244,11 @@ public static class Runtime
     /// Fills <paramref name="buffer"/> with the active objects that have a picture, lowest drawing order
     /// first (ties in creation order), growing it when needed; returns how many there are.
     /// </summary>
-    public static int FillDrawList(ref DisplayObject[] buffer)
-    {
-        var n = 0;
-        foreach (var o in _objects)
-        {
-            if (o.Active && o.Picture is not null)
-            {
-                if (n == buffer.Length)
-                {
-                    Array.Resize(ref buffer, Math.Max(256, buffer.Length * 2));
-                }
-                buffer[n++] = o;
-            }
-        }
-        buffer.AsSpan(0, n).Sort(static (a, b) =>
-        {
-            var byOrder = a.DrawingOrder.CompareTo(b.DrawingOrder);
-            return byOrder != 0 ? byOrder : a.Id.CompareTo(b.Id);
-        });
-        return n;
-    }
+    public static int FillDrawList(ref DisplayObject[] buffer) => DrawList.Fill(_objects, ref buffer);
 
     internal static void Unregister(DisplayObject o)
     {
+        DrawList.Changed();
         _orderDirty |= o.HasBehaviours;
         if (!o.HasBehaviours && !o.SurvivesSceneSwitch)
         {
@@ -290,6 +273,7 @@ public static class Runtime
             // A pooled object may still sit in the list until the frame ends; it is reused in place.
             o.Revive(name);
             o.Id = _nextId++;
+            DrawList.Moved(o);
             if (!o.Listed)
             {
                 o.Listed = true;
