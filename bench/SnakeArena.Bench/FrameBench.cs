@@ -64,7 +64,7 @@ internal sealed class FrameBench
         var game = new Timings(frames);
         var bare = new Timings(frames);
         game.Run(WarmUpFrames, GameFrame, record: false);
-        var loop = BareLoop.FromDrawList();
+        var loop = BareLoop.From(_window.World);
         bare.Run(WarmUpFrames, loop.Frame, record: false);
         var steps = GameTime.FixedStepCount;
         for (var b = 0; b < Blocks; b++)

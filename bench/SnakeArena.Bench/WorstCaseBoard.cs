@@ -13,7 +13,7 @@ namespace SnakeArena.Bench;
 /// every point in view, all 168 dots and 1,686 chunks live and in view, the match running. Each body
 /// is folded into its own cell of a 3 × 3 grid over the view, the cells far enough apart that no head
 /// touches or is alerted by another body, so every head is tested against every point at every step
-/// and nobody dies. The player wears a skin of two pictures and the dots show every face of their
+/// and nobody dies. Every item is full-grown at the largest size a live one reaches. The player wears a skin of two pictures and the dots show every face of their
 /// theme, so the drawing meets as many textures as a match can. <see cref="Restore"/> puts the board
 /// back after a step.
 /// </summary>
@@ -24,6 +24,10 @@ internal sealed class WorstCaseBoard
     private const float Spacing = 0.11f;
     private static readonly float[] CellX = [-8.3f, 0f, 8.3f];
     private static readonly float[] CellY = [-5.46f, 0f, 5.46f];
+
+    /// <summary>The largest grown size of a dot (16 × 0.0168) and of a chunk (7 × 0.05).</summary>
+    private const float DotLargest = 0.2688f;
+    private const float ChunkLargest = 0.35f;
 
     private readonly Vector2[,] _layout = new Vector2[createDots.Heads, Parts];
     private readonly Vector2[] _dots = new Vector2[createDots.DotSlots];
@@ -80,12 +84,25 @@ internal sealed class WorstCaseBoard
             Fold(h);
         }
         Scatter();
-        var faces = Find<createDots>().emoji;
-        for (var d = 0; d < _dots.Length; d++)
+        Dress(Find<createDots>());
+        Restore();
+    }
+
+    /// <summary>Every face of the food theme on the dots; every item at its largest, so none grows any more.</summary>
+    private static void Dress(createDots arena)
+    {
+        var faces = arena.emoji;
+        for (var d = 0; d < createDots.DotSlots; d++)
         {
             createDots.dotArray[d].Picture = faces[d % faces.Length];
+            arena.scaleDotArray[d] = arena.scaleCurrentDotArray[d] = DotLargest;
+            createDots.dotArray[d].Scale = new Vector3(DotLargest, DotLargest, 1f);
         }
-        Restore();
+        for (var c = 0; c < createDots.ChunkSlots; c++)
+        {
+            arena.scaleChunkArray[c] = arena.scaleCurrentChunkArray[c] = ChunkLargest;
+            createDots.chunkArray[c].Scale = new Vector3(ChunkLargest, ChunkLargest, 1f);
+        }
     }
 
     /// <summary>Snakes that died or lost parts since the last restore.</summary>

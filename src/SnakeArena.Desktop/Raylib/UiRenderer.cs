@@ -90,8 +90,8 @@ internal sealed class UiRenderer(TextRenderer text)
         }
         if (panel.Picture is { } picture)
         {
-            var texture = TextureCache.Get(picture);
-            DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), r, Vector2.Zero, 0f, Color4.White.ToRaylib(opacity));
+            var sprite = TextureCache.Get(picture);
+            DrawTexturePro(sprite.Texture, sprite.Source, r, Vector2.Zero, 0f, Color4.White.ToRaylib(opacity));
         }
         if (panel.OutlineWidth > 0f && panel.Outline.A > 0f)
         {
@@ -175,9 +175,9 @@ internal sealed class UiRenderer(TextRenderer text)
         }
         else
         {
-            var texture = TextureCache.Get(picture);
+            var sprite = TextureCache.Get(picture);
             var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-            DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(centre.X, centre.Y, r.Width, r.Height),
+            DrawTexturePro(sprite.Texture, sprite.Source, new Rectangle(centre.X, centre.Y, r.Width, r.Height),
                 new Vector2(r.Width * 0.5f, r.Height * 0.5f), image.Rotation, image.Tint.ToRaylib(opacity));
         }
     }
@@ -185,12 +185,12 @@ internal sealed class UiRenderer(TextRenderer text)
     /// <summary>The picture as large as fits in the rectangle with its aspect kept, centred, turned clockwise.</summary>
     private static void DrawFitted(Picture picture, Rectangle r, Color4 tint, float rotation, float opacity)
     {
-        var texture = TextureCache.Get(picture);
-        var k = MathF.Min(r.Width / texture.Width, r.Height / texture.Height);
-        var w = texture.Width * k;
-        var h = texture.Height * k;
+        var sprite = TextureCache.Get(picture);
+        var k = MathF.Min(r.Width / picture.Width, r.Height / picture.Height);
+        var w = picture.Width * k;
+        var h = picture.Height * k;
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(centre.X, centre.Y, w, h),
+        DrawTexturePro(sprite.Texture, sprite.Source, new Rectangle(centre.X, centre.Y, w, h),
             new Vector2(w * 0.5f, h * 0.5f), rotation, tint.ToRaylib(opacity));
     }
 

@@ -82,6 +82,7 @@ internal sealed class GameWindow : IDisposable
         Stats?.Draw(_text, World.Drawn);
         _pictures.WritePending();
         EndDrawing();
+        TextureCache.AfterFrame();
         Stats?.Record(GetFrameTime());
     }
 
