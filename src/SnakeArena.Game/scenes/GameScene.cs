@@ -20,7 +20,8 @@ public static class GameScene
 
     /// <summary>
     /// Until the menus and the match display exist, the screen starts a match as soon as it opens
-    /// and the next one after each game over. The shell turns this off when it takes over.
+    /// and the next one after each game over, and asks its own continue prompt. The shell turns this
+    /// off when it takes over.
     /// </summary>
     public static bool StartsMatchDirectly { get; set; } = true;
 
@@ -45,6 +46,7 @@ public static class GameScene
         if (StartsMatchDirectly)
         {
             new DisplayObject("direct match start").AddBehaviour<DirectMatchStart>();
+            new DisplayObject("continue prompt").AddBehaviour<ContinuePromptStandIn>();
         }
     }
 
