@@ -1,10 +1,13 @@
+using System.Text.Json;
 using SnakeArena.Bench;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 
-// Timings of the game loop on the headless backend; later benchmarks add their own lines here.
+// Timings of the game loop on the headless backend, one line each; the last line sums the figures
+// up as one JSON object, to which each benchmark adds its keys.
 var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
 HeadlessHost? host = null;
+var summary = new SortedDictionary<string, object>(StringComparer.Ordinal);
 
 Harness.Run("placeholder frame", 20_000,
     setUp: () =>
@@ -19,3 +22,7 @@ Harness.Run("placeholder frame", 20_000,
         Runtime.Reset();
         Directory.Delete(folder, recursive: true);
     });
+
+WorstCaseStep.Run(steps: 20_000, summary);
+
+Console.WriteLine(JsonSerializer.Serialize(summary));

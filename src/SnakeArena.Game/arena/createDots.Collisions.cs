@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -27,36 +29,82 @@ public partial class createDots
             {
                 continue;
             }
-            var done = false;
-            for (var p = 0; p < Heads && !done; p++)
+            // Row i of the grids, read as plain runs: this is the step's largest loop.
+            var n = countTail[i];
+            var points = Row(tail, i, n);
+            var counted = Row(boolTail, i, n);
+            for (var p = 0; p < Heads; p++)
             {
                 if (p == i || !boolPlayer[p] || !boolTail[p, 0])
                 {
                     continue;
                 }
-                var head = tail[p, 0];
-                var n = countTail[i];
-                for (var s = 0; s < n; s++)
+                var s = FirstTouch(points, counted, i, p, touch, alert);
+                if (s >= 0)
                 {
-                    if (!boolTail[i, s])
-                    {
-                        continue;
-                    }
-                    var d = Vector2.DistanceSquared(tail[i, s], head);
-                    if (d < touch)
-                    {
-                        Touch(i, s, p, manager);
-                        done = true;
-                        break;
-                    }
-                    if (p != 0 && !boolTurnPlayer[p] && !mustTurnPlayer[p] && d < alert)
-                    {
-                        Alert(p, i, s);
-                    }
+                    Touch(i, s, p, manager);
+                    break;
                 }
             }
         }
     }
+
+    /// <summary>
+    /// The first counted point of body i that the head of p touches, or −1; on the way, a rival not yet
+    /// turning is alerted by the first point that comes close.
+    /// </summary>
+    private int FirstTouch(ReadOnlySpan<Vector2> points, ReadOnlySpan<bool> counted, int i, int p, float touch, float alert)
+    {
+        var head = tail[p, 0];
+        var alerting = p != 0 && !boolTurnPlayer[p] && !mustTurnPlayer[p];
+        var near = alerting ? alert : touch;
+        for (var s = 0; s < points.Length; s++)
+        {
+            // Four points at a time pass unexamined when none comes near; nearly all do.
+            while (s + 4 <= points.Length && AllFar(points.Slice(s, 4), head, near))
+            {
+                s += 4;
+            }
+            if (s == points.Length || !counted[s])
+            {
+                continue;
+            }
+            var d = Vector2.DistanceSquared(points[s], head);
+            if (d < touch)
+            {
+                return s;
+            }
+            if (alerting && d < alert)
+            {
+                Alert(p, i, s);
+                alerting = false;
+                near = touch;
+            }
+        }
+        return -1;
+    }
+
+    private static readonly Vector256<int> SwapPairs = Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6);
+
+    /// <summary>
+    /// No one of the four points lies within squared distance <paramref name="near"/> of the head. The
+    /// bound is widened a little, so float rounding can only send a far point on to the exact test.
+    /// </summary>
+    private static bool AllFar(ReadOnlySpan<Vector2> four, Vector2 head, float near)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            return false;
+        }
+        var xy = Vector256.Create(MemoryMarshal.Cast<Vector2, float>(four));
+        var d = xy - Vector256.Create(head.X, head.Y, head.X, head.Y, head.X, head.Y, head.X, head.Y);
+        var squares = d * d;
+        var sums = squares + Vector256.Shuffle(squares, SwapPairs);
+        return !Vector256.LessThanAny(sums, Vector256.Create(near * 1.001f));
+    }
+
+    private static ReadOnlySpan<T> Row<T>(T[,] grid, int row, int length) =>
+        MemoryMarshal.CreateReadOnlySpan(ref grid[row, 0], Math.Min(length, grid.GetLength(1)));
 
     /// <summary>Rival <paramref name="p"/> came close to point s of snake i: it will turn away from it.</summary>
     private void Alert(int p, int i, int s)
