@@ -1,4 +1,5 @@
 using SnakeArena.Platform;
+using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
 
@@ -6,10 +7,13 @@ namespace SnakeArena.Scenes;
 public static class Scenes
 {
     /// <summary>The scene the program loads at start.</summary>
-    public static string First => PlaceholderScene.Name;
+    public static string First => LoadingScreen.SceneName;
 
     public static void RegisterAll()
     {
         SceneLoader.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        LoadingScreen.Register();
+        // The loading screen opens the game screen; until that screen exists the placeholder stands in.
+        SceneLoader.Register(StartGAME.GameScene, PlaceholderScene.Build);
     }
 }
