@@ -83,12 +83,7 @@ public sealed class PlayThrough : IDisposable
     public int PutDot(Vector2 at)
     {
         var d = Array.IndexOf(createDots.boolDotArray, false);
-        createDots.setDot(d, at);
-        createDots.dotArray[d].Position = new Vector3(at, 0f);
-        createDots.dotArray[d].SetActive(true);
-        createDots.playDotArray[d] = true;
-        createDots.indexDotPos = Math.Max(createDots.indexDotPos, d);
-        Arena.scaleDotArray[d] = Arena.scaleCurrentDotArray[d] = 0.1f;
+        ArenaFixture.PutDot(Arena, d, at);
         return d;
     }
 
