@@ -9,7 +9,7 @@ var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGui
 HeadlessHost? host = null;
 var summary = new SortedDictionary<string, object>(StringComparer.Ordinal);
 
-Harness.Run("placeholder frame", 20_000,
+Harness.Run("game screen frame", 20_000,
     setUp: () =>
     {
         host = new HeadlessHost(folder);
@@ -22,6 +22,8 @@ Harness.Run("placeholder frame", 20_000,
         Runtime.Reset();
         Directory.Delete(folder, recursive: true);
     });
+
+SnakesBench.Run();
 
 WorstCaseStep.Run(steps: 20_000, summary);
 

@@ -1,4 +1,3 @@
-using SnakeArena.Platform;
 using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
@@ -11,9 +10,7 @@ public static class Scenes
 
     public static void RegisterAll()
     {
-        SceneLoader.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         LoadingScreen.Register();
-        // The loading screen opens the game screen; until that screen exists the placeholder stands in.
-        SceneLoader.Register(StartGAME.GameScene, PlaceholderScene.Build);
+        GameScene.Register();
     }
 }

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SnakeArena.Platform;
+using SnakeArena.Arena;
 using SnakeArena.Scenes;
+using SnakeArena.Shell;
 
 namespace SnakeArena.Tests.Scenes;
 
@@ -13,6 +15,9 @@ public sealed class AutoplayTests : IDisposable
     {
         Autoplay.Reset();
         _game.Dispose();
+        // The first scene is the game screen, whose world and game manager outlive it.
+        SoundManager.ClearInstance();
+        createDots.ResetWorld();
     }
 
     private string Shots => Path.Combine(_game.Host.Paths.DataFolder, "shots");
@@ -21,17 +26,19 @@ public sealed class AutoplayTests : IDisposable
     public void A_run_shoots_its_phase_once_after_the_delay_and_ends_on_time()
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
-        Autoplay.Begin(3f, Shots, realTime: false);
-        SceneLoader.LoadNow(PlaceholderScene.Name);
+        var seconds = AutoplayPilot.MatchShotDelay + 2f;
+        Autoplay.Begin(seconds, Shots, realTime: false);
+        SceneLoader.LoadNow(GameScene.Name);
 
-        _game.Host.RunSeconds(0.9f);
+        // The game screen starts a match at once; its picture waits until the match has got going.
+        _game.Host.RunSeconds(AutoplayPilot.MatchShotDelay - 0.1f);
         Assert.Empty(_game.Host.Pictures.Captures);
-        _game.Host.RunSeconds(0.2f);
-        Assert.Equal([Path.Combine(Shots, "01-placeholder.png")], _game.Host.Pictures.Captures);
+        _game.Host.RunSeconds(0.3f);
+        Assert.Equal([Path.Combine(Shots, "01-match.png")], _game.Host.Pictures.Captures);
         Assert.False(Autoplay.Finished);
 
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
-        Assert.InRange(GameTime.Time, 2.99f, 3.05f);
+        Assert.InRange(GameTime.Time, seconds - 0.01f, seconds + 0.05f);
         Assert.Single(_game.Host.Pictures.Captures);
     }
 
