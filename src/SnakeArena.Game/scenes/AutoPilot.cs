@@ -60,7 +60,8 @@ public static class AutoPilot
         return new Vector2(from.X * cos - from.Y * sin, from.X * sin + from.Y * cos);
     }
 
-    private static float OffZero(float v) => MathF.Abs(v) < 0.001f ? (v < 0f ? -0.001f : 0.001f) : v;
+    /// <summary>An axis that reads exactly 0 would leave the direction unchanged.</summary>
+    internal static float OffZero(float v) => MathF.Abs(v) < 0.001f ? (v < 0f ? -0.001f : 0.001f) : v;
 
     /// <summary>The nearest idle item in view not yet within reach, remains counted a little nearer than food since they are worth more.</summary>
     private static bool Nearest(Vector2 head, out Vector2 best)

@@ -65,7 +65,8 @@ public static class Autoplay
 
     /// <summary>
     /// A screen or stage of the game has begun. Its screenshot is taken after <paramref name="shotDelay"/>
-    /// seconds, or at the end of the run if that comes first. Ignored when no run is active.
+    /// seconds, or at the end of the run or the start of the next phase if that comes first. Ignored
+    /// when no run is active.
     /// </summary>
     public static void EnterPhase(string name, float shotDelay = DefaultShotDelay)
     {
@@ -73,10 +74,29 @@ public static class Autoplay
         {
             return;
         }
+        // Every phase keeps its picture, even one the next phase cuts short.
+        if (!PhaseShot)
+        {
+            TakeShot();
+        }
         _phases.Add(name);
         PhaseStart = Now;
         ShotDelay = shotDelay;
         PhaseShot = false;
+    }
+
+    /// <summary>Ends the run before its time, once its story is told; the current phase gets its picture now if it has none.</summary>
+    public static void End()
+    {
+        if (!Active || Finished)
+        {
+            return;
+        }
+        if (!PhaseShot)
+        {
+            TakeShot();
+        }
+        Finished = true;
     }
 
     /// <summary>Puts a key into the summary line (a later value for the same key wins).</summary>

@@ -45,14 +45,16 @@ public static class GameScene
         Arena(values, art, map, roster);
 
         new DisplayObject("controls").AddBehaviour<JoystickHud>();
+        ContinuePromptStandIn? prompt = null;
         if (StartsMatchDirectly)
         {
             new DisplayObject("direct match start").AddBehaviour<DirectMatchStart>();
-            new DisplayObject("continue prompt").AddBehaviour<ContinuePromptStandIn>();
+            prompt = new DisplayObject("continue prompt").AddBehaviour<ContinuePromptStandIn>();
         }
         if (Autoplay.Active)
         {
             new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();
+            new DisplayObject("autoplay deaths").AddBehaviour<AutoplayDeaths>().prompt = prompt;
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class AutoplayPilot : Behaviour
     /// <summary>The match's screenshot waits this long, so rivals have joined and the snake has eaten.</summary>
     public const float MatchShotDelay = 15f;
 
+    /// <summary>The phase the running match is reported as.</summary>
+    public const string MatchPhase = "match";
+
     private readonly int[] _owed = new int[createDots.Heads];
     private bool _matchSeen;
 
@@ -35,7 +38,7 @@ public sealed class AutoplayPilot : Behaviour
         {
             _matchSeen = true;
             StartPlayerParts = createDots.countTail[0];
-            Autoplay.EnterPhase("match", MatchShotDelay);
+            Autoplay.EnterPhase(MatchPhase, MatchShotDelay);
         }
         if (AutoPilot.Direction(out var stick))
         {

@@ -23,7 +23,7 @@ public sealed class AutoplayTests : IDisposable
     private string Shots => Path.Combine(_game.Host.Paths.DataFolder, "shots");
 
     [Fact]
-    public void A_run_shoots_its_phase_once_after_the_delay_and_ends_on_time()
+    public void A_run_shoots_the_match_once_after_its_delay_and_every_later_phase_once()
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
         var seconds = AutoplayPilot.MatchShotDelay + 2f;
@@ -37,9 +37,10 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal([Path.Combine(Shots, "01-match.png")], _game.Host.Pictures.Captures);
         Assert.False(Autoplay.Finished);
 
+        // Once its picture is taken the match heads for its end, which may end the run before its time.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
-        Assert.InRange(GameTime.Time, seconds - 0.01f, seconds + 0.05f);
-        Assert.Single(_game.Host.Pictures.Captures);
+        Assert.True(GameTime.Time <= seconds + 0.05f);
+        Assert.Equal(Autoplay.Phases.Count, _game.Host.Pictures.Captures.Count);
     }
 
     [Fact]
@@ -53,6 +54,7 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 200));
 
+        Assert.InRange(GameTime.Time, 1f - 0.01f, 1f + 0.05f);
         Assert.Equal([Path.Combine(Shots, "01-menu.png")], _game.Host.Pictures.Captures);
         var summary = JsonNode.Parse(Autoplay.SummaryJson())!.AsObject();
         Assert.Equal(["fixed_steps", "frames", "phases", "score", "dots_live"], summary.Select(p => p.Key));
