@@ -115,9 +115,11 @@ public static class Ui
         {
             b.Hovered = b.Shown && b.Rect.Contains(p);
         }
-        foreach (var c in e.Children)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            UpdateHover(c, p);
+            UpdateHover(children[i], p);
         }
     }
 

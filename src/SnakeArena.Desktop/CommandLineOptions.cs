@@ -1,0 +1,26 @@
+namespace SnakeArena.Desktop;
+
+/// <summary>What the command line asked for; unset options keep the settings file's or built-in values.</summary>
+public sealed class CommandLineOptions
+{
+    public string? DataDir { get; set; }
+
+    public string? ContentUrl { get; set; }
+
+    public string? CountryUrl { get; set; }
+
+    public bool NoAds { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool Headless { get; set; }
+
+    /// <summary>Seconds of the scripted run, or null for a normal game.</summary>
+    public float? Autoplay { get; set; }
+
+    public string? Screenshots { get; set; }
+
+    public bool ShowFps { get; set; }
+
+    public bool Help { get; set; }
+}

@@ -1,0 +1,163 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using SnakeArena.Platform;
+
+namespace SnakeArena.Desktop.Device;
+
+/// <summary>
+/// The real machine's facts: language from the locale, reachability from the network interfaces, the
+/// local clock. Links open through xdg-open with the link as a single argument, never through a shell.
+/// Frame rate and vsync go to the window through <see cref="ApplyFrameRate"/> and <see cref="ApplyVSync"/>.
+/// </summary>
+public sealed class SystemDevice : IDevice
+{
+    /// <summary>Interfaces are looked at again after this long; the game asks often.</summary>
+    private static readonly TimeSpan ReachabilityRefresh = TimeSpan.FromSeconds(3);
+
+    private NetworkReachability _reachability;
+    private DateTime _reachabilityRead = DateTime.MinValue;
+    private int _frameRate = -1;
+    private bool _vsync;
+    private bool _keepAwake;
+
+    public string SystemLanguage { get; } = Platform.SystemLanguage.FromEnvironment();
+
+    public string VersionText => GameVersion.Text;
+
+    public Action<int>? ApplyFrameRate { get; set; }
+
+    public Action<bool>? ApplyVSync { get; set; }
+
+    /// <summary>The window's X11 id, for asking the screensaver to wait; 0 when unknown.</summary>
+    public ulong WindowId { get; set; }
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            var now = DateTime.UtcNow;
+            if (now - _reachabilityRead > ReachabilityRefresh)
+            {
+                _reachability = ReadReachability();
+                _reachabilityRead = now;
+            }
+            return _reachability;
+        }
+    }
+
+    public DateTime LocalNow => DateTime.Now;
+
+    public bool OpenLink(string url)
+    {
+        if (!LinkOpener.IsSafe(url))
+        {
+            return false;
+        }
+        return Launch("xdg-open", url);
+    }
+
+    public bool KeepAwake
+    {
+        get => _keepAwake;
+        set
+        {
+            if (_keepAwake == value)
+            {
+                return;
+            }
+            _keepAwake = value;
+            if (WindowId != 0)
+            {
+                Launch("xdg-screensaver", value ? "suspend" : "resume", "0x" + WindowId.ToString("x", CultureInfo.InvariantCulture));
+            }
+        }
+    }
+
+    /// <summary>Frames per second to aim for; zero or less means the desktop's usual 60.</summary>
+    public int TargetFrameRate
+    {
+        get => _frameRate;
+        set
+        {
+            _frameRate = value;
+            ApplyFrameRate?.Invoke(value > 0 ? value : 60);
+        }
+    }
+
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            _vsync = value;
+            ApplyVSync?.Invoke(value);
+        }
+    }
+
+    public void CollectGarbage() => GC.Collect();
+
+    /// <summary>Starts a helper program with plain arguments and does not wait for it; false when it cannot start.</summary>
+    private static bool Launch(string program, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = false,
+            RedirectStandardError = false,
+        };
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+        try
+        {
+            using var process = Process.Start(info);
+            process?.StandardInput.Close();
+            return process is not null;
+        }
+        catch (Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static NetworkReachability ReadReachability()
+    {
+        try
+        {
+            var best = NetworkReachability.NotReachable;
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up || nic.NetworkInterfaceType == NetworkInterfaceType.Loopback)
+                {
+                    continue;
+                }
+                var hasAddress = false;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                {
+                    hasAddress |= !System.Net.IPAddress.IsLoopback(a.Address) && !a.Address.IsIPv6LinkLocal;
+                }
+                if (!hasAddress)
+                {
+                    continue;
+                }
+                if (nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp)
+                {
+                    best = best == NetworkReachability.NotReachable ? NetworkReachability.ViaCarrierDataNetwork : best;
+                }
+                else
+                {
+                    best = NetworkReachability.ViaLocalAreaNetwork;
+                }
+            }
+            return best;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+using SnakeArena.Desktop.Fonts;
+using SnakeArena.Platform;
+using static Raylib_cs.Raylib;
+
+namespace SnakeArena.Desktop.Raylib;
+
+/// <summary>
+/// Draws the UI tree over the world, children above parents, each element's opacity times its
+/// ancestors'. Canvas rectangles become pixels through the UI scale.
+/// </summary>
+internal sealed class UiRenderer(TextRenderer text)
+{
+    private const int CornerSegments = 12;
+    private static readonly Color4 ShadowColour = new(0f, 0f, 0f, 0.6f);
+
+    private UiElement? _root;
+    private float _scale = 1f;
+
+    public void Draw()
+    {
+        Ui.Layout();
+        if (!ReferenceEquals(_root, Ui.Root))
+        {
+            _root = Ui.Root;
+            text.ForgetLayouts();
+        }
+        _scale = Ui.Scale;
+        Draw(Ui.Root, 1f);
+    }
+
+    private void Draw(UiElement e, float parentOpacity)
+    {
+        if (!e.Visible)
+        {
+            return;
+        }
+        var opacity = parentOpacity * e.Opacity;
+        if (opacity <= 0f)
+        {
+            return;
+        }
+        var r = ToScreen(e.Rect);
+        switch (e)
+        {
+            case UiTextInput input:
+                DrawInput(input, r, opacity);
+                break;
+            case UiButton button:
+                DrawButton(button, r, opacity);
+                break;
+            case UiPanel panel:
+                DrawPanel(panel, panel.Fill, r, opacity);
+                break;
+            case UiText label:
+                DrawLabel(label, label.Text, label.FontSize, label.Color, label.Align, label.Shadow, r, opacity);
+                break;
+            case UiImage image:
+                DrawImage(image, r, opacity);
+                break;
+            case UiJoystick stick:
+                DrawJoystick(stick, r, opacity);
+                break;
+            default:
+                break;
+        }
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Draw(children[i], opacity);
+        }
+    }
+
+    private Rectangle ToScreen(UiRect r) => new(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+
+    private void DrawPanel(UiPanel panel, Color4 fill, Rectangle r, float opacity)
+    {
+        var roundness = Math.Clamp(panel.Roundness, 0f, 1f);
+        if (fill.A > 0f)
+        {
+            if (roundness > 0f)
+            {
+                DrawRectangleRounded(r, roundness, CornerSegments, fill.ToRaylib(opacity));
+            }
+            else
+            {
+                DrawRectangleRec(r, fill.ToRaylib(opacity));
+            }
+        }
+        if (panel.Picture is { } picture)
+        {
+            var texture = TextureCache.Get(picture);
+            DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), r, Vector2.Zero, 0f, Color4.White.ToRaylib(opacity));
+        }
+        if (panel.OutlineWidth > 0f && panel.Outline.A > 0f)
+        {
+            var width = panel.OutlineWidth * _scale;
+            if (roundness > 0f)
+            {
+                DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, width, panel.Outline.ToRaylib(opacity));
+            }
+            else
+            {
+                DrawRectangleLinesEx(r, width, panel.Outline.ToRaylib(opacity));
+            }
+        }
+    }
+
+    private void DrawButton(UiButton button, Rectangle r, float opacity)
+    {
+        var fill = button.Fill;
+        if (!button.Interactable)
+        {
+            opacity *= 0.5f;
+        }
+        else if (button.Pressed)
+        {
+            fill = Color4.Lerp(fill, Color4.Black.WithAlpha(fill.A), 0.25f);
+        }
+        else if (button.Hovered)
+        {
+            fill = Color4.Lerp(fill, Color4.White.WithAlpha(fill.A), 0.15f);
+        }
+        DrawPanel(button, fill, r, opacity);
+        var inner = Inset(r, 8f * _scale);
+        if (button.Icon is { } icon)
+        {
+            var iconArea = button.Label.Length == 0 ? inner : new Rectangle(inner.X, inner.Y, inner.Height, inner.Height);
+            DrawFitted(icon, iconArea, Color4.White, 0f, opacity);
+            if (button.Label.Length > 0)
+            {
+                inner = new Rectangle(inner.X + inner.Height + 6f * _scale, inner.Y, MathF.Max(0f, inner.Width - inner.Height - 6f * _scale), inner.Height);
+            }
+        }
+        if (button.Label.Length > 0)
+        {
+            DrawLabel(button, button.Label, button.FontSize, button.LabelColor, TextAlign.Center, false, inner, opacity);
+        }
+    }
+
+    private void DrawInput(UiTextInput input, Rectangle r, float opacity)
+    {
+        DrawPanel(input, input.Fill, r, opacity);
+        var inner = Inset(r, 10f * _scale);
+        var empty = input.Text.Length == 0;
+        var shown = empty ? input.Placeholder : input.Text;
+        var colour = empty ? input.TextColor.WithAlpha(input.TextColor.A * 0.45f) : input.TextColor;
+        var width = DrawLabel(input, shown, input.FontSize, colour, TextAlign.Left, false, inner, opacity);
+        // A caret that blinks twice a second while the field has the focus.
+        if (input.Focused && GameTime.RealTime % 1f < 0.5f)
+        {
+            var x = inner.X + (empty ? 0f : width) + 2f * _scale;
+            var h = MathF.Min(inner.Height, input.FontSize * _scale);
+            var y = inner.Y + (inner.Height - h) * 0.5f;
+            DrawRectangleRec(new Rectangle(x, y, MathF.Max(1f, 2f * _scale), h), input.TextColor.ToRaylib(opacity));
+        }
+    }
+
+    private float DrawLabel(UiElement owner, string label, float fontSize, Color4 colour, TextAlign align, bool shadow, Rectangle r, float opacity)
+    {
+        var shadowColour = shadow ? ShadowColour.WithAlpha(ShadowColour.A * colour.A).ToRaylib(opacity) : default;
+        return text.Draw(owner, label, r, fontSize * _scale, align, colour.ToRaylib(opacity), shadowColour, MathF.Max(1f, _scale));
+    }
+
+    private static void DrawImage(UiImage image, Rectangle r, float opacity)
+    {
+        if (image.Picture is not { } picture)
+        {
+            return;
+        }
+        if (image.PreserveAspect)
+        {
+            DrawFitted(picture, r, image.Tint, image.Rotation, opacity);
+        }
+        else
+        {
+            var texture = TextureCache.Get(picture);
+            var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+            DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(centre.X, centre.Y, r.Width, r.Height),
+                new Vector2(r.Width * 0.5f, r.Height * 0.5f), image.Rotation, image.Tint.ToRaylib(opacity));
+        }
+    }
+
+    /// <summary>The picture as large as fits in the rectangle with its aspect kept, centred, turned clockwise.</summary>
+    private static void DrawFitted(Picture picture, Rectangle r, Color4 tint, float rotation, float opacity)
+    {
+        var texture = TextureCache.Get(picture);
+        var k = MathF.Min(r.Width / texture.Width, r.Height / texture.Height);
+        var w = texture.Width * k;
+        var h = texture.Height * k;
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), new Rectangle(centre.X, centre.Y, w, h),
+            new Vector2(w * 0.5f, h * 0.5f), rotation, tint.ToRaylib(opacity));
+    }
+
+    private static void DrawJoystick(UiJoystick stick, Rectangle r, float opacity)
+    {
+        var radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        DrawCircleV(centre, radius, stick.BaseColor.ToRaylib(opacity));
+        DrawRing(centre, radius - MathF.Max(2f, radius * 0.04f), radius, 0f, 360f, 48, stick.KnobColor.ToRaylib(opacity * 0.6f));
+        DrawCircleV(centre + stick.Knob * (radius * 0.6f), radius * 0.4f, stick.KnobColor.ToRaylib(opacity));
+    }
+
+    private static Rectangle Inset(Rectangle r, float by) =>
+        new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using SnakeArena.Platform;
+
+namespace SnakeArena.Desktop.Startup;
+
+/// <summary>
+/// --headless: the same game loop with no window. An autoplay run goes as fast as the machine allows on
+/// the virtual clock; otherwise frames are paced to real time until the program is asked to quit.
+/// </summary>
+internal static class HeadlessRunner
+{
+    public static int Run(CommandLineOptions o, TextWriter log)
+    {
+        var host = new HeadlessHost(o.DataDir ?? "");
+        host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
+        GameStart.ReportPreferences(host.Preferences, log);
+        if (o.Autoplay is { } seconds)
+        {
+            Scenes.Autoplay.Begin(seconds, null, realTime: false);
+        }
+        SceneLoader.LoadNow(Scenes.Scenes.First);
+        using var quit = new QuitSignal();
+        if (o.Autoplay is not null)
+        {
+            while (!Scenes.Autoplay.Finished && !quit.Requested)
+            {
+                host.RunFrames(1);
+            }
+        }
+        else
+        {
+            var clock = Stopwatch.StartNew();
+            var frames = 0L;
+            while (!quit.Requested)
+            {
+                host.RunFrames(1);
+                frames++;
+                var ahead = frames * host.FrameSeconds - clock.Elapsed.TotalSeconds;
+                if (ahead > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+            }
+        }
+        Services.Preferences.Flush();
+        return 0;
+    }
+}

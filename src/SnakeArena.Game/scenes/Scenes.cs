@@ -1,0 +1,15 @@
+using SnakeArena.Platform;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>Every screen of the game by name, and the one the program opens first.</summary>
+public static class Scenes
+{
+    /// <summary>The scene the program loads at start.</summary>
+    public static string First => PlaceholderScene.Name;
+
+    public static void RegisterAll()
+    {
+        SceneLoader.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+    }
+}
