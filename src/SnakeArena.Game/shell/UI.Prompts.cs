@@ -1,0 +1,150 @@
+using System.Numerics;
+using SnakeArena.Arena;
+using SnakeArena.Platform;
+using SnakeArena.Settings;
+
+namespace SnakeArena.Shell;
+
+/// <summary>The continue offer, the starting-score offer and the review request, and the prompt that asks them.</summary>
+public partial class UI
+{
+    private const float ContinuePromptDelay = 1.23f;
+    private const float ContinueBackdropAlpha = 0.86f;
+
+    /// <summary>Continue prompt: −1 idle, 99 waiting for the prompt's delay, 0 prompt shown.</summary>
+    public int intResetHealth = -1;
+
+    /// <summary>Seconds left before the continue prompt shows.</summary>
+    public float timeWaitingReview;
+
+    protected internal override void OnFrame()
+    {
+        var state = Playing.intGameSettingSTATE;
+        if (state >= 1)
+        {
+            if (intResetHealth >= 0)
+            {
+                intResetHealth = -1;
+            }
+            GameStateStep(state);
+        }
+        else if (Playing.boolClearSetting2health)
+        {
+            ContinueOfferStep();
+        }
+    }
+
+    /// <summary>What the match display does for the game states of the two offers.</summary>
+    private void GameStateStep(int state)
+    {
+        switch (state)
+        {
+            case 20:
+                deadObject?.SetActive(false);
+                image.Visible = false;
+                break;
+            case 21:
+                deadObject?.SetActive(false);
+                Playing.intGameSettingSTATE = 68;
+                image.Visible = false;
+                break;
+            case 86:
+                SetBackdropAlpha(0f);
+                image.Visible = false;
+                break;
+            case 1000:
+            case 1001:
+                thePlaying();
+                Playing.intGameSettingSTATE = 0;
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>The death marker at once, and the prompt a moment later.</summary>
+    private void ContinueOfferStep()
+    {
+        switch (intResetHealth)
+        {
+            case -1:
+                if (deadObject is not null)
+                {
+                    var head = createDots.tail[0, 0];
+                    deadObject.Position = new Vector3(head.X, head.Y, deadObject.Position.Z);
+                    deadObject.SetActive(true);
+                }
+                timeWaitingReview = ContinuePromptDelay;
+                intResetHealth = 99;
+                break;
+            case 99:
+                if (timeWaitingReview > 0f)
+                {
+                    timeWaitingReview -= GameTime.Delta;
+                }
+                if (timeWaitingReview <= 0f)
+                {
+                    ShowPrompt("Continue ?", "No, thanks!");
+                    intResetHealth = 0;
+                    SetBackdropAlpha(ContinueBackdropAlpha);
+                    image.Visible = true;
+                }
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>The prompt's accept button: the continue's video, the starting-score video, or the review.</summary>
+    public void ReviewSnake()
+    {
+        var manager = Manager;
+        if (Playing.boolClearSetting2health)
+        {
+            boolViewAd = true;
+            REVIEW.Visible = false;
+            manager.UserChooseToWatchAd(SoundManager.ContinueOffer);
+        }
+        else if (intSelectScore == 1)
+        {
+            boolViewAd = true;
+            REVIEW.Visible = false;
+            manager.UserChooseToWatchAd(SoundManager.StartingScoreOffer);
+        }
+        else
+        {
+            Playing.intDays++;
+            var prefs = Services.Preferences;
+            prefs.SetInt("snakeDays", Playing.intDays);
+            prefs.Flush();
+            Services.Device.OpenLink(Playing.facebookAppLink);
+            ReviewLater(false);
+        }
+    }
+
+    /// <summary>The prompt's decline button, and the way back to the menu after a match.</summary>
+    public void ReviewLater(bool skip)
+    {
+        if (Playing.boolClearSetting2health)
+        {
+            REVIEW.Visible = false;
+            Playing.intGameSettingSTATE = 20;
+        }
+        else if (intSelectScore == 1)
+        {
+            REVIEW.Visible = false;
+            thePlaying();
+            Playing.intGameSettingSTATE = 0;
+        }
+        else
+        {
+            var manager = Manager;
+            if (!boolViewAd && manager.HandleIntertialAdisOK())
+            {
+                manager.GameOverWatchAd();
+            }
+            REVIEW.Visible = false;
+            ShowMenu();
+        }
+    }
+}
