@@ -183,7 +183,7 @@ public partial class headAndTailMover : Behaviour
     /// Each point moves toward where its leader was; it never trails more than the follow distance
     /// behind a leader that moved that far or more.
     /// </summary>
-    private void Follow(int count)
+    internal void Follow(int count)
     {
         var h = headID;
         var l = speedAddxTimer;
@@ -216,11 +216,4 @@ public partial class headAndTailMover : Behaviour
 
     /// <summary>lerp with t clamped to [0, 1].</summary>
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
-
-    /// <summary>Moves p toward q by at most m, never past q.</summary>
-    public static Vector2 Approach(Vector2 p, Vector2 q, float m)
-    {
-        var d = Vector2.Distance(p, q);
-        return d <= m ? q : p + (q - p) * (m / d);
-    }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using SnakeArena.Arena;
+using SnakeArena.Platform;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// A scripted player for runs without a person at the keys: steers the player's snake toward the
+/// nearest food or remains and away from rival bodies close ahead, through the stick's axes.
+/// </summary>
+public static class AutoPilot
+{
+    /// <summary>Rival points nearer than this push the snake away, harder the nearer they are.</summary>
+    public const float AvoidRadius = 2.2f;
+
+    /// <summary>Writes this step's stick deflection into <paramref name="input"/>; leaves it alone when the player is not alive.</summary>
+    public static void Steer(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (!createDots.boolPlayer[0] || createDots.countTail[0] < 2)
+        {
+            return;
+        }
+        var head = createDots.tail[0, 0];
+        var heading = head - createDots.tail[0, 1];
+        var want = Vector2.Zero;
+        if (Nearest(head, out var food))
+        {
+            var to = food - head;
+            want = to / MathF.Max(to.Length(), 0.001f);
+        }
+        else if (heading != Vector2.Zero)
+        {
+            // Nothing to eat in sight: circle gently until something turns up.
+            var n = Vector2.Normalize(heading);
+            want = new Vector2(n.X - n.Y * 0.3f, n.Y + n.X * 0.3f);
+        }
+        want += 2.5f * Away(head);
+        if (want.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        want = Vector2.Normalize(want);
+        // An axis that reads exactly 0 would leave the direction unchanged.
+        input.Horizontal = OffZero(want.X);
+        input.Vertical = OffZero(want.Y);
+    }
+
+    private static float OffZero(float v) => MathF.Abs(v) < 0.001f ? (v < 0f ? -0.001f : 0.001f) : v;
+
+    /// <summary>The nearest live item in view, remains counted a little nearer than food since they are worth more.</summary>
+    private static bool Nearest(Vector2 head, out Vector2 best)
+    {
+        best = head;
+        var bestDistance = float.MaxValue;
+        for (var c = 0; c <= createDots.indexChunkPos; c++)
+        {
+            if (createDots.boolChunkArray[c] && createDots.playChunkArray[c])
+            {
+                Consider(head, createDots.chunk[c], 0.6f, ref best, ref bestDistance);
+            }
+        }
+        for (var d = 0; d <= createDots.indexDotPos; d++)
+        {
+            if (createDots.boolDotArray[d] && createDots.playDotArray[d])
+            {
+                Consider(head, createDots.dot[d], 1f, ref best, ref bestDistance);
+            }
+        }
+        return bestDistance < float.MaxValue;
+    }
+
+    private static void Consider(Vector2 head, Vector2 item, float weight, ref Vector2 best, ref float bestDistance)
+    {
+        var d = Vector2.DistanceSquared(head, item) * weight;
+        if (d < bestDistance)
+        {
+            bestDistance = d;
+            best = item;
+        }
+    }
+
+    /// <summary>The push away from every rival point within <see cref="AvoidRadius"/>.</summary>
+    private static Vector2 Away(Vector2 head)
+    {
+        var push = Vector2.Zero;
+        for (var k = 1; k < createDots.Heads; k++)
+        {
+            if (!createDots.boolPlayer[k])
+            {
+                continue;
+            }
+            var n = createDots.countTail[k];
+            for (var s = 0; s < n; s++)
+            {
+                var from = head - createDots.tail[k, s];
+                var d = from.Length();
+                if (d < AvoidRadius && d > 0.0001f)
+                {
+                    push += from / d * ((AvoidRadius - d) / AvoidRadius);
+                }
+            }
+        }
+        return push;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using SnakeArena.Platform;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// Draws the map as a square of tiles centred on the map object, which the roster moves in jumps of a
+/// whole number of tiles; the map object itself stays hidden and only lends its size.
+/// </summary>
+public sealed class MapTiles : Behaviour
+{
+    /// <summary>Below every food item and body part.</summary>
+    public const int DrawingOrderOfTiles = -100_000;
+
+    public DisplayObject? map;
+    public Picture? tile;
+    public int across;
+
+    private DisplayObject[] _tiles = [];
+    private Vector3 _placedAt = new(float.NaN);
+
+    protected internal override void OnStart()
+    {
+        _tiles = new DisplayObject[across * across];
+        for (var i = 0; i < _tiles.Length; i++)
+        {
+            // A hair larger than a tile, so neighbours overlap instead of leaving a hairline between them.
+            _tiles[i] = new DisplayObject("map tile")
+            {
+                Picture = tile,
+                DrawingOrder = DrawingOrderOfTiles,
+                Scale = new Vector3(1.002f, 1.002f, 1f),
+            };
+        }
+        Place();
+    }
+
+    protected internal override void OnFrame() => Place();
+
+    private void Place()
+    {
+        if (map is null || tile is null || map.Position == _placedAt)
+        {
+            return;
+        }
+        _placedAt = map.Position;
+        var size = tile.WorldSize.X;
+        var first = (across - 1) * -0.5f;
+        for (var row = 0; row < across; row++)
+        {
+            for (var col = 0; col < across; col++)
+            {
+                var offset = new Vector3((first + col) * size, (first + row) * size, 0f);
+                _tiles[row * across + col].Position = _placedAt + offset;
+            }
+        }
+    }
+}

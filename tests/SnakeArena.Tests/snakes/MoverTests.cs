@@ -1,0 +1,221 @@
+using System.Numerics;
+using SnakeArena.Arena;
+using SnakeArena.Platform;
+using SnakeArena.Settings;
+using SnakeArena.Snakes;
+
+namespace SnakeArena.Tests.Snakes;
+
+public sealed class MoverTests : IDisposable
+{
+    private readonly SnakesFixture _game = new();
+
+    public MoverTests()
+    {
+        _game.StartMatch();
+        // No rival joins unless a test asks for one.
+        _game.Roster.timer = float.MaxValue;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private headAndTailMover Player => _game.Mover(0);
+
+    private InputState Input => _game.Host.Input;
+
+    [Theory]
+    [InlineData(0.5f, 0f, 0f, -1f)]
+    [InlineData(0f, 0f, 0f, -1f)]
+    [InlineData(0.070710678f, 0.070710678f, 0.65263f, 0.65263f)]
+    [InlineData(0.6f, 0.8f, 0.6f, 0.8f)]
+    [InlineData(-0.3f, 0.4f, -0.55981f, 0.74641f)]
+    public void The_stick_sets_the_direction_stretching_small_deflections_and_ignoring_the_axes(float x, float y, float mx, float my)
+    {
+        Player.currentMovement = new Vector3(0f, -1f, 0f);
+        Input.Horizontal = x;
+        Input.Vertical = y;
+
+        _game.RunSteps(1);
+
+        Assert.Equal(mx, Player.currentMovement.X, 4);
+        Assert.Equal(my, Player.currentMovement.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1f, 1f)]
+    [InlineData(true, false, 2f, 1.86f)]
+    [InlineData(false, true, 4f, 3.681f)]
+    [InlineData(true, true, 4f, 3.681f)]
+    public void Boost_buttons_speed_the_snake_and_releasing_them_stops_it_at_once(bool boost, bool boost2x, float speed, float follow)
+    {
+        // The follow factor jumps on the first boosted step; "Boost2x" then creeps on toward its ceiling.
+        Input.Horizontal = 0.6f;
+        Input.Vertical = 0.8f;
+        Input.Boost = boost;
+        Input.Boost2x = boost2x;
+        _game.RunSteps(1);
+        var before = Point(0);
+
+        _game.RunSteps(1);
+
+        Assert.Equal(speed, Player.currentBoost);
+        Assert.Equal(follow, Player.currentBoostLerpMultiply, 5);
+        Assert.Equal(0.103448f * speed, Vector2.Distance(before, Point(0)), 4);
+
+        Input.Boost = Input.Boost2x = false;
+        _game.RunSteps(1);
+        Assert.Equal((1f, 1f), (Player.currentBoost, Player.currentBoostLerpMultiply));
+    }
+
+    [Theory]
+    [InlineData(0.9f, false, 1f)]
+    [InlineData(1.5f, true, 1f)]
+    [InlineData(17f, true, 8f)]
+    [InlineData(40f, true, 15f)]
+    public void A_held_finger_steers_and_the_farther_it_is_the_faster(float headHeights, bool turns, float boost)
+    {
+        Playing.boolHAND = true;
+        Player.currentMovement = new Vector3(0f, -1f, 0f);
+        var toward = new Vector2(0.6f, 0.8f);
+        var finger = Point(0) + toward * (headHeights * Player.floatSize);
+        Input.PointerDown = true;
+        Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(finger, 0f));
+
+        _game.RunSteps(1);
+
+        var expected = turns ? toward : new Vector2(0f, -1f);
+        Assert.Equal(expected.X, Player.currentMovement.X, 4);
+        Assert.Equal(expected.Y, Player.currentMovement.Y, 4);
+        Assert.Equal(boost, Player.currentBoost, 4);
+
+        Input.PointerDown = false;
+        _game.RunSteps(1);
+        Assert.Equal((1f, 1f), (Player.currentBoost, Player.currentBoostLerpMultiply));
+        Assert.Equal(expected.X, Player.currentMovement.X, 4);
+    }
+
+    [Theory]
+    [InlineData(4, new[] { 4 })]
+    [InlineData(12, new[] { 7, 2 })]
+    [InlineData(10, new[] { 5, 0 })]
+    public void Five_growth_points_make_one_part_at_most_every_tenth_of_a_second(int owed, int[] leftAfterEachPart)
+    {
+        var parts = createDots.countTail[0];
+        createDots.scoreLength[0] = owed;
+        Player._timer = 0.1f;
+        var grewAt = new List<long>();
+        var left = new List<int>();
+        for (var step = 0; step < 40; step++)
+        {
+            _game.RunSteps(1);
+            if (createDots.countTail[0] != parts + grewAt.Count)
+            {
+                grewAt.Add(step);
+                left.Add(createDots.scoreLength[0]);
+            }
+        }
+
+        Assert.Equal(owed < 5 ? [owed] : leftAfterEachPart, owed < 5 ? [createDots.scoreLength[0]] : left);
+        for (var i = 1; i < grewAt.Count; i++)
+        {
+            Assert.InRange(grewAt[i] - grewAt[i - 1], 6, 7);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.05f, -0.11f)]
+    [InlineData(0.32f, 0.16f)]
+    [InlineData(0.16f, 0f)]
+    public void A_part_follows_where_its_leader_was_and_never_trails_more_than_the_spacing(float moved, float expected)
+    {
+        // The spacing is 0.16; the head moved along +x from the origin, part 1 was a spacing behind it.
+        var l = Player.speedAddxTimer;
+        Assert.Equal(0.16f, l, 5);
+        Player.headPosition = Vector3.Zero;
+        createDots.tail[0, 0] = new Vector2(moved, 0f);
+        createDots.tail[0, 1] = new Vector2(-l, 0f);
+        createDots.tail[0, 2] = new Vector2(-2f * l, 0f);
+
+        Player.Follow(3);
+
+        Assert.Equal(new Vector2(expected, 0f), Point(1), new Vector2Comparer(1e-5f));
+        Assert.True(Point(1).X - Point(2).X <= l + 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 270)]
+    [InlineData(1f, 1f, 135)]
+    [InlineData(1f, -1f, 45)]
+    [InlineData(-1f, 1f, 225)]
+    [InlineData(-1f, -1f, 315)]
+    [InlineData(-1f, 0f, 270)]
+    [InlineData(0f, 1f, 359)]
+    [InlineData(0f, -1f, 359)]
+    [InlineData(0f, 0f, 270)]
+    [InlineData(2f, 1f, 117)]
+    public void The_heading_comes_from_the_head_and_the_first_part_in_whole_degrees(float dx, float dy, float heading)
+    {
+        Assert.Equal(heading, Player.HeadingValue(new Vector2(dx, dy)));
+    }
+
+    [Fact]
+    public void The_head_turns_to_its_travel_and_the_camera_follows_one_step_behind()
+    {
+        Input.Horizontal = 0.6f;
+        Input.Vertical = 0.6f;
+        _game.RunSteps(20);
+        var before = Point(0);
+
+        _game.RunSteps(1);
+
+        Assert.Equal(225f, Player.Owner.Rotation);
+        Assert.Equal(new Vector3(before, -10f), Camera.Main.Position);
+        var shift = before - Point(0);
+        Assert.Equal(-shift.X, SnakesFixture.Manager.cameraXPosition, 3);
+        Assert.Equal(-shift.Y, SnakesFixture.Manager.cameraYPosition, 3);
+    }
+
+    [Fact]
+    public void Before_the_hand_over_the_body_closes_up_behind_a_head_that_keeps_its_course()
+    {
+        Player.currentMovement = new Vector3(1f, 0f, 0f);
+        SnakesFixture.Manager.intSetting = -1;
+        var part = Point(1);
+        var head = Point(0);
+
+        _game.RunSteps(1);
+
+        var t = 0.268f * Player.amountToMultiplyLerp;
+        Assert.Equal(head.X + 0.268f * Playing.InterpolationFactor, Point(0).X, 4);
+        Assert.Equal(part.X + (Point(0).X - part.X) * t, Point(1).X, 4);
+    }
+
+    [Fact]
+    public void While_a_continue_is_offered_nothing_moves_until_the_rewind_and_then_only_the_players_heading()
+    {
+        Input.Horizontal = 0.6f;
+        Input.Vertical = 0.8f;
+        _game.RunSteps(5);
+        Playing.boolClearSetting2health = true;
+        Playing.intGameSettingSTATE = 0;
+        var head = Point(0);
+        _game.RunSteps(5);
+        Assert.Equal(head, Point(0));
+
+        Playing.intGameSettingSTATE = 68;
+        createDots.tail[0, 1] = Point(0) + new Vector2(1f, 0f);
+        _game.RunSteps(1);
+        Assert.Equal(head, Point(0));
+        Assert.Equal(360f, Player.Owner.Rotation);
+    }
+
+    private static Vector2 Point(int s) => createDots.tail[0, s];
+}
+
+/// <summary>Points equal within a tolerance on each axis.</summary>
+public sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance;
+
+    public int GetHashCode(Vector2 v) => 0;
+}
