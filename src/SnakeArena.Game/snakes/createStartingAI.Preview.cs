@@ -19,7 +19,7 @@ public partial class createStartingAI
             headPosition = map.Position;
             var from = new Vector2(headPosition.X + 0.0568f, headPosition.Y);
             var to = new Vector2(headPosition.X, headPosition.Y);
-            map.Position = new Vector3(createDots.Approach(from, to, 0.0068f), 0f);
+            map.Position = new Vector3(headAndTailMover.Approach(from, to, 0.0068f), 0f);
             RecentreMap(newPosition);
         }
         Body(1).runWaving(18, true, Playing.intSnakeWaving == 1 ? 0.2f : 1f);

@@ -82,7 +82,7 @@ public partial class createStartingAI
         }
         var camera = Camera.Main;
         var target = createDots.tail[0, 0];
-        var moved = createDots.Approach(new Vector2(camera.Position.X, camera.Position.Y), target, ContinueCameraStep);
+        var moved = headAndTailMover.Approach(new Vector2(camera.Position.X, camera.Position.Y), target, ContinueCameraStep);
         mapPosition = new Vector3(target, camera.Position.Z);
         camera.Position = new Vector3(moved, camera.Position.Z);
         if (state == 86 && Vector2.Distance(moved, target) < 0.001f)

@@ -30,7 +30,7 @@ public partial class headAndTailMover
         var goal = createDots.mustTurnPlayer[h]
             ? createDots.checkMustTurn(h)
             : new Vector2(itemGoingToVector2.X, itemGoingToVector2.Y);
-        return createDots.Approach(head, goal, m);
+        return Approach(head, goal, m);
     }
 
     /// <summary>

@@ -216,4 +216,11 @@ public partial class headAndTailMover : Behaviour
 
     /// <summary>lerp with t clamped to [0, 1].</summary>
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    /// <summary>approach(p, q, m): p moved toward q by at most m, never past it.</summary>
+    public static Vector2 Approach(Vector2 p, Vector2 q, float m)
+    {
+        var d = Vector2.Distance(p, q);
+        return d <= m ? q : p + (q - p) * (m / d);
+    }
 }
