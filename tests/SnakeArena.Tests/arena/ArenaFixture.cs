@@ -69,7 +69,7 @@ public sealed class ArenaFixture : GameFixture
     {
         for (var i = 0; i < draws.Length; i++)
         {
-            Arena.ranValue[(Arena.ranIndex + 1 + i) % Snakes.RandomTable.Size] = draws[i];
+            Arena.ranValue[(Arena.ranIndex + 1 + i) % SnakeArena.Snakes.RandomTable.Size] = draws[i];
         }
     }
 

@@ -95,7 +95,7 @@ public sealed class LongRunTests : IDisposable
             {
                 createDots.tail[h, s] = createDots.tail[h, s - 1];
             }
-            createDots.tail[h, 0] = Snakes.headAndTailMover.Approach(createDots.tail[h, 0], toward, speed);
+            createDots.tail[h, 0] = SnakeArena.Snakes.headAndTailMover.Approach(createDots.tail[h, 0], toward, speed);
         }
     }
 
