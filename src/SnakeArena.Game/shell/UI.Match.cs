@@ -85,11 +85,10 @@ public partial class UI
 
     protected internal override void OnFixedStep()
     {
-        if (Playing.boolClearSetting2health)
+        if (Playing.boolClearSetting2health || SoundManager.Instance is not { } manager)
         {
             return;
         }
-        var manager = Manager;
         if (boolInit)
         {
             if (manager.gameOver)

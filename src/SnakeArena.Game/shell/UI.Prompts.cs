@@ -19,6 +19,10 @@ public partial class UI
 
     protected internal override void OnFrame()
     {
+        if (SoundManager.Instance is null)
+        {
+            return;
+        }
         var state = Playing.intGameSettingSTATE;
         if (state >= 1)
         {

@@ -30,7 +30,11 @@ public partial class UI
 
     protected internal override void OnStart()
     {
-        var manager = Manager;
+        // A screen without a game manager has no match to show.
+        if (SoundManager.Instance is not { } manager)
+        {
+            return;
+        }
         SetScreenColor(manager.colorScreen[Playing.intScreenColor]);
         if (Playing.intSnakeWaving == 1)
         {
