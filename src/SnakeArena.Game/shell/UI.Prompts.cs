@@ -92,6 +92,7 @@ public partial class UI
                     intResetHealth = 0;
                     SetBackdropAlpha(ContinueBackdropAlpha);
                     image.Visible = true;
+                    ShowOverlayCard(intro: false, results: false);
                 }
                 break;
             default:

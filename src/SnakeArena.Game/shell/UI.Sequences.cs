@@ -22,8 +22,16 @@ public partial class UI
     /// <summary>Backdrop alpha per sequence step.</summary>
     public float[] colorInit = new float[OverlaySteps];
 
-    /// <summary>The game-over panel shows the last match's results (rather than the intro's title).</summary>
-    public bool ShowsResults { get; private set; }
+    /// <summary>What the overlay carries at the screen's start, and at a game over; set by the scene.</summary>
+    public UiElement IntroPanel { get; set; } = new("intro");
+    public UiElement ResultsPanel { get; set; } = new("results");
+
+    /// <summary>The emblem as the screen starts, the statistics at a game over, neither behind the continue prompt.</summary>
+    private void ShowOverlayCard(bool intro, bool results)
+    {
+        IntroPanel.Visible = intro;
+        ResultsPanel.Visible = results;
+    }
 
     private void FillSequenceTables()
     {
@@ -50,7 +58,7 @@ public partial class UI
         intInit = 0;
         boolInit = false;
         image.Visible = true;
-        ShowsResults = true;
+        ShowOverlayCard(intro: false, results: true);
         timeScaleCurrent = SlowMotionStart;
         SetBackdropAlpha(0f);
         boolScore = false;
@@ -132,7 +140,6 @@ public partial class UI
                 break;
             case OverlaySteps + 3:
                 image.Visible = false;
-                ShowsResults = false;
                 boolInit = true;
                 break;
             default:

@@ -92,6 +92,7 @@ public partial class UI
         myScore.Text = "";
 
         SetBackdropAlpha(0f);
+        ShowOverlayCard(intro: true, results: false);
         image.Scale = new Vector3(scaleInit[0], scaleInit[0], 0f);
 
         LoadSKIN();
