@@ -43,6 +43,10 @@ public static partial class GameSceneScreens
         Overlay(ui, root);
         var (accept, decline) = Prompt(ui, root);
         Last = new Buttons(play, settings, skins, back, accept, decline);
+        if (Autoplay.Active)
+        {
+            new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => s.buttons = Last);
+        }
         return ui;
     }
 

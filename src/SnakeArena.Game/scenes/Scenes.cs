@@ -6,10 +6,11 @@ namespace SnakeArena.Scenes;
 public static class Scenes
 {
     /// <summary>The scene the program loads at start.</summary>
-    public static string First => PlaceholderScene.Name;
+    public static string First => GameScene.Name;
 
     public static void RegisterAll()
     {
         SceneLoader.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        GameScene.Register();
     }
 }
