@@ -18,21 +18,26 @@ if (options.Help)
 }
 
 var paths = DataPaths.ForUser(options.DataDir);
-GameStart.Configure(options, paths, Console.Error);
-if (options.Screenshots is { } shots)
+// Folders the run writes to must be there before anything starts, so a bad one is a bad option.
+foreach (var (folder, what) in new[] { (paths.ConfigFolder, "config"), (paths.DataFolder, "data"), (options.Screenshots, "--screenshots") })
 {
+    if (folder is null)
+    {
+        continue;
+    }
     try
     {
-        Directory.CreateDirectory(shots);
+        Directory.CreateDirectory(folder);
     }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
     {
-        Console.Error.WriteLine($"snake-arena: --screenshots folder {shots} cannot be made: {e.Message}");
+        Console.Error.WriteLine($"snake-arena: the {what} folder {folder} cannot be made: {e.Message}");
         Console.Error.WriteLine();
         Console.Error.Write(CommandLine.Usage);
         return 2;
     }
 }
+GameStart.Configure(options, paths, Console.Error);
 SnakeArena.Scenes.Scenes.RegisterAll();
 
 var code = options.Headless

@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
 using SnakeArena.Platform;
@@ -55,7 +53,7 @@ public sealed class SystemDevice : IDevice
         {
             return false;
         }
-        return Launch("xdg-open", url);
+        return ChildProcess.Launch("xdg-open", url);
     }
 
     public bool KeepAwake
@@ -70,7 +68,7 @@ public sealed class SystemDevice : IDevice
             _keepAwake = value;
             if (WindowId != 0)
             {
-                Launch("xdg-screensaver", value ? "suspend" : "resume", "0x" + WindowId.ToString("x", CultureInfo.InvariantCulture));
+                ChildProcess.Launch("xdg-screensaver", value ? "suspend" : "resume", "0x" + WindowId.ToString("x", CultureInfo.InvariantCulture));
             }
         }
     }
@@ -97,32 +95,6 @@ public sealed class SystemDevice : IDevice
     }
 
     public void CollectGarbage() => GC.Collect();
-
-    /// <summary>Starts a helper program with plain arguments and does not wait for it; false when it cannot start.</summary>
-    private static bool Launch(string program, params string[] arguments)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = false,
-            RedirectStandardError = false,
-        };
-        foreach (var a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
-        try
-        {
-            using var process = Process.Start(info);
-            process?.StandardInput.Close();
-            return process is not null;
-        }
-        catch (Win32Exception)
-        {
-            return false;
-        }
-    }
 
     private static NetworkReachability ReadReachability()
     {

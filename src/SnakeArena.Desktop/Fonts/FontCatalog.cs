@@ -1,6 +1,5 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
+using SnakeArena.Desktop.Device;
 
 namespace SnakeArena.Desktop.Fonts;
 
@@ -10,50 +9,54 @@ namespace SnakeArena.Desktop.Fonts;
 /// </summary>
 internal static class FontCatalog
 {
-    /// <summary>fontconfig language, and a letter of that script the face must really have.</summary>
-    private static readonly (string Lang, int Sample)[] Scripts =
+    /// <summary>
+    /// The scripts: a name for messages, the fontconfig language (null: found by the letter alone), and a
+    /// letter of that script the face must really have.
+    /// </summary>
+    private static readonly (string Name, string? Lang, int Sample)[] Scripts =
     [
-        ("vi", 0x1EC7), // ệ: Latin with Vietnamese marks
-        ("ru", 0x0416), // Ж
-        ("el", 0x03A9), // Ω
-        ("zh-cn", 0x5F97), // 得
-        ("ja", 0x30B9), // ス
-        ("ko", 0xD3EC), // 포
-        ("th", 0x0E08), // จ
-        ("ar", 0x0646), // ن
-        ("he", 0x05E6), // צ
+        ("Latin with Vietnamese marks", "vi", 0x1EC7), // ệ
+        ("Cyrillic", "ru", 0x0416), // Ж
+        ("Greek", "el", 0x03A9), // Ω
+        ("Chinese", "zh-cn", 0x5F97), // 得
+        ("Japanese", "ja", 0x30B9), // ス
+        ("Korean", "ko", 0xD3EC), // 포
+        ("Thai", "th", 0x0E08), // จ
+        ("Arabic", "ar", 0x0646), // ن
+        ("Hebrew", "he", 0x05E6), // צ
+        // The joined letter shapes Arabic text is drawn with (presentation forms).
+        ("joined Arabic", null, 0xFEE7), // ﻧ
     ];
 
-    /// <summary>Letter shapes that Arabic text is drawn with (presentation forms).</summary>
-    public const int ArabicFormSample = 0xFEE7;
+    private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(5);
 
     public static IReadOnlyList<FontFace> Discover(TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(log);
         var chain = new List<FontFace>();
-        var samples = new List<int>();
-        foreach (var (lang, sample) in Scripts)
+        foreach (var (_, lang, sample) in Scripts)
         {
-            samples.Add(sample);
+            if (lang is not null)
+            {
+                AddCovering(chain, sample, FcMatch($"sans-serif:lang={lang}"));
+            }
         }
-        samples.Add(ArabicFormSample);
-        foreach (var (lang, sample) in Scripts)
-        {
-            AddCovering(chain, sample, FcMatch($"sans-serif:lang={lang}"));
-        }
-        foreach (var sample in samples)
+        // A script fontconfig's language match missed may still be in some installed face.
+        var missing = new List<string>();
+        foreach (var (name, _, sample) in Scripts)
         {
             if (!Covered(chain, sample))
             {
                 AddCovering(chain, sample, FcListCovering(sample));
             }
-        }
-        foreach (var sample in samples)
-        {
             if (!Covered(chain, sample))
             {
-                log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"snake-arena: no font found for U+{sample:X4}; such text shows as boxes"));
+                missing.Add(name);
             }
+        }
+        if (missing.Count > 0)
+        {
+            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; such text falls back to raylib's built-in font (through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all)");
         }
         return chain;
     }
@@ -87,12 +90,12 @@ internal static class FontCatalog
     }
 
     private static List<(string, int)> FcMatch(string pattern) =>
-        Parse(Run("fc-match", "--format=%{file}\t%{index}\n", pattern));
+        Parse(ChildProcess.Output("fc-match", ToolLimit, "--format=%{file}\t%{index}\n", pattern));
 
     /// <summary>Every installed face having the codepoint, regular styles first.</summary>
     private static List<(string, int)> FcListCovering(int codepoint)
     {
-        var output = Run("fc-list", "--format=%{style[0]}\t%{file}\t%{index}\n", string.Create(CultureInfo.InvariantCulture, $":charset={codepoint:x}"));
+        var output = ChildProcess.Output("fc-list", ToolLimit, "--format=%{style[0]}\t%{file}\t%{index}\n", string.Create(CultureInfo.InvariantCulture, $":charset={codepoint:x}"));
         var regular = new List<(string, int)>();
         var other = new List<(string, int)>();
         foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
@@ -123,41 +126,5 @@ internal static class FontCatalog
             }
         }
         return found;
-    }
-
-    /// <summary>A fontconfig tool's output, or "" when it is not installed or fails.</summary>
-    private static string Run(string program, params string[] arguments)
-    {
-        var info = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in arguments)
-        {
-            info.ArgumentList.Add(a);
-        }
-        try
-        {
-            using var process = Process.Start(info);
-            if (process is null)
-            {
-                return "";
-            }
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(5000))
-            {
-                process.Kill();
-                return "";
-            }
-            _ = errors.Result;
-            return process.ExitCode == 0 ? output : "";
-        }
-        catch (Win32Exception)
-        {
-            return "";
-        }
     }
 }

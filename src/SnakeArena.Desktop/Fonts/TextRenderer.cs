@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using SnakeArena.Platform;
 using static Raylib_cs.Raylib;
@@ -131,7 +133,15 @@ internal sealed class TextRenderer : IDisposable
     private static float Advance(Font font, int cp)
     {
         var glyph = GetGlyphInfo(font, cp);
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : GetGlyphAtlasRec(font, cp).Width;
+        if (glyph.AdvanceX != 0)
+        {
+            return glyph.AdvanceX;
+        }
+        // Marks (Thai vowels and tones, Arabic harakat) sit on the letter before them; other glyphs
+        // without an advance are spaced by their width, as raylib does.
+        return Rune.GetUnicodeCategory(new Rune(cp)) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+            ? 0f
+            : GetGlyphAtlasRec(font, cp).Width;
     }
 
     private int FaceFor(int cp)

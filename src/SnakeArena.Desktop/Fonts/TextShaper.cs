@@ -68,32 +68,27 @@ internal static class TextShaper
     /// <summary>Harakat and other marks sit on a letter without breaking its joins.</summary>
     private static bool IsTransparent(int cp) => cp is (>= 0x064B and <= 0x065F) or 0x0670;
 
-    private static int Neighbour(int[] cps, int n, int i, int step)
-    {
-        for (var j = i + step; j >= 0 && j < n; j += step)
-        {
-            if (!IsTransparent(cps[j]))
-            {
-                return cps[j];
-            }
-        }
-        return -1;
-    }
-
+    /// <summary>In place: the output never runs ahead of the input, and the letter before is remembered as it was.</summary>
     private static int JoinArabic(int[] cps, int n, Func<int, bool> hasGlyph)
     {
         var outN = 0;
+        var kindBefore = 0;
         for (var i = 0; i < n; i++)
         {
             var cp = cps[i];
+            if (IsTransparent(cp))
+            {
+                cps[outN++] = cp;
+                continue;
+            }
             var kind = Kind(cp);
+            var joinsBefore = kindBefore == 4;
+            kindBefore = kind;
             if (kind == 0 || cp == Tatweel)
             {
                 cps[outN++] = cp;
                 continue;
             }
-            var prev = Neighbour(cps, n, i, -1);
-            var joinsBefore = Kind(prev) == 4;
             var nextIndex = i + 1;
             while (nextIndex < n && IsTransparent(cps[nextIndex]))
             {
@@ -103,7 +98,8 @@ internal static class TextShaper
             if (cp == Lam && LamAlef(next) is var ligature and > 0 && hasGlyph(ligature))
             {
                 cps[outN++] = joinsBefore ? ligature + 1 : ligature;
-                // The alef is drawn by the ligature; marks between the two are dropped with it.
+                // The alef is drawn by the ligature, and an alef joins nothing after it.
+                kindBefore = 2;
                 i = nextIndex;
                 continue;
             }

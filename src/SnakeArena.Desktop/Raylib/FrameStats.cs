@@ -11,6 +11,7 @@ internal sealed class FrameStats
 {
     private const int Window = 120;
     private const float TextRefresh = 0.25f;
+    private const int Warmup = 10;
 
     private readonly float[] _times = new float[Window];
     private readonly object _key = new();
@@ -19,6 +20,7 @@ internal sealed class FrameStats
     private double _sum;
     private double _allSum;
     private long _allFrames;
+    private long _seen;
     private float _worst;
     private float _sinceText = TextRefresh;
     private string _text = "";
@@ -36,14 +38,15 @@ internal sealed class FrameStats
         _times[_next] = seconds;
         _sum += seconds;
         _next = (_next + 1) % Window;
+        _sinceText += seconds;
+        // The first frames include start-up (fonts, textures); they would hide the steady figure.
+        if (++_seen <= Warmup)
+        {
+            return;
+        }
         _allSum += seconds;
         _allFrames++;
-        // The first frames include start-up; they would hide the steady figure.
-        if (_allFrames > 10)
-        {
-            _worst = MathF.Max(_worst, seconds);
-        }
-        _sinceText += seconds;
+        _worst = MathF.Max(_worst, seconds);
     }
 
     public void Draw(TextRenderer text, int quads)
@@ -62,5 +65,5 @@ internal sealed class FrameStats
     /// <summary>One line for stderr at the end of a run.</summary>
     public string Summary() => _allFrames == 0
         ? "no frames"
-        : string.Create(CultureInfo.InvariantCulture, $"frames {_allFrames}, mean {_allSum / _allFrames * 1000.0:0.00} ms, worst {_worst * 1000f:0.00} ms");
+        : string.Create(CultureInfo.InvariantCulture, $"frames {_allFrames} after the first {Warmup}, mean {_allSum / _allFrames * 1000.0:0.00} ms, worst {_worst * 1000f:0.00} ms");
 }

@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     /// <summary>The device's audio, or null when no sound device opens.</summary>
     public static RaylibAudio? TryOpen()
     {
+        AlsaQuiet.Install();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {

@@ -42,7 +42,6 @@ internal static class HeadlessRunner
                 }
             }
         }
-        Services.Preferences.Flush();
-        return 0;
+        return GameStart.FlushPreferences(log) ? 0 : 1;
     }
 }

@@ -16,14 +16,22 @@ internal static class WindowHost
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public static unsafe int Run(CommandLineOptions o, DataPaths paths, TextWriter log)
+    /// <summary>One HTTP client for the whole run.</summary>
+    private static readonly NetHttp Http = new();
+
+    public static int Run(CommandLineOptions o, DataPaths paths, TextWriter log)
     {
+        if (!DisplayProbe.CanOpen())
+        {
+            log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
+            return 1;
+        }
         RaylibLog.Install();
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(DefaultWidth, DefaultHeight, "Snake Arena");
         if (!IsWindowReady())
         {
-            log.WriteLine("snake-arena: no window could be opened (no display?); on a machine without a screen run: xvfb-run -a ./play");
+            log.WriteLine("snake-arena: the window could not be opened");
             return 1;
         }
         SetWindowMinSize(320, 180);
@@ -31,42 +39,8 @@ internal static class WindowHost
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
 
-        var device = new SystemDevice
-        {
-            ApplyFrameRate = SetTargetFPS,
-            ApplyVSync = on =>
-            {
-                if (on)
-                {
-                    SetWindowState(ConfigFlags.VSyncHint);
-                }
-                else
-                {
-                    ClearWindowState(ConfigFlags.VSyncHint);
-                }
-            },
-            WindowId = (ulong)GetWindowHandle(),
-        };
-        var preferences = new JsonPreferenceStore(paths.PreferencesFile);
-        GameStart.ReportPreferences(preferences, log);
-        using var http = new NetHttp();
-        var audio = RaylibAudio.TryOpen();
-        if (audio is null)
-        {
-            log.WriteLine("snake-arena: no sound device; playing silently");
-        }
-        var allowed = new List<string> { paths.DataFolder };
-        if (o.Screenshots is not null)
-        {
-            allowed.Add(o.Screenshots);
-        }
-        var pictures = new RaylibPictures(allowed);
-        Services.Preferences = preferences;
-        Services.Files = new DiskFiles(paths.DataFolder, DataPaths.ShippedFolder);
-        Services.Device = device;
-        Services.Http = http;
-        Services.Audio = audio is null ? new SilentAudio() : audio;
-        Services.Pictures = pictures;
+        var device = NewDevice();
+        var (audio, pictures) = InstallServices(o, paths, device, log);
 
         var text = new TextRenderer(FontCatalog.Discover(log));
         var ui = new UiRenderer(text);
@@ -100,7 +74,7 @@ internal static class WindowHost
             stats?.Record(GetFrameTime());
         }
 
-        Services.Preferences.Flush();
+        var saved = GameStart.FlushPreferences(log);
         if (stats is not null)
         {
             log.WriteLine($"snake-arena: {stats.Summary()}");
@@ -109,7 +83,53 @@ internal static class WindowHost
         text.Dispose();
         audio?.Dispose();
         CloseWindow();
-        return 0;
+        return saved ? 0 : 1;
+    }
+
+    private static unsafe SystemDevice NewDevice() => new()
+    {
+        ApplyFrameRate = SetTargetFPS,
+        ApplyVSync = on =>
+        {
+            if (on)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        },
+        WindowId = (ulong)GetWindowHandle(),
+    };
+
+    /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>
+    private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
+    {
+        var preferences = new JsonPreferenceStore(paths.PreferencesFile);
+        GameStart.ReportPreferences(preferences, log);
+        var audio = RaylibAudio.TryOpen();
+        if (audio is null)
+        {
+            log.WriteLine("snake-arena: no sound device; playing silently");
+        }
+        var allowed = new List<string> { paths.DataFolder };
+        if (o.Screenshots is not null)
+        {
+            allowed.Add(o.Screenshots);
+        }
+        var pictures = new RaylibPictures(allowed);
+        Services.Preferences = preferences;
+        Services.Files = new DiskFiles(paths.DataFolder, DataPaths.ShippedFolder);
+        Services.Device = device;
+        Services.Http = Http;
+        Services.Audio = audio is null ? new SilentAudio() : audio;
+        Services.Pictures = pictures;
+        Services.Ads = new SponsorBreak();
+        Services.Leaderboard = new LocalLeaderboard(paths.DataFolder);
+        Services.Notifications = new NotificationScheduleFile(paths.DataFolder);
+        Services.Share = new FolderShareSheet(paths.PicturesFolder, () => device.LocalNow) { Clipboard = SetClipboardText };
+        return (audio, pictures);
     }
 
     private static void SetScreenSize()

@@ -25,11 +25,11 @@ public static class BodyArt
         // Eyes sit forward (up in the picture) and apart; pupils look straight ahead.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var eye = new Vector2(c + side * Size * 0.2f, c - Size * 0.14f);
-            canvas.FillCircle(eye + new Vector2(0f, 2f), Size * 0.13f, new Color4(0f, 0f, 0f, 0.35f), 3f);
-            canvas.FillCircle(eye, Size * 0.12f, Color4.White, 1.2f);
-            canvas.FillCircle(eye + new Vector2(0f, -Size * 0.035f), Size * 0.062f, Color4.FromBytes(18, 18, 24), 1.2f);
-            canvas.FillCircle(eye + new Vector2(-Size * 0.02f, -Size * 0.06f), Size * 0.018f, Color4.White, 1f);
+            var eye = new Vector2(c + side * Size * 0.19f, c - Size * 0.17f);
+            canvas.FillCircle(eye + new Vector2(0f, 3f), Size * 0.16f, new Color4(0f, 0f, 0f, 0.3f), 4f);
+            canvas.FillCircle(eye, Size * 0.145f, Color4.White, 1.2f);
+            canvas.FillCircle(eye + new Vector2(0f, -Size * 0.04f), Size * 0.075f, Color4.FromBytes(18, 18, 24), 1.2f);
+            canvas.FillCircle(eye + new Vector2(-Size * 0.025f, -Size * 0.07f), Size * 0.022f, Color4.White, 1f);
         }
         return canvas.ToPicture("head", pixelsPerUnit);
     }

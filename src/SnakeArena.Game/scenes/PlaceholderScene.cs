@@ -24,7 +24,7 @@ public static class PlaceholderScene
             Picture = GameArt.Head,
             Tint = SnakeColour,
             DrawingOrder = 10,
-            Scale = new Vector3(1.2f, 1.2f, 1f),
+            Scale = new Vector3(1.35f, 1.35f, 1f),
         };
         var snake = head.AddBehaviour<CirclingSnake>();
         snake.BodyPart = GameArt.BodyPart;
