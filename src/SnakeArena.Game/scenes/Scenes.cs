@@ -1,4 +1,5 @@
 using SnakeArena.Platform;
+using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
 
@@ -6,11 +7,12 @@ namespace SnakeArena.Scenes;
 public static class Scenes
 {
     /// <summary>The scene the program loads at start.</summary>
-    public static string First => GameScene.Name;
+    public static string First => LoadingScreen.SceneName;
 
     public static void RegisterAll()
     {
         SceneLoader.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        LoadingScreen.Register();
         GameScene.Register();
     }
 }

@@ -22,7 +22,7 @@ public sealed class AutoplayTests : IDisposable
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
         Autoplay.Begin(3f, Shots, realTime: false);
-        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
+        SceneLoader.LoadNow(PlaceholderScene.Name);
 
         _game.Host.RunSeconds(0.9f);
         Assert.Empty(_game.Host.Pictures.Captures);

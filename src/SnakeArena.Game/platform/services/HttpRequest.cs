@@ -14,7 +14,9 @@ public enum HttpOutcome
 /// </summary>
 public sealed class HttpRequest
 {
+    private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
     private volatile bool _done;
+    private TimeSpan _duration;
 
     public HttpRequest(string url) => Url = url;
 
@@ -34,12 +36,16 @@ public sealed class HttpRequest
 
     public bool Failed => _done && Outcome != HttpOutcome.Success;
 
+    /// <summary>Real time the request has taken so far, or in all once it is done.</summary>
+    public TimeSpan Duration => _done ? _duration : System.Diagnostics.Stopwatch.GetElapsedTime(_started);
+
     public void Complete(int status, byte[] body)
     {
         StatusCode = status;
         Bytes = body;
         Outcome = status is >= 200 and < 300 ? HttpOutcome.Success : HttpOutcome.HttpError;
         Error = Outcome == HttpOutcome.Success ? "" : $"HTTP {status}";
+        _duration = System.Diagnostics.Stopwatch.GetElapsedTime(_started);
         _done = true;
     }
 
@@ -47,6 +53,7 @@ public sealed class HttpRequest
     {
         Outcome = HttpOutcome.NetworkError;
         Error = error;
+        _duration = System.Diagnostics.Stopwatch.GetElapsedTime(_started);
         _done = true;
     }
 }

@@ -5,7 +5,10 @@ namespace SnakeArena.Platform;
 /// <summary>GET through the .NET HTTP client; each request has its own time limit.</summary>
 public sealed class NetHttp : IHttp, IDisposable
 {
-    private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    /// <summary>The game only fetches small JSON files and pictures; a larger reply is refused, not buffered.</summary>
+    public const int MaxReplyBytes = 8 * 1024 * 1024;
+
+    private readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxReplyBytes };
 
     public HttpRequest StartGet(string url, TimeSpan timeout)
     {

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Text.Json;
+using SnakeArena.Platform;
+
+namespace SnakeArena.Startup;
+
+// Step 4: the skin list shipped with the game, and its pictures fetched once into the local cache.
+public sealed partial class StartGAME
+{
+    public const string SkinList = "Snake.json";
+
+    /// <summary>At this "ITY" and above, a skin the server does not have ends the step.</summary>
+    public const int RequiredFrom = 31;
+
+    private IEnumerator LoadSprite()
+    {
+        dic?.Dispose();
+        dic = null;
+        var path = getFilePath(SkinList);
+        if (Services.Files.Exists(path))
+        {
+            dic = Parse(ReadOrEmpty(path));
+        }
+        if (dic is { RootElement.ValueKind: JsonValueKind.Object } list)
+        {
+            foreach (var skin in list.RootElement.EnumerateObject())
+            {
+                if (!SkinNames.IsPlain(skin.Name))
+                {
+                    continue;
+                }
+                if (Services.Files.Exists(CachePath(skin.Name)))
+                {
+                    boolWaitTime = false;
+                    Delay("ShortWait", PollSeconds, ShortWaitElapsed);
+                    while (!boolWaitTime)
+                    {
+                        yield return Wait.Seconds(PollSeconds);
+                    }
+                    continue;
+                }
+                waitPNG = false;
+                boolDownOK = false;
+                StartTask(GetSprite(skin.Name + ".png", JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
+                while (!waitPNG)
+                {
+                    yield return Wait.Seconds(PollSeconds);
+                }
+                if (!boolDownOK)
+                {
+                    break;
+                }
+            }
+        }
+        waitURL = true;
+    }
+
+    private void ShortWaitElapsed() => boolWaitTime = true;
+
+    /// <summary>
+    /// Fetches one skin picture into the cache. An answer that is not a sound PNG counts like a
+    /// refused one: tolerated when <paramref name="downErr"/>, else the step ends.
+    /// </summary>
+    private IEnumerator GetSprite(string file_name, bool downErr)
+    {
+        var request = GetContent(Uri.EscapeDataString(file_name));
+        while (StillWaiting(request))
+        {
+            yield return null;
+        }
+        if (Succeeded(request))
+        {
+            boolDownOK = SkinImages.IsAcceptable(request!.Bytes)
+                ? SkinImages.Store(Services.Files.PersistentDataPath + "/" + file_name, request.Bytes)
+                : downErr;
+        }
+        else if (request is { IsDone: true, Outcome: HttpOutcome.HttpError })
+        {
+            boolDownOK = downErr;
+        }
+        waitPNG = true;
+    }
+
+    /// <summary>Copies a shipped data file to "db" in the data folder and gives that copy's path.</summary>
+    public static string getFilePath(string file_name)
+    {
+        var path = Services.Files.PersistentDataPath + "/db";
+        try
+        {
+            if (Services.Files.ReadShippedText(file_name) is { } text)
+            {
+                Services.Files.WriteAllText(path, text);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unwritable data folder leaves the earlier copy, if any; the start goes on.
+        }
+        return path;
+    }
+
+    private static byte[] ReadOrEmpty(string path)
+    {
+        try
+        {
+            return Services.Files.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>The cached picture of a skin.</summary>
+    public static string CachePath(string skinName) => Services.Files.PersistentDataPath + "/" + skinName + ".png";
+}

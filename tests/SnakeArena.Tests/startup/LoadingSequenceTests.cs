@@ -1,0 +1,107 @@
+using SnakeArena.Localisation;
+using SnakeArena.Platform;
+using SnakeArena.Settings;
+using SnakeArena.Startup;
+
+namespace SnakeArena.Tests.Startup;
+
+public sealed class LoadingSequenceTests : IDisposable
+{
+    private readonly StartupFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(0, 51, 24, 51)]
+    [InlineData(6, 51, 24, 51)]
+    [InlineData(-1, 51, 24, 51)]
+    [InlineData(1, 51, 24, 26)]
+    [InlineData(2, 24, 28, 51)]
+    [InlineData(3, 43, 43, 43)]
+    [InlineData(4, 63, 73, 60)]
+    [InlineData(5, 51, 40, 24)]
+    public void The_loading_screen_wears_the_players_screen_colour_and_asks_for_60_fps_without_vsync(int choice, int r, int g, int b)
+    {
+        StartupFixture.GoOffline();
+        Playing.intScreenColor = choice;
+        _game.Host.Device.VSync = true;
+
+        SceneLoader.LoadNow(LoadingScreen.SceneName);
+        _game.Host.RunFrames(1);
+
+        Assert.Equal(new Color4(r / 255f, g / 255f, b / 255f, 0f), Camera.Main.Background);
+        Assert.False(_game.Host.Device.VSync);
+        Assert.Equal(60, _game.Host.Device.TargetFrameRate);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    public void The_status_text_in_the_players_language_moves_on_to_loading_once_the_country_is_known(string language)
+    {
+        _game.Host.Device.SystemLanguage = language;
+        _game.Server.Json("Update.json", """{"Android":{"Version":"1.0"}}""", delayMs: 300);
+        SceneLoader.LoadNow(LoadingScreen.SceneName);
+        var status = (UiText)Ui.Root.Children.Single(e => e.Name == "penguinText");
+
+        _game.Host.RunFrames(1);
+        Assert.Equal(JsonData.getChipByID("Update new version ?"), status.Text);
+
+        _game.RunUntil(() => _game.Server.CountOf("worldscore.json") == 1);
+        Assert.Equal(JsonData.getChipByID("Loading..."), status.Text);
+        Assert.Equal(language == "English", status.Text == "Loading...");
+    }
+
+    [Fact]
+    public void A_first_run_without_network_opens_the_game_screen_after_the_delay_with_no_skins()
+    {
+        StartupFixture.GoOffline();
+        _game.ShipBodySkins("Ember", "Glacier");
+
+        var seconds = _game.RunStartup();
+
+        Assert.InRange(seconds, StartGAME.MainDelay, StartGAME.MainDelay + 0.05f);
+        Assert.Empty(StartupFixture.ListedSkins);
+        Assert.Empty(_game.Server.Requests);
+        Assert.Contains("Glacier", File.ReadAllText(Path.Combine(_game.CacheFolder, "db")));
+    }
+
+    [Fact]
+    public void Without_network_the_skin_list_holds_the_cached_body_skins_in_file_order()
+    {
+        StartupFixture.GoOffline();
+        _game.ShipSkinList("""
+            {
+              "Dune": { "TYP": "B", "ITY": "40" },
+              "Visor": { "TYP": "H", "ITY": "40" },
+              "Moss": { "TYP": "B", "ITY": "40" },
+              "Comet": { "TYP": "B", "ITY": "40" },
+              "Ember": { "TYP": "B", "ITY": "40" }
+            }
+            """);
+        _game.Cache("Ember");
+        _game.Cache("Visor");
+        _game.Cache("Dune");
+        _game.Cache("Comet");
+
+        _game.RunStartup();
+
+        Assert.Equal(["Dune", "Comet", "Ember"], StartupFixture.ListedSkins);
+    }
+
+    [Fact]
+    public void More_than_33_cached_body_skins_list_the_first_33()
+    {
+        StartupFixture.GoOffline();
+        var names = Enumerable.Range(0, 40).Select(i => $"Skin{i:00}").ToArray();
+        _game.ShipBodySkins(names);
+        foreach (var n in names)
+        {
+            _game.Cache(n);
+        }
+
+        _game.RunStartup();
+
+        Assert.Equal(names[..33], StartupFixture.ListedSkins);
+    }
+}

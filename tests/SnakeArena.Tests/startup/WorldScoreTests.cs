@@ -1,0 +1,102 @@
+using SnakeArena.Settings;
+
+namespace SnakeArena.Tests.Startup;
+
+public sealed class WorldScoreTests : IDisposable
+{
+    private const string ByCountry = """
+        {"VN1": {"NAME": "Vee", "SCORE": 2500, "NET": 1}, "DE1": {"NAME": "Dee", "SCORE": 2400, "NET": 1},
+         "US1": {"NAME": "Yuu", "SCORE": 2300, "NET": 1}, "**1": {"NAME": "Star", "SCORE": 2200, "NET": 1}}
+        """;
+
+    private readonly StartupFixture _game = new();
+
+    private readonly string[] _namesBefore;
+    private readonly int[] _scoresBefore;
+
+    public WorldScoreTests()
+    {
+        // A first run stores the built-in rows; a marker then shows whether the table was saved again.
+        _namesBefore = [.. Playing.PlayerName];
+        _scoresBefore = [.. Playing.PlayerScore];
+        _game.Host.Preferences.SetString("PlayerName0", "as stored before");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    // The stored code (or null), the country service's reply (or null for an error status), the entry merged, the code stored after.
+    [Theory]
+    [InlineData(null, """{"countryCode": "DE"}""", "Dee", "DE")]
+    [InlineData("VN", null, "Vee", "VN")]
+    [InlineData("VN", """{"country": "DE"}""", "Vee", "VN")]
+    [InlineData("VN", """{"countryCode": "de"}""", "Vee", "VN")]
+    [InlineData("VN", "not json", "Vee", "VN")]
+    [InlineData(null, null, "Yuu", null)]
+    [InlineData("VN", """{"countryCode": "FR"}""", "Star", "FR")]
+    public void The_country_picks_the_world_score_entry(string? stored, string? reply, string merged, string? storedAfter)
+    {
+        if (stored is not null)
+        {
+            _game.Host.Preferences.SetString("countryCode", stored);
+        }
+        if (reply is null)
+        {
+            _game.Server.Status("country", 500);
+        }
+        else
+        {
+            _game.Server.Json("country", reply);
+        }
+        _game.Server.Json("worldscore.json", ByCountry);
+
+        _game.RunStartup();
+
+        Assert.Contains(merged, Playing.PlayerName);
+        Assert.Single(Playing.PlayerName, n => n is "Vee" or "Dee" or "Yuu" or "Star");
+        Assert.Equal(storedAfter, _game.Host.Preferences.HasKey("countryCode") ? _game.Host.Preferences.GetString("countryCode") : null);
+    }
+
+    // The list for a player in VN; then the row the entry lands in, with its name, score and net.
+    [Theory]
+    [InlineData("""{"VN1": {"NAME": "A", "SCORE": 0}, "VN2": {"NAME": "B", "SCORE": 900, "NET": 1}, "**1": {"NAME": "C", "SCORE": 5000}}""", 7, "B", 900, 1)]
+    [InlineData("""{"DE1": {"NAME": "A", "SCORE": 9000}, "**1": {"NAME": "B", "SCORE": -5}, "**2": {"NAME": "C", "SCORE": "5000", "NET": 2}}""", 2, "C", 5000, 2)]
+    [InlineData("""{"VN": {"NAME": "", "SCORE": 900}, "V": {"NAME": "A", "SCORE": 900}, "vn1": {"NAME": "A", "SCORE": 900}, "VN3": {"NAME": "B", "SCORE": 2000, "NET": 9}}""", 4, "B", 2000, 4)]
+    [InlineData("""{"VN1": {"SCORE": 900}, "VN2": {"NAME": "B", "SCORE": 900, "NET": -2}}""", 7, "B", 900, 4)]
+    [InlineData("""{"VN1": {"NAME": "B", "SCORE": 900, "NET": "x"}}""", 7, "B", 900, 0)]
+    [InlineData("""{"VN1": {"NAME": "B", "SCORE": 12.5}, "VN2": "B", "VN3": {"NAME": "B", "SCORE": "900", "NET": "3"}}""", 7, "B", 900, 3)]
+    public void One_entry_for_the_country_or_else_for_every_country_joins_the_table_and_the_table_is_saved(string list, int row, string name, int score, int net)
+    {
+        _game.Server.Json("country", """{"countryCode": "VN"}""");
+        _game.Server.Json("worldscore.json", list);
+
+        _game.RunStartup();
+
+        Assert.Equal((name, score, net), (Playing.PlayerName[row], Playing.PlayerScore[row], Playing.PlayerNet[row]));
+        Assert.Single(Playing.PlayerName, n => n is "A" or "B" or "C");
+        Assert.Equal("Morrin", _game.Host.Preferences.GetString("PlayerName0"));
+        Assert.Equal(name, _game.Host.Preferences.GetString("PlayerName" + row));
+    }
+
+    [Theory]
+    [InlineData("""{"VN1": {"NAME": "B", "SCORE": 0}, "**1": {"NAME": "", "SCORE": 50}}""", true)]
+    [InlineData("""["VN1", "B", 900]""", false)]
+    [InlineData("VN1 B 900", false)]
+    [InlineData(null, false)]
+    public void A_list_without_a_usable_entry_changes_nothing_and_only_a_parsed_list_saves_the_table(string? list, bool saved)
+    {
+        if (list is null)
+        {
+            _game.Server.Status("worldscore.json", 503);
+        }
+        else
+        {
+            _game.Server.Json("worldscore.json", list);
+        }
+
+        _game.RunStartup();
+
+        Assert.Equal(_namesBefore, Playing.PlayerName);
+        Assert.Equal(_scoresBefore, Playing.PlayerScore);
+        Assert.Equal(saved ? "Morrin" : "as stored before", _game.Host.Preferences.GetString("PlayerName0"));
+    }
+}
