@@ -5,12 +5,12 @@ namespace SnakeArena.Art;
 
 /// <summary>
 /// The pictures of the five food themes (faces, fruit, the tinted glow, sweets, skulls) and of the
-/// remains. All are 96 pixels square and two world units across at scale 1.
+/// remains. All are 96 pixels square and 2.4 world units across at scale 1.
 /// </summary>
 public static class FoodArt
 {
     public const int Pixels = 96;
-    public const float PixelsPerUnit = 48f;
+    public const float PixelsPerUnit = 40f;
 
     private static readonly Vector2 C = new(Pixels / 2f);
     private static readonly Color4 Ink = Color4.FromBytes(58, 34, 16);
@@ -26,9 +26,9 @@ public static class FoodArt
     public static Picture Cloudy()
     {
         var canvas = new ArtCanvas(Pixels, Pixels);
-        canvas.Glow(C, 46f, new Color4(1f, 1f, 1f, 0.55f), 1.6f);
-        canvas.Fill(Sdf.Circle(C, 22f), p => Shading.Lit(Color4.White, Shading.Light(p, C, 30f)));
-        canvas.Glow(C + new Vector2(-7f, -8f), 11f, new Color4(1f, 1f, 1f, 0.9f));
+        canvas.Glow(C, 47f, new Color4(1f, 1f, 1f, 0.75f), 1.3f);
+        canvas.Fill(Sdf.Circle(C, 30f), p => Shading.Lit(Color4.White, Shading.Light(p, C, 38f)));
+        canvas.Glow(C + new Vector2(-9f, -10f), 14f, new Color4(1f, 1f, 1f, 0.9f));
         return canvas.ToPicture("cloudy", PixelsPerUnit);
     }
 
@@ -57,9 +57,9 @@ public static class FoodArt
     public static Picture Chunk()
     {
         var canvas = new ArtCanvas(Pixels, Pixels);
-        canvas.Glow(C, 47f, Color4.FromBytes(255, 190, 60, 170), 1.4f);
-        canvas.Fill(Sdf.Circle(C, 20f), p => Shading.Lit(Color4.FromBytes(255, 225, 130), Shading.Light(p, C, 26f)));
-        canvas.Glow(C + new Vector2(-6f, -7f), 12f, new Color4(1f, 1f, 1f, 0.95f));
+        canvas.Glow(C, 47f, Color4.FromBytes(255, 190, 60, 200), 1.2f);
+        canvas.Fill(Sdf.Circle(C, 26f), p => Shading.Lit(Color4.FromBytes(255, 225, 130), Shading.Light(p, C, 34f)));
+        canvas.Glow(C + new Vector2(-8f, -9f), 13f, new Color4(1f, 1f, 1f, 0.95f));
         return canvas.ToPicture("chunk", PixelsPerUnit);
     }
 

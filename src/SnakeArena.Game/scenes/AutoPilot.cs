@@ -13,6 +13,12 @@ public static class AutoPilot
     /// <summary>Rival points nearer than this push the snake away, harder the nearer they are.</summary>
     public const float AvoidRadius = 2.2f;
 
+    /// <summary>The most the pilot turns in one step, in radians, so it sweeps through food instead of dithering on it.</summary>
+    public const float MaxTurn = 0.12f;
+
+    /// <summary>Items this close are being drawn in already; the pilot looks past them.</summary>
+    private const float Reached = 0.6f;
+
     /// <summary>Writes this step's stick deflection into <paramref name="input"/>; leaves it alone when the player is not alive.</summary>
     public static void Steer(InputState input)
     {
@@ -40,29 +46,38 @@ public static class AutoPilot
         {
             return;
         }
-        want = Vector2.Normalize(want);
+        want = heading == Vector2.Zero ? Vector2.Normalize(want) : TurnToward(Vector2.Normalize(heading), Vector2.Normalize(want));
         // An axis that reads exactly 0 would leave the direction unchanged.
         input.Horizontal = OffZero(want.X);
         input.Vertical = OffZero(want.Y);
     }
 
+    /// <summary>The direction <paramref name="from"/> turned toward <paramref name="to"/> by at most <see cref="MaxTurn"/>.</summary>
+    private static Vector2 TurnToward(Vector2 from, Vector2 to)
+    {
+        var angle = MathF.Atan2(from.X * to.Y - from.Y * to.X, Vector2.Dot(from, to));
+        var turn = Math.Clamp(angle, -MaxTurn, MaxTurn);
+        var (sin, cos) = MathF.SinCos(turn);
+        return new Vector2(from.X * cos - from.Y * sin, from.X * sin + from.Y * cos);
+    }
+
     private static float OffZero(float v) => MathF.Abs(v) < 0.001f ? (v < 0f ? -0.001f : 0.001f) : v;
 
-    /// <summary>The nearest live item in view, remains counted a little nearer than food since they are worth more.</summary>
+    /// <summary>The nearest idle item in view not yet within reach, remains counted a little nearer than food since they are worth more.</summary>
     private static bool Nearest(Vector2 head, out Vector2 best)
     {
         best = head;
         var bestDistance = float.MaxValue;
         for (var c = 0; c <= createDots.indexChunkPos; c++)
         {
-            if (createDots.boolChunkArray[c] && createDots.playChunkArray[c])
+            if (createDots.boolChunkArray[c] && createDots.playChunkArray[c] && !createDots.deadChunkArray[c])
             {
                 Consider(head, createDots.chunk[c], 0.6f, ref best, ref bestDistance);
             }
         }
         for (var d = 0; d <= createDots.indexDotPos; d++)
         {
-            if (createDots.boolDotArray[d] && createDots.playDotArray[d])
+            if (createDots.boolDotArray[d] && createDots.playDotArray[d] && !createDots.deadDotArray[d])
             {
                 Consider(head, createDots.dot[d], 1f, ref best, ref bestDistance);
             }
@@ -73,7 +88,7 @@ public static class AutoPilot
     private static void Consider(Vector2 head, Vector2 item, float weight, ref Vector2 best, ref float bestDistance)
     {
         var d = Vector2.DistanceSquared(head, item) * weight;
-        if (d < bestDistance)
+        if (d < bestDistance && d > Reached * Reached * weight)
         {
             bestDistance = d;
             best = item;

@@ -23,7 +23,7 @@ public static class GameScene
     public static void Build()
     {
         var values = GameSceneValues.Load();
-        var art = GameSceneArt.For(values.mapSize / values.mapTilesAcross);
+        var art = GameSceneArt.For(values.mapTileSize);
 
         var camera = Camera.Main;
         camera.ViewHeight = values.cameraViewHeight;
@@ -46,16 +46,19 @@ public static class GameScene
         }
     }
 
-    /// <summary>The hidden map object lends its size to the arena and the roster; its tiles draw it.</summary>
+    /// <summary>
+    /// The hidden map object lends its size to the arena and the roster. The floor drawn around it is
+    /// larger, so even a very wide window never sees past it between two jumps.
+    /// </summary>
     private static DisplayObject Map(GameSceneValues values, GameSceneArt art)
     {
-        var tiles = values.mapTilesAcross;
+        var tiles = values.mapSize / values.mapTileSize;
         var map = new DisplayObject("map") { Picture = art.MapTile, Scale = new Vector3(tiles, tiles, 1f) };
         map.SetActive(false);
         var tiling = new DisplayObject("map tiles").AddBehaviour<MapTiles>();
         tiling.map = map;
         tiling.tile = art.MapTile;
-        tiling.across = tiles;
+        tiling.across = values.floorTilesAcross;
         return map;
     }
 

@@ -15,7 +15,8 @@ public sealed class GameSceneValues
     public float cameraViewHeight { get; init; }
     public string background { get; init; } = "";
     public float mapSize { get; init; }
-    public int mapTilesAcross { get; init; }
+    public float mapTileSize { get; init; }
+    public int floorTilesAcross { get; init; }
     public int amountOfDotsPerRound { get; init; }
     public float dotTemplateScale { get; init; }
     public float headScale { get; init; }
@@ -59,8 +60,9 @@ public sealed class GameSceneValues
     private void Check()
     {
         Require(cameraViewHeight > 0f, "cameraViewHeight must be above 0");
-        Require(mapSize > 0f && mapTilesAcross > 0 && mapTilesAcross % 4 == 0,
-            "the map needs a size and a tile count that is a multiple of 4, so its quarter jumps land on whole tiles");
+        Require(mapTileSize > 0f && mapSize > 0f && IsWhole(mapSize / 4f / mapTileSize),
+            "a quarter of mapSize must be a whole number of tiles, so the map's jumps do not show");
+        Require(floorTilesAcross * mapTileSize >= mapSize, "the drawn floor must be at least as large as the map");
         Require(dotTemplateScale > 0f && headScale > 0f && newTailOffset > 0f, "template scales and the part spacing must be above 0");
         Require(minimumParts >= 1, "minimumParts must be at least 1");
         Require(boostMultiplier > 1f, "boostMultiplier must be above 1");
@@ -70,6 +72,8 @@ public sealed class GameSceneValues
         _ = Colours(AIColors);
         _ = Colours(dotColors);
     }
+
+    private static bool IsWhole(float v) => v >= 1f && MathF.Abs(v - MathF.Round(v)) < 1e-4f;
 
     private static void Require(bool holds, string rule)
     {

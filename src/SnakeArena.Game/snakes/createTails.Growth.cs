@@ -32,6 +32,8 @@ public partial class createTails
 
         var p = createDots.tail[headID, c - 1] + newTailOffset * new Vector2(addX, addY);
         var part = DisplayObject.Instantiate(tailsTemplate, new Vector3(p, 0f), 0f);
+        // The template itself stays hidden; its copies are shown.
+        part.SetActive(true);
         createDots.tail[headID, c] = p;
         if (c < fixWaveDistance)
         {

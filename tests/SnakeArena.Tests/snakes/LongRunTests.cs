@@ -87,6 +87,10 @@ public sealed class LongRunTests : IDisposable
             {
                 yield return $"snake {k}: head drawn at {head.Position}, point {createDots.tail[k, 0]}";
             }
+            if (body.partsList.Exists(p => !p.Active))
+            {
+                yield return $"snake {k}: a part is hidden";
+            }
             for (var s = createTails.WavedParts; s < Math.Min(n, body.partsList.Count); s++)
             {
                 if (body.partsList[s].Position.X != createDots.tail[k, s].X || body.partsList[s].Position.Y != createDots.tail[k, s].Y)

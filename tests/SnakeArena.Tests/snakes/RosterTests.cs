@@ -19,7 +19,7 @@ public sealed class RosterTests : IDisposable
     [Fact]
     public void A_match_start_spawns_the_player_at_the_maps_centre_with_its_body_to_the_right()
     {
-        Roster.map!.Position = new Vector3(16f, -16f, 0f);
+        Roster.map!.Position = new Vector3(8f, -8f, 0f);
         Playing.intSnake = 3;
 
         SnakesFixture.Manager.intSetting = -1;
@@ -27,7 +27,7 @@ public sealed class RosterTests : IDisposable
 
         var head = Roster.AIList[0];
         Assert.True(head.Active);
-        Assert.Equal(new Vector2(16f, -16f), createDots.tail[0, 0]);
+        Assert.Equal(new Vector2(8f, -8f), createDots.tail[0, 0]);
         Assert.Equal(createDots.tail[0, 0], createDots.tailPos[0, 0]);
         Assert.Equal(_game.Body(0).newTailOffset, createDots.tail[0, 1].X - createDots.tail[0, 0].X, 5);
         Assert.Equal(_game.Body(0).newTailOffset, _game.Mover(0).speedAddxTimer, 5);
@@ -137,10 +137,10 @@ public sealed class RosterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(17f, 0f, 16f, 0f)]
-    [InlineData(-17f, 5f, -16f, 0f)]
-    [InlineData(17f, -17f, 16f, -16f)]
-    [InlineData(15f, 15.9f, 0f, 0f)]
+    [InlineData(9f, 0f, 8f, 0f)]
+    [InlineData(-9f, 5f, -8f, 0f)]
+    [InlineData(8f, -9f, 8f, -8f)]
+    [InlineData(7f, 7.9f, 0f, 0f)]
     public void The_map_jumps_a_quarter_toward_a_camera_a_quarter_away_and_no_rival_joins_in_that_step(float cx, float cy, float mx, float my)
     {
         _game.StartMatch();
@@ -211,7 +211,7 @@ public sealed class RosterTests : IDisposable
         Array.Fill(Roster.ranValue, 1);
         _game.RunSteps(1);
         Assert.Equal(2, Roster.countHead);
-        Roster.map!.Position = new Vector3(16f, 0f, 0f);
+        Roster.map!.Position = new Vector3(8f, 0f, 0f);
         Camera.Main.Position = new Vector3(20f, 3f, -10f);
 
         SnakesFixture.Manager.intSetting = -111;
