@@ -43,6 +43,7 @@ public static partial class GameSceneScreens
         Overlay(ui, root);
         var (accept, decline) = Prompt(ui, root);
         Last = new Buttons(play, settings, skins, back, accept, decline);
+        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.accept, k.decline) = (accept, decline));
         if (Autoplay.Active)
         {
             new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => s.buttons = Last);

@@ -103,18 +103,13 @@ public partial class UI
     /// <summary>The prompt's accept button: the continue's video, the starting-score video, or the review.</summary>
     public void ReviewSnake()
     {
-        var manager = Manager;
         if (Playing.boolClearSetting2health)
         {
-            boolViewAd = true;
-            REVIEW.Visible = false;
-            manager.UserChooseToWatchAd(SoundManager.ContinueOffer);
+            WatchVideo(SoundManager.ContinueOffer);
         }
         else if (intSelectScore == 1)
         {
-            boolViewAd = true;
-            REVIEW.Visible = false;
-            manager.UserChooseToWatchAd(SoundManager.StartingScoreOffer);
+            WatchVideo(SoundManager.StartingScoreOffer);
         }
         else
         {
@@ -124,6 +119,22 @@ public partial class UI
             prefs.Flush();
             Services.Device.OpenLink(Playing.facebookAppLink);
             ReviewLater(false);
+        }
+    }
+
+    /// <summary>
+    /// The rewarded video for an offer. The prompt goes only once a video is on its way: without one
+    /// (no check found it ready just before) it stays up, so the player can still decline rather than
+    /// wait for a video that never comes.
+    /// </summary>
+    private void WatchVideo(int offer)
+    {
+        var manager = Manager;
+        manager.UserChooseToWatchAd(offer);
+        if (manager.intSelectAD == offer)
+        {
+            boolViewAd = true;
+            REVIEW.Visible = false;
         }
     }
 
