@@ -17,6 +17,9 @@ public partial class UI
     /// <summary>Seconds left before the continue prompt shows.</summary>
     public float timeWaitingReview;
 
+    /// <summary>The death marker (and, once the prompt is up, the overlay) are showing for a continue offer.</summary>
+    private bool _continueShown;
+
     protected internal override void OnFrame()
     {
         if (SoundManager.Instance is null)
@@ -36,6 +39,19 @@ public partial class UI
         {
             ContinueOfferStep();
         }
+        // A declined or failed continue can end within the arena's fixed step, before a frame sees its
+        // game state: whatever the offer put up goes once the offer is over.
+        if (_continueShown && !Playing.boolClearSetting2health)
+        {
+            EndContinueLook();
+        }
+    }
+
+    private void EndContinueLook()
+    {
+        deadObject?.SetActive(false);
+        image.Visible = false;
+        _continueShown = false;
     }
 
     /// <summary>What the match display does for the game states of the two offers.</summary>
@@ -44,13 +60,11 @@ public partial class UI
         switch (state)
         {
             case 20:
-                deadObject?.SetActive(false);
-                image.Visible = false;
+                EndContinueLook();
                 break;
             case 21:
-                deadObject?.SetActive(false);
+                EndContinueLook();
                 Playing.intGameSettingSTATE = 68;
-                image.Visible = false;
                 break;
             case 86:
                 SetBackdropAlpha(0f);
@@ -78,6 +92,7 @@ public partial class UI
                     deadObject.Position = new Vector3(head.X, head.Y, deadObject.Position.Z);
                     deadObject.SetActive(true);
                 }
+                _continueShown = true;
                 timeWaitingReview = ContinuePromptDelay;
                 intResetHealth = 99;
                 break;
