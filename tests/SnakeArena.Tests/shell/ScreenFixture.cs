@@ -32,6 +32,13 @@ public sealed class ScreenFixture : IDisposable
 
     public void RunSteps(int steps) => _game.RunSteps(steps);
 
+    /// <summary>Builds the game screen again, so its start reads the settings as they stand now.</summary>
+    public void Reload()
+    {
+        SceneLoader.LoadNow(GameScene.Name);
+        RunSteps(1);
+    }
+
     /// <summary>Runs until the intro has brought the menu in.</summary>
     public void ToMenu() => Assert.True(Host.RunUntil(() => Ui.boolInit && Manager.intSetting == -11, 200), "the menu never settled");
 
