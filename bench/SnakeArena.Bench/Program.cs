@@ -6,7 +6,7 @@ using SnakeArena.Scenes;
 var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
 HeadlessHost? host = null;
 
-Harness.Run("placeholder frame", 20_000,
+Harness.Run("game screen frame", 20_000,
     setUp: () =>
     {
         host = new HeadlessHost(folder);
@@ -19,3 +19,5 @@ Harness.Run("placeholder frame", 20_000,
         Runtime.Reset();
         Directory.Delete(folder, recursive: true);
     });
+
+SnakesBench.Run();

@@ -22,8 +22,9 @@ internal sealed class RaylibInput
     public InputState Read(int screenHeight, bool enterTaken)
     {
         var s = _state;
-        var h = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
-        var v = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
+        var (h, v) = OffAxis(
+            Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A),
+            Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S));
         var boost = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         var boost2x = IsKeyDown(KeyboardKey.Space);
         if (IsGamepadAvailable(0))
@@ -67,6 +68,20 @@ internal sealed class RaylibInput
         s.Typed = ReadTyped();
         return s;
     }
+
+    /// <summary>
+    /// One key alone lies exactly on an axis, which the snake reads as a stick resting on that axis and
+    /// ignores; a hair of the other axis makes the key steer straight along its own.
+    /// </summary>
+    internal static (float H, float V) OffAxis(float h, float v) => (h, v) switch
+    {
+        (0f, 0f) => (h, v),
+        (0f, _) => (KeyHair, v),
+        (_, 0f) => (h, KeyHair),
+        _ => (h, v),
+    };
+
+    private const float KeyHair = 0.001f;
 
     private static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)
     {

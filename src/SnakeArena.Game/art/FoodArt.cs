@@ -5,12 +5,12 @@ namespace SnakeArena.Art;
 
 /// <summary>
 /// The pictures of the five food themes (faces, fruit, the tinted glow, sweets, skulls) and of the
-/// remains. All are 96 pixels square and 2.4 world units across at scale 1.
+/// remains. All are 96 pixels square and three world units across at scale 1.
 /// </summary>
 public static class FoodArt
 {
     public const int Pixels = 96;
-    public const float PixelsPerUnit = 40f;
+    public const float PixelsPerUnit = 32f;
 
     private static readonly Vector2 C = new(Pixels / 2f);
     private static readonly Color4 Ink = Color4.FromBytes(58, 34, 16);
@@ -26,8 +26,8 @@ public static class FoodArt
     public static Picture Cloudy()
     {
         var canvas = new ArtCanvas(Pixels, Pixels);
-        canvas.Glow(C, 47f, new Color4(1f, 1f, 1f, 0.75f), 1.3f);
-        canvas.Fill(Sdf.Circle(C, 30f), p => Shading.Lit(Color4.White, Shading.Light(p, C, 38f)));
+        canvas.Glow(C, 47f, new Color4(1f, 1f, 1f, 0.8f), 1.1f);
+        canvas.Fill(Sdf.Circle(C, 26f), p => Shading.Lit(Color4.White, Shading.Light(p, C, 34f)));
         canvas.Glow(C + new Vector2(-9f, -10f), 14f, new Color4(1f, 1f, 1f, 0.9f));
         return canvas.ToPicture("cloudy", PixelsPerUnit);
     }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using SnakeArena.Arena;
-using SnakeArena.Platform;
 
 namespace SnakeArena.Scenes;
 
 /// <summary>
-/// A scripted player for runs without a person at the keys: steers the player's snake toward the
-/// nearest food or remains and away from rival bodies close ahead, through the stick's axes.
+/// The steering of a scripted player for runs without a person at the keys: toward the nearest food
+/// or remains and away from rival bodies close by.
 /// </summary>
 public static class AutoPilot
 {
@@ -19,13 +18,13 @@ public static class AutoPilot
     /// <summary>Items this close are being drawn in already; the pilot looks past them.</summary>
     private const float Reached = 0.6f;
 
-    /// <summary>Writes this step's stick deflection into <paramref name="input"/>; leaves it alone when the player is not alive.</summary>
-    public static void Steer(InputState input)
+    /// <summary>This step's stick deflection; false when there is none to give (the player is not alive).</summary>
+    public static bool Direction(out Vector2 stick)
     {
-        ArgumentNullException.ThrowIfNull(input);
+        stick = Vector2.Zero;
         if (!createDots.boolPlayer[0] || createDots.countTail[0] < 2)
         {
-            return;
+            return false;
         }
         var head = createDots.tail[0, 0];
         var heading = head - createDots.tail[0, 1];
@@ -44,12 +43,50 @@ public static class AutoPilot
         want += 2.5f * Away(head);
         if (want.LengthSquared() < 1e-6f)
         {
-            return;
+            return false;
         }
         want = heading == Vector2.Zero ? Vector2.Normalize(want) : TurnToward(Vector2.Normalize(heading), Vector2.Normalize(want));
         // An axis that reads exactly 0 would leave the direction unchanged.
-        input.Horizontal = OffZero(want.X);
-        input.Vertical = OffZero(want.Y);
+        stick = new Vector2(OffZero(want.X), OffZero(want.Y));
+        return true;
+    }
+
+    /// <summary>
+    /// The stick toward the nearest point of a rival's body, behind its head, so that a scripted match
+    /// comes to its end; false when no rival is out or the player is not alive.
+    /// </summary>
+    public static bool TowardRival(out Vector2 stick)
+    {
+        stick = Vector2.Zero;
+        if (!createDots.boolPlayer[0])
+        {
+            return false;
+        }
+        var head = createDots.tail[0, 0];
+        var best = float.MaxValue;
+        for (var k = 1; k < createDots.Heads; k++)
+        {
+            if (!createDots.boolPlayer[k])
+            {
+                continue;
+            }
+            for (var s = 2; s < createDots.countTail[k]; s++)
+            {
+                var d = Vector2.DistanceSquared(head, createDots.tail[k, s]);
+                if (d < best && d > 0f)
+                {
+                    best = d;
+                    stick = createDots.tail[k, s] - head;
+                }
+            }
+        }
+        if (best == float.MaxValue)
+        {
+            return false;
+        }
+        stick = Vector2.Normalize(stick);
+        stick = new Vector2(OffZero(stick.X), OffZero(stick.Y));
+        return true;
     }
 
     /// <summary>The direction <paramref name="from"/> turned toward <paramref name="to"/> by at most <see cref="MaxTurn"/>.</summary>

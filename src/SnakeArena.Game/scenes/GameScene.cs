@@ -3,6 +3,7 @@ using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
 using SnakeArena.Snakes;
+using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
 
@@ -13,7 +14,8 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "GameScene";
+    /// <summary>The name the loading screen opens when the start-up is done.</summary>
+    public const string Name = StartGAME.GameScene;
 
     /// <summary>Food and remains lie beneath every snake and above the map.</summary>
     public const int DrawingOrderOfFood = -10_000;

@@ -46,7 +46,8 @@ public static partial class GameSceneScreens
         new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.accept, k.decline) = (accept, decline));
         if (Autoplay.Active)
         {
-            new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => s.buttons = Last);
+            var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();
+            new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => (s.buttons, s.pilot) = (Last, pilot));
         }
         return ui;
     }

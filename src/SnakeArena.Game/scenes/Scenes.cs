@@ -1,4 +1,3 @@
-using SnakeArena.Platform;
 using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
@@ -11,7 +10,6 @@ public static class Scenes
 
     public static void RegisterAll()
     {
-        SceneLoader.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         LoadingScreen.Register();
         GameScene.Register();
     }

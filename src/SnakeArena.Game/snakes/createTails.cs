@@ -70,7 +70,8 @@ public partial class createTails : Behaviour
         sinRotate = new float[90];
         cosRotate = new float[90];
         tanRotate = new float[90];
-        partsList = [];
+        // Room for the longest body, so growing never resizes the list.
+        partsList = new List<DisplayObject>(MaxParts);
         ranValue = RandomTable.Make();
         ranIndex = 0;
         taillast = new float[16];
@@ -130,6 +131,9 @@ public partial class createTails : Behaviour
     /// <summary>Sets the body up at a spawn: look, size and the parts laid out along (addX, addY).</summary>
     public void play(int addX, int addY, int newtype, Color4 newColor)
     {
+        // A body still standing from before (the menu's preview snake, opened twice or never cleared)
+        // starts again from its bare head instead of growing on behind the old parts.
+        RemoveFrom(1);
         type = newtype;
         var head = partsList[0];
         head.SetActive(true);

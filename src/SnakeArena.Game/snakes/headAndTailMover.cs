@@ -79,18 +79,21 @@ public partial class headAndTailMover : Behaviour
             return;
         }
         InterpolationFactor = Playing.InterpolationFactor;
-        var mode = SoundManager.Instance?.intSetting ?? -11;
-        if (mode == 0)
+        if (SoundManager.Instance is not { } match)
         {
-            FullStep();
+            return;
         }
-        else if (mode is -1 or -111)
+        if (match.intSetting == 0)
+        {
+            FullStep(match);
+        }
+        else if (match.intSetting is -1 or -111)
         {
             LightStep();
         }
     }
 
-    private void FullStep()
+    private void FullStep(SoundManager match)
     {
         var h = headID;
         headPosition = new Vector3(createDots.tail[h, 0], 0f);
@@ -112,12 +115,8 @@ public partial class headAndTailMover : Behaviour
             }
             Owner.Position += currentMovement * (StepFactor * speedPerUpdate * currentBoost);
             camera.Position = new Vector3(headPosition.X, headPosition.Y, cameraPosition.Z);
-            var match = SoundManager.Instance;
-            if (match is not null)
-            {
-                match.cameraXPosition = headPosition.X - cameraPosition.X;
-                match.cameraYPosition = headPosition.Y - cameraPosition.Y;
-            }
+            match.cameraXPosition = headPosition.X - cameraPosition.X;
+            match.cameraYPosition = headPosition.Y - cameraPosition.Y;
         }
         else
         {

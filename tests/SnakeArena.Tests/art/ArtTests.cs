@@ -11,7 +11,7 @@ public sealed class ArtTests
     [Fact]
     public void The_map_tile_repeats_without_a_seam()
     {
-        var tile = MapTileArt.Make();
+        var tile = MapArt.Tile(8f);
         var (w, h, p) = (tile.Width, tile.Height, tile.Pixels);
         // Summed along the edge, the step across the wrap is no bigger than between any two neighbouring
         // columns (or rows) inside the tile: a misfit pattern would stand out along the whole edge.
@@ -49,27 +49,31 @@ public sealed class ArtTests
         Assert.Equal(0, Alpha(part.Width - 1, part.Height - 1));
         Assert.Equal(255, Alpha(part.Width / 2, part.Height / 2));
         Assert.Equal(255, Alpha(part.Width / 2, part.Height / 6));
-        // Light enough for a tint to give the colour.
-        var centre = (part.Height / 2 * part.Width + part.Width / 2) * 4;
-        Assert.True(part.Pixels[centre + 1] > 150);
     }
 
-    public static TheoryData<Picture> Parts() => new() { BodyArt.MakeBodyPart(), BodyArt.MakeHead() };
+    public static TheoryData<Picture> Parts() => new() { SnakeArt.Normal(), SnakeArt.Usa(), SnakeArt.China() };
 
     [Fact]
-    public void The_head_has_dark_pupils_in_its_front_half()
+    public void The_plain_part_is_light_enough_for_a_tint_to_give_its_colour()
     {
-        var head = BodyArt.MakeHead();
+        var part = SnakeArt.Normal();
+        var centre = (part.Height / 2 * part.Width + part.Width / 2) * 4;
+        Assert.All(new[] { 0, 1, 2 }, c => Assert.True(part.Pixels[centre + c] > 200));
+    }
+
+    [Fact]
+    public void The_eyes_look_along_minus_x_where_the_heads_rotation_turns_them_to_its_travel()
+    {
+        var eyes = SnakeArt.Eyes();
         var dark = 0;
-        for (var y = 0; y < head.Height; y++)
+        for (var y = 0; y < eyes.Height; y++)
         {
-            for (var x = 0; x < head.Width; x++)
+            for (var x = 0; x < eyes.Width; x++)
             {
-                var i = (y * head.Width + x) * 4;
-                if (head.Pixels[i + 3] == 255 && head.Pixels[i] < 40)
+                var i = (y * eyes.Width + x) * 4;
+                if (eyes.Pixels[i + 3] == 255 && eyes.Pixels[i] < 40)
                 {
-                    // Rows from the top: +y of the picture is its front.
-                    Assert.True(y < head.Height / 2, $"dark pixel at row {y}");
+                    Assert.True(x < eyes.Width / 2, $"dark pixel at column {x}");
                     dark++;
                 }
             }

@@ -56,7 +56,14 @@ public sealed class SmokeTests : IDisposable
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var summary = SummaryOf(run);
         Assert.InRange(summary.GetProperty("fixed_steps").GetInt64(), 999, 1001);
-        Assert.NotEmpty(summary.GetProperty("phases").EnumerateArray());
+        Assert.Equal(["loading", "menu", "settings", "skins", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
+        // The scripted player ate and grew; rivals joined, lived and ate too.
+        int Key(string name) => summary.GetProperty(name).GetInt32();
+        Assert.True(Key("score") >= 5, $"score {Key("score")}");
+        Assert.True(Key("max_player_parts") > Key("player_start_parts"), "the player's snake did not grow");
+        Assert.InRange(Key("rivals_alive"), 1, 8);
+        Assert.True(Key("rival_food") > 0, "no rival ate");
+        Assert.True(Key("dots_live") > 0, "no food on the board");
         Assert.Contains("settings file ignored", run.Stderr, StringComparison.Ordinal);
         Assert.Equal("{ not json", File.ReadAllText(Path.Combine(home, "config", "settings.json")));
     }

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SnakeArena.Platform;
+using SnakeArena.Arena;
 using SnakeArena.Scenes;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
 
 namespace SnakeArena.Tests.Scenes;
 
@@ -13,26 +16,27 @@ public sealed class AutoplayTests : IDisposable
     {
         Autoplay.Reset();
         _game.Dispose();
+        // The first scene is the game screen, whose world and game manager outlive it.
+        SoundManager.ClearInstance();
+        createDots.ResetWorld();
     }
 
     private string Shots => Path.Combine(_game.Host.Paths.DataFolder, "shots");
 
     [Fact]
-    public void A_run_shoots_its_phase_once_after_the_delay_and_ends_on_time()
+    public void A_run_goes_from_the_loading_screen_through_every_screen_and_shoots_each_once()
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
-        Autoplay.Begin(3f, Shots, realTime: false);
-        SceneLoader.LoadNow(PlaceholderScene.Name);
+        Autoplay.Begin(60f, Shots, realTime: false);
+        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
 
-        _game.Host.RunSeconds(0.9f);
-        Assert.Empty(_game.Host.Pictures.Captures);
-        _game.Host.RunSeconds(0.2f);
-        Assert.Equal([Path.Combine(Shots, "01-placeholder.png")], _game.Host.Pictures.Captures);
-        Assert.False(Autoplay.Finished);
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 61));
 
-        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
-        Assert.InRange(GameTime.Time, 2.99f, 3.05f);
-        Assert.Single(_game.Host.Pictures.Captures);
+        string[] phases = ["loading", "menu", "settings", "skins", "match", "game over", "menu"];
+        Assert.Equal(phases, Autoplay.Phases);
+        Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p}.png")), _game.Host.Pictures.Captures);
+        // The run changed none of the player's choices on its way.
+        Assert.Equal((0, 0, 2), (Playing.intScreenColor, Playing.intSnake, Playing.intFood));
     }
 
     [Fact]

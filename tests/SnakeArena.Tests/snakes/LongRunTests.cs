@@ -10,13 +10,16 @@ public sealed class LongRunTests : IDisposable
 {
     private readonly SnakesFixture _game = new(seed: 4242, directStart: true);
 
+    public LongRunTests() => Pilot = new DisplayObject("pilot").AddBehaviour<AutoplayPilot>();
+
+    private AutoplayPilot Pilot { get; }
+
     public void Dispose() => _game.Dispose();
 
     private void Play(int steps, Action? afterEach = null)
     {
         for (var i = 0; i < steps; i++)
         {
-            AutoPilot.Steer(_game.Host.Input);
             _game.RunSteps(1);
             afterEach?.Invoke();
         }
@@ -27,7 +30,6 @@ public sealed class LongRunTests : IDisposable
     {
         var violations = new List<string>();
         var rivalsSeen = 0;
-        var maxPlayerParts = 0;
         Play(4000, () =>
         {
             if (violations.Count == 0)
@@ -35,14 +37,14 @@ public sealed class LongRunTests : IDisposable
                 violations.AddRange(ArenaInvariants.Violations().Concat(BodyViolations()).Select(v => $"step {GameTime.FixedStepCount}: {v}"));
             }
             rivalsSeen = Math.Max(rivalsSeen, _game.Roster.countHead - 1);
-            maxPlayerParts = Math.Max(maxPlayerParts, createDots.countTail[0]);
         });
 
         Assert.Empty(violations);
         Assert.Equal(0, SnakesFixture.Manager.intSetting);
         Assert.True(rivalsSeen >= 4, $"only {rivalsSeen} rivals joined");
         Assert.True(SnakesFixture.Manager.myScore >= 20, $"the player ate only {SnakesFixture.Manager.myScore}");
-        Assert.True(maxPlayerParts > 20, "the player never grew");
+        Assert.True(Pilot.MaxPlayerParts > 20, "the player never grew");
+        Assert.True(Pilot.RivalFood > 10, "the rivals hardly ate");
         Assert.Contains(Enumerable.Range(1, 8), k => createDots.boolPlayer[k] && createDots.countTail[k] > 1);
     }
 

@@ -42,6 +42,22 @@ public sealed class MoverTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f, 0f, 180f)]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(0f, 1f, 269f)]
+    [InlineData(0f, -1f, 91f)]
+    public void A_single_arrow_key_steers_straight_along_its_axis_and_the_head_faces_that_way(float h, float v, float rotation)
+    {
+        (Input.Horizontal, Input.Vertical) = SnakeArena.Desktop.Raylib.RaylibInput.OffAxis(h, v);
+
+        _game.RunSteps(30);
+
+        Assert.Equal(h, Player.currentMovement.X, 2);
+        Assert.Equal(v, Player.currentMovement.Y, 2);
+        Assert.Equal(rotation, Player.Owner.Rotation % 360f);
+    }
+
+    [Theory]
     [InlineData(false, false, 1f, 1f)]
     [InlineData(true, false, 2f, 1.86f)]
     [InlineData(false, true, 4f, 3.681f)]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
@@ -85,17 +84,10 @@ public sealed class SnakesFixture : GameFixture
         throw new InvalidOperationException("no " + typeof(T).Name);
     }
 
-    /// <summary>Every entry of a random table set to one value, the cursor at the start.</summary>
-    public static void FillRandom(int[] table, int value)
-    {
-        Array.Fill(table, value);
-    }
-
-    public static Vector2 Point(int h, int s) => createDots.tail[h, s];
-
     public override void Dispose()
     {
         base.Dispose();
+        Autoplay.Reset();
         SoundManager.ClearInstance();
         ResetShared();
     }

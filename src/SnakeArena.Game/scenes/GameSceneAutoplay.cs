@@ -1,0 +1,87 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using SnakeArena.Arena;
+using SnakeArena.Platform;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// The autoplay's player on the game screen: holds the on-screen stick where <see cref="AutoPilot"/>
+/// points (at a rival's body once <see cref="goesForRivals"/> is set) and keeps the figures the run's
+/// summary line ends with. <see cref="AutoplayScript"/> presses the buttons around it.
+/// </summary>
+[ExecutionOrder(-30)]
+public sealed class AutoplayPilot : Behaviour
+{
+    /// <summary>Set by the script when the match should come to its end.</summary>
+    public bool goesForRivals;
+
+    private readonly int[] _owed = new int[createDots.Heads];
+    private bool _matchSeen;
+
+    /// <summary>Points of the player's snake when the match got going.</summary>
+    public int StartPlayerParts { get; private set; }
+
+    /// <summary>Most points the player's snake had at any step.</summary>
+    public int MaxPlayerParts { get; private set; }
+
+    /// <summary>Growth points the rivals earned by eating, over the run.</summary>
+    public int RivalFood { get; private set; }
+
+    protected internal override void OnStart() => Autoplay.Summarising += Summarise;
+
+    protected internal override void OnFixedStep()
+    {
+        var playing = SoundManager.Instance is { intSetting: 0, gameOver: false };
+        if (playing && !_matchSeen)
+        {
+            _matchSeen = true;
+            StartPlayerParts = createDots.countTail[0];
+        }
+        // Outside a match the stick is let go, so it does not hold a direction into the next one.
+        var stick = Vector2.Zero;
+        GameInput.JoystickHeld = playing && ((goesForRivals && AutoPilot.TowardRival(out stick)) || AutoPilot.Direction(out stick));
+        GameInput.JoystickAxes = stick;
+        MaxPlayerParts = Math.Max(MaxPlayerParts, createDots.countTail[0]);
+        for (var h = 1; h < createDots.Heads; h++)
+        {
+            // Growth owed falls by five per new part and is cleared at a match start; only rises count.
+            var owed = createDots.scoreLength[h];
+            if (createDots.boolPlayer[h] && owed > _owed[h])
+            {
+                RivalFood += owed - _owed[h];
+            }
+            _owed[h] = owed;
+        }
+    }
+
+    protected internal override void OnDisabled() => GameInput.JoystickHeld = false;
+
+    private void Summarise(JsonObject summary)
+    {
+        var rivals = 0;
+        for (var h = 1; h < createDots.Heads; h++)
+        {
+            rivals += createDots.boolPlayer[h] ? 1 : 0;
+        }
+        summary["score"] = SoundManager.Instance?.myScore ?? 0;
+        summary["player_start_parts"] = StartPlayerParts;
+        summary["player_parts"] = createDots.countTail[0];
+        summary["max_player_parts"] = MaxPlayerParts;
+        summary["rivals_alive"] = rivals;
+        summary["rival_food"] = RivalFood;
+        summary["dots_live"] = Count(createDots.boolDotArray);
+        summary["chunks_live"] = Count(createDots.boolChunkArray);
+    }
+
+    private static int Count(bool[] live)
+    {
+        var n = 0;
+        foreach (var b in live)
+        {
+            n += b ? 1 : 0;
+        }
+        return n;
+    }
+}
