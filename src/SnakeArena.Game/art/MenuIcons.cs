@@ -155,6 +155,23 @@ public static class MenuIcons
         c.Glow(new(38f, 46f), 10f, new Color4(1f, 1f, 1f, 0.7f));
     });
 
+    /// <summary>A red heart: a second life.</summary>
+    public static Picture Heart() => Paint("heart", c =>
+    {
+        var red = Color4.FromBytes(255, 82, 96);
+        var heart = Sdf.Union(Sdf.Union(Sdf.Circle(new(34f, 38f), 17f), Sdf.Circle(new(62f, 38f), 17f)),
+            Sdf.Polygon(new(19f, 46f), new(77f, 46f), new(48f, 80f)));
+        c.Fill(Rounded(heart, 1f), p => Shading.Lit(red, Shading.Light(p, new(40f, 40f), 44f)));
+        c.Glow(new(33f, 33f), 9f, new Color4(1f, 1f, 1f, 0.6f));
+    });
+
+    /// <summary>A gold star: a review.</summary>
+    public static Picture Star() => Paint("star", c =>
+    {
+        var gold = Color4.FromBytes(255, 200, 64);
+        c.Fill(Rounded(Sdf.Star(C + new Vector2(0f, 3f), 40f, 17f), 2f), p => Shading.Lit(gold, Shading.Light(p, new(40f, 40f), 48f)));
+    });
+
     private static Shape Rounded(Shape s, float by) => p => s(p) - by;
 
     private static Picture Paint(string name, Action<ArtCanvas> draw)

@@ -49,35 +49,49 @@ public static class ShellArt
         return canvas.ToPicture("death marker", 64f);
     }
 
-    /// <summary>A snake coiled into a spiral, head at the centre: the game's emblem on the intro.</summary>
+    /// <summary>A snake coiled into a spiral, its head at the heart: the game's emblem.</summary>
     public static Picture Emblem(Color4 body)
     {
         const int size = 256;
         var canvas = new ArtCanvas(size, size);
         var centre = new Vector2(size / 2f);
-        canvas.Glow(centre, 126f, body.WithAlpha(0.28f), 1.4f);
-        // Beads from the tail, far out on the spiral, to the head at its heart.
-        const int beads = 46;
+        canvas.Glow(centre, 126f, body.WithAlpha(0.3f), 1.4f);
+        var dark = Shading.Lit(body, 0.62f);
+        // Overlapping beads from the thin tail out on the spiral to the thick neck near its middle,
+        // in bands of two shades, each lit from the upper left.
+        const int beads = 150;
         for (var i = 0; i < beads; i++)
         {
             var t = i / (float)(beads - 1);
-            var angle = t * 4.6f * MathF.PI;
-            var radius = 104f * (1f - t) + 12f;
+            var angle = t * 3.4f * MathF.PI;
+            var radius = 96f * (1f - t) + 20f;
             var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-            var r = 7f + 9f * t;
-            var shade = Color4.Lerp(Shading.Lit(body, 0.55f), body, t);
-            canvas.Fill(Sdf.Circle(at, r + 1.5f), Color4.FromBytes(0, 0, 0, 90));
-            canvas.Fill(Sdf.Circle(at, r), p => Shading.Lit(shade, Shading.Light(p, at + new Vector2(-r * 0.3f, -r * 0.35f), r * 1.4f)));
+            var r = 5f + 13f * t;
+            var shade = i / 12 % 2 == 0 ? body : Color4.Lerp(body, dark, 0.5f);
+            canvas.Fill(Sdf.Circle(at, r + 1.2f), Color4.FromBytes(0, 0, 0, 60));
+            canvas.Fill(Sdf.Circle(at, r), p => Shading.Lit(shade, Shading.Light(p, at + new Vector2(-r * 0.3f, -r * 0.35f), r * 1.5f)));
         }
-        var head = centre + new Vector2(12f, 0f);
-        canvas.Fill(Sdf.Circle(head, 24f), p => Shading.Lit(body, Shading.Light(p, head + new Vector2(-7f, -8f), 32f)));
+        var neck = centre + new Vector2(MathF.Cos(3.4f * MathF.PI), MathF.Sin(3.4f * MathF.PI)) * 20f;
+        var head = neck + Vector2.Normalize(centre - neck) * 14f;
+        canvas.Fill(Sdf.Circle(head, 25f), Color4.FromBytes(0, 0, 0, 70));
+        canvas.Fill(Sdf.Circle(head, 23f), p => Shading.Lit(body, Shading.Light(p, head + new Vector2(-7f, -8f), 32f)));
+        canvas.Glow(head + new Vector2(-8f, -9f), 9f, new Color4(1f, 1f, 1f, 0.5f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var eye = head + new Vector2(8f, side * 10f);
-            canvas.Fill(Sdf.Circle(eye, 8f), Color4.White);
-            canvas.Fill(Sdf.Circle(eye + new Vector2(2.5f, 0f), 4f), Color4.FromBytes(16, 16, 22));
+            var eye = head + new Vector2(side * 10f, -7f);
+            canvas.Fill(Sdf.Circle(eye, 7.5f), Color4.White);
+            canvas.Fill(Sdf.Circle(eye + new Vector2(0f, -2f), 3.8f), Color4.FromBytes(16, 16, 22));
+            canvas.Fill(Sdf.Circle(eye + new Vector2(-1.2f, -3.4f), 1.3f), Color4.White);
         }
         return canvas.ToPicture("emblem", size);
+    }
+
+    /// <summary>An open ring: a record's mark on the ranking board, and a skin tile with no skin.</summary>
+    public static Picture EmptyMark()
+    {
+        var canvas = new ArtCanvas(64, 64);
+        canvas.Fill(Sdf.Outline(Sdf.Circle(new(32f, 32f), 16f), 3.2f), new Color4(0.75f, 0.8f, 0.9f, 0.55f));
+        return canvas.ToPicture("offline", 64);
     }
 
     /// <summary>A skin tile when no skin is on the device: a dashed frame round a faint snake.</summary>

@@ -13,11 +13,11 @@ public static partial class GameSceneScreens
     private static void Match(UI ui, UiElement root)
     {
         var score = root.Add(ui.score);
-        ScreenStyle.At(score, Vector2.Zero, new Vector2(24f, 24f), new Vector2(250f, 84f));
-        score.Add(ScreenStyle.CardPanel("score card", Vector2.Zero, Vector2.Zero, new Vector2(250f, 84f)));
+        ScreenStyle.At(score, Vector2.Zero, new Vector2(24f, 24f), new Vector2(210f, 84f));
+        score.Add(ScreenStyle.CardPanel("score card", Vector2.Zero, Vector2.Zero, new Vector2(210f, 84f)));
         score.Add(ScreenStyle.At(ui.scoreImage, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f)));
         score.Add(ScreenStyle.At(ScreenStyle.Label(ui.myScore, 50f, ScreenStyle.Gold, TextAlign.Left),
-            new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(150f, 60f)));
+            new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 60f)));
 
         var art = ScreenArt.Get();
         var controls = root.Add(ui.playing);
@@ -67,6 +67,7 @@ public static partial class GameSceneScreens
             b.txtLEADER = labels;
             b.txtSCORE = scores;
             b.imgLEADER = marks;
+            b.imgOFFLINE = ScreenArt.Get().EmptyMark;
         });
         ui.imgOFFLINE = board.imgOFFLINE;
         return board;

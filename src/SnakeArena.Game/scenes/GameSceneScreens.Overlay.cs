@@ -38,17 +38,18 @@ public static partial class GameSceneScreens
     }
 
     /// <summary>The prompt of the three offers over a screen whose other buttons it shuts off.</summary>
-    private static (UiButton Accept, UiButton Decline) Prompt(UI ui, UiElement root)
+    private static (UiButton Accept, UiButton Decline) Prompt(UI ui, UiElement root, ScreenLooks looks)
     {
         var prompt = root.Add(ui.REVIEW);
         prompt.Stretch = true;
         prompt.Visible = false;
         prompt.Add(new UiPanel("shield") { Stretch = true, Fill = new Color4(0f, 0f, 0f, 0.3f), BlocksPointer = true });
-        var card = prompt.Add(ScreenStyle.CardPanel("prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(600f, 150f)));
+        var card = prompt.Add(ScreenStyle.CardPanel("prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(600f, 240f)));
+        looks.promptIcon = card.Add(ScreenStyle.At(new UiImage("prompt icon"), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(84f, 84f)));
         var accept = card.Add(ScreenStyle.At(ScreenStyle.TextButton("accept", ui.txtReview, ScreenStyle.Accent, new Vector2(260f, 86f), ui.ReviewSnake),
-            new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(260f, 86f)));
+            new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(260f, 86f)));
         var decline = card.Add(ScreenStyle.At(ScreenStyle.TextButton("decline", ui.txtLater, ScreenStyle.Quiet, new Vector2(260f, 86f), () => ui.ReviewLater(false)),
-            new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(260f, 86f)));
+            new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(260f, 86f)));
         return (accept, decline);
     }
 }

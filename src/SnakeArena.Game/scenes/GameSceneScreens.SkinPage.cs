@@ -9,8 +9,8 @@ public static partial class GameSceneScreens
     private const float SkinTile = 92f;
 
     /// <summary>
-    /// The skin page: the preview snake in the middle between the colour-scheme arrows, the downloaded
-    /// skins in a card of six tiles on the right with its page arrows, and the way back at the top left.
+    /// The skin page: the preview snake in the middle, the downloaded skins in a card of six tiles with
+    /// its page arrows on the left, the colour schemes on the right, and the way back at the top left.
     /// </summary>
     private static UiButton SkinPage(UI ui, UiElement root, ScreenLooks looks)
     {
@@ -21,15 +21,16 @@ public static partial class GameSceneScreens
         var (back, _) = ScreenStyle.IconButton("back", art.Back, ScreenStyle.Glass, CornerButton, ui.BackToMenu);
         page.Add(ScreenStyle.At(back, Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
 
-        var schemes = page.Add(ScreenStyle.At(new UiElement("schemes"), new Vector2(0.5f, 0.5f), new Vector2(-150f, -20f), new Vector2(640f, 200f)));
-        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("previous scheme", art.Previous, ScreenStyle.Glass, 88f, ui.prevSnake).Button,
-            new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(88f, 88f)));
-        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("next scheme", art.Next, ScreenStyle.Glass, 88f, ui.nextSnake).Button,
-            new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(88f, 88f)));
-        looks.schemeNumber = schemes.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("scheme"), 26f, ScreenStyle.Muted),
-            new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(200f, 32f)));
+        var schemes = page.Add(ScreenStyle.CardPanel("schemes", new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(356f, 190f)));
+        schemes.Add(ScreenStyle.At(new UiImage("schemes icon") { Picture = art.Palette }, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(64f, 64f)));
+        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("previous scheme", art.Previous, ScreenStyle.Glass, 80f, ui.prevSnake).Button,
+            new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(80f, 80f)));
+        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("next scheme", art.Next, ScreenStyle.Glass, 80f, ui.nextSnake).Button,
+            new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(80f, 80f)));
+        looks.schemeNumber = schemes.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("scheme"), 28f, Color4.White),
+            new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(150f, 36f)));
 
-        var card = page.Add(ScreenStyle.CardPanel("skins", new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(356f, 330f)));
+        var card = page.Add(ScreenStyle.CardPanel("skins", new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(356f, 330f)));
         for (var i = 0; i < UI.SkinTiles; i++)
         {
             var index = i + 1;

@@ -34,14 +34,16 @@ public static partial class GameSceneScreens
             Sounds(u);
             WorldObjects(u);
         });
-        var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>();
+        var shellArt = ScreenArt.Get();
+        var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
+            (l.continueIcon, l.scoreIcon, l.reviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
         var root = Ui.Root;
         Match(ui, root);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
         var play = Menu(ui, root, looks, food, out var settings, out var skins);
         var back = SkinPage(ui, root, looks);
         Overlay(ui, root);
-        var (accept, decline) = Prompt(ui, root);
+        var (accept, decline) = Prompt(ui, root, looks);
         Last = new Buttons(play, settings, skins, back, accept, decline);
         new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.accept, k.decline) = (accept, decline));
         if (Autoplay.Active)

@@ -28,10 +28,13 @@ public sealed class ScreenArt
         Boost = MenuIcons.Boost(2);
         Boost2x = MenuIcons.Boost(3);
         GoldenApple = MenuIcons.GoldenApple();
+        Heart = MenuIcons.Heart();
+        Star = MenuIcons.Star();
         Badges = [ShellArt.Badge(0), ShellArt.Badge(1), ShellArt.Badge(2)];
         DeathMarker = ShellArt.DeathMarker();
         Emblem = ShellArt.Emblem(ScreenStyle.Accent);
         NoSkin = ShellArt.NoSkin();
+        EmptyMark = ShellArt.EmptyMark();
         Plain = ShellArt.Plain();
         Click = ShellSounds.Click();
         Pop = SoundMaker.Pop();
@@ -58,10 +61,13 @@ public sealed class ScreenArt
     public Picture Boost { get; }
     public Picture Boost2x { get; }
     public Picture GoldenApple { get; }
+    public Picture Heart { get; }
+    public Picture Star { get; }
     public Picture[] Badges { get; }
     public Picture DeathMarker { get; }
     public Picture Emblem { get; }
     public Picture NoSkin { get; }
+    public Picture EmptyMark { get; }
     public Picture Plain { get; }
     public Sound Click { get; }
     public Sound Pop { get; }

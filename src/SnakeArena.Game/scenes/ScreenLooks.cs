@@ -20,6 +20,10 @@ public sealed class ScreenLooks : Behaviour
     public UiImage? colourIcon;
     public UiText? schemeNumber;
     public UiText? pageNumber;
+    public UiImage? promptIcon;
+    public Picture? continueIcon;
+    public Picture? scoreIcon;
+    public Picture? reviewIcon;
 
     private readonly string[] _schemeTexts = new string[Schemes];
     private string _pageText = "";
@@ -46,15 +50,18 @@ public sealed class ScreenLooks : Behaviour
         }
         if (colourIcon is not null)
         {
-            // The screen colours are dark; the switch shows a brighter drop of the same hue.
-            var c = Camera.Main.Background;
-            var k = 1f / MathF.Max(0.05f, MathF.Max(c.R, MathF.Max(c.G, c.B)));
-            colourIcon.Tint = new Color4(c.R * k, c.G * k, c.B * k, 1f);
+            // The screen colours are dark; the switch shows a bright drop of the same hue.
+            colourIcon.Tint = ScreenStyle.Hue(Camera.Main.Background);
         }
         if (schemeNumber is not null)
         {
             var scheme = Playing.intSnake;
             schemeNumber.Text = Playing.boolSpriteBody || scheme is < 0 or >= Schemes ? "" : _schemeTexts[scheme];
+        }
+        if (promptIcon is not null && UI.Instance is { } ui)
+        {
+            // What the prompt asks: a second life, a head start of points, or a review.
+            promptIcon.Picture = Playing.boolClearSetting2health ? continueIcon : ui.intSelectScore == 1 ? scoreIcon : reviewIcon;
         }
         if (pageNumber is not null)
         {

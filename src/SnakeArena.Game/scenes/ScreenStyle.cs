@@ -17,7 +17,14 @@ public static class ScreenStyle
     public static readonly Color4 Quiet = new(0.32f, 0.38f, 0.5f, 1f);
     public static readonly Color4 Glass = new(1f, 1f, 1f, 0.12f);
     public static readonly Color4 GlassEdge = new(1f, 1f, 1f, 0.3f);
-    public static readonly Color4 Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color4 Dim = new(0f, 0f, 0f, 0.62f);
+
+    /// <summary>The colour's hue at full brightness (white for black): the dark screen colours made readable.</summary>
+    public static Color4 Hue(Color4 c)
+    {
+        var brightest = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        return brightest <= 0f ? Color4.White : new Color4(c.R / brightest, c.G / brightest, c.B / brightest, 1f);
+    }
 
     /// <summary>An element hung at <paramref name="anchor"/> of its parent by the same point of itself.</summary>
     public static T At<T>(T e, Vector2 anchor, Vector2 offset, Vector2 size) where T : UiElement
