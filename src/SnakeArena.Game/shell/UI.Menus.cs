@@ -115,22 +115,18 @@ public partial class UI
         Playing.nextBody(-1);
     }
 
-    public void soundSnake()
-    {
-        PlaySound(Play);
-        var rgb = sound.Tint;
-        var on = !Playing.boolSOUND;
-        Playing.setSound(on);
-        sound.Tint = rgb.WithAlpha(on ? 1f : Dimmed);
-    }
+    public void soundSnake() => Switch(sound, !Playing.boolSOUND, Playing.setSound);
 
-    public void musicSnake()
+    public void musicSnake() => Switch(music, !Playing.boolMUSIC, Playing.setMusic);
+
+    /// <summary>A sound or music switch: the setting stored, its image lit or dimmed in the sound switch's colour.</summary>
+    private void Switch(UiImage image, bool on, Action<bool> store)
     {
+        // The press sounds by the setting as it was.
         PlaySound(Play);
         var rgb = sound.Tint;
-        var on = !Playing.boolMUSIC;
-        Playing.setMusic(on);
-        music.Tint = rgb.WithAlpha(on ? 1f : Dimmed);
+        store(on);
+        image.Tint = rgb.WithAlpha(on ? 1f : Dimmed);
     }
 
     /// <summary>Opens the community link, once a press.</summary>
