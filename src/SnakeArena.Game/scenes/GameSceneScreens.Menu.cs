@@ -69,7 +69,7 @@ public static partial class GameSceneScreens
         for (var i = 0; i < 3; i++)
         {
             var cell = strip.Add(ScreenStyle.At(new UiElement("cell"), Vector2.Zero, new Vector2(i * 220f, 0f), new Vector2(220f, 72f)));
-            looks.resultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 18f, ScreenStyle.Muted),
+            looks.resultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 20f, ScreenStyle.Muted),
                 new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 24f)));
             looks.resultValues[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("value"), 30f, ScreenStyle.Gold),
                 new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(200f, 36f)));
