@@ -65,7 +65,6 @@ internal sealed class WorstCaseStep
     private void SetUp()
     {
         GameRandom.Seed(2024);
-        GameScene.StartsMatchDirectly = false;
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
         _host.RunFrames(1);

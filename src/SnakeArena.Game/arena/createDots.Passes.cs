@@ -73,8 +73,11 @@ public partial class createDots
         var h = pool.Drawer[j];
         var m = headAndTailMover.Approach(pool.At[j], pool.DrawnFrom[j], DriftStep);
         var distance = Vector2.DistanceSquared(m, tail[h, 0]);
-        // A snake that has died or left the board eats nothing more: its item is let go.
-        if (!boolPlayer[h] || !(distance < pool.LastDistance[j]))
+        var inMouth = distance < EatRadius * distanceEat;
+        // A snake that has died or left the board eats nothing more: its item is let go. An item
+        // already in the mouth is eaten even when it gained nothing: one drawn in from right beside
+        // the head starts at distance 0 and could otherwise never be eaten.
+        if (!boolPlayer[h] || (!(distance < pool.LastDistance[j]) && !inMouth))
         {
             pool.Drifting[j] = false;
             if (pool.IsFood)
@@ -82,7 +85,7 @@ public partial class createDots
                 dotBackCount -= 1;
             }
         }
-        else if (distance >= EatRadius * distanceEat)
+        else if (!inMouth)
         {
             pool.LastDistance[j] = distance;
             pool.MoveTo(j, m);

@@ -51,6 +51,44 @@ public static class AutoPilot
         return true;
     }
 
+    /// <summary>
+    /// The stick toward the nearest point of a rival's body, behind its head, so that a scripted match
+    /// comes to its end; false when no rival is out or the player is not alive.
+    /// </summary>
+    public static bool TowardRival(out Vector2 stick)
+    {
+        stick = Vector2.Zero;
+        if (!createDots.boolPlayer[0])
+        {
+            return false;
+        }
+        var head = createDots.tail[0, 0];
+        var best = float.MaxValue;
+        for (var k = 1; k < createDots.Heads; k++)
+        {
+            if (!createDots.boolPlayer[k])
+            {
+                continue;
+            }
+            for (var s = 2; s < createDots.countTail[k]; s++)
+            {
+                var d = Vector2.DistanceSquared(head, createDots.tail[k, s]);
+                if (d < best && d > 0f)
+                {
+                    best = d;
+                    stick = createDots.tail[k, s] - head;
+                }
+            }
+        }
+        if (best == float.MaxValue)
+        {
+            return false;
+        }
+        stick = Vector2.Normalize(stick);
+        stick = new Vector2(OffZero(stick.X), OffZero(stick.Y));
+        return true;
+    }
+
     /// <summary>The direction <paramref name="from"/> turned toward <paramref name="to"/> by at most <see cref="MaxTurn"/>.</summary>
     private static Vector2 TurnToward(Vector2 from, Vector2 to)
     {
@@ -60,8 +98,7 @@ public static class AutoPilot
         return new Vector2(from.X * cos - from.Y * sin, from.X * sin + from.Y * cos);
     }
 
-    /// <summary>An axis that reads exactly 0 would leave the direction unchanged.</summary>
-    internal static float OffZero(float v) => MathF.Abs(v) < 0.001f ? (v < 0f ? -0.001f : 0.001f) : v;
+    private static float OffZero(float v) => MathF.Abs(v) < 0.001f ? (v < 0f ? -0.001f : 0.001f) : v;
 
     /// <summary>The nearest idle item in view not yet within reach, remains counted a little nearer than food since they are worth more.</summary>
     private static bool Nearest(Vector2 head, out Vector2 best)

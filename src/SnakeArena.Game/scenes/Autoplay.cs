@@ -85,20 +85,6 @@ public static class Autoplay
         PhaseShot = false;
     }
 
-    /// <summary>Ends the run before its time, once its story is told; the current phase gets its picture now if it has none.</summary>
-    public static void End()
-    {
-        if (!Active || Finished)
-        {
-            return;
-        }
-        if (!PhaseShot)
-        {
-            TakeShot();
-        }
-        Finished = true;
-    }
-
     /// <summary>Puts a key into the summary line (a later value for the same key wins).</summary>
     public static void SetSummary(string key, JsonNode? value) => _extra[key] = value;
 

@@ -89,9 +89,9 @@ public sealed class ArenaStepRewindTests : IDisposable
     {
         Offered(26);
         var kills = createDots.winPlayer[0] = 2;
-        Assert.True(_play.Host.RunUntil(() => _play.Prompt.Asking, maxFrames: 2));
+        Assert.True(_play.Host.RunUntil(() => _play.Prompt.Asking, PlayThrough.FramesToPrompt));
 
-        _play.Prompt.Decline!.Click();
+        _play.Prompt.Decline.Click();
         _play.RunSteps(1);
 
         Assert.Equal((false, 0), (Playing.boolClearSetting2health, Playing.intGameSettingSTATE));

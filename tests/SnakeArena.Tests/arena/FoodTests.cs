@@ -217,6 +217,22 @@ public sealed class FoodTests : IDisposable
         Assert.Empty(ArenaInvariants.Violations());
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_dot_drawn_in_from_beside_a_still_head_is_eaten_not_released_forever(float x)
+    {
+        _game.Manager.intSetting = 0;
+        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutDot(0, new Vector2(x, 0f));
+
+        _game.RunSteps(2);
+
+        Assert.False(createDots.boolDotArray[0]);
+        Assert.Equal((1, 1), (_game.Manager.myScore, createDots.scoreLength[0]));
+        Assert.Empty(ArenaInvariants.Violations());
+    }
+
     [Fact]
     public void A_dot_drifting_toward_a_snake_that_died_is_let_go_uneaten()
     {

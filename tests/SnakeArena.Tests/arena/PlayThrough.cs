@@ -10,7 +10,7 @@ using SnakeArena.Tests.Snakes;
 namespace SnakeArena.Tests.Arena;
 
 /// <summary>
-/// A running match on the real game screen (roster, movers, bodies, arena, the continue prompt) in
+/// A running match on the real game screen (roster, movers, bodies, arena, the match display) in
 /// which a test lays snakes out by hand, steers the player with a script of timed input frames and
 /// reads the world state. No rival joins by chance: every snake on the board is put there.
 /// </summary>
@@ -25,7 +25,9 @@ public sealed class PlayThrough : IDisposable
         GameConfig.Reset();
         Roster.timer = float.MaxValue;
         _game.StartMatch();
-        Prompt = new DisplayObject("continue prompt").AddBehaviour<ContinuePromptStandIn>();
+        Prompt = new ContinuePrompt(UI.Instance!, GameSceneScreens.Last!);
+        // The screen's start readied the ad service; forgotten, so a test sees whether an offer asks for it.
+        Manager.boolAd = false;
         Playing.intGameSettingcount = 3;
         Snapshot();
     }
@@ -38,7 +40,11 @@ public sealed class PlayThrough : IDisposable
 
     public static SoundManager Manager => SnakesFixture.Manager;
 
-    public ContinuePromptStandIn Prompt { get; }
+    /// <summary>The match display's prompt, as the continue offer puts it up.</summary>
+    public ContinuePrompt Prompt { get; }
+
+    /// <summary>Frames from a granted continue chance to its prompt (1.23 s, one fixed step a frame), and a few more.</summary>
+    public const int FramesToPrompt = 70;
 
     /// <summary>Distance below which a head touches a body point.</summary>
     public static float Touch => MathF.Sqrt(0.5f * createDots.distanceEat);
@@ -190,6 +196,16 @@ public sealed class PlayThrough : IDisposable
             _aliveBefore[h] = createDots.boolPlayer[h];
             _countBefore[h] = createDots.countTail[h];
         }
+    }
+
+    /// <summary>The prompt's buttons on the real screen, and whether it asks about a continue now.</summary>
+    public sealed class ContinuePrompt(UI ui, GameSceneScreens.Buttons buttons)
+    {
+        public UiButton Accept => buttons.Accept;
+
+        public UiButton Decline => buttons.Decline;
+
+        public bool Asking => Playing.boolClearSetting2health && ui.REVIEW.Visible;
     }
 
     public void Dispose()

@@ -38,7 +38,7 @@ public sealed class SharedMatchStateTests : IDisposable
         switch (answer)
         {
             case Answer.AcceptAndWatch:
-                _play.Prompt.Accept!.Click();
+                _play.Prompt.Accept.Click();
                 break;
             case Answer.EnterAndSkip:
                 Press(GameKey.Enter);
@@ -48,10 +48,10 @@ public sealed class SharedMatchStateTests : IDisposable
                 break;
             case Answer.AcceptButTheVideoFails:
                 _play.Host.Ads.FailLoading = true;
-                _play.Prompt.Accept!.Click();
+                _play.Prompt.Accept.Click();
                 break;
             case Answer.Decline:
-                _play.Prompt.Decline!.Click();
+                _play.Prompt.Decline.Click();
                 break;
             case Answer.Escape:
                 Press(GameKey.Escape);
@@ -74,7 +74,7 @@ public sealed class SharedMatchStateTests : IDisposable
         // The check the offer made is used up, as by a show in between.
         PlayThrough.Manager.intAd = -1;
 
-        _play.Prompt.Accept!.Click();
+        _play.Prompt.Accept.Click();
         _play.Host.RunFrames(10);
 
         Assert.True(_play.Prompt.Asking);
@@ -89,7 +89,7 @@ public sealed class SharedMatchStateTests : IDisposable
         CollisionsAndDeathsTests.Plays["player into a rival"](_play);
         Assert.True(_play.RunUntilSomethingHappens(CollisionsAndDeathsTests.StepsOf("player into a rival")));
         _play.Host.Script = null;
-        Assert.True(_play.Host.RunUntil(() => _play.Prompt.Asking, maxFrames: 2));
+        Assert.True(_play.Host.RunUntil(() => _play.Prompt.Asking, PlayThrough.FramesToPrompt));
     }
 
     /// <summary>A key pressed for one frame.</summary>

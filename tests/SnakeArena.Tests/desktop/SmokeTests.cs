@@ -55,15 +55,10 @@ public sealed class SmokeTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var summary = SummaryOf(run);
-        // The run ends with the player's death, steered into a rival before the 20 game seconds are up.
-        Assert.InRange(summary.GetProperty("fixed_steps").GetInt64(), 500, 1001);
-        var phases = summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()).ToList();
-        Assert.Equal(["loading", "match"], phases[..2]);
-        Assert.Equal("game-over", phases[^1]);
+        Assert.InRange(summary.GetProperty("fixed_steps").GetInt64(), 999, 1001);
+        Assert.Equal(["loading", "menu", "settings", "skins", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
         // The scripted player ate and grew; rivals joined, lived and ate too.
         int Key(string name) => summary.GetProperty(name).GetInt32();
-        Assert.Equal(1, Key("player_deaths"));
-        Assert.InRange(Key("wins"), 0, Key("rival_deaths"));
         Assert.True(Key("score") >= 5, $"score {Key("score")}");
         Assert.True(Key("max_player_parts") > Key("player_start_parts"), "the player's snake did not grow");
         Assert.InRange(Key("rivals_alive"), 1, 8);

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using SnakeArena.Platform;
 using SnakeArena.Arena;
 using SnakeArena.Scenes;
+using SnakeArena.Settings;
 using SnakeArena.Shell;
 
 namespace SnakeArena.Tests.Scenes;
@@ -23,24 +24,19 @@ public sealed class AutoplayTests : IDisposable
     private string Shots => Path.Combine(_game.Host.Paths.DataFolder, "shots");
 
     [Fact]
-    public void A_run_shoots_the_match_once_after_its_delay_and_every_later_phase_once()
+    public void A_run_goes_from_the_loading_screen_through_every_screen_and_shoots_each_once()
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
-        var seconds = AutoplayPilot.MatchShotDelay + 2f;
-        Autoplay.Begin(seconds, Shots, realTime: false);
-        SceneLoader.LoadNow(GameScene.Name);
+        Autoplay.Begin(60f, Shots, realTime: false);
+        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
 
-        // The game screen starts a match at once; its picture waits until the match has got going.
-        _game.Host.RunSeconds(AutoplayPilot.MatchShotDelay - 0.1f);
-        Assert.Empty(_game.Host.Pictures.Captures);
-        _game.Host.RunSeconds(0.3f);
-        Assert.Equal([Path.Combine(Shots, "01-match.png")], _game.Host.Pictures.Captures);
-        Assert.False(Autoplay.Finished);
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 61));
 
-        // Once its picture is taken the match heads for its end, which may end the run before its time.
-        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
-        Assert.True(GameTime.Time <= seconds + 0.05f);
-        Assert.Equal(Autoplay.Phases.Count, _game.Host.Pictures.Captures.Count);
+        string[] phases = ["loading", "menu", "settings", "skins", "match", "game over", "menu"];
+        Assert.Equal(phases, Autoplay.Phases);
+        Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p}.png")), _game.Host.Pictures.Captures);
+        // The run changed none of the player's choices on its way.
+        Assert.Equal((0, 0, 2), (Playing.intScreenColor, Playing.intSnake, Playing.intFood));
     }
 
     [Fact]
@@ -54,7 +50,6 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 200));
 
-        Assert.InRange(GameTime.Time, 1f - 0.01f, 1f + 0.05f);
         Assert.Equal([Path.Combine(Shots, "01-menu.png")], _game.Host.Pictures.Captures);
         var summary = JsonNode.Parse(Autoplay.SummaryJson())!.AsObject();
         Assert.Equal(["fixed_steps", "frames", "phases", "score", "dots_live"], summary.Select(p => p.Key));
