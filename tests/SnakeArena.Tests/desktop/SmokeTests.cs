@@ -64,6 +64,9 @@ public sealed class SmokeTests : IDisposable
         Assert.InRange(Key("rivals_alive"), 1, 8);
         Assert.True(Key("rival_food") > 0, "no rival ate");
         Assert.True(Key("dots_live") > 0, "no food on the board");
+        // Kills are rivals that died on the player's body, so never more than the rivals' deaths.
+        Assert.InRange(Key("wins"), 0, Key("rival_deaths"));
+        Assert.InRange(Key("player_deaths"), 0, 1);
         Assert.Contains("settings file ignored", run.Stderr, StringComparison.Ordinal);
         Assert.Equal("{ not json", File.ReadAllText(Path.Combine(home, "config", "settings.json")));
     }
