@@ -60,6 +60,20 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void A_phase_cut_short_by_the_next_keeps_its_picture()
+    {
+        // A match that ends in a death before its picture was due.
+        Autoplay.Begin(5f, Shots, realTime: false);
+        Autoplay.EnterPhase("match", shotDelay: 15f);
+        _game.Host.RunSeconds(0.5f);
+
+        Autoplay.EnterPhase("game over", shotDelay: 0.3f);
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
+
+        Assert.Equal([Path.Combine(Shots, "01-match.png"), Path.Combine(Shots, "02-game over.png")], _game.Host.Pictures.Captures);
+    }
+
+    [Fact]
     public void Without_a_run_phases_are_ignored()
     {
         Autoplay.EnterPhase("menu");
