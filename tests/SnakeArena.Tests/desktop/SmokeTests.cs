@@ -21,7 +21,7 @@ public sealed class SmokeTests : IDisposable
         var shots = Path.Combine(_folder.Path, "shots");
         var run = DesktopProgram.Start(
             ["--autoplay", "3", "--screenshots", shots, "--data-dir", Path.Combine(_folder.Path, "home"), "--seed", "5"],
-            TimeSpan.FromMinutes(2), xvfb, "-a");
+            TimeSpan.FromMinutes(2), xvfb, "-a", "-n", FreshServerNumber());
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
         var summary = SummaryOf(run);
@@ -41,6 +41,12 @@ public sealed class SmokeTests : IDisposable
             Assert.True(DistinctColours(picture) > 50, $"{file} is (nearly) one flat colour");
         }
     }
+
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display: away from 99, which other virtual screens on
+    /// the machine (a benchmark, another checkout's tests) take first and may still be tearing down.
+    /// </summary>
+    private static string FreshServerNumber() => (200 + Environment.ProcessId % 5000).ToString(CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_headless_autoplay_runs_game_seconds_and_prints_one_summary_line()
