@@ -40,6 +40,7 @@ Harness.Run("game screen frame", 20_000,
 
 SnakesBench.Run();
 
+WorstCaseStep.Run(steps: 20_000, summary);
 WindowBench.Run(summary);
 StartBench.Run(summary);
 

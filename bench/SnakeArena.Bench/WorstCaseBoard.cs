@@ -50,21 +50,20 @@ internal sealed class WorstCaseBoard
 
     private void Build(Action<int> runFrames)
     {
+        // No sponsor offer stands between the play button and the match.
+        GameConfig.AdsEnabled = false;
         GameRandom.Seed(2024);
-        GameScene.StartsMatchDirectly = false;
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
-        runFrames(1);
+        RunUntil(runFrames, () => UI.Instance is { boolInit: true } && SoundManager.Instance is { intSetting: -11 }, "the menu");
         _roster = Find<createStartingAI>();
         _match = SoundManager.Instance!;
         // Every head index is taken by hand below; none joins by chance.
         _roster.timer = float.MaxValue;
         // Stripes of two pictures, every four parts.
         Playing.intSnake = 12;
-        _match.intSetting = -1;
-        runFrames(2);
-        _match.intSetting = 111;
-        runFrames(1);
+        UI.Instance!.thePlaying();
+        RunUntil(runFrames, () => _match.intSetting == 0 && UI.Instance.boolInit, "the match");
 
         for (var k = 1; k < createDots.Heads; k++)
         {
@@ -86,6 +85,18 @@ internal sealed class WorstCaseBoard
         Scatter();
         Dress(Find<createDots>());
         Restore();
+    }
+
+    private static void RunUntil(Action<int> runFrames, Func<bool> reached, string what)
+    {
+        for (var frames = 0; !reached(); frames++)
+        {
+            if (frames == 10_000)
+            {
+                throw new InvalidOperationException($"the game screen never reached {what}");
+            }
+            runFrames(1);
+        }
     }
 
     /// <summary>Every face of the food theme on the dots; every item at its largest, so none grows any more.</summary>

@@ -12,12 +12,6 @@ public partial class createDots
     private const int DotsPerGroundMove = 6;
     private const int PlacementPeriod = 16;
 
-    /// <summary>The continue offer's steps while one is pending or under way (rewind, declined continue).</summary>
-    partial void ContinueStep(SoundManager manager);
-
-    /// <summary>Heads against bodies: deaths, kills, the continue offer and the rivals' alerts.</summary>
-    partial void CollisionPass(SoundManager manager);
-
     protected internal override void OnFixedStep()
     {
         if (SoundManager.Instance is not { } manager)

@@ -51,6 +51,44 @@ public static class AutoPilot
         return true;
     }
 
+    /// <summary>
+    /// The stick toward the nearest point of a rival's body, behind its head, so that a scripted match
+    /// comes to its end; false when no rival is out or the player is not alive.
+    /// </summary>
+    public static bool TowardRival(out Vector2 stick)
+    {
+        stick = Vector2.Zero;
+        if (!createDots.boolPlayer[0])
+        {
+            return false;
+        }
+        var head = createDots.tail[0, 0];
+        var best = float.MaxValue;
+        for (var k = 1; k < createDots.Heads; k++)
+        {
+            if (!createDots.boolPlayer[k])
+            {
+                continue;
+            }
+            for (var s = 2; s < createDots.countTail[k]; s++)
+            {
+                var d = Vector2.DistanceSquared(head, createDots.tail[k, s]);
+                if (d < best && d > 0f)
+                {
+                    best = d;
+                    stick = createDots.tail[k, s] - head;
+                }
+            }
+        }
+        if (best == float.MaxValue)
+        {
+            return false;
+        }
+        stick = Vector2.Normalize(stick);
+        stick = new Vector2(OffZero(stick.X), OffZero(stick.Y));
+        return true;
+    }
+
     /// <summary>The direction <paramref name="from"/> turned toward <paramref name="to"/> by at most <see cref="MaxTurn"/>.</summary>
     private static Vector2 TurnToward(Vector2 from, Vector2 to)
     {

@@ -65,13 +65,19 @@ public static class Autoplay
 
     /// <summary>
     /// A screen or stage of the game has begun. Its screenshot is taken after <paramref name="shotDelay"/>
-    /// seconds, or at the end of the run if that comes first. Ignored when no run is active.
+    /// seconds, or at the end of the run or the start of the next phase if that comes first. Ignored
+    /// when no run is active.
     /// </summary>
     public static void EnterPhase(string name, float shotDelay = DefaultShotDelay)
     {
         if (!Active || Finished)
         {
             return;
+        }
+        // Every phase keeps its picture, even one the next phase cuts short.
+        if (!PhaseShot)
+        {
+            TakeShot();
         }
         _phases.Add(name);
         PhaseStart = Now;

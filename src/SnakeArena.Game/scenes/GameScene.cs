@@ -9,7 +9,7 @@ namespace SnakeArena.Scenes;
 
 /// <summary>
 /// The game screen: the arena with its food and remains templates, the roster with the head and
-/// part templates, the tiled map, the camera and the joystick controls, set up with the designer
+/// part templates, the tiled map, the camera and the screens of the shell, set up with the designer
 /// values of "GameScene.json" and the generated pictures.
 /// </summary>
 public static class GameScene
@@ -19,12 +19,6 @@ public static class GameScene
 
     /// <summary>Food and remains lie beneath every snake and above the map.</summary>
     public const int DrawingOrderOfFood = -10_000;
-
-    /// <summary>
-    /// Until the menus and the match display exist, the screen starts a match as soon as it opens
-    /// and the next one after each game over. The shell turns this off when it takes over.
-    /// </summary>
-    public static bool StartsMatchDirectly { get; set; } = true;
 
     public static void Register() => SceneLoader.Register(Name, Build);
 
@@ -43,15 +37,7 @@ public static class GameScene
         var roster = Roster(values, art, map);
         Arena(values, art, map, roster);
 
-        new DisplayObject("controls").AddBehaviour<JoystickHud>();
-        if (StartsMatchDirectly)
-        {
-            new DisplayObject("direct match start").AddBehaviour<DirectMatchStart>();
-        }
-        if (Autoplay.Active)
-        {
-            new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();
-        }
+        GameSceneScreens.Build(art);
     }
 
     private static void EnsureGameManager()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using SnakeArena.Arena;
 using SnakeArena.Platform;
@@ -7,13 +8,14 @@ namespace SnakeArena.Scenes;
 
 /// <summary>
 /// The autoplay's player on the game screen: holds the on-screen stick where <see cref="AutoPilot"/>
-/// points, reports the match as a phase, and keeps the figures the run's summary line ends with.
+/// points (at a rival's body once <see cref="goesForRivals"/> is set) and keeps the figures the run's
+/// summary line ends with. <see cref="AutoplayScript"/> presses the buttons around it.
 /// </summary>
 [ExecutionOrder(-30)]
 public sealed class AutoplayPilot : Behaviour
 {
-    /// <summary>The match's screenshot waits this long, so rivals have joined and the snake has eaten.</summary>
-    public const float MatchShotDelay = 15f;
+    /// <summary>Set by the script when the match should come to its end.</summary>
+    public bool goesForRivals;
 
     private readonly int[] _owed = new int[createDots.Heads];
     private bool _matchSeen;
@@ -31,17 +33,16 @@ public sealed class AutoplayPilot : Behaviour
 
     protected internal override void OnFixedStep()
     {
-        if (SoundManager.Instance is { intSetting: 0 } && !_matchSeen)
+        var playing = SoundManager.Instance is { intSetting: 0, gameOver: false };
+        if (playing && !_matchSeen)
         {
             _matchSeen = true;
             StartPlayerParts = createDots.countTail[0];
-            Autoplay.EnterPhase("match", MatchShotDelay);
         }
-        if (AutoPilot.Direction(out var stick))
-        {
-            GameInput.JoystickHeld = true;
-            GameInput.JoystickAxes = stick;
-        }
+        // Outside a match the stick is let go, so it does not hold a direction into the next one.
+        var stick = Vector2.Zero;
+        GameInput.JoystickHeld = playing && ((goesForRivals && AutoPilot.TowardRival(out stick)) || AutoPilot.Direction(out stick));
+        GameInput.JoystickAxes = stick;
         MaxPlayerParts = Math.Max(MaxPlayerParts, createDots.countTail[0]);
         for (var h = 1; h < createDots.Heads; h++)
         {

@@ -18,6 +18,7 @@ public sealed class MapTiles : Behaviour
 
     private DisplayObject[] _tiles = [];
     private Vector3 _placedAt = new(float.NaN);
+    private Color4 _tintedFor = Color4.Clear;
 
     protected internal override void OnStart()
     {
@@ -35,7 +36,30 @@ public sealed class MapTiles : Behaviour
         Place();
     }
 
-    protected internal override void OnFrame() => Place();
+    protected internal override void OnFrame()
+    {
+        Place();
+        TakeScreenColour();
+    }
+
+    /// <summary>The floor takes the hue of the screen colour chosen in the menu; the hexagons keep their shading.</summary>
+    private void TakeScreenColour()
+    {
+        var screen = Camera.Main.Background;
+        if (screen == _tintedFor)
+        {
+            return;
+        }
+        _tintedFor = screen;
+        var tint = FloorTint(screen);
+        foreach (var t in _tiles)
+        {
+            t.Tint = tint;
+        }
+    }
+
+    /// <summary>The screen colour's hue at full brightness, half mixed with white so the floor stays as light as it was drawn.</summary>
+    public static Color4 FloorTint(Color4 screen) => Color4.Lerp(Color4.White, ScreenStyle.Hue(screen), 0.55f);
 
     private void Place()
     {

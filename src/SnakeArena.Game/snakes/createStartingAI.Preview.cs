@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Snakes;

@@ -85,14 +85,17 @@ public sealed class ArenaFixture : GameFixture
     }
 
     /// <summary>A live, idle, shown dot in slot <paramref name="d"/>, with a grow-in target already reached.</summary>
-    public void PutDot(int d, Vector2 at)
+    public void PutDot(int d, Vector2 at) => PutDot(Arena, d, at);
+
+    /// <summary>The same on any arena.</summary>
+    public static void PutDot(createDots arena, int d, Vector2 at)
     {
         createDots.setDot(d, at);
         createDots.dotArray[d].Position = new Vector3(at, 0f);
         createDots.dotArray[d].SetActive(true);
         createDots.playDotArray[d] = true;
         createDots.indexDotPos = Math.Max(createDots.indexDotPos, d);
-        Arena.scaleDotArray[d] = Arena.scaleCurrentDotArray[d] = 0.1f;
+        arena.scaleDotArray[d] = arena.scaleCurrentDotArray[d] = 0.1f;
     }
 
     /// <summary>A live, idle, shown chunk in slot <paramref name="c"/>, with a grow-in target already reached.</summary>

@@ -20,10 +20,16 @@ public sealed class LongRunTests : IDisposable
         public createDots Arena = null!;
         public int Deaths;
         private readonly Vector2[] _targets = new Vector2[createDots.Heads];
+        private readonly bool[] _alive = new bool[createDots.Heads];
 
         protected internal override void OnFixedStep()
         {
             var step = GameTime.FixedStepCount;
+            // Deaths by collision count as well as the ones this script brings about.
+            for (var h = 0; h <= 4; h++)
+            {
+                Deaths += _alive[h] && !createDots.boolPlayer[h] ? 1 : 0;
+            }
             if (!createDots.boolPlayer[0])
             {
                 Spawn(0, Vector2.Zero);
@@ -48,7 +54,10 @@ public sealed class LongRunTests : IDisposable
             {
                 Arena.createChunksInListWithColor(2, createDots.countTail[2]);
                 createDots.boolPlayer[2] = false;
-                Deaths++;
+            }
+            for (var h = 0; h <= 4; h++)
+            {
+                _alive[h] = createDots.boolPlayer[h];
             }
         }
 

@@ -21,7 +21,7 @@ public sealed class SmokeTests : IDisposable
         var shots = Path.Combine(_folder.Path, "shots");
         var run = DesktopProgram.Start(
             ["--autoplay", "3", "--screenshots", shots, "--data-dir", Path.Combine(_folder.Path, "home"), "--seed", "5"],
-            TimeSpan.FromMinutes(2), xvfb, "-a");
+            TimeSpan.FromMinutes(2), xvfb, "-a", "-n", FreshServerNumber());
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
         var summary = SummaryOf(run);
@@ -42,6 +42,12 @@ public sealed class SmokeTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display: away from 99, which other virtual screens on
+    /// the machine (a benchmark, another checkout's tests) take first and may still be tearing down.
+    /// </summary>
+    private static string FreshServerNumber() => (200 + Environment.ProcessId % 5000).ToString(CultureInfo.InvariantCulture);
+
     [Fact]
     public void The_headless_autoplay_runs_game_seconds_and_prints_one_summary_line()
     {
@@ -56,7 +62,7 @@ public sealed class SmokeTests : IDisposable
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var summary = SummaryOf(run);
         Assert.InRange(summary.GetProperty("fixed_steps").GetInt64(), 999, 1001);
-        Assert.Equal(["loading", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(["loading", "menu", "settings", "skins", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
         // The scripted player ate and grew; rivals joined, lived and ate too.
         int Key(string name) => summary.GetProperty(name).GetInt32();
         Assert.True(Key("score") >= 5, $"score {Key("score")}");
@@ -64,6 +70,9 @@ public sealed class SmokeTests : IDisposable
         Assert.InRange(Key("rivals_alive"), 1, 8);
         Assert.True(Key("rival_food") > 0, "no rival ate");
         Assert.True(Key("dots_live") > 0, "no food on the board");
+        // Kills are rivals that died on the player's body, so never more than the rivals' deaths.
+        Assert.InRange(Key("wins"), 0, Key("rival_deaths"));
+        Assert.InRange(Key("player_deaths"), 0, 1);
         Assert.Contains("settings file ignored", run.Stderr, StringComparison.Ordinal);
         Assert.Equal("{ not json", File.ReadAllText(Path.Combine(home, "config", "settings.json")));
     }

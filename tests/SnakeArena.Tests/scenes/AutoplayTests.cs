@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using SnakeArena.Platform;
 using SnakeArena.Arena;
 using SnakeArena.Scenes;
+using SnakeArena.Settings;
 using SnakeArena.Shell;
 
 namespace SnakeArena.Tests.Scenes;
@@ -23,23 +24,19 @@ public sealed class AutoplayTests : IDisposable
     private string Shots => Path.Combine(_game.Host.Paths.DataFolder, "shots");
 
     [Fact]
-    public void A_run_shoots_its_phase_once_after_the_delay_and_ends_on_time()
+    public void A_run_goes_from_the_loading_screen_through_every_screen_and_shoots_each_once()
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
-        var seconds = AutoplayPilot.MatchShotDelay + 2f;
-        Autoplay.Begin(seconds, Shots, realTime: false);
-        SceneLoader.LoadNow(GameScene.Name);
+        Autoplay.Begin(60f, Shots, realTime: false);
+        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
 
-        // The game screen starts a match at once; its picture waits until the match has got going.
-        _game.Host.RunSeconds(AutoplayPilot.MatchShotDelay - 0.1f);
-        Assert.Empty(_game.Host.Pictures.Captures);
-        _game.Host.RunSeconds(0.3f);
-        Assert.Equal([Path.Combine(Shots, "01-match.png")], _game.Host.Pictures.Captures);
-        Assert.False(Autoplay.Finished);
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 61));
 
-        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
-        Assert.InRange(GameTime.Time, seconds - 0.01f, seconds + 0.05f);
-        Assert.Single(_game.Host.Pictures.Captures);
+        string[] phases = ["loading", "menu", "settings", "skins", "match", "game over", "menu"];
+        Assert.Equal(phases, Autoplay.Phases);
+        Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p}.png")), _game.Host.Pictures.Captures);
+        // The run changed none of the player's choices on its way.
+        Assert.Equal((0, 0, 2), (Playing.intScreenColor, Playing.intSnake, Playing.intFood));
     }
 
     [Fact]
@@ -60,6 +57,20 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(["menu"], summary["phases"]!.AsArray().Select(p => (string)p!));
         Assert.Equal(7, (int)summary["score"]!);
         Assert.DoesNotContain('\n', Autoplay.SummaryJson());
+    }
+
+    [Fact]
+    public void A_phase_cut_short_by_the_next_keeps_its_picture()
+    {
+        // A match that ends in a death before its picture was due.
+        Autoplay.Begin(5f, Shots, realTime: false);
+        Autoplay.EnterPhase("match", shotDelay: 15f);
+        _game.Host.RunSeconds(0.5f);
+
+        Autoplay.EnterPhase("game over", shotDelay: 0.3f);
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
+
+        Assert.Equal([Path.Combine(Shots, "01-match.png"), Path.Combine(Shots, "02-game over.png")], _game.Host.Pictures.Captures);
     }
 
     [Fact]

@@ -171,7 +171,7 @@ public sealed class RosterTests : IDisposable
     [InlineData(68, 10f, 3.2f, false)]
     [InlineData(86, 10f, 3.2f, false)]
     [InlineData(86, 5f, 0f, true)]
-    [InlineData(20, 10f, 10f, false)]
+    [InlineData(20, 10f, 10f, true)] // the view stays; the arena ends the declined offer in the same step
     public void During_the_continue_the_view_returns_to_the_head_and_the_offer_ends_once_it_is_there(int state, float from, float after, bool ends)
     {
         _game.StartMatch();

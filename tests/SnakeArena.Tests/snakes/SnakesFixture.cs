@@ -17,9 +17,14 @@ public sealed class SnakesFixture : GameFixture
     {
         ResetShared();
         Host.FrameSeconds = GameTime.FixedStep;
-        GameScene.StartsMatchDirectly = directStart;
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
+        if (directStart)
+        {
+            // No offers to wait on: the play button starts each match at once.
+            Host.Ads.FailLoading = true;
+            new DisplayObject("presses play").AddBehaviour<PressesPlay>();
+        }
         // The first step makes the nine heads and sets the arena up, in the menu's screen mode.
         RunSteps(1);
         Roster = Find<createStartingAI>();
@@ -55,6 +60,18 @@ public sealed class SnakesFixture : GameFixture
         Assert.Equal(0, Manager.intSetting);
     }
 
+    /// <summary>Presses the menu's play button whenever the menu is settled, so matches follow one another.</summary>
+    private sealed class PressesPlay : Behaviour
+    {
+        protected internal override void OnFrame()
+        {
+            if (UI.Instance is { boolInit: true } ui && Manager is { intSetting: -11, gameOver: false })
+            {
+                ui.thePlaying();
+            }
+        }
+    }
+
     public static T Find<T>() where T : Behaviour
     {
         foreach (var o in Runtime.Objects)
@@ -72,7 +89,6 @@ public sealed class SnakesFixture : GameFixture
         base.Dispose();
         Autoplay.Reset();
         SoundManager.ClearInstance();
-        GameScene.StartsMatchDirectly = true;
         ResetShared();
     }
 

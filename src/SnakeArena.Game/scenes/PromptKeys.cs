@@ -1,0 +1,27 @@
+using SnakeArena.Platform;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>On the desktop the prompt's buttons have keys too: Enter accepts, Escape declines.</summary>
+public sealed class PromptKeys : Behaviour
+{
+    public UiButton? accept;
+    public UiButton? decline;
+
+    protected internal override void OnFrame()
+    {
+        if (UI.Instance is not { REVIEW.Shown: true })
+        {
+            return;
+        }
+        if (GameInput.KeyPressed(GameKey.Enter))
+        {
+            accept?.Click();
+        }
+        else if (GameInput.KeyPressed(GameKey.Escape))
+        {
+            decline?.Click();
+        }
+    }
+}

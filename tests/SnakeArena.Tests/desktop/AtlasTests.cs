@@ -1,0 +1,53 @@
+using SnakeArena.Desktop.Raylib;
+using SnakeArena.Platform;
+
+namespace SnakeArena.Tests.Desktop;
+
+/// <summary>The atlas pages' packing and the repeated edges around a packed picture.</summary>
+public sealed class AtlasTests
+{
+    [Fact]
+    public void Packed_spots_are_aligned_apart_and_inside_the_page_until_it_is_full()
+    {
+        var shelves = new AtlasShelves(side: 256, align: 16);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        // Sizes as they come: parts, food, odd sizes that round up.
+        int[][] sizes = [[144, 144], [112, 112], [17, 40], [100, 33], [112, 112], [60, 60], [8, 8], [90, 90]];
+        foreach (var s in sizes)
+        {
+            if (!shelves.TryPlace(s[0], s[1], out var x, out var y))
+            {
+                break;
+            }
+            Assert.True(x % 16 == 0 && y % 16 == 0, $"({x}, {y}) is not on the 16-pixel grid");
+            Assert.True(x + s[0] <= 256 && y + s[1] <= 256, $"{s[0]}x{s[1]} at ({x}, {y}) leaves the page");
+            // Spots never share a 16-pixel cell, so mip levels down to 1/16 stay apart.
+            var cell = (X: x, Y: y, W: (s[0] + 15) / 16 * 16, H: (s[1] + 15) / 16 * 16);
+            Assert.DoesNotContain(placed, p => p.X < cell.X + cell.W && cell.X < p.X + p.W && p.Y < cell.Y + cell.H && cell.Y < p.Y + p.H);
+            placed.Add(cell);
+        }
+        Assert.InRange(placed.Count, 4, sizes.Length - 1);
+        Assert.False(shelves.TryPlace(300, 10, out _, out _));
+        Assert.False(shelves.TryPlace(256, 256, out _, out _));
+    }
+
+    [Fact]
+    public void A_packed_picture_is_framed_by_copies_of_its_own_edge_pixels()
+    {
+        // 2 x 2: red, green / blue, white.
+        byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128];
+        var padded = TextureCache.Padded(new Picture("p", 2, 2, rgba));
+        var side = (int)Math.Sqrt(padded.Length / 4);
+        var margin = (side - 2) / 2;
+        Assert.True(margin > 0);
+        int[] Pixel(int x, int y) => [.. padded.AsSpan((y * side + x) * 4, 4).ToArray().Select(b => (int)b)];
+
+        Assert.Equal([255, 0, 0, 255], Pixel(0, 0));
+        Assert.Equal([255, 0, 0, 255], Pixel(margin, margin));
+        Assert.Equal([0, 255, 0, 255], Pixel(side - 1, 0));
+        Assert.Equal([0, 0, 255, 255], Pixel(0, side - 1));
+        Assert.Equal([255, 255, 255, 128], Pixel(side - 1, side - 1));
+        Assert.Equal([255, 255, 255, 128], Pixel(margin + 1, margin + 1));
+        Assert.Equal([0, 255, 0, 255], Pixel(margin + 1, 0));
+    }
+}

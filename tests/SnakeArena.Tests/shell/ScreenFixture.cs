@@ -1,0 +1,63 @@
+using SnakeArena.Platform;
+using SnakeArena.Scenes;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+using SnakeArena.Tests.Snakes;
+
+namespace SnakeArena.Tests.Shell;
+
+/// <summary>
+/// The real game screen on the headless host, one fixed step a frame, driven through its buttons.
+/// Offers are off unless asked for, so the play button starts a match at once.
+/// </summary>
+public sealed class ScreenFixture : IDisposable
+{
+    private readonly SnakesFixture _game;
+
+    public ScreenFixture(bool offers = false)
+    {
+        GameConfig.Reset();
+        UI.ClearInstance();
+        _game = new SnakesFixture();
+        Host.Ads.FailLoading = !offers;
+    }
+
+    public HeadlessHost Host => _game.Host;
+
+    public static UI Ui => UI.Instance!;
+
+    public static SoundManager Manager => SoundManager.Instance!;
+
+    public static GameSceneScreens.Buttons Buttons => GameSceneScreens.Last!;
+
+    public void RunSteps(int steps) => _game.RunSteps(steps);
+
+    /// <summary>Builds the game screen again, so its start reads the settings as they stand now.</summary>
+    public void Reload()
+    {
+        SceneLoader.LoadNow(GameScene.Name);
+        RunSteps(1);
+    }
+
+    /// <summary>Runs until the intro has brought the menu in.</summary>
+    public void ToMenu() => Assert.True(Host.RunUntil(() => Ui.boolInit && Manager.intSetting == -11, 200), "the menu never settled");
+
+    /// <summary>From the menu, the play button and the steps until the match runs.</summary>
+    public void StartMatch()
+    {
+        ToMenu();
+        Buttons.Play.Click();
+        Assert.True(Host.RunUntil(() => Manager.intSetting == 0, 10), "the match never started");
+    }
+
+    /// <summary>The stored integer, as the preference file holds it.</summary>
+    public int Stored(string key) => Host.Preferences.GetInt(key, -12345);
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        UI.ClearInstance();
+        GameConfig.Reset();
+        Playing.intGameSettingSTATE = 0;
+    }
+}
