@@ -38,8 +38,6 @@ Harness.Run("game screen frame", 20_000,
         Directory.Delete(folder, recursive: true);
     });
 
-SnakesBench.Run();
-
 WorstCaseStep.Run(steps: 20_000, summary);
 WindowBench.Run(summary);
 StartBench.Run(summary);

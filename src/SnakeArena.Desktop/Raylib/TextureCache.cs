@@ -11,7 +11,7 @@ internal readonly record struct Sprite(Texture2D Texture, Rectangle Source);
 /// The pictures on the GPU. Small pictures share atlas pages, so a world of thousands of parts, food and
 /// eyes draws from one texture in a few batches; larger ones keep a texture of their own. A picture seen
 /// for the first time is drawn from its own texture that frame; after the frame it moves into a page,
-/// whose mipmaps are then made again once for all the pictures that joined it.
+/// which is then uploaded again once for all the pictures that joined it. Mipmaps are made on the CPU.
 /// </summary>
 internal static unsafe class TextureCache
 {
@@ -34,11 +34,13 @@ internal static unsafe class TextureCache
         public Sprite Sprite = sprite;
     }
 
-    private sealed class Page(Texture2D texture)
+    private sealed class Page
     {
-        public Texture2D Texture = texture;
         public readonly AtlasShelves Shelves = new(PageSide, Align);
+        public readonly byte[] Pixels = new byte[PageSide * PageSide * 4];
         public readonly List<(Picture Picture, int X, int Y)> Pending = [];
+        public readonly List<Uploaded> Members = [];
+        public Texture2D Texture;
     }
 
     public static Sprite Get(Picture picture)
@@ -47,7 +49,7 @@ internal static unsafe class TextureCache
         {
             return u.Sprite;
         }
-        var texture = OwnTexture(picture);
+        var texture = Upload(picture.Pixels, picture.Width, picture.Height);
         var sprite = new Sprite(texture, new Rectangle(0f, 0f, texture.Width, texture.Height));
         picture.BackendHandle = new Uploaded(sprite);
         if (picture.Width <= LargestPacked && picture.Height <= LargestPacked)
@@ -62,31 +64,42 @@ internal static unsafe class TextureCache
     {
         foreach (var page in Pages)
         {
-            if (page.Pending.Count == 0)
+            if (page.Pending.Count > 0)
             {
-                continue;
+                Join(page);
             }
-            foreach (var (picture, x, y) in page.Pending)
+        }
+    }
+
+    private static void Join(Page page)
+    {
+        foreach (var (picture, x, y) in page.Pending)
+        {
+            var padded = Padded(picture);
+            var w = picture.Width + 2 * Margin;
+            for (var row = 0; row < picture.Height + 2 * Margin; row++)
             {
-                var padded = Padded(picture);
-                var w = picture.Width + 2 * Margin;
-                var h = picture.Height + 2 * Margin;
-                fixed (byte* p = padded)
-                {
-                    UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), p);
-                }
+                Buffer.BlockCopy(padded, row * w * 4, page.Pixels, ((y + row) * PageSide + x) * 4, w * 4);
             }
-            GenTextureMipmaps(ref page.Texture);
-            // Trilinear needs the mipmaps to be there first.
-            SetTextureFilter(page.Texture, TextureFilter.Trilinear);
-            foreach (var (picture, x, y) in page.Pending)
-            {
-                var handle = (Uploaded)picture.BackendHandle!;
-                // The frame that drew from the picture's own texture is done with it.
-                UnloadTexture(handle.Sprite.Texture);
-                handle.Sprite = new Sprite(page.Texture, new Rectangle(x + Margin, y + Margin, picture.Width, picture.Height));
-            }
-            page.Pending.Clear();
+        }
+        var old = page.Texture;
+        page.Texture = Upload(page.Pixels, PageSide, PageSide);
+        foreach (var member in page.Members)
+        {
+            member.Sprite = member.Sprite with { Texture = page.Texture };
+        }
+        foreach (var (picture, x, y) in page.Pending)
+        {
+            var handle = (Uploaded)picture.BackendHandle!;
+            // The frame that drew from the picture's own texture is done with it.
+            UnloadTexture(handle.Sprite.Texture);
+            handle.Sprite = new Sprite(page.Texture, new Rectangle(x + Margin, y + Margin, picture.Width, picture.Height));
+            page.Members.Add(handle);
+        }
+        page.Pending.Clear();
+        if (old.Id != 0)
+        {
+            UnloadTexture(old);
         }
     }
 
@@ -102,10 +115,7 @@ internal static unsafe class TextureCache
                 return;
             }
         }
-        var image = GenImageColor(PageSide, PageSide, Color.Blank);
-        var fresh = new Page(LoadTextureFromImage(image));
-        UnloadImage(image);
-        SetTextureWrap(fresh.Texture, TextureWrap.Clamp);
+        var fresh = new Page();
         Pages.Add(fresh);
         fresh.Shelves.TryPlace(w, h, out var px, out var py);
         fresh.Pending.Add((picture, px, py));
@@ -134,24 +144,23 @@ internal static unsafe class TextureCache
         return padded;
     }
 
-    private static Texture2D OwnTexture(Picture picture)
+    /// <summary>A texture of RGBA pixels with its full mip chain, filtered smoothly when drawn small (as sprites mostly are).</summary>
+    private static Texture2D Upload(byte[] rgba, int width, int height)
     {
+        var chain = MipChain.Build(rgba, width, height);
         Texture2D texture;
-        fixed (byte* pixels = picture.Pixels)
+        fixed (byte* pixels = chain)
         {
-            var image = new Image
+            texture = LoadTextureFromImage(new Image
             {
                 Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
+                Width = width,
+                Height = height,
+                Mipmaps = MipChain.Levels(width, height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image);
+            });
         }
-        // Sprites are mostly drawn smaller than their pictures: mipmaps keep them smooth.
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -26,11 +26,11 @@ internal sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
 
-    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log)
+    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log, Task<IReadOnlyList<FontFace>> fonts)
     {
         var device = NewDevice();
         (_audio, _pictures) = InstallServices(o, paths, device, log);
-        _text = new TextRenderer(FontCatalog.Discover(log));
+        _text = new TextRenderer(fonts.GetAwaiter().GetResult());
         _ui = new UiRenderer(_text);
         Stats = o.ShowFps ? new FrameStats() : null;
         SetScreenSize();
@@ -52,6 +52,8 @@ internal sealed class GameWindow : IDisposable
             log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
             return null;
         }
+        // Asking fontconfig takes as long as opening the window: both at once.
+        var fonts = Task.Run(() => FontCatalog.Discover(log));
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(DefaultWidth, DefaultHeight, "Snake Arena");
@@ -63,7 +65,7 @@ internal sealed class GameWindow : IDisposable
         SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes panels), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
-        return new GameWindow(o, paths, log);
+        return new GameWindow(o, paths, log, fonts);
     }
 
     /// <summary>One frame of <paramref name="realDelta"/> seconds, from the devices to the swapped buffers.</summary>

@@ -21,6 +21,7 @@ internal static class WindowHost
             Scenes.Autoplay.Begin(seconds, o.Screenshots, realTime: true);
             phases = new PhaseClock();
         }
+        Scenes.GameSceneArt.PaintAhead();
         SceneLoader.LoadNow(Scenes.Scenes.First);
 
         while (!WindowShouldClose() && !quit.Requested && !Scenes.Autoplay.Finished)

@@ -6,6 +6,7 @@ namespace SnakeArena.Scenes;
 /// <summary>The game screen's generated pictures, painted once per run and reused by every later build of the screen.</summary>
 public sealed class GameSceneArt
 {
+    private static readonly object Painting = new();
     private static GameSceneArt? _painted;
 
     private GameSceneArt(float tileWorldSize)
@@ -37,12 +38,31 @@ public sealed class GameSceneArt
     public Picture Chunk { get; }
     public Picture MapTile { get; }
 
+    /// <summary>The art for a tile size, painted on first use; a caller while another thread paints it waits for it.</summary>
     public static GameSceneArt For(float tileWorldSize)
     {
-        if (_painted is null || _painted.TileWorldSize != tileWorldSize)
+        lock (Painting)
         {
-            _painted = new GameSceneArt(tileWorldSize);
+            if (_painted is null || _painted.TileWorldSize != tileWorldSize)
+            {
+                _painted = new GameSceneArt(tileWorldSize);
+            }
+            return _painted;
         }
-        return _painted;
+    }
+
+    /// <summary>
+    /// Paints the game screen's pictures and the screens' art on a worker thread, so the loading screen's
+    /// wait hides what would otherwise hold up the game screen's first frame. Nothing else is shared:
+    /// the painted art is handed over whole.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        var tile = GameSceneValues.Load().mapTileSize;
+        _ = Task.Run(() =>
+        {
+            For(tile);
+            ScreenArt.Get();
+        });
     }
 }

@@ -6,7 +6,7 @@ namespace SnakeArena.Scenes;
 /// <summary>The screens' generated pictures and sounds, made once per run and shared by every later build of the screen.</summary>
 public sealed class ScreenArt
 {
-    private static ScreenArt? _made;
+    private static readonly Lazy<ScreenArt> Made = new(() => new ScreenArt());
 
     private ScreenArt()
     {
@@ -75,5 +75,6 @@ public sealed class ScreenArt
     public Sound Death { get; }
     public Sound Music { get; }
 
-    public static ScreenArt Get() => _made ??= new ScreenArt();
+    /// <summary>The art, made on first use; a caller on another thread while it is being made waits for it.</summary>
+    public static ScreenArt Get() => Made.Value;
 }

@@ -3,7 +3,7 @@ using SnakeArena.Platform;
 
 namespace SnakeArena.Tests.Desktop;
 
-/// <summary>The atlas pages' packing and the repeated edges around a packed picture.</summary>
+/// <summary>The atlas pages' packing, the repeated edges around a packed picture, and the mipmaps made on the CPU.</summary>
 public sealed class AtlasTests
 {
     [Fact]
@@ -49,5 +49,34 @@ public sealed class AtlasTests
         Assert.Equal([255, 255, 255, 128], Pixel(side - 1, side - 1));
         Assert.Equal([255, 255, 255, 128], Pixel(margin + 1, margin + 1));
         Assert.Equal([0, 255, 0, 255], Pixel(margin + 1, 0));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(128, 128, 8)]
+    [InlineData(96, 96, 7)]
+    [InlineData(5, 3, 3)]
+    [InlineData(1024, 2, 11)]
+    public void The_chain_runs_down_to_one_pixel_with_each_level_half_the_last(int width, int height, int levels)
+    {
+        Assert.Equal(levels, MipChain.Levels(width, height));
+        var bytes = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            bytes += w * h * 4;
+        }
+        Assert.Equal(bytes, MipChain.Build(new byte[width * height * 4], width, height).Length);
+    }
+
+    [Fact]
+    public void A_smaller_level_averages_colour_by_alpha_so_clear_pixels_do_not_darken_an_edge()
+    {
+        // 2 x 2: one opaque orange pixel, one half-clear orange, two fully clear black ones.
+        byte[] rgba = [255, 128, 0, 255, 255, 128, 0, 128, 0, 0, 0, 0, 0, 0, 0, 0];
+        var chain = MipChain.Build(rgba, 2, 2);
+        Assert.Equal(rgba, chain[..16]);
+        Assert.Equal([255, 128, 0, 96], chain[16..20].Select(b => (int)b));
+        // All clear stays clear.
+        Assert.Equal([0, 0, 0, 0], MipChain.Build(new byte[16], 2, 2)[16..20].Select(b => (int)b));
     }
 }
