@@ -19,10 +19,11 @@ internal sealed class WorldRenderer
     public void Draw()
     {
         var n = Runtime.FillDrawList(ref _drawList);
+        var view = new View(Camera.Main);
         var drawn = 0;
         for (var i = 0; i < n; i++)
         {
-            if (TryQuad(_drawList[i], out var q))
+            if (TryQuad(_drawList[i], view, out var q))
             {
                 DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
                 drawn++;
@@ -36,9 +37,10 @@ internal sealed class WorldRenderer
     {
         ArgumentNullException.ThrowIfNull(into);
         var n = Runtime.FillDrawList(ref _drawList);
+        var view = new View(Camera.Main);
         for (var i = 0; i < n; i++)
         {
-            if (TryQuad(_drawList[i], out var q))
+            if (TryQuad(_drawList[i], view, out var q))
             {
                 into.Add(q);
             }
@@ -46,32 +48,31 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>The object's quad, or false when it has no size or lies off screen.</summary>
-    private static bool TryQuad(DisplayObject o, out WorldQuad quad)
+    private static bool TryQuad(DisplayObject o, in View view, out WorldQuad quad)
     {
         quad = default;
-        var cam = Camera.Main;
-        var ppu = cam.PixelsPerUnit;
         var picture = o.Picture!;
-        var world = picture.WorldSize;
-        var w = world.X * MathF.Abs(o.Scale.X) * ppu;
-        var h = world.Y * MathF.Abs(o.Scale.Y) * ppu;
+        var scale = o.Scale;
+        var k = view.PixelsPerUnit / picture.PixelsPerUnit;
+        var w = picture.Width * MathF.Abs(scale.X) * k;
+        var h = picture.Height * MathF.Abs(scale.Y) * k;
         if (w <= 0f || h <= 0f)
         {
             return false;
         }
-        var screen = cam.WorldToScreen(o.Position);
-        var x = screen.X;
-        var y = cam.ScreenHeight - screen.Y;
+        var position = o.Position;
+        var x = (position.X - view.Centre.X) * view.PixelsPerUnit + view.Width * 0.5f;
+        var y = view.Height * 0.5f - (position.Y - view.Centre.Y) * view.PixelsPerUnit;
         // Whatever the rotation and pivot, the quad stays within this reach of its position.
         var reach = w + h;
-        if (x + reach < 0f || x - reach > cam.ScreenWidth || y + reach < 0f || y - reach > cam.ScreenHeight)
+        if (x + reach < 0f || x - reach > view.Width || y + reach < 0f || y - reach > view.Height)
         {
             return false;
         }
         var sprite = TextureCache.Get(picture);
         var s = sprite.Source;
-        var flipX = o.Scale.X < 0f;
-        var flipY = o.Scale.Y < 0f;
+        var flipX = scale.X < 0f;
+        var flipY = scale.Y < 0f;
         var source = new Rectangle(s.X, s.Y, flipX ? -s.Width : s.Width, flipY ? -s.Height : s.Height);
         // The pivot counts from the bottom-left of the picture; raylib's origin from the top-left of the quad.
         var pivotX = flipX ? 1f - picture.Pivot.X : picture.Pivot.X;
@@ -79,5 +80,14 @@ internal sealed class WorldRenderer
         var origin = new Vector2(pivotX * w, (1f - pivotY) * h);
         quad = new WorldQuad(sprite.Texture, source, new Rectangle(x, y, w, h), origin, -o.Rotation, o.Tint.ToRaylib());
         return true;
+    }
+
+    /// <summary>The camera's facts for one frame, read once rather than per quad.</summary>
+    private readonly struct View(Camera camera)
+    {
+        public readonly Vector3 Centre = camera.Position;
+        public readonly float PixelsPerUnit = camera.PixelsPerUnit;
+        public readonly float Width = camera.ScreenWidth;
+        public readonly float Height = camera.ScreenHeight;
     }
 }
