@@ -56,13 +56,10 @@ public sealed class GameSceneArt
     /// wait hides what would otherwise hold up the game screen's first frame. Nothing else is shared:
     /// the painted art is handed over whole.
     /// </summary>
-    public static void PaintAhead()
+    public static void PaintAhead() => _ = Task.Run(() =>
     {
-        var tile = GameSceneValues.Load().mapTileSize;
-        _ = Task.Run(() =>
-        {
-            For(tile);
-            ScreenArt.Get();
-        });
-    }
+        // Whatever fails here fails again, and is reported, where the screen is built.
+        For(GameSceneValues.Load().mapTileSize);
+        ScreenArt.Get();
+    });
 }
