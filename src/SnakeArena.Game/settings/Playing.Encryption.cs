@@ -10,7 +10,7 @@ namespace SnakeArena.Settings;
 public static partial class Playing
 {
     private const string InstallationKey = "Marlowix";
-    private const string BootstrapKey = StoreSecrets.PRIVATE_KEY_PREFIX + StoreSecrets.PRIVATE_KEY_RAND + StoreSecrets.PRIVATE_KEY_SUFFIX;
+    internal const string BootstrapKey = StoreSecrets.PRIVATE_KEY_PREFIX + StoreSecrets.PRIVATE_KEY_RAND + StoreSecrets.PRIVATE_KEY_SUFFIX;
 
     /// <summary>The key of the cipher: the bootstrap key while the installation number is read or written, then the working key.</summary>
     internal static string privateKey = "";

@@ -41,7 +41,7 @@ public sealed partial class StartGAME
                 }
                 waitPNG = false;
                 boolDownOK = false;
-                StartTask(GetSprite(skin.Name + ".png", JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
+                StartTask(GetSprite(skin.Name, JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
                 while (!waitPNG)
                 {
                     yield return Wait.Seconds(PollSeconds);
@@ -61,9 +61,9 @@ public sealed partial class StartGAME
     /// Fetches one skin picture into the cache. An answer that is not a sound PNG counts like a
     /// refused one: tolerated when <paramref name="downErr"/>, else the step ends.
     /// </summary>
-    private IEnumerator GetSprite(string file_name, bool downErr)
+    private IEnumerator GetSprite(string skinName, bool downErr)
     {
-        var request = GetContent(Uri.EscapeDataString(file_name));
+        var request = GetContent(Uri.EscapeDataString(skinName + ".png"));
         while (StillWaiting(request))
         {
             yield return null;
@@ -71,7 +71,7 @@ public sealed partial class StartGAME
         if (Succeeded(request))
         {
             boolDownOK = SkinImages.IsAcceptable(request!.Bytes)
-                ? SkinImages.Store(Services.Files.PersistentDataPath + "/" + file_name, request.Bytes)
+                ? SkinImages.Store(CachePath(skinName), request.Bytes)
                 : downErr;
         }
         else if (request is { IsDone: true, Outcome: HttpOutcome.HttpError })

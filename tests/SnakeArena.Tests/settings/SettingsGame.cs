@@ -6,7 +6,7 @@ namespace SnakeArena.Tests.Settings;
 /// <summary>A game fixture that can start the game again on the same data folder and write stored values as earlier runs did.</summary>
 public sealed class SettingsGame : GameFixture
 {
-    public static string BootstrapKey => StoreSecrets.PRIVATE_KEY_PREFIX + StoreSecrets.PRIVATE_KEY_RAND + StoreSecrets.PRIVATE_KEY_SUFFIX;
+    public static string BootstrapKey => Playing.BootstrapKey;
 
     public static IPreferenceStore Prefs => Services.Preferences;
 
