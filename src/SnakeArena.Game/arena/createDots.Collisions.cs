@@ -31,8 +31,8 @@ public partial class createDots
             }
             // Row i of the grids, read as plain runs: this is the step's largest loop.
             var n = countTail[i];
-            var points = Row(tail, i, n);
-            var counted = Row(boolTail, i, n);
+            ReadOnlySpan<Vector2> points = Row(tail, i, n);
+            ReadOnlySpan<bool> counted = Row(boolTail, i, n);
             for (var p = 0; p < Heads; p++)
             {
                 if (p == i || !boolPlayer[p] || !boolTail[p, 0])
@@ -103,8 +103,9 @@ public partial class createDots
         return !Vector256.LessThanAny(sums, Vector256.Create(near * 1.001f));
     }
 
-    private static ReadOnlySpan<T> Row<T>(T[,] grid, int row, int length) =>
-        MemoryMarshal.CreateReadOnlySpan(ref grid[row, 0], Math.Min(length, grid.GetLength(1)));
+    /// <summary>The first <paramref name="length"/> entries of row <paramref name="row"/> of a grid, as one run.</summary>
+    internal static Span<T> Row<T>(T[,] grid, int row, int length) =>
+        MemoryMarshal.CreateSpan(ref grid[row, 0], Math.Clamp(length, 0, grid.GetLength(1)));
 
     /// <summary>Rival <paramref name="p"/> came close to point s of snake i: it will turn away from it.</summary>
     private void Alert(int p, int i, int s)

@@ -125,10 +125,7 @@ public partial class createDots
             }
         }
 
-        for (var s = 0; s < countTail[0]; s++)
-        {
-            boolTail[0, s] = true;
-        }
+        Row(boolTail, 0, countTail[0]).Fill(true);
         MarkRivals();
         ReleaseCircling();
         CollisionPass(manager);
@@ -174,10 +171,12 @@ public partial class createDots
                 continue;
             }
             var n = countTail[p];
-            for (var s = 0; s < n; s++)
+            var points = Row(tail, p, n);
+            var counted = Row(boolTail, p, n);
+            for (var s = 0; s < points.Length; s++)
             {
-                var inView = InView(tail[p, s]);
-                boolTail[p, s] = inView;
+                var inView = InView(points[s]);
+                counted[s] = inView;
                 if (s == 0 && !inView && IsFarOff(p, n))
                 {
                     RemoveRival(p);

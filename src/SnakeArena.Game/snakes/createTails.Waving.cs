@@ -23,8 +23,8 @@ public partial class createTails
         }
 
         var h = headID;
-        var last = Math.Min(Math.Min(pos, WavedParts), partsList.Count);
-        for (var index = 0; index < last; index++)
+        var points = createDots.Row(createDots.tail, h, Math.Min(Math.Min(pos, WavedParts), partsList.Count));
+        for (var index = 0; index < points.Length; index++)
         {
             if (advance && index < fixWaveDistance)
             {
@@ -37,8 +37,8 @@ public partial class createTails
             var a = index <= 17 ? multiWave * mulRotate[index]
                 : index < 82 ? multiWave
                 : multiWave * mulRotateLast[index - 82];
-            var p = createDots.tail[h, index];
-            var n = Sideways(p, createDots.tail[h, index - 1]);
+            var p = points[index];
+            var n = Sideways(p, points[index - 1]);
             var j = index % fixWaveDistance;
             var shifted = p + n * (rotateY32Right[idxRotate[j]] * a);
             partsList[index].Position = new Vector3(shifted, 0f);

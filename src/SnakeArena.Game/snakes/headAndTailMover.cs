@@ -150,10 +150,11 @@ public partial class headAndTailMover : Behaviour
         createDots.tail[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
         var t = speedPerUpdate * amountToMultiplyLerp * currentBoostLerpMultiply;
         var count = Math.Min(createDots.countTail[h], partsList.Count);
-        for (var i = 1; i < count; i++)
+        var points = createDots.Row(createDots.tail, h, count);
+        for (var i = 1; i < points.Length; i++)
         {
-            var p = Lerp(createDots.tail[h, i], createDots.tail[h, i - 1], t);
-            createDots.tail[h, i] = p;
+            var p = Lerp(points[i], points[i - 1], t);
+            points[i] = p;
             partsList[i].Position = new Vector3(p, 0f);
         }
         SetHeading();
@@ -187,12 +188,13 @@ public partial class headAndTailMover : Behaviour
         var h = headID;
         var l = speedAddxTimer;
         var p = new Vector2(headPosition.X, headPosition.Y);
-        for (var i = 1; i < count; i++)
+        var points = createDots.Row(createDots.tail, h, count);
+        for (var i = 1; i < points.Length; i++)
         {
-            var leader = createDots.tail[h, i - 1];
+            var leader = points[i - 1];
             var d = Vector2.Distance(p, leader);
-            var old = createDots.tail[h, i];
-            createDots.tail[h, i] = d >= l ? Lerp(p, leader, (d - l) / d) : Lerp(old, p, d / l);
+            var old = points[i];
+            points[i] = d >= l ? Lerp(p, leader, (d - l) / d) : Lerp(old, p, d / l);
             p = old;
         }
     }
@@ -206,10 +208,10 @@ public partial class headAndTailMover : Behaviour
             Body.runWaving(count, false, floatWave);
             first = createTails.WavedParts;
         }
-        var last = Math.Min(count, partsList.Count);
-        for (var i = first; i < last; i++)
+        var points = createDots.Row(createDots.tail, h, Math.Min(count, partsList.Count));
+        for (var i = first; i < points.Length; i++)
         {
-            partsList[i].Position = new Vector3(createDots.tail[h, i], 0f);
+            partsList[i].Position = new Vector3(points[i], 0f);
         }
     }
 
