@@ -14,8 +14,6 @@ public static class MapArt
     private const int Down = 7;
     private static readonly float Sqrt3 = MathF.Sqrt(3f);
 
-    public static Color4 Background => Color4.FromBytes(14, 16, 22);
-
     /// <summary>The tile, <paramref name="worldSize"/> units on a side.</summary>
     public static Picture Tile(float worldSize)
     {

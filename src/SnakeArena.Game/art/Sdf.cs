@@ -63,18 +63,6 @@ public static class Sdf
         return Polygon(v);
     }
 
-    /// <summary>A regular polygon with a vertex at angle <paramref name="start"/> (radians, y down).</summary>
-    public static Shape Regular(Vector2 centre, float radius, int sides, float start = 0f)
-    {
-        var v = new Vector2[sides];
-        for (var i = 0; i < sides; i++)
-        {
-            var a = start + i * 2f * MathF.PI / sides;
-            v[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-        }
-        return Polygon(v);
-    }
-
     public static Shape Union(Shape a, Shape b) => p => MathF.Min(a(p), b(p));
 
     public static Shape Intersect(Shape a, Shape b) => p => MathF.Max(a(p), b(p));

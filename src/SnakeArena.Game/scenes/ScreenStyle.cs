@@ -37,9 +37,6 @@ public static class ScreenStyle
         return e;
     }
 
-    /// <summary>A group that fills its parent and only holds others.</summary>
-    public static UiElement Layer(string name) => new(name) { Stretch = true };
-
     public static UiPanel CardPanel(string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
         At(new UiPanel(name) { Fill = Card, Roundness = 0.18f, Outline = CardEdge, OutlineWidth = 1.5f }, anchor, offset, size);
 
