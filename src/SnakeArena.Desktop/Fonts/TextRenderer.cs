@@ -189,11 +189,7 @@ internal sealed class TextRenderer : IDisposable
             {
                 // Quads already queued may use the old atlas textures: draw them before they go.
                 Rlgl.DrawRenderBatchActive();
-                foreach (var f in atlas.BySize.Values)
-                {
-                    UnloadFont(f);
-                }
-                atlas.BySize.Clear();
+                atlas.UnloadFonts();
                 _generation++;
             }
         }
@@ -254,11 +250,7 @@ internal sealed class TextRenderer : IDisposable
     {
         foreach (var atlas in _atlases)
         {
-            foreach (var f in atlas.BySize.Values)
-            {
-                UnloadFont(f);
-            }
-            atlas.BySize.Clear();
+            atlas.UnloadFonts();
         }
     }
 
@@ -269,6 +261,15 @@ internal sealed class TextRenderer : IDisposable
         public byte[]? Data;
         public bool Dirty;
         public bool Broken;
+
+        public void UnloadFonts()
+        {
+            foreach (var font in BySize.Values)
+            {
+                UnloadFont(font);
+            }
+            BySize.Clear();
+        }
     }
 
     private sealed class Layout

@@ -175,20 +175,21 @@ internal sealed class UiRenderer(TextRenderer text)
         }
         else
         {
-            var sprite = TextureCache.Get(picture);
-            var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-            DrawTexturePro(sprite.Texture, sprite.Source, new Rectangle(centre.X, centre.Y, r.Width, r.Height),
-                new Vector2(r.Width * 0.5f, r.Height * 0.5f), image.Rotation, image.Tint.ToRaylib(opacity));
+            DrawCentred(picture, r, r.Width, r.Height, image.Tint, image.Rotation, opacity);
         }
     }
 
     /// <summary>The picture as large as fits in the rectangle with its aspect kept, centred, turned clockwise.</summary>
     private static void DrawFitted(Picture picture, Rectangle r, Color4 tint, float rotation, float opacity)
     {
-        var sprite = TextureCache.Get(picture);
         var k = MathF.Min(r.Width / picture.Width, r.Height / picture.Height);
-        var w = picture.Width * k;
-        var h = picture.Height * k;
+        DrawCentred(picture, r, picture.Width * k, picture.Height * k, tint, rotation, opacity);
+    }
+
+    /// <summary>The picture at <paramref name="w"/> by <paramref name="h"/> pixels on the rectangle's centre, turned clockwise about it.</summary>
+    private static void DrawCentred(Picture picture, Rectangle r, float w, float h, Color4 tint, float rotation, float opacity)
+    {
+        var sprite = TextureCache.Get(picture);
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         DrawTexturePro(sprite.Texture, sprite.Source, new Rectangle(centre.X, centre.Y, w, h),
             new Vector2(w * 0.5f, h * 0.5f), rotation, tint.ToRaylib(opacity));

@@ -57,7 +57,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
             done(false);
             return;
         }
-        var user = Find(name);
+        var user = _players.Find(p => p.UserName == name);
         if (user is null)
         {
             user = new UserProfile(NewId(), name);
@@ -117,13 +117,9 @@ public sealed class LocalLeaderboard : ILeaderboardService
         var profiles = new List<UserProfile>();
         foreach (var id in userIds)
         {
-            foreach (var p in _players)
+            if (_players.Find(p => p.Id == id) is { } profile)
             {
-                if (p.Id == id)
-                {
-                    profiles.Add(p);
-                    break;
-                }
+                profiles.Add(profile);
             }
         }
         done(profiles);
@@ -173,18 +169,6 @@ public sealed class LocalLeaderboard : ILeaderboardService
                 return id;
             }
         }
-    }
-
-    private UserProfile? Find(string name)
-    {
-        foreach (var p in _players)
-        {
-            if (p.UserName == name)
-            {
-                return p;
-            }
-        }
-        return null;
     }
 
     private void Write(string line)
