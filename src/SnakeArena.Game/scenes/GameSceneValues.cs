@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using SnakeArena.Platform;
 
 namespace SnakeArena.Scenes;
@@ -10,22 +11,37 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public sealed class GameSceneValues
 {
+    // The file's members keep the designer's spelling; each property names the member it reads.
     public const string FileName = "GameScene.json";
 
+    [JsonPropertyName("cameraViewHeight")]
     public float cameraViewHeight { get; init; }
+    [JsonPropertyName("background")]
     public string background { get; init; } = "";
+    [JsonPropertyName("mapSize")]
     public float mapSize { get; init; }
+    [JsonPropertyName("mapTileSize")]
     public float mapTileSize { get; init; }
+    [JsonPropertyName("floorTilesAcross")]
     public int floorTilesAcross { get; init; }
+    [JsonPropertyName("amountOfDotsPerRound")]
     public int amountOfDotsPerRound { get; init; }
+    [JsonPropertyName("dotTemplateScale")]
     public float dotTemplateScale { get; init; }
+    [JsonPropertyName("headScale")]
     public float headScale { get; init; }
+    [JsonPropertyName("minimumParts")]
     public int minimumParts { get; init; }
+    [JsonPropertyName("newTailOffset")]
     public float newTailOffset { get; init; }
+    [JsonPropertyName("boostMultiplier")]
     public float boostMultiplier { get; init; }
+    [JsonPropertyName("boostLerpMultiply")]
     public float boostLerpMultiply { get; init; }
+    [JsonPropertyName("amountToMultiplyLerp")]
     public float amountToMultiplyLerp { get; init; }
     public string[] AIColors { get; init; } = [];
+    [JsonPropertyName("dotColors")]
     public string[] dotColors { get; init; } = [];
 
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
