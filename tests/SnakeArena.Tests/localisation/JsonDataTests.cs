@@ -13,7 +13,7 @@ public sealed class JsonDataTests : IDisposable
     private void SystemLanguage(string name)
     {
         _game.Host.Device.SystemLanguage = name;
-        JsonData.ResetForTests();
+        TextCatalog.ResetForTests();
     }
 
     [Theory]
@@ -32,12 +32,12 @@ public sealed class JsonDataTests : IDisposable
     [InlineData("Vietnamese", "VN", "Finallize !", "''' Kết quả chung cuộc ! '''")]
     [InlineData("Polish", "EN", "Score: ", "Score: ")]
     [InlineData("Unknown", "EN", "Loading...", "Loading...")]
-    public void Texts_come_in_the_system_language_with_english_and_the_key_as_fallbacks(string language, string code, string key, string text)
+    public void TextsComeInTheSystemLanguageWithEnglishAndTheKeyAsFallbacks(string language, string code, string key, string text)
     {
         SystemLanguage(language);
 
-        Assert.Equal(code, JsonData.languageCode);
-        Assert.Equal(text, JsonData.getChipByID(key));
+        Assert.Equal(code, TextCatalog.LanguageCode);
+        Assert.Equal(text, TextCatalog.GetText(key));
     }
 
     // 26 equally likely draws over each list: short lists give their first entries more often.
@@ -49,48 +49,48 @@ public sealed class JsonDataTests : IDisposable
     [InlineData("German", "Wie geht es dir?", 4)]
     [InlineData("Danish", "Come on, guys!", 3)]
     [InlineData("Thai", "How are you? ", 2)]
-    public void Greetings_are_drawn_from_the_language_list_or_the_english_one(string language, string greeting, int draws)
+    public void GreetingsAreDrawnFromTheLanguageListOrTheEnglishOne(string language, string greeting, int draws)
     {
         SystemLanguage(language);
 
         var count = 0;
         for (var draw = 0; draw < 26; draw++)
         {
-            count += JsonData.Greeting(draw) == greeting ? 1 : 0;
+            count += TextCatalog.Greeting(draw) == greeting ? 1 : 0;
         }
 
         Assert.Equal(draws, count);
     }
 
     [Fact]
-    public void Hello_gives_a_greeting_of_the_language()
+    public void HelloGivesAGreetingOfTheLanguage()
     {
         SystemLanguage("Russian");
         string[] russian = ["Готов?", "Как дела?", "Доброе утро!", "Я голоден...", "Давно не виделись...", "Хорошего дня!", "Привет!"];
 
         for (var i = 0; i < 30; i++)
         {
-            Assert.Contains(JsonData.getChipByID("Hello"), russian);
+            Assert.Contains(TextCatalog.GetText("Hello"), russian);
         }
     }
 
     [Fact]
-    public void A_screen_object_chooses_the_language_again_and_keeps_it_for_a_language_without_texts()
+    public void AScreenObjectChoosesTheLanguageAgainAndKeepsItForALanguageWithoutTexts()
     {
         SystemLanguage("German");
-        Assert.Equal("DE", JsonData.languageCode);
+        Assert.Equal("DE", TextCatalog.LanguageCode);
 
         _game.Host.Device.SystemLanguage = "Italian";
-        new DisplayObject("texts").AddBehaviour<JsonData>();
-        Assert.Equal("Continua ?", JsonData.getChipByID("Continue ?"));
+        new DisplayObject("texts").AddBehaviour<TextCatalog>();
+        Assert.Equal("Continua ?", TextCatalog.GetText("Continue ?"));
 
         _game.Host.Device.SystemLanguage = "Polish";
-        new DisplayObject("texts").AddBehaviour<JsonData>();
-        Assert.Equal("IT", JsonData.languageCode);
+        new DisplayObject("texts").AddBehaviour<TextCatalog>();
+        Assert.Equal("IT", TextCatalog.LanguageCode);
     }
 
     [Fact]
-    public void The_shipped_table_has_every_key_in_every_language_and_the_greeting_lists_their_lengths()
+    public void TheShippedTableHasEveryKeyInEveryLanguageAndTheGreetingListsTheirLengths()
     {
         var lengths = new Dictionary<string, int>
         {
@@ -102,7 +102,7 @@ public sealed class JsonDataTests : IDisposable
             "Update new version ?", "Loading...", "Score: ", "Win: ", "Game Duration: ", "Nickname", "Emoji", "Fruits", "Cloudy",
             "Candy", "Danger", "Finallize !", "Continue ?", "No, thanks!", "Get 100 Score", "Review", "Later",
         ];
-        using var table = JsonDocument.Parse(Services.Files.ReadShippedText(JsonData.TableFile)!);
+        using var table = JsonDocument.Parse(Services.Files.ReadShippedText(TextCatalog.TableFile)!);
 
         foreach (var code in codes)
         {
@@ -124,18 +124,18 @@ public sealed class JsonDataTests : IDisposable
     [InlineData("{ \"EN\": { \"Loading...\": ")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"EN\": { \"Hello\": [], \"Loading...\": 4 } }")]
-    public void A_missing_or_damaged_table_gives_every_key_back_as_it_is(string? file)
+    public void AMissingOrDamagedTableGivesEveryKeyBackAsItIs(string? file)
     {
         using var shipped = new TempFolder();
         if (file is not null)
         {
-            File.WriteAllText(Path.Combine(shipped.Path, JsonData.TableFile), file);
+            File.WriteAllText(Path.Combine(shipped.Path, TextCatalog.TableFile), file);
         }
         Services.Files = new DiskFiles(_game.DataFolder, shipped.Path);
         SystemLanguage("German");
 
-        Assert.Equal("Finallize !", JsonData.getChipByID("Finallize !"));
-        Assert.Equal("Loading...", JsonData.getChipByID("Loading..."));
-        Assert.Equal("Hello", JsonData.getChipByID("Hello"));
+        Assert.Equal("Finallize !", TextCatalog.GetText("Finallize !"));
+        Assert.Equal("Loading...", TextCatalog.GetText("Loading..."));
+        Assert.Equal("Hello", TextCatalog.GetText("Hello"));
     }
 }
