@@ -183,7 +183,7 @@ internal sealed class WorstCaseBoard
         var camera = Camera.Main;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
         _match.Mode = 0;
-        _match.GameOver = false;
+        _match.IsGameOver = false;
         for (var h = 0; h < Arena.Heads; h++)
         {
             var parts = _roster.Body(h).PartsList;

@@ -170,7 +170,7 @@ public partial class Arena
         DropRemains(0, PointCount[0]);
         IsAlive[0] = false;
         Roster?.Kill(0);
-        manager.GameOver = true;
+        manager.IsGameOver = true;
         manager.ResultKills = Kills[0];
         manager.ResultSeconds = MatchSeconds;
     }

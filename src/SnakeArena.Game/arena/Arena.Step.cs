@@ -39,7 +39,7 @@ public partial class Arena
                 manager.Mode = 0;
                 break;
             case -111:
-                if (!manager.GameOver)
+                if (!manager.IsGameOver)
                 {
                     AlertedCount = 0;
                     Reset();

@@ -45,7 +45,7 @@ public sealed class AutoplayDeaths : Behaviour
             Wins += wins - _lastWins;
         }
         _lastWins = wins;
-        var gameOver = match is { GameOver: true };
+        var gameOver = match is { IsGameOver: true };
         if (gameOver && !_gameOver)
         {
             PlayerDeaths++;

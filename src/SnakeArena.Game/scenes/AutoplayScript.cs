@@ -33,7 +33,7 @@ public sealed class AutoplayScript : Behaviour
         Settings,
         Skins,
         Starting,
-        Playing,
+        InMatch,
         GameOver,
         Done,
     }
@@ -77,9 +77,9 @@ public sealed class AutoplayScript : Behaviour
                 Next(Step.Starting, null);
                 break;
             case Step.Starting when manager.Mode == 0:
-                Next(Step.Playing, "match", MatchShotDelay);
+                Next(Step.InMatch, "match", MatchShotDelay);
                 break;
-            case Step.Playing:
+            case Step.InMatch:
                 if (Pilot is not null)
                 {
                     Pilot.GoesForRivals = _seconds > PlaySeconds;

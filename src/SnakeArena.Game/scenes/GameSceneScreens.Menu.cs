@@ -117,14 +117,14 @@ public static partial class GameSceneScreens
         {
             var theme = i;
             var button = new UiButton("food " + i) { Roundness = 0.4f, Fill = ScreenStyle.Glass, Outline = ScreenStyle.GlassEdge, OutlineWidth = 2f, OnClick = () => ui.SetFood(theme) };
-            ui.FoodImage[i].Picture = foodIcons[i];
-            ui.FoodImage[i].Stretch = true;
-            ui.FoodImage[i].Offset = new Vector2(9f, 9f);
-            button.Add(ui.FoodImage[i]);
+            ui.FoodButtonImages[i].Picture = foodIcons[i];
+            ui.FoodButtonImages[i].Stretch = true;
+            ui.FoodButtonImages[i].Offset = new Vector2(9f, 9f);
+            button.Add(ui.FoodButtonImages[i]);
             var ring = ScreenStyle.Ring("selectType" + i, 0.4f);
-            ui.SelectType[i] = button.Add(ring);
+            ui.FoodSelectionMarks[i] = button.Add(ring);
             card.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(27f + i * 86f, 28f), new Vector2(FoodButton, FoodButton)));
-            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.FoodText[i], 21f, ScreenStyle.Gold), Vector2.Zero,
+            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.FoodButtonCaptions[i], 21f, ScreenStyle.Gold), Vector2.Zero,
                 new Vector2(2f + i * 86f, 104f), new Vector2(120f, 28f)));
         }
         var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(360f, 96f)));

@@ -42,10 +42,10 @@ public static partial class GameSceneScreens
                 OutlineWidth = 2f,
                 OnClick = () => ui.SettingFx(index),
             };
-            ui.SpriteImage[i].Stretch = true;
-            ui.SpriteImage[i].Offset = new Vector2(10f, 10f);
-            tile.Add(ui.SpriteImage[i]);
-            ui.SelectBody[i] = tile.Add(ScreenStyle.Ring("selectBody" + i, 0.3f));
+            ui.SkinTileImages[i].Stretch = true;
+            ui.SkinTileImages[i].Offset = new Vector2(10f, 10f);
+            tile.Add(ui.SkinTileImages[i]);
+            ui.SkinSelectionMarks[i] = tile.Add(ScreenStyle.Ring("selectBody" + i, 0.3f));
             var column = i % 3;
             var line = i / 3;
             card.Add(ScreenStyle.At(tile, Vector2.Zero, new Vector2(28f + column * 104f, 28f + line * 104f), new Vector2(SkinTile, SkinTile)));

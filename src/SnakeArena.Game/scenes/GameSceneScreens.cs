@@ -76,7 +76,7 @@ public static partial class GameSceneScreens
         var art = ScreenArt.Get();
         ui.Play = art.Click;
         ui.Eat = art.Pop;
-        ui.SelectAudioClip = art.Chime;
+        ui.SkinChooserSound = art.Chime;
         ui.Dead = art.Death;
         ui.Ground = art.Music;
     }

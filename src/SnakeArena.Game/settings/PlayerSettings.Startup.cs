@@ -17,7 +17,7 @@ public static partial class PlayerSettings
     private static bool _loaded;
 
     // The fields hold start values from the outset; the start-up sets them again, so a test that
-    // forgets Playing gets a true fresh start.
+    // forgets the settings gets a true fresh start.
     static PlayerSettings() => SetStartValues();
 
     /// <summary>Runs the start-up unless it has run; the arena reaches this every fixed step, so it is one flag check.</summary>
@@ -96,12 +96,12 @@ public static partial class PlayerSettings
         _countryCode = null;
         _bestScore = 0;
 
-        _start = true;
-        _init = true;
-        _buying = false;
-        _live = false;
-        _score = false;
-        _ads = true;
+        _isFirstStart = true;
+        _isInitialised = true;
+        _isBuying = false;
+        _isLive = false;
+        _hasScore = false;
+        _showsAds = true;
         _bodyType = "";
         _runningPos = default;
         _targetPos = default;
@@ -109,14 +109,14 @@ public static partial class PlayerSettings
         _skinIds = new int[SkinSlots];
         _headNames = null;
         _headIds = null;
-        _body = 0;
+        _bodyIndex = 0;
         _spriteHeadCount = 0;
         _spriteHeadPage = 0;
         _chosenHeadName = null;
         _spriteBodyFriend = -1;
         _height = 0;
-        _gameSettingPlays = 0;
-        _vector2Setting2Health = default;
+        _matchPlays = 0;
+        _continueOffset = default;
     }
 
     /// <summary>The stored nickname without commas; a new one, stored at once, on a first run or when the stored one is unusable.</summary>

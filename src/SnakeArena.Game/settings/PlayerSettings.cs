@@ -40,12 +40,12 @@ public static partial class PlayerSettings
     private static string? _countryCode;
     private static int _bestScore;
 
-    private static bool _start;
-    private static bool _init;
-    private static bool _buying;
-    private static bool _live;
-    private static bool _score;
-    private static bool _ads;
+    private static bool _isFirstStart;
+    private static bool _isInitialised;
+    private static bool _isBuying;
+    private static bool _isLive;
+    private static bool _hasScore;
+    private static bool _showsAds;
     private static string _bodyType;
     private static Vector3 _runningPos;
     private static Vector3 _targetPos;
@@ -53,14 +53,14 @@ public static partial class PlayerSettings
     private static int[] _skinIds;
     private static string?[]? _headNames;
     private static int[]? _headIds;
-    private static int _body;
+    private static int _bodyIndex;
     private static int _spriteHeadCount;
     private static int _spriteHeadPage;
     private static string? _chosenHeadName;
     private static int _spriteBodyFriend;
     private static int _height;
-    private static int _gameSettingPlays;
-    private static Vector2 _vector2Setting2Health;
+    private static int _matchPlays;
+    private static Vector2 _continueOffset;
 
     // The player's nickname and choices.
     public static string Nickname { get { EnsureLoaded(); return _nickname; } set { EnsureLoaded(); _nickname = value; } }
@@ -105,12 +105,12 @@ public static partial class PlayerSettings
     public static int BestScore { get { EnsureLoaded(); return _bestScore; } set { EnsureLoaded(); _bestScore = value; } }
 
     // Declared by the stored format's history; no part of the game reads them.
-    public static bool Start { get { EnsureLoaded(); return _start; } set { EnsureLoaded(); _start = value; } }
-    public static bool Init { get { EnsureLoaded(); return _init; } set { EnsureLoaded(); _init = value; } }
-    public static bool Buying { get { EnsureLoaded(); return _buying; } set { EnsureLoaded(); _buying = value; } }
-    public static bool Live { get { EnsureLoaded(); return _live; } set { EnsureLoaded(); _live = value; } }
-    public static bool Score { get { EnsureLoaded(); return _score; } set { EnsureLoaded(); _score = value; } }
-    public static bool Ads { get { EnsureLoaded(); return _ads; } set { EnsureLoaded(); _ads = value; } }
+    public static bool IsFirstStart { get { EnsureLoaded(); return _isFirstStart; } set { EnsureLoaded(); _isFirstStart = value; } }
+    public static bool IsInitialised { get { EnsureLoaded(); return _isInitialised; } set { EnsureLoaded(); _isInitialised = value; } }
+    public static bool IsBuying { get { EnsureLoaded(); return _isBuying; } set { EnsureLoaded(); _isBuying = value; } }
+    public static bool IsLive { get { EnsureLoaded(); return _isLive; } set { EnsureLoaded(); _isLive = value; } }
+    public static bool HasScore { get { EnsureLoaded(); return _hasScore; } set { EnsureLoaded(); _hasScore = value; } }
+    public static bool ShowsAds { get { EnsureLoaded(); return _showsAds; } set { EnsureLoaded(); _showsAds = value; } }
     public static string BodyType { get { EnsureLoaded(); return _bodyType; } set { EnsureLoaded(); _bodyType = value; } }
     public static Vector3 RunningPos { get { EnsureLoaded(); return _runningPos; } set { EnsureLoaded(); _runningPos = value; } }
     public static Vector3 TargetPos { get { EnsureLoaded(); return _targetPos; } set { EnsureLoaded(); _targetPos = value; } }
@@ -118,12 +118,12 @@ public static partial class PlayerSettings
     public static int[] SkinIds { get { EnsureLoaded(); return _skinIds; } set { EnsureLoaded(); _skinIds = value; } }
     public static string?[]? HeadNames { get { EnsureLoaded(); return _headNames; } set { EnsureLoaded(); _headNames = value; } }
     public static int[]? HeadIds { get { EnsureLoaded(); return _headIds; } set { EnsureLoaded(); _headIds = value; } }
-    public static int Body { get { EnsureLoaded(); return _body; } set { EnsureLoaded(); _body = value; } }
+    public static int BodyIndex { get { EnsureLoaded(); return _bodyIndex; } set { EnsureLoaded(); _bodyIndex = value; } }
     public static int SpriteHeadCount { get { EnsureLoaded(); return _spriteHeadCount; } set { EnsureLoaded(); _spriteHeadCount = value; } }
     public static int SpriteHeadPage { get { EnsureLoaded(); return _spriteHeadPage; } set { EnsureLoaded(); _spriteHeadPage = value; } }
     public static string? ChosenHeadName { get { EnsureLoaded(); return _chosenHeadName; } set { EnsureLoaded(); _chosenHeadName = value; } }
     public static int SpriteBodyFriend { get { EnsureLoaded(); return _spriteBodyFriend; } set { EnsureLoaded(); _spriteBodyFriend = value; } }
     public static int Height { get { EnsureLoaded(); return _height; } set { EnsureLoaded(); _height = value; } }
-    public static int GameSettingPlays { get { EnsureLoaded(); return _gameSettingPlays; } set { EnsureLoaded(); _gameSettingPlays = value; } }
-    public static Vector2 Vector2Setting2Health { get { EnsureLoaded(); return _vector2Setting2Health; } set { EnsureLoaded(); _vector2Setting2Health = value; } }
+    public static int MatchPlays { get { EnsureLoaded(); return _matchPlays; } set { EnsureLoaded(); _matchPlays = value; } }
+    public static Vector2 ContinueOffset { get { EnsureLoaded(); return _continueOffset; } set { EnsureLoaded(); _continueOffset = value; } }
 }

@@ -7,7 +7,7 @@ public partial class GameManager : SingletonBehaviour<GameManager>
 {
     // Screen mode and match flags shared with the arena and the snakes.
     public int Mode = -11;
-    public bool GameOver;
+    public bool IsGameOver;
     public bool HasResult;
     public int ResultScore;
     public int ResultKills;

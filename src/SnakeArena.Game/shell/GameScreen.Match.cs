@@ -91,7 +91,7 @@ public partial class GameScreen
         }
         if (IsIdle)
         {
-            if (manager.GameOver)
+            if (manager.IsGameOver)
             {
                 CountToGameOver(manager);
             }

@@ -146,16 +146,16 @@ public partial class GameScreen
     /// <summary>The chosen food theme's button lit, marked and captioned; the others dimmed.</summary>
     private void ShowFood(int select)
     {
-        var dimmed = FoodImage[0].Tint.WithAlpha(Dimmed);
+        var dimmed = FoodButtonImages[0].Tint.WithAlpha(Dimmed);
         for (var i = 0; i < FoodThemes; i++)
         {
-            FoodImage[i].Tint = dimmed;
-            SelectType[i].Visible = false;
-            FoodText[i].Text = "";
+            FoodButtonImages[i].Tint = dimmed;
+            FoodSelectionMarks[i].Visible = false;
+            FoodButtonCaptions[i].Text = "";
         }
-        FoodImage[select].Tint = dimmed.WithAlpha(1f);
-        SelectType[select].Visible = true;
-        FoodText[select].Text = FoodCaptions[select];
+        FoodButtonImages[select].Tint = dimmed.WithAlpha(1f);
+        FoodSelectionMarks[select].Visible = true;
+        FoodButtonCaptions[select].Text = FoodCaptions[select];
     }
 
     /// <summary>The main menu (or the settings page, which shows the same groups); the match groups go.</summary>

@@ -94,11 +94,11 @@ public partial class GameScreen
         if (SequenceStep == OverlaySteps)
         {
             GameTime.Scale = 1f;
-            if (manager.GameOver)
+            if (manager.IsGameOver)
             {
                 ContinuePrompt = -1;
                 Services.Device.CollectGarbage();
-                manager.GameOver = false;
+                manager.IsGameOver = false;
                 DecideReview();
             }
             else

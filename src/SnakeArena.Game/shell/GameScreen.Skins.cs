@@ -16,24 +16,24 @@ public partial class GameScreen
             var k = first + i;
             if (k >= 0 && k < count)
             {
-                SpriteImage[i].Picture = pictures[k];
+                SkinTileImages[i].Picture = pictures[k];
             }
             else
             {
-                SpriteImage[i].Picture = OfflineImage;
-                SelectBody[i].Visible = false;
+                SkinTileImages[i].Picture = OfflineImage;
+                SkinSelectionMarks[i].Visible = false;
             }
         }
         if (PlayerSettings.SkinCount <= 0)
         {
-            SpriteImage[0].Picture = SnakeErrSprite;
+            SkinTileImages[0].Picture = SnakeErrSprite;
         }
     }
 
     /// <summary>Turns the chooser's page forward or back, wrapping round; with one page only the sound plays.</summary>
     public void SettingNextPage(bool next)
     {
-        PlaySound(SelectAudioClip);
+        PlaySound(SkinChooserSound);
         var count = PlayerSettings.SkinCount;
         if (count < SkinTiles + 1)
         {
@@ -65,9 +65,9 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(SelectAudioClip);
+        PlaySound(SkinChooserSound);
         HideSkinMarks();
-        SelectBody[tile].Visible = true;
+        SkinSelectionMarks[tile].Visible = true;
         ShownSkinIndex = k;
         PlayerSettings.AreSkinsReady = true;
         Manager.IsScreenColorChanged = true;
@@ -79,7 +79,7 @@ public partial class GameScreen
 
     private void HideSkinMarks()
     {
-        foreach (var mark in SelectBody)
+        foreach (var mark in SkinSelectionMarks)
         {
             mark.Visible = false;
         }

@@ -56,7 +56,7 @@ public partial class GameScreen
         for (var i = 0; i < FoodThemes; i++)
         {
             FoodCaptions[i] = TextCatalog.GetText(foodKeys[i]);
-            FoodText[i].Text = "";
+            FoodButtonCaptions[i].Text = "";
         }
         NicknameCaption.Text = TextCatalog.GetText("Nickname");
 
@@ -101,7 +101,7 @@ public partial class GameScreen
         HideSkinMarks();
         if (PlayerSettings.AreSkinsReady)
         {
-            SelectBody[_chosenTile].Visible = true;
+            SkinSelectionMarks[_chosenTile].Visible = true;
         }
 
         // The music plays during matches only; the source is readied here.

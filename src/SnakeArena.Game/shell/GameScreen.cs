@@ -59,11 +59,11 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public UiImage WaveSwitch = new("wave");
 
     // Food-theme buttons, captions and marks; skin tiles and marks.
-    public UiImage[] FoodImage = Elements(FoodThemes, static i => new UiImage("imgFOOD" + i));
-    public UiText[] FoodText = Elements(FoodThemes, static i => new UiText("txtFOOD" + i));
-    public UiElement[] SelectType = Elements(FoodThemes, static i => new UiElement("selectType" + i));
-    public UiImage[] SpriteImage = Elements(SkinTiles, static i => new UiImage("imgSPRITE" + i));
-    public UiElement[] SelectBody = Elements(SkinTiles, static i => new UiElement("selectBody" + i));
+    public UiImage[] FoodButtonImages = Elements(FoodThemes, static i => new UiImage("imgFOOD" + i));
+    public UiText[] FoodButtonCaptions = Elements(FoodThemes, static i => new UiText("txtFOOD" + i));
+    public UiElement[] FoodSelectionMarks = Elements(FoodThemes, static i => new UiElement("selectType" + i));
+    public UiImage[] SkinTileImages = Elements(SkinTiles, static i => new UiImage("imgSPRITE" + i));
+    public UiElement[] SkinSelectionMarks = Elements(SkinTiles, static i => new UiElement("selectBody" + i));
 
     public UiText NicknameCaption = new("txtNick");
     public UiTextInput NicknameField = new("mainInputField");
@@ -82,7 +82,7 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     // Sounds: buttons, food and colour buttons, the skin chooser, the death, and the music loop.
     public Sound? Play;
     public Sound? Eat;
-    public Sound? SelectAudioClip;
+    public Sound? SkinChooserSound;
     public Sound? Dead;
     public Sound? Ground;
 

@@ -13,11 +13,11 @@ public partial class SnakeMover
     {
         var h = HeadIndex;
         var previous = SteerTarget;
-        var t = Arena.ClearChunkPursuit(h);
+        var t = Arena.PursuedChunkPosition(h);
         SteerTarget = new Vector3(t, 0f);
         if (!Arena.PursuesChunk[h])
         {
-            t = Arena.ClearDotPursuit(h);
+            t = Arena.PursuedDotPosition(h);
             SteerTarget = new Vector3(t, 0f);
             if (!Arena.PursuesDot[h])
             {
@@ -40,7 +40,7 @@ public partial class SnakeMover
     private void ChooseTarget(int h, Vector3 previous)
     {
         var head = Arena.Points[h, 0];
-        var q = Arena.IsNearChunk(head);
+        var q = Arena.FindChunk(head);
         if (q.Z >= 0f)
         {
             Arena.PursuesChunk[h] = true;
@@ -49,7 +49,7 @@ public partial class SnakeMover
         else
         {
             Arena.PursuesChunk[h] = false;
-            q = Arena.IsNearDot(head);
+            q = Arena.FindDot(head);
             if (q.Z >= 0f)
             {
                 Arena.PursuesDot[h] = true;
@@ -68,7 +68,7 @@ public partial class SnakeMover
     public void SteerTo(Vector3 pos) => SteerTarget = pos;
 
     /// <summary>The roster's first target for a new rival: food dot <paramref name="dotIdx"/>.</summary>
-    public void AddGrowth(Vector3 pos, int dotIdx)
+    public void TargetDot(Vector3 pos, int dotIdx)
     {
         SteerTarget = pos;
         Arena.PursuedDot[HeadIndex] = dotIdx;

@@ -50,11 +50,11 @@ public partial class SnakeRoster
             }
             var type = RivalColour(out var colour);
             body.Play(AddX, AddY, type, colour);
-            var q = Arena.IsNearDot(CurrentPosition);
+            var q = Arena.FindDot(CurrentPosition);
             CameraPosition = q;
             if (q.Z >= 0f)
             {
-                mover.AddGrowth(q, (int)q.Z);
+                mover.TargetDot(q, (int)q.Z);
             }
         }
         mover.SpeedAddxTimer = Vector2.Distance(Arena.Points[k, 0], Arena.Points[k, 1]);

@@ -37,7 +37,7 @@ public partial class SnakeRoster
                 MainPart();
                 return;
             case -111:
-                if (!match.GameOver)
+                if (!match.IsGameOver)
                 {
                     Reset();
                     var camera = Camera.Main;
@@ -96,7 +96,7 @@ public partial class SnakeRoster
     {
         var match = Match;
         var camera = Camera.Main;
-        if (match.GameOver)
+        if (match.IsGameOver)
         {
             // After the player's death the view drifts on the way the player was going.
             camera.Position += new Vector3(match.CameraXPosition / 10f, match.CameraYPosition / 10f, 0f);

@@ -96,7 +96,7 @@ public sealed class ArenaStepRewindTests : IDisposable
 
         Assert.Equal((false, 0), (PlayerSettings.IsContinuing, PlayerSettings.State));
         Assert.False(Arena.IsAlive[0]);
-        Assert.True(PlayThrough.Manager.GameOver);
+        Assert.True(PlayThrough.Manager.IsGameOver);
         Assert.Equal((kills, _play.Arena.MatchSeconds), (PlayThrough.Manager.ResultKills, PlayThrough.Manager.ResultSeconds));
         Assert.Equal(2, PlayerSettings.ContinuesLeft);
         Assert.Equal(PlayThrough.LiveChunks(), _play.ChunksAlong(0));

@@ -78,7 +78,7 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         Assert.Equal(dead, _play.Died());
         Assert.Equal(kills, Arena.Kills[0]);
         var playerDied = dead.Contains(0);
-        Assert.Equal(playerDied, PlayThrough.Manager.GameOver);
+        Assert.Equal(playerDied, PlayThrough.Manager.IsGameOver);
         if (playerDied)
         {
             Assert.Equal((kills, _play.Arena.MatchSeconds), (PlayThrough.Manager.ResultKills, PlayThrough.Manager.ResultSeconds));
@@ -168,7 +168,7 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         var offered = fails == Fails.Nothing;
         Assert.Equal(offered, PlayerSettings.IsContinuing);
         Assert.Equal(offered, Arena.IsAlive[0]);
-        Assert.Equal(!offered, PlayThrough.Manager.GameOver);
+        Assert.Equal(!offered, PlayThrough.Manager.IsGameOver);
         Assert.Equal(fails == Fails.NoContinueLeft ? 0 : offered ? 1 : 2, PlayerSettings.ContinuesLeft);
         if (offered)
         {
@@ -199,7 +199,7 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         Assert.Equal(left, PlayerSettings.ContinuesLeft);
         Assert.True(PlayerSettings.IsContinuing);
         Assert.True(Arena.IsAlive[0]);
-        Assert.False(PlayThrough.Manager.GameOver);
+        Assert.False(PlayThrough.Manager.IsGameOver);
         Assert.Equal((0, 30, 20), (PlayThrough.LiveChunks(), Arena.PointCount[0], _play.Arena.RewindStepsLeft));
     }
 }

@@ -351,15 +351,15 @@ public sealed class FoodTests : IDisposable
                 (Arena.IsDotDrawnIn[4], Arena.DotEaterHead[4]) = (drifting, drawer);
             }
 
-            var result = isChunk ? Arena.ClearChunkPursuit(3) : Arena.ClearDotPursuit(3);
+            var result = isChunk ? Arena.PursuedChunkPosition(3) : Arena.PursuedDotPosition(3);
 
             Assert.Equal(holds ? at : Vector2.Zero, result);
             Assert.Equal(holds, isChunk ? Arena.PursuesChunk[3] : Arena.PursuesDot[3]);
         }
     }
 
-    // dotNear: the first in the band 1..10, else the nearest in view, else the lowest out of view.
-    // chunkNear: the first in the band, else none (−11). Neither takes a drifting item; 500 is out of view.
+    // FindDot: the first in the band 1..10, else the nearest in view, else the lowest out of view.
+    // FindChunk: the first in the band, else none (−11). Neither takes a drifting item; 500 is out of view.
     public static TheoryData<bool, float[], int, int> Searches => new()
     {
         { false, [0.5f, 30f], -1, 0 },
@@ -399,7 +399,7 @@ public sealed class FoodTests : IDisposable
             (chunks ? Arena.IsChunkDrawnIn : Arena.IsDotDrawnIn)[drifting] = true;
         }
 
-        var result = chunks ? Arena.IsNearChunk(Vector2.Zero) : Arena.IsNearDot(Vector2.Zero);
+        var result = chunks ? Arena.FindChunk(Vector2.Zero) : Arena.FindDot(Vector2.Zero);
 
         Assert.Equal(expected, (int)result.Z);
         var at = chunks ? Arena.ChunkPositions : Arena.DotPositions;

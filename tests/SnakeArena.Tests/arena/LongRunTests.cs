@@ -63,23 +63,23 @@ public sealed class LongRunTests : IDisposable
 
         private Vector2 Target(int h)
         {
-            var pursued = Arena.ClearChunkPursuit(h);
+            var pursued = Arena.PursuedChunkPosition(h);
             if (Arena.PursuesChunk[h])
             {
                 return pursued;
             }
-            pursued = Arena.ClearDotPursuit(h);
+            pursued = Arena.PursuedDotPosition(h);
             if (Arena.PursuesDot[h])
             {
                 return pursued;
             }
-            var q = Arena.IsNearChunk(Arena.Points[h, 0]);
+            var q = Arena.FindChunk(Arena.Points[h, 0]);
             if (q.Z >= 0)
             {
                 (Arena.PursuesChunk[h], Arena.PursuedChunk[h]) = (true, (int)q.Z);
                 return _targets[h] = new Vector2(q.X, q.Y);
             }
-            q = Arena.IsNearDot(Arena.Points[h, 0]);
+            q = Arena.FindDot(Arena.Points[h, 0]);
             if (q.Z >= 0)
             {
                 (Arena.PursuesDot[h], Arena.PursuedDot[h]) = (true, (int)q.Z);

@@ -81,7 +81,7 @@ public sealed class PlayThrough : IDisposable
         var mover = Roster.Mover(k);
         mover.SpeedAddxTimer = Vector2.Distance(Arena.Points[k, 0], Arena.Points[k, 1]);
         var slot = PutDot(goal);
-        mover.AddGrowth(new Vector3(goal, slot), slot);
+        mover.TargetDot(new Vector3(goal, slot), slot);
         Snapshot();
     }
 

@@ -61,14 +61,14 @@ public sealed class StepTests : IDisposable
         ArenaFixture.PutSnake(3, new Vector2(1f, 1f), new Vector2(1.5f, 1f));
         _game.PutChunk(0, new Vector2(-3f, 2f));
         Arena.AlertedCount = 2;
-        (Mode, _game.Manager.GameOver) = (-111, true);
+        (Mode, _game.Manager.IsGameOver) = (-111, true);
 
         _game.RunSteps(2);
         Assert.Equal(-111, Mode);
         Assert.Equal(2 * GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.True(Arena.IsAlive[3]);
 
-        _game.Manager.GameOver = false;
+        _game.Manager.IsGameOver = false;
         _game.RunSteps(1);
         Assert.Equal(-11, Mode);
         Assert.Equal((0, false, 0, 0), (Arena.AlertedCount, Arena.IsAlive[3], Arena.PointCount[3], ArenaFixture.LiveChunks()));

@@ -13,7 +13,7 @@ public sealed class AdFixture : GameFixture
     public AdFixture()
     {
         ResetShared();
-        Manager = new DisplayObject("SoundManager").AddBehaviour<GameManager>();
+        Manager = new DisplayObject("GameManager").AddBehaviour<GameManager>();
         Host.RunFrames(1);
     }
 

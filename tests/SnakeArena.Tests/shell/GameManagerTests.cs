@@ -12,7 +12,7 @@ public sealed class GameManagerTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private static GameManager MakeManager(bool persistent = false) =>
-        new DisplayObject("SoundManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
+        new DisplayObject("GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
 
     private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalLive[i] switch
     {

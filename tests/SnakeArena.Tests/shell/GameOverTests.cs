@@ -37,7 +37,7 @@ public sealed class GameOverTests : IDisposable
     {
         Manager.ResultScore = score;
         RunIntoARival();
-        Assert.True(Manager.GameOver);
+        Assert.True(Manager.IsGameOver);
 
         // Ten steps of the match's end with the score gone, then the sequence.
         var steps = 0;
@@ -57,7 +57,7 @@ public sealed class GameOverTests : IDisposable
 
         // Slower than real time, speeding up, until the step that clears the death.
         var scales = new List<float>();
-        while (Manager.GameOver)
+        while (Manager.IsGameOver)
         {
             _play.RunSteps(1);
             scales.Add(GameTime.Scale);
@@ -143,7 +143,7 @@ public sealed class GameOverTests : IDisposable
         Assert.False(Ui.ResultOverlay.Visible);
         var continued = answer == Answer.Watch;
         Assert.Equal(continued, Arena.IsAlive[0]);
-        Assert.Equal(!continued, Manager.GameOver);
+        Assert.Equal(!continued, Manager.IsGameOver);
         Assert.Equal(answer != Answer.Decline, Ui.AcceptedVideo);
         if (continued)
         {

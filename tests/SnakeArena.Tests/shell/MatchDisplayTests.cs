@@ -196,8 +196,8 @@ public sealed class MatchDisplayTests : IDisposable
             _screen.Host.Device.Reachability = NetworkReachability.NotReachable;
         }
 
-        Manager.GameOver = true;
-        Assert.True(_screen.Host.RunUntil(() => !Manager.GameOver, 200));
+        Manager.IsGameOver = true;
+        Assert.True(_screen.Host.RunUntil(() => !Manager.IsGameOver, 200));
 
         Assert.Equal(asked, Ui.ReviewPrompt.Visible);
         Assert.Equal(!asked, Ui.MenuGroup.Visible);

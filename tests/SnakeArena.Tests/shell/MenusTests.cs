@@ -40,7 +40,7 @@ public sealed class MenusTests : IDisposable
 
     /// <summary>Indices of the skins the six tiles show, −1 for an empty tile.</summary>
     private static int[] Tiles() =>
-        [.. Ui.SpriteImage.Select(t => Manager.ListBodySprite.IndexOf(t.Picture!))];
+        [.. Ui.SkinTileImages.Select(t => Manager.ListBodySprite.IndexOf(t.Picture!))];
 
     [Theory]
     [InlineData(12, 1, true, 0, new[] { 0, 1, 2, 3, 4, 5 })]
@@ -59,9 +59,9 @@ public sealed class MenusTests : IDisposable
 
         Assert.Equal(page, PlayerSettings.SkinPage);
         Assert.Equal(tiles, Tiles());
-        Assert.All(Ui.SpriteImage.Where((_, i) => tiles[i] < 0), t => Assert.Same(Ui.OfflineImage, t.Picture));
+        Assert.All(Ui.SkinTileImages.Where((_, i) => tiles[i] < 0), t => Assert.Same(Ui.OfflineImage, t.Picture));
         // Turning a page clears the choice's mark, with more than one page to turn.
-        Assert.Equal(skins < 7, Ui.SelectBody.Any(m => m.Visible));
+        Assert.Equal(skins < 7, Ui.SkinSelectionMarks.Any(m => m.Visible));
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public sealed class MenusTests : IDisposable
         Ui.SettingFx(1);
         Ui.SettingNextPage(true);
 
-        Assert.Same(Ui.SnakeErrSprite, Ui.SpriteImage[0].Picture);
-        Assert.All(Ui.SpriteImage.Skip(1), t => Assert.Same(Ui.OfflineImage, t.Picture));
+        Assert.Same(Ui.SnakeErrSprite, Ui.SkinTileImages[0].Picture);
+        Assert.All(Ui.SkinTileImages.Skip(1), t => Assert.Same(Ui.OfflineImage, t.Picture));
         Assert.False(PlayerSettings.AreSkinsReady);
         Assert.Equal(0, PlayerSettings.SkinPage);
     }
@@ -90,7 +90,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.Equal((true, 12, "skin12"), (PlayerSettings.AreSkinsReady, PlayerSettings.ChosenSkin, PlayerSettings.ChosenSkinName));
         Assert.Equal(12, Ui.ShownSkinIndex);
-        Assert.Equal([true, false, false, false, false, false], Ui.SelectBody.Select(m => m.Visible));
+        Assert.Equal([true, false, false, false, false, false], Ui.SkinSelectionMarks.Select(m => m.Visible));
         Assert.False(Manager.IsScreenColorChanged);
         Assert.True(_screen.Host.Preferences.HasKey("spriteBodyNAME"));
     }
@@ -105,7 +105,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.Equal(page, PlayerSettings.SkinPage);
         Assert.Equal(wears, PlayerSettings.AreSkinsReady);
-        Assert.Equal(Enumerable.Range(0, 6).Select(i => i == tile), Ui.SelectBody.Select(m => m.Visible));
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => i == tile), Ui.SkinSelectionMarks.Select(m => m.Visible));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class MenusTests : IDisposable
         Assert.Equal(to, PlayerSettings.SkinIndex);
         Assert.Equal((false, ""), (PlayerSettings.AreSkinsReady, PlayerSettings.ChosenSkinName));
         Assert.True(Manager.IsScreenColorChanged);
-        Assert.All(Ui.SelectBody, m => Assert.False(m.Visible));
+        Assert.All(Ui.SkinSelectionMarks, m => Assert.False(m.Visible));
         // The stored choices come back as made when the settings load again.
         PlayerSettings.ResetForTests();
         Assert.Equal((to, ""), (PlayerSettings.SkinIndex, PlayerSettings.ChosenSkinName));
@@ -180,9 +180,9 @@ public sealed class MenusTests : IDisposable
         Ui.ToggleControl();
         Ui.ToggleWaving();
 
-        Assert.Equal([0.26f, 0.26f, 0.26f, 1f, 0.26f], Ui.FoodImage.Select(f => f.Tint.A));
-        Assert.Equal(["", "", "", "Candy", ""], Ui.FoodText.Select(t => t.Text));
-        Assert.Equal([false, false, false, true, false], Ui.SelectType.Select(m => m.Visible));
+        Assert.Equal([0.26f, 0.26f, 0.26f, 1f, 0.26f], Ui.FoodButtonImages.Select(f => f.Tint.A));
+        Assert.Equal(["", "", "", "Candy", ""], Ui.FoodButtonCaptions.Select(t => t.Text));
+        Assert.Equal([false, false, false, true, false], Ui.FoodSelectionMarks.Select(m => m.Visible));
         Assert.True(Manager.IsFoodThemeChanged);
         Assert.Equal((3, true), (PlayerSettings.FoodTheme, PlayerSettings.UsesJoystick));
         Assert.Same(Ui.FingerPicture, Ui.ControlSwitch.Picture);

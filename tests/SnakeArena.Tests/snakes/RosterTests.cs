@@ -193,7 +193,7 @@ public sealed class RosterTests : IDisposable
         _game.StartMatch();
         _game.Roster.Kill(0);
         Arena.IsAlive[0] = false;
-        SnakesFixture.Manager.GameOver = true;
+        SnakesFixture.Manager.IsGameOver = true;
         SnakesFixture.Manager.CameraXPosition = 0.1f;
         SnakesFixture.Manager.CameraYPosition = -0.05f;
         var from = Camera.Main.Position;

@@ -65,7 +65,7 @@ public sealed class SnakesFixture : GameFixture
     {
         protected internal override void OnFrame()
         {
-            if (GameScreen.Instance is { IsIdle: true } ui && Manager is { Mode: -11, GameOver: false })
+            if (GameScreen.Instance is { IsIdle: true } ui && Manager is { Mode: -11, IsGameOver: false })
             {
                 ui.StartMatch();
             }
