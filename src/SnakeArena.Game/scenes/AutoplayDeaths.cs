@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Scenes;
 

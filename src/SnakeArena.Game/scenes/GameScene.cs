@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 using SnakeArena.Startup;
 

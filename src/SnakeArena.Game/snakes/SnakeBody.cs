@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
 
@@ -84,12 +84,12 @@ public partial class SnakeBody : Behaviour
     private int Draw() => RandomTable.Draw(RandomValues, ref RandomCursor);
 
     /// <summary>Binds the body to its head index and head object and fills its tables.</summary>
-    public void Init(int ID, DisplayObject obj)
+    public void Init(int id, DisplayObject obj)
     {
-        HeadIndex = ID;
+        HeadIndex = id;
         PartsList.Add(obj);
         TimeFixCount = Draw() % 9;
-        if (ID >= 1)
+        if (id >= 1)
         {
             TimeFixCount = Draw() % 9;
         }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
 
@@ -40,7 +40,7 @@ public partial class SnakeMover : Behaviour
     public Vector3 SteerTarget;
     public Vector3 HeadPosition;
     public Vector3 CameraPosition;
-    public float _waveClock;
+    public float GrowthClock;
     public float Size;
     public float[] TanRotate = new float[90];
     public int[] RandomValues = new int[RandomTable.Size];
@@ -163,7 +163,7 @@ public partial class SnakeMover : Behaviour
     /// <summary>At most one new part per 0.1 s, five growth points each.</summary>
     private void Grow()
     {
-        if (_waveClock >= 0.1f)
+        if (GrowthClock >= 0.1f)
         {
             var h = HeadIndex;
             if (Arena.GrowthOwed[h] > 4)
@@ -171,11 +171,11 @@ public partial class SnakeMover : Behaviour
                 Arena.GrowthOwed[h] -= 5;
                 Body.AddPart(0, 0);
             }
-            _waveClock = 0f;
+            GrowthClock = 0f;
         }
         else
         {
-            _waveClock += GameTime.Delta;
+            GrowthClock += GameTime.Delta;
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
 

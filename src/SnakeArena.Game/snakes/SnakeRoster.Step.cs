@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
 
@@ -153,13 +153,13 @@ public partial class SnakeRoster
         {
             return;
         }
-        if (_spawnClock < SpawnInterval)
+        if (SpawnClock < SpawnInterval)
         {
-            _spawnClock += GameTime.Delta;
+            SpawnClock += GameTime.Delta;
             return;
         }
         SpawnInterval = Draw() % 21 * 0.1f + 0.68f;
-        _spawnClock = 0f;
+        SpawnClock = 0f;
         var r = Draw();
         if (r > RandomCreate[LiveHeadCount])
         {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
 
@@ -46,7 +46,7 @@ public partial class SnakeRoster : Behaviour
     public Vector3 HeadPosition;
     public Vector3 GroundPosition;
     public Vector2 CurrentPosition;
-    public float _spawnClock;
+    public float SpawnClock;
     public float SpawnInterval = 1f;
     public bool IsStarted;
     public bool IsPreviewShown;

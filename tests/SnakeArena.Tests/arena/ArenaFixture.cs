@@ -1,8 +1,8 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
 

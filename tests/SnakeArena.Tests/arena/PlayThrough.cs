@@ -1,9 +1,9 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 using SnakeArena.Tests.Snakes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
 

@@ -1,6 +1,6 @@
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
 

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Scenes;
 

@@ -1,7 +1,7 @@
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 using SnakeArena.Tests.Snakes;
 

@@ -1,7 +1,7 @@
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
-using SnakeArena.Snakes;
 using SnakeArena.Scenes;
+using SnakeArena.Simulation;
+using SnakeArena.Snakes;
 using SnakeArena.Tests.Simulation;
 
 namespace SnakeArena.Tests.Snakes;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;
@@ -118,7 +118,7 @@ public sealed class MoverTests : IDisposable
     {
         var parts = Arena.PointCount[0];
         Arena.GrowthOwed[0] = owed;
-        Player._waveClock = 0.1f;
+        Player.GrowthClock = 0.1f;
         var grewAt = new List<long>();
         var left = new List<int>();
         for (var step = 0; step < 40; step++)

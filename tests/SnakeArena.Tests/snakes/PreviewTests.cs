@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Snakes;
 
@@ -63,7 +63,7 @@ public sealed class PreviewTests : IDisposable
 
         // The match starts with the preview still standing; the first rival takes head 1.
         _game.StartMatch();
-        _game.Roster._spawnClock = _game.Roster.SpawnInterval;
+        _game.Roster.SpawnClock = _game.Roster.SpawnInterval;
         Array.Fill(_game.Roster.RandomValues, 1);
         // Body draws of 36 give the fewest extra parts: two.
         Array.Fill(_game.Body(1).RandomValues, 36);

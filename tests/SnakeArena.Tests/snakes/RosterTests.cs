@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;
@@ -93,7 +93,7 @@ public sealed class RosterTests : IDisposable
     {
         _game.StartMatch();
         Roster.LiveHeadCount = living;
-        Roster._spawnClock = Roster.SpawnInterval;
+        Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, draw);
 
         _game.RunSteps(1);
@@ -116,7 +116,7 @@ public sealed class RosterTests : IDisposable
         Assert.InRange(steps, 50, 52);
 
         Roster.LiveHeadCount = 9;
-        Roster._spawnClock = Roster.SpawnInterval;
+        Roster.SpawnClock = Roster.SpawnInterval;
         _game.RunSteps(1);
         Assert.Equal(1, Rivals());
     }
@@ -126,7 +126,7 @@ public sealed class RosterTests : IDisposable
     {
         _game.StartMatch();
         _game.Arena.TargetDotCount = 0;
-        Roster._spawnClock = Roster.SpawnInterval;
+        Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, 1);
         Arena.FoodCounter = 0;
 
@@ -144,7 +144,7 @@ public sealed class RosterTests : IDisposable
     public void TheMapJumpsAQuarterTowardACameraAQuarterAwayAndNoRivalJoinsInThatStep(float cx, float cy, float mx, float my)
     {
         _game.StartMatch();
-        Roster._spawnClock = Roster.SpawnInterval;
+        Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, 1);
         Camera.Main.Position = new Vector3(cx, cy, -10f);
         _game.Mover(0).Owner.Position = new Vector3(cx, cy, 0f);
@@ -207,7 +207,7 @@ public sealed class RosterTests : IDisposable
     public void LeavingTheGameOverScreenRemovesEverySnakeAndPutsViewAndMapBack()
     {
         _game.StartMatch();
-        Roster._spawnClock = Roster.SpawnInterval;
+        Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, 1);
         _game.RunSteps(1);
         Assert.Equal(2, Roster.LiveHeadCount);

@@ -1,8 +1,8 @@
-using SnakeArena.Simulation;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;

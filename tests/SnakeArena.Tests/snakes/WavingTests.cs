@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Simulation;
-using SnakeArena.Platform;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;

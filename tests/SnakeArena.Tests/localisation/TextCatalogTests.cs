@@ -4,7 +4,7 @@ using SnakeArena.Platform;
 
 namespace SnakeArena.Tests.Localisation;
 
-public sealed class JsonDataTests : IDisposable
+public sealed class TextCatalogTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
@@ -94,7 +94,17 @@ public sealed class JsonDataTests : IDisposable
     {
         var lengths = new Dictionary<string, int>
         {
-            ["EN"] = 11, ["DE"] = 8, ["AE"] = 8, ["CN"] = 8, ["ES"] = 5, ["FR"] = 6, ["IT"] = 6, ["JP"] = 8, ["KR"] = 6, ["PT"] = 5, ["RU"] = 8,
+            ["EN"] = 11,
+            ["DE"] = 8,
+            ["AE"] = 8,
+            ["CN"] = 8,
+            ["ES"] = 5,
+            ["FR"] = 6,
+            ["IT"] = 6,
+            ["JP"] = 8,
+            ["KR"] = 6,
+            ["PT"] = 5,
+            ["RU"] = 8,
         };
         string[] codes = ["EN", "AE", "CN", "DE", "ES", "FI", "FR", "ID", "IS", "IT", "JP", "KR", "NL", "PT", "RU", "SE", "TH", "TR", "VN"];
         string[] keys =
