@@ -85,7 +85,7 @@ public static partial class PlayerSettings
         _playerNet = new int[ScoreRows];
         ClearScoreTable();
         _interpolationFactor = 1f;
-        _state = 0;
+        _matchState = 0;
         _isContinuing = false;
         _continuesPerMatch = 3;
         _continuesLeft = 0;

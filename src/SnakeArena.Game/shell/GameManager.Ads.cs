@@ -96,14 +96,14 @@ public partial class GameManager
         {
             case AdEventKind.Error:
             case AdEventKind.Closed:
-                EndOffer(startingScoreState: 1000, continueState: 20);
+                EndOffer(startingScoreState: MatchState.StartingScoreDeclined, continueState: MatchState.ContinueDeclined);
                 break;
             case AdEventKind.Reward:
                 if (AdChoice == StartingScoreOffer)
                 {
                     ResultScore = 100;
                 }
-                EndOffer(startingScoreState: 1001, continueState: 21);
+                EndOffer(startingScoreState: MatchState.StartingScoreRewarded, continueState: MatchState.ContinueGranted);
                 break;
             case AdEventKind.Opened:
             default:
@@ -112,15 +112,15 @@ public partial class GameManager
     }
 
     /// <summary>The offer's outcome as a game state; the offer is then over, so a later close changes nothing.</summary>
-    private void EndOffer(int startingScoreState, int continueState)
+    private void EndOffer(MatchState startingScoreState, MatchState continueState)
     {
         if (AdChoice == StartingScoreOffer)
         {
-            PlayerSettings.State = startingScoreState;
+            PlayerSettings.MatchState = startingScoreState;
         }
         else if (AdChoice == ContinueOffer)
         {
-            PlayerSettings.State = continueState;
+            PlayerSettings.MatchState = continueState;
         }
         AdChoice = -1;
     }

@@ -75,7 +75,7 @@ public partial class GameScreen
         }
 
         AcceptedVideo = false;
-        manager.Mode = -1;
+        manager.ScreenMode = ScreenMode.MatchStarting;
         SequenceStep = 0;
         IsIdle = false;
         SetBackdropAlpha(1f);
@@ -101,15 +101,15 @@ public partial class GameScreen
             }
             return;
         }
-        switch (manager.Mode)
+        switch (manager.ScreenMode)
         {
-            case -1:
+            case ScreenMode.MatchStarting:
                 HandOver(manager);
                 break;
-            case -111:
+            case ScreenMode.GameOver:
                 GameOverStep(manager);
                 break;
-            case -11:
+            case ScreenMode.Menu:
                 IntroStep();
                 break;
             default:
@@ -134,7 +134,7 @@ public partial class GameScreen
             JoystickGroup.Visible = true;
         }
         IsIdle = true;
-        manager.Mode = 111;
+        manager.ScreenMode = ScreenMode.MatchHandedOver;
         SequenceStep = 0;
     }
 

@@ -26,8 +26,8 @@ public partial class GameScreen
         {
             return;
         }
-        var state = PlayerSettings.State;
-        if (state >= 1)
+        var state = PlayerSettings.MatchState;
+        if (state != MatchState.Normal)
         {
             if (ContinuePrompt >= 0)
             {
@@ -55,25 +55,25 @@ public partial class GameScreen
     }
 
     /// <summary>What the match display does for the game states of the two offers.</summary>
-    private void GameStateStep(int state)
+    private void GameStateStep(MatchState state)
     {
         switch (state)
         {
-            case 20:
+            case MatchState.ContinueDeclined:
                 EndContinueLook();
                 break;
-            case 21:
+            case MatchState.ContinueGranted:
                 EndContinueLook();
-                PlayerSettings.State = 68;
+                PlayerSettings.MatchState = MatchState.Reviving;
                 break;
-            case 86:
+            case MatchState.RevivalFinishing:
                 SetBackdropAlpha(0f);
                 ResultOverlay.Visible = false;
                 break;
-            case 1000:
-            case 1001:
+            case MatchState.StartingScoreDeclined:
+            case MatchState.StartingScoreRewarded:
                 StartMatch();
-                PlayerSettings.State = 0;
+                PlayerSettings.MatchState = MatchState.Normal;
                 break;
             default:
                 break;
@@ -159,13 +159,13 @@ public partial class GameScreen
         if (PlayerSettings.IsContinuing)
         {
             ReviewPrompt.Visible = false;
-            PlayerSettings.State = 20;
+            PlayerSettings.MatchState = MatchState.ContinueDeclined;
         }
         else if (StartingScoreOffer == 1)
         {
             ReviewPrompt.Visible = false;
             StartMatch();
-            PlayerSettings.State = 0;
+            PlayerSettings.MatchState = MatchState.Normal;
         }
         else
         {

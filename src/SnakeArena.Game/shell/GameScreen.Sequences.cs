@@ -54,7 +54,7 @@ public partial class GameScreen
             SequenceStep++;
             return;
         }
-        manager.Mode = -111;
+        manager.ScreenMode = ScreenMode.GameOver;
         SequenceStep = 0;
         IsIdle = false;
         ResultOverlay.Visible = true;

@@ -138,7 +138,7 @@ public partial class SnakeBody : Behaviour
         var head = PartsList[0];
         head.SetActive(true);
         head.Tint = newColor;
-        if (Match.Mode == -1111)
+        if (Match.ScreenMode == ScreenMode.PreviewStarting)
         {
             ScaleHead = new Vector3(0.2468f, 0.2468f, 1f);
             ScaleTail = new Vector3(0.2268f, 0.2268f, 1f);

@@ -22,7 +22,7 @@ public sealed class AdFixture : GameFixture
     public SponsorBreak Ads => Host.Ads;
 
     /// <summary>Rewarded video events in order, each with the game state after the game manager handled it.</summary>
-    public List<(AdEventKind Kind, int State)> Video { get; } = [];
+    public List<(AdEventKind Kind, MatchState State)> Video { get; } = [];
 
     public List<AdEventKind> Interstitial { get; } = [];
 
@@ -32,7 +32,7 @@ public sealed class AdFixture : GameFixture
         Ads.RewardedVideoEvent += (_, e) =>
         {
             Assert.False(GameTime.InFixedStep);
-            Video.Add((e.Kind, PlayerSettings.State));
+            Video.Add((e.Kind, PlayerSettings.MatchState));
         };
         Ads.InterstitialEvent += (_, e) => Interstitial.Add(e.Kind);
     }
@@ -54,7 +54,7 @@ public sealed class AdFixture : GameFixture
     private static void ResetShared()
     {
         GameConfig.Reset();
-        PlayerSettings.State = 0;
+        PlayerSettings.MatchState = MatchState.Normal;
         GameManager.ClearInstance();
     }
 }

@@ -13,9 +13,9 @@ public sealed class AdOfferTests : IDisposable
     private GameManager Manager => _game.Manager;
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, 21, 0)]
-    [InlineData(GameManager.StartingScoreOffer, 1001, 100)]
-    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, int state, int score)
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueGranted, 0)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreRewarded, 100)]
+    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, MatchState state, int score)
     {
         _game.Watch(offer);
         Assert.Equal(offer, Manager.AdChoice);
@@ -23,31 +23,31 @@ public sealed class AdOfferTests : IDisposable
 
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
-        Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(score, Manager.ResultScore);
         Assert.Equal(-1, Manager.AdChoice);
         Assert.Null(_game.Ads.Card);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, 20)]
-    [InlineData(GameManager.StartingScoreOffer, 1000)]
-    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, int state)
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
+    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, MatchState state)
     {
         _game.Watch(offer);
         _game.Host.RunSeconds(2f);
         _game.Ads.Card!.View!.Button.Click();
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds);
 
-        Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Closed, state)], _game.Video);
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(0, Manager.ResultScore);
         Assert.Equal(-1, Manager.AdChoice);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, 20)]
-    [InlineData(GameManager.StartingScoreOffer, 1000)]
-    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, int state)
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
+    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, MatchState state)
     {
         Assert.True(Manager.HandleRewardedAdisOK());
         _game.Record();
@@ -87,7 +87,7 @@ public sealed class AdOfferTests : IDisposable
                 Manager.HandleRewardedAdisOK();
                 Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
                 _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
-                PlayerSettings.State = 0;
+                PlayerSettings.MatchState = MatchState.Normal;
                 break;
             case Before.InterstitialShownAfterCheck:
                 Manager.HandleIntertialAdisOK();
@@ -109,7 +109,7 @@ public sealed class AdOfferTests : IDisposable
         Assert.Null(_game.Ads.Card);
         Assert.Empty(_game.Video);
         Assert.Empty(_game.Interstitial);
-        Assert.Equal(0, PlayerSettings.State);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
         Assert.Equal(-1, Manager.AdChoice);
         Assert.Equal(0, Manager.ResultScore);
     }
@@ -132,7 +132,7 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.Equal([AdEventKind.Opened, AdEventKind.Closed], _game.Interstitial);
         Assert.Empty(_game.Video);
-        Assert.Equal(0, PlayerSettings.State);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
         Assert.Null(_game.Ads.Card);
     }
 
@@ -151,7 +151,7 @@ public sealed class AdOfferTests : IDisposable
         Assert.False(_game.Ads.IsInitialized);
         Assert.Equal(-1, Manager.AdReward);
         Assert.Null(_game.Ads.Card);
-        Assert.Equal(0, PlayerSettings.State);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
     }
 
     [Fact]

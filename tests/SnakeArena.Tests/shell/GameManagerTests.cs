@@ -144,7 +144,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.ListBodySprite[0].Pivot);
         Assert.Equal("Slow", m.Nickname);
         Assert.True(m.ShowsAppleExtra);
-        Assert.Equal(-11, m.Mode);
+        Assert.Equal(ScreenMode.Menu, m.ScreenMode);
     }
 
     public static TheoryData<string?, int, int, string, int> Days => new()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
@@ -13,12 +14,12 @@ public sealed class BodyTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     /// <summary>Snake h spawned by its body alone at the origin, laid out to the right, with every body draw set to one value.</summary>
-    private SnakeBody Spawn(int h, int type, int draw, int mode = 0)
+    private SnakeBody Spawn(int h, int type, int draw, ScreenMode mode = ScreenMode.MatchRunning)
     {
         var body = _game.Body(h);
         body.Kill(true, 0);
         Array.Fill(body.RandomValues, draw);
-        SnakesFixture.Manager.Mode = mode;
+        SnakesFixture.Manager.ScreenMode = mode;
         Arena.Points[h, 0] = Vector2.Zero;
         body.Play(1, 0, type, Color4.White);
         return body;
