@@ -12,22 +12,29 @@ public partial class GameManager
     /// <summary>Offer of a rewarded video for a start with 100 points.</summary>
     public const int StartingScoreOffer = 100;
 
-    private const int AdReady = 6;
+    /// <summary>The availability check found a rewarded video loaded.</summary>
+    public const int AdReady = 6;
 
     // The ad service has been started (at most once a run).
-    public bool IsAdReady;
+    public bool IsAdServiceStarted;
 
-    // 6 when the last availability check found an advertisement loaded; a show consumes it.
-    public int AdReward = -1;
+    /// <summary>No rewarded video is known to be loaded.</summary>
+    public const int NoAdReady = -1;
 
-    // The offer the rewarded video on screen is for: 2, 100, or -1 for none.
-    public int AdChoice = -1;
+    /// <summary>No rewarded video is on screen.</summary>
+    public const int NoOffer = -1;
+
+    // AdReady when the last availability check found an advertisement loaded; a show consumes it.
+    public int AdReward = NoAdReady;
+
+    // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
+    public int AdChoice = NoOffer;
 
     public static bool InternetStatus() => Services.Device.Reachability != NetworkReachability.NotReachable;
 
     public void InitAd()
     {
-        if (!IsAdReady && InternetStatus())
+        if (!IsAdServiceStarted && InternetStatus())
         {
             InitialiseAds();
         }
@@ -49,7 +56,7 @@ public partial class GameManager
     {
         if (AdReward == AdReady)
         {
-            AdReward = -1;
+            AdReward = NoAdReady;
             Services.Ads.ShowInterstitial();
         }
     }
@@ -59,14 +66,14 @@ public partial class GameManager
         if (AdReward == AdReady)
         {
             AdChoice = value;
-            AdReward = -1;
+            AdReward = NoAdReady;
             Services.Ads.ShowRewardedVideo();
         }
     }
 
     private bool Checked(bool loaded)
     {
-        AdReward = loaded ? AdReady : -1;
+        AdReward = loaded ? AdReady : NoAdReady;
         return loaded;
     }
 
@@ -80,7 +87,7 @@ public partial class GameManager
         ads.InterstitialEvent += OnInterstitialEvent;
         ads.RewardedVideoEvent -= OnRewardedVideoEvent;
         ads.RewardedVideoEvent += OnRewardedVideoEvent;
-        IsAdReady = true;
+        IsAdServiceStarted = true;
     }
 
     private static void OnInterstitialEvent(object? sender, AdEvent e)
@@ -122,6 +129,6 @@ public partial class GameManager
         {
             PlayerSettings.MatchState = continueState;
         }
-        AdChoice = -1;
+        AdChoice = NoOffer;
     }
 }

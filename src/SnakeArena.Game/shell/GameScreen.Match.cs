@@ -19,8 +19,8 @@ public partial class GameScreen
     /// <summary>Badge level shown: 0, 1 or 2.</summary>
     public int BadgeLevel;
 
-    /// <summary>1 while the starting-score offer is up or its video plays.</summary>
-    public int StartingScoreOffer;
+    /// <summary>True while the starting-score offer is up or its video plays.</summary>
+    public bool IsStartingScoreOfferShown;
 
     /// <summary>The player accepted a rewarded video in this match.</summary>
     public bool AcceptedVideo;
@@ -33,7 +33,7 @@ public partial class GameScreen
             return;
         }
         var manager = Manager;
-        if (StartingScoreOffer == 0)
+        if (!IsStartingScoreOfferShown)
         {
             MenuGroup.Visible = false;
             LeaderGroup.Visible = false;
@@ -45,11 +45,11 @@ public partial class GameScreen
             if (GameManager.InternetStatus() && manager.HandleRewardedAdisOK())
             {
                 ShowPrompt("Get 100 Score", "No, thanks!");
-                StartingScoreOffer = 1;
+                IsStartingScoreOfferShown = true;
                 return;
             }
         }
-        StartingScoreOffer = 0;
+        IsStartingScoreOfferShown = false;
         PlayerSettings.GamesPlayed++;
         var prefs = Services.Preferences;
         prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);

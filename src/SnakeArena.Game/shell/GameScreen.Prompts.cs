@@ -11,8 +11,7 @@ public partial class GameScreen
     private const float ContinuePromptDelay = 1.23f;
     private const float ContinueBackdropAlpha = 0.86f;
 
-    /// <summary>Continue prompt: −1 idle, 99 waiting for the prompt's delay, 0 prompt shown.</summary>
-    public int ContinuePrompt = -1;
+    public ContinuePromptStage ContinuePrompt = ContinuePromptStage.Idle;
 
     /// <summary>Seconds left before the continue prompt shows.</summary>
     public float ContinuePromptDelayLeft;
@@ -29,9 +28,9 @@ public partial class GameScreen
         var state = PlayerSettings.MatchState;
         if (state != MatchState.Normal)
         {
-            if (ContinuePrompt >= 0)
+            if (ContinuePrompt != ContinuePromptStage.Idle)
             {
-                ContinuePrompt = -1;
+                ContinuePrompt = ContinuePromptStage.Idle;
             }
             GameStateStep(state);
         }
@@ -85,7 +84,7 @@ public partial class GameScreen
     {
         switch (ContinuePrompt)
         {
-            case -1:
+            case ContinuePromptStage.Idle:
                 if (DeathMarker is not null)
                 {
                     var head = Arena.Points[0, 0];
@@ -94,9 +93,9 @@ public partial class GameScreen
                 }
                 _continueShown = true;
                 ContinuePromptDelayLeft = ContinuePromptDelay;
-                ContinuePrompt = 99;
+                ContinuePrompt = ContinuePromptStage.Waiting;
                 break;
-            case 99:
+            case ContinuePromptStage.Waiting:
                 if (ContinuePromptDelayLeft > 0f)
                 {
                     ContinuePromptDelayLeft -= GameTime.Delta;
@@ -104,7 +103,7 @@ public partial class GameScreen
                 if (ContinuePromptDelayLeft <= 0f)
                 {
                     ShowPrompt("Continue ?", "No, thanks!");
-                    ContinuePrompt = 0;
+                    ContinuePrompt = ContinuePromptStage.Shown;
                     SetBackdropAlpha(ContinueBackdropAlpha);
                     ResultOverlay.Visible = true;
                     ShowOverlayCard(intro: false, results: false);
@@ -122,7 +121,7 @@ public partial class GameScreen
         {
             WatchVideo(GameManager.ContinueOffer);
         }
-        else if (StartingScoreOffer == 1)
+        else if (IsStartingScoreOfferShown)
         {
             WatchVideo(GameManager.StartingScoreOffer);
         }
@@ -161,7 +160,7 @@ public partial class GameScreen
             ReviewPrompt.Visible = false;
             PlayerSettings.MatchState = MatchState.ContinueDeclined;
         }
-        else if (StartingScoreOffer == 1)
+        else if (IsStartingScoreOfferShown)
         {
             ReviewPrompt.Visible = false;
             StartMatch();

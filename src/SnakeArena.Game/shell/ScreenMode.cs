@@ -5,9 +5,7 @@ namespace SnakeArena.Shell;
 /// handed over, running, game over, menu) and a side loop for the menus' preview snake. The values
 /// are the ones the game has always used.
 /// </summary>
-#pragma warning disable CA1008 // The menu, not a "none", is the starting value; 0 is the running match.
 public enum ScreenMode
-#pragma warning restore CA1008
 {
     /// <summary>The menu; the arena does not simulate.</summary>
     Menu = -11,

@@ -180,7 +180,7 @@ public sealed class CollisionsAndDeathsTests : IDisposable
             Assert.True(PlayThrough.LiveChunks() > 0);
         }
         // The checks run in this order: the ad service is only asked once the others have passed.
-        Assert.Equal(fails is Fails.Nothing or Fails.NoVideo, PlayThrough.Manager.IsAdReady);
+        Assert.Equal(fails is Fails.Nothing or Fails.NoVideo, PlayThrough.Manager.IsAdServiceStarted);
         Assert.True(Arena.IsAlive[1]);
     }
 

@@ -27,7 +27,7 @@ public sealed class PlayThrough : IDisposable
         _game.StartMatch();
         Prompt = new ContinuePrompt(GameScreen.Instance!, GameSceneScreens.Last!);
         // The screen's start readied the ad service; forgotten, so a test sees whether an offer asks for it.
-        Manager.IsAdReady = false;
+        Manager.IsAdServiceStarted = false;
         PlayerSettings.ContinuesLeft = 3;
         Snapshot();
     }

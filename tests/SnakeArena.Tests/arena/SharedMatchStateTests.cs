@@ -1,5 +1,6 @@
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -72,7 +73,7 @@ public sealed class SharedMatchStateTests : IDisposable
     {
         Offered();
         // The check the offer made is used up, as by a show in between.
-        PlayThrough.Manager.AdReward = -1;
+        PlayThrough.Manager.AdReward = GameManager.NoAdReady;
 
         _play.Prompt.Accept.Click();
         _play.Host.RunFrames(10);

@@ -19,7 +19,7 @@ public sealed class AdOfferTests : IDisposable
     {
         _game.Watch(offer);
         Assert.Equal(offer, Manager.AdChoice);
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
 
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
@@ -118,11 +118,11 @@ public sealed class AdOfferTests : IDisposable
     public void TheInterstitialShowsAfterItsCheckAndLeavesTheGameStateAlone()
     {
         Assert.True(Manager.HandleIntertialAdisOK());
-        Assert.Equal(6, Manager.AdReward);
+        Assert.Equal(GameManager.AdReady, Manager.AdReward);
         _game.Record();
         Manager.GameOverWatchAd();
 
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
         var card = _game.Ads.Card;
         Assert.NotNull(card);
         Assert.False(card.Rewarded);
@@ -149,7 +149,7 @@ public sealed class AdOfferTests : IDisposable
         _game.Host.RunFrames(2);
 
         Assert.False(_game.Ads.IsInitialized);
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
         Assert.Null(_game.Ads.Card);
         Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
     }
@@ -159,18 +159,18 @@ public sealed class AdOfferTests : IDisposable
     {
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
         Manager.InitAd();
-        Assert.False(Manager.IsAdReady);
+        Assert.False(Manager.IsAdServiceStarted);
         Assert.False(Manager.HandleRewardedAdisOK());
         Assert.False(_game.Ads.IsInitialized);
 
         _game.Host.Device.Reachability = NetworkReachability.ViaCarrierDataNetwork;
         Assert.True(Manager.HandleRewardedAdisOK());
-        Assert.True(Manager.IsAdReady);
+        Assert.True(Manager.IsAdServiceStarted);
 
         // Started, then offline again: nothing is ready, so no offer.
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
         Assert.False(GameManager.InternetStatus());
         Assert.False(Manager.HandleIntertialAdisOK());
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
     }
 }

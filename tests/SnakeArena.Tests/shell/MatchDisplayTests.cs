@@ -79,12 +79,12 @@ public sealed class MatchDisplayTests : IDisposable
         if (offer != Offer.NotMade)
         {
             Assert.Equal(("Get 100 Score", "No, thanks!"), (Ui.ReviewText.Text, Ui.LaterText.Text));
-            Assert.Equal((1, ScreenMode.Menu), (Ui.StartingScoreOffer, Manager.ScreenMode));
+            Assert.Equal((true, ScreenMode.Menu), (Ui.IsStartingScoreOfferShown, Manager.ScreenMode));
             Answer(offer);
         }
         Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchStarting, 400));
 
-        Assert.Equal((0, MatchState.Normal), (Ui.StartingScoreOffer, PlayerSettings.MatchState));
+        Assert.Equal((false, MatchState.Normal), (Ui.IsStartingScoreOfferShown, PlayerSettings.MatchState));
         Assert.Equal(1, _screen.Stored("snakePlays"));
         Assert.Equal(score, Manager.ResultScore);
         // A video before the match does not count as one accepted in it.
