@@ -37,7 +37,7 @@ public partial class SnakeBody
         Arena.Points[HeadIndex, c] = p;
         if (c < FixWaveDistance)
         {
-            IdxRotate[c] = NextPhase(IdxRotate[c - 1]);
+            RotationOrder[c] = NextPhase(RotationOrder[c - 1]);
         }
         PartsList.Add(part);
         part.Scale = ScaleTail;

@@ -28,7 +28,7 @@ public partial class SnakeBody
         {
             if (advance && index < FixWaveDistance)
             {
-                IdxRotate[index] = NextPhase(IdxRotate[index]);
+                RotationOrder[index] = NextPhase(RotationOrder[index]);
             }
             if (index == 0)
             {
@@ -40,13 +40,13 @@ public partial class SnakeBody
             var p = points[index];
             var n = Sideways(p, points[index - 1]);
             var j = index % FixWaveDistance;
-            var shifted = p + n * (RotateY32Right[IdxRotate[j]] * a);
+            var shifted = p + n * (RotateY32Right[RotationOrder[j]] * a);
             PartsList[index].Position = new Vector3(shifted, 0f);
         }
 
         if (rotate)
         {
-            PartsList[0].Rotation = HeadRotate[IdxRotate[0] % HeadRotate.Length] + 90f;
+            PartsList[0].Rotation = HeadRotate[RotationOrder[0] % HeadRotate.Length] + 90f;
         }
     }
 

@@ -20,7 +20,7 @@ public partial class SnakeBody : Behaviour
     public int WaveCount;
     public int TimeCount;
     public int WaveCountdown = 6;
-    public int[] IdxRotate = new int[68];
+    public int[] RotationOrder = new int[68];
     public float[] RotateY32Right = new float[68];
     public float[] MulRotate = new float[18];
     public float[] MulRotateLast = new float[18];
@@ -62,7 +62,7 @@ public partial class SnakeBody : Behaviour
     protected internal override void OnCreated()
     {
         // A template copy shares the template's arrays and list until it makes its own.
-        IdxRotate = new int[68];
+        RotationOrder = new int[68];
         RotateY32Right = new float[68];
         MulRotate = new float[18];
         MulRotateLast = new float[18];
@@ -100,7 +100,7 @@ public partial class SnakeBody : Behaviour
         }
         for (var i = 0; i < 68; i++)
         {
-            IdxRotate[i] = i;
+            RotationOrder[i] = i;
         }
         for (var i = 0; i < 32; i++)
         {

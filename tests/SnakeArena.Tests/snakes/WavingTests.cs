@@ -36,9 +36,9 @@ public sealed class WavingTests : IDisposable
         var advances = new List<int>();
         for (var call = 0; call < 4 * period; call++)
         {
-            var phase = body.IdxRotate[0];
+            var phase = body.RotationOrder[0];
             body.RunWaving(5, false, 1f);
-            if (body.IdxRotate[0] != phase)
+            if (body.RotationOrder[0] != phase)
             {
                 advances.Add(call);
             }
@@ -101,7 +101,7 @@ public sealed class WavingTests : IDisposable
         {
             body.RunWaving(80, false, 1f);
         }
-        Assert.Contains(body.IdxRotate.Take(67), phase => phase > 40);
+        Assert.Contains(body.RotationOrder.Take(67), phase => phase > 40);
 
         Array.Fill(body.RandomValues, 42);
         body.InitWave();
@@ -111,7 +111,7 @@ public sealed class WavingTests : IDisposable
             body.RunWaving(80, false, 1f);
         }
 
-        Assert.All(body.IdxRotate.Take(26), phase => Assert.InRange(phase, 0, 25));
+        Assert.All(body.RotationOrder.Take(26), phase => Assert.InRange(phase, 0, 25));
     }
 
     private static Vector2 Drawn(SnakeBody body, int i) => new(body.PartsList[i].Position.X, body.PartsList[i].Position.Y);
