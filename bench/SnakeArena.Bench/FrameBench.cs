@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.GameLoop;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;

@@ -1,6 +1,6 @@
 using SnakeArena.Desktop;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
 
 var parsed = CommandLine.Parse(args);
 if (parsed.Error is { } error)
@@ -43,8 +43,8 @@ SnakeArena.Scenes.Scenes.RegisterAll();
 var code = options.Headless
     ? HeadlessRunner.Run(options, Console.Error)
     : WindowHost.Run(options, paths, Console.Error);
-if (code == 0 && SnakeArena.Scenes.Autoplay.Active)
+if (code == 0 && SnakeArena.ScriptedPlay.Autoplay.Active)
 {
-    Console.Out.WriteLine(SnakeArena.Scenes.Autoplay.SummaryJson());
+    Console.Out.WriteLine(SnakeArena.ScriptedPlay.Autoplay.SummaryJson());
 }
 return code;

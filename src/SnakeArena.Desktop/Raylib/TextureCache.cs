@@ -1,5 +1,5 @@
 using Raylib_cs;
-using SnakeArena.Platform;
+using SnakeArena.Platform.Drawing;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using SnakeArena.Platform;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Raylib;
 

@@ -1,4 +1,6 @@
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Startup;
 
@@ -43,7 +45,7 @@ internal static class GameStart
     {
         try
         {
-            Platform.Services.Preferences.Flush();
+            Platform.ServiceInterfaces.Services.Preferences.Flush();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,7 +2,12 @@ using Raylib_cs;
 using SnakeArena.Desktop.Device;
 using SnakeArena.Desktop.Fonts;
 using SnakeArena.Desktop.Raylib;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.ServiceScreens;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Startup;

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Startup;
 
@@ -16,13 +18,13 @@ internal static class HeadlessRunner
         GameStart.ReportPreferences(host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
-            Scenes.Autoplay.Begin(seconds, null, realTime: false);
+            ScriptedPlay.Autoplay.Begin(seconds, null, realTime: false);
         }
         SceneLoader.LoadNow(Scenes.Scenes.First);
         using var quit = new QuitSignal();
         if (o.Autoplay is not null)
         {
-            while (!Scenes.Autoplay.Finished && !quit.Requested)
+            while (!ScriptedPlay.Autoplay.Finished && !quit.Requested)
             {
                 host.RunFrames(1);
             }

@@ -1,0 +1,89 @@
+using System.Text.Json;
+
+namespace SnakeArena.Platform.ServiceInterfaces;
+
+/// <summary>
+/// Settings of the installation rather than of the player: where the content and country services
+/// are, the links the game opens, whether sponsor breaks run. Read from a JSON settings file and
+/// overridden from the command line; the defaults play offline.
+/// </summary>
+public static class GameConfig
+{
+    /// <summary>Content server base URL ending in "/", or "" to play offline.</summary>
+    public static string ContentUrl { get; set; } = "";
+
+    /// <summary>Country service URL answering {"countryCode": "…"}, or "" for none.</summary>
+    public static string CountryUrl { get; set; } = "";
+
+    public static string StoreLink { get; set; } = DefaultStoreLink;
+
+    public static string CommunityLink { get; set; } = DefaultCommunityLink;
+
+    public static string AppIconLink { get; set; } = DefaultAppIconLink;
+
+    public static string VideoLink { get; set; } = DefaultVideoLink;
+
+    public static string LeaderboardId { get; set; } = DefaultLeaderboardId;
+
+    public static bool AdsEnabled { get; set; } = true;
+
+    public const string DefaultStoreLink = "https://snake-arena.example/download";
+    public const string DefaultCommunityLink = "https://snake-arena.example/community";
+    public const string DefaultAppIconLink = "https://snake-arena.example/icon.png";
+    public const string DefaultVideoLink = "https://snake-arena.example/video";
+    public const string DefaultLeaderboardId = "snake-arena-all-time";
+
+    public static void Reset()
+    {
+        ContentUrl = CountryUrl = "";
+        StoreLink = DefaultStoreLink;
+        CommunityLink = DefaultCommunityLink;
+        AppIconLink = DefaultAppIconLink;
+        VideoLink = DefaultVideoLink;
+        LeaderboardId = DefaultLeaderboardId;
+        AdsEnabled = true;
+    }
+
+    /// <summary>
+    /// Applies the members of a settings file ("contentUrl", "countryUrl", "storeLink", "communityLink",
+    /// "appIconLink", "videoLink", "leaderboardId", "ads"); a missing file changes nothing. Returns an
+    /// error text for a file that does not parse, which leaves the settings as they were.
+    /// </summary>
+    public static string? LoadFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return $"{path}: not a JSON object";
+            }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "contentUrl": ContentUrl = Text(p.Value, ContentUrl); break;
+                    case "countryUrl": CountryUrl = Text(p.Value, CountryUrl); break;
+                    case "storeLink": StoreLink = Text(p.Value, StoreLink); break;
+                    case "communityLink": CommunityLink = Text(p.Value, CommunityLink); break;
+                    case "appIconLink": AppIconLink = Text(p.Value, AppIconLink); break;
+                    case "videoLink": VideoLink = Text(p.Value, VideoLink); break;
+                    case "leaderboardId": LeaderboardId = Text(p.Value, LeaderboardId); break;
+                    case "ads": AdsEnabled = p.Value.ValueKind != JsonValueKind.False; break;
+                    default: break;
+                }
+            }
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return $"{path}: {e.Message}";
+        }
+    }
+
+    private static string Text(JsonElement e, string fallback) => e.ValueKind == JsonValueKind.String ? e.GetString() ?? fallback : fallback;
+}

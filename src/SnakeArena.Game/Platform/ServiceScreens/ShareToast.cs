@@ -1,0 +1,71 @@
+using System.Numerics;
+using SnakeArena.Art;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.UiKit;
+
+namespace SnakeArena.Platform.ServiceScreens;
+
+/// <summary>A short note at the bottom of the screen after a share; it fades out in real time.</summary>
+public sealed class ShareToast : Behaviour
+{
+    public const float Seconds = 3f;
+    private const float FadeSeconds = 0.4f;
+
+    private float _shown;
+
+    public UiPanel? Panel { get; private set; }
+
+    /// <summary>Shows the note over the current screen; a scene switch takes it away with the screen.</summary>
+    public static ShareToast Show(string text)
+    {
+        var toast = new DisplayObject("share toast").AddBehaviour<ShareToast>();
+        var panel = new UiPanel("share toast")
+        {
+            Anchor = new Vector2(0.5f, 1f),
+            Pivot = new Vector2(0.5f, 1f),
+            Offset = new Vector2(0f, -36f),
+            Size = new Vector2(900f, 60f),
+            Fill = new Color4(0.06f, 0.08f, 0.14f, 0.92f),
+            Outline = new Color4(0.45f, 0.95f, 0.6f, 0.8f),
+            OutlineWidth = 2f,
+            Roundness = 1f,
+        };
+        panel.Add(new UiImage("tick")
+        {
+            Picture = ServiceArt.Tick,
+            Anchor = new Vector2(0f, 0.5f),
+            Pivot = new Vector2(0f, 0.5f),
+            Offset = new Vector2(16f, 0f),
+            Size = new Vector2(40f, 40f),
+        });
+        panel.Add(new UiText("path", text)
+        {
+            Anchor = new Vector2(0f, 0.5f),
+            Pivot = new Vector2(0f, 0.5f),
+            Offset = new Vector2(68f, 0f),
+            Size = new Vector2(810f, 40f),
+            FontSize = 24f,
+            Align = TextAlign.Left,
+        });
+        toast.Panel = Ui.Root.Add(panel);
+        return toast;
+    }
+
+    protected internal override void OnFrame()
+    {
+        _shown += GameTime.UnscaledDelta;
+        if (Panel is null)
+        {
+            return;
+        }
+        Panel.Opacity = Math.Clamp((Seconds - _shown) / FadeSeconds, 0f, 1f);
+        if (_shown >= Seconds)
+        {
+            Panel.Parent?.Remove(Panel);
+            Panel = null;
+            Owner.Destroy();
+        }
+    }
+}

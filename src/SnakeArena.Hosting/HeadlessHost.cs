@@ -1,0 +1,91 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Headless;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.ServiceScreens;
+
+namespace SnakeArena.Hosting;
+
+/// <summary>
+/// The game loop without a window: a virtual clock advanced by a fixed frame length, scripted input
+/// and services in a given data folder. Used by tests, benchmarks and the --headless mode.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(string dataFolder, float frameSeconds = 1f / 60f, int width = 1280, int height = 720)
+    {
+        FrameSeconds = frameSeconds;
+        Runtime.Reset();
+        Camera.Main.ScreenWidth = width;
+        Camera.Main.ScreenHeight = height;
+        Paths = DataPaths.ForUser(dataFolder);
+        Preferences = new JsonPreferenceStore(Paths.PreferencesFile);
+        Services.Preferences = Preferences;
+        Services.Files = new DiskFiles(Paths.DataFolder, DataPaths.ShippedFolder);
+        Services.Device = Device;
+        Services.Audio = new SilentAudio();
+        Services.Pictures = Pictures;
+        Services.Http = SharedHttp;
+        Services.Ads = Ads;
+        Leaderboard = new LocalLeaderboard(Paths.DataFolder);
+        Notifications = new NotificationScheduleFile(Paths.DataFolder);
+        Share = new FolderShareSheet(Paths.PicturesFolder, () => Device.LocalNow);
+        Services.Leaderboard = Leaderboard;
+        Services.Notifications = Notifications;
+        Services.Share = Share;
+    }
+
+    private static readonly NetHttp SharedHttp = new();
+
+    public float FrameSeconds { get; set; }
+
+    public DataPaths Paths { get; }
+
+    public JsonPreferenceStore Preferences { get; }
+
+    public HeadlessDevice Device { get; } = new();
+
+    public HeadlessPictures Pictures { get; } = new();
+
+    public SponsorBreak Ads { get; } = new();
+
+    public LocalLeaderboard Leaderboard { get; }
+
+    public NotificationScheduleFile Notifications { get; }
+
+    public FolderShareSheet Share { get; }
+
+    public ScriptedInput? Script { get; set; }
+
+    /// <summary>The input for the next frames when no script is set; changed by tests between frames.</summary>
+    public InputState Input { get; } = new();
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var state = Script?.StateAt(GameTime.RealTime) ?? Input;
+            GameInput.Feed(state);
+            Runtime.Frame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real (virtual) time have passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Runs frames until the condition holds or the limit of frames is reached; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            RunFrames(1);
+        }
+        return condition();
+    }
+}

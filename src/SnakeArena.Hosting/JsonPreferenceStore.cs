@@ -1,0 +1,102 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Hosting;
+
+/// <summary>
+/// Preferences as one JSON object in a file. A flush writes a temp file, syncs it and renames it
+/// over the old one, so a crash leaves the old or the new file whole. A file that does not parse is
+/// moved aside (never deleted) and the store starts empty.
+/// </summary>
+public sealed class JsonPreferenceStore : IPreferenceStore
+{
+    private readonly Dictionary<string, JsonValue> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    public JsonPreferenceStore(string path)
+    {
+        Path = path;
+        Load();
+    }
+
+    public string Path { get; }
+
+    /// <summary>Where a damaged file was moved on loading, if it was.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>Runs between writing the temp file and renaming it; tests use it to stop a flush half-way.</summary>
+    internal Action? BeforeRename { get; set; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.TryGetValue<int>(out var i) ? i : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.TryGetValue<string>(out var s) ? s : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        _values[key] = JsonValue.Create(value);
+        _dirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        _values[key] = JsonValue.Create(value);
+        _dirty = true;
+    }
+
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+
+    public void Flush()
+    {
+        if (!_dirty && File.Exists(Path))
+        {
+            return;
+        }
+        var obj = new JsonObject();
+        foreach (var (k, v) in _values)
+        {
+            obj[k] = v.DeepClone();
+        }
+        StoredFile.WriteAtomically(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename);
+        _dirty = false;
+    }
+
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+
+    private void Load()
+    {
+        if (!File.Exists(Path))
+        {
+            return;
+        }
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(Path));
+            if (node is not JsonObject obj)
+            {
+                throw new JsonException("not an object");
+            }
+            foreach (var (k, v) in obj)
+            {
+                if (v is JsonValue value && (value.TryGetValue<int>(out _) || value.TryGetValue<string>(out _)))
+                {
+                    _values[k] = (JsonValue)value.DeepClone();
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            SetAside();
+        }
+    }
+
+    private void SetAside()
+    {
+        SetAsidePath = StoredFile.SetAside(Path);
+        _values.Clear();
+    }
+}
