@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Hosting;
@@ -12,7 +13,8 @@ public sealed class NetHttp : IHttp, IDisposable
 
     public HttpRequest StartGet(string url, TimeSpan timeout)
     {
-        var request = new HttpRequest(url);
+        var started = Stopwatch.GetTimestamp();
+        var request = new HttpRequest(url, () => Stopwatch.GetElapsedTime(started));
         _ = RunAsync(request, timeout);
         return request;
     }

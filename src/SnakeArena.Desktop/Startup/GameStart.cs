@@ -10,7 +10,7 @@ internal static class GameStart
     /// <summary>Settings file first, then the command line over it.</summary>
     public static void Configure(CommandLineOptions o, DataPaths paths, TextWriter log)
     {
-        if (GameConfig.LoadFile(paths.SettingsFile) is { } problem)
+        if (GameConfigFile.Load(paths.SettingsFile) is { } problem)
         {
             log.WriteLine($"snake-arena: settings file ignored: {problem}");
         }

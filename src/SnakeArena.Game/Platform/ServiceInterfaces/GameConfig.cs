@@ -4,8 +4,8 @@ namespace SnakeArena.Platform.ServiceInterfaces;
 
 /// <summary>
 /// Settings of the installation rather than of the player: where the content and country services
-/// are, the links the game opens, whether sponsor breaks run. Read from a JSON settings file and
-/// overridden from the command line; the defaults play offline.
+/// are, the links the game opens, whether sponsor breaks run. Read from a JSON settings file (by the
+/// host: <c>GameConfigFile</c>) and overridden from the command line; the defaults play offline.
 /// </summary>
 public static class GameConfig
 {
@@ -45,22 +45,19 @@ public static class GameConfig
     }
 
     /// <summary>
-    /// Applies the members of a settings file ("contentUrl", "countryUrl", "storeLink", "communityLink",
-    /// "appIconLink", "videoLink", "leaderboardId", "ads"); a missing file changes nothing. Returns an
-    /// error text for a file that does not parse, which leaves the settings as they were.
+    /// Applies the members of a settings file's text ("contentUrl", "countryUrl", "storeLink",
+    /// "communityLink", "appIconLink", "videoLink", "leaderboardId", "ads"). Returns an error text,
+    /// starting with <paramref name="source"/>, for text that does not parse, which leaves the
+    /// settings as they were.
     /// </summary>
-    public static string? LoadFile(string path)
+    public static string? Apply(string json, string source)
     {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                return $"{path}: not a JSON object";
+                return $"{source}: not a JSON object";
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -79,9 +76,9 @@ public static class GameConfig
             }
             return null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            return $"{path}: {e.Message}";
+            return $"{source}: {e.Message}";
         }
     }
 

@@ -14,11 +14,17 @@ public enum HttpOutcome
 /// </summary>
 public sealed class HttpRequest
 {
-    private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
+    private readonly Func<TimeSpan> _elapsed;
     private volatile bool _done;
     private TimeSpan _duration;
 
-    public HttpRequest(string url) => Url = url;
+    /// <param name="url">The address fetched.</param>
+    /// <param name="elapsed">Real time since the request started, read from the transport's clock.</param>
+    public HttpRequest(string url, Func<TimeSpan> elapsed)
+    {
+        Url = url;
+        _elapsed = elapsed;
+    }
 
     public string Url { get; }
 
@@ -37,7 +43,7 @@ public sealed class HttpRequest
     public bool Failed => _done && Outcome != HttpOutcome.Success;
 
     /// <summary>Real time the request has taken so far, or in all once it is done.</summary>
-    public TimeSpan Duration => _done ? _duration : System.Diagnostics.Stopwatch.GetElapsedTime(_started);
+    public TimeSpan Duration => _done ? _duration : _elapsed();
 
     public void Complete(int status, byte[] body)
     {
@@ -45,7 +51,7 @@ public sealed class HttpRequest
         Bytes = body;
         Outcome = status is >= 200 and < 300 ? HttpOutcome.Success : HttpOutcome.HttpError;
         Error = Outcome == HttpOutcome.Success ? "" : $"HTTP {status}";
-        _duration = System.Diagnostics.Stopwatch.GetElapsedTime(_started);
+        _duration = _elapsed();
         _done = true;
     }
 
@@ -53,7 +59,7 @@ public sealed class HttpRequest
     {
         Outcome = HttpOutcome.NetworkError;
         Error = error;
-        _duration = System.Diagnostics.Stopwatch.GetElapsedTime(_started);
+        _duration = _elapsed();
         _done = true;
     }
 }

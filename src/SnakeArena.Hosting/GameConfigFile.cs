@@ -1,0 +1,27 @@
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Hosting;
+
+/// <summary>The installation's settings file (settings.json) read into <see cref="GameConfig"/>.</summary>
+public static class GameConfigFile
+{
+    /// <summary>
+    /// Applies the file's members; a missing file changes nothing. Returns an error text for a file
+    /// that cannot be read or does not parse, which leaves the settings as they were.
+    /// </summary>
+    public static string? Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            return GameConfig.Apply(File.ReadAllText(path), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path}: {e.Message}";
+        }
+    }
+}
