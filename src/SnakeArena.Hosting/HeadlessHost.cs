@@ -2,7 +2,6 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Headless;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 
 namespace SnakeArena.Hosting;
@@ -19,42 +18,29 @@ public sealed class HeadlessHost
         Runtime.Reset();
         Camera.Main.ScreenWidth = width;
         Camera.Main.ScreenHeight = height;
-        Paths = DataPaths.ForUser(dataFolder);
-        Preferences = new JsonPreferenceStore(Paths.PreferencesFile);
-        Services.Preferences = Preferences;
-        Services.Files = new DiskFiles(Paths.DataFolder, DataPaths.ShippedFolder);
-        Services.Device = Device;
-        Services.Audio = new SilentAudio();
-        Services.Pictures = Pictures;
-        Services.Http = SharedHttp;
-        Services.Ads = Ads;
-        Leaderboard = new LocalLeaderboard(Paths.DataFolder);
-        Notifications = new NotificationScheduleFile(Paths.DataFolder);
-        Share = new FolderShareSheet(Paths.PicturesFolder, () => Device.LocalNow);
-        Services.Leaderboard = Leaderboard;
-        Services.Notifications = Notifications;
-        Services.Share = Share;
+        Installed = ServiceSet.Install(DataPaths.ForUser(dataFolder), Device, Pictures);
     }
-
-    private static readonly NetHttp SharedHttp = new();
 
     public float FrameSeconds { get; set; }
 
-    public DataPaths Paths { get; }
+    /// <summary>The services this host installed.</summary>
+    public ServiceSet Installed { get; }
 
-    public JsonPreferenceStore Preferences { get; }
+    public DataPaths Paths => Installed.Paths;
+
+    public JsonPreferenceStore Preferences => Installed.Preferences;
 
     public HeadlessDevice Device { get; } = new();
 
     public HeadlessPictures Pictures { get; } = new();
 
-    public SponsorBreak Ads { get; } = new();
+    public SponsorBreak Ads => Installed.Ads;
 
-    public LocalLeaderboard Leaderboard { get; }
+    public LocalLeaderboard Leaderboard => Installed.Leaderboard;
 
-    public NotificationScheduleFile Notifications { get; }
+    public NotificationScheduleFile Notifications => Installed.Notifications;
 
-    public FolderShareSheet Share { get; }
+    public FolderShareSheet Share => Installed.Share;
 
     public ScriptedInput? Script { get; set; }
 
