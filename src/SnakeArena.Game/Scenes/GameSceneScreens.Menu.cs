@@ -118,11 +118,8 @@ public static partial class GameSceneScreens
         for (var i = 0; i < GameScreen.FoodThemes; i++)
         {
             var theme = i;
-            var button = new UiButton("food " + i) { Roundness = 0.4f, Fill = ScreenStyle.Glass, Outline = ScreenStyle.GlassEdge, OutlineWidth = 2f, OnClick = () => ui.SetFood(theme) };
             ui.FoodButtonImages[i].Picture = foodIcons[i];
-            ui.FoodButtonImages[i].Stretch = true;
-            ui.FoodButtonImages[i].Offset = new Vector2(9f, 9f);
-            button.Add(ui.FoodButtonImages[i]);
+            var button = ScreenStyle.PictureTile("food " + i, ui.FoodButtonImages[i], 0.4f, 9f, () => ui.SetFood(theme));
             var ring = ScreenStyle.Ring("selectType" + i, 0.4f);
             ui.FoodSelectionMarks[i] = button.Add(ring);
             card.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(27f + i * 86f, 28f), new Vector2(FoodButton, FoodButton)));

@@ -18,7 +18,7 @@ public static partial class GameSceneScreens
         var overlay = root.Add(ui.ResultOverlay);
         overlay.Stretch = true;
         overlay.RestScale = new Vector2(3.804f, 3.804f);
-        overlay.Add(new UiPanel("dim") { Stretch = true, Fill = ScreenStyle.Dim, BlocksPointer = true });
+        overlay.Add(ScreenStyle.Shield("dim", ScreenStyle.Dim));
 
         ui.IntroPanel = overlay.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f)));
 
@@ -45,7 +45,7 @@ public static partial class GameSceneScreens
         var prompt = root.Add(ui.ReviewPrompt);
         prompt.Stretch = true;
         prompt.Visible = false;
-        prompt.Add(new UiPanel("shield") { Stretch = true, Fill = new Color4(0f, 0f, 0f, 0.3f), BlocksPointer = true });
+        prompt.Add(ScreenStyle.Shield("shield", new Color4(0f, 0f, 0f, 0.3f)));
         var card = prompt.Add(ScreenStyle.CardPanel("prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(600f, 240f)));
         looks.PromptIcon = card.Add(ScreenStyle.At(new UiImage("prompt icon"), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(84f, 84f)));
         var accept = card.Add(ScreenStyle.At(ScreenStyle.TextButton("accept", ui.ReviewText, ScreenStyle.Accent, new Vector2(260f, 86f), ui.ReviewSnake),

@@ -36,17 +36,7 @@ public static partial class GameSceneScreens
         for (var i = 0; i < GameScreen.SkinTiles; i++)
         {
             var index = i + 1;
-            var tile = new UiButton("skin " + index)
-            {
-                Roundness = 0.3f,
-                Fill = ScreenStyle.Glass,
-                Outline = ScreenStyle.GlassEdge,
-                OutlineWidth = 2f,
-                OnClick = () => ui.SettingFx(index),
-            };
-            ui.SkinTileImages[i].Stretch = true;
-            ui.SkinTileImages[i].Offset = new Vector2(10f, 10f);
-            tile.Add(ui.SkinTileImages[i]);
+            var tile = ScreenStyle.PictureTile("skin " + index, ui.SkinTileImages[i], 0.3f, 10f, () => ui.SettingFx(index));
             ui.SkinSelectionMarks[i] = tile.Add(ScreenStyle.Ring("selectBody" + i, 0.3f));
             var column = i % 3;
             var line = i / 3;

@@ -100,58 +100,25 @@ public partial class RankingBoard : Behaviour
     private void BuildDefaultLook()
     {
         const float rowHeight = 34f;
-        var group = new UiPanel("listing")
+        var group = ScreenStyle.At(new UiPanel("listing")
         {
-            Anchor = new Vector2(1f, 0f),
-            Pivot = new Vector2(1f, 0f),
-            Offset = new Vector2(-16f, 16f),
-            Size = new Vector2(330f, WrittenRows * rowHeight + 16f),
             Fill = new Color4(0.04f, 0.06f, 0.12f, 0.45f),
             Roundness = 0.12f,
             Visible = false,
-        };
+        }, new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(330f, WrittenRows * rowHeight + 16f));
         LeaderText = new UiText[RowCount];
         ScoreText = new UiText[RowCount];
         LeaderImage = new UiImage[RowCount];
         for (var r = 0; r < RowCount; r++)
         {
-            var row = group.Add(new UiElement("row")
-            {
-                Anchor = Vector2.Zero,
-                Pivot = Vector2.Zero,
-                Offset = new Vector2(0f, 8f + r * rowHeight),
-                Size = new Vector2(330f, rowHeight),
-                // The eighth row is only ever blank, so the plain look leaves it out.
-                Visible = r < WrittenRows,
-            });
-            LeaderImage[r] = row.Add(new UiImage("mark")
-            {
-                Anchor = new Vector2(0f, 0.5f),
-                Pivot = new Vector2(0f, 0.5f),
-                Offset = new Vector2(12f, 0f),
-                Size = new Vector2(16f, 16f),
-            });
-            LeaderText[r] = row.Add(new UiText("label")
-            {
-                Anchor = new Vector2(0f, 0.5f),
-                Pivot = new Vector2(0f, 0.5f),
-                Offset = new Vector2(36f, 0f),
-                Size = new Vector2(200f, 28f),
-                FontSize = 22f,
-                Align = TextAlign.Left,
-                Shadow = true,
-            });
-            ScoreText[r] = row.Add(new UiText("score")
-            {
-                Anchor = new Vector2(1f, 0.5f),
-                Pivot = new Vector2(1f, 0.5f),
-                Offset = new Vector2(-12f, 0f),
-                Size = new Vector2(76f, 28f),
-                FontSize = 22f,
-                Align = TextAlign.Right,
-                Color = new Color4(1f, 0.85f, 0.4f, 1f),
-                Shadow = true,
-            });
+            var row = group.Add(ScreenStyle.At(new UiElement("row"), Vector2.Zero, new Vector2(0f, 8f + r * rowHeight), new Vector2(330f, rowHeight)));
+            // The eighth row is only ever blank, so the plain look leaves it out.
+            row.Visible = r < WrittenRows;
+            LeaderImage[r] = row.Add(ScreenStyle.At(new UiImage("mark"), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(16f, 16f)));
+            LeaderText[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("label"), 22f, Color4.White, TextAlign.Left),
+                new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(200f, 28f)));
+            ScoreText[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("score"), 22f, new Color4(1f, 0.85f, 0.4f, 1f), TextAlign.Right),
+                new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(76f, 28f)));
         }
         Listing = Ui.Root.Add(group);
     }

@@ -53,25 +53,14 @@ public sealed class LeaderboardPanel : UiPanel
             OutlineWidth = 2f,
             BlocksPointer = true,
         });
-        card.Add(new UiImage("trophy")
-        {
-            Picture = ServiceArt.Trophy,
-            Anchor = new Vector2(0.5f, 0f),
-            Pivot = new Vector2(0.5f, 0f),
-            Offset = new Vector2(0f, 18f),
-            Size = new Vector2(76f, 76f),
-        });
-        CloseButton = card.Add(new UiButton("close")
+        card.Add(ScreenStyle.At(new UiImage("trophy") { Picture = ServiceArt.Trophy }, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(76f, 76f)));
+        CloseButton = card.Add(ScreenStyle.At(new UiButton("close")
         {
             Icon = ServiceArt.Cross,
-            Anchor = new Vector2(1f, 0f),
-            Pivot = new Vector2(1f, 0f),
-            Offset = new Vector2(-14f, 14f),
-            Size = new Vector2(48f, 48f),
             Fill = new Color4(1f, 1f, 1f, 0.1f),
             Roundness = 1f,
             OnClick = Close,
-        });
+        }, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f)));
 
         var y = 112f;
         if (shown == 0)
@@ -108,15 +97,11 @@ public sealed class LeaderboardPanel : UiPanel
 
     private static UiPanel Row(LeaderboardScore score, string name, bool own, float y, int index)
     {
-        var row = new UiPanel("row")
+        var row = ScreenStyle.At(new UiPanel("row")
         {
-            Anchor = new Vector2(0.5f, 0f),
-            Pivot = new Vector2(0.5f, 0f),
-            Offset = new Vector2(0f, y),
-            Size = new Vector2(CardWidth - 40f, RowHeight - 4f),
             Fill = own ? OwnRow : new Color4(1f, 1f, 1f, index % 2 == 0 ? 0.06f : 0.1f),
             Roundness = 0.3f,
-        };
+        }, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(CardWidth - 40f, RowHeight - 4f));
         var rankColour = score.Rank <= 3 ? RankGold : Color4.White.WithAlpha(0.75f);
         row.Add(RowText("#" + score.Rank.ToString(CultureInfo.InvariantCulture), TextAlign.Left, 14f, 70f, 0f, rankColour));
         row.Add(RowText(name, TextAlign.Left, 90f, 260f, 0f, Color4.White));
@@ -124,16 +109,9 @@ public sealed class LeaderboardPanel : UiPanel
         return row;
     }
 
-    private static UiText RowText(string text, TextAlign align, float x, float width, float y, Color4 colour) => new("text", text)
-    {
-        Anchor = Vector2.Zero,
-        Pivot = Vector2.Zero,
-        Offset = new Vector2(x, y + 4f),
-        Size = new Vector2(width, RowHeight - 12f),
-        FontSize = 26f,
-        Align = align,
-        Color = colour,
-    };
+    private static UiText RowText(string text, TextAlign align, float x, float width, float y, Color4 colour) =>
+        ScreenStyle.At(new UiText("text", text) { FontSize = 26f, Align = align, Color = colour },
+            Vector2.Zero, new Vector2(x, y + 4f), new Vector2(width, RowHeight - 12f));
 
     private static string NameOf(IReadOnlyList<UserProfile> players, string id)
     {

@@ -21,34 +21,16 @@ public sealed class ShareToast : Behaviour
     public static ShareToast Show(string text)
     {
         var toast = new DisplayObject("share toast").AddBehaviour<ShareToast>();
-        var panel = new UiPanel("share toast")
+        var panel = ScreenStyle.At(new UiPanel("share toast")
         {
-            Anchor = new Vector2(0.5f, 1f),
-            Pivot = new Vector2(0.5f, 1f),
-            Offset = new Vector2(0f, -36f),
-            Size = new Vector2(900f, 60f),
             Fill = new Color4(0.06f, 0.08f, 0.14f, 0.92f),
             Outline = new Color4(0.45f, 0.95f, 0.6f, 0.8f),
             OutlineWidth = 2f,
             Roundness = 1f,
-        };
-        panel.Add(new UiImage("tick")
-        {
-            Picture = ServiceArt.Tick,
-            Anchor = new Vector2(0f, 0.5f),
-            Pivot = new Vector2(0f, 0.5f),
-            Offset = new Vector2(16f, 0f),
-            Size = new Vector2(40f, 40f),
-        });
-        panel.Add(new UiText("path", text)
-        {
-            Anchor = new Vector2(0f, 0.5f),
-            Pivot = new Vector2(0f, 0.5f),
-            Offset = new Vector2(68f, 0f),
-            Size = new Vector2(810f, 40f),
-            FontSize = 24f,
-            Align = TextAlign.Left,
-        });
+        }, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(900f, 60f));
+        panel.Add(ScreenStyle.At(new UiImage("tick") { Picture = ServiceArt.Tick }, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(40f, 40f)));
+        panel.Add(ScreenStyle.At(new UiText("path", text) { FontSize = 24f, Align = TextAlign.Left },
+            new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(810f, 40f)));
         toast.Panel = Ui.Root.Add(panel);
         return toast;
     }

@@ -27,12 +27,7 @@ internal sealed class SponsorBreakView
     internal SponsorBreakView(bool rewarded, Action close)
     {
         _rewarded = rewarded;
-        Panel = new UiPanel("SponsorBreak")
-        {
-            Stretch = true,
-            Fill = new Color4(0.04f, 0.07f, 0.09f, 0.97f),
-            BlocksPointer = true,
-        };
+        Panel = ScreenStyle.Shield("SponsorBreak", new Color4(0.04f, 0.07f, 0.09f, 0.97f));
         Panel.Add(new UiText("SponsorTitle", "Sponsor break")
         {
             Anchor = new Vector2(0.5f, 0.14f),
@@ -60,14 +55,11 @@ internal sealed class SponsorBreakView
             Roundness = 1f,
             Visible = rewarded,
         });
-        _barFill = track.Add(new UiPanel("SponsorBarFill")
+        _barFill = track.Add(ScreenStyle.At(new UiPanel("SponsorBarFill")
         {
-            Anchor = new Vector2(0f, 0.5f),
-            Pivot = new Vector2(0f, 0.5f),
-            Size = new Vector2(0f, 14f),
             Fill = new Color4(0.62f, 0.95f, 0.55f, 1f),
             Roundness = 1f,
-        });
+        }, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 14f)));
         _countdown = Panel.Add(new UiText("SponsorCountdown")
         {
             Anchor = new Vector2(0.5f, 0.86f),
@@ -76,18 +68,14 @@ internal sealed class SponsorBreakView
             Color = new Color4(1f, 1f, 1f, 0.8f),
             Visible = rewarded,
         });
-        Button = Panel.Add(new UiButton("SponsorClose", rewarded ? "Skip" : CloseCountdown[^1])
+        Button = Panel.Add(ScreenStyle.At(new UiButton("SponsorClose", rewarded ? "Skip" : CloseCountdown[^1])
         {
-            Anchor = new Vector2(1f, 0f),
-            Pivot = new Vector2(1f, 0f),
-            Offset = new Vector2(-36f, 36f),
-            Size = new Vector2(200f, 60f),
             Fill = new Color4(1f, 1f, 1f, 0.12f),
             Outline = new Color4(1f, 1f, 1f, 0.5f),
             OutlineWidth = 2f,
             Roundness = 0.5f,
             OnClick = close,
-        });
+        }, new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(200f, 60f)));
     }
 
     internal UiPanel Panel { get; }

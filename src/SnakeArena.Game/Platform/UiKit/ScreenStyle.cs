@@ -5,7 +5,8 @@ namespace SnakeArena.Platform.UiKit;
 
 /// <summary>
 /// The screens' one look: dark glassy cards with rounded corners, round icon buttons, a green accent for
-/// the way forward and gold for results, and the factories that build elements in it.
+/// the way forward and gold for results, and the factories and layout helper every screen builds
+/// its elements with.
 /// </summary>
 public static class ScreenStyle
 {
@@ -37,6 +38,9 @@ public static class ScreenStyle
         return e;
     }
 
+    /// <summary>A panel over the whole of its parent that takes every pointer press: what a card or prompt sits on.</summary>
+    public static UiPanel Shield(string name, Color4 fill) => new(name) { Stretch = true, Fill = fill, BlocksPointer = true };
+
     public static UiPanel CardPanel(string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
         At(new UiPanel(name) { Fill = Card, Roundness = 0.18f, Outline = CardEdge, OutlineWidth = 1.5f }, anchor, offset, size);
 
@@ -58,6 +62,17 @@ public static class ScreenStyle
         image.Offset = new Vector2(size * 0.22f, size * 0.22f);
         button.Add(image);
         return (button, image);
+    }
+
+    /// <summary>A glass tile showing <paramref name="picture"/> inset by <paramref name="inset"/> on every side: a food theme, a skin.</summary>
+    public static UiButton PictureTile(string name, UiImage picture, float roundness, float inset, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var tile = new UiButton(name) { Roundness = roundness, Fill = Glass, Outline = GlassEdge, OutlineWidth = 2f, OnClick = onClick };
+        picture.Stretch = true;
+        picture.Offset = new Vector2(inset, inset);
+        tile.Add(picture);
+        return tile;
     }
 
     /// <summary>A wide rounded button whose caption is a text element of its own.</summary>
