@@ -26,10 +26,8 @@ internal static class GameStart
         {
             GameConfig.AdsEnabled = false;
         }
-        if (o.Seed is { } seed)
-        {
-            GameRandom.Seed(seed);
-        }
+        // Without --seed every run is a new game.
+        GameRandom.Seed(o.Seed ?? Environment.TickCount);
     }
 
     public static void ReportPreferences(JsonPreferenceStore store, TextWriter log)

@@ -2,12 +2,15 @@ using System.Numerics;
 
 namespace SnakeArena.Platform.GameLoop;
 
-/// <summary>The engine's one random source (xoshiro128**); seedable so runs can be repeated.</summary>
+/// <summary>
+/// The engine's one random source (xoshiro128**); seedable so runs can be repeated. It starts from a
+/// fixed seed: the host seeds it (the program from the clock, unless told a seed).
+/// </summary>
 public static class GameRandom
 {
     private static uint _s0, _s1, _s2, _s3;
 
-    static GameRandom() => Seed(Environment.TickCount);
+    static GameRandom() => Seed(0);
 
     public static void Seed(int seed)
     {
