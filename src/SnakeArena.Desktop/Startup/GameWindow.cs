@@ -111,6 +111,8 @@ internal sealed class GameWindow : IDisposable
             }
         },
         WindowId = (ulong)GetWindowHandle(),
+        ReadClipboard = () => GetClipboardText_() ?? "",
+        WriteClipboard = SetClipboardText,
     };
 
     /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>

@@ -58,6 +58,7 @@ public partial class UI
         scoreImage.Picture = score1;
         intScore = 0;
         GameInput.BoostHeld = false;
+        GameInput.ForgetSteering();
         if (Playing.boolMUSIC && Ground is not null)
         {
             Services.Audio.PlayMusic(Ground);

@@ -99,20 +99,15 @@ public partial class headAndTailMover : Behaviour
         headPosition = new Vector3(createDots.tail[h, 0], 0f);
         if (h == 0)
         {
-            if (!Playing.boolHAND)
+            var device = GameInput.Steering;
+            var touch = Playing.boolHAND && device == SteeringDevice.Pointing && GameInput.PointerIsTouch;
+            if (!touch)
             {
                 BoostButtons();
             }
             var camera = Camera.Main;
             cameraPosition = camera.Position;
-            if (Playing.boolHAND)
-            {
-                FingerDirection();
-            }
-            else
-            {
-                JoystickDirection();
-            }
+            Steer(device, touch);
             Owner.Position += currentMovement * (StepFactor * speedPerUpdate * currentBoost);
             camera.Position = new Vector3(headPosition.X, headPosition.Y, cameraPosition.Z);
             match.cameraXPosition = headPosition.X - cameraPosition.X;

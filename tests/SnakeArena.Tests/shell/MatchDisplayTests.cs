@@ -120,7 +120,6 @@ public sealed class MatchDisplayTests : IDisposable
                 Assert.Equal(-11, Manager.intSetting);
                 _screen.Host.Input.Press(GameKey.Escape);
                 _screen.Host.RunFrames(1);
-                _screen.Host.Input.KeysPressed = 0;
                 break;
             default:
                 break;

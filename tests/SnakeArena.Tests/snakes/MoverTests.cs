@@ -48,7 +48,8 @@ public sealed class MoverTests : IDisposable
     [InlineData(0f, -1f, 91f)]
     public void A_single_arrow_key_steers_straight_along_its_axis_and_the_head_faces_that_way(float h, float v, float rotation)
     {
-        (Input.Horizontal, Input.Vertical) = SnakeArena.Desktop.Raylib.RaylibInput.OffAxis(h, v);
+        Input.KeysHorizontal = h;
+        Input.KeysVertical = v;
 
         _game.RunSteps(30);
 
@@ -88,12 +89,13 @@ public sealed class MoverTests : IDisposable
     [InlineData(1.5f, true, 1f)]
     [InlineData(17f, true, 8f)]
     [InlineData(40f, true, 15f)]
-    public void A_held_finger_steers_and_the_farther_it_is_the_faster(float headHeights, bool turns, float boost)
+    public void A_held_finger_on_a_touch_screen_steers_and_the_farther_it_is_the_faster(float headHeights, bool turns, float boost)
     {
         Playing.boolHAND = true;
         Player.currentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var finger = Point(0) + toward * (headHeights * Player.floatSize);
+        Input.PointerIsTouch = true;
         Input.PointerDown = true;
         Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(finger, 0f));
 
