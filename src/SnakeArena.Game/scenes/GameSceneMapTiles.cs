@@ -63,11 +63,12 @@ public sealed class MapTiles : Behaviour
 
     private void Place()
     {
-        if (map is null || tile is null || map.Position == _placedAt)
+        // The floor goes where the map is drawn this frame, between its last two steps.
+        if (map is null || tile is null || map.DrawnPosition == _placedAt)
         {
             return;
         }
-        _placedAt = map.Position;
+        _placedAt = map.DrawnPosition;
         var size = tile.WorldSize.X;
         var first = (across - 1) * -0.5f;
         for (var row = 0; row < across; row++)

@@ -92,6 +92,7 @@ public partial class createStartingAI
     private void PlaceHead(int k, DisplayObject head)
     {
         head.Position = new Vector3(currentPosition, 0f);
+        head.Teleport();
         createDots.tail[k, 0] = currentPosition;
         createDots.tailPos[k, 0] = currentPosition;
     }

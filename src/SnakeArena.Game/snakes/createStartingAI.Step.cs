@@ -42,9 +42,11 @@ public partial class createStartingAI
                     Reset();
                     var camera = Camera.Main;
                     camera.Position = new Vector3(0f, 0f, camera.Position.Z);
+                    camera.Teleport();
                     if (map is not null)
                     {
                         map.Position = Vector3.Zero;
+                        map.Teleport();
                     }
                     return;
                 }

@@ -224,6 +224,7 @@ public partial class createTails : Behaviour
             var p = new Vector2((i - 8) * newTailOffset, 0f);
             createDots.tail[headID, i] = p;
             partsList[i].Position = new Vector3(p, 0f);
+            partsList[i].Teleport();
         }
     }
 }
