@@ -240,4 +240,39 @@ public sealed class MenusTests : IDisposable
         ScreenFixture.Buttons.Play.Click();
         Assert.True(_screen.Host.RunUntil(() => Manager.intSetting == 0, 10));
     }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    [InlineData("skins")]
+    public void Escape_goes_back_from_the_settings_card_and_the_skin_page_and_leaves_the_menu_as_it_is(string page)
+    {
+        _screen.ToMenu();
+        switch (page)
+        {
+            case "settings":
+                ScreenFixture.Buttons.Settings.Click();
+                Assert.True(Ui.SettingsOpen);
+                break;
+            case "skins":
+                ScreenFixture.Buttons.Skins.Click();
+                Assert.True(Ui.selection.Shown);
+                break;
+            default:
+                break;
+        }
+
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+
+        // Back on the menu with its play button, the settings folded; a second Escape changes nothing.
+        Assert.False(Ui.SettingsOpen || Ui.selection.Shown);
+        Assert.True(Ui.setting.Shown && ScreenFixture.Buttons.Play.Shown);
+        var setting = Manager.intSetting;
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+        Assert.False(Ui.SettingsOpen || Ui.selection.Shown);
+        Assert.Equal(setting, Manager.intSetting);
+        Assert.True(ScreenFixture.Buttons.Play.Shown);
+    }
 }
