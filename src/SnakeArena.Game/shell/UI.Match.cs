@@ -73,6 +73,11 @@ public partial class UI
             prefs.SetString("SnakeNAME", typed);
             prefs.Flush();
             devicename = typed;
+            // The leaderboard's player is this installation: its shown name follows the nickname.
+            if (Services.Leaderboard.IsSignedIn)
+            {
+                Services.Leaderboard.SignIn(typed, static _ => { });
+            }
         }
 
         boolViewAd = false;
