@@ -38,7 +38,9 @@ public static partial class GameSceneScreens
 
         var menu = root.Add(ui.setting);
         menu.Stretch = true;
-        menu.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f)));
+        var emblem = menu.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f)));
+        // A narrow window: the results strip moves under the corner buttons, so the emblem under it.
+        emblem.CompactPlacement = (new Vector2(0f, 184f), new Vector2(160f, 160f));
         Profile(ui, menu, out settings, out skins);
         Settings(ui, menu, looks, foodIcons);
 
@@ -63,13 +65,14 @@ public static partial class GameSceneScreens
     {
         var strip = root.Add(ui.txtScore);
         ScreenStyle.At(strip, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(660f, 72f));
+        strip.CompactPlacement = (new Vector2(0f, 100f), strip.Size);
         strip.Add(ScreenStyle.CardPanel("results card", Vector2.Zero, Vector2.Zero, new Vector2(660f, 72f)));
         UiText[] captions = [ui.gameScore, ui.gameWin, ui.gameDuration];
         UiText[] values = [ui.gameScoreValue, ui.gameWinValue, ui.gameDurationValue];
         for (var i = 0; i < 3; i++)
         {
             var cell = strip.Add(ScreenStyle.At(new UiElement("cell"), Vector2.Zero, new Vector2(i * 220f, 0f), new Vector2(220f, 72f)));
-            looks.resultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 20f, ScreenStyle.Muted),
+            looks.resultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 24f, ScreenStyle.Muted),
                 new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 24f)));
             looks.resultValues[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("value"), 30f, ScreenStyle.Gold),
                 new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(200f, 36f)));
@@ -124,7 +127,7 @@ public static partial class GameSceneScreens
             var ring = ScreenStyle.Ring("selectType" + i, 0.4f);
             ui.selectType[i] = button.Add(ring);
             card.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(27f + i * 86f, 28f), new Vector2(FoodButton, FoodButton)));
-            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.txtFOOD[i], 21f, ScreenStyle.Gold), Vector2.Zero,
+            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.txtFOOD[i], 24f, ScreenStyle.Gold), Vector2.Zero,
                 new Vector2(2f + i * 86f, 104f), new Vector2(120f, 28f)));
         }
         var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(360f, 96f)));

@@ -23,11 +23,20 @@ public static class Ui
 
     public static UiTextInput? Focused => _focused;
 
+    /// <summary>
+    /// The UI never shrinks below this: the smallest text (24 units) stays 12 pixels tall. A window
+    /// narrower than the reference at that scale gets a narrower canvas, laid out by <see cref="Compact"/>.
+    /// </summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The canvas is narrower than the reference: screens take their compact placements.</summary>
+    public static bool Compact => CanvasSize.X < ReferenceSize.X - 0.5f;
+
     /// <summary>Lays the tree out for the camera's screen size.</summary>
     public static void Layout()
     {
         var cam = Camera.Main;
-        Scale = MathF.Max(0.01f, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
+        Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
         CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
         Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y));
     }
