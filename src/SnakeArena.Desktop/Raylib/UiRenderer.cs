@@ -114,6 +114,12 @@ internal sealed class UiRenderer(TextRenderer text)
         {
             opacity *= 0.5f;
         }
+        else if (button is UiHoldButton { Held: true })
+        {
+            // A held boost lights up and sinks a little, whatever holds it.
+            fill = Color4.Lerp(fill, Color4.White, 0.45f).WithAlpha(MathF.Max(fill.A, 0.55f));
+            r = Inset(r, r.Width * 0.04f);
+        }
         else if (button.Pressed)
         {
             fill = Color4.Lerp(fill, Color4.Black.WithAlpha(fill.A), 0.25f);

@@ -113,7 +113,7 @@ public static partial class GameSceneScreens
     private static void Settings(UI ui, UiElement menu, ScreenLooks looks, Picture[] foodIcons)
     {
         var art = ScreenArt.Get();
-        var card = menu.Add(ScreenStyle.CardPanel("settings", new Vector2(1f, 0.5f), new Vector2(-40f, 20f), new Vector2(470f, 290f)));
+        var card = menu.Add(ScreenStyle.CardPanel("settings", new Vector2(1f, 0.5f), new Vector2(-40f, 20f), new Vector2(470f, 320f)));
         ui.SettingsPanel = card;
         card.Visible = false;
         for (var i = 0; i < UI.FoodThemes; i++)
@@ -130,16 +130,21 @@ public static partial class GameSceneScreens
             card.Add(ScreenStyle.At(ScreenStyle.Label(ui.txtFOOD[i], 24f, ScreenStyle.Gold), Vector2.Zero,
                 new Vector2(2f + i * 86f, 104f), new Vector2(120f, 28f)));
         }
-        var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(360f, 96f)));
-        Toggle(row, 0, "control", ui.setHand, ui.hand);
-        looks.colourIcon = Toggle(row, 1, "colour", ui.setColor, new UiImage("colour icon") { Picture = art.Drop });
-        Toggle(row, 2, "waving", ui.setWaving, ui.wave);
+        var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(416f, 96f)));
+        Toggle(row, 0, "control", ui.setHand, ui.hand, ui.ControlCaption);
+        looks.colourIcon = Toggle(row, 1, "colour", ui.setColor, new UiImage("colour icon") { Picture = art.Drop }, ui.ColourCaption);
+        Toggle(row, 2, "waving", ui.setWaving, ui.wave, ui.WavingCaption);
     }
 
-    private static UiImage Toggle(UiElement row, int slot, string name, Action onClick, UiImage image)
+    private const float TogglePitch = 160f;
+
+    /// <summary>A round switch with its caption under it.</summary>
+    private static UiImage Toggle(UiElement row, int slot, string name, Action onClick, UiImage image, UiText caption)
     {
         var (button, icon) = ScreenStyle.IconButton(name, null, ScreenStyle.Glass, 96f, onClick, image);
-        row.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(slot * 132f, 0f), new Vector2(96f, 96f)));
+        row.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(slot * TogglePitch, 0f), new Vector2(96f, 96f)));
+        row.Add(ScreenStyle.At(ScreenStyle.Label(caption, 24f, ScreenStyle.Muted), Vector2.Zero,
+            new Vector2(slot * TogglePitch + 48f - TogglePitch * 0.5f, 100f), new Vector2(TogglePitch, 28f)));
         return icon;
     }
 }

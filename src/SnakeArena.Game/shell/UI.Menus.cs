@@ -1,3 +1,4 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 
@@ -71,7 +72,11 @@ public partial class UI
             Playing.setHand(true);
             hand.Picture = finger;
         }
+        ShowControlCaption();
     }
+
+    /// <summary>The control switch says which mode is on.</summary>
+    private void ShowControlCaption() => ControlCaption.Text = JsonData.getChipByID(Playing.boolHAND ? "Pointer" : "Joystick");
 
     public void setColor()
     {

@@ -59,6 +59,9 @@ public partial class UI
             txtFOOD[i].Text = "";
         }
         txtNick.Text = JsonData.getChipByID("Nickname");
+        ShowControlCaption();
+        ColourCaption.Text = JsonData.getChipByID("Colour");
+        WavingCaption.Text = JsonData.getChipByID("Waving");
 
         FindChosenSkin();
 

@@ -58,6 +58,13 @@ public partial class UI : Singleton<UI>
     public UiImage hand = new("hand");
     public UiImage wave = new("wave");
 
+    /// <summary>The captions under the settings card's control, colour and waving switches.</summary>
+    public UiText ControlCaption { get; } = new("control caption");
+
+    public UiText ColourCaption { get; } = new("colour caption");
+
+    public UiText WavingCaption { get; } = new("waving caption");
+
     // Food-theme buttons, captions and marks; skin tiles and marks.
     public UiImage[] imgFOOD = Elements(FoodThemes, static i => new UiImage("imgFOOD" + i));
     public UiText[] txtFOOD = Elements(FoodThemes, static i => new UiText("txtFOOD" + i));

@@ -94,7 +94,17 @@ public sealed class JsonDataTests : IDisposable
     {
         var lengths = new Dictionary<string, int>
         {
-            ["EN"] = 11, ["DE"] = 8, ["AE"] = 8, ["CN"] = 8, ["ES"] = 5, ["FR"] = 6, ["IT"] = 6, ["JP"] = 8, ["KR"] = 6, ["PT"] = 5, ["RU"] = 8,
+            ["EN"] = 11,
+            ["DE"] = 8,
+            ["AE"] = 8,
+            ["CN"] = 8,
+            ["ES"] = 5,
+            ["FR"] = 6,
+            ["IT"] = 6,
+            ["JP"] = 8,
+            ["KR"] = 6,
+            ["PT"] = 5,
+            ["RU"] = 8,
         };
         string[] codes = ["EN", "AE", "CN", "DE", "ES", "FI", "FR", "ID", "IS", "IT", "JP", "KR", "NL", "PT", "RU", "SE", "TH", "TR", "VN"];
         string[] keys =
@@ -137,5 +147,26 @@ public sealed class JsonDataTests : IDisposable
         Assert.Equal("Finallize !", JsonData.getChipByID("Finallize !"));
         Assert.Equal("Loading...", JsonData.getChipByID("Loading..."));
         Assert.Equal("Hello", JsonData.getChipByID("Hello"));
+    }
+
+    [Theory]
+    [InlineData("Joystick")]
+    [InlineData("Pointer")]
+    [InlineData("Colour")]
+    [InlineData("Waving")]
+    public void The_settings_switch_captions_are_written_in_every_language_of_the_table(string key)
+    {
+        // Read as written: the table itself would fill a gap with the English text.
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, "texts.json")));
+        var missing = new List<string>();
+        foreach (var language in json.RootElement.EnumerateObject())
+        {
+            if (!language.Value.TryGetProperty(key, out var text) || string.IsNullOrWhiteSpace(text.GetString()))
+            {
+                missing.Add(language.Name);
+            }
+        }
+        Assert.Equal(19, json.RootElement.EnumerateObject().Count());
+        Assert.Empty(missing);
     }
 }

@@ -217,4 +217,59 @@ public sealed class MatchDisplayTests : IDisposable
         _screen.ToMenu();
         Assert.Equal(1f, GameTime.Scale);
     }
+
+    [Theory]
+    [InlineData("Boost", "shift")]
+    [InlineData("Boost2x", "space")]
+    [InlineData("Boost2x", "right button")]
+    [InlineData("Boost", "press on it")]
+    public void A_boost_button_looks_held_while_anything_holds_its_boost(string name, string how)
+    {
+        _screen.StartMatch();
+        var button = FindHold(SnakeArena.Platform.Ui.Root, name)!;
+        var input = _screen.Host.Input;
+        Assert.False(button.Held);
+        switch (how)
+        {
+            case "shift":
+                input.Boost = true;
+                break;
+            case "space":
+                input.Boost2x = true;
+                break;
+            case "right button":
+                input.SecondaryPointerDown = true;
+                break;
+            default:
+                var centre = button.Rect.Center * SnakeArena.Platform.Ui.Scale;
+                input.PressPointer(new System.Numerics.Vector2(centre.X, Camera.Main.ScreenHeight - centre.Y));
+                break;
+        }
+        _screen.RunSteps(1);
+        Assert.True(button.Held);
+
+        input.Boost = input.Boost2x = input.SecondaryPointerDown = false;
+        if (how == "press on it")
+        {
+            input.ReleasePointer(input.PointerPosition);
+        }
+        _screen.RunSteps(1);
+        Assert.False(button.Held);
+    }
+
+    private static UiHoldButton? FindHold(UiElement e, string name)
+    {
+        if (e is UiHoldButton hold && hold.InputButton == name)
+        {
+            return hold;
+        }
+        foreach (var c in e.Children)
+        {
+            if (FindHold(c, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
 }

@@ -275,4 +275,17 @@ public sealed class MenusTests : IDisposable
         Assert.Equal(setting, Manager.intSetting);
         Assert.True(ScreenFixture.Buttons.Play.Shown);
     }
+
+    [Fact]
+    public void The_settings_switches_carry_captions_and_the_control_one_names_the_mode()
+    {
+        _screen.ToMenu();
+        ScreenFixture.Buttons.Settings.Click();
+        Assert.Equal(["Joystick", "Colour", "Waving"], new[] { Ui.ControlCaption, Ui.ColourCaption, Ui.WavingCaption }.Select(static c => c.Shown ? c.Text : ""));
+
+        Ui.setHand();
+        Assert.Equal("Pointer", Ui.ControlCaption.Text);
+        Ui.setHand();
+        Assert.Equal("Joystick", Ui.ControlCaption.Text);
+    }
 }
