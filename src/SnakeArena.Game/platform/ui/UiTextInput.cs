@@ -40,10 +40,23 @@ public class UiTextInput(string name = "") : UiPanel(name)
     public bool AllSelected { get; private set; }
 
     /// <summary>"5/16", shown in the field so the limit is seen before it is met.</summary>
-    public string LengthText => _lengthText ??= string.Create(CultureInfo.InvariantCulture, $"{_text.Length}/{MaxLength}");
+    public string LengthText
+    {
+        get
+        {
+            // Made again only when the length or the limit changed.
+            if (_lengthText is null || _lengthShown != _text.Length || _limitShown != MaxLength)
+            {
+                (_lengthShown, _limitShown) = (_text.Length, MaxLength);
+                _lengthText = string.Create(CultureInfo.InvariantCulture, $"{_text.Length}/{MaxLength}");
+            }
+            return _lengthText;
+        }
+    }
 
     private string? _lengthText;
-    private int _lengthShown = -1;
+    private int _lengthShown;
+    private int _limitShown;
 
     /// <summary>The field loses the focus (Enter, a click elsewhere); the text as it stands.</summary>
     public Action<string>? OnEndEdit { get; set; }
@@ -60,11 +73,6 @@ public class UiTextInput(string name = "") : UiPanel(name)
             }
         }
         Insert(typed);
-        if (_lengthShown != _text.Length)
-        {
-            _lengthShown = _text.Length;
-            _lengthText = null;
-        }
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i].Kind == InputEventKind.Pressed && events[i].Key == GameKey.Enter)
