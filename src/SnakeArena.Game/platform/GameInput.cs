@@ -86,11 +86,13 @@ public static class GameInput
     {
         _devices.CopyFrom(state);
         var down = _pointerWasDown;
-        foreach (var e in state.Events)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var events = state.Events;
+        for (var i = 0; i < events.Count; i++)
         {
-            if (e.Key == GameKey.PrimaryButton)
+            if (events[i].Key == GameKey.PrimaryButton)
             {
-                down = e.Kind == InputEventKind.Pressed;
+                down = events[i].Kind == InputEventKind.Pressed;
             }
         }
         if (down != _devices.PointerDown)

@@ -103,15 +103,20 @@ public partial class headAndTailMover
     /// <summary>A mouse in finger mode: the head goes toward the pointer; speed comes from the buttons, not the distance.</summary>
     private void MouseDirection()
     {
+        if (TowardPointer(out var u, out _))
+        {
+            currentMovement = new Vector3(u.X, u.Y, 0f);
+        }
+    }
+
+    /// <summary>The unit vector from the head to the pointer's world point and its distance; false within a head height.</summary>
+    private bool TowardPointer(out Vector2 unit, out float distance)
+    {
         var w = Camera.Main.ScreenToWorld(GameInput.PointerPosition, 0f);
         var toPointer = new Vector2(w.X - headPosition.X, w.Y - headPosition.Y);
-        var d = toPointer.Length();
-        if (d <= floatSize)
-        {
-            return;
-        }
-        var u = toPointer / d;
-        currentMovement = new Vector3(u.X, u.Y, 0f);
+        distance = toPointer.Length();
+        unit = distance > 0f ? toPointer / distance : Vector2.Zero;
+        return distance > floatSize;
     }
 
     private void ResetBoost()
@@ -171,14 +176,10 @@ public partial class headAndTailMover
             return;
         }
         var f = floatSize;
-        var w = Camera.Main.ScreenToWorld(GameInput.PointerPosition, 0f);
-        var toFinger = new Vector2(w.X - headPosition.X, w.Y - headPosition.Y);
-        var d = toFinger.Length();
-        if (d <= f)
+        if (!TowardPointer(out var u, out var d))
         {
             return;
         }
-        var u = toFinger / d;
         if (d <= 2f * f)
         {
             currentBoost = 1f;
