@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Bench;
 
@@ -41,32 +41,32 @@ internal static class FoodInView
             var host = new HeadlessHost(folder, GameTime.FixedStep);
             // Each run is a first match on a new installation: nothing carries over from the last one.
             GameConfig.Reset();
-            Playing.ResetForTests();
-            JsonData.ResetForTests();
-            UI.ClearInstance();
-            SoundManager.ClearInstance();
-            createDots.ResetWorld();
+            PlayerSettings.ResetForTests();
+            TextCatalog.ResetForTests();
+            GameScreen.ClearInstance();
+            GameManager.ClearInstance();
+            Arena.ResetWorld();
             GameConfig.AdsEnabled = false;
             GameRandom.Seed(seed);
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
-            RunUntil(host, () => UI.Instance is { boolInit: true } && SoundManager.Instance is { intSetting: -11 });
-            UI.Instance!.thePlaying();
-            RunUntil(host, () => SoundManager.Instance!.intSetting == 0);
+            RunUntil(host, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: -11 });
+            GameScreen.Instance!.StartMatch();
+            RunUntil(host, () => GameManager.Instance!.ScreenMode == 0);
             host.Input.KeysHorizontal = h;
             host.Input.KeysVertical = v;
             long total = 0;
             int steps = 0, fewest = int.MaxValue, most = 0;
-            while (steps < Seconds / GameTime.FixedStep && createDots.boolPlayer[0])
+            while (steps < Seconds / GameTime.FixedStep && Arena.IsAlive[0])
             {
                 host.RunFrames(1);
-                var n = Count(createDots.dotArray, createDots.boolDotArray) + Count(createDots.chunkArray, createDots.boolChunkArray);
+                var n = Count(Arena.DotObjects, Arena.IsDotLive) + Count(Arena.ChunkObjects, Arena.IsChunkLive);
                 total += n;
                 steps++;
                 fewest = Math.Min(fewest, n);
                 most = Math.Max(most, n);
             }
-            return ((float)total / Math.Max(1, steps), fewest, most, SoundManager.Instance!.myScore, steps * GameTime.FixedStep);
+            return ((float)total / Math.Max(1, steps), fewest, most, GameManager.Instance!.ResultScore, steps * GameTime.FixedStep);
         }
         finally
         {

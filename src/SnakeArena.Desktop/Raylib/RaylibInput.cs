@@ -44,7 +44,7 @@ internal sealed class RaylibInput
             boost2x = boost2x || IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
         }
         s.Boost = boost;
-        s.Boost2x = boost2x;
+        s.Boost2X = boost2x;
 
         var mouse = GetMousePosition();
         s.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);

@@ -9,7 +9,7 @@ namespace SnakeArena.Platform;
 /// </summary>
 public static class GameInput
 {
-    private static readonly InputState _devices = new();
+    private static readonly InputState Devices = new();
     private static bool _pointerWasDown;
     private static Vector2? _lastPointerPosition;
     private static SteeringDevice _steering;
@@ -20,36 +20,36 @@ public static class GameInput
 
     internal static bool BoostHeld { get; set; }
 
-    internal static bool Boost2xHeld { get; set; }
+    internal static bool Boost2XHeld { get; set; }
 
-    public static bool PointerPressed => _devices.PointerDown;
+    public static bool PointerPressed => Devices.PointerDown;
 
-    public static bool SecondaryPointerPressed => _devices.SecondaryPointerDown;
+    public static bool SecondaryPointerPressed => Devices.SecondaryPointerDown;
 
-    public static bool PointerIsTouch => _devices.PointerIsTouch;
+    public static bool PointerIsTouch => Devices.PointerIsTouch;
 
     /// <summary>The primary pointer went down this frame (it may have come up again in the same frame).</summary>
-    public static bool PointerWentDown => _devices.IsPressed(GameKey.PrimaryButton);
+    public static bool PointerWentDown => Devices.IsPressed(GameKey.PrimaryButton);
 
-    public static bool PointerWentUp => _devices.IsReleased(GameKey.PrimaryButton);
+    public static bool PointerWentUp => Devices.IsReleased(GameKey.PrimaryButton);
 
     /// <summary>Pixels from the bottom-left corner, y up.</summary>
-    public static Vector2 PointerPosition => _devices.PointerPosition;
+    public static Vector2 PointerPosition => Devices.PointerPosition;
 
-    public static string Typed => _devices.Typed;
+    public static string Typed => Devices.Typed;
 
     /// <summary>This frame's presses and releases, oldest first.</summary>
-    public static IReadOnlyList<InputEvent> Events => _devices.Events;
+    public static IReadOnlyList<InputEvent> Events => Devices.Events;
 
-    public static bool KeyPressed(GameKey key) => _devices.IsPressed(key);
+    public static bool KeyPressed(GameKey key) => Devices.IsPressed(key);
 
-    public static bool KeyReleased(GameKey key) => _devices.IsReleased(key);
+    public static bool KeyReleased(GameKey key) => Devices.IsReleased(key);
 
     /// <summary>The held direction keys, −1, 0 or 1 on each axis, up positive.</summary>
-    public static Vector2 KeyDirection => new(_devices.KeysHorizontal, _devices.KeysVertical);
+    public static Vector2 KeyDirection => new(Devices.KeysHorizontal, Devices.KeysVertical);
 
     /// <summary>The dragged on-screen joystick, else the gamepad's stick; −1 to 1, up positive.</summary>
-    public static Vector2 StickDirection => JoystickHeld ? JoystickAxes : new Vector2(_devices.Horizontal, _devices.Vertical);
+    public static Vector2 StickDirection => JoystickHeld ? JoystickAxes : new Vector2(Devices.Horizontal, Devices.Vertical);
 
     /// <summary>The device that steers now: the dragged on-screen joystick, else the one used last.</summary>
     public static SteeringDevice Steering => JoystickHeld ? SteeringDevice.Stick : _steering;
@@ -73,8 +73,8 @@ public static class GameInput
     /// <summary>"Boost" or "Boost2x" held.</summary>
     public static bool GetButton(string name) => name switch
     {
-        "Boost" => _devices.Boost || BoostHeld,
-        "Boost2x" => _devices.Boost2x || Boost2xHeld,
+        "Boost" => Devices.Boost || BoostHeld,
+        "Boost2x" => Devices.Boost2X || Boost2XHeld,
         _ => false,
     };
 
@@ -84,7 +84,7 @@ public static class GameInput
     /// </summary>
     public static void Feed(InputState state)
     {
-        _devices.CopyFrom(state);
+        Devices.CopyFrom(state);
         var down = _pointerWasDown;
         // By index: a foreach over the read-only list would allocate an enumerator every frame.
         var events = state.Events;
@@ -95,15 +95,15 @@ public static class GameInput
                 down = events[i].Kind == InputEventKind.Pressed;
             }
         }
-        if (down != _devices.PointerDown)
+        if (down != Devices.PointerDown)
         {
-            if (_devices.PointerDown)
+            if (Devices.PointerDown)
             {
-                _devices.Press(GameKey.PrimaryButton);
+                Devices.Press(GameKey.PrimaryButton);
             }
             else
             {
-                _devices.Release(GameKey.PrimaryButton);
+                Devices.Release(GameKey.PrimaryButton);
             }
         }
         UpdateSteering();
@@ -112,19 +112,19 @@ public static class GameInput
     /// <summary>A deflected stick, then held keys, then a moved or pressed pointer take the steering over.</summary>
     private static void UpdateSteering()
     {
-        if (_devices.Horizontal != 0f || _devices.Vertical != 0f)
+        if (Devices.Horizontal != 0f || Devices.Vertical != 0f)
         {
             _steering = SteeringDevice.Stick;
         }
-        else if (_devices.KeysHorizontal != 0f || _devices.KeysVertical != 0f)
+        else if (Devices.KeysHorizontal != 0f || Devices.KeysVertical != 0f)
         {
             _steering = SteeringDevice.Keys;
         }
-        else if (PointerWentDown || _devices.PointerDown || (_lastPointerPosition is { } last && last != _devices.PointerPosition))
+        else if (PointerWentDown || Devices.PointerDown || (_lastPointerPosition is { } last && last != Devices.PointerPosition))
         {
             _steering = SteeringDevice.Pointing;
         }
-        _lastPointerPosition = _devices.PointerPosition;
+        _lastPointerPosition = Devices.PointerPosition;
     }
 
     /// <summary>A new match waits for its own first input: a pointer resting where the menu was clicked does not steer.</summary>
@@ -132,18 +132,18 @@ public static class GameInput
 
     internal static void EndFrame()
     {
-        _pointerWasDown = _devices.PointerDown;
-        _devices.Typed = "";
-        _devices.ClearEvents();
+        _pointerWasDown = Devices.PointerDown;
+        Devices.Typed = "";
+        Devices.ClearEvents();
     }
 
     internal static void Reset()
     {
-        _devices.CopyFrom(new InputState());
+        Devices.CopyFrom(new InputState());
         _pointerWasDown = false;
         _lastPointerPosition = null;
         _steering = SteeringDevice.None;
         JoystickAxes = Vector2.Zero;
-        JoystickHeld = BoostHeld = Boost2xHeld = false;
+        JoystickHeld = BoostHeld = Boost2XHeld = false;
     }
 }

@@ -58,7 +58,7 @@ public sealed class InputState
 
     public bool Boost { get; set; }
 
-    public bool Boost2x { get; set; }
+    public bool Boost2X { get; set; }
 
     /// <summary>The primary pointer (left button or touch) is held.</summary>
     public bool PointerDown { get; set; }
@@ -111,7 +111,7 @@ public sealed class InputState
         KeysHorizontal = other.KeysHorizontal;
         KeysVertical = other.KeysVertical;
         Boost = other.Boost;
-        Boost2x = other.Boost2x;
+        Boost2X = other.Boost2X;
         PointerDown = other.PointerDown;
         SecondaryPointerDown = other.SecondaryPointerDown;
         PointerIsTouch = other.PointerIsTouch;

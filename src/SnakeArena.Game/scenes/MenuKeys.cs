@@ -11,16 +11,16 @@ public sealed class MenuKeys : Behaviour
 {
     protected internal override void OnFrame()
     {
-        if (!GameInput.KeyPressed(GameKey.Escape) || UI.Instance is not { boolInit: true } ui || ui.REVIEW.Shown
+        if (!GameInput.KeyPressed(GameKey.Escape) || GameScreen.Instance is not { IsIdle: true } ui || ui.ReviewPrompt.Shown
             || Services.Ads is SponsorBreak { Card: not null })
         {
             return;
         }
-        if (ui.selection.Shown)
+        if (ui.SkinPageGroup.Shown)
         {
             ui.BackToMenu();
         }
-        else if (ui.SettingsOpen && ui.setting.Shown)
+        else if (ui.SettingsOpen && ui.MenuGroup.Shown)
         {
             ui.ToggleSettings();
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
+using SnakeArena.Simulation;
 using SnakeArena.Tests.Snakes;
 
 namespace SnakeArena.Tests.Platform;
@@ -13,7 +13,7 @@ public sealed class InterpolationTests : IDisposable
     public InterpolationTests()
     {
         _game.StartMatch();
-        _game.Roster.timer = float.MaxValue;
+        _game.Roster.SpawnInterval = float.MaxValue;
     }
 
     public void Dispose() => _game.Dispose();
@@ -25,7 +25,7 @@ public sealed class InterpolationTests : IDisposable
         _game.RunSteps(5);
         _game.Host.FrameSeconds = 1f / 60f;
         var head = _game.Mover(0).Owner;
-        var part = _game.Body(0).partsList[3];
+        var part = _game.Body(0).PartsList[3];
         var camera = Camera.Main;
         var blends = new List<float>();
         Vector3 headBefore = default, partBefore = default, cameraBefore = default;

@@ -38,7 +38,7 @@ public sealed class WindowSizeTests : IDisposable
         ScreenFixture.Buttons.Back.Click();
         _screen.RunSteps(1);
         ScreenFixture.Buttons.Play.Click();
-        Assert.True(_screen.Host.RunUntil(() => ScreenFixture.Manager.intSetting == 0, 20));
+        Assert.True(_screen.Host.RunUntil(() => ScreenFixture.Manager.ScreenMode == 0, 20));
         _screen.RunSteps(60);
         Check("match", faults);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;
@@ -14,16 +14,16 @@ public sealed class SteeringTests : IDisposable
     public SteeringTests()
     {
         _game.StartMatch();
-        _game.Roster.timer = float.MaxValue;
+        _game.Roster.SpawnInterval = float.MaxValue;
     }
 
     public void Dispose() => _game.Dispose();
 
-    private headAndTailMover Player => _game.Mover(0);
+    private SnakeMover Player => _game.Mover(0);
 
     private InputState Input => _game.Host.Input;
 
-    private Vector2 Heading => new(Player.currentMovement.X, Player.currentMovement.Y);
+    private Vector2 Heading => new(Player.CurrentMovement.X, Player.CurrentMovement.Y);
 
     private static float Degrees(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
 
@@ -34,8 +34,8 @@ public sealed class SteeringTests : IDisposable
     [InlineData(true, "stick")]
     public void Keys_and_the_stick_steer_and_shift_boosts_in_either_mode(bool fingerMode, string device)
     {
-        Playing.boolHAND = fingerMode;
-        Player.currentMovement = new Vector3(1f, 0f, 0f);
+        PlayerSettings.UsesJoystick = fingerMode;
+        Player.CurrentMovement = new Vector3(1f, 0f, 0f);
         if (device == "keys")
         {
             Input.KeysVertical = 1f;
@@ -49,14 +49,14 @@ public sealed class SteeringTests : IDisposable
 
         _game.RunSteps(20);
 
-        Assert.True(Player.currentMovement.Y > 0.75f, $"heading {Player.currentMovement}");
-        Assert.Equal(Player.boostMultiplier, Player.currentBoost);
+        Assert.True(Player.CurrentMovement.Y > 0.75f, $"heading {Player.CurrentMovement}");
+        Assert.Equal(Player.BoostMultiplier, Player.CurrentBoost);
     }
 
     [Fact]
     public void Held_keys_turn_the_heading_half_a_turn_in_a_quarter_second_while_the_stick_aims_at_once()
     {
-        Player.currentMovement = new Vector3(1f, 0f, 0f);
+        Player.CurrentMovement = new Vector3(1f, 0f, 0f);
         Input.KeysHorizontal = -1f;
 
         _game.RunSteps(1);
@@ -81,10 +81,10 @@ public sealed class SteeringTests : IDisposable
     [InlineData(false, true, 4f)]
     public void In_finger_mode_a_mouse_steers_by_its_direction_and_boosts_by_its_buttons_never_by_distance(bool left, bool right, float boostTimesMultiplier)
     {
-        Playing.boolHAND = true;
-        Player.currentMovement = new Vector3(0f, -1f, 0f);
+        PlayerSettings.UsesJoystick = true;
+        Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
-        var far = createDots.tail[0, 0] + toward * (40f * Player.floatSize);
+        var far = Arena.Points[0, 0] + toward * (40f * Player.Size);
         Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(far, 0f));
         Input.PointerDown = left;
         Input.SecondaryPointerDown = right;
@@ -92,7 +92,7 @@ public sealed class SteeringTests : IDisposable
         _game.RunSteps(1);
 
         Assert.Equal(toward, Heading, new Vector2Comparer(1e-3f));
-        Assert.Equal(boostTimesMultiplier == 1f ? 1f : boostTimesMultiplier / 2f * Player.boostMultiplier, Player.currentBoost);
+        Assert.Equal(boostTimesMultiplier == 1f ? 1f : boostTimesMultiplier / 2f * Player.BoostMultiplier, Player.CurrentBoost);
     }
 }
 
@@ -107,16 +107,16 @@ public sealed class FirstInputTests
     public void A_new_match_waits_for_an_input_and_any_device_gives_it(bool fingerMode, string device)
     {
         using var game = new SnakesFixture(directStart: true);
-        Playing.boolHAND = fingerMode;
+        PlayerSettings.UsesJoystick = fingerMode;
         var input = game.Host.Input;
         // The pointer moved over the menu to the play button; that is no input to the match.
         input.PointerPosition = new Vector2(900f, 500f);
-        game.Mover(0).currentMovement = Vector3.Zero;
-        Assert.True(game.Host.RunUntil(() => SnakesFixture.Manager.intSetting == 0, 2000));
-        var start = createDots.tail[0, 0];
+        game.Mover(0).CurrentMovement = Vector3.Zero;
+        Assert.True(game.Host.RunUntil(() => SnakesFixture.Manager.ScreenMode == 0, 2000));
+        var start = Arena.Points[0, 0];
 
         game.RunSteps(10);
-        Assert.Equal(start, createDots.tail[0, 0]);
+        Assert.Equal(start, Arena.Points[0, 0]);
 
         switch (device)
         {
@@ -132,6 +132,6 @@ public sealed class FirstInputTests
                 break;
         }
         game.RunSteps(2);
-        Assert.True(createDots.tail[0, 0].X > start.X, $"{start} -> {createDots.tail[0, 0]}");
+        Assert.True(Arena.Points[0, 0].X > start.X, $"{start} -> {Arena.Points[0, 0]}");
     }
 }
