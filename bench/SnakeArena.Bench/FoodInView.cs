@@ -50,9 +50,9 @@ internal static class FoodInView
             GameRandom.Seed(seed);
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
-            RunUntil(host, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: -11 });
+            RunUntil(host, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu });
             GameScreen.Instance!.StartMatch();
-            RunUntil(host, () => GameManager.Instance!.ScreenMode == 0);
+            RunUntil(host, () => GameManager.Instance!.ScreenMode == ScreenMode.MatchRunning);
             host.Input.KeysHorizontal = h;
             host.Input.KeysVertical = v;
             long total = 0;

@@ -154,7 +154,7 @@ public sealed class TextCatalogTests : IDisposable
     [InlineData("Pointer")]
     [InlineData("Colour")]
     [InlineData("Waving")]
-    public void The_settings_switch_captions_are_written_in_every_language_of_the_table(string key)
+    public void TheSettingsSwitchCaptionsAreWrittenInEveryLanguageOfTheTable(string key)
     {
         // Read as written: the table itself would fill a gap with the English text.
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, "texts.json")));

@@ -29,7 +29,7 @@ public sealed class InputEventTests : IDisposable
     [InlineData(true, 100f, 1)]
     [InlineData(false, 100f, 1)]
     [InlineData(true, 600f, 0)]
-    public void A_press_and_release_click_even_inside_one_frame_and_only_when_released_on_the_button(bool sameFrame, float releaseX, int clicks)
+    public void APressAndReleaseClickEvenInsideOneFrameAndOnlyWhenReleasedOnTheButton(bool sameFrame, float releaseX, int clicks)
     {
         _game.Host.RunFrames(1);
         Input.PressPointer(Screen(100f, 50f));
@@ -48,7 +48,7 @@ public sealed class InputEventTests : IDisposable
     }
 
     [Fact]
-    public void A_key_tapped_inside_one_frame_is_seen_once()
+    public void AKeyTappedInsideOneFrameIsSeenOnce()
     {
         var seen = 0;
         new DisplayObject("watcher").AddBehaviour<KeyWatcher>().Seen = () => seen++;
@@ -88,7 +88,7 @@ public sealed class InputEventTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Edits))]
-    public void The_text_field_edits_at_a_caret_with_the_usual_keys_and_keeps_its_length_limit(string steps, string text, int caret)
+    public void TheTextFieldEditsAtACaretWithTheUsualKeysAndKeepsItsLengthLimit(string steps, string text, int caret)
     {
         _game.Host.RunFrames(1);
         Input.PressPointer(Screen(20f, Ui.CanvasSize.Y - 20f));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Platform;
-using SnakeArena.Simulation;
 using SnakeArena.Tests.Snakes;
 
 namespace SnakeArena.Tests.Platform;
@@ -19,7 +18,7 @@ public sealed class InterpolationTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void At_60_frames_a_second_the_head_body_and_camera_are_drawn_between_their_last_two_steps()
+    public void At60FramesASecondTheHeadBodyAndCameraAreDrawnBetweenTheirLastTwoSteps()
     {
         _game.Host.Input.KeysHorizontal = 1f;
         _game.RunSteps(5);
@@ -65,7 +64,7 @@ public sealed class InterpolationTests : IDisposable
     [InlineData(0.5f, false, false)]
     [InlineData(0.5f, true, true)]
     [InlineData(Interpolation.JumpDistance + 1f, false, true)]
-    public void A_thing_placed_anew_in_a_step_is_drawn_where_it_is_not_on_its_way_from_its_old_place(float distance, bool teleport, bool drawnAtNewPlace)
+    public void AThingPlacedAnewInAStepIsDrawnWhereItIsNotOnItsWayFromItsOldPlace(float distance, bool teleport, bool drawnAtNewPlace)
     {
         _game.Host.FrameSeconds = 1f / 60f;
         var thing = new DisplayObject("thing") { Position = new Vector3(2f, 2f, 0f) };

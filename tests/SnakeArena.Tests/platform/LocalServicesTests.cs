@@ -76,7 +76,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_renamed_player_stays_one_player_whose_shown_name_follows_the_nickname()
+    public void ARenamedPlayerStaysOnePlayerWhoseShownNameFollowsTheNickname()
     {
         // An older file: the launch nickname's player is taken over as this installation's.
         File.WriteAllText(Path.Combine(Data, LocalLeaderboard.FileName),

@@ -218,7 +218,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.LeaderGroup2.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.ScoreText.Visible);
-        Assert.Equal((1111, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewRunning, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.True(PreviewShown, "no preview snake");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -228,7 +228,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.MenuGroup.Visible && Ui.CommunityGroup.Visible && Ui.ScoreText.Visible);
         Assert.False(Ui.SkinPageGroup.Visible || Ui.SettingsOpen);
-        Assert.Equal((-1111, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewStarting, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.False(PreviewShown, "the preview snake stayed");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -238,14 +238,14 @@ public sealed class MenusTests : IDisposable
 
         // A match starts from here as from the menu.
         ScreenFixture.Buttons.Play.Click();
-        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == 0, 10));
+        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
     }
 
     [Theory]
     [InlineData("menu")]
     [InlineData("settings")]
     [InlineData("skins")]
-    public void Escape_goes_back_from_the_settings_card_and_the_skin_page_and_leaves_the_menu_as_it_is(string page)
+    public void EscapeGoesBackFromTheSettingsCardAndTheSkinPageAndLeavesTheMenuAsItIs(string page)
     {
         _screen.ToMenu();
         switch (page)
@@ -277,7 +277,7 @@ public sealed class MenusTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_switches_carry_captions_and_the_control_one_names_the_mode()
+    public void TheSettingsSwitchesCarryCaptionsAndTheControlOneNamesTheMode()
     {
         _screen.ToMenu();
         ScreenFixture.Buttons.Settings.Click();

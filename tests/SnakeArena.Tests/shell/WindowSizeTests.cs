@@ -18,7 +18,7 @@ public sealed class WindowSizeTests : IDisposable
     [InlineData(1280, 720)]
     [InlineData(2560, 1440)]
     [InlineData(3840, 2160)]
-    public void Every_page_fits_the_window_with_readable_text(int width, int height)
+    public void EveryPageFitsTheWindowWithReadableText(int width, int height)
     {
         Camera.Main.ScreenWidth = width;
         Camera.Main.ScreenHeight = height;

@@ -32,7 +32,7 @@ public sealed class SteeringTests : IDisposable
     [InlineData(true, "keys")]
     [InlineData(false, "stick")]
     [InlineData(true, "stick")]
-    public void Keys_and_the_stick_steer_and_shift_boosts_in_either_mode(bool fingerMode, string device)
+    public void KeysAndTheStickSteerAndShiftBoostsInEitherMode(bool fingerMode, string device)
     {
         PlayerSettings.UsesJoystick = fingerMode;
         Player.CurrentMovement = new Vector3(1f, 0f, 0f);
@@ -54,7 +54,7 @@ public sealed class SteeringTests : IDisposable
     }
 
     [Fact]
-    public void Held_keys_turn_the_heading_half_a_turn_in_a_quarter_second_while_the_stick_aims_at_once()
+    public void HeldKeysTurnTheHeadingHalfATurnInAQuarterSecondWhileTheStickAimsAtOnce()
     {
         Player.CurrentMovement = new Vector3(1f, 0f, 0f);
         Input.KeysHorizontal = -1f;
@@ -79,7 +79,7 @@ public sealed class SteeringTests : IDisposable
     [InlineData(false, false, 1f)]
     [InlineData(true, false, 2f)]
     [InlineData(false, true, 4f)]
-    public void In_finger_mode_a_mouse_steers_by_its_direction_and_boosts_by_its_buttons_never_by_distance(bool left, bool right, float boostTimesMultiplier)
+    public void InFingerModeAMouseSteersByItsDirectionAndBoostsByItsButtonsNeverByDistance(bool left, bool right, float boostTimesMultiplier)
     {
         PlayerSettings.UsesJoystick = true;
         Player.CurrentMovement = new Vector3(0f, -1f, 0f);
@@ -104,7 +104,7 @@ public sealed class FirstInputTests
     [InlineData(true, "keys")]
     [InlineData(true, "mouse")]
     [InlineData(false, "stick")]
-    public void A_new_match_waits_for_an_input_and_any_device_gives_it(bool fingerMode, string device)
+    public void ANewMatchWaitsForAnInputAndAnyDeviceGivesIt(bool fingerMode, string device)
     {
         using var game = new SnakesFixture(directStart: true);
         PlayerSettings.UsesJoystick = fingerMode;
