@@ -1,106 +1,149 @@
 using Raylib_cs;
+using SnakeArena.Desktop.Raylib;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
-/// Makes a raylib font from font file bytes with our own atlas packing: raylib's guesses its atlas size
-/// from the font size and drops glyphs that are taller than that guess. The font is built from raylib's
-/// own allocations, so UnloadFont frees it as usual.
+/// One texture holding every glyph drawn so far, keyed on face, glyph id and size step, white with the
+/// coverage as alpha. New glyphs are drawn in by <see cref="GlyphRasterizer"/> and uploaded before the
+/// next text draws; when the page is full it starts again empty and <see cref="Generation"/> moves on, so
+/// layouts holding its slots are rebuilt.
 /// </summary>
-internal static unsafe class GlyphAtlas
+internal sealed unsafe class GlyphAtlas(GlyphRasterizer rasterizer) : IDisposable
 {
-    private const int Padding = 2;
-    private const int MaxSide = 4096;
+    private const int Side = 2048;
+    private const int Padding = 1;
 
-    /// <summary>The font, or null when the bytes give no glyphs.</summary>
-    public static Font? Load(byte[] fontFile, int size, int[] codepoints)
+    private readonly Dictionary<(int Face, uint Glyph, int Step), int> _slotOf = [];
+    private readonly List<GlyphSlot> _slots = [];
+    private byte[]? _pixels;
+    private AtlasShelves _shelves = new(Side, 1);
+    private Texture2D _texture;
+    private int _dirtyTop = int.MaxValue;
+    private int _dirtyBottom;
+
+    public Texture2D Texture => _texture;
+
+    public int Generation { get; private set; }
+
+    public GlyphSlot this[int slot] => _slots[slot];
+
+    /// <summary>The glyph's slot, rasterized at <paramref name="emPx"/> (the size of step <paramref name="step"/>) the first time it is asked for.</summary>
+    public int Slot(int face, uint glyph, int step, float emPx)
     {
-        if (codepoints.Length == 0)
+        if (_slotOf.TryGetValue((face, glyph, step), out var slot))
         {
-            return null;
+            return slot;
         }
-        GlyphInfo* glyphs;
-        fixed (byte* data = fontFile)
-        fixed (int* cps = codepoints)
+        var drawn = rasterizer.Rasterize(face, glyph, emPx);
+        var placed = default(GlyphSlot);
+        if (drawn is var (bitmap, left, top))
         {
-            glyphs = LoadFontData(data, fontFile.Length, size, cps, codepoints.Length, FontType.Default);
-        }
-        if (glyphs == null)
-        {
-            return null;
-        }
-        var count = codepoints.Length;
-        // Shelf packing, rows as tall as their tallest glyph, in a square-ish atlas.
-        long area = 0;
-        for (var i = 0; i < count; i++)
-        {
-            area += (long)(glyphs[i].Image.Width + 2 * Padding) * (glyphs[i].Image.Height + 2 * Padding);
-        }
-        var width = 64;
-        while (width < MaxSide && (long)width * width < area * 1.3)
-        {
-            width *= 2;
-        }
-        var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
-        int x = 0, y = 0, row = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var w = glyphs[i].Image.Width + 2 * Padding;
-            var h = glyphs[i].Image.Height + 2 * Padding;
-            if (x + w > width)
+            using (bitmap)
             {
-                x = 0;
-                y += row;
-                row = 0;
-            }
-            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
-            x += w;
-            row = Math.Max(row, h);
-        }
-        var height = Math.Max(1, y + row);
-        // White glyphs whose alpha is the rendered coverage, as raylib's own atlases are.
-        var pixels = new byte[width * height * 2];
-        for (var i = 0; i < count; i++)
-        {
-            var image = glyphs[i].Image;
-            if (image.Data == null)
-            {
-                continue;
-            }
-            var src = (byte*)image.Data;
-            var left = (int)recs[i].X;
-            var top = (int)recs[i].Y;
-            for (var gy = 0; gy < image.Height; gy++)
-            {
-                var o = ((top + gy) * width + left) * 2;
-                for (var gx = 0; gx < image.Width; gx++, o += 2)
+                if (!_shelves.TryPlace(bitmap.Width + 2 * Padding, bitmap.Height + 2 * Padding, out var x, out var y))
                 {
-                    pixels[o] = 255;
-                    pixels[o + 1] = src[gy * image.Width + gx];
+                    Reset();
+                    if (!_shelves.TryPlace(bitmap.Width + 2 * Padding, bitmap.Height + 2 * Padding, out x, out y))
+                    {
+                        return NoInk(face, glyph, step);
+                    }
                 }
+                Copy(bitmap, x + Padding, y + Padding);
+                placed = new GlyphSlot(new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height), left, top);
             }
         }
-        Texture2D texture;
-        fixed (byte* p = pixels)
+        slot = _slots.Count;
+        _slots.Add(placed);
+        _slotOf[(face, glyph, step)] = slot;
+        return slot;
+    }
+
+    private int NoInk(int face, uint glyph, int step)
+    {
+        _slots.Add(default);
+        _slotOf[(face, glyph, step)] = _slots.Count - 1;
+        return _slots.Count - 1;
+    }
+
+    /// <summary>Uploads the rows that changed since the last call; the texture is made on first use (it needs the window).</summary>
+    public void Upload()
+    {
+        _pixels ??= Blank();
+        if (_texture.Id == 0)
         {
-            texture = LoadTextureFromImage(new Image
+            fixed (byte* p = _pixels)
             {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
+                _texture = LoadTextureFromImage(new Image { Data = p, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+            SetTextureFilter(_texture, TextureFilter.Bilinear);
+            _dirtyTop = int.MaxValue;
+            return;
         }
-        return new Font
+        if (_dirtyTop >= _dirtyBottom)
         {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+            return;
+        }
+        fixed (byte* p = _pixels)
+        {
+            UpdateTextureRec(_texture, new Rectangle(0, _dirtyTop, Side, _dirtyBottom - _dirtyTop), p + (long)_dirtyTop * Side * 2);
+        }
+        _dirtyTop = int.MaxValue;
+        _dirtyBottom = 0;
+    }
+
+    private void Copy(SkiaSharp.SKBitmap bitmap, int x, int y)
+    {
+        _pixels ??= Blank();
+        var source = bitmap.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        for (var row = 0; row < bitmap.Height; row++)
+        {
+            var o = ((y + row) * Side + x) * 2;
+            for (var col = 0; col < bitmap.Width; col++, o += 2)
+            {
+                _pixels[o + 1] = source[row * stride + col];
+            }
+        }
+        _dirtyTop = Math.Min(_dirtyTop, y);
+        _dirtyBottom = Math.Max(_dirtyBottom, y + bitmap.Height);
+    }
+
+    private void Reset()
+    {
+        // Quads already queued read the old glyphs: draw them before the page is cleared.
+        if (_texture.Id != 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        _pixels = Blank();
+        _shelves = new AtlasShelves(Side, 1);
+        _slotOf.Clear();
+        _slots.Clear();
+        _dirtyTop = 0;
+        _dirtyBottom = Side;
+        Generation++;
+    }
+
+    private static byte[] Blank()
+    {
+        var pixels = new byte[Side * Side * 2];
+        for (var i = 0; i < pixels.Length; i += 2)
+        {
+            pixels[i] = 255;
+        }
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            UnloadTexture(_texture);
+        }
     }
 }
+
+/// <summary>Where a glyph sits on the atlas page and where its corner goes from the pen, in pixels of its size step; an empty source for a glyph without ink.</summary>
+internal readonly record struct GlyphSlot(Rectangle Source, int Left, int Top);
