@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Art;
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
 
@@ -38,6 +39,8 @@ public static partial class GameSceneScreens
         var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
             (l.continueIcon, l.scoreIcon, l.reviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
         var root = Ui.Root;
+        // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
+        root.RightToLeft = JsonData.IsRightToLeft;
         Match(ui, root);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
         var play = Menu(ui, root, looks, food, out var settings, out var skins);
