@@ -54,7 +54,8 @@ internal static class FontCatalog
         }
         if (missing.Count > 0)
         {
-            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; such text shows as empty boxes (through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all)");
+            var outcome = chain.Count == 0 ? "text is drawn in raylib's built-in font, Latin only" : "such text shows as empty boxes";
+            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; {outcome} (through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all)");
         }
         return chain;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using SnakeArena.Platform;
 using static Raylib_cs.Raylib;
@@ -8,7 +9,7 @@ namespace SnakeArena.Desktop.Fonts;
 /// <summary>
 /// Draws single lines of text shaped by <see cref="TextShaper"/> from one glyph atlas. A text is shaped
 /// and laid out when it, its size or the atlas changes, and otherwise drawn from its cached layout with
-/// no allocation.
+/// no allocation. With no font at all, raylib's built-in font draws what it can, unshaped.
 /// </summary>
 internal sealed class TextRenderer : IDisposable
 {
@@ -70,6 +71,11 @@ internal sealed class TextRenderer : IDisposable
 
     private void DrawGlyphs(Layout layout, Vector2 origin, Color color)
     {
+        if (_shaper.Chain.Count == 0)
+        {
+            DrawBuiltIn(layout, origin, color);
+            return;
+        }
         var texture = _atlas.Texture;
         var k = layout.StepScale;
         for (var i = 0; i < layout.Count; i++)
@@ -86,6 +92,11 @@ internal sealed class TextRenderer : IDisposable
 
     private void Build(Layout layout, string text, float sizePx, float areaWidth, float areaHeight)
     {
+        if (_shaper.Chain.Count == 0)
+        {
+            BuildBuiltIn(layout, text, sizePx, areaWidth, areaHeight);
+            return;
+        }
         _shaper.Shape(text, _line);
         var lineHeight = _shaper.LineHeight;
         var emPx = sizePx / lineHeight;
@@ -131,6 +142,51 @@ internal sealed class TextRenderer : IDisposable
         layout.Generation = _atlas.Generation;
     }
 
+    /// <summary>Codepoint by codepoint in raylib's font, left to right: the last resort of a machine without fonts.</summary>
+    private void BuildBuiltIn(Layout layout, string text, float sizePx, float areaWidth, float areaHeight)
+    {
+        var font = GetFontDefault();
+        layout.Reserve(text.Length);
+        var n = 0;
+        var pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Rune.IsControl(rune))
+            {
+                continue;
+            }
+            layout.Slots[n] = rune.Value;
+            layout.X[n++] = pen;
+            var glyph = GetGlyphInfo(font, rune.Value);
+            pen += (glyph.AdvanceX != 0 ? glyph.AdvanceX : GetGlyphAtlasRec(font, rune.Value).Width) + 1f;
+        }
+        var k = sizePx / font.BaseSize;
+        var fit = pen * k > areaWidth && pen > 0f ? areaWidth / (pen * k) : 1f;
+        for (var i = 0; i < n; i++)
+        {
+            layout.X[i] *= k * fit;
+        }
+        layout.Count = n;
+        layout.Width = pen * k * fit;
+        layout.Ascent = 0f;
+        layout.LineHeight = sizePx * fit;
+        layout.StepScale = sizePx * fit;
+        layout.Text = text;
+        layout.SizePx = sizePx;
+        layout.AreaWidth = areaWidth;
+        layout.AreaHeight = areaHeight;
+        layout.Generation = _atlas.Generation;
+    }
+
+    private static void DrawBuiltIn(Layout layout, Vector2 origin, Color color)
+    {
+        var font = GetFontDefault();
+        for (var i = 0; i < layout.Count; i++)
+        {
+            DrawTextCodepoint(font, layout.Slots[i], new Vector2(origin.X + layout.X[i], origin.Y), layout.StepScale, color);
+        }
+    }
+
     private static int Step(float px)
     {
         for (var i = 0; i < Sizes.Length; i++)
@@ -162,6 +218,7 @@ internal sealed class TextRenderer : IDisposable
         public float Ascent;
         public float LineHeight;
         public float StepScale;
+        /// <summary>Atlas slots; codepoints when drawn in raylib's built-in font.</summary>
         public int[] Slots = [];
         public float[] X = [];
         public float[] Y = [];
