@@ -127,10 +127,9 @@ public class UiElement
             var y = parent.Y + parent.Height * Anchor.Y + Offset.Y - Size.Y * Pivot.Y;
             Rect = new UiRect(x, y, Size.X, Size.Y);
         }
-        // By index: a foreach over the list would allocate an enumerator every frame.
-        for (var i = 0; i < _children.Count; i++)
+        foreach (var c in _children)
         {
-            _children[i].Layout(Rect, IsMirrored);
+            c.Layout(Rect, IsMirrored);
         }
     }
 
