@@ -42,29 +42,26 @@ internal sealed unsafe class GlyphAtlas(GlyphRasterizer rasterizer) : IDisposabl
         {
             using (bitmap)
             {
-                if (!_shelves.TryPlace(bitmap.Width + 2 * Padding, bitmap.Height + 2 * Padding, out var x, out var y))
+                var w = bitmap.Width + 2 * Padding;
+                var h = bitmap.Height + 2 * Padding;
+                var fits = _shelves.TryPlace(w, h, out var x, out var y);
+                if (!fits)
                 {
+                    // A full page starts again; a glyph bigger than a whole page is left without ink.
                     Reset();
-                    if (!_shelves.TryPlace(bitmap.Width + 2 * Padding, bitmap.Height + 2 * Padding, out x, out y))
-                    {
-                        return NoInk(face, glyph, step);
-                    }
+                    fits = _shelves.TryPlace(w, h, out x, out y);
                 }
-                Copy(bitmap, x + Padding, y + Padding);
-                placed = new GlyphSlot(new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height), left, top);
+                if (fits)
+                {
+                    Copy(bitmap, x + Padding, y + Padding);
+                    placed = new GlyphSlot(new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height), left, top);
+                }
             }
         }
         slot = _slots.Count;
         _slots.Add(placed);
         _slotOf[(face, glyph, step)] = slot;
         return slot;
-    }
-
-    private int NoInk(int face, uint glyph, int step)
-    {
-        _slots.Add(default);
-        _slotOf[(face, glyph, step)] = _slots.Count - 1;
-        return _slots.Count - 1;
     }
 
     /// <summary>Uploads the rows that changed since the last call; the texture is made on first use (it needs the window).</summary>
