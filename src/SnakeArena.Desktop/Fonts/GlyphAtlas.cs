@@ -6,9 +6,10 @@ namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
 /// One texture holding every glyph drawn so far, keyed on face, glyph id and size step, white with the
-/// coverage as alpha. New glyphs are drawn in by <see cref="GlyphRasterizer"/> and uploaded before the
-/// next text draws; when the page is full it starts again empty and <see cref="Generation"/> moves on, so
-/// layouts holding its slots are rebuilt.
+/// coverage as alpha. A new glyph is drawn by <see cref="GlyphRasterizer"/> and uploaded straight into its
+/// place, its transparent border included; when the page is full it starts again empty and
+/// <see cref="Generation"/> moves on, so layouts holding its slots are rebuilt. Glyphs are asked for while
+/// texts are drawn, so the window's graphics context is there to make the texture in.
 /// </summary>
 internal sealed unsafe class GlyphAtlas(GlyphRasterizer rasterizer) : IDisposable
 {
@@ -17,11 +18,9 @@ internal sealed unsafe class GlyphAtlas(GlyphRasterizer rasterizer) : IDisposabl
 
     private readonly Dictionary<(int Face, uint Glyph, int Step), int> _slotOf = [];
     private readonly List<GlyphSlot> _slots = [];
-    private byte[]? _pixels;
     private AtlasShelves _shelves = new(Side, 1);
     private Texture2D _texture;
-    private int _dirtyTop = int.MaxValue;
-    private int _dirtyBottom;
+    private byte[] _upload = [];
 
     public Texture2D Texture => _texture;
 
@@ -53,7 +52,7 @@ internal sealed unsafe class GlyphAtlas(GlyphRasterizer rasterizer) : IDisposabl
                 }
                 if (fits)
                 {
-                    Copy(bitmap, x + Padding, y + Padding);
+                    Upload(bitmap, x, y);
                     placed = new GlyphSlot(new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height), left, top);
                 }
             }
@@ -64,73 +63,55 @@ internal sealed unsafe class GlyphAtlas(GlyphRasterizer rasterizer) : IDisposabl
         return slot;
     }
 
-    /// <summary>Uploads the rows that changed since the last call; the texture is made on first use (it needs the window).</summary>
-    public void Upload()
+    /// <summary>The bitmap with its border as white pixels whose alpha is the coverage, at (x, y) on the page.</summary>
+    private void Upload(SkiaSharp.SKBitmap bitmap, int x, int y)
     {
-        _pixels ??= Blank();
         if (_texture.Id == 0)
         {
-            fixed (byte* p = _pixels)
+            var blank = new byte[Side * Side * 2];
+            fixed (byte* p = blank)
             {
                 _texture = LoadTextureFromImage(new Image { Data = p, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
             }
             SetTextureFilter(_texture, TextureFilter.Bilinear);
-            _dirtyTop = int.MaxValue;
-            return;
         }
-        if (_dirtyTop >= _dirtyBottom)
+        var w = bitmap.Width + 2 * Padding;
+        var h = bitmap.Height + 2 * Padding;
+        if (_upload.Length < w * h * 2)
         {
-            return;
+            _upload = new byte[Math.Max(w * h * 2, 4096)];
         }
-        fixed (byte* p = _pixels)
-        {
-            UpdateTextureRec(_texture, new Rectangle(0, _dirtyTop, Side, _dirtyBottom - _dirtyTop), p + (long)_dirtyTop * Side * 2);
-        }
-        _dirtyTop = int.MaxValue;
-        _dirtyBottom = 0;
-    }
-
-    private void Copy(SkiaSharp.SKBitmap bitmap, int x, int y)
-    {
-        _pixels ??= Blank();
+        var pixels = _upload.AsSpan(0, w * h * 2);
+        pixels.Clear();
         var source = bitmap.GetPixelSpan();
-        var stride = bitmap.RowBytes;
-        for (var row = 0; row < bitmap.Height; row++)
+        for (var row = 0; row < h; row++)
         {
-            var o = ((y + row) * Side + x) * 2;
-            for (var col = 0; col < bitmap.Width; col++, o += 2)
+            for (var col = 0; col < w; col++)
             {
-                _pixels[o + 1] = source[row * stride + col];
+                var o = (row * w + col) * 2;
+                pixels[o] = 255;
+                var sx = col - Padding;
+                var sy = row - Padding;
+                if (sx >= 0 && sy >= 0 && sx < bitmap.Width && sy < bitmap.Height)
+                {
+                    pixels[o + 1] = source[sy * bitmap.RowBytes + sx];
+                }
             }
         }
-        _dirtyTop = Math.Min(_dirtyTop, y);
-        _dirtyBottom = Math.Max(_dirtyBottom, y + bitmap.Height);
+        fixed (byte* p = _upload)
+        {
+            UpdateTextureRec(_texture, new Rectangle(x, y, w, h), p);
+        }
     }
 
     private void Reset()
     {
-        // Quads already queued read the old glyphs: draw them before the page is cleared.
-        if (_texture.Id != 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-        }
-        _pixels = Blank();
+        // Quads already queued read the old glyphs: draw them before the page is reused.
+        Rlgl.DrawRenderBatchActive();
         _shelves = new AtlasShelves(Side, 1);
         _slotOf.Clear();
         _slots.Clear();
-        _dirtyTop = 0;
-        _dirtyBottom = Side;
         Generation++;
-    }
-
-    private static byte[] Blank()
-    {
-        var pixels = new byte[Side * Side * 2];
-        for (var i = 0; i < pixels.Length; i += 2)
-        {
-            pixels[i] = 255;
-        }
-        return pixels;
     }
 
     public void Dispose()

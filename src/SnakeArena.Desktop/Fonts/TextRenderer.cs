@@ -52,7 +52,6 @@ internal sealed class TextRenderer : IDisposable
         {
             Build(layout, text, sizePx, area.Width, area.Height);
         }
-        _atlas.Upload();
         var x = align switch
         {
             TextAlign.Left => area.X,
