@@ -12,7 +12,7 @@ public static class Scenes
 
     public static void RegisterAll()
     {
-        Services.Texts = JsonData.getChipByID;
+        Services.Texts = TextCatalog.GetText;
         LoadingScreen.Register();
         GameScene.Register();
     }

@@ -15,7 +15,7 @@ public sealed class FontTests
     [InlineData(0x0E08, "Thai")]
     [InlineData(0x0646, "Arabic")]
     [InlineData(0x05E6, "Hebrew")]
-    public void The_font_chain_covers_every_script_the_game_shows(int codepoint, string script)
+    public void TheFontChainCoversEveryScriptTheGameShows(int codepoint, string script)
     {
         var chain = FontCatalog.Discover(TextWriter.Null);
         Assert.True(chain.Any(f => f.Covers(codepoint)),
