@@ -34,7 +34,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
     // An Arabic label before a nickname with digits.
     [InlineData("نقطة: Snake42", new[] { "Snake42", "نقطة" })]
     [InlineData("Điểm: 12", new[] { "Điểm", "12" })]
-    public void Runs_stand_in_reading_order(string text, string[] leftToRight)
+    public void RunsStandInReadingOrder(string text, string[] leftToRight)
     {
         var line = Shape(text);
         var centres = new List<(float X, string Word)>();
@@ -54,7 +54,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
     }
 
     [Fact]
-    public void Thai_tone_mark_stacks_above_its_upper_vowel()
+    public void ThaiToneMarkStacksAboveItsUpperVowel()
     {
         // ชื่อ: the vowel sara uee and the tone mai ek both sit above cho chang.
         const string text = "ชื่อ";
@@ -66,7 +66,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
     }
 
     [Fact]
-    public void Arabic_letters_join_and_lam_alef_is_one_glyph()
+    public void ArabicLettersJoinAndLamAlefIsOneGlyph()
     {
         // سلام: seen, then lam + alef as one ligature, then meem.
         const string text = "سلام";
@@ -82,7 +82,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
     }
 
     [Fact]
-    public void Vietnamese_stacked_marks_look_the_same_typed_either_way()
+    public void VietnameseStackedMarksLookTheSameTypedEitherWay()
     {
         // ế typed as one character or as e + circumflex + acute.
         var composed = Shape("K\u1EBFt");
@@ -92,7 +92,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
     }
 
     [Fact]
-    public void Chinese_comes_from_a_CJK_face_a_full_em_each()
+    public void ChineseComesFromACJKFaceAFullEmEach()
     {
         var line = Shape("得分了");
         Assert.Equal(3, line.Count);
@@ -105,14 +105,14 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
     }
 
     [Fact]
-    public void Latin_pairs_are_kerned()
+    public void LatinPairsAreKerned()
     {
         var pair = Shape("AV").Width;
         Assert.True(pair < Shape("A").Width + Shape("V").Width - 0.02f, "A and V should move closer");
     }
 
     [Fact]
-    public void Every_text_of_every_language_has_all_its_glyphs()
+    public void EveryTextOfEveryLanguageHasAllItsGlyphs()
     {
         using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "texts.json")));
         var missing = new List<string>();
@@ -137,7 +137,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
     }
 
     [Fact]
-    public void Control_characters_are_dropped_and_tabs_read_as_blanks()
+    public void ControlCharactersAreDroppedAndTabsReadAsBlanks()
     {
         Assert.Equal(Glyphs(Shape("a bc")), Glyphs(Shape("a\tb\nc")));
         Assert.Equal(0, Shape("\n\r").Count);

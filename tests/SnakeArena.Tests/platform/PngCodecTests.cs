@@ -22,7 +22,7 @@ public sealed class PngCodecTests
     [InlineData("rgb-8bit-interlaced")]
     [InlineData("rgba-16bit")]
     [InlineData("rgba-16bit-interlaced")]
-    public void Every_encoding_decodes_to_the_pixels_it_holds(string name)
+    public void EveryEncodingDecodesToThePixelsItHolds(string name)
     {
         var png = File.ReadAllBytes(Path.Combine(Fixtures, name + ".png"));
         var expected = File.ReadAllBytes(Path.Combine(Fixtures, name + ".rgba"));
@@ -41,7 +41,7 @@ public sealed class PngCodecTests
     }
 
     [Fact]
-    public void What_the_writer_makes_reads_back_the_same()
+    public void WhatTheWriterMakesReadsBackTheSame()
     {
         var rgba = new byte[5 * 3 * 4];
         for (var i = 0; i < rgba.Length; i++)
@@ -69,7 +69,7 @@ public sealed class PngCodecTests
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void Damaged_or_lying_files_are_refused(string why, Func<byte[], byte[]> damage)
+    public void DamagedOrLyingFilesAreRefused(string why, Func<byte[], byte[]> damage)
     {
         ArgumentNullException.ThrowIfNull(damage);
         var png = damage(File.ReadAllBytes(Path.Combine(Fixtures, "palette-4bit-trns.png")));

@@ -8,7 +8,7 @@ public sealed class UiMirrorTests
     [Theory]
     [InlineData(false, 24f, TextAlign.Left, 40f, false)]
     [InlineData(true, 1280f - 24f - 100f, TextAlign.Right, 1280f - 40f - 200f, true)]
-    public void A_right_to_left_root_mirrors_places_alignment_and_pointing_icons(bool rightToLeft, float labelX, TextAlign drawn, float keptX, bool arrowFlipped)
+    public void ARightToLeftRootMirrorsPlacesAlignmentAndPointingIcons(bool rightToLeft, float labelX, TextAlign drawn, float keptX, bool arrowFlipped)
     {
         var root = new UiElement("root") { Stretch = true, RightToLeft = rightToLeft };
         var label = root.Add(new UiText("label", "Score: ")
