@@ -17,6 +17,7 @@ public static class CommandLine
           --autoplay SECONDS  scripted run that quits after SECONDS and prints a one-line JSON summary
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
           --fps               frame-time overlay
+          --version           the game's version
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
@@ -42,6 +43,7 @@ public static class CommandLine
             var error = arg switch
             {
                 "--help" or "-h" => Flag(inline, arg, () => o.Help = true),
+                "--version" => Flag(inline, arg, () => o.Version = true),
                 "--no-ads" => Flag(inline, arg, () => o.NoAds = true),
                 "--headless" => Flag(inline, arg, () => o.Headless = true),
                 "--fps" => Flag(inline, arg, () => o.ShowFps = true),

@@ -23,4 +23,6 @@ public sealed class CommandLineOptions
     public bool ShowFps { get; set; }
 
     public bool Help { get; set; }
+
+    public bool Version { get; set; }
 }
