@@ -19,7 +19,7 @@ public partial class GameScreen
         PlaySound(Play);
         ShowMenu(settingsPage: true);
         var manager = Manager;
-        manager.ScreenMode = -1111;
+        manager.ScreenMode = ScreenMode.PreviewStarting;
         manager.IsSettingsOpen = true;
     }
 
@@ -47,7 +47,7 @@ public partial class GameScreen
         MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
         LeaderGroup.Visible = LeaderGroup2.Visible = SkinPageGroup.Visible = true;
         JoystickGroup.Visible = RankingGroup.Visible = ScoreGroup.Visible = false;
-        manager.ScreenMode = -1111;
+        manager.ScreenMode = ScreenMode.PreviewStarting;
         manager.IsSettingsOpen = false;
     }
 

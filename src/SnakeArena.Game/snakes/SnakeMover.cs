@@ -71,7 +71,7 @@ public partial class SnakeMover : Behaviour
         if (PlayerSettings.IsContinuing)
         {
             // Only the player's body keeps its scale and heading while the continue rewinds it.
-            if (HeadIndex == 0 && PlayerSettings.MatchState == 68)
+            if (HeadIndex == 0 && PlayerSettings.MatchState == MatchState.Reviving)
             {
                 Body.RescaleForGrowth();
                 SetHeading();
@@ -83,11 +83,11 @@ public partial class SnakeMover : Behaviour
         {
             return;
         }
-        if (match.ScreenMode == 0)
+        if (match.ScreenMode == ScreenMode.MatchRunning)
         {
             FullStep(match);
         }
-        else if (match.ScreenMode is -1 or -111)
+        else if (match.ScreenMode is ScreenMode.MatchStarting or ScreenMode.GameOver)
         {
             LightStep();
         }

@@ -112,7 +112,7 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
-    public void The_version_option_prints_the_builds_version_alone()
+    public void TheVersionOptionPrintsTheBuildsVersionAlone()
     {
         var run = DesktopProgram.Start(["--version"], TimeSpan.FromMinutes(1));
         Assert.Equal(0, run.ExitCode);

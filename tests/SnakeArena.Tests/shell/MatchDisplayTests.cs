@@ -36,7 +36,7 @@ public sealed class MatchDisplayTests : IDisposable
             scales.Add(Ui.ResultOverlay.Scale.X);
             Assert.False(Ui.IsIdle);
         }
-        Assert.Equal((-11, false, false), (Manager.ScreenMode, Manager.IsSettingsOpen, Ui.SkinPageGroup.Visible));
+        Assert.Equal((ScreenMode.Menu, false, false), (Manager.ScreenMode, Manager.IsSettingsOpen, Ui.SkinPageGroup.Visible));
 
         _screen.RunSteps(1);
 
@@ -79,20 +79,20 @@ public sealed class MatchDisplayTests : IDisposable
         if (offer != Offer.NotMade)
         {
             Assert.Equal(("Get 100 Score", "No, thanks!"), (Ui.ReviewText.Text, Ui.LaterText.Text));
-            Assert.Equal((1, -11), (Ui.IsStartingScoreOfferShown, Manager.ScreenMode));
+            Assert.Equal((true, ScreenMode.Menu), (Ui.IsStartingScoreOfferShown, Manager.ScreenMode));
             Answer(offer);
         }
-        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == -1, 400));
+        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchStarting, 400));
 
-        Assert.Equal((0, 0), (Ui.IsStartingScoreOfferShown, PlayerSettings.MatchState));
+        Assert.Equal((false, MatchState.Normal), (Ui.IsStartingScoreOfferShown, PlayerSettings.MatchState));
         Assert.Equal(1, _screen.Stored("snakePlays"));
         Assert.Equal(score, Manager.ResultScore);
         // A video before the match does not count as one accepted in it.
         Assert.False(Ui.AcceptedVideo);
         _screen.RunSteps(2);
-        Assert.Equal(111, Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchHandedOver, Manager.ScreenMode);
         _screen.RunSteps(1);
-        Assert.Equal(0, Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchRunning, Manager.ScreenMode);
         Assert.True(Ui.RankingGroup.Visible && Ui.JoystickGroup.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.LeaderGroup.Visible || Ui.ReviewPrompt.Visible);
 
@@ -117,7 +117,7 @@ public sealed class MatchDisplayTests : IDisposable
             case Offer.Skipped:
                 ScreenFixture.Buttons.Accept.Click();
                 _screen.Host.RunSeconds(1f);
-                Assert.Equal(-11, Manager.ScreenMode);
+                Assert.Equal(ScreenMode.Menu, Manager.ScreenMode);
                 _screen.Host.Input.Press(GameKey.Escape);
                 _screen.Host.RunFrames(1);
                 _screen.Host.Input.KeysPressed = 0;

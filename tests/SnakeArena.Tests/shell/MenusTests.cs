@@ -218,7 +218,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.LeaderGroup2.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.ScoreText.Visible);
-        Assert.Equal((1111, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewRunning, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.True(PreviewShown, "no preview snake");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -228,7 +228,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.MenuGroup.Visible && Ui.CommunityGroup.Visible && Ui.ScoreText.Visible);
         Assert.False(Ui.SkinPageGroup.Visible || Ui.SettingsOpen);
-        Assert.Equal((-1111, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewStarting, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.False(PreviewShown, "the preview snake stayed");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -238,6 +238,6 @@ public sealed class MenusTests : IDisposable
 
         // A match starts from here as from the menu.
         ScreenFixture.Buttons.Play.Click();
-        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == 0, 10));
+        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
     }
 }

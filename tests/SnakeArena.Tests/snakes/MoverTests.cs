@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
@@ -195,7 +196,7 @@ public sealed class MoverTests : IDisposable
     public void BeforeTheHandOverTheBodyClosesUpBehindAHeadThatKeepsItsCourse()
     {
         Player.CurrentMovement = new Vector3(1f, 0f, 0f);
-        SnakesFixture.Manager.ScreenMode = -1;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.MatchStarting;
         var part = Point(1);
         var head = Point(0);
 
@@ -213,12 +214,12 @@ public sealed class MoverTests : IDisposable
         Input.Vertical = 0.8f;
         _game.RunSteps(5);
         PlayerSettings.IsContinuing = true;
-        PlayerSettings.MatchState = 0;
+        PlayerSettings.MatchState = MatchState.Normal;
         var head = Point(0);
         _game.RunSteps(5);
         Assert.Equal(head, Point(0));
 
-        PlayerSettings.MatchState = 68;
+        PlayerSettings.MatchState = MatchState.Reviving;
         Arena.Points[0, 1] = Point(0) + new Vector2(1f, 0f);
         _game.RunSteps(1);
         Assert.Equal(head, Point(0));
