@@ -12,6 +12,10 @@ if (args is [FrameBench.ChildFlag, var frames])
 {
     return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
 }
+if (args is [FoodInView.Flag, ..])
+{
+    return FoodInView.Run(args is [_, var seed] ? int.Parse(seed, CultureInfo.InvariantCulture) : 7, Console.Out);
+}
 string? release = null;
 var startOnly = false;
 for (var i = 0; i < args.Length; i++)
@@ -25,7 +29,7 @@ for (var i = 0; i < args.Length; i++)
             startOnly = true;
             break;
         default:
-            Console.Error.WriteLine("usage: SnakeArena.Bench [--release PROGRAM] [--start-only]");
+            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only], or {FoodInView.Flag} [SEED]");
             return 2;
     }
 }

@@ -45,6 +45,7 @@ public static partial class GameSceneScreens
         var (accept, decline) = Prompt(ui, root, looks);
         Last = new Buttons(play, settings, skins, back, accept, decline);
         new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.Accept, k.Decline) = (accept, decline));
+        new DisplayObject("menu keys").AddBehaviour<MenuKeys>();
         if (Autoplay.Active)
         {
             var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();

@@ -1,3 +1,4 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 
@@ -71,7 +72,11 @@ public partial class GameScreen
             PlayerSettings.SetHand(true);
             ControlSwitch.Picture = FingerPicture;
         }
+        ShowControlCaption();
     }
+
+    /// <summary>The control switch says which mode is on.</summary>
+    private void ShowControlCaption() => ControlCaption.Text = TextCatalog.GetText(PlayerSettings.UsesJoystick ? "Pointer" : "Joystick");
 
     public void SetColor()
     {

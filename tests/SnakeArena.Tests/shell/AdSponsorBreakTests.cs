@@ -35,7 +35,6 @@ public sealed class AdSponsorBreakTests : IDisposable
         Host.RunSeconds(1f);
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Host.RunSeconds(SponsorBreak.VideoSeconds);
 
         Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, MatchState.StartingScoreDeclined)], _game.Video);
@@ -55,7 +54,6 @@ public sealed class AdSponsorBreakTests : IDisposable
         button.Click();
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Assert.Same(card, _game.Ads.Card);
         Assert.Equal("Close in 1", button.Label);
 

@@ -120,7 +120,6 @@ public sealed class MatchDisplayTests : IDisposable
                 Assert.Equal(ScreenMode.Menu, Manager.ScreenMode);
                 _screen.Host.Input.Press(GameKey.Escape);
                 _screen.Host.RunFrames(1);
-                _screen.Host.Input.KeysPressed = 0;
                 break;
             default:
                 break;
@@ -217,5 +216,60 @@ public sealed class MatchDisplayTests : IDisposable
         }
         _screen.ToMenu();
         Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Theory]
+    [InlineData("Boost", "shift")]
+    [InlineData("Boost2x", "space")]
+    [InlineData("Boost2x", "right button")]
+    [InlineData("Boost", "press on it")]
+    public void ABoostButtonLooksHeldWhileAnythingHoldsItsBoost(string name, string how)
+    {
+        _screen.StartMatch();
+        var button = FindHold(SnakeArena.Platform.Ui.Root, name)!;
+        var input = _screen.Host.Input;
+        Assert.False(button.Held);
+        switch (how)
+        {
+            case "shift":
+                input.Boost = true;
+                break;
+            case "space":
+                input.Boost2X = true;
+                break;
+            case "right button":
+                input.SecondaryPointerDown = true;
+                break;
+            default:
+                var centre = button.Rect.Center * SnakeArena.Platform.Ui.Scale;
+                input.PressPointer(new System.Numerics.Vector2(centre.X, Camera.Main.ScreenHeight - centre.Y));
+                break;
+        }
+        _screen.RunSteps(1);
+        Assert.True(button.Held);
+
+        input.Boost = input.Boost2X = input.SecondaryPointerDown = false;
+        if (how == "press on it")
+        {
+            input.ReleasePointer(input.PointerPosition);
+        }
+        _screen.RunSteps(1);
+        Assert.False(button.Held);
+    }
+
+    private static UiHoldButton? FindHold(UiElement e, string name)
+    {
+        if (e is UiHoldButton hold && hold.InputButton == name)
+        {
+            return hold;
+        }
+        foreach (var c in e.Children)
+        {
+            if (FindHold(c, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 }

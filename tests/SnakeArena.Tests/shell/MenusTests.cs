@@ -240,4 +240,52 @@ public sealed class MenusTests : IDisposable
         ScreenFixture.Buttons.Play.Click();
         Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
     }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    [InlineData("skins")]
+    public void EscapeGoesBackFromTheSettingsCardAndTheSkinPageAndLeavesTheMenuAsItIs(string page)
+    {
+        _screen.ToMenu();
+        switch (page)
+        {
+            case "settings":
+                ScreenFixture.Buttons.Settings.Click();
+                Assert.True(Ui.SettingsOpen);
+                break;
+            case "skins":
+                ScreenFixture.Buttons.Skins.Click();
+                Assert.True(Ui.SkinPageGroup.Shown);
+                break;
+            default:
+                break;
+        }
+
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+
+        // Back on the menu with its play button, the settings folded; a second Escape changes nothing.
+        Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
+        Assert.True(Ui.MenuGroup.Shown && ScreenFixture.Buttons.Play.Shown);
+        var setting = Manager.ScreenMode;
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+        Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
+        Assert.Equal(setting, Manager.ScreenMode);
+        Assert.True(ScreenFixture.Buttons.Play.Shown);
+    }
+
+    [Fact]
+    public void TheSettingsSwitchesCarryCaptionsAndTheControlOneNamesTheMode()
+    {
+        _screen.ToMenu();
+        ScreenFixture.Buttons.Settings.Click();
+        Assert.Equal(["Joystick", "Colour", "Waving"], new[] { Ui.ControlCaption, Ui.ColourCaption, Ui.WavingCaption }.Select(static c => c.Shown ? c.Text : ""));
+
+        Ui.ToggleControl();
+        Assert.Equal("Pointer", Ui.ControlCaption.Text);
+        Ui.ToggleControl();
+        Assert.Equal("Joystick", Ui.ControlCaption.Text);
+    }
 }
