@@ -18,6 +18,7 @@ public static class CommandLine
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
           --fps               frame-time overlay
           --window WxH        the window's size at start, such as 480x700 (default 1280x720)
+          --version           the game's version
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
@@ -43,6 +44,7 @@ public static class CommandLine
             var error = arg switch
             {
                 "--help" or "-h" => Flag(inline, arg, () => o.Help = true),
+                "--version" => Flag(inline, arg, () => o.Version = true),
                 "--no-ads" => Flag(inline, arg, () => o.NoAds = true),
                 "--headless" => Flag(inline, arg, () => o.Headless = true),
                 "--fps" => Flag(inline, arg, () => o.ShowFps = true),
