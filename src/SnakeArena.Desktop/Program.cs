@@ -1,6 +1,7 @@
 using SnakeArena.Desktop;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
+using SnakeArena.Platform.ServiceInterfaces;
 
 var parsed = CommandLine.Parse(args);
 if (parsed.Error is { } error)
@@ -14,6 +15,11 @@ var options = parsed.Options!;
 if (options.Help)
 {
     Console.Out.Write(CommandLine.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.Out.WriteLine($"snake-arena {GameVersion.Text}");
     return 0;
 }
 

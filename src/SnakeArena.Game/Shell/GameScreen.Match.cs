@@ -59,6 +59,7 @@ public partial class GameScreen
         ScoreImage.Picture = Score1;
         BadgeLevel = 0;
         GameInput.BoostHeld = false;
+        GameInput.ForgetSteering();
         if (PlayerSettings.MusicOn && Ground is not null)
         {
             Services.Audio.PlayMusic(Ground);
@@ -73,6 +74,11 @@ public partial class GameScreen
             prefs.SetString("SnakeNAME", typed);
             prefs.Flush();
             Nickname = typed;
+            // The leaderboard's player is this installation: its shown name follows the nickname.
+            if (Services.Leaderboard.IsSignedIn)
+            {
+                Services.Leaderboard.SignIn(typed, static _ => { });
+            }
         }
 
         AcceptedVideo = false;

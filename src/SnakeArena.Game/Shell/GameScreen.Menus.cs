@@ -1,3 +1,4 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
@@ -72,7 +73,11 @@ public partial class GameScreen
             PlayerSettings.SetHand(true);
             ControlSwitch.Picture = FingerPicture;
         }
+        ShowControlCaption();
     }
+
+    /// <summary>The control switch says which mode is on.</summary>
+    private void ShowControlCaption() => ControlCaption.Text = TextCatalog.GetText(PlayerSettings.UsesJoystick ? "Pointer" : "Joystick");
 
     public void SetColor()
     {

@@ -115,9 +115,9 @@ public partial class RankingBoard : Behaviour
             // The eighth row is only ever blank, so the plain look leaves it out.
             row.Visible = r < WrittenRows;
             LeaderImage[r] = row.Add(ScreenStyle.At(new UiImage("mark"), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(16f, 16f)));
-            LeaderText[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("label"), 22f, Color4.White, TextAlign.Left),
+            LeaderText[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("label"), 24f, Color4.White, TextAlign.Left),
                 new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(200f, 28f)));
-            ScoreText[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("score"), 22f, new Color4(1f, 0.85f, 0.4f, 1f), TextAlign.Right),
+            ScoreText[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("score"), 24f, new Color4(1f, 0.85f, 0.4f, 1f), TextAlign.Right),
                 new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(76f, 28f)));
         }
         Listing = Ui.Root.Add(group);

@@ -226,6 +226,7 @@ public partial class SnakeBody : Behaviour
             var p = new Vector2((i - 8) * NewTailOffset, 0f);
             Arena.Points[HeadIndex, i] = p;
             PartsList[i].Position = new Vector3(p, 0f);
+            PartsList[i].Teleport();
         }
     }
 }

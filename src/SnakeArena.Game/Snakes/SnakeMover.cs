@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -100,20 +101,15 @@ public partial class SnakeMover : Behaviour
         HeadPosition = new Vector3(Arena.Points[h, 0], 0f);
         if (h == 0)
         {
-            if (!PlayerSettings.UsesJoystick)
+            var device = GameInput.Steering;
+            var touch = PlayerSettings.UsesJoystick && device == SteeringDevice.Pointing && GameInput.PointerIsTouch;
+            if (!touch)
             {
                 BoostButtons();
             }
             var camera = Camera.Main;
             CameraPosition = camera.Position;
-            if (PlayerSettings.UsesJoystick)
-            {
-                FingerDirection();
-            }
-            else
-            {
-                JoystickDirection();
-            }
+            Steer(device, touch);
             Owner.Position += CurrentMovement * (StepFactor * SpeedPerUpdate * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
             match.CameraXPosition = HeadPosition.X - CameraPosition.X;

@@ -94,6 +94,7 @@ public partial class SnakeRoster
     private void PlaceHead(int k, DisplayObject head)
     {
         head.Position = new Vector3(CurrentPosition, 0f);
+        head.Teleport();
         Arena.Points[k, 0] = CurrentPosition;
         Arena.SpawnPoints[k, 0] = CurrentPosition;
     }

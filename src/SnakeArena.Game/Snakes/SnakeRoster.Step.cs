@@ -44,9 +44,11 @@ public partial class SnakeRoster
                     Reset();
                     var camera = Camera.Main;
                     camera.Position = new Vector3(0f, 0f, camera.Position.Z);
+                    camera.Teleport();
                     if (Map is not null)
                     {
                         Map.Position = Vector3.Zero;
+                        Map.Teleport();
                     }
                     return;
                 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using SnakeArena.Desktop;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Tests.Desktop;
 
@@ -109,6 +110,16 @@ public sealed class SmokeTests : IDisposable
             Assert.StartsWith("snake-arena: ", run.Stderr, StringComparison.Ordinal);
             Assert.Equal("", run.Stdout);
         }
+    }
+
+    [Fact]
+    public void TheVersionOptionPrintsTheBuildsVersionAlone()
+    {
+        var run = DesktopProgram.Start(["--version"], TimeSpan.FromMinutes(1));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"snake-arena {GameVersion.Text}\n", run.Stdout);
+        // The release packages are named by it: a plain version, no commit hash appended by the build.
+        Assert.Matches("^[0-9][0-9A-Za-z.~]*$", GameVersion.Text);
     }
 
     [Fact]

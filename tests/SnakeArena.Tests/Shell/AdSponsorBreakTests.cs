@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Hosting;
+using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.SceneLoading;
@@ -34,6 +35,26 @@ public sealed class AdSponsorBreakTests : IDisposable
         Assert.Null(_game.Ads.Card);
     }
 
+    [Theory]
+    [InlineData("English", "Sponsor break", "Reward in 5 s", "Skip")]
+    [InlineData("German", "Sponsorenpause", "Belohnung in 5 s", "Überspringen")]
+    [InlineData("Arabic", "فاصل إعلاني", "المكافأة بعد 5 ث", "تخطي")]
+    [InlineData("Japanese", "スポンサータイム", "あと 5 秒でごほうび", "スキップ")]
+    public void TheCardSpeaksThePlayersLanguage(string language, string title, string countdown, string skip)
+    {
+        Host.Device.SystemLanguage = language;
+        TextCatalog.ResetForTests();
+        SnakeArena.Scenes.Scenes.RegisterAll();
+        _game.Watch(GameManager.StartingScoreOffer);
+        Host.RunFrames(2);
+
+        var view = _game.Ads.Card!.View!;
+        string Text(string name) => view.Panel.Children.OfType<UiText>().Single(t => t.Name == name).Text;
+        Assert.Equal(title, Text("SponsorTitle"));
+        Assert.Equal(countdown, Text("SponsorCountdown"));
+        Assert.Equal(skip, view.Button.Label);
+    }
+
     [Fact]
     public void EscapeSkipsTheVideo()
     {
@@ -41,7 +62,6 @@ public sealed class AdSponsorBreakTests : IDisposable
         Host.RunSeconds(1f);
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Host.RunSeconds(SponsorBreak.VideoSeconds);
 
         Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, MatchState.StartingScoreDeclined)], _game.Video);
@@ -61,7 +81,6 @@ public sealed class AdSponsorBreakTests : IDisposable
         button.Click();
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Assert.Same(card, _game.Ads.Card);
         Assert.Equal("Close in 1", button.Label);
 

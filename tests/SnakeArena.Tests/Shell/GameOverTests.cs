@@ -78,9 +78,9 @@ public sealed class GameOverTests : IDisposable
         Assert.True(_play.Host.RunUntil(() => Ui.IsIdle, 10));
         Assert.Equal(ScreenMode.Menu, Manager.ScreenMode);
         Assert.False(Ui.ResultOverlay.Visible);
-        _play.Host.Input.Press(GameKey.Escape);
         _play.Host.RunSeconds(SponsorBreak.InterstitialLockSeconds + 0.1f);
-        _play.Host.Input.KeysPressed = 0;
+        _play.Host.Input.Press(GameKey.Escape);
+        _play.Host.RunFrames(1);
         Assert.Null(_play.Host.Ads.Card);
 
         // And the play button starts the next match.

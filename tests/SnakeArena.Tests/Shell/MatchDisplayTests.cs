@@ -1,6 +1,8 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
+using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -122,7 +124,6 @@ public sealed class MatchDisplayTests : IDisposable
                 Assert.Equal(ScreenMode.Menu, Manager.ScreenMode);
                 _screen.Host.Input.Press(GameKey.Escape);
                 _screen.Host.RunFrames(1);
-                _screen.Host.Input.KeysPressed = 0;
                 break;
             default:
                 break;
@@ -219,5 +220,60 @@ public sealed class MatchDisplayTests : IDisposable
         }
         _screen.ToMenu();
         Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Theory]
+    [InlineData("Boost", "shift")]
+    [InlineData("Boost2x", "space")]
+    [InlineData("Boost2x", "right button")]
+    [InlineData("Boost", "press on it")]
+    public void ABoostButtonLooksHeldWhileAnythingHoldsItsBoost(string name, string how)
+    {
+        _screen.StartMatch();
+        var button = FindHold(SnakeArena.Platform.UiKit.Ui.Root, name)!;
+        var input = _screen.Host.Input;
+        Assert.False(button.Held);
+        switch (how)
+        {
+            case "shift":
+                input.Boost = true;
+                break;
+            case "space":
+                input.Boost2X = true;
+                break;
+            case "right button":
+                input.SecondaryPointerDown = true;
+                break;
+            default:
+                var centre = button.Rect.Center * SnakeArena.Platform.UiKit.Ui.Scale;
+                input.PressPointer(new System.Numerics.Vector2(centre.X, Camera.Main.ScreenHeight - centre.Y));
+                break;
+        }
+        _screen.RunSteps(1);
+        Assert.True(button.Held);
+
+        input.Boost = input.Boost2X = input.SecondaryPointerDown = false;
+        if (how == "press on it")
+        {
+            input.ReleasePointer(input.PointerPosition);
+        }
+        _screen.RunSteps(1);
+        Assert.False(button.Held);
+    }
+
+    private static UiHoldButton? FindHold(UiElement e, string name)
+    {
+        if (e is UiHoldButton hold && hold.InputButton == name)
+        {
+            return hold;
+        }
+        foreach (var c in e.Children)
+        {
+            if (FindHold(c, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 }

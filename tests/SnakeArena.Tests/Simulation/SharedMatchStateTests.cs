@@ -99,6 +99,5 @@ public sealed class SharedMatchStateTests : IDisposable
     {
         _play.Host.Input.Press(key);
         _play.Host.RunFrames(1);
-        _play.Host.Input.KeysPressed = 0;
     }
 }

@@ -50,7 +50,8 @@ public sealed class MoverTests : IDisposable
     [InlineData(0f, -1f, 91f)]
     public void ASingleArrowKeySteersStraightAlongItsAxisAndTheHeadFacesThatWay(float h, float v, float rotation)
     {
-        (Input.Horizontal, Input.Vertical) = SnakeArena.Desktop.Raylib.RaylibInput.OffAxis(h, v);
+        Input.KeysHorizontal = h;
+        Input.KeysVertical = v;
 
         _game.RunSteps(30);
 
@@ -90,12 +91,13 @@ public sealed class MoverTests : IDisposable
     [InlineData(1.5f, true, 1f)]
     [InlineData(17f, true, 8f)]
     [InlineData(40f, true, 15f)]
-    public void AHeldFingerSteersAndTheFartherItIsTheFaster(float headHeights, bool turns, float boost)
+    public void AHeldFingerOnATouchScreenSteersAndTheFartherItIsTheFaster(float headHeights, bool turns, float boost)
     {
         PlayerSettings.UsesJoystick = true;
         Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var finger = Point(0) + toward * (headHeights * Player.Size);
+        Input.PointerIsTouch = true;
         Input.PointerDown = true;
         Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(finger, 0f));
 

@@ -7,7 +7,10 @@ using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Platform.ServiceScreens;
 
-/// <summary>A short note at the bottom of the screen after a share; it fades out in real time.</summary>
+/// <summary>
+/// A short note near the top of the screen after a share, under the top bar and clear of the play
+/// button at the bottom; it fades out in real time.
+/// </summary>
 public sealed class ShareToast : Behaviour
 {
     public const float Seconds = 3f;
@@ -23,11 +26,13 @@ public sealed class ShareToast : Behaviour
         var toast = new DisplayObject("share toast").AddBehaviour<ShareToast>();
         var panel = ScreenStyle.At(new UiPanel("share toast")
         {
+            // A narrow window keeps its top bar lower.
+            CompactPlacement = (new Vector2(0f, 184f), new Vector2(900f, 60f)),
             Fill = new Color4(0.06f, 0.08f, 0.14f, 0.92f),
             Outline = new Color4(0.45f, 0.95f, 0.6f, 0.8f),
             OutlineWidth = 2f,
             Roundness = 1f,
-        }, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(900f, 60f));
+        }, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(900f, 60f));
         panel.Add(ScreenStyle.At(new UiImage("tick") { Picture = ServiceArt.Tick }, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(40f, 40f)));
         panel.Add(ScreenStyle.At(new UiText("path", text) { FontSize = 24f, Align = TextAlign.Left },
             new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(810f, 40f)));
