@@ -1,4 +1,5 @@
 using System.Reflection;
+
 namespace SnakeArena.Platform.ServiceInterfaces;
 
 /// <summary>The game's version text, shown in the menus and compared with the published one.</summary>
