@@ -8,7 +8,8 @@ namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
 /// Reads keyboard, mouse and the first gamepad into the game's input state: arrows/WASD and the left
-/// stick are the axes, Shift or the pad's bottom button "Boost", Space or its right button "Boost2x".
+/// stick are the axes, Shift or the pad's bottom button "Boost", Space or its right button "Boost2x";
+/// P or Start pauses, arrows or the D-pad move between buttons, Enter or the bottom button presses one.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -63,10 +64,63 @@ internal sealed class RaylibInput
         }
         if (IsKeyPressed(KeyboardKey.Tab))
         {
-            s.Press(GameKey.Tab);
+            var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+            s.Press(shift ? GameKey.TabBack : GameKey.Tab);
         }
+        PressedKeys(s);
+        s.WindowFocused = IsWindowFocused();
         s.Typed = ReadTyped();
         return s;
+    }
+
+    private static readonly (KeyboardKey Key, GameKey As)[] KeyPresses =
+    [
+        (KeyboardKey.P, GameKey.Pause),
+        (KeyboardKey.Up, GameKey.Up),
+        (KeyboardKey.Down, GameKey.Down),
+        (KeyboardKey.Left, GameKey.Left),
+        (KeyboardKey.Right, GameKey.Right),
+        (KeyboardKey.One, GameKey.Speed1),
+        (KeyboardKey.Kp1, GameKey.Speed1),
+        (KeyboardKey.Two, GameKey.Speed2),
+        (KeyboardKey.Kp2, GameKey.Speed2),
+        (KeyboardKey.Four, GameKey.Speed4),
+        (KeyboardKey.Kp4, GameKey.Speed4),
+        (KeyboardKey.Space, GameKey.Space),
+    ];
+
+    private static readonly (GamepadButton Button, GameKey As)[] PadPresses =
+    [
+        (GamepadButton.MiddleRight, GameKey.Pause),
+        (GamepadButton.LeftFaceUp, GameKey.Up),
+        (GamepadButton.LeftFaceDown, GameKey.Down),
+        (GamepadButton.LeftFaceLeft, GameKey.Left),
+        (GamepadButton.LeftFaceRight, GameKey.Right),
+        (GamepadButton.RightFaceDown, GameKey.Confirm),
+        (GamepadButton.RightFaceRight, GameKey.Back),
+    ];
+
+    /// <summary>Keys and pad buttons that act once per press: pause, moving between buttons, replay speeds.</summary>
+    private static void PressedKeys(InputState s)
+    {
+        foreach (var (key, action) in KeyPresses)
+        {
+            if (IsKeyPressed(key) || (action is GameKey.Up or GameKey.Down or GameKey.Left or GameKey.Right && IsKeyPressedRepeat(key)))
+            {
+                s.Press(action);
+            }
+        }
+        if (!IsGamepadAvailable(0))
+        {
+            return;
+        }
+        foreach (var (button, action) in PadPresses)
+        {
+            if (IsGamepadButtonPressed(0, button))
+            {
+                s.Press(action);
+            }
+        }
     }
 
     /// <summary>

@@ -32,6 +32,8 @@ public static class GameInput
 
     public static bool KeyPressed(GameKey key) => _devices.IsPressed(key);
 
+    public static bool WindowFocused => _devices.WindowFocused;
+
     /// <summary>"Horizontal" or "Vertical", −1 to 1; the dragged on-screen joystick wins over devices.</summary>
     public static float GetAxis(string name) => name switch
     {

@@ -13,6 +13,12 @@ public static class GameTime
         set => _scale = Math.Max(0f, value);
     }
 
+    /// <summary>
+    /// Game time stands still: no fixed step runs and game-time timers, tasks and delayed calls wait,
+    /// while frames, the UI and real time go on. The scale is kept for when it is lifted.
+    /// </summary>
+    public static bool Paused { get; set; }
+
     /// <summary>Seconds of game time of the current frame, or the fixed step while one runs.</summary>
     public static float Delta { get; internal set; }
 
@@ -44,6 +50,7 @@ public static class GameTime
     {
         FixedStep = 0.02f;
         _scale = 1f;
+        Paused = false;
         Delta = UnscaledDelta = Time = FixedTime = SinceSceneLoad = RealTime = 0f;
         InFixedStep = false;
         FixedStepCount = FrameCount = 0;

@@ -9,6 +9,30 @@ public enum GameKey
     Enter,
     Backspace,
     Tab,
+
+    /// <summary>P or a gamepad's Start.</summary>
+    Pause,
+
+    /// <summary>Arrow keys and a gamepad's D-pad, for moving between buttons.</summary>
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>Shift+Tab.</summary>
+    TabBack,
+
+    /// <summary>A gamepad's bottom face button: presses the button in focus, like Enter.</summary>
+    Confirm,
+
+    /// <summary>A gamepad's right face button: goes back, like Escape, but never pauses a match.</summary>
+    Back,
+
+    /// <summary>The keys 1, 2 and 4 (replay speeds) and Space (pausing a replay).</summary>
+    Speed1,
+    Speed2,
+    Speed4,
+    Space,
 }
 
 /// <summary>What a backend read from the devices for one frame.</summary>
@@ -30,6 +54,9 @@ public sealed class InputState
     /// <summary>Characters typed this frame, for a focused text field.</summary>
     public string Typed { get; set; } = "";
 
+    /// <summary>The window has the keyboard's focus.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Keys pressed this frame, one bit per <see cref="GameKey"/>.</summary>
     public int KeysPressed { get; set; }
 
@@ -48,5 +75,6 @@ public sealed class InputState
         PointerPosition = other.PointerPosition;
         Typed = other.Typed;
         KeysPressed = other.KeysPressed;
+        WindowFocused = other.WindowFocused;
     }
 }
