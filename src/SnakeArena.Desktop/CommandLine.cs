@@ -16,8 +16,9 @@ public static class CommandLine
           --headless          no window; run the game loop on the headless backend
           --autoplay SECONDS  scripted run that quits after SECONDS and prints a one-line JSON summary
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
-          --replay FILE       play a recorded match; with --headless, replay it at full speed and
-                              print its JSON summary (exit 1 when the file is refused or ends otherwise)
+          --replay FILE       watch a recorded match in the window (with --autoplay: shots of it at 1x and
+                              4x); with --headless, replay it at full speed and print its JSON summary
+                              (exit 1 when the file is refused or does not end as recorded)
           --fps               frame-time overlay
           --help              this text
 
@@ -69,9 +70,9 @@ public static class CommandLine
         {
             return new Result(null, "--screenshots needs the window; it cannot be used with --headless");
         }
-        if (o.Replay is not null && o.Autoplay is not null)
+        if (o.Replay is not null && o.Autoplay is not null && o.Headless)
         {
-            return new Result(null, "--replay and --autoplay cannot be used together");
+            return new Result(null, "--replay with --headless replays at full speed; it takes no --autoplay");
         }
         return new Result(o, null);
     }

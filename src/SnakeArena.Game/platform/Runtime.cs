@@ -70,7 +70,7 @@ public static class Runtime
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDelta);
         GameTime.UnscaledDelta = realDelta;
         GameTime.RealTime += realDelta;
-        var delta = GameTime.Paused ? 0f : realDelta * GameTime.Scale;
+        var delta = GameTime.Paused ? 0f : realDelta * GameTime.Scale * GameTime.Speed;
         GameTime.FrameCount++;
 
         Ui.ProcessInput();

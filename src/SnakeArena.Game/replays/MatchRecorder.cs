@@ -47,6 +47,9 @@ public sealed class MatchRecorder : Behaviour
     /// <summary>The replay of the last match recorded on this screen.</summary>
     public Replay? LastRecorded { get; private set; }
 
+    /// <summary>The match last seen on this screen: the one being watched, or else the last one recorded.</summary>
+    public Replay? LatestMatch => Watching ? _playing : LastRecorded;
+
     /// <summary>How the last replay played here ended.</summary>
     public MatchResult? Replayed { get; private set; }
 
@@ -197,6 +200,18 @@ public sealed class MatchRecorder : Behaviour
         Recorded?.Invoke(LastRecorded);
     }
 
+    /// <summary>Stops feeding the replay; the next step ends its match as leaving a match does.</summary>
+    public void StopReplay()
+    {
+        if (Mode != TapeMode.Replaying)
+        {
+            return;
+        }
+        Mode = TapeMode.Replayed;
+        PlayerControls.Replaying = false;
+        PlayerControls.QuitRequested = true;
+    }
+
     /// <summary>Back on the menu after a replay: the player's own choices return.</summary>
     private void EndWatching(SoundManager manager)
     {
@@ -206,6 +221,8 @@ public sealed class MatchRecorder : Behaviour
             Mode = TapeMode.Idle;
         }
         PlayerControls.Replaying = false;
+        GameTime.Speed = 1f;
+        GameTime.Paused = false;
         if (_ownSettings is { } own)
         {
             own.Apply(manager);

@@ -34,6 +34,8 @@ public sealed class AutoplayScript : Behaviour
         Skins,
         Starting,
         Playing,
+        Watching,
+        WatchingFast,
         GameOver,
         Done,
     }
@@ -59,6 +61,10 @@ public sealed class AutoplayScript : Behaviour
             b.Decline.Click();
         }
         CloseSponsorBreak();
+        if (Watch(ui))
+        {
+            return;
+        }
         switch (_step)
         {
             case Step.WaitForMenu when ui.boolInit && manager.intSetting == -11:
@@ -95,6 +101,34 @@ public sealed class AutoplayScript : Behaviour
             default:
                 break;
         }
+    }
+
+    /// <summary>
+    /// A run over a replay from the command line presses nothing: it shoots the replay at 1× and, a few
+    /// seconds in, at 4×, and the game over and the menu after it. True while it is in charge.
+    /// </summary>
+    private bool Watch(UI ui)
+    {
+        if (!UI.Watching && UI.QueuedWatch is null && _step is not (Step.Watching or Step.WatchingFast))
+        {
+            return false;
+        }
+        switch (_step)
+        {
+            case Step.WaitForMenu or Step.Menu when UI.Watching:
+                Next(Step.Watching, "replay", 2f);
+                break;
+            case Step.Watching when _seconds > 3f:
+                ui.ReplaySpeed(4f);
+                Next(Step.WatchingFast, "replay 4x", 2f);
+                break;
+            case Step.WatchingFast when SoundManager.Instance is { intSetting: -111 }:
+                Next(Step.GameOver, "game over", GameOverShot);
+                break;
+            default:
+                break;
+        }
+        return true;
     }
 
     private void Next(Step step, string? phase, float shotDelay = Autoplay.DefaultShotDelay)

@@ -48,6 +48,7 @@ public static partial class GameSceneScreens
         Last = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
         new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.accept, k.decline) = (accept, decline));
         new DisplayObject("pause keys").AddBehaviour<PauseKeys>();
+        new DisplayObject("replay keys").AddBehaviour<ReplayKeys>();
         if (Autoplay.Active)
         {
             var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();

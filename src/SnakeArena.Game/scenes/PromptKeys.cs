@@ -3,7 +3,7 @@ using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
-/// <summary>On the desktop the prompt's buttons have keys too: Enter accepts, Escape declines.</summary>
+/// <summary>On the desktop the prompt's buttons have keys too: Enter (or a pad's bottom button) accepts, Escape (or its right button) declines.</summary>
 public sealed class PromptKeys : Behaviour
 {
     public UiButton? accept;
@@ -15,11 +15,11 @@ public sealed class PromptKeys : Behaviour
         {
             return;
         }
-        if (GameInput.KeyPressed(GameKey.Enter))
+        if (GameInput.KeyPressed(GameKey.Enter) || GameInput.KeyPressed(GameKey.Confirm))
         {
             accept?.Click();
         }
-        else if (GameInput.KeyPressed(GameKey.Escape))
+        else if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
         {
             decline?.Click();
         }

@@ -90,6 +90,9 @@ public partial class UI
         devicename = replay.Settings.Nickname;
         SetScreenColor(manager.colorScreen[Math.Clamp(replay.Settings.ScreenColour, 0, manager.colorScreen.Length - 1)]);
         BeginMatch(manager);
+        GameTime.Speed = 1f;
+        ShowReplayBar();
+        replayBar.Visible = true;
         return true;
     }
 
@@ -120,6 +123,10 @@ public partial class UI
         }
         if (boolInit)
         {
+            if (manager.intSetting == -11)
+            {
+                StartQueuedWatch();
+            }
             if (manager.gameOver)
             {
                 CountToGameOver(manager);
@@ -158,7 +165,8 @@ public partial class UI
         leader.Visible = leader1.Visible = false;
         listing.Visible = true;
         myScore.Text = "";
-        if (!Playing.boolHAND)
+        // A replay is steered by its recording: no stick or boost buttons to touch.
+        if (!Playing.boolHAND && !Watching)
         {
             playing.Visible = true;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -63,6 +64,14 @@ public partial class UI
         SetBackdropAlpha(0f);
         boolScore = false;
 
+        watchAgain.Visible = MatchRecorder.Current?.LatestMatch is not null;
+        if (Watching)
+        {
+            // The replay is over: its end plays at the speed of the game.
+            GameTime.Speed = 1f;
+            GameTime.Paused = false;
+            replayBar.Visible = false;
+        }
         gameScoreValue.Text = NumberText.Of(manager.myScore);
         gameWinValue.Text = NumberText.Of(manager.myWin);
         gameDurationValue.Text = DurationText(manager.myDuration);
@@ -72,7 +81,11 @@ public partial class UI
             Services.Audio.StopMusic();
         }
         PlaySound(Dead);
-        ReportScore(manager.myScore);
+        // A replay's score was reported when it was played.
+        if (!Watching)
+        {
+            ReportScore(manager.myScore);
+        }
     }
 
     private void GameOverStep(SoundManager manager)
@@ -99,7 +112,15 @@ public partial class UI
                 intResetHealth = -1;
                 Services.Device.CollectGarbage();
                 manager.gameOver = false;
-                DecideReview();
+                if (Watching)
+                {
+                    // After a replay: no review request, no sponsor break, the menu at once.
+                    ShowMenu();
+                }
+                else
+                {
+                    DecideReview();
+                }
             }
             else
             {
@@ -130,6 +151,8 @@ public partial class UI
                 OverlayStep(intInit);
                 break;
             case OverlaySteps:
+                // The player's own screen colour again, after a replay played in its own.
+                SetScreenColor(Manager.colorScreen[Playing.intScreenColor]);
                 ShowMenu();
                 break;
             case OverlaySteps + 1:

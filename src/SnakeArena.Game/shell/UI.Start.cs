@@ -45,6 +45,10 @@ public partial class UI
             tovrinApple.Visible = true;
         }
         manager.InitAd();
+        if (Services.Leaderboard is LocalLeaderboard board)
+        {
+            board.RowAction = WatchFromBoard;
+        }
         devicename = manager.devicename;
         selection.Visible = setting.Visible = facebook.Visible = false;
         playing.Visible = listing.Visible = txtScore.Visible = score.Visible = false;

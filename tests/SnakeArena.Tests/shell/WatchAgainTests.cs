@@ -1,0 +1,115 @@
+using SnakeArena.Platform;
+using SnakeArena.Replays;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Tests.Shell;
+
+/// <summary>Watching a match again in the window: from the game-over panel, at its speeds, and back to the player's own game.</summary>
+public sealed class WatchAgainTests : IDisposable
+{
+    private readonly ScreenFixture _screen = new();
+
+    public void Dispose()
+    {
+        UI.QueuedWatch = null;
+        _screen.Dispose();
+    }
+
+    private static UI Ui => ScreenFixture.Ui;
+
+    private static SoundManager Manager => ScreenFixture.Manager;
+
+    private static MatchRecorder Recorder => MatchRecorder.Current!;
+
+    private void Press(GameKey key)
+    {
+        _screen.Host.Input.Press(key);
+        _screen.Host.RunFrames(1);
+        _screen.Host.Input.KeysPressed = 0;
+    }
+
+    /// <summary>A match steered in a slow circle, left from the pause card after a while.</summary>
+    private Replay PlayAMatch()
+    {
+        _screen.StartMatch();
+        for (var i = 0; i < 600 && Recorder.LastRecorded is null; i++)
+        {
+            (_screen.Host.Input.Horizontal, _screen.Host.Input.Vertical) = (MathF.Cos(i / 50f), MathF.Sin(i / 50f));
+            _screen.RunSteps(1);
+        }
+        if (Recorder.LastRecorded is null)
+        {
+            Press(GameKey.Escape);
+            ScreenFixture.Buttons.Menu.Click();
+            _screen.RunSteps(2);
+        }
+        return Recorder.LastRecorded!;
+    }
+
+    [Fact]
+    public void Watch_again_on_the_game_over_panel_replays_the_match_as_played_and_then_gives_the_game_back()
+    {
+        var played = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => Ui.watchAgain.Shown, 60), "no Watch again on the game-over panel");
+        Ui.watchAgain.Click();
+        // The player's own choices, changed after the match, must not change the replay and come back after it.
+        Playing.boolHAND = true;
+        Playing.intFood = 4;
+
+        Assert.True(_screen.Host.RunUntil(() => UI.Watching, 400), "the replay never started");
+        Assert.True(Ui.replayBar.Shown);
+        Assert.False(Ui.playing.Shown);
+        Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000));
+        Assert.Equal(played.Result, Recorder.Replayed);
+
+        Assert.True(_screen.Host.RunUntil(() => !UI.Watching && Ui.boolInit && Manager.intSetting == -11, 600), "the menu never came back");
+        Assert.Equal((true, 4), (Playing.boolHAND, Playing.intFood));
+        Assert.False(Ui.REVIEW.Shown);
+        Assert.Null(_screen.Host.Ads.Card);
+    }
+
+    [Fact]
+    public void One_two_and_four_set_the_speed_space_holds_the_replay_and_escape_leaves_it()
+    {
+        UI.QueuedWatch = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => UI.Watching && Manager.intSetting == 0, 600), "the replay never started");
+
+        Press(GameKey.Speed4);
+        Assert.Equal(4f, GameTime.Speed);
+        var steps = GameTime.FixedStepCount;
+        _screen.Host.RunFrames(10);
+        Assert.InRange(GameTime.FixedStepCount - steps, 38, 42);
+
+        Press(GameKey.Space);
+        Assert.True(GameTime.Paused);
+        Assert.Contains("||", Ui.replayText.Text, StringComparison.Ordinal);
+        steps = GameTime.FixedStepCount;
+        _screen.Host.RunFrames(30);
+        Assert.Equal(steps, GameTime.FixedStepCount);
+        Press(GameKey.Speed2);
+        Assert.Equal((2f, false), (GameTime.Speed, GameTime.Paused));
+
+        Press(GameKey.Escape);
+        Assert.True(_screen.Host.RunUntil(() => Manager.gameOver, 5));
+        Assert.True(_screen.Host.RunUntil(() => !UI.Watching && Ui.boolInit && Manager.intSetting == -11, 600), "the menu never came back");
+        Assert.Equal((1f, false), (GameTime.Speed, GameTime.Paused));
+    }
+
+    [Fact]
+    public void The_leaderboard_offers_a_kept_match_again_on_its_row_and_the_replay_follows_the_board()
+    {
+        var played = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => Ui.boolInit && Manager.intSetting == -11, 600), "the menu never came back");
+        Assert.True(played.Result.Score > 0, "the match scored nothing, so the board has no row for it");
+
+        UI.rankSnake();
+        var panel = (LeaderboardPanel)SnakeArena.Platform.Ui.Root.Children.Last(c => c is LeaderboardPanel);
+
+        var row = Assert.Single(panel.RowButtons);
+        row.Click();
+        Assert.DoesNotContain(SnakeArena.Platform.Ui.Root.Children, c => c is LeaderboardPanel);
+        Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000), "the replay never ran");
+        Assert.Equal(played.Result, Recorder.Replayed);
+    }
+}
