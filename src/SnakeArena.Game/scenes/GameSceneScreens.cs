@@ -46,9 +46,10 @@ public static partial class GameSceneScreens
         var (accept, decline) = Prompt(ui, root, looks);
         var (resume, menu) = PauseCard(ui, root);
         Last = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
-        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.accept, k.decline) = (accept, decline));
+        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => k.decline = decline);
         new DisplayObject("pause keys").AddBehaviour<PauseKeys>();
         new DisplayObject("replay keys").AddBehaviour<ReplayKeys>();
+        new DisplayObject("menu keys").AddBehaviour<MenuKeys>();
         if (Autoplay.Active)
         {
             var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();

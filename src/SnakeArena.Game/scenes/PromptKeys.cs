@@ -3,10 +3,13 @@ using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
-/// <summary>On the desktop the prompt's buttons have keys too: Enter (or a pad's bottom button) accepts, Escape (or its right button) declines.</summary>
+/// <summary>
+/// On the desktop the prompt's buttons have keys too: Escape (or a pad's right button) declines. Enter
+/// (or the pad's bottom button) presses the button in focus, which is the accept button as the prompt
+/// comes up (<see cref="UiFocus"/>).
+/// </summary>
 public sealed class PromptKeys : Behaviour
 {
-    public UiButton? accept;
     public UiButton? decline;
 
     protected internal override void OnFrame()
@@ -15,11 +18,7 @@ public sealed class PromptKeys : Behaviour
         {
             return;
         }
-        if (GameInput.KeyPressed(GameKey.Enter) || GameInput.KeyPressed(GameKey.Confirm))
-        {
-            accept?.Click();
-        }
-        else if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
+        if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
         {
             decline?.Click();
         }
