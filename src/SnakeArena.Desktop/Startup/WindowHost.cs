@@ -55,7 +55,7 @@ internal static class WindowHost
             log.WriteLine($"snake-arena: {path} is refused: {message}");
             return false;
         }
-        Shell.UI.QueuedWatch = replay;
+        Shell.GameScreen.QueuedWatch = replay;
         return true;
     }
 }

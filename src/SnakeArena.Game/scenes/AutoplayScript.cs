@@ -33,15 +33,15 @@ public sealed class AutoplayScript : Behaviour
         Settings,
         Skins,
         Starting,
-        Playing,
+        InMatch,
         Watching,
         WatchingFast,
         GameOver,
         Done,
     }
 
-    public GameSceneScreens.Buttons? buttons;
-    public AutoplayPilot? pilot;
+    public GameSceneScreens.Buttons? Buttons;
+    public AutoplayPilot? Pilot;
 
     private Step _step;
     private float _seconds;
@@ -49,12 +49,12 @@ public sealed class AutoplayScript : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (buttons is not { } b || UI.Instance is not { } ui || SoundManager.Instance is not { } manager)
+        if (Buttons is not { } b || GameScreen.Instance is not { } ui || GameManager.Instance is not { } manager)
         {
             return;
         }
         _seconds += GameTime.UnscaledDelta;
-        _promptSeconds = ui.REVIEW.Shown ? _promptSeconds + GameTime.UnscaledDelta : 0f;
+        _promptSeconds = ui.ReviewPrompt.Shown ? _promptSeconds + GameTime.UnscaledDelta : 0f;
         if (_promptSeconds > PromptSeconds)
         {
             // No to whichever prompt is up: the starting score, the continue, the review.
@@ -67,7 +67,7 @@ public sealed class AutoplayScript : Behaviour
         }
         switch (_step)
         {
-            case Step.WaitForMenu when ui.boolInit && manager.intSetting == -11:
+            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == -11:
                 Next(Step.Menu, "menu");
                 break;
             case Step.Menu when _seconds > PageSeconds:
@@ -82,20 +82,20 @@ public sealed class AutoplayScript : Behaviour
                 b.Play.Click();
                 Next(Step.Starting, null);
                 break;
-            case Step.Starting when manager.intSetting == 0:
-                Next(Step.Playing, "match", MatchShotDelay);
+            case Step.Starting when manager.ScreenMode == 0:
+                Next(Step.InMatch, "match", MatchShotDelay);
                 break;
-            case Step.Playing:
-                if (pilot is not null)
+            case Step.InMatch:
+                if (Pilot is not null)
                 {
-                    pilot.goesForRivals = _seconds > PlaySeconds;
+                    Pilot.GoesForRivals = _seconds > PlaySeconds;
                 }
-                if (manager.intSetting == -111)
+                if (manager.ScreenMode == -111)
                 {
                     Next(Step.GameOver, "game over", GameOverShot);
                 }
                 break;
-            case Step.GameOver when ui.boolInit && manager.intSetting == -11 && SponsorCard() is null:
+            case Step.GameOver when ui.IsIdle && manager.ScreenMode == -11 && SponsorCard() is null:
                 Next(Step.Done, "menu");
                 break;
             default:
@@ -107,22 +107,22 @@ public sealed class AutoplayScript : Behaviour
     /// A run over a replay from the command line presses nothing: it shoots the replay at 1× and, a few
     /// seconds in, at 4×, and the game over and the menu after it. True while it is in charge.
     /// </summary>
-    private bool Watch(UI ui)
+    private bool Watch(GameScreen ui)
     {
-        if (!UI.Watching && UI.QueuedWatch is null && _step is not (Step.Watching or Step.WatchingFast))
+        if (!GameScreen.Watching && GameScreen.QueuedWatch is null && _step is not (Step.Watching or Step.WatchingFast))
         {
             return false;
         }
         switch (_step)
         {
-            case Step.WaitForMenu or Step.Menu when UI.Watching:
+            case Step.WaitForMenu or Step.Menu when GameScreen.Watching:
                 Next(Step.Watching, "replay", 2f);
                 break;
             case Step.Watching when _seconds > 3f:
                 ui.ReplaySpeed(4f);
                 Next(Step.WatchingFast, "replay 4x", 2f);
                 break;
-            case Step.WatchingFast when SoundManager.Instance is { intSetting: -111 }:
+            case Step.WatchingFast when GameManager.Instance is { ScreenMode: -111 }:
                 Next(Step.GameOver, "game over", GameOverShot);
                 break;
             default:

@@ -12,7 +12,7 @@ public sealed class MenuKeys : Behaviour
     protected internal override void OnFrame()
     {
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.
-        UiFocus.Update(screenKeys: SoundManager.Instance is not { intSetting: 0 or -1 or 111 });
+        UiFocus.Update(screenKeys: GameManager.Instance is not { ScreenMode: 0 or -1 or 111 });
         if (!GameInput.KeyPressed(GameKey.Escape) && !GameInput.KeyPressed(GameKey.Back))
         {
             return;
@@ -21,9 +21,9 @@ public sealed class MenuKeys : Behaviour
         {
             board.Close();
         }
-        else if (UiFocus.Scope == Ui.Root && UI.Instance is { boolInit: true } ui && SoundManager.Instance is { intSetting: -11 or 1111 })
+        else if (UiFocus.Scope == Ui.Root && GameScreen.Instance is { IsIdle: true } ui && GameManager.Instance is { ScreenMode: -11 or 1111 })
         {
-            if (ui.selection.Visible)
+            if (ui.SkinPageGroup.Visible)
             {
                 ui.BackToMenu();
             }

@@ -17,7 +17,7 @@ public sealed class PauseKeys : Behaviour
         var focused = GameInput.WindowFocused;
         var focusLost = _hadFocus && !focused;
         _hadFocus = focused;
-        if (UI.Instance is not { } ui)
+        if (GameScreen.Instance is not { } ui)
         {
             return;
         }

@@ -10,17 +10,17 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public sealed class PromptKeys : Behaviour
 {
-    public UiButton? decline;
+    public UiButton? Decline;
 
     protected internal override void OnFrame()
     {
-        if (UI.Instance is not { REVIEW.Shown: true })
+        if (GameScreen.Instance is not { ReviewPrompt.Shown: true })
         {
             return;
         }
         if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
         {
-            decline?.Click();
+            Decline?.Click();
         }
     }
 }

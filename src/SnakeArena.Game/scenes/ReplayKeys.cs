@@ -8,7 +8,7 @@ public sealed class ReplayKeys : Behaviour
 {
     protected internal override void OnFrame()
     {
-        if (!UI.Watching || UI.Instance is not { } ui || SoundManager.Instance is { gameOver: true })
+        if (!GameScreen.Watching || GameScreen.Instance is not { } ui || GameManager.Instance is { IsGameOver: true })
         {
             return;
         }
@@ -30,7 +30,7 @@ public sealed class ReplayKeys : Behaviour
         }
         else if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
         {
-            UI.LeaveReplay();
+            GameScreen.LeaveReplay();
         }
     }
 }

@@ -7,7 +7,7 @@ namespace SnakeArena.Tests.Shell;
 /// <summary>Every button of every screen is reached without a pointer, by Tab and by the arrows, and pressed with Enter.</summary>
 public sealed class FocusTests
 {
-    private static UI Ui => ScreenFixture.Ui;
+    private static GameScreen Ui => ScreenFixture.Ui;
 
     private static GameSceneScreens.Buttons Buttons => ScreenFixture.Buttons;
 
@@ -45,7 +45,7 @@ public sealed class FocusTests
         {
             s.ToMenu();
             Buttons.Play.Click();
-            Assert.True(s.Host.RunUntil(() => Ui.REVIEW.Shown, 10));
+            Assert.True(s.Host.RunUntil(() => Ui.ReviewPrompt.Shown, 10));
             return [Buttons.Accept, Buttons.Decline];
         },
         ["game over"] = s =>
@@ -60,7 +60,7 @@ public sealed class FocusTests
         ["leaderboard"] = s =>
         {
             s.ToMenu();
-            UI.rankSnake();
+            GameScreen.ShowLeaderboard();
             s.Host.RunFrames(1);
             return [((LeaderboardPanel)UiFocus.Scope).CloseButton];
         },
@@ -128,7 +128,7 @@ public sealed class FocusTests
         Press(s, GameKey.Confirm);
         s.RunSteps(1);
 
-        Assert.True(ScreenFixture.Manager.gameOver);
+        Assert.True(ScreenFixture.Manager.IsGameOver);
     }
 
     [Fact]
@@ -140,9 +140,9 @@ public sealed class FocusTests
         s.RunSteps(20);
         Press(s, GameKey.Back);
         s.RunSteps(20);
-        Assert.False(Ui.selection.Visible);
+        Assert.False(Ui.SkinPageGroup.Visible);
 
-        UI.rankSnake();
+        GameScreen.ShowLeaderboard();
         s.Host.RunFrames(1);
         Assert.IsType<LeaderboardPanel>(UiFocus.Scope);
         Press(s, GameKey.Back);

@@ -1,18 +1,18 @@
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
-using SnakeArena.Tests.Arena;
+using SnakeArena.Simulation;
+using SnakeArena.Tests.Simulation;
 
 namespace SnakeArena.Tests.Shell;
 
 /// <summary>The pause card: what pauses a match, what stands still under it, and its two ways out.</summary>
 public sealed class PauseTests
 {
-    private static UI Ui => ScreenFixture.Ui;
+    private static GameScreen Ui => ScreenFixture.Ui;
 
-    private static SoundManager Manager => ScreenFixture.Manager;
+    private static GameManager Manager => ScreenFixture.Manager;
 
     /// <summary>The stick and the boost as a function of the match's step, the same in every run.</summary>
     private static void Steer(ScreenFixture s, long step)
@@ -36,8 +36,8 @@ public sealed class PauseTests
         s.Host.FrameSeconds = 1f / 60f;
         GameRandom.Seed(77);
         ScreenFixture.Buttons.Play.Click();
-        var arena = SnakeArena.Tests.Snakes.SnakesFixture.Find<createDots>();
-        var roster = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.createStartingAI>();
+        var arena = SnakeArena.Tests.Snakes.SnakesFixture.Find<Arena>();
+        var roster = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>();
         var start = GameTime.FixedStepCount;
         while (GameTime.FixedStepCount - start < steps)
         {
@@ -57,16 +57,16 @@ public sealed class PauseTests
                 }
                 Assert.True(Ui.MatchPaused);
                 Assert.True(Ui.pauseCard.Shown);
-                var before = (GameTime.FixedStepCount, GameTime.Time, arena.timeDuration, roster._timer, createDots.tail[0, 0]);
+                var before = (GameTime.FixedStepCount, GameTime.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]);
                 for (var f = 0; f < pausedFrames; f++)
                 {
                     // Whatever the player does under the card reaches nothing.
                     (s.Host.Input.Horizontal, s.Host.Input.Vertical) = (-1f, f % 2);
-                    s.Host.Input.Boost2x = true;
+                    s.Host.Input.Boost2X = true;
                     s.Host.RunFrames(1);
                 }
-                s.Host.Input.Boost2x = false;
-                Assert.Equal(before, (GameTime.FixedStepCount, GameTime.Time, arena.timeDuration, roster._timer, createDots.tail[0, 0]));
+                s.Host.Input.Boost2X = false;
+                Assert.Equal(before, (GameTime.FixedStepCount, GameTime.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]));
                 Steer(s, step);
                 ScreenFixture.Buttons.Resume.Click();
                 Assert.False(Ui.MatchPaused);
@@ -75,7 +75,7 @@ public sealed class PauseTests
             }
             s.Host.RunFrames(1);
         }
-        return (MatchTally.Fingerprint(Manager), arena.timeDuration, roster._timer, Manager.myScore);
+        return (MatchTally.Fingerprint(Manager), arena.MatchSeconds, roster.SpawnClock, Manager.ResultScore);
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public sealed class PauseTests
         play.Host.Input.KeysPressed = 0;
 
         Assert.False(Ui.MatchPaused);
-        Assert.Equal(20, Playing.intGameSettingSTATE);
+        Assert.Equal(20, PlayerSettings.MatchState);
     }
 
     [Fact]
@@ -118,28 +118,28 @@ public sealed class PauseTests
         s.ToMenu();
         ScreenFixture.Buttons.Play.Click();
         // No to the starting score; then a long snake with continues left, which a death would offer one.
-        Assert.True(s.Host.RunUntil(() => Ui.REVIEW.Shown, 10));
+        Assert.True(s.Host.RunUntil(() => Ui.ReviewPrompt.Shown, 10));
         ScreenFixture.Buttons.Decline.Click();
-        Assert.True(s.Host.RunUntil(() => Manager.intSetting == 0, 10));
-        var body = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.createStartingAI>().Body(0);
-        while (createDots.countTail[0] < 40)
+        Assert.True(s.Host.RunUntil(() => Manager.ScreenMode == 0, 10));
+        var body = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>().Body(0);
+        while (Arena.PointCount[0] < 40)
         {
-            body.createANewTail(1, 0);
+            body.AddPart(1, 0);
         }
-        Manager.myScore = 12;
+        Manager.ResultScore = 12;
         s.RunSteps(5);
 
         Press(s, GameKey.Escape);
         ScreenFixture.Buttons.Menu.Click();
         s.RunSteps(1);
 
-        Assert.True(Manager.gameOver);
-        Assert.False(Playing.boolClearSetting2health);
-        Assert.False(createDots.boolPlayer[0]);
+        Assert.True(Manager.IsGameOver);
+        Assert.False(PlayerSettings.IsContinuing);
+        Assert.False(Arena.IsAlive[0]);
         Assert.True(MatchRecorder.Current!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
         Assert.True(s.Host.RunUntil(() => Ui.ResultsPanel.Shown, 40));
-        Assert.Equal("12", Ui.gameScoreValue.Text);
-        Assert.True(s.Host.RunUntil(() => Ui.boolInit && Manager.intSetting == -11, 400), "the menu never came back");
+        Assert.Equal("12", Ui.GameScoreValue.Text);
+        Assert.True(s.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 400), "the menu never came back");
         var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
         s.Host.Leaderboard.LoadScores(query, _ => { });
         Assert.Equal([12L], query.Scores.Select(e => e.Value));

@@ -12,13 +12,13 @@ public sealed class WatchAgainTests : IDisposable
 
     public void Dispose()
     {
-        UI.QueuedWatch = null;
+        GameScreen.QueuedWatch = null;
         _screen.Dispose();
     }
 
-    private static UI Ui => ScreenFixture.Ui;
+    private static GameScreen Ui => ScreenFixture.Ui;
 
-    private static SoundManager Manager => ScreenFixture.Manager;
+    private static GameManager Manager => ScreenFixture.Manager;
 
     private static MatchRecorder Recorder => MatchRecorder.Current!;
 
@@ -54,26 +54,26 @@ public sealed class WatchAgainTests : IDisposable
         Assert.True(_screen.Host.RunUntil(() => Ui.watchAgain.Shown, 60), "no Watch again on the game-over panel");
         Ui.watchAgain.Click();
         // The player's own choices, changed after the match, must not change the replay and come back after it.
-        Playing.boolHAND = true;
-        Playing.intFood = 4;
+        PlayerSettings.UsesJoystick = true;
+        PlayerSettings.FoodTheme = 4;
 
-        Assert.True(_screen.Host.RunUntil(() => UI.Watching, 400), "the replay never started");
+        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching, 400), "the replay never started");
         Assert.True(Ui.replayBar.Shown);
-        Assert.False(Ui.playing.Shown);
+        Assert.False(Ui.JoystickGroup.Shown);
         Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000));
         Assert.Equal(played.Result, Recorder.Replayed);
 
-        Assert.True(_screen.Host.RunUntil(() => !UI.Watching && Ui.boolInit && Manager.intSetting == -11, 600), "the menu never came back");
-        Assert.Equal((true, 4), (Playing.boolHAND, Playing.intFood));
-        Assert.False(Ui.REVIEW.Shown);
+        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == -11, 600), "the menu never came back");
+        Assert.Equal((true, 4), (PlayerSettings.UsesJoystick, PlayerSettings.FoodTheme));
+        Assert.False(Ui.ReviewPrompt.Shown);
         Assert.Null(_screen.Host.Ads.Card);
     }
 
     [Fact]
     public void One_two_and_four_set_the_speed_space_holds_the_replay_and_escape_leaves_it()
     {
-        UI.QueuedWatch = PlayAMatch();
-        Assert.True(_screen.Host.RunUntil(() => UI.Watching && Manager.intSetting == 0, 600), "the replay never started");
+        GameScreen.QueuedWatch = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching && Manager.ScreenMode == 0, 600), "the replay never started");
 
         Press(GameKey.Speed4);
         Assert.Equal(4f, GameTime.Speed);
@@ -91,8 +91,8 @@ public sealed class WatchAgainTests : IDisposable
         Assert.Equal((2f, false), (GameTime.Speed, GameTime.Paused));
 
         Press(GameKey.Escape);
-        Assert.True(_screen.Host.RunUntil(() => Manager.gameOver, 5));
-        Assert.True(_screen.Host.RunUntil(() => !UI.Watching && Ui.boolInit && Manager.intSetting == -11, 600), "the menu never came back");
+        Assert.True(_screen.Host.RunUntil(() => Manager.IsGameOver, 5));
+        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == -11, 600), "the menu never came back");
         Assert.Equal((1f, false), (GameTime.Speed, GameTime.Paused));
     }
 
@@ -100,10 +100,10 @@ public sealed class WatchAgainTests : IDisposable
     public void The_leaderboard_offers_a_kept_match_again_on_its_row_and_the_replay_follows_the_board()
     {
         var played = PlayAMatch();
-        Assert.True(_screen.Host.RunUntil(() => Ui.boolInit && Manager.intSetting == -11, 600), "the menu never came back");
+        Assert.True(_screen.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 600), "the menu never came back");
         Assert.True(played.Result.Score > 0, "the match scored nothing, so the board has no row for it");
 
-        UI.rankSnake();
+        GameScreen.ShowLeaderboard();
         var panel = (LeaderboardPanel)SnakeArena.Platform.Ui.Root.Children.Last(c => c is LeaderboardPanel);
 
         var row = Assert.Single(panel.RowButtons);
