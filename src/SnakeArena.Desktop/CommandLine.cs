@@ -20,6 +20,7 @@ public static class CommandLine
                               4x); with --headless, replay it at full speed and print its JSON summary
                               (exit 1 when the file is refused or does not end as recorded)
           --fps               frame-time overlay
+          --window WxH        the window's size at start, such as 480x700 (default 1280x720)
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
@@ -55,6 +56,7 @@ public static class CommandLine
                 "--country-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.CountryUrl = u)),
                 "--seed" => Value(args, ref i, inline, arg, v => Seed(v, o)),
                 "--autoplay" => Value(args, ref i, inline, arg, v => Seconds(v, o)),
+                "--window" => Value(args, ref i, inline, arg, v => WindowSize(v, o)),
                 _ => arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}",
             };
             if (error is not null)
@@ -128,6 +130,24 @@ public static class CommandLine
         }
         o.Seed = seed;
         return null;
+    }
+
+    /// <summary>The smallest window the game lays out for, and a bound well past any screen.</summary>
+    public const int MinWindowSide = 480;
+    public const int MaxWindowSide = 16_384;
+
+    private static string? WindowSize(string v, CommandLineOptions o)
+    {
+        var x = v.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+        {
+            o.WindowSize = (w, h);
+            return null;
+        }
+        return $"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, not \"{v}\"";
     }
 
     private static string? Seconds(string v, CommandLineOptions o)

@@ -34,7 +34,7 @@ public sealed class MatchRecorder : Behaviour
     private MatchSettings? _settings;
     private MatchSettings? _ownSettings;
     private DateTimeOffset _startedAt;
-    private int _previousSetting = -11;
+    private ScreenMode _previousMode = ScreenMode.Menu;
 
     /// <summary>The recorder of the game screen on show.</summary>
     public static MatchRecorder? Current { get; private set; }
@@ -81,15 +81,15 @@ public sealed class MatchRecorder : Behaviour
             return;
         }
         // A match starts at the first step that sees the play button's screen mode.
-        if (manager.ScreenMode == -1 && _previousSetting != -1)
+        if (manager.ScreenMode == ScreenMode.MatchStarting && _previousMode != ScreenMode.MatchStarting)
         {
             Begin(manager);
         }
-        else if (manager.ScreenMode == -11 && Watching)
+        else if (manager.ScreenMode == ScreenMode.Menu && Watching)
         {
             EndWatching(manager);
         }
-        _previousSetting = manager.ScreenMode;
+        _previousMode = manager.ScreenMode;
         if (Mode == TapeMode.Replaying)
         {
             Feed();

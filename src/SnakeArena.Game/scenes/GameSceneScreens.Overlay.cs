@@ -37,8 +37,8 @@ public static partial class GameSceneScreens
             card.Add(ScreenStyle.At(ScreenStyle.Label(values[i], 36f, Color4.White, TextAlign.Right), new Vector2(1f, 0f), new Vector2(-64f, y), new Vector2(230f, 48f)));
         }
         var watch = ScreenStyle.TextButton("watch again", new UiText("watch again text") { Text = TextCatalog.GetText("Watch again") }, ScreenStyle.Accent, new Vector2(300f, 70f), ui.WatchAgain);
-        watch.Name = ui.watchAgain.Name;
-        ui.watchAgain = card.Add(ScreenStyle.At(watch, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 70f)));
+        watch.Name = ui.WatchAgainButton.Name;
+        ui.WatchAgainButton = card.Add(ScreenStyle.At(watch, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 70f)));
     }
 
     /// <summary>The prompt of the three offers over a screen whose other buttons it shuts off.</summary>

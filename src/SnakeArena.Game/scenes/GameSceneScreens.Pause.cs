@@ -10,7 +10,7 @@ public static partial class GameSceneScreens
     /// <summary>The pause card over the dimmed world: its title, Resume and Menu.</summary>
     private static (UiButton Resume, UiButton Menu) PauseCard(GameScreen ui, UiElement root)
     {
-        var pause = root.Add(ui.pauseCard);
+        var pause = root.Add(ui.PauseCard);
         pause.Stretch = true;
         pause.Visible = false;
         pause.Add(new UiPanel("dim") { Stretch = true, Fill = ScreenStyle.Dim, BlocksPointer = true });

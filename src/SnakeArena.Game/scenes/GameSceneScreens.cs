@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Art;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
 

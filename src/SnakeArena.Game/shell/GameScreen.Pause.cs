@@ -12,9 +12,9 @@ namespace SnakeArena.Shell;
 public partial class GameScreen
 {
     /// <summary>The card with its dimmed backdrop; set by the scene.</summary>
-    public UiElement pauseCard = new("pauseCard");
+    public UiElement PauseCard = new("PauseCard");
 
-    public bool MatchPaused => GameTime.Paused && pauseCard.Visible;
+    public bool MatchPaused => GameTime.Paused && PauseCard.Visible;
 
     /// <summary>
     /// A match runs and nothing else asks for the player: no prompt, no continue offer, no sponsor break,
@@ -35,7 +35,7 @@ public partial class GameScreen
             return;
         }
         GameTime.Paused = true;
-        pauseCard.Visible = true;
+        PauseCard.Visible = true;
         if (PlayerSettings.MusicOn)
         {
             Services.Audio.StopMusic();
@@ -49,7 +49,7 @@ public partial class GameScreen
             return;
         }
         GameTime.Paused = false;
-        pauseCard.Visible = false;
+        PauseCard.Visible = false;
         if (PlayerSettings.MusicOn && Ground is not null)
         {
             Services.Audio.PlayMusic(Ground);

@@ -55,7 +55,7 @@ public partial class GameScreen
             SequenceStep++;
             return;
         }
-        manager.ScreenMode = -111;
+        manager.ScreenMode = ScreenMode.GameOver;
         SequenceStep = 0;
         IsIdle = false;
         ResultOverlay.Visible = true;
@@ -64,13 +64,13 @@ public partial class GameScreen
         SetBackdropAlpha(0f);
         IsScoreShown = false;
 
-        watchAgain.Visible = MatchRecorder.Current?.LatestMatch is not null;
+        WatchAgainButton.Visible = MatchRecorder.Current?.LatestMatch is not null;
         if (Watching)
         {
             // The replay is over: its end plays at the speed of the game.
             GameTime.Speed = 1f;
             GameTime.Paused = false;
-            replayBar.Visible = false;
+            ReplayBar.Visible = false;
         }
         GameScoreValue.Text = NumberText.Of(manager.ResultScore);
         GameWinValue.Text = NumberText.Of(manager.ResultKills);
@@ -109,7 +109,7 @@ public partial class GameScreen
             GameTime.Scale = 1f;
             if (manager.IsGameOver)
             {
-                ContinuePrompt = -1;
+                ContinuePrompt = ContinuePromptStage.Idle;
                 Services.Device.CollectGarbage();
                 manager.IsGameOver = false;
                 if (Watching)
@@ -133,7 +133,7 @@ public partial class GameScreen
     /// <summary>After enough matches on a day the counter waits at, and with a network, the player is asked for a review.</summary>
     private void DecideReview()
     {
-        if (PlayerSettings.GamesPlayed < 5 || PlayerSettings.DayCounter is not (1 or 7 or 26) || !GameManager.InternetStatus())
+        if (PlayerSettings.GamesPlayed < 5 || !GameManager.IsReviewDay(PlayerSettings.DayCounter) || !GameManager.InternetStatus())
         {
             ReviewLater(false);
             return;

@@ -12,11 +12,11 @@ namespace SnakeArena.Shell;
 public partial class GameScreen
 {
     /// <summary>The replay's caption at the top (speed or pause) and its text; set by the scene.</summary>
-    public UiElement replayBar = new("replayBar");
-    public UiText replayText = new("replayText");
+    public UiElement ReplayBar = new("replayBar");
+    public UiText ReplayText = new("replayText");
 
     /// <summary>The game-over panel's "Watch again"; set by the scene.</summary>
-    public UiButton watchAgain = new("watchAgain");
+    public UiButton WatchAgainButton = new("watchAgain");
 
     /// <summary>A replay to start as soon as a game screen's menu has settled (the command line's, or one asked for on the way).</summary>
     public static Replay? QueuedWatch { get; set; }
@@ -30,7 +30,7 @@ public partial class GameScreen
         {
             PlaySound(Play);
             QueuedWatch = replay;
-            watchAgain.Visible = false;
+            WatchAgainButton.Visible = false;
         }
     }
 
@@ -96,6 +96,6 @@ public partial class GameScreen
     {
         var speed = GameTime.Speed;
         var mark = GameTime.Paused ? "  ||" : speed >= 4f ? "  ×4" : speed >= 2f ? "  ×2" : "  ×1";
-        replayText.Text = TextCatalog.GetText("Replay") + mark;
+        ReplayText.Text = TextCatalog.GetText("Replay") + mark;
     }
 }

@@ -15,7 +15,7 @@ public sealed class FocusTests
     {
         s.Host.Input.Press(key);
         s.Host.RunFrames(1);
-        s.Host.Input.KeysPressed = 0;
+        s.Host.Input.ClearEvents();
     }
 
     /// <summary>Brings the screen up; returns the buttons it must offer at least.</summary>
@@ -54,8 +54,8 @@ public sealed class FocusTests
             s.RunSteps(20);
             Press(s, GameKey.Escape);
             Buttons.Menu.Click();
-            Assert.True(s.Host.RunUntil(() => Ui.watchAgain.Shown, 60));
-            return [Ui.watchAgain];
+            Assert.True(s.Host.RunUntil(() => Ui.WatchAgainButton.Shown, 60));
+            return [Ui.WatchAgainButton];
         },
         ["leaderboard"] = s =>
         {
@@ -76,7 +76,7 @@ public sealed class FocusTests
 
     [Theory]
     [MemberData(nameof(ScreenNames))]
-    public void Tab_and_the_arrows_reach_every_button_of_the_screen(string screen)
+    public void TabAndTheArrowsReachEveryButtonOfTheScreen(string screen)
     {
         using var s = new ScreenFixture(offers: screen == "prompt");
         var expected = Screens[screen](s);
@@ -116,7 +116,7 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void Enter_presses_the_focused_button_and_a_card_comes_up_with_its_first_button_in_focus()
+    public void EnterPressesTheFocusedButtonAndACardComesUpWithItsFirstButtonInFocus()
     {
         using var s = new ScreenFixture();
         s.StartMatch();
@@ -132,7 +132,7 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void The_pad_s_back_button_leaves_the_settings_the_skins_and_the_leaderboard()
+    public void ThePadSBackButtonLeavesTheSettingsTheSkinsAndTheLeaderboard()
     {
         using var s = new ScreenFixture();
         s.ToMenu();

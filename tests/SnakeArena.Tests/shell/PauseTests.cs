@@ -25,7 +25,7 @@ public sealed class PauseTests
     {
         s.Host.Input.Press(key);
         s.Host.RunFrames(1);
-        s.Host.Input.KeysPressed = 0;
+        s.Host.Input.ClearEvents();
     }
 
     /// <summary>The board, the match clock and the roster's spawn timer after a match of <paramref name="steps"/> steps.</summary>
@@ -56,7 +56,7 @@ public sealed class PauseTests
                     Press(s, how == "escape" ? GameKey.Escape : GameKey.Pause);
                 }
                 Assert.True(Ui.MatchPaused);
-                Assert.True(Ui.pauseCard.Shown);
+                Assert.True(Ui.PauseCard.Shown);
                 var before = (GameTime.FixedStepCount, GameTime.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]);
                 for (var f = 0; f < pausedFrames; f++)
                 {
@@ -82,7 +82,7 @@ public sealed class PauseTests
     [InlineData("escape")]
     [InlineData("p or start")]
     [InlineData("focus lost")]
-    public void A_paused_match_stands_still_and_resumes_as_if_the_pause_had_never_been(string how)
+    public void APausedMatchStandsStillAndResumesAsIfThePauseHadNeverBeen(string how)
     {
         var unpaused = Play(900, pauseAt: 400, pausedFrames: 0, how);
         var paused = Play(900, pauseAt: 400, pausedFrames: 300, how);
@@ -91,7 +91,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void A_continue_prompt_is_not_paused_over_and_escape_still_declines_it()
+    public void AContinuePromptIsNotPausedOverAndEscapeStillDeclinesIt()
     {
         using var play = new PlayThrough();
         play.PlayerLength(26);
@@ -105,14 +105,14 @@ public sealed class PauseTests
         play.Host.Input.WindowFocused = true;
         play.Host.Input.Press(GameKey.Escape);
         play.Host.RunFrames(1);
-        play.Host.Input.KeysPressed = 0;
+        play.Host.Input.ClearEvents();
 
         Assert.False(Ui.MatchPaused);
-        Assert.Equal(20, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.ContinueDeclined, PlayerSettings.MatchState);
     }
 
     [Fact]
-    public void Menu_on_the_card_ends_the_match_as_a_death_with_its_score_reported_and_no_continue_offered()
+    public void MenuOnTheCardEndsTheMatchAsADeathWithItsScoreReportedAndNoContinueOffered()
     {
         using var s = new ScreenFixture(offers: true);
         s.ToMenu();
@@ -120,7 +120,7 @@ public sealed class PauseTests
         // No to the starting score; then a long snake with continues left, which a death would offer one.
         Assert.True(s.Host.RunUntil(() => Ui.ReviewPrompt.Shown, 10));
         ScreenFixture.Buttons.Decline.Click();
-        Assert.True(s.Host.RunUntil(() => Manager.ScreenMode == 0, 10));
+        Assert.True(s.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
         var body = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>().Body(0);
         while (Arena.PointCount[0] < 40)
         {
@@ -139,7 +139,7 @@ public sealed class PauseTests
         Assert.True(MatchRecorder.Current!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
         Assert.True(s.Host.RunUntil(() => Ui.ResultsPanel.Shown, 40));
         Assert.Equal("12", Ui.GameScoreValue.Text);
-        Assert.True(s.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 400), "the menu never came back");
+        Assert.True(s.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 400), "the menu never came back");
         var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
         s.Host.Leaderboard.LoadScores(query, _ => { });
         Assert.Equal([12L], query.Scores.Select(e => e.Value));

@@ -26,7 +26,7 @@ public sealed class WatchAgainTests : IDisposable
     {
         _screen.Host.Input.Press(key);
         _screen.Host.RunFrames(1);
-        _screen.Host.Input.KeysPressed = 0;
+        _screen.Host.Input.ClearEvents();
     }
 
     /// <summary>A match steered in a slow circle, left from the pause card after a while.</summary>
@@ -48,32 +48,32 @@ public sealed class WatchAgainTests : IDisposable
     }
 
     [Fact]
-    public void Watch_again_on_the_game_over_panel_replays_the_match_as_played_and_then_gives_the_game_back()
+    public void WatchAgainOnTheGameOverPanelReplaysTheMatchAsPlayedAndThenGivesTheGameBack()
     {
         var played = PlayAMatch();
-        Assert.True(_screen.Host.RunUntil(() => Ui.watchAgain.Shown, 60), "no Watch again on the game-over panel");
-        Ui.watchAgain.Click();
+        Assert.True(_screen.Host.RunUntil(() => Ui.WatchAgainButton.Shown, 60), "no Watch again on the game-over panel");
+        Ui.WatchAgainButton.Click();
         // The player's own choices, changed after the match, must not change the replay and come back after it.
         PlayerSettings.UsesJoystick = true;
         PlayerSettings.FoodTheme = 4;
 
         Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching, 400), "the replay never started");
-        Assert.True(Ui.replayBar.Shown);
+        Assert.True(Ui.ReplayBar.Shown);
         Assert.False(Ui.JoystickGroup.Shown);
         Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000));
         Assert.Equal(played.Result, Recorder.Replayed);
 
-        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == -11, 600), "the menu never came back");
+        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
         Assert.Equal((true, 4), (PlayerSettings.UsesJoystick, PlayerSettings.FoodTheme));
         Assert.False(Ui.ReviewPrompt.Shown);
         Assert.Null(_screen.Host.Ads.Card);
     }
 
     [Fact]
-    public void One_two_and_four_set_the_speed_space_holds_the_replay_and_escape_leaves_it()
+    public void OneTwoAndFourSetTheSpeedSpaceHoldsTheReplayAndEscapeLeavesIt()
     {
         GameScreen.QueuedWatch = PlayAMatch();
-        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching && Manager.ScreenMode == 0, 600), "the replay never started");
+        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching && Manager.ScreenMode == ScreenMode.MatchRunning, 600), "the replay never started");
 
         Press(GameKey.Speed4);
         Assert.Equal(4f, GameTime.Speed);
@@ -83,7 +83,7 @@ public sealed class WatchAgainTests : IDisposable
 
         Press(GameKey.Space);
         Assert.True(GameTime.Paused);
-        Assert.Contains("||", Ui.replayText.Text, StringComparison.Ordinal);
+        Assert.Contains("||", Ui.ReplayText.Text, StringComparison.Ordinal);
         steps = GameTime.FixedStepCount;
         _screen.Host.RunFrames(30);
         Assert.Equal(steps, GameTime.FixedStepCount);
@@ -92,15 +92,15 @@ public sealed class WatchAgainTests : IDisposable
 
         Press(GameKey.Escape);
         Assert.True(_screen.Host.RunUntil(() => Manager.IsGameOver, 5));
-        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == -11, 600), "the menu never came back");
+        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
         Assert.Equal((1f, false), (GameTime.Speed, GameTime.Paused));
     }
 
     [Fact]
-    public void The_leaderboard_offers_a_kept_match_again_on_its_row_and_the_replay_follows_the_board()
+    public void TheLeaderboardOffersAKeptMatchAgainOnItsRowAndTheReplayFollowsTheBoard()
     {
         var played = PlayAMatch();
-        Assert.True(_screen.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 600), "the menu never came back");
+        Assert.True(_screen.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
         Assert.True(played.Result.Score > 0, "the match scored nothing, so the board has no row for it");
 
         GameScreen.ShowLeaderboard();

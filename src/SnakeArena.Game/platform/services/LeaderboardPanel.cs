@@ -20,10 +20,11 @@ public sealed class LeaderboardPanel : UiPanel
     private static readonly Color4 RankGold = new(1f, 0.8f, 0.3f, 1f);
     private static readonly Color4 OwnRow = new(0.3f, 0.8f, 0.5f, 0.32f);
 
-    /// <param name="rowAction">
-    /// The game's own button at the end of a row (watching that match again): for a player's name and
-    /// score, what pressing it does, or null for no button. The screen closes when it is pressed.
-    /// </param>
+    /// <remarks>
+    /// The row action is the game's own button at the end of a row (watching that match again): for a
+    /// player's name and score, what pressing it does, or null for no button. The screen closes when it
+    /// is pressed.
+    /// </remarks>
     public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<string, long, Action?>? rowAction = null)
         : base("leaderboard")
     {

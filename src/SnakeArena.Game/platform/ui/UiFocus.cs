@@ -11,7 +11,7 @@ namespace SnakeArena.Platform;
 /// </summary>
 public static class UiFocus
 {
-    private static readonly List<UiButton> _candidates = [];
+    private static readonly List<UiButton> Gathered = [];
     private static UiPanel? _ring;
     private static bool _shown;
 
@@ -38,7 +38,7 @@ public static class UiFocus
         get
         {
             Collect();
-            return _candidates;
+            return Gathered;
         }
     }
 
@@ -60,9 +60,9 @@ public static class UiFocus
         // A card that comes up takes the focus to its first button, so Enter presses it at once.
         if (Scope != scope && Scope != Ui.Root)
         {
-            Focused = _candidates.Count > 0 ? _candidates[0] : null;
+            Focused = Gathered.Count > 0 ? Gathered[0] : null;
         }
-        if (Focused is { } f && !_candidates.Contains(f))
+        if (Focused is { } f && !Gathered.Contains(f))
         {
             Focused = null;
         }
@@ -75,7 +75,7 @@ public static class UiFocus
             Focused = null;
         }
         // Keys typed into a text field are the field's.
-        else if (Ui.Focused is null && _candidates.Count > 0)
+        else if (Ui.Focused is null && Gathered.Count > 0)
         {
             Keys();
         }
@@ -117,7 +117,7 @@ public static class UiFocus
             else
             {
                 // The first press shows where the focus is; the next one presses.
-                Focus(_candidates[0]);
+                Focus(Gathered[0]);
             }
         }
     }
@@ -132,9 +132,9 @@ public static class UiFocus
     /// <summary>The next (or previous) button in order, round the end.</summary>
     private static void Step(int by)
     {
-        var i = Focused is null ? (by > 0 ? -1 : 0) : _candidates.IndexOf(Focused);
-        var n = _candidates.Count;
-        Focus(_candidates[((i + by) % n + n) % n]);
+        var i = Focused is null ? (by > 0 ? -1 : 0) : Gathered.IndexOf(Focused);
+        var n = Gathered.Count;
+        Focus(Gathered[((i + by) % n + n) % n]);
     }
 
     /// <summary>
@@ -145,13 +145,13 @@ public static class UiFocus
     {
         if (Focused is null)
         {
-            Focus(_candidates[0]);
+            Focus(Gathered[0]);
             return;
         }
         var from = Focused.Rect.Center;
         UiButton? best = null;
         var bestScore = float.MaxValue;
-        foreach (var b in _candidates)
+        foreach (var b in Gathered)
         {
             if (b == Focused)
             {
@@ -197,7 +197,7 @@ public static class UiFocus
     private static void Collect()
     {
         Scope = TopCard() ?? Ui.Root;
-        _candidates.Clear();
+        Gathered.Clear();
         Gather(Scope);
     }
 
@@ -245,7 +245,7 @@ public static class UiFocus
         }
         if (e is UiButton { Interactable: true } b and not UiHoldButton && b.Rect.Width > 0f && b.OnClick is not null)
         {
-            _candidates.Add(b);
+            Gathered.Add(b);
         }
         var children = e.Children;
         for (var i = 0; i < children.Count; i++)
@@ -259,7 +259,7 @@ public static class UiFocus
         Focused = null;
         _shown = false;
         _ring = null;
-        _candidates.Clear();
+        Gathered.Clear();
         Scope = Ui.Root;
     }
 }
