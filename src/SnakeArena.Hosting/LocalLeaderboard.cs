@@ -11,7 +11,7 @@ namespace SnakeArena.Hosting;
 /// of every player on every leaderboard is kept in one JSON file in the data folder. Handlers are
 /// called at once. A file that does not parse is set aside and the boards start empty.
 /// </summary>
-public sealed class LocalLeaderboard : ILeaderboardService
+public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowAction
 {
     public const string FileName = "leaderboard.json";
 
@@ -150,6 +150,9 @@ public sealed class LocalLeaderboard : ILeaderboardService
         done(profiles);
     }
 
+    /// <summary>The game's own button at the end of a row of its screen; see <see cref="LeaderboardPanel"/>.</summary>
+    public Func<string, long, Action?>? RowAction { get; set; }
+
     public void ShowLeaderboard(string leaderboardId)
     {
         if (!IsSignedIn)
@@ -157,7 +160,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
             return;
         }
         _panel?.Close();
-        _panel = Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows));
+        _panel = Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
     }
 
     /// <summary>Every player with a score on the board, best first; ties keep the order players joined in.</summary>

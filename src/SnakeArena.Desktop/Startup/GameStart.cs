@@ -27,7 +27,9 @@ internal static class GameStart
             GameConfig.AdsEnabled = false;
         }
         // Without --seed every run is a new game.
-        GameRandom.Seed(o.Seed ?? Environment.TickCount);
+        var seed = o.Seed ?? Environment.TickCount;
+        GameRandom.Seed(seed);
+        LooksRandom.Seed(o.Seed is null ? seed ^ 0x5EED : seed);
     }
 
     public static void ReportPreferences(JsonPreferenceStore store, TextWriter log)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -73,7 +74,12 @@ public partial class Arena
                     PreviewPass();
                 }
                 break;
-            case 0:
+            case ScreenMode.MatchRunning:
+                if (PlayerControls.Current.Has(StepSignals.Quit) && IsAlive[0] && !manager.IsGameOver)
+                {
+                    // Left from the pause card: the match ends as a death ends it.
+                    PlayerDies(manager);
+                }
                 MainStep(manager);
                 break;
         }
