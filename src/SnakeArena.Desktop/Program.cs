@@ -37,11 +37,21 @@ foreach (var (folder, what) in new[] { (paths.ConfigFolder, "config"), (paths.Da
         return 2;
     }
 }
+StoredFile.Log = Console.Error;
+using var folderLock = DataFolderLock.TryTake([paths.ConfigFolder, paths.DataFolder], out var busy);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"snake-arena: another Snake Arena is already running on the folder {busy}; close it first, or give this one a folder of its own with --data-dir");
+    return 1;
+}
+StoredFile.RemoveStaleTemps(paths.ConfigFolder);
+StoredFile.RemoveStaleTemps(paths.DataFolder);
 GameStart.Configure(options, paths, Console.Error);
 SnakeArena.Scenes.Scenes.RegisterAll();
+SnakeArena.Shell.SaveProblemNotice.Install();
 
 var code = options.Headless
-    ? HeadlessRunner.Run(options, Console.Error)
+    ? HeadlessRunner.Run(options)
     : WindowHost.Run(options, paths, Console.Error);
 if (code == 0 && SnakeArena.Scenes.Autoplay.Active)
 {

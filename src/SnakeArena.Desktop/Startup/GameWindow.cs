@@ -117,7 +117,6 @@ internal sealed class GameWindow : IDisposable
     private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
     {
         var preferences = new JsonPreferenceStore(paths.PreferencesFile);
-        GameStart.ReportPreferences(preferences, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {

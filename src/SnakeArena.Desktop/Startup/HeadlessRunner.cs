@@ -9,11 +9,10 @@ namespace SnakeArena.Desktop.Startup;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(CommandLineOptions o, TextWriter log)
+    public static int Run(CommandLineOptions o)
     {
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
-        GameStart.ReportPreferences(host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
             Scenes.Autoplay.Begin(seconds, null, realTime: false);
@@ -42,6 +41,6 @@ internal static class HeadlessRunner
                 }
             }
         }
-        return GameStart.FlushPreferences(log) ? 0 : 1;
+        return GameStart.FlushPreferences(host.Paths) ? 0 : 1;
     }
 }

@@ -71,10 +71,8 @@ public partial class UI
         intSpriteBodyIndex = k;
         Playing.boolSpriteBody = true;
         Manager.isNewColor = true;
-        if (k != Playing.spriteBodyIndex)
-        {
-            Playing.nextBody(k);
-        }
+        // Stored every time: the index is not kept between runs, so an unchanged index says nothing of the stored name.
+        Playing.nextBody(k);
     }
 
     private void HideSkinMarks()

@@ -96,6 +96,31 @@ public sealed class MenusTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Choosing_a_skin_stores_its_name_for_the_next_start_even_at_the_current_index(bool schemeBetween)
+    {
+        // A fresh start: index 0 is current, nothing is stored; tile 1 of page 0 is index 0.
+        Skins(13);
+        if (schemeBetween)
+        {
+            Ui.SettingFx(1);
+            Ui.nextSnake();
+            Assert.Equal("", Playing.spriteBodyNAME);
+        }
+
+        Ui.SettingFx(1);
+
+        // The next start reads the stored choice from the file.
+        Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path);
+        Playing.ResetForTests();
+        Assert.Equal("skin0", Playing.spriteBodyNAME);
+        Skins(13, Playing.spriteBodyNAME);
+        Assert.True(Playing.boolSpriteBody);
+        Assert.Equal([true, false, false, false, false, false], Ui.selectBody.Select(m => m.Visible));
+    }
+
+    [Theory]
     [InlineData("skin8", 1, 2, true)]
     [InlineData("skin12", 2, 0, true)]
     [InlineData("gone", 2, -1, false)]

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SnakeArena.Platform;
 
-/// <summary>A short note at the bottom of the screen after a share; it fades out in real time.</summary>
+/// <summary>A short note at the bottom of the screen (after a share, or a warning); it fades out in real time.</summary>
 public sealed class ShareToast : Behaviour
 {
     public const float Seconds = 3f;
@@ -12,8 +12,8 @@ public sealed class ShareToast : Behaviour
 
     public UiPanel? Panel { get; private set; }
 
-    /// <summary>Shows the note over the current screen; a scene switch takes it away with the screen.</summary>
-    public static ShareToast Show(string text)
+    /// <summary>Shows the note over the current screen with a tick, or <paramref name="icon"/>; a scene switch takes it away with the screen.</summary>
+    public static ShareToast Show(string text, Picture? icon = null)
     {
         var toast = new DisplayObject("share toast").AddBehaviour<ShareToast>();
         var panel = new UiPanel("share toast")
@@ -29,7 +29,7 @@ public sealed class ShareToast : Behaviour
         };
         panel.Add(new UiImage("tick")
         {
-            Picture = ServiceArt.Tick,
+            Picture = icon ?? ServiceArt.Tick,
             Anchor = new Vector2(0f, 0.5f),
             Pivot = new Vector2(0f, 0.5f),
             Offset = new Vector2(16f, 0f),
