@@ -53,7 +53,8 @@ SnakeArena.Shell.SaveProblemNotice.Install();
 var code = options.Headless
     ? HeadlessRunner.Run(options)
     : WindowHost.Run(options, paths, Console.Error);
-if (code == 0 && SnakeArena.Scenes.Autoplay.Active)
+// A run whose last save the disk refused still played; its summary says what it did.
+if (SnakeArena.Scenes.Autoplay.Active && SnakeArena.Scenes.Autoplay.Finished)
 {
     Console.Out.WriteLine(SnakeArena.Scenes.Autoplay.SummaryJson());
 }
