@@ -75,7 +75,6 @@ internal sealed class GameWindow : IDisposable
         SetScreenSize();
         GameInput.Feed(_input.Read(Camera.Main.ScreenHeight, enterTaken));
         Runtime.Frame(realDelta);
-        Services.Audio.Update();
 
         BeginDrawing();
         ClearBackground(Camera.Main.Background.ToRaylib());

@@ -48,31 +48,32 @@ public sealed class FaultRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("preferences.json", "folder")]
-    [InlineData("preferences.json", "fifo")]
-    [InlineData("preferences.json", "socket")]
-    [InlineData("settings.json", "folder")]
-    [InlineData("settings.json", "fifo")]
+    [InlineData("config/preferences.json", "folder")]
+    [InlineData("config/preferences.json", "fifo")]
+    [InlineData("config/preferences.json", "socket")]
+    [InlineData("data/leaderboard.json", "fifo")]
+    [InlineData("config/settings.json", "folder")]
+    [InlineData("config/settings.json", "fifo")]
     public void A_stored_file_that_is_not_a_plain_file_is_reported_and_the_run_goes_on(string file, string kind)
     {
-        Directory.CreateDirectory(Config);
-        var path = Path.Combine(Config, file);
+        var path = Path.Combine(Home, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var socket = MakeOdd(path, kind);
 
         var run = Headless(3);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Contains(path, run.Stderr, StringComparison.Ordinal);
-        if (file == "preferences.json")
-        {
-            // Set aside like a damaged file; the run then saves a real one.
-            Assert.Single(Directory.GetFileSystemEntries(Config, "preferences.json.damaged-*"));
-            Assert.StartsWith("{", File.ReadAllText(path), StringComparison.Ordinal);
-        }
-        else
+        if (file.EndsWith("settings.json", StringComparison.Ordinal))
         {
             Assert.Contains("settings file ignored", run.Stderr, StringComparison.Ordinal);
             Assert.True(Path.Exists(path), "the settings file was moved");
+        }
+        else
+        {
+            // Set aside like a damaged file; the run then saves a real one.
+            Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".damaged-*"));
+            Assert.StartsWith("{", File.ReadAllText(path), StringComparison.Ordinal);
         }
     }
 
