@@ -75,7 +75,7 @@ public sealed class DiskFaultTests : IDisposable
     {
         using var screen = new ScreenFixture();
         screen.Host.Device.SystemLanguage = language;
-        JsonData.ResetForTests();
+        TextCatalog.ResetForTests();
         SaveProblemNotice.Install();
         screen.ToMenu();
         screen.Host.Preferences.Flush();
@@ -86,7 +86,7 @@ public sealed class DiskFaultTests : IDisposable
 
         var notes = Notes();
         var note = Assert.Single(notes);
-        var expected = JsonData.getChipByID(SaveProblemNotice.TextKey(Problem(broken)));
+        var expected = TextCatalog.GetText(SaveProblemNotice.TextKey(Problem(broken)));
         Assert.Equal(expected, note);
         Assert.Equal(language == "English", expected.StartsWith("choices cannot be saved", StringComparison.Ordinal));
         Assert.Single(LogLines, l => l.Contains("preferences.json cannot be saved", StringComparison.Ordinal));
@@ -138,6 +138,7 @@ public sealed class DiskFaultTests : IDisposable
             var query = new LeaderboardQuery { Id = "all", Range = new LeaderboardRange(1, 1) };
             again.LoadScores(query, _ => { });
             return (int)query.Scores.Single().Value;
-        });
+        }
+        );
     }
 }
