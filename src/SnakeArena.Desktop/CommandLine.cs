@@ -17,6 +17,8 @@ public static class CommandLine
           --autoplay SECONDS  scripted run that quits after SECONDS and prints a one-line JSON summary
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
           --fps               frame-time overlay
+          --window WxH        the window's size at start, such as 480x700 (default 1280x720)
+          --version           the game's version
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
@@ -46,6 +48,7 @@ public static class CommandLine
             var error = arg switch
             {
                 "--help" or "-h" => Flag(inline, arg, () => o.Help = true),
+                "--version" => Flag(inline, arg, () => o.Version = true),
                 "--no-ads" => Flag(inline, arg, () => o.NoAds = true),
                 "--headless" => Flag(inline, arg, () => o.Headless = true),
                 "--fps" => Flag(inline, arg, () => o.ShowFps = true),
@@ -55,6 +58,7 @@ public static class CommandLine
                 "--country-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.CountryUrl = u)),
                 "--seed" => Value(args, ref i, inline, arg, v => Seed(v, o)),
                 "--autoplay" => Value(args, ref i, inline, arg, v => Seconds(v, o)),
+                "--window" => Value(args, ref i, inline, arg, v => WindowSize(v, o)),
                 _ => arg.StartsWith('-') ? $"unknown option {Shown(arg)}" : $"unexpected argument {Shown(arg)}",
             };
             if (error is not null)
@@ -124,6 +128,24 @@ public static class CommandLine
         }
         o.Seed = seed;
         return null;
+    }
+
+    /// <summary>The smallest window the game lays out for, and a bound well past any screen.</summary>
+    public const int MinWindowSide = 480;
+    public const int MaxWindowSide = 16_384;
+
+    private static string? WindowSize(string v, CommandLineOptions o)
+    {
+        var x = v.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+        {
+            o.WindowSize = (w, h);
+            return null;
+        }
+        return $"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, not \"{Shown(v)}\"";
     }
 
     private static string? Seconds(string v, CommandLineOptions o)

@@ -61,7 +61,7 @@ public sealed class AutoplayScript : Behaviour
         CloseSponsorBreak();
         switch (_step)
         {
-            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == -11:
+            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == ScreenMode.Menu:
                 Next(Step.Menu, "menu");
                 break;
             case Step.Menu when _seconds > PageSeconds:
@@ -76,7 +76,7 @@ public sealed class AutoplayScript : Behaviour
                 b.Play.Click();
                 Next(Step.Starting, null);
                 break;
-            case Step.Starting when manager.ScreenMode == 0:
+            case Step.Starting when manager.ScreenMode == ScreenMode.MatchRunning:
                 Next(Step.InMatch, "match", MatchShotDelay);
                 break;
             case Step.InMatch:
@@ -84,12 +84,12 @@ public sealed class AutoplayScript : Behaviour
                 {
                     Pilot.GoesForRivals = _seconds > PlaySeconds;
                 }
-                if (manager.ScreenMode == -111)
+                if (manager.ScreenMode == ScreenMode.GameOver)
                 {
                     Next(Step.GameOver, "game over", GameOverShot);
                 }
                 break;
-            case Step.GameOver when ui.IsIdle && manager.ScreenMode == -11 && SponsorCard() is null:
+            case Step.GameOver when ui.IsIdle && manager.ScreenMode == ScreenMode.Menu && SponsorCard() is null:
                 Next(Step.Done, "menu");
                 break;
             default:

@@ -19,8 +19,8 @@ public partial class GameScreen
     /// <summary>Badge level shown: 0, 1 or 2.</summary>
     public int BadgeLevel;
 
-    /// <summary>1 while the starting-score offer is up or its video plays.</summary>
-    public int IsStartingScoreOfferShown;
+    /// <summary>True while the starting-score offer is up or its video plays.</summary>
+    public bool IsStartingScoreOfferShown;
 
     /// <summary>The player accepted a rewarded video in this match.</summary>
     public bool AcceptedVideo;
@@ -33,7 +33,7 @@ public partial class GameScreen
             return;
         }
         var manager = Manager;
-        if (IsStartingScoreOfferShown == 0)
+        if (!IsStartingScoreOfferShown)
         {
             MenuGroup.Visible = false;
             LeaderGroup.Visible = false;
@@ -45,11 +45,11 @@ public partial class GameScreen
             if (GameManager.InternetStatus() && manager.HandleRewardedAdisOK())
             {
                 ShowPrompt("Get 100 Score", "No, thanks!");
-                IsStartingScoreOfferShown = 1;
+                IsStartingScoreOfferShown = true;
                 return;
             }
         }
-        IsStartingScoreOfferShown = 0;
+        IsStartingScoreOfferShown = false;
         PlayerSettings.GamesPlayed++;
         var prefs = Services.Preferences;
         prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);
@@ -58,6 +58,7 @@ public partial class GameScreen
         ScoreImage.Picture = Score1;
         BadgeLevel = 0;
         GameInput.BoostHeld = false;
+        GameInput.ForgetSteering();
         if (PlayerSettings.MusicOn && Ground is not null)
         {
             Services.Audio.PlayMusic(Ground);
@@ -72,10 +73,15 @@ public partial class GameScreen
             prefs.SetString("SnakeNAME", typed);
             prefs.Flush();
             Nickname = typed;
+            // The leaderboard's player is this installation: its shown name follows the nickname.
+            if (Services.Leaderboard.IsSignedIn)
+            {
+                Services.Leaderboard.SignIn(typed, static _ => { });
+            }
         }
 
         AcceptedVideo = false;
-        manager.ScreenMode = -1;
+        manager.ScreenMode = ScreenMode.MatchStarting;
         SequenceStep = 0;
         IsIdle = false;
         SetBackdropAlpha(1f);
@@ -103,13 +109,13 @@ public partial class GameScreen
         }
         switch (manager.ScreenMode)
         {
-            case -1:
+            case ScreenMode.MatchStarting:
                 HandOver(manager);
                 break;
-            case -111:
+            case ScreenMode.GameOver:
                 GameOverStep(manager);
                 break;
-            case -11:
+            case ScreenMode.Menu:
                 IntroStep();
                 break;
             default:
@@ -134,7 +140,7 @@ public partial class GameScreen
             JoystickGroup.Visible = true;
         }
         IsIdle = true;
-        manager.ScreenMode = 111;
+        manager.ScreenMode = ScreenMode.MatchHandedOver;
         SequenceStep = 0;
     }
 

@@ -54,7 +54,7 @@ public partial class GameScreen
             SequenceStep++;
             return;
         }
-        manager.ScreenMode = -111;
+        manager.ScreenMode = ScreenMode.GameOver;
         SequenceStep = 0;
         IsIdle = false;
         ResultOverlay.Visible = true;
@@ -96,7 +96,7 @@ public partial class GameScreen
             GameTime.Scale = 1f;
             if (manager.IsGameOver)
             {
-                ContinuePrompt = -1;
+                ContinuePrompt = ContinuePromptStage.Idle;
                 Services.Device.CollectGarbage();
                 manager.IsGameOver = false;
                 DecideReview();
@@ -112,7 +112,7 @@ public partial class GameScreen
     /// <summary>After enough matches on a day the counter waits at, and with a network, the player is asked for a review.</summary>
     private void DecideReview()
     {
-        if (PlayerSettings.GamesPlayed < 5 || PlayerSettings.DayCounter is not (1 or 7 or 26) || !GameManager.InternetStatus())
+        if (PlayerSettings.GamesPlayed < 5 || !GameManager.IsReviewDay(PlayerSettings.DayCounter) || !GameManager.InternetStatus())
         {
             ReviewLater(false);
             return;

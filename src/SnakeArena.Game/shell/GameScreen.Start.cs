@@ -59,6 +59,9 @@ public partial class GameScreen
             FoodButtonCaptions[i].Text = "";
         }
         NicknameCaption.Text = TextCatalog.GetText("Nickname");
+        ShowControlCaption();
+        ColourCaption.Text = TextCatalog.GetText("Colour");
+        WavingCaption.Text = TextCatalog.GetText("Waving");
 
         FindChosenSkin();
 

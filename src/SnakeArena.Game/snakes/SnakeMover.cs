@@ -71,7 +71,7 @@ public partial class SnakeMover : Behaviour
         if (PlayerSettings.IsContinuing)
         {
             // Only the player's body keeps its scale and heading while the continue rewinds it.
-            if (HeadIndex == 0 && PlayerSettings.MatchState == 68)
+            if (HeadIndex == 0 && PlayerSettings.MatchState == MatchState.Reviving)
             {
                 Body.RescaleForGrowth();
                 SetHeading();
@@ -83,11 +83,11 @@ public partial class SnakeMover : Behaviour
         {
             return;
         }
-        if (match.ScreenMode == 0)
+        if (match.ScreenMode == ScreenMode.MatchRunning)
         {
             FullStep(match);
         }
-        else if (match.ScreenMode is -1 or -111)
+        else if (match.ScreenMode is ScreenMode.MatchStarting or ScreenMode.GameOver)
         {
             LightStep();
         }
@@ -99,20 +99,15 @@ public partial class SnakeMover : Behaviour
         HeadPosition = new Vector3(Arena.Points[h, 0], 0f);
         if (h == 0)
         {
-            if (!PlayerSettings.UsesJoystick)
+            var device = GameInput.Steering;
+            var touch = PlayerSettings.UsesJoystick && device == SteeringDevice.Pointing && GameInput.PointerIsTouch;
+            if (!touch)
             {
                 BoostButtons();
             }
             var camera = Camera.Main;
             CameraPosition = camera.Position;
-            if (PlayerSettings.UsesJoystick)
-            {
-                FingerDirection();
-            }
-            else
-            {
-                JoystickDirection();
-            }
+            Steer(device, touch);
             Owner.Position += CurrentMovement * (StepFactor * SpeedPerUpdate * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
             match.CameraXPosition = HeadPosition.X - CameraPosition.X;

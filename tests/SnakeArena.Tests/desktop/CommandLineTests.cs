@@ -31,9 +31,10 @@ public sealed class CommandLineTests
     [InlineData("--seed", "9{huge}")]
     [InlineData("--autoplay={huge}")]
     [InlineData("--content-url", "ftp:{huge}")]
+    [InlineData("--window", "{huge}")]
     [InlineData("--bogus{huge}")]
     [InlineData("stray{huge}")]
-    public void An_error_line_repeats_a_huge_or_unprintable_argument_cut_short(params string[] args)
+    public void AnErrorLineRepeatsAHugeOrUnprintableArgumentCutShort(params string[] args)
     {
         var huge = "\u001b[2J" + new string('z', 100_000);
 
@@ -44,7 +45,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_usage_ends_with_a_newline()
+    public void TheUsageEndsWithANewline()
     {
         Assert.EndsWith("wins.\n", CommandLine.Usage, StringComparison.Ordinal);
     }

@@ -35,7 +35,7 @@ public sealed class FaultRunTests : IDisposable
     [Theory]
     [InlineData(DiskFault.Full)]
     [InlineData(DiskFault.ReadOnly)]
-    public void A_run_on_a_refusing_disk_plays_its_match_and_ends_with_exit_1_and_one_line_for_the_file(DiskFault fault)
+    public void ARunOnARefusingDiskPlaysItsMatchAndEndsWithExit1AndOneLineForTheFile(DiskFault fault)
     {
         Assert.Equal(0, Headless(1).ExitCode);
 
@@ -54,7 +54,7 @@ public sealed class FaultRunTests : IDisposable
     [InlineData("data/leaderboard.json", "fifo")]
     [InlineData("config/settings.json", "folder")]
     [InlineData("config/settings.json", "fifo")]
-    public void A_stored_file_that_is_not_a_plain_file_is_reported_and_the_run_goes_on(string file, string kind)
+    public void AStoredFileThatIsNotAPlainFileIsReportedAndTheRunGoesOn(string file, string kind)
     {
         var path = Path.Combine(Home, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -78,7 +78,7 @@ public sealed class FaultRunTests : IDisposable
     }
 
     [Fact]
-    public void A_second_game_on_the_same_folder_is_told_and_exits_1_while_the_first_runs_on()
+    public void ASecondGameOnTheSameFolderIsToldAndExits1WhileTheFirstRunsOn()
     {
         var first = DesktopProgram.Start(["--headless", "--data-dir", Home], Limit, p =>
         {
@@ -98,7 +98,7 @@ public sealed class FaultRunTests : IDisposable
     }
 
     [Fact]
-    public void At_start_the_temp_files_of_writers_that_died_are_removed_and_a_live_writers_are_kept()
+    public void AtStartTheTempFilesOfWritersThatDiedAreRemovedAndALiveWritersAreKept()
     {
         Directory.CreateDirectory(Config);
         using var dead = Process.Start("true")!;
@@ -120,7 +120,7 @@ public sealed class FaultRunTests : IDisposable
     [Theory]
     [InlineData("command line")]
     [InlineData("settings file")]
-    public void A_headless_run_with_a_content_server_gets_its_replies_and_reaches_the_menu_and_the_match(string from)
+    public void AHeadlessRunWithAContentServerGetsItsRepliesAndReachesTheMenuAndTheMatch(string from)
     {
         using var server = new TestContentServer();
         server.Json("content/Update.json", """{"Android": {"Version": "1.0", "initGameSettingcount": 7}}""", delayMs: 200);

@@ -23,7 +23,7 @@ public sealed class MusicRecordingTests : IDisposable
     private const int Attempts = 3;
 
     [Fact]
-    public void A_recorded_match_has_no_silence_cut_into_its_music()
+    public void ARecordedMatchHasNoSilenceCutIntoItsMusic()
     {
         var xvfb = DesktopProgram.Find("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root");
         using var server = SoundServer.Start(_folder.Path);

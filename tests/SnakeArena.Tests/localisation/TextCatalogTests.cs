@@ -148,4 +148,25 @@ public sealed class TextCatalogTests : IDisposable
         Assert.Equal("Loading...", TextCatalog.GetText("Loading..."));
         Assert.Equal("Hello", TextCatalog.GetText("Hello"));
     }
+
+    [Theory]
+    [InlineData("Joystick")]
+    [InlineData("Pointer")]
+    [InlineData("Colour")]
+    [InlineData("Waving")]
+    public void TheSettingsSwitchCaptionsAreWrittenInEveryLanguageOfTheTable(string key)
+    {
+        // Read as written: the table itself would fill a gap with the English text.
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, "texts.json")));
+        var missing = new List<string>();
+        foreach (var language in json.RootElement.EnumerateObject())
+        {
+            if (!language.Value.TryGetProperty(key, out var text) || string.IsNullOrWhiteSpace(text.GetString()))
+            {
+                missing.Add(language.Name);
+            }
+        }
+        Assert.Equal(19, json.RootElement.EnumerateObject().Count());
+        Assert.Empty(missing);
+    }
 }

@@ -40,7 +40,7 @@ public sealed class DiskFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_refused_save_keeps_the_old_file_says_so_once_and_goes_out_at_the_next_save_that_works(DiskFault fault, string kind)
+    public void ARefusedSaveKeepsTheOldFileSaysSoOnceAndGoesOutAtTheNextSaveThatWorks(DiskFault fault, string kind)
     {
         var (path, change, read) = StoredKind(kind);
         change(1);
@@ -71,7 +71,7 @@ public sealed class DiskFaultTests : IDisposable
     [InlineData(DiskFault.Full, "English")]
     [InlineData(DiskFault.ReadOnly, "German")]
     [InlineData(DiskFault.Full, "Japanese")]
-    public void Pressing_play_on_a_refusing_disk_plays_on_and_shows_one_notice_in_the_players_language(DiskFault fault, string language)
+    public void PressingPlayOnARefusingDiskPlaysOnAndShowsOneNoticeInThePlayersLanguage(DiskFault fault, string language)
     {
         using var screen = new ScreenFixture();
         screen.Host.Device.SystemLanguage = language;
@@ -93,7 +93,7 @@ public sealed class DiskFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_in_a_read_only_folder_is_reported_left_alone_and_the_store_starts_empty()
+    public void ADamagedFileInAReadOnlyFolderIsReportedLeftAloneAndTheStoreStartsEmpty()
     {
         var path = Path.Combine(Folder, "preferences.json");
         Directory.CreateDirectory(Folder);

@@ -91,7 +91,7 @@ public sealed class WorldScoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ServerNames))]
-    public void A_name_from_the_server_is_cut_to_64_and_stripped_of_control_and_bidi_characters_before_it_is_stored(string sent, string stored)
+    public void ANameFromTheServerIsCutTo64AndStrippedOfControlAndBidiCharactersBeforeItIsStored(string sent, string stored)
     {
         _game.Server.Json("country", """{"countryCode": "VN"}""");
         _game.Server.Json("worldscore.json", $$$"""{"VN1": {"NAME": {{{JsonSerializer.Serialize(sent)}}}, "SCORE": 900}, "**1": {"NAME": "Star", "SCORE": 800}}""");

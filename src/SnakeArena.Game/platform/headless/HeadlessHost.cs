@@ -55,7 +55,10 @@ public sealed class HeadlessHost
 
     public ScriptedInput? Script { get; set; }
 
-    /// <summary>The input for the next frames when no script is set; changed by tests between frames.</summary>
+    /// <summary>
+    /// The input for the next frames when no script is set; changed by tests between frames. Its held
+    /// states last until changed, its events go to the next frame only.
+    /// </summary>
     public InputState Input { get; } = new();
 
     public void RunFrames(int frames)
@@ -65,6 +68,9 @@ public sealed class HeadlessHost
             Http.WaitForRunning();
             var state = Script?.StateAt(GameTime.RealTime) ?? Input;
             GameInput.Feed(state);
+            // A press or release happens once: the frame that took it has it, the next does not.
+            state.ClearEvents();
+            state.Typed = "";
             Runtime.Frame(FrameSeconds);
         }
     }
