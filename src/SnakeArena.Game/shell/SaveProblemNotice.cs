@@ -34,6 +34,6 @@ public static class SaveProblemNotice
             return;
         }
         _shown = true;
-        ShareToast.Show(TextCatalog.GetText(TextKey(problem)), ServiceArt.Cross);
+        ShareToast.Show(TextCatalog.GetText(TextKey(problem)), ServiceArt.Cross, staysAcrossScenes: true);
     }
 }

@@ -1,6 +1,7 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Startup;
 using SnakeArena.Tests.Shell;
 
 namespace SnakeArena.Tests.Platform;
@@ -90,6 +91,25 @@ public sealed class DiskFaultTests : IDisposable
         Assert.Equal(expected, note);
         Assert.Equal(language == "English", expected.StartsWith("choices cannot be saved", StringComparison.Ordinal));
         Assert.Single(LogLines, l => l.Contains("preferences.json cannot be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ANoticeRaisedBeforeTheFirstScreenIsBuiltShowsOnThatScreen()
+    {
+        using var game = new GameFixture();
+        SaveProblemNotice.Install();
+        var path = Path.Combine(Folder, "preferences.json");
+        var store = new JsonPreferenceStore(path);
+        using var broken = BrokenFolder.Break(Folder, DiskFault.ReadOnly);
+        store.SetInt("IDXSNAKE", 1);
+        store.Flush();
+
+        LoadingScreen.Register();
+        SceneLoader.LoadNow(LoadingScreen.SceneName);
+        game.Host.RunFrames(2);
+
+        var toast = Assert.Single(Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>());
+        Assert.Same(Ui.Root, toast.Panel!.Parent);
     }
 
     [Fact]
