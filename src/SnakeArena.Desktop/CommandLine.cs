@@ -16,6 +16,9 @@ public static class CommandLine
           --headless          no window; run the game loop on the headless backend
           --autoplay SECONDS  scripted run that quits after SECONDS and prints a one-line JSON summary
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
+          --replay FILE       watch a recorded match in the window (with --autoplay: shots of it at 1x and
+                              4x); with --headless, replay it at full speed and print its JSON summary
+                              (exit 1 when the file is refused or does not end as recorded)
           --fps               frame-time overlay
           --window WxH        the window's size at start, such as 480x700 (default 1280x720)
           --version           the game's version
@@ -54,6 +57,7 @@ public static class CommandLine
                 "--fps" => Flag(inline, arg, () => o.ShowFps = true),
                 "--data-dir" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.DataDir = v)),
                 "--screenshots" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Screenshots = v)),
+                "--replay" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Replay = v)),
                 "--content-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.ContentUrl = Platform.GameConfig.ContentBase(u))),
                 "--country-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.CountryUrl = u)),
                 "--seed" => Value(args, ref i, inline, arg, v => Seed(v, o)),
@@ -73,6 +77,10 @@ public static class CommandLine
         if (o.Screenshots is not null && o.Headless)
         {
             return new Result(null, "--screenshots needs the window; it cannot be used with --headless");
+        }
+        if (o.Replay is not null && o.Autoplay is not null && o.Headless)
+        {
+            return new Result(null, "--replay with --headless replays at full speed; it takes no --autoplay");
         }
         return new Result(o, null);
     }
@@ -104,7 +112,7 @@ public static class CommandLine
     {
         if (string.IsNullOrWhiteSpace(v))
         {
-            return $"{name} needs a folder, not an empty text";
+            return $"{name} needs a path, not an empty text";
         }
         set();
         return null;

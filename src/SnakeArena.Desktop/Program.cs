@@ -43,7 +43,9 @@ foreach (var (folder, what) in new[] { (paths.ConfigFolder, "config"), (paths.Da
     }
 }
 StoredFile.Log = Console.Error;
-using var folderLock = DataFolderLock.TryTake([paths.ConfigFolder, paths.DataFolder], out var busy);
+// A headless replay only reads its file, so it may check one while a game runs on the folders.
+string[] lockedFolders = options.Headless && options.Replay is not null ? [] : [paths.ConfigFolder, paths.DataFolder];
+using var folderLock = DataFolderLock.TryTake(lockedFolders, out var busy);
 if (folderLock is null)
 {
     Console.Error.WriteLine($"snake-arena: another Snake Arena is already running on the folder {busy}; close it first, or give this one a folder of its own with --data-dir");
@@ -56,7 +58,7 @@ SnakeArena.Scenes.Scenes.RegisterAll();
 SnakeArena.Shell.SaveProblemNotice.Install();
 
 var code = options.Headless
-    ? HeadlessRunner.Run(options)
+    ? HeadlessRunner.Run(options, Console.Error)
     : WindowHost.Run(options, paths, Console.Error);
 // A run whose last save the disk refused still played; its summary says what it did.
 if (SnakeArena.Scenes.Autoplay.Active && SnakeArena.Scenes.Autoplay.Finished)

@@ -9,8 +9,10 @@ namespace SnakeArena.Desktop.Raylib;
 /// <summary>
 /// Reads keyboard, mouse and the first gamepad into the game's input state: arrows/WASD are the keys'
 /// direction, the left stick the stick's, Shift or the pad's bottom button "Boost", Space or its right
-/// button "Boost2x". Presses come from raylib's key queue, so a key tapped inside one frame still counts;
-/// mouse buttons come from its pressed and released edges.
+/// button "Boost2x"; P or Start pauses, the arrows or the D-pad move between buttons, Shift+Tab goes
+/// back, the pad's bottom and right buttons press and go back. Presses come from raylib's key queue, so
+/// a key tapped inside one frame still counts; mouse and pad buttons come from their pressed and
+/// released edges.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -55,9 +57,10 @@ internal sealed class RaylibInput
         s.SecondaryPointerDown = IsMouseButtonDown(MouseButton.Right);
 
         var control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
-            if (Map(key, control, enterTaken) is { } k)
+            if (Map(key, control, shift, enterTaken) is { } k)
             {
                 s.Press(k);
                 // Pressed and let go before the frame began: its release edge never shows, so it is given here.
@@ -69,23 +72,55 @@ internal sealed class RaylibInput
         }
         foreach (var key in Repeating)
         {
-            if (IsKeyPressedRepeat(key) && Map(key, control, enterTaken) is { } k)
+            if (IsKeyPressedRepeat(key) && Map(key, control, shift, enterTaken) is { } k)
             {
                 s.Press(k);
             }
         }
         foreach (var key in Released)
         {
-            if (IsKeyReleased(key) && Map(key, control, enterTaken) is { } k)
+            if (IsKeyReleased(key) && Map(key, control, shift, enterTaken) is { } k)
             {
                 s.Release(k);
             }
         }
+        PadButtons(s);
+        s.WindowFocused = IsWindowFocused();
         s.Typed = control ? "" : ReadTyped();
         return s;
     }
 
-    private static readonly KeyboardKey[] Repeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
+    private static readonly (GamepadButton Button, GameKey As)[] PadPresses =
+    [
+        (GamepadButton.MiddleRight, GameKey.Pause),
+        (GamepadButton.LeftFaceUp, GameKey.Up),
+        (GamepadButton.LeftFaceDown, GameKey.Down),
+        (GamepadButton.LeftFaceLeft, GameKey.Left),
+        (GamepadButton.LeftFaceRight, GameKey.Right),
+        (GamepadButton.RightFaceDown, GameKey.Confirm),
+        (GamepadButton.RightFaceRight, GameKey.Back),
+    ];
+
+    private static void PadButtons(InputState s)
+    {
+        if (!IsGamepadAvailable(0))
+        {
+            return;
+        }
+        foreach (var (button, key) in PadPresses)
+        {
+            if (IsGamepadButtonPressed(0, button))
+            {
+                s.Press(key);
+            }
+            if (IsGamepadButtonReleased(0, button))
+            {
+                s.Release(key);
+            }
+        }
+    }
+
+    private static readonly KeyboardKey[] Repeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
 
     private static readonly KeyboardKey[] Released = [KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Tab];
 
@@ -101,12 +136,19 @@ internal sealed class RaylibInput
         }
     }
 
-    private static GameKey? Map(KeyboardKey key, bool control, bool enterTaken) => key switch
+    private static GameKey? Map(KeyboardKey key, bool control, bool shift, bool enterTaken) => key switch
     {
         KeyboardKey.Escape => GameKey.Escape,
         KeyboardKey.Enter or KeyboardKey.KpEnter => enterTaken ? null : GameKey.Enter,
         KeyboardKey.Backspace => GameKey.Backspace,
-        KeyboardKey.Tab => GameKey.Tab,
+        KeyboardKey.Tab => shift ? GameKey.TabBack : GameKey.Tab,
+        KeyboardKey.Up => GameKey.Up,
+        KeyboardKey.Down => GameKey.Down,
+        KeyboardKey.P => GameKey.Pause,
+        KeyboardKey.One or KeyboardKey.Kp1 => GameKey.Speed1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => GameKey.Speed2,
+        KeyboardKey.Four or KeyboardKey.Kp4 => GameKey.Speed4,
+        KeyboardKey.Space => GameKey.Space,
         KeyboardKey.Left => GameKey.Left,
         KeyboardKey.Right => GameKey.Right,
         KeyboardKey.Home => GameKey.Home,

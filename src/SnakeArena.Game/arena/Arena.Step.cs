@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -72,7 +73,12 @@ public partial class Arena
                     PreviewPass();
                 }
                 break;
-            case 0:
+            case ScreenMode.MatchRunning:
+                if (PlayerControls.Current.Has(StepSignals.Quit) && IsAlive[0] && !manager.IsGameOver)
+                {
+                    // Left from the pause card: the match ends as a death ends it.
+                    PlayerDies(manager);
+                }
                 MainStep(manager);
                 break;
         }

@@ -43,6 +43,8 @@ public static class GameInput
 
     public static bool KeyPressed(GameKey key) => Devices.IsPressed(key);
 
+    public static bool WindowFocused => Devices.WindowFocused;
+
     public static bool KeyReleased(GameKey key) => Devices.IsReleased(key);
 
     /// <summary>The held direction keys, −1, 0 or 1 on each axis, up positive.</summary>

@@ -29,6 +29,28 @@ public enum GameKey
 
     /// <summary>The right mouse button.</summary>
     SecondaryButton,
+
+    /// <summary>P or a gamepad's Start.</summary>
+    Pause,
+
+    /// <summary>The up and down arrow keys and a gamepad's D-pad, for moving between buttons (with <see cref="Left"/> and <see cref="Right"/>).</summary>
+    Up,
+    Down,
+
+    /// <summary>Shift+Tab.</summary>
+    TabBack,
+
+    /// <summary>A gamepad's bottom face button: presses the button in focus, like Enter.</summary>
+    Confirm,
+
+    /// <summary>A gamepad's right face button: goes back, like Escape, but never pauses a match.</summary>
+    Back,
+
+    /// <summary>The keys 1, 2 and 4 (replay speeds) and Space (holding a replay).</summary>
+    Speed1,
+    Speed2,
+    Speed4,
+    Space,
 }
 
 /// <summary>Whether an <see cref="InputEvent"/> is a key or button going down or coming up.</summary>
@@ -75,6 +97,9 @@ public sealed class InputState
     /// <summary>Characters typed this frame, for a focused text field.</summary>
     public string Typed { get; set; } = "";
 
+    /// <summary>The window has the keyboard's focus.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>This frame's presses and releases, oldest first; a press and its release may both be here.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
 
@@ -117,6 +142,7 @@ public sealed class InputState
         PointerIsTouch = other.PointerIsTouch;
         PointerPosition = other.PointerPosition;
         Typed = other.Typed;
+        WindowFocused = other.WindowFocused;
         _events.Clear();
         _events.AddRange(other._events);
     }

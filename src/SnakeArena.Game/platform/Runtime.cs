@@ -77,7 +77,7 @@ public static class Runtime
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDelta);
         GameTime.UnscaledDelta = realDelta;
         GameTime.RealTime += realDelta;
-        var delta = realDelta * GameTime.Scale;
+        var delta = GameTime.Paused ? 0f : realDelta * GameTime.Scale * GameTime.Speed;
         GameTime.FrameCount++;
 
         Ui.ProcessInput();
@@ -139,6 +139,24 @@ public static class Runtime
         GameTime.InFixedStep = false;
         GameTime.FixedStepCount++;
         AfterFixedStep?.Invoke();
+    }
+
+    /// <summary>
+    /// Runs the start callbacks of the object's behaviours that have not started, live or not, so an
+    /// object first shown in the middle of a step acts in that very step, as it would had it been
+    /// shown before.
+    /// </summary>
+    public static void StartNow(DisplayObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        foreach (var b in o.Behaviours)
+        {
+            if (!b.Started && Added.Remove(b))
+            {
+                b.Started = true;
+                b.OnStart();
+            }
+        }
     }
 
     /// <summary>Start callbacks of behaviours that are live and have not started yet.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
@@ -35,7 +36,8 @@ public static class GameScene
         EnsureGameManager();
         var map = Map(values, art);
         var roster = Roster(values, art, map);
-        Arena(values, art, map, roster);
+        var arena = Arena(values, art, map, roster);
+        Recorder(arena, roster);
 
         GameSceneScreens.Build(art);
     }
@@ -95,7 +97,22 @@ public static class GameScene
         return roster;
     }
 
-    private static void Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, SnakeRoster roster)
+    /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
+    private static void Recorder(Arena arena, SnakeRoster roster)
+    {
+        var recorder = new DisplayObject("match recorder").AddBehaviour<MatchRecorder>(r => (r.Arena, r.Roster, r.Recorded) = (arena, roster, Keep));
+        new DisplayObject("match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
+    }
+
+    private static void Keep(Replay replay)
+    {
+        if (ReplayLibrary.Save(replay) is { } path)
+        {
+            Autoplay.SetSummary("replay", path);
+        }
+    }
+
+    private static Arena Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, SnakeRoster roster)
     {
         var dot = new DisplayObject("dot template")
         {
@@ -117,5 +134,6 @@ public static class GameScene
         arena.Cloudy = art.Cloudy;
         arena.Death = art.Death;
         arena.TargetDotCount = values.AmountOfDotsPerRound;
+        return arena;
     }
 }

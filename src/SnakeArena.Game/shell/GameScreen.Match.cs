@@ -1,5 +1,6 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -55,15 +56,6 @@ public partial class GameScreen
         prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);
         prefs.Flush();
 
-        ScoreImage.Picture = Score1;
-        BadgeLevel = 0;
-        GameInput.BoostHeld = false;
-        GameInput.ForgetSteering();
-        if (PlayerSettings.MusicOn && Ground is not null)
-        {
-            Services.Audio.PlayMusic(Ground);
-        }
-
         Nickname = manager.Nickname;
         var typed = NicknameField.Text.Replace(",", "", StringComparison.Ordinal);
         if (typed.Length > 0 && typed != manager.Nickname)
@@ -78,6 +70,46 @@ public partial class GameScreen
             {
                 Services.Leaderboard.SignIn(typed, static _ => { });
             }
+        }
+        BeginMatch(manager);
+    }
+
+    /// <summary>
+    /// Watching a recorded match: from the menu, as the play button starts one, but with no offer, no
+    /// count of plays and the name it was recorded under; the recorder feeds it from its first step.
+    /// </summary>
+    public bool WatchReplay(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (!IsIdle || GameManager.Instance is not { ScreenMode: ScreenMode.Menu, IsGameOver: false } manager || MatchRecorder.Current is not { } recorder)
+        {
+            return false;
+        }
+        recorder.Queue(replay);
+        MenuGroup.Visible = false;
+        LeaderGroup.Visible = false;
+        ReviewPrompt.Visible = false;
+        ScoreCounter.Text = "";
+        manager.ResultKills = 0;
+        manager.ResultSeconds = 0f;
+        Nickname = replay.Settings.Nickname;
+        SetScreenColor(manager.ScreenColors[Math.Clamp(replay.Settings.ScreenColour, 0, manager.ScreenColors.Length - 1)]);
+        BeginMatch(manager);
+        GameTime.Speed = 1f;
+        ShowReplayBar();
+        ReplayBar.Visible = true;
+        return true;
+    }
+
+    private void BeginMatch(GameManager manager)
+    {
+        ScoreImage.Picture = Score1;
+        BadgeLevel = 0;
+        GameInput.BoostHeld = false;
+        GameInput.ForgetSteering();
+        if (PlayerSettings.MusicOn && Ground is not null)
+        {
+            Services.Audio.PlayMusic(Ground);
         }
 
         AcceptedVideo = false;
@@ -97,6 +129,10 @@ public partial class GameScreen
         }
         if (IsIdle)
         {
+            if (manager.ScreenMode == ScreenMode.Menu)
+            {
+                StartQueuedWatch();
+            }
             if (manager.IsGameOver)
             {
                 CountToGameOver(manager);
@@ -135,7 +171,8 @@ public partial class GameScreen
         LeaderGroup.Visible = LeaderGroup2.Visible = false;
         RankingGroup.Visible = true;
         ScoreCounter.Text = "";
-        if (!PlayerSettings.UsesJoystick)
+        // A replay is steered by its recording: no stick or boost buttons to touch.
+        if (!PlayerSettings.UsesJoystick && !Watching)
         {
             JoystickGroup.Visible = true;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -63,6 +64,14 @@ public partial class GameScreen
         SetBackdropAlpha(0f);
         IsScoreShown = false;
 
+        WatchAgainButton.Visible = MatchRecorder.Current?.LatestMatch is not null;
+        if (Watching)
+        {
+            // The replay is over: its end plays at the speed of the game.
+            GameTime.Speed = 1f;
+            GameTime.Paused = false;
+            ReplayBar.Visible = false;
+        }
         GameScoreValue.Text = NumberText.Of(manager.ResultScore);
         GameWinValue.Text = NumberText.Of(manager.ResultKills);
         GameDurationValue.Text = DurationText(manager.ResultSeconds);
@@ -72,7 +81,11 @@ public partial class GameScreen
             Services.Audio.StopMusic();
         }
         PlaySound(Dead);
-        ReportScore(manager.ResultScore);
+        // A replay's score was reported when it was played.
+        if (!Watching)
+        {
+            ReportScore(manager.ResultScore);
+        }
     }
 
     private void GameOverStep(GameManager manager)
@@ -99,7 +112,15 @@ public partial class GameScreen
                 ContinuePrompt = ContinuePromptStage.Idle;
                 Services.Device.CollectGarbage();
                 manager.IsGameOver = false;
-                DecideReview();
+                if (Watching)
+                {
+                    // After a replay: no review request, no sponsor break, the menu at once.
+                    ShowMenu();
+                }
+                else
+                {
+                    DecideReview();
+                }
             }
             else
             {
@@ -130,6 +151,8 @@ public partial class GameScreen
                 OverlayStep(SequenceStep);
                 break;
             case OverlaySteps:
+                // The player's own screen colour again, after a replay played in its own.
+                SetScreenColor(Manager.ScreenColors[PlayerSettings.ScreenColor]);
                 ShowMenu();
                 break;
             case OverlaySteps + 1:

@@ -88,11 +88,7 @@ public partial class SnakeBody : Behaviour
     {
         HeadIndex = id;
         PartsList.Add(obj);
-        TimeFixCount = Draw() % 9;
-        if (id >= 1)
-        {
-            TimeFixCount = Draw() % 9;
-        }
+        DrawWavePhase();
         for (var i = 0; i < 18; i++)
         {
             MulRotate[i] = i < 10 ? i * 0.1f : 1f;
@@ -113,6 +109,24 @@ public partial class SnakeBody : Behaviour
             CosRotate[k] = MathF.Cos(k * WholeDegree.RadiansPerDegree);
             TanRotate[k] = SinRotate[k] / CosRotate[k];
         }
+    }
+
+    private void DrawWavePhase()
+    {
+        TimeFixCount = Draw() % 9;
+        if (HeadIndex >= 1)
+        {
+            TimeFixCount = Draw() % 9;
+        }
+    }
+
+    /// <summary>A match starts from a freshly drawn table and the wave's first phase, whatever came before.</summary>
+    internal void StartAfresh()
+    {
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
+        TimeCount = 0;
+        DrawWavePhase();
     }
 
     private static float Radians(float degrees) => degrees * 3.1415927f / 180f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Snakes;
@@ -11,12 +12,13 @@ public partial class SnakeMover
 
     /// <summary>
     /// "Boost2x" wins over "Boost"; releasing both ends the boost at once. In finger mode a mouse boosts
-    /// with its buttons (left "Boost", right "Boost2x"); a left press that went to the screen's controls does not.
+    /// with its buttons (left "Boost", right "Boost2x"); a left press that went to the screen's controls does
+    /// not. The step's input (<see cref="PlayerControls.Sample"/>) has already folded the buttons so.
     /// </summary>
     private void BoostButtons()
     {
-        var mouseBoosts = PlayerSettings.UsesJoystick && !GameInput.PointerIsTouch;
-        if (GameInput.GetButton("Boost2x") || GameInput.SecondaryPointerPressed)
+        var input = PlayerControls.Current;
+        if (input.Has(StepSignals.Boost2x))
         {
             CurrentBoost = MathF.Max(CurrentBoost, 2f * BoostMultiplier);
             if (CurrentBoostLerpMultiply < 2f * BoostLerpMultiply)
@@ -24,7 +26,7 @@ public partial class SnakeMover
                 CurrentBoostLerpMultiply = CurrentBoostLerpMultiply < 3.68f ? 3.68f : CurrentBoostLerpMultiply + 0.001f;
             }
         }
-        else if (GameInput.GetButton("Boost") || (mouseBoosts && GameInput.PointerPressed && !Ui.PointerCaptured))
+        else if (input.Has(StepSignals.Boost))
         {
             CurrentBoost = MathF.Max(CurrentBoost, BoostMultiplier);
             if (CurrentBoostLerpMultiply < BoostLerpMultiply)
@@ -67,7 +69,7 @@ public partial class SnakeMover
     /// <summary>The heading turns toward the held keys' direction at <see cref="KeyTurnRate"/>; from rest it takes it at once.</summary>
     private void KeyDirection()
     {
-        var keys = GameInput.KeyDirection;
+        var keys = PlayerControls.Current.Stick;
         if (keys == Vector2.Zero)
         {
             return;
@@ -103,20 +105,19 @@ public partial class SnakeMover
     /// <summary>A mouse in finger mode: the head goes toward the pointer; speed comes from the buttons, not the distance.</summary>
     private void MouseDirection()
     {
-        if (TowardPointer(out var u, out _))
+        if (TowardPointer(Size, out var u, out _))
         {
             CurrentMovement = new Vector3(u.X, u.Y, 0f);
         }
     }
 
     /// <summary>The unit vector from the head to the pointer's world point and its distance; false within a head height.</summary>
-    private bool TowardPointer(out Vector2 unit, out float distance)
+    private static bool TowardPointer(float size, out Vector2 unit, out float distance)
     {
-        var w = Camera.Main.ScreenToWorld(GameInput.PointerPosition, 0f);
-        var toPointer = new Vector2(w.X - HeadPosition.X, w.Y - HeadPosition.Y);
+        var toPointer = PlayerControls.Current.Finger;
         distance = toPointer.Length();
         unit = distance > 0f ? toPointer / distance : Vector2.Zero;
-        return distance > Size;
+        return distance > size;
     }
 
     private void ResetBoost()
@@ -137,7 +138,7 @@ public partial class SnakeMover
     /// </summary>
     private void JoystickDirection()
     {
-        var stick = GameInput.StickDirection;
+        var stick = PlayerControls.Current.Stick;
         var x = stick.X;
         var y = stick.Y;
         if (x == 0f || y == 0f)
@@ -169,14 +170,14 @@ public partial class SnakeMover
     /// </summary>
     private void FingerDirection()
     {
-        if (!GameInput.PointerPressed)
+        if (!PlayerControls.Current.Has(StepSignals.FingerHeld))
         {
             CurrentBoost = 1f;
             CurrentBoostLerpMultiply = 1f;
             return;
         }
         var f = Size;
-        if (!TowardPointer(out var u, out var d))
+        if (!TowardPointer(f, out var u, out var d))
         {
             return;
         }

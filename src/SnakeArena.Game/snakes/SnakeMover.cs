@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -20,7 +21,6 @@ public partial class SnakeMover : Behaviour
     public int HeadIndex = -1;
     public float SpeedPerUpdate;
     public float SpeedAddxTimer = 1f;
-    public float InterpolationFactor = 1f;
     public SnakeBody? AttachedBody;
     public List<DisplayObject> PartsList = [];
     public Vector3 CurrentMovement;
@@ -78,7 +78,6 @@ public partial class SnakeMover : Behaviour
             }
             return;
         }
-        InterpolationFactor = PlayerSettings.InterpolationFactor;
         if (GameManager.Instance is not { } match)
         {
             return;
@@ -93,14 +92,31 @@ public partial class SnakeMover : Behaviour
         }
     }
 
+    /// <summary>A match starts from the same mover whatever the matches before it left: no course, no boost, a fresh table.</summary>
+    internal void StartAfresh()
+    {
+        CurrentMovement = Vector3.Zero;
+        CurrentBoost = 1f;
+        CurrentBoostLerpMultiply = 1f;
+        SteerTarget = Vector3.Zero;
+        SpeedAddxTimer = 1f;
+        GrowthClock = 0f;
+        IsWaving = true;
+        WaveAmount = 0.2689f;
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
+    }
+
     private void FullStep(GameManager match)
     {
         var h = HeadIndex;
         HeadPosition = new Vector3(Arena.Points[h, 0], 0f);
         if (h == 0)
         {
-            var device = GameInput.Steering;
-            var touch = PlayerSettings.UsesJoystick && device == SteeringDevice.Pointing && GameInput.PointerIsTouch;
+            // The step's input, read from the devices or from a replay before the step began.
+            var input = PlayerControls.Current;
+            var device = input.Device;
+            var touch = input.Has(StepSignals.Touch);
             if (!touch)
             {
                 BoostButtons();
@@ -126,7 +142,11 @@ public partial class SnakeMover : Behaviour
         ShowBody(count);
     }
 
-    /// <summary>Between a match's start and its hand-over, and behind the game-over screen: no input, no growth.</summary>
+    /// <summary>
+    /// Between a match's start and its hand-over, and behind the game-over screen: no input, no growth.
+    /// The head moves a whole step's way: the share of a step the last frame showed is the drawing's
+    /// business, and taken here it would make the match depend on the frame rate.
+    /// </summary>
     private void LightStep()
     {
         var h = HeadIndex;
@@ -135,7 +155,7 @@ public partial class SnakeMover : Behaviour
             var camera = Camera.Main;
             HeadPosition = Owner.Position;
             CameraPosition = camera.Position;
-            Owner.Position += CurrentMovement * (InterpolationFactor * SpeedPerUpdate * CurrentBoost);
+            Owner.Position += CurrentMovement * (SpeedPerUpdate * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
         }
         else

@@ -110,7 +110,8 @@ public sealed class TextCatalogTests : IDisposable
         string[] keys =
         [
             "Update new version ?", "Loading...", "Score: ", "Win: ", "Game Duration: ", "Nickname", "Emoji", "Fruits", "Cloudy",
-            "Candy", "Danger", "Finallize !", "Continue ?", "No, thanks!", "Get 100 Score", "Review", "Later",
+            "Candy", "Danger", "Finallize !", "Continue ?", "No, thanks!", "Get 100 Score", "Review", "Later", "Paused", "Resume", "Menu",
+            "Watch again", "Replay",
         ];
         using var table = JsonDocument.Parse(Services.Files.ReadShippedText(TextCatalog.TableFile)!);
 

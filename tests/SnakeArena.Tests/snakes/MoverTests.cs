@@ -195,17 +195,18 @@ public sealed class MoverTests : IDisposable
     }
 
     [Fact]
-    public void BeforeTheHandOverTheBodyClosesUpBehindAHeadThatKeepsItsCourse()
+    public void BehindTheGameOverScreenTheBodyClosesUpBehindAHeadThatKeepsItsCourseAWholeStepAStep()
     {
         Player.CurrentMovement = new Vector3(1f, 0f, 0f);
-        SnakesFixture.Manager.ScreenMode = ScreenMode.MatchStarting;
+        SnakesFixture.Manager.IsGameOver = true;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.GameOver;
         var part = Point(1);
         var head = Point(0);
 
         _game.RunSteps(1);
 
         var t = 0.268f * Player.AmountToMultiplyLerp;
-        Assert.Equal(head.X + 0.268f * PlayerSettings.InterpolationFactor, Point(0).X, 4);
+        Assert.Equal(head.X + 0.268f, Point(0).X, 4);
         Assert.Equal(part.X + (Point(0).X - part.X) * t, Point(1).X, 4);
     }
 

@@ -18,8 +18,9 @@ public sealed class RosterTests : IDisposable
     private static int Rivals() => Enumerable.Range(1, 8).Count(k => Arena.IsAlive[k]);
 
     [Fact]
-    public void AMatchStartSpawnsThePlayerAtTheMapsCentreWithItsBodyToTheRight()
+    public void AMatchStartPutsTheMapBackAndSpawnsThePlayerAtItsCentreWithItsBodyToTheRight()
     {
+        // Wherever the menu left the map, every match starts from the same board.
         Roster.Map!.Position = new Vector3(8f, -8f, 0f);
         PlayerSettings.SkinIndex = 3;
 
@@ -28,7 +29,8 @@ public sealed class RosterTests : IDisposable
 
         var head = Roster.AIList[0];
         Assert.True(head.Active);
-        Assert.Equal(new Vector2(8f, -8f), Arena.Points[0, 0]);
+        Assert.Equal(Vector3.Zero, Roster.Map.Position);
+        Assert.Equal(Vector2.Zero, Arena.Points[0, 0]);
         Assert.Equal(Arena.Points[0, 0], Arena.SpawnPoints[0, 0]);
         Assert.Equal(_game.Body(0).NewTailOffset, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
         Assert.Equal(_game.Body(0).NewTailOffset, _game.Mover(0).SpeedAddxTimer, 5);

@@ -147,6 +147,9 @@ public sealed class LocalLeaderboard : ILeaderboardService
         done(profiles);
     }
 
+    /// <summary>The game's own button at the end of a row of its screen; see <see cref="LeaderboardPanel"/>.</summary>
+    public Func<string, long, Action?>? RowAction { get; set; }
+
     public void ShowLeaderboard(string leaderboardId)
     {
         if (!IsSignedIn)
@@ -154,7 +157,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
             return;
         }
         _panel?.Close();
-        _panel = Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows));
+        _panel = Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
     }
 
     /// <summary>Every player with a score on the board, best first; ties keep the order players joined in.</summary>

@@ -175,6 +175,7 @@ public static class Ui
         _captured = null;
         _focused = null;
         Root = NewRoot();
+        UiFocus.Reset();
     }
 
     private static UiElement NewRoot() => new("root") { Stretch = true };
