@@ -7,17 +7,14 @@ public static class GameConfigFile
 {
     /// <summary>
     /// Applies the file's members; a missing file changes nothing. Returns an error text for a file
-    /// that cannot be read or does not parse, which leaves the settings as they were.
+    /// that cannot be read, is not a plain file (never opened then) or does not parse, which leaves the
+    /// settings as they were.
     /// </summary>
     public static string? Load(string path)
     {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
         try
         {
-            return GameConfig.Apply(File.ReadAllText(path), path);
+            return StoredFile.ReadText(path) is { } text ? GameConfig.Apply(text, path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

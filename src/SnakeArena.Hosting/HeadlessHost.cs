@@ -2,6 +2,7 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Headless;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 
 namespace SnakeArena.Hosting;
@@ -19,12 +20,17 @@ public sealed class HeadlessHost
         Camera.Main.ScreenWidth = width;
         Camera.Main.ScreenHeight = height;
         Installed = ServiceSet.Install(DataPaths.ForUser(dataFolder), Device, Pictures);
+        Http = new AwaitedHttp(ServiceSet.SharedHttp);
+        Services.Http = Http;
     }
 
     public float FrameSeconds { get; set; }
 
     /// <summary>The services this host installed.</summary>
     public ServiceSet Installed { get; }
+
+    /// <summary>The HTTP the game uses, waited for before each frame.</summary>
+    public AwaitedHttp Http { get; }
 
     public DataPaths Paths => Installed.Paths;
 
@@ -54,6 +60,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
+            Http.WaitForRunning();
             var state = Script?.StateAt(GameTime.RealTime) ?? Input;
             GameInput.Feed(state);
             // A press or release happens once: the frame that took it has it, the next does not.

@@ -11,7 +11,7 @@ namespace SnakeArena.Hosting;
 public sealed class ServiceSet
 {
     /// <summary>One HTTP client for the whole run.</summary>
-    private static readonly NetHttp SharedHttp = new();
+    internal static readonly NetHttp SharedHttp = new();
 
     private ServiceSet(DataPaths paths, Action<string>? clipboard, IDevice device)
     {

@@ -78,7 +78,6 @@ internal sealed class GameWindow : IDisposable
         SetScreenSize();
         GameInput.Feed(_input.Read(Camera.Main.ScreenHeight, enterTaken));
         Runtime.Frame(realDelta);
-        Services.Audio.Update();
 
         BeginDrawing();
         ClearBackground(Camera.Main.Background.ToRaylib());
@@ -128,7 +127,6 @@ internal sealed class GameWindow : IDisposable
         }
         var pictures = new RaylibPictures(allowed);
         var services = ServiceSet.Install(paths, device, pictures, SetClipboardText);
-        GameStart.ReportPreferences(services.Preferences, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {

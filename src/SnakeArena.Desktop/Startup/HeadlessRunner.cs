@@ -19,7 +19,6 @@ internal static class HeadlessRunner
         }
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
-        GameStart.ReportPreferences(host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
             ScriptedPlay.Autoplay.Begin(seconds, null, realTime: false);
@@ -48,7 +47,7 @@ internal static class HeadlessRunner
                 }
             }
         }
-        return GameStart.FlushPreferences(log) ? 0 : 1;
+        return GameStart.FlushPreferences(host.Paths) ? 0 : 1;
     }
 
     /// <summary>

@@ -9,8 +9,17 @@ namespace SnakeArena.Platform.ServiceInterfaces;
 /// </summary>
 public static class GameConfig
 {
-    /// <summary>Content server base URL ending in "/", or "" to play offline.</summary>
-    public static string ContentUrl { get; set; } = "";
+    private static string _contentUrl = "";
+
+    /// <summary>Content server base URL ending in "/" (one is added when missing), or "" to play offline.</summary>
+    public static string ContentUrl
+    {
+        get => _contentUrl;
+        set => _contentUrl = ContentBase(value);
+    }
+
+    /// <summary>A content server address as a base for file names: with a final "/", or "" for none.</summary>
+    public static string ContentBase(string url) => url.Length == 0 || url.EndsWith('/') ? url : url + "/";
 
     /// <summary>Country service URL answering {"countryCode": "…"}, or "" for none.</summary>
     public static string CountryUrl { get; set; } = "";
