@@ -20,6 +20,10 @@ internal static class GameStart
         {
             GameConfig.CountryUrl = o.CountryUrl;
         }
+        if (o.LeaderboardUrl is not null)
+        {
+            GameConfig.LeaderboardUrl = o.LeaderboardUrl;
+        }
         if (o.NoAds)
         {
             GameConfig.AdsEnabled = false;
@@ -28,6 +32,21 @@ internal static class GameStart
         {
             GameRandom.Seed(seed);
         }
+    }
+
+    /// <summary>The local board, or with a leaderboard server set, the online service that keeps it beside the server.</summary>
+    public static ILeaderboardService Leaderboard(LocalLeaderboard local, DataPaths paths, IPreferenceStore preferences, TextWriter log)
+    {
+        if (GameConfig.LeaderboardUrl.Length == 0)
+        {
+            return local;
+        }
+        var pending = new PendingSubmissions(paths.DataFolder);
+        if (pending.SetAsidePath is { } aside)
+        {
+            log.WriteLine($"snake-arena: the leaderboard queue could not be read; it was kept as {aside}");
+        }
+        return new OnlineLeaderboard(local, new Uri(GameConfig.LeaderboardUrl), preferences, pending) { Log = log.WriteLine };
     }
 
     public static void ReportPreferences(JsonPreferenceStore store, TextWriter log)

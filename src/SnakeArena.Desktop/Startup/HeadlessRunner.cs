@@ -14,6 +14,7 @@ internal static class HeadlessRunner
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
         GameStart.ReportPreferences(host.Preferences, log);
+        Services.Leaderboard = GameStart.Leaderboard(host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
             Scenes.Autoplay.Begin(seconds, null, realTime: false);

@@ -25,6 +25,9 @@ public static class GameConfig
 
     public static string LeaderboardId { get; set; } = DefaultLeaderboardId;
 
+    /// <summary>Leaderboard server base URL ending in "/", or "" for the local board only.</summary>
+    public static string LeaderboardUrl { get; set; } = "";
+
     public static bool AdsEnabled { get; set; } = true;
 
     public const string DefaultStoreLink = "https://snake-arena.example/download";
@@ -35,7 +38,7 @@ public static class GameConfig
 
     public static void Reset()
     {
-        ContentUrl = CountryUrl = "";
+        ContentUrl = CountryUrl = LeaderboardUrl = "";
         StoreLink = DefaultStoreLink;
         CommunityLink = DefaultCommunityLink;
         AppIconLink = DefaultAppIconLink;
@@ -46,7 +49,7 @@ public static class GameConfig
 
     /// <summary>
     /// Applies the members of a settings file ("contentUrl", "countryUrl", "storeLink", "communityLink",
-    /// "appIconLink", "videoLink", "leaderboardId", "ads"); a missing file changes nothing. Returns an
+    /// "appIconLink", "videoLink", "leaderboardId", "leaderboardUrl", "ads"); a missing file changes nothing. Returns an
     /// error text for a file that does not parse, which leaves the settings as they were.
     /// </summary>
     public static string? LoadFile(string path)
@@ -73,6 +76,7 @@ public static class GameConfig
                     case "appIconLink": AppIconLink = Text(p.Value, AppIconLink); break;
                     case "videoLink": VideoLink = Text(p.Value, VideoLink); break;
                     case "leaderboardId": LeaderboardId = Text(p.Value, LeaderboardId); break;
+                    case "leaderboardUrl": LeaderboardUrl = BaseUrl(Text(p.Value, LeaderboardUrl)); break;
                     case "ads": AdsEnabled = p.Value.ValueKind != JsonValueKind.False; break;
                     default: break;
                 }
@@ -84,6 +88,12 @@ public static class GameConfig
             return $"{path}: {e.Message}";
         }
     }
+
+    /// <summary>An http or https address with a final "/", or "" for anything else.</summary>
+    public static string BaseUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? (url.EndsWith('/') ? url : url + "/")
+            : "";
 
     private static string Text(JsonElement e, string fallback) => e.ValueKind == JsonValueKind.String ? e.GetString() ?? fallback : fallback;
 }

@@ -56,6 +56,7 @@ public static class Runtime
         _sceneStart = 0f;
         AfterFixedStep = null;
         TaskRunner.Clear();
+        MainThread.Clear();
         DelayedCalls.Clear();
         GameTime.Reset();
         GameInput.Reset();
@@ -73,6 +74,7 @@ public static class Runtime
         var delta = realDelta * GameTime.Scale;
         GameTime.FrameCount++;
 
+        MainThread.RunPending();
         Ui.ProcessInput();
         StartPending();
 
