@@ -18,7 +18,6 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     /// <summary>The nickname's preference key: the server name follows it.</summary>
     private const string NicknameKey = "SnakeNAME";
 
-    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan TopWait = TimeSpan.FromSeconds(3);
 
@@ -50,6 +49,9 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     public Func<byte[]?>? LastMatchReplay { get; set; }
 
     public PendingSubmissions Pending { get; }
+
+    /// <summary>The first wait before the server is tried again; each failure in a row doubles it, up to five minutes.</summary>
+    public TimeSpan FirstRetry { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>Receives the service's lines (what the server took or refused), on the game's thread.</summary>
     public Action<string>? Log { get; set; }
