@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using SnakeArena.Bench;
 using SnakeArena.LeaderboardBench;
+using SnakeArena.Tests;
 using SnakeArena.Tests.Leaderboard;
 
 // The leaderboard server under load, on SQLite and on PostgreSQL: submissions per second, the time
@@ -39,7 +40,7 @@ Console.WriteLine(FormattableString.Invariant($"replay pool: {pool.Count} record
 var results = new List<LoadRun.Figures>();
 foreach (var store in stores)
 {
-    using var folder = new BenchFolder();
+    using var folder = new TempFolder();
     PostgresScratch? postgres = null;
     string db;
     if (store == "postgres")

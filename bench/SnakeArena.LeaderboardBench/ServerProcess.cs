@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
+using SnakeArena.Tests.Leaderboard;
 
 namespace SnakeArena.LeaderboardBench;
 
@@ -22,7 +21,7 @@ internal sealed class ServerProcess : IDisposable
 
     public static async Task<ServerProcess> StartAsync(string db, int workers)
     {
-        var port = FreePort();
+        var port = FreePort.Find();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "SnakeArena.Leaderboard.dll"), "--port", port.ToString(CultureInfo.InvariantCulture),
             "--db", db, "--quiet", "--workers", workers.ToString(CultureInfo.InvariantCulture), "--backlog", "4096",
@@ -68,12 +67,5 @@ internal sealed class ServerProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using SnakeArena.Platform;
 
 namespace SnakeArena.Tests.Leaderboard;
@@ -14,7 +12,7 @@ public sealed class OfflineClientTests : IDisposable
     [Fact]
     public void With_the_server_down_the_local_board_answers_and_the_match_waits_in_the_queue_file()
     {
-        var dead = new Uri($"http://127.0.0.1:{ClosedPort()}/");
+        var dead = new Uri($"http://127.0.0.1:{FreePort.Find()}/");
         using (var online = Online(dead, () => [7, 7, 7]))
         {
             online.Initialise(debugLogging: false);
@@ -76,13 +74,5 @@ public sealed class OfflineClientTests : IDisposable
             Thread.Sleep(5);
         }
         return true;
-    }
-
-    /// <summary>A port nothing listens on.</summary>
-    internal static int ClosedPort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

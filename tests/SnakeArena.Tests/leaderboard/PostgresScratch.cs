@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 
 namespace SnakeArena.Tests.Leaderboard;
 
@@ -42,7 +40,7 @@ public sealed class PostgresScratch : IDisposable
         var root = Environment.UserName == "root";
         var folder = Path.Combine(Path.GetTempPath(), "snake-arena-pg-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var scratch = new PostgresScratch(bin, folder, root, FreePort());
+        var scratch = new PostgresScratch(bin, folder, root, FreePort.Find());
         if (root && Run("chown", ["postgres:postgres", folder], asPostgres: false, out var chown) != 0)
         {
             scratch.Dispose();
@@ -118,12 +116,5 @@ public sealed class PostgresScratch : IDisposable
             output = e.Message;
             return -1;
         }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

@@ -1,7 +1,7 @@
 using System.Net.Http.Headers;
-using Microsoft.AspNetCore.Builder;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
 using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Leaderboard.Verification;
