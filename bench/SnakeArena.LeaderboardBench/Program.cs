@@ -80,13 +80,13 @@ foreach (var f in results)
     }
     json[f.Store] = new JsonObject
     {
-        ["submissions_per_s"] = Math.Round(f.PerSecond, 1),
-        ["verify_p50_ms"] = Math.Round(f.VerifyMs.Median, 1),
-        ["verify_p99_ms"] = Math.Round(f.VerifyMs.P99, 1),
-        ["submit_p50_ms"] = Math.Round(f.SubmitMs.Median, 1),
-        ["submit_p99_ms"] = Math.Round(f.SubmitMs.P99, 1),
-        ["top_p50_ms"] = Math.Round(f.TopMs.Median, 2),
-        ["top_p99_ms"] = Math.Round(f.TopMs.P99, 2),
+        ["submissions_per_s"] = Rounded(f.PerSecond, 1),
+        ["verify_p50_ms"] = Rounded(f.VerifyMs.Median, 1),
+        ["verify_p99_ms"] = Rounded(f.VerifyMs.P99, 1),
+        ["submit_p50_ms"] = Rounded(f.SubmitMs.Median, 1),
+        ["submit_p99_ms"] = Rounded(f.SubmitMs.P99, 1),
+        ["top_p50_ms"] = Rounded(f.TopMs.Median, 2),
+        ["top_p99_ms"] = Rounded(f.TopMs.P99, 2),
         ["accepted"] = f.Accepted,
         ["peak_load"] = f.PeakLoad,
     };
@@ -94,3 +94,6 @@ foreach (var f in results)
 Console.WriteLine($"load after: {File.ReadAllText("/proc/loadavg").Trim()}");
 Console.WriteLine(json.ToJsonString());
 return 0;
+
+// A figure that was not measured (no submission verified) is null in the JSON line.
+static double? Rounded(double value, int digits) => double.IsFinite(value) ? Math.Round(value, digits) : null;
