@@ -27,6 +27,9 @@ internal sealed class RunningServer : IAsyncDisposable
 
     public Uri Address => new(Http.BaseAddress!, "/");
 
+    /// <summary>The server's store, for setting up what the clock alone cannot (scores of past days).</summary>
+    internal IScoreStore Store => _store!;
+
     /// <summary>The server over "sqlite" or "postgres"; null with a reason when PostgreSQL cannot start here.</summary>
     public static async Task<RunningServer?> StartAsync(string store, int port = 0, Action<ServerOptions>? configure = null)
     {
