@@ -2,6 +2,11 @@ using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Leaderboard.Verification;
 
+if (args is [ReplayWorker.Flag])
+{
+    return ReplayWorker.Run(Console.In, Console.Out);
+}
+
 var (options, error) = ServerOptions.Parse(args);
 if (options is null)
 {
@@ -28,7 +33,7 @@ catch (Exception e) when (e is System.Data.Common.DbException or IOException or 
 }
 using (store)
 {
-    var verifier = GameProcessVerifier.Beside(options.Game);
+    using var verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
     var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, options.Quiet ? null : Console.Out);
     await using (app.ConfigureAwait(false))
     {

@@ -15,7 +15,6 @@ internal sealed class ServerOptions
                                       or a PostgreSQL database: postgres://user:password@host:port/database
           --workers N                 replays verified at once (default: the number of cores)
           --backlog N                 submissions that may wait for a worker (default 256)
-          --game PATH                 the game program that replays submissions (default: the one beside the server)
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
           --quiet                     no line per request
@@ -31,8 +30,6 @@ internal sealed class ServerOptions
     public int Workers { get; set; } = Environment.ProcessorCount;
 
     public int Backlog { get; set; } = 256;
-
-    public string? Game { get; set; }
 
     public int RequestsPerMinute { get; set; } = 600;
 
@@ -71,7 +68,6 @@ internal sealed class ServerOptions
                 "--db" => value.Length > 0 ? Set(() => o.Db = value) : "--db needs a file or a postgres:// address",
                 "--workers" => Number(value, name, 1, 1024, n => o.Workers = n),
                 "--backlog" => Number(value, name, 0, 1_000_000, n => o.Backlog = n),
-                "--game" => value.Length > 0 ? Set(() => o.Game = value) : "--game needs a path",
                 "--requests-per-minute" => Number(value, name, 1, int.MaxValue, n => o.RequestsPerMinute = n),
                 "--submissions-per-minute" => Number(value, name, 1, int.MaxValue, n => o.SubmissionsPerMinute = n),
                 _ => $"unknown option {name}",

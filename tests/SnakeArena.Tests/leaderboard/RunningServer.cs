@@ -18,6 +18,7 @@ internal sealed class RunningServer : IAsyncDisposable
     private readonly PostgresScratch? _postgres;
     private WebApplication? _app;
     private IScoreStore? _store;
+    private WorkerProcessVerifier? _verifier;
 
     private RunningServer(PostgresScratch? postgres) => _postgres = postgres;
 
@@ -55,7 +56,8 @@ internal sealed class RunningServer : IAsyncDisposable
         configure?.Invoke(options);
         _store = ScoreStores.Open(options.Db);
         await _store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
-        _app = LeaderboardServer.Build(options, _store, GameProcessVerifier.Beside(null), Clock, null);
+        _verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
+        _app = LeaderboardServer.Build(options, _store, _verifier, Clock, null);
         await _app.StartAsync().ConfigureAwait(false);
         Http.BaseAddress = LeaderboardServer.Address(_app);
     }
@@ -70,6 +72,8 @@ internal sealed class RunningServer : IAsyncDisposable
         }
         _store?.Dispose();
         _store = null;
+        _verifier?.Dispose();
+        _verifier = null;
     }
 
     public async Task<(string Id, string Token)> SignUpAsync(string name)
