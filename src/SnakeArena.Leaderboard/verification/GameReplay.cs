@@ -3,6 +3,6 @@ namespace SnakeArena.Leaderboard.Verification;
 /// <summary>The game library's headless replay of one file, read as a verdict.</summary>
 internal static class GameReplay
 {
-    public static ReplayVerdict Check(byte[] replay) =>
-        ReplayVerdict.Refused(VerdictKind.Rejected, "this build has no replayer yet");
+    public static SubmissionVerdict Check(byte[] replay) =>
+        SubmissionVerdict.Refused(VerdictKind.Rejected, "this build has no replayer yet");
 }

@@ -3,5 +3,5 @@ namespace SnakeArena.Leaderboard.Verification;
 /// <summary>Replays a submitted match and says what it really scored, or why it cannot be ranked.</summary>
 internal interface IReplayVerifier
 {
-    Task<ReplayVerdict> VerifyAsync(byte[] replay, CancellationToken cancel);
+    Task<SubmissionVerdict> VerifyAsync(byte[] replay, CancellationToken cancel);
 }

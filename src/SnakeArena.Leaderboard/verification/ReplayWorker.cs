@@ -16,14 +16,14 @@ internal static class ReplayWorker
     {
         while (input.ReadLine() is { } path)
         {
-            ReplayVerdict verdict;
+            SubmissionVerdict verdict;
             try
             {
                 verdict = GameReplay.Check(File.ReadAllBytes(path));
             }
             catch (IOException e)
             {
-                verdict = ReplayVerdict.Refused(VerdictKind.Damaged, e.Message);
+                verdict = SubmissionVerdict.Refused(VerdictKind.Damaged, e.Message);
             }
             output.WriteLine(JsonSerializer.Serialize(verdict, Json));
             output.Flush();

@@ -15,7 +15,7 @@ internal sealed class VerificationPool(IReplayVerifier verifier, int workers, in
     public int Workers => workers;
 
     /// <summary>The verdict and how long the replay itself took, or null when the pool is full.</summary>
-    public async Task<(ReplayVerdict Verdict, TimeSpan Took)?> TryVerifyAsync(byte[] replay, CancellationToken cancel)
+    public async Task<(SubmissionVerdict Verdict, TimeSpan Took)?> TryVerifyAsync(byte[] replay, CancellationToken cancel)
     {
         if (Interlocked.Increment(ref _admitted) > workers + backlog)
         {

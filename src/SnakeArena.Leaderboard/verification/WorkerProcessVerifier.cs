@@ -18,7 +18,7 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
     private readonly ConcurrentBag<Worker> _idle = [];
     private readonly string _folder = Directory.CreateTempSubdirectory("snake-arena-verify-").FullName;
 
-    public async Task<ReplayVerdict> VerifyAsync(byte[] replay, CancellationToken cancel)
+    public async Task<SubmissionVerdict> VerifyAsync(byte[] replay, CancellationToken cancel)
     {
         var file = Path.Combine(_folder, Guid.NewGuid().ToString("N") + ".replay");
         await File.WriteAllBytesAsync(file, replay, cancel).ConfigureAwait(false);
@@ -26,11 +26,11 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
         try
         {
             var line = await worker.AskAsync(file, timeLimit, cancel).ConfigureAwait(false);
-            var verdict = line is null ? null : JsonSerializer.Deserialize<ReplayVerdict>(line, ReplayWorker.Json);
+            var verdict = line is null ? null : JsonSerializer.Deserialize<SubmissionVerdict>(line, ReplayWorker.Json);
             if (verdict is null)
             {
                 worker.Dispose();
-                return ReplayVerdict.Refused(VerdictKind.Rejected, line is null ? "the replay did not finish in time or stopped its run" : "the replay gave no result");
+                return SubmissionVerdict.Refused(VerdictKind.Rejected, line is null ? "the replay did not finish in time or stopped its run" : "the replay gave no result");
             }
             _idle.Add(worker);
             return verdict;
