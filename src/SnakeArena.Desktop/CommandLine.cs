@@ -17,6 +17,8 @@ public static class CommandLine
           --headless          no window; run the game loop on the headless backend
           --autoplay SECONDS  scripted run that quits after SECONDS and prints a one-line JSON summary
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
+          --replay FILE       play a recorded match; with --headless, replay it at full speed and
+                              print its JSON summary (exit 1 when the file is refused or ends otherwise)
           --fps               frame-time overlay
           --help              this text
 
@@ -48,6 +50,7 @@ public static class CommandLine
                 "--fps" => Flag(inline, arg, () => o.ShowFps = true),
                 "--data-dir" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.DataDir = v)),
                 "--screenshots" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Screenshots = v)),
+                "--replay" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Replay = v)),
                 "--content-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.ContentUrl = u.Length == 0 || u.EndsWith('/') ? u : u + "/")),
                 "--country-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.CountryUrl = u)),
                 "--leaderboard-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.LeaderboardUrl = u.Length == 0 || u.EndsWith('/') ? u : u + "/")),
@@ -67,6 +70,10 @@ public static class CommandLine
         if (o.Screenshots is not null && o.Headless)
         {
             return new Result(null, "--screenshots needs the window; it cannot be used with --headless");
+        }
+        if (o.Replay is not null && o.Autoplay is not null)
+        {
+            return new Result(null, "--replay and --autoplay cannot be used together");
         }
         return new Result(o, null);
     }
@@ -98,7 +105,7 @@ public static class CommandLine
     {
         if (string.IsNullOrWhiteSpace(v))
         {
-            return $"{name} needs a folder, not an empty text";
+            return $"{name} needs a path, not an empty text";
         }
         set();
         return null;

@@ -22,6 +22,9 @@ public sealed class CommandLineOptions
 
     public string? Screenshots { get; set; }
 
+    /// <summary>A replay file to play (in the window, or checked at full speed with --headless).</summary>
+    public string? Replay { get; set; }
+
     public bool ShowFps { get; set; }
 
     public bool Help { get; set; }

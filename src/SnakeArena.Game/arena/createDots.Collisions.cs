@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -151,8 +152,7 @@ public partial class createDots
     {
         if (countTail[0] > ContinueThreshold
             && Playing.intGameSettingcount > 0
-            && SoundManager.InternetStatus()
-            && manager.HandleRewardedAdisOK())
+            && PlayerControls.ContinueReady(manager))
         {
             intCountHealth = RewindSteps;
             Playing.intGameSettingcount -= 1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -73,6 +74,11 @@ public partial class createDots
                 }
                 break;
             case 0:
+                if (PlayerControls.Current.Has(StepSignals.Quit) && boolPlayer[0] && !manager.gameOver)
+                {
+                    // Left from the pause card: the match ends as a death ends it.
+                    PlayerDies(manager);
+                }
                 MainStep(manager);
                 break;
         }

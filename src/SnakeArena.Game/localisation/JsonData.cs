@@ -40,7 +40,7 @@ public class JsonData : Behaviour
         EnsureReady();
         if (string.Equals(keyValue, TextTable.GreetingKey, StringComparison.Ordinal))
         {
-            return Greeting(GameRandom.Range(0, GreetingDraws));
+            return Greeting(LooksRandom.Range(0, GreetingDraws));
         }
         return _table.TryGetText(keyValue, _languageCode, out var text) ? text : keyValue;
     }

@@ -135,6 +135,24 @@ public static class Runtime
         AfterFixedStep?.Invoke();
     }
 
+    /// <summary>
+    /// Runs the start callbacks of the object's behaviours that have not started, live or not, so an
+    /// object first shown in the middle of a step acts in that very step, as it would had it been
+    /// shown before.
+    /// </summary>
+    public static void StartNow(DisplayObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        foreach (var b in o.Behaviours)
+        {
+            if (!b.Started && _added.Remove(b))
+            {
+                b.Started = true;
+                b.OnStart();
+            }
+        }
+    }
+
     /// <summary>Start callbacks of behaviours that are live and have not started yet.</summary>
     private static void StartPending()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Arena;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Shell;
 using SnakeArena.Snakes;
 using SnakeArena.Startup;
@@ -35,7 +36,8 @@ public static class GameScene
         EnsureGameManager();
         var map = Map(values, art);
         var roster = Roster(values, art, map);
-        Arena(values, art, map, roster);
+        var arena = Arena(values, art, map, roster);
+        Recorder(arena, roster);
 
         GameSceneScreens.Build(art);
     }
@@ -95,7 +97,22 @@ public static class GameScene
         return roster;
     }
 
-    private static void Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, createStartingAI roster)
+    /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
+    private static void Recorder(createDots arena, createStartingAI roster)
+    {
+        var recorder = new DisplayObject("match recorder").AddBehaviour<MatchRecorder>(r => (r.Arena, r.Roster, r.Recorded) = (arena, roster, Keep));
+        new DisplayObject("match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
+    }
+
+    private static void Keep(Replay replay)
+    {
+        if (ReplayLibrary.Save(replay) is { } path)
+        {
+            Autoplay.SetSummary("replay", path);
+        }
+    }
+
+    private static createDots Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, createStartingAI roster)
     {
         var dot = new DisplayObject("dot template")
         {
@@ -117,5 +134,6 @@ public static class GameScene
         arena.cloudy = art.Cloudy;
         arena.death = art.Death;
         arena.amountOfDotsPerRound = values.amountOfDotsPerRound;
+        return arena;
     }
 }

@@ -30,8 +30,8 @@ public static partial class Playing
         }
     }
 
-    /// <summary>Forgets everything loaded, so the next access starts afresh against the current preference store.</summary>
-    internal static void ResetForTests() => _loaded = false;
+    /// <summary>Forgets everything loaded, so the next access starts afresh against the current preference store (tests, the replay runner).</summary>
+    internal static void Reload() => _loaded = false;
 
     private static void StartUp()
     {

@@ -1,5 +1,6 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -55,14 +56,6 @@ public partial class UI
         prefs.SetInt("snakePlays", Playing.intGamePlays);
         prefs.Flush();
 
-        scoreImage.Picture = score1;
-        intScore = 0;
-        GameInput.BoostHeld = false;
-        if (Playing.boolMUSIC && Ground is not null)
-        {
-            Services.Audio.PlayMusic(Ground);
-        }
-
         devicename = manager.devicename;
         var typed = mainInputField.Text.Replace(",", "", StringComparison.Ordinal);
         if (typed.Length > 0 && typed != manager.devicename)
@@ -72,6 +65,42 @@ public partial class UI
             prefs.SetString("SnakeNAME", typed);
             prefs.Flush();
             devicename = typed;
+        }
+        BeginMatch(manager);
+    }
+
+    /// <summary>
+    /// Watching a recorded match: from the menu, as the play button starts one, but with no offer, no
+    /// count of plays and the name it was recorded under; the recorder feeds it from its first step.
+    /// </summary>
+    public bool WatchReplay(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (!boolInit || SoundManager.Instance is not { intSetting: -11, gameOver: false } manager || MatchRecorder.Current is not { } recorder)
+        {
+            return false;
+        }
+        recorder.Queue(replay);
+        setting.Visible = false;
+        leader.Visible = false;
+        REVIEW.Visible = false;
+        myScore.Text = "";
+        manager.myWin = 0;
+        manager.myDuration = 0f;
+        devicename = replay.Settings.Nickname;
+        SetScreenColor(manager.colorScreen[Math.Clamp(replay.Settings.ScreenColour, 0, manager.colorScreen.Length - 1)]);
+        BeginMatch(manager);
+        return true;
+    }
+
+    private void BeginMatch(SoundManager manager)
+    {
+        scoreImage.Picture = score1;
+        intScore = 0;
+        GameInput.BoostHeld = false;
+        if (Playing.boolMUSIC && Ground is not null)
+        {
+            Services.Audio.PlayMusic(Ground);
         }
 
         boolViewAd = false;

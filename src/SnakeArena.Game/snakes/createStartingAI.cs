@@ -130,6 +130,40 @@ public partial class createStartingAI : Behaviour
     /// <summary>Shortens the displayed body of snake <paramref name="potision"/> during the continue.</summary>
     public void killTail(int potision, int posClear) => Body(potision).kill(false, posClear);
 
+    /// <summary>
+    /// Puts the roster, every snake's mover and body, the map and the camera where a match starts from,
+    /// whatever the menu or the matches before left behind, so a match depends only on its seed and inputs.
+    /// </summary>
+    internal void StartAfresh()
+    {
+        Reset();
+        countHead = 0;
+        _timer = 0f;
+        timer = 1f;
+        Array.Copy(SpawnChances, randomCreate, SpawnChances.Length);
+        RandomTable.Refill(ranValue);
+        ranIndex = 0;
+        for (var k = 0; k < AIList.Count; k++)
+        {
+            // The skin page's preview snake is no snake of the roster's, but it would crawl on into the match.
+            if (AIList[k].Active)
+            {
+                Body(k).kill(true, 0);
+                AIList[k].SetActive(false);
+            }
+            // A head never shown yet would start a step late when it first spawns.
+            Runtime.StartNow(AIList[k]);
+            Mover(k).StartAfresh();
+            Body(k).StartAfresh();
+        }
+        if (map is not null)
+        {
+            map.Position = Vector3.Zero;
+        }
+        var camera = Camera.Main;
+        camera.Position = new Vector3(0f, 0f, camera.Position.Z);
+    }
+
     /// <summary>Removes every live snake.</summary>
     public void Reset()
     {

@@ -88,11 +88,7 @@ public partial class createTails : Behaviour
     {
         headID = ID;
         partsList.Add(obj);
-        countTimeFix = Draw() % 9;
-        if (ID >= 1)
-        {
-            countTimeFix = Draw() % 9;
-        }
+        DrawWavePhase();
         for (var i = 0; i < 18; i++)
         {
             mulRotate[i] = i < 10 ? i * 0.1f : 1f;
@@ -113,6 +109,24 @@ public partial class createTails : Behaviour
             cosRotate[k] = MathF.Cos(k * WholeDegree.RadiansPerDegree);
             tanRotate[k] = sinRotate[k] / cosRotate[k];
         }
+    }
+
+    private void DrawWavePhase()
+    {
+        countTimeFix = Draw() % 9;
+        if (headID >= 1)
+        {
+            countTimeFix = Draw() % 9;
+        }
+    }
+
+    /// <summary>A match starts from a freshly drawn table and the wave's first phase, whatever came before.</summary>
+    internal void StartAfresh()
+    {
+        RandomTable.Refill(ranValue);
+        ranIndex = 0;
+        countTime = 0;
+        DrawWavePhase();
     }
 
     private static float Radians(float degrees) => degrees * 3.1415927f / 180f;

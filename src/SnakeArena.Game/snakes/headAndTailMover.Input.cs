@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Snakes;
 
@@ -8,7 +9,8 @@ public partial class headAndTailMover
     /// <summary>Joystick mode: "Boost2x" wins over "Boost"; releasing both ends the boost at once.</summary>
     private void BoostButtons()
     {
-        if (GameInput.GetButton("Boost2x"))
+        var input = PlayerControls.Current;
+        if (input.Has(StepSignals.Boost2x))
         {
             currentBoost = MathF.Max(currentBoost, 2f * boostMultiplier);
             if (currentBoostLerpMultiply < 2f * boostLerpMultiply)
@@ -16,7 +18,7 @@ public partial class headAndTailMover
                 currentBoostLerpMultiply = currentBoostLerpMultiply < 3.68f ? 3.68f : currentBoostLerpMultiply + 0.001f;
             }
         }
-        else if (GameInput.GetButton("Boost"))
+        else if (input.Has(StepSignals.Boost))
         {
             currentBoost = MathF.Max(currentBoost, boostMultiplier);
             if (currentBoostLerpMultiply < boostLerpMultiply)
@@ -48,8 +50,9 @@ public partial class headAndTailMover
     /// </summary>
     private void JoystickDirection()
     {
-        var x = GameInput.GetAxis("Horizontal");
-        var y = GameInput.GetAxis("Vertical");
+        var stick = PlayerControls.Current.Stick;
+        var x = stick.X;
+        var y = stick.Y;
         if (x == 0f || y == 0f)
         {
             return;
@@ -79,15 +82,15 @@ public partial class headAndTailMover
     /// </summary>
     private void FingerDirection()
     {
-        if (!GameInput.PointerPressed)
+        var input = PlayerControls.Current;
+        if (!input.Has(StepSignals.FingerHeld))
         {
             currentBoost = 1f;
             currentBoostLerpMultiply = 1f;
             return;
         }
         var f = floatSize;
-        var w = Camera.Main.ScreenToWorld(GameInput.PointerPosition, 0f);
-        var toFinger = new Vector2(w.X - headPosition.X, w.Y - headPosition.Y);
+        var toFinger = input.Finger;
         var d = toFinger.Length();
         if (d <= f)
         {

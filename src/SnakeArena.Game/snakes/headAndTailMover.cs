@@ -20,7 +20,6 @@ public partial class headAndTailMover : Behaviour
     public int headID = -1;
     public float speedPerUpdate;
     public float speedAddxTimer = 1f;
-    public float InterpolationFactor = 1f;
     public createTails? createTailsScript;
     public List<DisplayObject> partsList = [];
     public Vector3 currentMovement;
@@ -78,7 +77,6 @@ public partial class headAndTailMover : Behaviour
             }
             return;
         }
-        InterpolationFactor = Playing.InterpolationFactor;
         if (SoundManager.Instance is not { } match)
         {
             return;
@@ -91,6 +89,21 @@ public partial class headAndTailMover : Behaviour
         {
             LightStep();
         }
+    }
+
+    /// <summary>A match starts from the same mover whatever the matches before it left: no course, no boost, a fresh table.</summary>
+    internal void StartAfresh()
+    {
+        currentMovement = Vector3.Zero;
+        currentBoost = 1f;
+        currentBoostLerpMultiply = 1f;
+        itemGoingToVector2 = Vector3.Zero;
+        speedAddxTimer = 1f;
+        _timer = 0f;
+        boolWave = true;
+        floatWave = 0.2689f;
+        RandomTable.Refill(ranValue);
+        ranIndex = 0;
     }
 
     private void FullStep(SoundManager match)
@@ -131,7 +144,11 @@ public partial class headAndTailMover : Behaviour
         ShowBody(count);
     }
 
-    /// <summary>Between a match's start and its hand-over, and behind the game-over screen: no input, no growth.</summary>
+    /// <summary>
+    /// Between a match's start and its hand-over, and behind the game-over screen: no input, no growth.
+    /// The head moves a whole step's way: the share of a step the last frame showed is the drawing's
+    /// business, and taken here it would make the match depend on the frame rate.
+    /// </summary>
     private void LightStep()
     {
         var h = headID;
@@ -140,7 +157,7 @@ public partial class headAndTailMover : Behaviour
             var camera = Camera.Main;
             headPosition = Owner.Position;
             cameraPosition = camera.Position;
-            Owner.Position += currentMovement * (InterpolationFactor * speedPerUpdate * currentBoost);
+            Owner.Position += currentMovement * (speedPerUpdate * currentBoost);
             camera.Position = new Vector3(headPosition.X, headPosition.Y, cameraPosition.Z);
         }
         else

@@ -56,7 +56,7 @@ public sealed class SmokeTests : IDisposable
         Directory.CreateDirectory(Path.Combine(home, "config"));
         File.WriteAllText(Path.Combine(home, "config", "settings.json"), "{ not json");
 
-        var run = DesktopProgram.Start(["--headless", "--autoplay", "20", "--data-dir", home, "--seed", "5"], TimeSpan.FromMinutes(1));
+        var run = DesktopProgram.Start(["--headless", "--autoplay", "20", "--data-dir", home, "--seed", "1"], TimeSpan.FromMinutes(1));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -193,7 +193,7 @@ public sealed partial class StartupTests : IDisposable
             Playing.SetString("SnakeTop", record.Replace("{marker}", StoreSecrets.BestScoreMarker, StringComparison.Ordinal));
         }
 
-        Playing.ResetForTests();
+        Playing.Reload();
 
         Assert.Equal(best, Playing.BEST);
     }

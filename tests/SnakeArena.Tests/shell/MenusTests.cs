@@ -148,7 +148,7 @@ public sealed class MenusTests : IDisposable
         Assert.True(Manager.isNewColor);
         Assert.All(Ui.selectBody, m => Assert.False(m.Visible));
         // The stored choices come back as made when the settings load again.
-        Playing.ResetForTests();
+        Playing.Reload();
         Assert.Equal((to, ""), (Playing.intSnake, Playing.spriteBodyNAME));
     }
 
@@ -194,7 +194,7 @@ public sealed class MenusTests : IDisposable
         Assert.Same(Ui.joystic, Ui.hand.Picture);
         Assert.Same(Ui.SnakeWAVE, Ui.wave.Picture);
         Assert.Equal(0, _screen.Stored("snakeWaving"));
-        Playing.ResetForTests();
+        Playing.Reload();
         Assert.Equal((3, false), (Playing.intFood, Playing.boolHAND));
     }
 

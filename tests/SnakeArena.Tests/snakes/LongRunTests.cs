@@ -54,13 +54,26 @@ public sealed class LongRunTests : IDisposable
         Play(800);
         _game.Roster.timer = float.MaxValue;
 
-        Action noGrowth = () => Array.Clear(createDots.scoreLength);
-        noGrowth();
+        Array.Clear(createDots.scoreLength);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(500, noGrowth);
+        // Only steps of a running match count: a death ends it, and keeping its replay may allocate.
+        var allocated = 0L;
+        var measured = 0;
+        for (var i = 0; i < 500; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _game.RunSteps(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Array.Clear(createDots.scoreLength);
+            if (SnakesFixture.Manager is { intSetting: 0, gameOver: false })
+            {
+                allocated += bytes;
+                measured++;
+            }
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(measured >= 300, $"the match ran only {measured} steps");
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>Each live snake's parts match its points: one part per point, the head on point 0, unwaved parts on theirs.</summary>

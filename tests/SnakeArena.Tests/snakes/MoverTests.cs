@@ -192,17 +192,18 @@ public sealed class MoverTests : IDisposable
     }
 
     [Fact]
-    public void Before_the_hand_over_the_body_closes_up_behind_a_head_that_keeps_its_course()
+    public void Behind_the_game_over_screen_the_body_closes_up_behind_a_head_that_keeps_its_course_a_whole_step_a_step()
     {
         Player.currentMovement = new Vector3(1f, 0f, 0f);
-        SnakesFixture.Manager.intSetting = -1;
+        SnakesFixture.Manager.gameOver = true;
+        SnakesFixture.Manager.intSetting = -111;
         var part = Point(1);
         var head = Point(0);
 
         _game.RunSteps(1);
 
         var t = 0.268f * Player.amountToMultiplyLerp;
-        Assert.Equal(head.X + 0.268f * Playing.InterpolationFactor, Point(0).X, 4);
+        Assert.Equal(head.X + 0.268f, Point(0).X, 4);
         Assert.Equal(part.X + (Point(0).X - part.X) * t, Point(1).X, 4);
     }
 

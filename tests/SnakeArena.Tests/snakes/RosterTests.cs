@@ -17,8 +17,9 @@ public sealed class RosterTests : IDisposable
     private static int Rivals() => Enumerable.Range(1, 8).Count(k => createDots.boolPlayer[k]);
 
     [Fact]
-    public void A_match_start_spawns_the_player_at_the_maps_centre_with_its_body_to_the_right()
+    public void A_match_start_puts_the_map_back_and_spawns_the_player_at_its_centre_with_its_body_to_the_right()
     {
+        // Wherever the menu left the map, every match starts from the same board.
         Roster.map!.Position = new Vector3(8f, -8f, 0f);
         Playing.intSnake = 3;
 
@@ -27,7 +28,8 @@ public sealed class RosterTests : IDisposable
 
         var head = Roster.AIList[0];
         Assert.True(head.Active);
-        Assert.Equal(new Vector2(8f, -8f), createDots.tail[0, 0]);
+        Assert.Equal(Vector3.Zero, Roster.map.Position);
+        Assert.Equal(Vector2.Zero, createDots.tail[0, 0]);
         Assert.Equal(createDots.tail[0, 0], createDots.tailPos[0, 0]);
         Assert.Equal(_game.Body(0).newTailOffset, createDots.tail[0, 1].X - createDots.tail[0, 0].X, 5);
         Assert.Equal(_game.Body(0).newTailOffset, _game.Mover(0).speedAddxTimer, 5);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using SnakeArena.Arena;
+using SnakeArena.Platform;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Replays;
+
+/// <summary>
+/// The one place the simulation takes its outside input from: at the start of every fixed step the
+/// recorder either reads the devices into <see cref="Current"/> or puts the replay's step there, and
+/// the player's mover and the arena read nothing else.
+/// </summary>
+public static class PlayerControls
+{
+    /// <summary>This step's input.</summary>
+    public static StepInput Current { get; internal set; }
+
+    /// <summary>A replay feeds the steps; the devices and the ad service are not asked.</summary>
+    public static bool Replaying { get; internal set; }
+
+    /// <summary>The pause card's Menu: the next step of the match ends it.</summary>
+    public static bool QuitRequested { get; set; }
+
+    /// <summary>The view's size in pixels the step works with: the replayed step's, otherwise the window's.</summary>
+    public static (int Wide, int High) ViewPixels => Replaying
+        ? (Current.ViewWidth, Current.ViewHeight)
+        : (Camera.Main.ScreenWidth, Camera.Main.ScreenHeight);
+
+    /// <summary>
+    /// Whether a continue can be offered now (the network is there and a rewarded video ready). Live, the
+    /// answer is asked and kept in the step; a replay gives the answer the live step got.
+    /// </summary>
+    internal static bool ContinueReady(SoundManager manager)
+    {
+        if (Replaying)
+        {
+            return Current.Has(StepSignals.ContinueReady);
+        }
+        var ready = SoundManager.InternetStatus() && manager.HandleRewardedAdisOK();
+        if (ready)
+        {
+            Current = Current.With(StepSignals.ContinueReady);
+        }
+        return ready;
+    }
+
+    /// <summary>The devices, the continue offer's state and the window, as one step's input.</summary>
+    internal static StepInput Sample()
+    {
+        var camera = Camera.Main;
+        var flags = StepSignals.None;
+        int x = 0, y = 0;
+        if (Playing.boolHAND)
+        {
+            if (GameInput.PointerPressed)
+            {
+                flags |= StepSignals.FingerHeld;
+                var world = camera.ScreenToWorld(GameInput.PointerPosition, 0f);
+                var head = createDots.tail[0, 0];
+                (x, y) = StepInput.QuantiseFinger(new Vector2(world.X - head.X, world.Y - head.Y));
+            }
+        }
+        else
+        {
+            flags |= GameInput.GetButton("Boost") ? StepSignals.Boost : StepSignals.None;
+            flags |= GameInput.GetButton("Boost2x") ? StepSignals.Boost2x : StepSignals.None;
+            x = StepInput.Quantise(GameInput.GetAxis("Horizontal"), StepInput.StickUnit);
+            y = StepInput.Quantise(GameInput.GetAxis("Vertical"), StepInput.StickUnit);
+        }
+        flags |= Playing.boolClearSetting2health ? StepSignals.ContinueOffer : StepSignals.None;
+        if (QuitRequested)
+        {
+            flags |= StepSignals.Quit;
+            QuitRequested = false;
+        }
+        return new StepInput(flags, MatchStates.Code(Playing.intGameSettingSTATE), x, y,
+            (ushort)Math.Clamp(camera.ScreenWidth, 1, ushort.MaxValue), (ushort)Math.Clamp(camera.ScreenHeight, 1, ushort.MaxValue));
+    }
+
+    internal static void Reset()
+    {
+        Current = default;
+        Replaying = false;
+        QuitRequested = false;
+    }
+}
