@@ -1,4 +1,5 @@
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Desktop.Startup;
 
@@ -47,7 +48,11 @@ internal static class GameStart
         {
             log.WriteLine($"snake-arena: the leaderboard queue could not be read; it was kept as {aside}");
         }
-        return new OnlineLeaderboard(local, new Uri(GameConfig.LeaderboardUrl), preferences, pending) { Log = log.WriteLine };
+        return new OnlineLeaderboard(local, new Uri(GameConfig.LeaderboardUrl), preferences, pending)
+        {
+            Log = log.WriteLine,
+            LastMatchReplay = new LastMatchReplay().Take,
+        };
     }
 
     public static void ReportPreferences(JsonPreferenceStore store, TextWriter log)
