@@ -16,7 +16,8 @@ internal static class LoadRun
 {
     public sealed record Figures(
         string Store, int Submitted, int Accepted, IReadOnlyDictionary<int, int> Statuses, double Seconds, double PerSecond,
-        Percentiles VerifyMs, double VerifyMeanMs, Percentiles SubmitMs, Percentiles TopMs, int TopReads, double PeakLoad, double ServerCpuSeconds);
+        Percentiles VerifyMs, double VerifyMeanMs, Percentiles SubmitMs, Percentiles TopMs, int TopReads, double PeakLoad, double ServerCpuSeconds,
+        int Inconsistent);
 
     public static async Task<Figures> RunAsync(string store, ServerProcess server, IReadOnlyList<byte[]> pool, int submissions, int clients, int readers)
     {
@@ -37,6 +38,7 @@ internal static class LoadRun
         var verify = new double[submissions];
         var submit = new double[submissions];
         var status = new int[submissions];
+        var scores = new long[submissions];
         var tops = new List<double>();
         using var done = new CancellationTokenSource();
         var peakLoad = LoadAverage();
@@ -57,7 +59,17 @@ internal static class LoadRun
                 var body = await reply.Content.ReadAsStringAsync().ConfigureAwait(false);
                 submit[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 status[i] = (int)reply.StatusCode;
-                verify[i] = reply.IsSuccessStatusCode ? JsonDocument.Parse(body).RootElement.GetProperty("verificationMs").GetDouble() : double.NaN;
+                if (reply.IsSuccessStatusCode)
+                {
+                    using var verdict = JsonDocument.Parse(body);
+                    verify[i] = verdict.RootElement.GetProperty("verificationMs").GetDouble();
+                    scores[i] = verdict.RootElement.GetProperty("score").GetInt64();
+                }
+                else
+                {
+                    verify[i] = double.NaN;
+                    scores[i] = -1;
+                }
             }
         }
 
@@ -108,9 +120,11 @@ internal static class LoadRun
 
         var statuses = status.GroupBy(s => s).ToDictionary(g => g.Key, g => g.Count());
         var verified = verify.Where(double.IsFinite).ToArray();
+        // Every verification of one recorded match must give the same score.
+        var inconsistent = Enumerable.Range(0, submissions).Where(i => scores[i] >= 0).GroupBy(i => i % pool.Count).Count(g => g.Select(i => scores[i]).Distinct().Count() > 1);
         return new Figures(store, submissions, statuses.GetValueOrDefault(201), statuses, seconds, submissions / seconds,
             Percentiles.Of(verified), verified.Length > 0 ? verified.Average() : double.NaN, Percentiles.Of(submit), Percentiles.Of([.. tops]), tops.Count,
-            peakLoad, server.CpuSeconds - cpuBefore);
+            peakLoad, server.CpuSeconds - cpuBefore, inconsistent);
     }
 
     /// <summary>The 1-minute load average.</summary>

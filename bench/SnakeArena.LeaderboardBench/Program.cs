@@ -73,6 +73,10 @@ foreach (var f in results)
 {
     Console.WriteLine(FormattableString.Invariant(
         $"| {f.Store} | {f.PerSecond:0.0} | {f.VerifyMs.Median:0} / {f.VerifyMs.P99:0} / {f.VerifyMeanMs:0} ms | {f.SubmitMs.Median:0} / {f.SubmitMs.P99:0} ms | {f.TopMs.Median:0.0} / {f.TopMs.P99:0.0} ms ({f.TopReads}) | {f.Accepted} of {f.Submitted} | {f.PeakLoad:0.0} | {f.ServerCpuSeconds:0} s |"));
+    if (f.Inconsistent > 0)
+    {
+        Console.WriteLine($"  {f.Store}: {f.Inconsistent} recorded matches verified to different scores on different submissions");
+    }
     var other = string.Join(", ", f.Statuses.Where(s => s.Key != 201).Select(s => FormattableString.Invariant($"{s.Value}× HTTP {s.Key}")));
     if (other.Length > 0)
     {
@@ -89,6 +93,7 @@ foreach (var f in results)
         ["top_p99_ms"] = Rounded(f.TopMs.P99, 2),
         ["accepted"] = f.Accepted,
         ["peak_load"] = f.PeakLoad,
+        ["inconsistent_matches"] = f.Inconsistent,
     };
 }
 Console.WriteLine($"load after: {File.ReadAllText("/proc/loadavg").Trim()}");
