@@ -1,0 +1,53 @@
+using System.Net;
+using System.Net.Http.Json;
+
+namespace SnakeArena.Tests.Leaderboard;
+
+/// <summary>ASP.NET's rate limiter in front of the server: writes count per player, every request per address.</summary>
+public sealed class RateLimitTests
+{
+    [Fact]
+    public async Task A_player_past_the_write_limit_and_an_address_past_the_request_limit_get_429_with_a_wait()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite", configure: o =>
+        {
+            o.SubmissionsPerMinute = 2;
+            o.RequestsPerMinute = 8;
+        });
+        var (alice, aliceToken) = await server!.SignUpAsync("Alice");
+        var (bob, bobToken) = await server.SignUpAsync("Bob");
+
+        Assert.Equal(HttpStatusCode.OK, await RenameAsync(server, alice, aliceToken));
+        Assert.Equal(HttpStatusCode.OK, await RenameAsync(server, alice, aliceToken));
+        using (var third = await Rename(server, alice, aliceToken))
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, third.StatusCode);
+            Assert.NotNull(third.Headers.RetryAfter);
+            Assert.Contains("too many requests", await third.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
+        // Another player's writes are their own.
+        Assert.Equal(HttpStatusCode.OK, await RenameAsync(server, bob, bobToken));
+
+        // Six requests so far from this address; the eighth is the last one let through.
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 3; i++)
+        {
+            using var top = await server.Http.GetAsync("/boards/main/top");
+            statuses.Add(top.StatusCode);
+        }
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
+    }
+
+    private static async Task<HttpStatusCode> RenameAsync(RunningServer server, string id, string token)
+    {
+        using var reply = await Rename(server, id, token);
+        return reply.StatusCode;
+    }
+
+    private static async Task<HttpResponseMessage> Rename(RunningServer server, string id, string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Put, $"/players/{id}") { Content = JsonContent.Create(new { name = "Renamed" }) };
+        request.Headers.Authorization = new("Bearer", token);
+        return await server.Http.SendAsync(request);
+    }
+}
