@@ -12,6 +12,7 @@ var submissions = 10_000;
 var clients = 64;
 var readers = 4;
 var poolSize = 64;
+var bigPlayers = 10_000;
 var workers = Environment.ProcessorCount;
 string? replayFolder = null;
 string[] stores = ["sqlite", "postgres"];
@@ -24,6 +25,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--clients": clients = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--readers": readers = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--pool": poolSize = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--big-board-players": bigPlayers = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--workers": workers = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--replays": replayFolder = value; break;
         case "--stores": stores = value.Split(','); break;
@@ -38,6 +40,7 @@ var pool = ReplayPool.Get(replayFolder, poolSize);
 Console.WriteLine(FormattableString.Invariant($"replay pool: {pool.Count} recorded matches, {pool.Average(r => r.Length) / 1024:0.0} KB on average"));
 
 var results = new List<LoadRun.Figures>();
+var big = new List<(string Store, BigBoard.Figures Figures)>();
 foreach (var store in stores)
 {
     using var folder = new TempFolder();
@@ -61,6 +64,10 @@ foreach (var store in stores)
     {
         using var server = await ServerProcess.StartAsync(db, workers).ConfigureAwait(false);
         results.Add(await LoadRun.RunAsync(store, server, pool, submissions, clients, readers).ConfigureAwait(false));
+        if (bigPlayers > 0)
+        {
+            big.Add((store, await BigBoard.RunAsync(db, server.Address, bigPlayers, 10).ConfigureAwait(false)));
+        }
     }
 }
 
@@ -95,6 +102,20 @@ foreach (var f in results)
         ["peak_load"] = f.PeakLoad,
         ["inconsistent_matches"] = f.Inconsistent,
     };
+}
+if (big.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine("| store | large board | filled in | top all p50 / p99 | top week p50 / p99 | top day p50 / p99 |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+    foreach (var (store, b) in big)
+    {
+        Console.WriteLine(FormattableString.Invariant(
+            $"| {store} | {b.Scores} scores of {b.Players} players over 14 days | {b.FillSeconds:0} s | {b.All.Median:0.0} / {b.All.P99:0.0} ms | {b.Week.Median:0.0} / {b.Week.P99:0.0} ms | {b.Day.Median:0.0} / {b.Day.P99:0.0} ms |"));
+        json[store]!["big_board_top_all_p50_ms"] = Rounded(b.All.Median, 1);
+        json[store]!["big_board_top_all_p99_ms"] = Rounded(b.All.P99, 1);
+        json[store]!["big_board_top_day_p50_ms"] = Rounded(b.Day.Median, 1);
+    }
 }
 Console.WriteLine($"load after: {File.ReadAllText("/proc/loadavg").Trim()}");
 Console.WriteLine(json.ToJsonString());
