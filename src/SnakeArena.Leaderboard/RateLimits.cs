@@ -25,10 +25,9 @@ internal static class RateLimits
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = async (rejected, cancel) =>
             {
-                if (rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var wait))
-                {
-                    rejected.HttpContext.Response.Headers.RetryAfter = Math.Ceiling(wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
-                }
+                // A sliding window frees permits segment by segment; without a better hint, one segment's wait.
+                var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var hint) ? hint : Segment;
+                rejected.HttpContext.Response.Headers.RetryAfter = Math.Ceiling(wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
                 await rejected.HttpContext.Response.WriteAsJsonAsync(new ErrorReply("too many requests; try again later"), cancel).ConfigureAwait(false);
             };
         });
@@ -44,11 +43,17 @@ internal static class RateLimits
         return Convert.ToHexString(Credentials.Hash(token));
     }
 
+    private const int Segments = 6;
+
+    private static readonly TimeSpan Window = TimeSpan.FromMinutes(1);
+
+    private static readonly TimeSpan Segment = Window / Segments;
+
     private static SlidingWindowRateLimiterOptions PerMinute(int permits) => new()
     {
         PermitLimit = permits,
-        Window = TimeSpan.FromMinutes(1),
-        SegmentsPerWindow = 6,
+        Window = Window,
+        SegmentsPerWindow = Segments,
         QueueLimit = 0,
     };
 }

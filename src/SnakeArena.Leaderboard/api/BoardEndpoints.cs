@@ -82,7 +82,7 @@ internal static partial class BoardEndpoints
         {
             return Errors.Status(StatusCodes.Status409Conflict, "this replay is on the board already");
         }
-        var rank = await store.RankAsync(board, player.Id, 0, cancel).ConfigureAwait(false);
+        var rank = await store.RankAsync(board, player.Id, ScoreScope.All, 0, cancel).ConfigureAwait(false);
         var reply = new SubmissionReply(verdict.Score, verdict.Parts, verdict.DurationMs / 1000.0, claimed, rank?.Rank ?? 0, done.Took.TotalMilliseconds);
         return Results.Created($"/boards/{board}/players/{player.Id}/rank", reply);
     }
@@ -101,8 +101,7 @@ internal static partial class BoardEndpoints
         {
             return Errors.BadRequest($"from is a rank from 1 and count a number from 1 to {MaxCount}");
         }
-        var since = ScopeStart.Of(scope, clock.GetUtcNow());
-        var rows = await store.TopAsync(board, since, from, from + count - 1, cancel).ConfigureAwait(false);
+        var rows = await store.TopAsync(board, scope, ScopeStart.Of(scope, clock.GetUtcNow()), from, from + count - 1, cancel).ConfigureAwait(false);
         var entries = new List<TopEntry>(rows.Count);
         foreach (var r in rows)
         {
@@ -121,7 +120,7 @@ internal static partial class BoardEndpoints
         {
             return Errors.BadRequest("scope is all, week or day");
         }
-        var rank = await store.RankAsync(board, id, ScopeStart.Of(scope, clock.GetUtcNow()), cancel).ConfigureAwait(false);
+        var rank = await store.RankAsync(board, id, scope, ScopeStart.Of(scope, clock.GetUtcNow()), cancel).ConfigureAwait(false);
         return rank is null ? Errors.Status(StatusCodes.Status404NotFound, "the player has no score on this board in this scope") : Results.Ok(Entry(rank));
     }
 

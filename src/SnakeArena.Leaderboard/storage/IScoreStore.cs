@@ -19,9 +19,9 @@ internal interface IScoreStore : IDisposable
     /// <summary>Stores a verified score with its replay; false when the same replay is on the board already.</summary>
     Task<bool> AddScoreAsync(NewScore score, CancellationToken cancel);
 
-    /// <summary>Each player's best since <paramref name="since"/> (Unix ms), ranks <paramref name="first"/> to <paramref name="last"/>.</summary>
-    Task<IReadOnlyList<RankedScore>> TopAsync(string board, long since, int first, int last, CancellationToken cancel);
+    /// <summary>Each player's best of the scope's period that began at <paramref name="periodStart"/> (Unix ms), ranks <paramref name="first"/> to <paramref name="last"/>.</summary>
+    Task<IReadOnlyList<RankedScore>> TopAsync(string board, ScoreScope scope, long periodStart, int first, int last, CancellationToken cancel);
 
-    /// <summary>A player's best since <paramref name="since"/> and its rank, or null when the player has no score then.</summary>
-    Task<RankedScore?> RankAsync(string board, string playerId, long since, CancellationToken cancel);
+    /// <summary>A player's best of that period and its rank, or null when the player has no score in it.</summary>
+    Task<RankedScore?> RankAsync(string board, string playerId, ScoreScope scope, long periodStart, CancellationToken cancel);
 }

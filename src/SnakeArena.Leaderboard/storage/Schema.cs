@@ -2,7 +2,10 @@ namespace SnakeArena.Leaderboard.Storage;
 
 /// <summary>
 /// The tables, as numbered steps: a database at version n runs steps n+1 onwards, each in its own
-/// transaction with the new number. Replays sit in their own table so rank queries never read them.
+/// transaction with the new number. Ranks are read from <c>bests</c>, each player's best of a board per
+/// scope and period (all time; the week or the day that began at period_start), kept up to date as
+/// scores arrive, so a top list reads only its own rows whatever the number of scores. Replays sit in
+/// their own table so nothing else ever reads them.
 /// </summary>
 internal static class Schema
 {
@@ -31,8 +34,17 @@ internal static class Schema
                 submitted_at BIGINT NOT NULL,
                 replay_sha256 {dialect.BlobType} NOT NULL,
                 UNIQUE (board, replay_sha256));
-            CREATE INDEX scores_by_player ON scores (board, player_id, score);
-            CREATE INDEX scores_by_time ON scores (board, submitted_at);
+            CREATE TABLE bests (
+                board TEXT NOT NULL,
+                scope INTEGER NOT NULL,
+                period_start BIGINT NOT NULL,
+                player_id TEXT NOT NULL REFERENCES players (id),
+                score BIGINT NOT NULL,
+                parts INTEGER NOT NULL,
+                duration_ms BIGINT NOT NULL,
+                submitted_at BIGINT NOT NULL,
+                PRIMARY KEY (board, scope, period_start, player_id));
+            CREATE INDEX bests_ranked ON bests (board, scope, period_start, score DESC, submitted_at, player_id);
             CREATE TABLE replays (
                 score_id BIGINT PRIMARY KEY REFERENCES scores (id),
                 replay {dialect.BlobType} NOT NULL);

@@ -5,21 +5,26 @@ namespace SnakeArena.Leaderboard.Storage;
 /// <summary>The score store over either database: the same parameterised statements, only the dialect differs.</summary>
 internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
 {
-    // Each player's best run of the board since a time (ties: the earlier run), then the players by it
-    // (ties: who got there first). Top lists and a player's rank read the same ranking.
-    private const string Ranking = """
-        WITH best AS (
-            SELECT player_id, score, parts, duration_ms, submitted_at,
-                   ROW_NUMBER() OVER (PARTITION BY player_id ORDER BY score DESC, submitted_at, id) AS nth
-            FROM scores
-            WHERE board = @board AND submitted_at >= @since),
-        ranked AS (
-            SELECT player_id, score, parts, duration_ms, submitted_at,
-                   ROW_NUMBER() OVER (ORDER BY score DESC, submitted_at, player_id) AS place
-            FROM best
-            WHERE nth = 1)
-        SELECT r.place, r.player_id, p.name, r.score, r.parts, r.duration_ms, r.submitted_at
-        FROM ranked r JOIN players p ON p.id = r.player_id
+    // Ties: who got there first.
+    private const string Ranked = """
+        SELECT b.player_id, p.name, b.score, b.parts, b.duration_ms, b.submitted_at
+        FROM bests b JOIN players p ON p.id = b.player_id
+        WHERE b.board = @board AND b.scope = @scope AND b.period_start = @start
+        """;
+
+    // A better run replaces the player's best of each scope; an equal one only when it came first.
+    private const string KeepBest = """
+        INSERT INTO bests (board, scope, period_start, player_id, score, parts, duration_ms, submitted_at)
+        VALUES (@board, @scope, @start, @player, @score, @parts, @duration, @at)
+        ON CONFLICT (board, scope, period_start, player_id) DO UPDATE SET
+            score = excluded.score, parts = excluded.parts, duration_ms = excluded.duration_ms, submitted_at = excluded.submitted_at
+        WHERE excluded.score > bests.score OR (excluded.score = bests.score AND excluded.submitted_at < bests.submitted_at)
+        """;
+
+    private const string PlacesAhead = """
+        SELECT COUNT(*) FROM bests
+        WHERE board = @board AND scope = @scope AND period_start = @start
+          AND (score > @score OR (score = @score AND (submitted_at < @at OR (submitted_at = @at AND player_id < @player))))
         """;
 
     public string Kind => dialect.Kind;
@@ -112,43 +117,74 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
             Add(replay, "@replay", score.Replay);
             await replay.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
+        var at = DateTimeOffset.FromUnixTimeMilliseconds(score.SubmittedAt);
+        foreach (var scope in (ScoreScope[])[ScoreScope.All, ScoreScope.Week, ScoreScope.Day])
+        {
+            await using var best = Command(connection, transaction, KeepBest);
+            Add(best, "@board", score.Board);
+            Add(best, "@scope", (int)scope);
+            Add(best, "@start", ScopeStart.Of(scope, at));
+            Add(best, "@player", score.PlayerId);
+            Add(best, "@score", score.Score);
+            Add(best, "@parts", score.Parts);
+            Add(best, "@duration", score.DurationMs);
+            Add(best, "@at", score.SubmittedAt);
+            await best.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
+        }
         await transaction.CommitAsync(cancel).ConfigureAwait(false);
         return true;
     }
 
-    public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, long since, int first, int last, CancellationToken cancel)
+    public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, ScoreScope scope, long periodStart, int first, int last, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
-        await using var command = Command(connection, null, Ranking + " WHERE r.place >= @first AND r.place <= @last ORDER BY r.place");
-        Add(command, "@board", board);
-        Add(command, "@since", since);
-        Add(command, "@first", (long)first);
-        Add(command, "@last", (long)last);
-        return await ReadRankedAsync(command, cancel).ConfigureAwait(false);
-    }
-
-    public async Task<RankedScore?> RankAsync(string board, string playerId, long since, CancellationToken cancel)
-    {
-        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
-        await using var command = Command(connection, null, Ranking + " WHERE r.player_id = @player");
-        Add(command, "@board", board);
-        Add(command, "@since", since);
-        Add(command, "@player", playerId);
-        var rows = await ReadRankedAsync(command, cancel).ConfigureAwait(false);
-        return rows.Count > 0 ? rows[0] : null;
-    }
-
-    public void Dispose() => dialect.Dispose();
-
-    private static async Task<IReadOnlyList<RankedScore>> ReadRankedAsync(DbCommand command, CancellationToken cancel)
-    {
+        await using var command = Command(connection, null, Ranked + " ORDER BY b.score DESC, b.submitted_at, b.player_id LIMIT @count OFFSET @skip");
+        AddPeriod(command, board, scope, periodStart);
+        Add(command, "@count", (long)(last - first + 1));
+        Add(command, "@skip", (long)(first - 1));
         var rows = new List<RankedScore>();
         await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
         while (await reader.ReadAsync(cancel).ConfigureAwait(false))
         {
-            rows.Add(new RankedScore(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.GetInt32(4), reader.GetInt64(5), reader.GetInt64(6)));
+            rows.Add(Read(reader, first + rows.Count));
         }
         return rows;
+    }
+
+    public async Task<RankedScore?> RankAsync(string board, string playerId, ScoreScope scope, long periodStart, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        RankedScore best;
+        await using (var command = Command(connection, null, Ranked + " AND b.player_id = @player"))
+        {
+            AddPeriod(command, board, scope, periodStart);
+            Add(command, "@player", playerId);
+            await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+            if (!await reader.ReadAsync(cancel).ConfigureAwait(false))
+            {
+                return null;
+            }
+            best = Read(reader, 0);
+        }
+        await using var ahead = Command(connection, null, PlacesAhead);
+        AddPeriod(ahead, board, scope, periodStart);
+        Add(ahead, "@score", best.Score);
+        Add(ahead, "@at", best.SubmittedAt);
+        Add(ahead, "@player", playerId);
+        var count = Convert.ToInt64(await ahead.ExecuteScalarAsync(cancel).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture);
+        return best with { Rank = count + 1 };
+    }
+
+    public void Dispose() => dialect.Dispose();
+
+    private static RankedScore Read(DbDataReader reader, long rank) =>
+        new(rank, reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt64(4), reader.GetInt64(5));
+
+    private static void AddPeriod(DbCommand command, string board, ScoreScope scope, long periodStart)
+    {
+        Add(command, "@board", board);
+        Add(command, "@scope", (int)scope);
+        Add(command, "@start", periodStart);
     }
 
     private static async Task<int> CurrentVersionAsync(DbConnection connection, CancellationToken cancel)
