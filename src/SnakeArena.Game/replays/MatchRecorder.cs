@@ -1,7 +1,7 @@
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Replays;
@@ -17,9 +17,9 @@ namespace SnakeArena.Replays;
 public sealed class MatchRecorder : Behaviour
 {
     /// <summary>Configured: the game screen's arena and roster.</summary>
-    public createDots? Arena { get; set; }
+    public Arena? Arena { get; set; }
 
-    public createStartingAI? Roster { get; set; }
+    public SnakeRoster? Roster { get; set; }
 
     /// <summary>Configured: keeps a complete recording (the game screen saves it in the data folder).</summary>
     public Action<Replay>? Recorded { get; set; }
@@ -73,20 +73,20 @@ public sealed class MatchRecorder : Behaviour
 
     protected internal override void OnFixedStep()
     {
-        if (SoundManager.Instance is not { } manager)
+        if (GameManager.Instance is not { } manager)
         {
             return;
         }
         // A match starts at the first step that sees the play button's screen mode.
-        if (manager.intSetting == -1 && _previousSetting != -1)
+        if (manager.ScreenMode == -1 && _previousSetting != -1)
         {
             Begin(manager);
         }
-        else if (manager.intSetting == -11 && Watching)
+        else if (manager.ScreenMode == -11 && Watching)
         {
             EndWatching(manager);
         }
-        _previousSetting = manager.intSetting;
+        _previousSetting = manager.ScreenMode;
         if (Mode == TapeMode.Replaying)
         {
             Feed();
@@ -98,7 +98,7 @@ public sealed class MatchRecorder : Behaviour
         }
     }
 
-    private void Begin(SoundManager manager)
+    private void Begin(GameManager manager)
     {
         _playing = _queued;
         _queued = null;
@@ -134,8 +134,8 @@ public sealed class MatchRecorder : Behaviour
         var run = replay.Runs[_run];
         var input = run.Input;
         PlayerControls.Current = input;
-        Playing.intGameSettingSTATE = input.GameState;
-        Playing.boolClearSetting2health = input.Has(StepSignals.ContinueOffer);
+        PlayerSettings.MatchState = input.GameState;
+        PlayerSettings.IsContinuing = input.Has(StepSignals.ContinueOffer);
         if (++_stepInRun >= run.Steps)
         {
             _run++;
@@ -146,7 +146,7 @@ public sealed class MatchRecorder : Behaviour
     /// <summary>After every behaviour of the step has run: keeps the step, and ends the tape with the match.</summary>
     internal void EndStep()
     {
-        if (SoundManager.Instance is not { } manager)
+        if (GameManager.Instance is not { } manager)
         {
             return;
         }
@@ -155,7 +155,7 @@ public sealed class MatchRecorder : Behaviour
             case TapeMode.Recording:
                 Keep(PlayerControls.Current);
                 _tally.Observe(manager);
-                if (manager.gameOver)
+                if (manager.IsGameOver)
                 {
                     Finish(manager);
                 }
@@ -186,7 +186,7 @@ public sealed class MatchRecorder : Behaviour
         }
     }
 
-    private void Finish(SoundManager manager)
+    private void Finish(GameManager manager)
     {
         Mode = TapeMode.Idle;
         if (_tally.Steps > ReplayCodec.MaxSteps)
@@ -198,7 +198,7 @@ public sealed class MatchRecorder : Behaviour
     }
 
     /// <summary>Back on the menu after a replay: the player's own choices return.</summary>
-    private void EndWatching(SoundManager manager)
+    private void EndWatching(GameManager manager)
     {
         Watching = false;
         if (Mode == TapeMode.Replaying)
@@ -209,7 +209,7 @@ public sealed class MatchRecorder : Behaviour
         if (_ownSettings is { } own)
         {
             own.Apply(manager);
-            manager.myScore = 0;
+            manager.ResultScore = 0;
         }
         _ownSettings = null;
     }

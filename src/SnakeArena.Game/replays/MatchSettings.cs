@@ -25,39 +25,39 @@ public sealed record MatchSettings(
     /// <summary>Longest nickname or skin name kept, in UTF-8 bytes.</summary>
     public const int MaxTextBytes = 64;
 
-    internal static MatchSettings Capture(SoundManager manager) => new(
-        Playing.boolHAND,
-        Playing.intFood,
-        Playing.intScreenColor,
-        Playing.intSnake,
-        Playing.boolSpriteBody,
-        Playing.spriteBodyIndex,
-        Playing.spriteBodyNAME,
-        Playing.intSnakeWaving == 0,
-        manager.myScore,
-        Playing.intGameSettingcount,
-        manager.devicename);
+    internal static MatchSettings Capture(GameManager manager) => new(
+        PlayerSettings.UsesJoystick,
+        PlayerSettings.FoodTheme,
+        PlayerSettings.ScreenColor,
+        PlayerSettings.SkinIndex,
+        PlayerSettings.AreSkinsReady,
+        PlayerSettings.ChosenSkin,
+        PlayerSettings.ChosenSkinName,
+        PlayerSettings.Waving == 0,
+        manager.ResultScore,
+        PlayerSettings.ContinuesLeft,
+        manager.Nickname);
 
     /// <summary>
     /// Puts the choices in force for the match (not stored). A picture skin this device does not list
     /// under the same name is played in the colour scheme instead.
     /// </summary>
-    internal void Apply(SoundManager manager)
+    internal void Apply(GameManager manager)
     {
-        Playing.boolHAND = Finger;
-        Playing.intFood = FoodTheme;
-        Playing.intScreenColor = ScreenColour;
-        Playing.intSnake = Snake;
-        var names = Playing.spriteBodyName;
-        var listed = PictureSkinIndex >= 0 && PictureSkinIndex < Playing.spriteBodyCount && PictureSkinIndex < names.Length
+        PlayerSettings.UsesJoystick = Finger;
+        PlayerSettings.FoodTheme = FoodTheme;
+        PlayerSettings.ScreenColor = ScreenColour;
+        PlayerSettings.SkinIndex = Snake;
+        var names = PlayerSettings.SkinNames;
+        var listed = PictureSkinIndex >= 0 && PictureSkinIndex < PlayerSettings.SkinCount && PictureSkinIndex < names.Length
             && string.Equals(names[PictureSkinIndex], PictureSkinName, StringComparison.Ordinal);
-        Playing.boolSpriteBody = PictureSkin && listed;
+        PlayerSettings.AreSkinsReady = PictureSkin && listed;
         if (listed)
         {
-            Playing.spriteBodyIndex = PictureSkinIndex;
+            PlayerSettings.ChosenSkin = PictureSkinIndex;
         }
-        Playing.intSnakeWaving = Waving ? 0 : 1;
-        Playing.intGameSettingcount = Continues;
-        manager.myScore = StartScore;
+        PlayerSettings.Waving = Waving ? 0 : 1;
+        PlayerSettings.ContinuesLeft = Continues;
+        manager.ResultScore = StartScore;
     }
 }

@@ -1,8 +1,8 @@
 using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using SnakeArena.Arena;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Replays;
 
@@ -12,7 +12,7 @@ namespace SnakeArena.Replays;
 /// </summary>
 internal sealed class MatchTally
 {
-    private readonly bool[] _alive = new bool[createDots.Heads];
+    private readonly bool[] _alive = new bool[Arena.Heads];
     private bool _gameOver;
     private int _parts;
     private int _maxParts;
@@ -30,49 +30,49 @@ internal sealed class MatchTally
     }
 
     /// <summary>After a step of the match.</summary>
-    public void Observe(SoundManager manager)
+    public void Observe(GameManager manager)
     {
         Steps++;
-        for (var h = 1; h < createDots.Heads; h++)
+        for (var h = 1; h < Arena.Heads; h++)
         {
             // A rival gone with its head in view died on a body; one gone out of view was left behind.
-            if (_alive[h] && !createDots.boolPlayer[h] && createDots.boolTail[h, 0])
+            if (_alive[h] && !Arena.IsAlive[h] && Arena.IsPointSolid[h, 0])
             {
                 _rivalDeaths++;
             }
-            _alive[h] = createDots.boolPlayer[h];
+            _alive[h] = Arena.IsAlive[h];
         }
-        if (createDots.boolPlayer[0])
+        if (Arena.IsAlive[0])
         {
-            _parts = createDots.countTail[0];
+            _parts = Arena.PointCount[0];
             _maxParts = Math.Max(_maxParts, _parts);
         }
-        if (manager.gameOver && !_gameOver)
+        if (manager.IsGameOver && !_gameOver)
         {
             _playerDeaths++;
         }
-        _gameOver = manager.gameOver;
+        _gameOver = manager.IsGameOver;
     }
 
-    public MatchResult Result(SoundManager manager) => new(
-        manager.myScore, manager.myWin, _parts, _maxParts, _playerDeaths, _rivalDeaths, manager.myDuration, Steps, Fingerprint(manager));
+    public MatchResult Result(GameManager manager) => new(
+        manager.ResultScore, manager.ResultKills, _parts, _maxParts, _playerDeaths, _rivalDeaths, manager.ResultSeconds, Steps, Fingerprint(manager));
 
     /// <summary>A hash of the board: every snake's points and counters, the food and the remains, the score.</summary>
-    internal static ulong Fingerprint(SoundManager manager)
+    internal static ulong Fingerprint(GameManager manager)
     {
         var hash = new XxHash64();
-        for (var h = 0; h < createDots.Heads; h++)
+        for (var h = 0; h < Arena.Heads; h++)
         {
-            Add(hash, createDots.boolPlayer[h] ? 1 : 0);
-            Add(hash, createDots.countTail[h]);
-            Add(hash, createDots.scoreLength[h]);
-            Add(hash, createDots.winPlayer[h]);
-            hash.Append(MemoryMarshal.AsBytes(createDots.Row(createDots.tail, h, createDots.countTail[h])));
+            Add(hash, Arena.IsAlive[h] ? 1 : 0);
+            Add(hash, Arena.PointCount[h]);
+            Add(hash, Arena.GrowthOwed[h]);
+            Add(hash, Arena.Kills[h]);
+            hash.Append(MemoryMarshal.AsBytes(Arena.Row(Arena.Points, h, Arena.PointCount[h])));
         }
         // Only live slots: an empty one keeps whatever it held last, which is no part of the board.
-        Items(hash, createDots.boolDotArray, createDots.dot);
-        Items(hash, createDots.boolChunkArray, createDots.chunk);
-        Add(hash, manager.myScore);
+        Items(hash, Arena.IsDotLive, Arena.DotPositions);
+        Items(hash, Arena.IsChunkLive, Arena.ChunkPositions);
+        Add(hash, manager.ResultScore);
         return hash.GetCurrentHashAsUInt64();
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Replays;
 
@@ -31,13 +31,13 @@ public static class PlayerControls
     /// Whether a continue can be offered now (the network is there and a rewarded video ready). Live, the
     /// answer is asked and kept in the step; a replay gives the answer the live step got.
     /// </summary>
-    internal static bool ContinueReady(SoundManager manager)
+    internal static bool ContinueReady(GameManager manager)
     {
         if (Replaying)
         {
             return Current.Has(StepSignals.ContinueReady);
         }
-        var ready = SoundManager.InternetStatus() && manager.HandleRewardedAdisOK();
+        var ready = GameManager.InternetStatus() && manager.HandleRewardedAdisOK();
         if (ready)
         {
             Current = Current.With(StepSignals.ContinueReady);
@@ -51,13 +51,13 @@ public static class PlayerControls
         var camera = Camera.Main;
         var flags = StepSignals.None;
         int x = 0, y = 0;
-        if (Playing.boolHAND)
+        if (PlayerSettings.UsesJoystick)
         {
             if (GameInput.PointerPressed)
             {
                 flags |= StepSignals.FingerHeld;
                 var world = camera.ScreenToWorld(GameInput.PointerPosition, 0f);
-                var head = createDots.tail[0, 0];
+                var head = Arena.Points[0, 0];
                 (x, y) = StepInput.QuantiseFinger(new Vector2(world.X - head.X, world.Y - head.Y));
             }
         }
@@ -68,13 +68,13 @@ public static class PlayerControls
             x = StepInput.Quantise(GameInput.GetAxis("Horizontal"), StepInput.StickUnit);
             y = StepInput.Quantise(GameInput.GetAxis("Vertical"), StepInput.StickUnit);
         }
-        flags |= Playing.boolClearSetting2health ? StepSignals.ContinueOffer : StepSignals.None;
+        flags |= PlayerSettings.IsContinuing ? StepSignals.ContinueOffer : StepSignals.None;
         if (QuitRequested)
         {
             flags |= StepSignals.Quit;
             QuitRequested = false;
         }
-        return new StepInput(flags, MatchStates.Code(Playing.intGameSettingSTATE), x, y,
+        return new StepInput(flags, MatchStates.Code(PlayerSettings.MatchState), x, y,
             (ushort)Math.Clamp(camera.ScreenWidth, 1, ushort.MaxValue), (ushort)Math.Clamp(camera.ScreenHeight, 1, ushort.MaxValue));
     }
 

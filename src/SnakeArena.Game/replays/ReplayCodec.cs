@@ -180,7 +180,7 @@ public static class ReplayCodec
         var nickname = ReadText(h);
         var settings = new MatchSettings((bits & 1) != 0, food, colour, snake, (bits & 2) != 0, skinIndex, skinName, (bits & 4) != 0, startScore, continues, nickname);
         var result = new MatchResult(h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadSingle(), h.ReadInt32(), h.ReadUInt64());
-        if (food >= Shell.UI.FoodThemes || colour >= 6 || snake >= 16 || (bits & ~7) != 0 || startScore < 0 || continues < 0 || !float.IsFinite(result.DurationSeconds))
+        if (food >= Shell.GameScreen.FoodThemes || colour >= 6 || snake >= 16 || (bits & ~7) != 0 || startScore < 0 || continues < 0 || !float.IsFinite(result.DurationSeconds))
         {
             throw new InvalidDataException("its settings are out of range");
         }

@@ -1,8 +1,8 @@
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Replays;
 
@@ -55,8 +55,8 @@ public static class ReplayRunner
         Forget();
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
-        if (!host.RunUntil(static () => UI.Instance is { boolInit: true } && SoundManager.Instance is { intSetting: -11 }, 1000)
-            || !UI.Instance!.WatchReplay(replay))
+        if (!host.RunUntil(static () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: -11 }, 1000)
+            || !GameScreen.Instance!.WatchReplay(replay))
         {
             return (null, GameTime.FrameCount);
         }
@@ -70,10 +70,10 @@ public static class ReplayRunner
     /// <summary>The class-level state a game leaves behind, so each replay starts as a fresh process would.</summary>
     private static void Forget()
     {
-        createDots.ResetWorld();
-        SoundManager.ClearInstance();
-        UI.ClearInstance();
-        Playing.Reload();
+        Arena.ResetWorld();
+        GameManager.ClearInstance();
+        GameScreen.ClearInstance();
+        PlayerSettings.Reload();
         PlayerControls.Reset();
     }
 }

@@ -12,9 +12,9 @@ public sealed class MapTiles : Behaviour
     /// <summary>Below every food item and body part.</summary>
     public const int DrawingOrderOfTiles = -100_000;
 
-    public DisplayObject? map;
-    public Picture? tile;
-    public int across;
+    public DisplayObject? Map;
+    public Picture? Tile;
+    public int Across;
 
     private DisplayObject[] _tiles = [];
     private Vector3 _placedAt = new(float.NaN);
@@ -22,13 +22,13 @@ public sealed class MapTiles : Behaviour
 
     protected internal override void OnStart()
     {
-        _tiles = new DisplayObject[across * across];
+        _tiles = new DisplayObject[Across * Across];
         for (var i = 0; i < _tiles.Length; i++)
         {
             // A hair larger than a tile, so neighbours overlap instead of leaving a hairline between them.
             _tiles[i] = new DisplayObject("map tile")
             {
-                Picture = tile,
+                Picture = Tile,
                 DrawingOrder = DrawingOrderOfTiles,
                 Scale = new Vector3(1.002f, 1.002f, 1f),
             };
@@ -63,19 +63,19 @@ public sealed class MapTiles : Behaviour
 
     private void Place()
     {
-        if (map is null || tile is null || map.Position == _placedAt)
+        if (Map is null || Tile is null || Map.Position == _placedAt)
         {
             return;
         }
-        _placedAt = map.Position;
-        var size = tile.WorldSize.X;
-        var first = (across - 1) * -0.5f;
-        for (var row = 0; row < across; row++)
+        _placedAt = Map.Position;
+        var size = Tile.WorldSize.X;
+        var first = (Across - 1) * -0.5f;
+        for (var row = 0; row < Across; row++)
         {
-            for (var col = 0; col < across; col++)
+            for (var col = 0; col < Across; col++)
             {
                 var offset = new Vector3((first + col) * size, (first + row) * size, 0f);
-                _tiles[row * across + col].Position = _placedAt + offset;
+                _tiles[row * Across + col].Position = _placedAt + offset;
             }
         }
     }

@@ -1,8 +1,8 @@
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Replays;
 using SnakeArena.Scenes;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Leaderboard;
 
@@ -15,8 +15,8 @@ public sealed class QueueDeliveryTests : IDisposable
     {
         Autoplay.Reset();
         _game.Dispose();
-        SoundManager.ClearInstance();
-        createDots.ResetWorld();
+        GameManager.ClearInstance();
+        Arena.ResetWorld();
     }
 
     [Fact]

@@ -1,10 +1,10 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Replays;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Tests.Shell;
 
 namespace SnakeArena.Tests.Replays;
@@ -25,18 +25,18 @@ public sealed class ReplayTests
             var a = i / 90f;
             (s.Host.Input.Horizontal, s.Host.Input.Vertical) = (MathF.Cos(a), MathF.Sin(a));
             s.Host.Input.Boost = i % 200 < 40;
-            s.Host.Input.Boost2x = i % 500 is > 300 and < 330;
+            s.Host.Input.Boost2X = i % 500 is > 300 and < 330;
         }),
         ["the autoplay's pilot going for rivals"] = new(false, _ => { }, (_, i) =>
         {
             if (i == 0)
             {
-                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().goesForRivals = true;
+                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
             }
         }),
         ["finger mode in a wide window"] = new(false, s =>
         {
-            Playing.boolHAND = true;
+            PlayerSettings.UsesJoystick = true;
             (Camera.Main.ScreenWidth, Camera.Main.ScreenHeight) = (1920, 1080);
         }, (s, i) =>
         {
@@ -51,14 +51,14 @@ public sealed class ReplayTests
                 (Camera.Main.ScreenWidth, Camera.Main.ScreenHeight) = (800, 1000);
             }
         }),
-        ["starting score and a granted continue"] = new(true, _ => Playing.initGameSettingcount = 1, (s, i) =>
+        ["starting score and a granted continue"] = new(true, _ => PlayerSettings.ContinuesPerMatch = 1, (s, i) =>
         {
             if (i == 0)
             {
-                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().goesForRivals = true;
+                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
             }
             // Yes to the continue as soon as it asks, and the sponsor break watched to its end.
-            if (Playing.boolClearSetting2health && ScreenFixture.Ui.REVIEW.Shown)
+            if (PlayerSettings.IsContinuing && ScreenFixture.Ui.ReviewPrompt.Shown)
             {
                 ScreenFixture.Buttons.Accept.Click();
             }
@@ -87,7 +87,7 @@ public sealed class ReplayTests
         if (play.Offers)
         {
             // The starting-score offer, taken, and its sponsor break watched to the reward.
-            Assert.True(s.Host.RunUntil(() => ScreenFixture.Ui.REVIEW.Shown, 10));
+            Assert.True(s.Host.RunUntil(() => ScreenFixture.Ui.ReviewPrompt.Shown, 10));
             ScreenFixture.Buttons.Accept.Click();
         }
         var recorder = MatchRecorder.Current!;
