@@ -11,6 +11,10 @@ if (args is [FrameBench.ChildFlag, var frames])
 {
     return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
 }
+if (args is [FoodInView.Flag, ..])
+{
+    return FoodInView.Run(args is [_, var seed] ? int.Parse(seed, CultureInfo.InvariantCulture) : 7, Console.Out);
+}
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     // The window figures need a display: the whole run goes under a virtual one of the window's size.

@@ -55,7 +55,7 @@ internal sealed class WorstCaseBoard
         GameRandom.Seed(2024);
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
-        RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: -11 }, "the menu");
+        RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, "the menu");
         _roster = Find<SnakeRoster>();
         _match = GameManager.Instance!;
         // Every head index is taken by hand below; none joins by chance.
@@ -63,7 +63,7 @@ internal sealed class WorstCaseBoard
         // Stripes of two pictures, every four parts.
         PlayerSettings.SkinIndex = 12;
         GameScreen.Instance!.StartMatch();
-        RunUntil(runFrames, () => _match.ScreenMode == 0 && GameScreen.Instance.IsIdle, "the match");
+        RunUntil(runFrames, () => _match.ScreenMode == ScreenMode.MatchRunning && GameScreen.Instance.IsIdle, "the match");
 
         for (var k = 1; k < Arena.Heads; k++)
         {
@@ -182,7 +182,7 @@ internal sealed class WorstCaseBoard
     {
         var camera = Camera.Main;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
-        _match.ScreenMode = 0;
+        _match.ScreenMode = ScreenMode.MatchRunning;
         _match.IsGameOver = false;
         for (var h = 0; h < Arena.Heads; h++)
         {

@@ -17,9 +17,11 @@ public static class CommandLine
           --headless          no window; run the game loop on the headless backend
           --autoplay SECONDS  scripted run that quits after SECONDS and prints a one-line JSON summary
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
-          --replay FILE       play a recorded match; with --headless, replay it at full speed and
-                              print its JSON summary (exit 1 when the file is refused or ends otherwise)
+          --replay FILE       watch a recorded match in the window (with --autoplay: shots of it at 1x and
+                              4x); with --headless, replay it at full speed and print its JSON summary
+                              (exit 1 when the file is refused or does not end as recorded)
           --fps               frame-time overlay
+          --window WxH        the window's size at start, such as 480x700 (default 1280x720)
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
@@ -56,6 +58,7 @@ public static class CommandLine
                 "--leaderboard-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.LeaderboardUrl = u.Length == 0 || u.EndsWith('/') ? u : u + "/")),
                 "--seed" => Value(args, ref i, inline, arg, v => Seed(v, o)),
                 "--autoplay" => Value(args, ref i, inline, arg, v => Seconds(v, o)),
+                "--window" => Value(args, ref i, inline, arg, v => WindowSize(v, o)),
                 _ => arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}",
             };
             if (error is not null)
@@ -71,9 +74,9 @@ public static class CommandLine
         {
             return new Result(null, "--screenshots needs the window; it cannot be used with --headless");
         }
-        if (o.Replay is not null && o.Autoplay is not null)
+        if (o.Replay is not null && o.Autoplay is not null && o.Headless)
         {
-            return new Result(null, "--replay and --autoplay cannot be used together");
+            return new Result(null, "--replay with --headless replays at full speed; it takes no --autoplay");
         }
         return new Result(o, null);
     }
@@ -129,6 +132,24 @@ public static class CommandLine
         }
         o.Seed = seed;
         return null;
+    }
+
+    /// <summary>The smallest window the game lays out for, and a bound well past any screen.</summary>
+    public const int MinWindowSide = 480;
+    public const int MaxWindowSide = 16_384;
+
+    private static string? WindowSize(string v, CommandLineOptions o)
+    {
+        var x = v.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+        {
+            o.WindowSize = (w, h);
+            return null;
+        }
+        return $"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, not \"{v}\"";
     }
 
     private static string? Seconds(string v, CommandLineOptions o)

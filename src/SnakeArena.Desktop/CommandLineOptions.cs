@@ -27,5 +27,8 @@ public sealed class CommandLineOptions
 
     public bool ShowFps { get; set; }
 
+    /// <summary>The window's size at start in pixels, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
     public bool Help { get; set; }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Threading.RateLimiting;
-using Microsoft.AspNetCore.RateLimiting;
 using SnakeArena.Leaderboard.Api;
 
 namespace SnakeArena.Leaderboard;

@@ -14,7 +14,7 @@ public class GameFixture : IDisposable
         Host = new HeadlessHost(_folder.Path);
         GameRandom.Seed(seed);
         // The settings store and the texts load themselves on first use: against this fixture's folder.
-        PlayerSettings.Reload();
+        PlayerSettings.ResetForTests();
         TextCatalog.ResetForTests();
     }
 

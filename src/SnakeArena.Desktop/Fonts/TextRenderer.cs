@@ -76,6 +76,19 @@ internal sealed class TextRenderer : IDisposable
         return layout.Width;
     }
 
+    /// <summary>
+    /// Where the <paramref name="index"/>th character of the text last drawn for <paramref name="key"/> begins,
+    /// from the text's left edge in pixels; the text's width past its end, 0 before anything was drawn.
+    /// </summary>
+    public float PenX(object key, int index)
+    {
+        if (!_layouts.TryGetValue(key, out var layout) || layout.Count == 0)
+        {
+            return 0f;
+        }
+        return index >= layout.Count ? layout.Width : layout.X[Math.Max(0, index)];
+    }
+
     private static void DrawGlyphs(Layout layout, Vector2 origin, Color color)
     {
         for (var i = 0; i < layout.Count; i++)

@@ -114,6 +114,12 @@ internal sealed class UiRenderer(TextRenderer text)
         {
             opacity *= 0.5f;
         }
+        else if (button is UiHoldButton { Held: true })
+        {
+            // A held boost lights up and sinks a little, whatever holds it.
+            fill = Color4.Lerp(fill, Color4.White, 0.45f).WithAlpha(MathF.Max(fill.A, 0.55f));
+            r = Inset(r, r.Width * 0.04f);
+        }
         else if (button.Pressed)
         {
             fill = Color4.Lerp(fill, Color4.Black.WithAlpha(fill.A), 0.25f);
@@ -144,17 +150,46 @@ internal sealed class UiRenderer(TextRenderer text)
         DrawPanel(input, input.Fill, r, opacity);
         var inner = Inset(r, 10f * _scale);
         var empty = input.Text.Length == 0;
+        // The length against the limit, at the right; gold once the field is full.
+        var counter = new Rectangle(inner.X + inner.Width - CounterWidth * _scale, inner.Y, CounterWidth * _scale, inner.Height);
+        var full = input.Text.Length >= input.MaxLength;
+        var counterColour = full ? ScreenGold : input.TextColor.WithAlpha(input.TextColor.A * 0.45f);
+        text.Draw(input.LengthText, input.LengthText, counter, CounterFont * _scale, TextAlign.Right, counterColour.ToRaylib(opacity));
+        inner = new Rectangle(inner.X, inner.Y, MathF.Max(0f, inner.Width - (CounterWidth + 6f) * _scale), inner.Height);
         var shown = empty ? input.Placeholder : input.Text;
         var colour = empty ? input.TextColor.WithAlpha(input.TextColor.A * 0.45f) : input.TextColor;
         var width = DrawLabel(input, shown, input.FontSize, colour, TextAlign.Left, false, inner, opacity);
-        // A caret that blinks twice a second while the field has the focus.
+        var h = MathF.Min(inner.Height, input.FontSize * _scale);
+        var y = inner.Y + (inner.Height - h) * 0.5f;
+        if (input.Focused && input.AllSelected)
+        {
+            DrawRectangleRec(new Rectangle(inner.X, y, width, h), SelectionColour.ToRaylib(opacity));
+        }
+        // A caret at the editing point that blinks twice a second while the field has the focus.
         if (input.Focused && GameTime.RealTime % 1f < 0.5f)
         {
-            var x = inner.X + (empty ? 0f : width) + 2f * _scale;
-            var h = MathF.Min(inner.Height, input.FontSize * _scale);
-            var y = inner.Y + (inner.Height - h) * 0.5f;
+            var x = inner.X + (empty ? 0f : text.PenX(input, CharactersBefore(input.Text, input.Caret))) + 1f * _scale;
             DrawRectangleRec(new Rectangle(x, y, MathF.Max(1f, 2f * _scale), h), input.TextColor.ToRaylib(opacity));
         }
+    }
+
+    private const float CounterWidth = 64f;
+    private const float CounterFont = 24f;
+    private static readonly Color4 ScreenGold = new(1f, 0.8f, 0.3f, 1f);
+    private static readonly Color4 SelectionColour = new(0.35f, 0.6f, 1f, 0.45f);
+
+    /// <summary>Characters (code points) in the first <paramref name="end"/> UTF-16 units of the text.</summary>
+    private static int CharactersBefore(string s, int end)
+    {
+        var n = 0;
+        for (var i = 0; i < end && i < s.Length; i++)
+        {
+            if (!char.IsLowSurrogate(s[i]))
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     private float DrawLabel(UiElement owner, string label, float fontSize, Color4 colour, TextAlign align, bool shadow, Rectangle r, float opacity)

@@ -52,7 +52,7 @@ internal sealed class WorldRenderer
     {
         quad = default;
         var picture = o.Picture!;
-        var scale = o.Scale;
+        var scale = o.DrawnScale;
         var k = view.PixelsPerUnit / picture.PixelsPerUnit;
         var w = picture.Width * MathF.Abs(scale.X) * k;
         var h = picture.Height * MathF.Abs(scale.Y) * k;
@@ -60,7 +60,7 @@ internal sealed class WorldRenderer
         {
             return false;
         }
-        var position = o.Position;
+        var position = o.DrawnPosition;
         var x = (position.X - view.Centre.X) * view.PixelsPerUnit + view.Width * 0.5f;
         var y = view.Height * 0.5f - (position.Y - view.Centre.Y) * view.PixelsPerUnit;
         // Whatever the rotation and pivot, the quad stays within this reach of its position.
@@ -78,14 +78,14 @@ internal sealed class WorldRenderer
         var pivotX = flipX ? 1f - picture.Pivot.X : picture.Pivot.X;
         var pivotY = flipY ? 1f - picture.Pivot.Y : picture.Pivot.Y;
         var origin = new Vector2(pivotX * w, (1f - pivotY) * h);
-        quad = new WorldQuad(sprite.Texture, source, new Rectangle(x, y, w, h), origin, -o.Rotation, o.Tint.ToRaylib());
+        quad = new WorldQuad(sprite.Texture, source, new Rectangle(x, y, w, h), origin, -o.DrawnRotation, o.Tint.ToRaylib());
         return true;
     }
 
     /// <summary>The camera's facts for one frame, read once rather than per quad.</summary>
     private readonly struct View(Camera camera)
     {
-        public readonly Vector3 Centre = camera.Position;
+        public readonly Vector3 Centre = camera.DrawnPosition;
         public readonly float PixelsPerUnit = camera.PixelsPerUnit;
         public readonly float Width = camera.ScreenWidth;
         public readonly float Height = camera.ScreenHeight;

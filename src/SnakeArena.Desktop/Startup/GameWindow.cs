@@ -56,13 +56,15 @@ internal sealed class GameWindow : IDisposable
         var fonts = Task.Run(() => FontCatalog.Discover(log));
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(DefaultWidth, DefaultHeight, "Snake Arena");
+        var (width, height) = o.WindowSize ?? (DefaultWidth, DefaultHeight);
+        InitWindow(width, height, "Snake Arena");
         if (!IsWindowReady())
         {
             log.WriteLine("snake-arena: the window could not be opened");
             return null;
         }
-        SetWindowMinSize(320, 180);
+        // Every screen is laid out to fit from this size up.
+        SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
         // Escape belongs to the game (it closes panels), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
         return new GameWindow(o, paths, log, fonts);
@@ -111,6 +113,8 @@ internal sealed class GameWindow : IDisposable
             }
         },
         WindowId = (ulong)GetWindowHandle(),
+        ReadClipboard = () => GetClipboardText_() ?? "",
+        WriteClipboard = SetClipboardText,
     };
 
     /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>

@@ -8,23 +8,23 @@ namespace SnakeArena.Platform;
 /// </summary>
 public static class MainThread
 {
-    private static readonly ConcurrentQueue<Action> _pending = new();
+    private static readonly ConcurrentQueue<Action> Pending = new();
 
     /// <summary>Queues <paramref name="action"/> for the start of the next frame; callable from any thread.</summary>
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        _pending.Enqueue(action);
+        Pending.Enqueue(action);
     }
 
     /// <summary>Runs what was posted before this call; the loop calls it once a frame.</summary>
     public static void RunPending()
     {
-        for (var n = _pending.Count; n > 0 && _pending.TryDequeue(out var action); n--)
+        for (var n = Pending.Count; n > 0 && Pending.TryDequeue(out var action); n--)
         {
             action();
         }
     }
 
-    internal static void Clear() => _pending.Clear();
+    internal static void Clear() => Pending.Clear();
 }

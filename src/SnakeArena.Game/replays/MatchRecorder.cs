@@ -34,7 +34,7 @@ public sealed class MatchRecorder : Behaviour
     private MatchSettings? _settings;
     private MatchSettings? _ownSettings;
     private DateTimeOffset _startedAt;
-    private int _previousSetting = -11;
+    private ScreenMode _previousMode = ScreenMode.Menu;
 
     /// <summary>The recorder of the game screen on show.</summary>
     public static MatchRecorder? Current { get; private set; }
@@ -46,6 +46,9 @@ public sealed class MatchRecorder : Behaviour
 
     /// <summary>The replay of the last match recorded on this screen.</summary>
     public Replay? LastRecorded { get; private set; }
+
+    /// <summary>The match last seen on this screen: the one being watched, or else the last one recorded.</summary>
+    public Replay? LatestMatch => Watching ? _playing : LastRecorded;
 
     /// <summary>How the last replay played here ended.</summary>
     public MatchResult? Replayed { get; private set; }
@@ -78,15 +81,15 @@ public sealed class MatchRecorder : Behaviour
             return;
         }
         // A match starts at the first step that sees the play button's screen mode.
-        if (manager.ScreenMode == -1 && _previousSetting != -1)
+        if (manager.ScreenMode == ScreenMode.MatchStarting && _previousMode != ScreenMode.MatchStarting)
         {
             Begin(manager);
         }
-        else if (manager.ScreenMode == -11 && Watching)
+        else if (manager.ScreenMode == ScreenMode.Menu && Watching)
         {
             EndWatching(manager);
         }
-        _previousSetting = manager.ScreenMode;
+        _previousMode = manager.ScreenMode;
         if (Mode == TapeMode.Replaying)
         {
             Feed();
@@ -197,6 +200,18 @@ public sealed class MatchRecorder : Behaviour
         Recorded?.Invoke(LastRecorded);
     }
 
+    /// <summary>Stops feeding the replay; the next step ends its match as leaving a match does.</summary>
+    public void StopReplay()
+    {
+        if (Mode != TapeMode.Replaying)
+        {
+            return;
+        }
+        Mode = TapeMode.Replayed;
+        PlayerControls.Replaying = false;
+        PlayerControls.QuitRequested = true;
+    }
+
     /// <summary>Back on the menu after a replay: the player's own choices return.</summary>
     private void EndWatching(GameManager manager)
     {
@@ -206,6 +221,8 @@ public sealed class MatchRecorder : Behaviour
             Mode = TapeMode.Idle;
         }
         PlayerControls.Replaying = false;
+        GameTime.Speed = 1f;
+        GameTime.Paused = false;
         if (_ownSettings is { } own)
         {
             own.Apply(manager);

@@ -45,28 +45,50 @@ public static class PlayerControls
         return ready;
     }
 
-    /// <summary>The devices, the continue offer's state and the window, as one step's input.</summary>
+    /// <summary>
+    /// The devices, the continue offer's state and the window, as one step's input: the device that
+    /// steers now with its direction (the pointer's as an offset from the head), and the boosts folded
+    /// the way the mover takes them (in finger mode a mouse boosts with its buttons, unless the left
+    /// press went to the screen's controls).
+    /// </summary>
     internal static StepInput Sample()
     {
         var camera = Camera.Main;
+        var fingerMode = PlayerSettings.UsesJoystick;
+        var device = GameInput.Steering;
         var flags = StepSignals.None;
-        int x = 0, y = 0;
-        if (PlayerSettings.UsesJoystick)
+        if (fingerMode && device == SteeringDevice.Pointing && GameInput.PointerIsTouch)
         {
-            if (GameInput.PointerPressed)
-            {
-                flags |= StepSignals.FingerHeld;
+            flags |= StepSignals.Touch;
+        }
+        if (GameInput.GetButton("Boost2x") || GameInput.SecondaryPointerPressed)
+        {
+            flags |= StepSignals.Boost2x;
+        }
+        if (GameInput.GetButton("Boost") || (fingerMode && !GameInput.PointerIsTouch && GameInput.PointerPressed && !Ui.PointerCaptured))
+        {
+            flags |= StepSignals.Boost;
+        }
+        if (GameInput.PointerPressed)
+        {
+            flags |= StepSignals.FingerHeld;
+        }
+        int x = 0, y = 0;
+        switch (device)
+        {
+            case SteeringDevice.Stick:
+                (x, y) = (StepInput.Quantise(GameInput.StickDirection.X, StepInput.StickUnit), StepInput.Quantise(GameInput.StickDirection.Y, StepInput.StickUnit));
+                break;
+            case SteeringDevice.Keys:
+                (x, y) = (StepInput.Quantise(GameInput.KeyDirection.X, StepInput.StickUnit), StepInput.Quantise(GameInput.KeyDirection.Y, StepInput.StickUnit));
+                break;
+            case SteeringDevice.Pointing:
                 var world = camera.ScreenToWorld(GameInput.PointerPosition, 0f);
                 var head = Arena.Points[0, 0];
                 (x, y) = StepInput.QuantiseFinger(new Vector2(world.X - head.X, world.Y - head.Y));
-            }
-        }
-        else
-        {
-            flags |= GameInput.GetButton("Boost") ? StepSignals.Boost : StepSignals.None;
-            flags |= GameInput.GetButton("Boost2x") ? StepSignals.Boost2x : StepSignals.None;
-            x = StepInput.Quantise(GameInput.GetAxis("Horizontal"), StepInput.StickUnit);
-            y = StepInput.Quantise(GameInput.GetAxis("Vertical"), StepInput.StickUnit);
+                break;
+            default:
+                break;
         }
         flags |= PlayerSettings.IsContinuing ? StepSignals.ContinueOffer : StepSignals.None;
         if (QuitRequested)
@@ -74,7 +96,7 @@ public static class PlayerControls
             flags |= StepSignals.Quit;
             QuitRequested = false;
         }
-        return new StepInput(flags, MatchStates.Code(PlayerSettings.MatchState), x, y,
+        return new StepInput(flags, MatchStates.Code(PlayerSettings.MatchState), device, x, y,
             (ushort)Math.Clamp(camera.ScreenWidth, 1, ushort.MaxValue), (ushort)Math.Clamp(camera.ScreenHeight, 1, ushort.MaxValue));
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.IO.Hashing;
 using System.Text;
+using SnakeArena.Platform;
 
 namespace SnakeArena.Replays;
 
@@ -25,7 +26,7 @@ public static class ReplayCodec
     private static ReadOnlySpan<byte> Magic => "SNAKERPL"u8;
 
     /// <summary>The most bytes one run can take before it is deflated.</summary>
-    private const int MaxRunBytes = 5 + 2 + 4 * 5;
+    private const int MaxRunBytes = 5 + 3 + 4 * 5;
 
     public static byte[] Encode(Replay replay)
     {
@@ -100,6 +101,7 @@ public static class ReplayCodec
                 w.Write7BitEncodedInt(run.Steps);
                 w.Write((byte)i.Flags);
                 w.Write(i.State);
+                w.Write((byte)i.Device);
                 w.Write7BitEncodedInt(ZigZag(i.SteerX - Predict(last.SteerX, before.SteerX)));
                 w.Write7BitEncodedInt(ZigZag(i.SteerY - Predict(last.SteerY, before.SteerY)));
                 w.Write7BitEncodedInt(ZigZag(i.ViewWidth - last.ViewWidth));
@@ -235,18 +237,19 @@ public static class ReplayCodec
             var length = r.Read7BitEncodedInt();
             var flags = r.ReadByte();
             var state = r.ReadByte();
+            var device = r.ReadByte();
             var x = (long)Predict(last.SteerX, before.SteerX) + UnZigZag(r.Read7BitEncodedInt());
             var y = (long)Predict(last.SteerY, before.SteerY) + UnZigZag(r.Read7BitEncodedInt());
             var wide = last.ViewWidth + UnZigZag(r.Read7BitEncodedInt());
             var high = last.ViewHeight + UnZigZag(r.Read7BitEncodedInt());
-            if (length < 1 || (flags & ~(int)AllFlags) != 0 || state >= MatchStates.Count
+            if (length < 1 || (flags & ~(int)AllFlags) != 0 || state >= MatchStates.Count || device > (int)SteeringDevice.Pointing
                 || Math.Abs(x) > StepInput.MaxSteer || Math.Abs(y) > StepInput.MaxSteer
                 || wide is < 1 or > ushort.MaxValue || high is < 1 or > ushort.MaxValue)
             {
                 throw new InvalidDataException("a step's input is out of range");
             }
             before = last;
-            last = new StepInput((StepSignals)flags, state, (int)x, (int)y, (ushort)wide, (ushort)high);
+            last = new StepInput((StepSignals)flags, state, (SteeringDevice)device, (int)x, (int)y, (ushort)wide, (ushort)high);
             runs[i] = new ReplayRun(length, last);
             steps += length;
             if (steps > MaxSteps)
@@ -261,7 +264,7 @@ public static class ReplayCodec
         return runs;
     }
 
-    private const StepSignals AllFlags = StepSignals.Boost | StepSignals.Boost2x | StepSignals.FingerHeld | StepSignals.ContinueReady | StepSignals.ContinueOffer | StepSignals.Quit;
+    private const StepSignals AllFlags = StepSignals.Boost | StepSignals.Boost2x | StepSignals.FingerHeld | StepSignals.ContinueReady | StepSignals.ContinueOffer | StepSignals.Quit | StepSignals.Touch;
 
     private static void Text(BinaryWriter w, string text)
     {

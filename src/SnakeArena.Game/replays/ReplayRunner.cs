@@ -55,7 +55,7 @@ public static class ReplayRunner
         Forget();
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
-        if (!host.RunUntil(static () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: -11 }, 1000)
+        if (!host.RunUntil(static () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, 1000)
             || !GameScreen.Instance!.WatchReplay(replay))
         {
             return (null, GameTime.FrameCount);
@@ -73,7 +73,7 @@ public static class ReplayRunner
         Arena.ResetWorld();
         GameManager.ClearInstance();
         GameScreen.ClearInstance();
-        PlayerSettings.Reload();
+        PlayerSettings.ResetForTests();
         PlayerControls.Reset();
     }
 }

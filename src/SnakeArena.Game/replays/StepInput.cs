@@ -1,16 +1,18 @@
 using System.Numerics;
+using SnakeArena.Platform;
+using SnakeArena.Settings;
 
 namespace SnakeArena.Replays;
 
 /// <summary>
-/// Everything from outside the simulation that one fixed step of a match reads: the player's steering
-/// (the stick's axes in joystick mode, the finger's offset from the head in world units in finger
-/// mode), the boost and finger flags, the continue offer's game state as the prompt and the sponsor
+/// Everything from outside the simulation that one fixed step of a match reads: the device that steers
+/// and its steering (a stick's axes, the held keys' direction, or the pointer's offset from the head in
+/// world units), the boost, pointer and touch flags, the continue offer's game state as the prompt and the sponsor
 /// break left it, and the size of the view in pixels, which decides where the view's edges are.
 /// Steering is kept in whole steps of <see cref="StickUnit"/> or <see cref="FingerUnit"/>, and the
 /// simulation reads it so, so a replay reads exactly what the live match read.
 /// </summary>
-public readonly record struct StepInput(StepSignals Flags, byte State, int SteerX, int SteerY, ushort ViewWidth, ushort ViewHeight)
+public readonly record struct StepInput(StepSignals Flags, byte State, SteeringDevice Device, int SteerX, int SteerY, ushort ViewWidth, ushort ViewHeight)
 {
     /// <summary>Stick units per axis unit.</summary>
     public const float StickUnit = 1 << 20;
@@ -25,14 +27,14 @@ public readonly record struct StepInput(StepSignals Flags, byte State, int Steer
 
     public StepInput With(StepSignals flag) => this with { Flags = Flags | flag };
 
-    /// <summary>The stick's axes, −1 to 1.</summary>
+    /// <summary>The stick's axes or the keys' direction, −1 to 1.</summary>
     public Vector2 Stick => new(SteerX / StickUnit, SteerY / StickUnit);
 
     /// <summary>From the head to the finger, world units.</summary>
     public Vector2 Finger => new(SteerX / FingerUnit, SteerY / FingerUnit);
 
     /// <summary>The game state (<c>Playing.intGameSettingSTATE</c>) the step started with.</summary>
-    public int GameState => MatchStates.Value(State);
+    public MatchState GameState => MatchStates.Value(State);
 
     public static int Quantise(float value, float unit)
     {

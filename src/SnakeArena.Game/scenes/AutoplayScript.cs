@@ -34,6 +34,8 @@ public sealed class AutoplayScript : Behaviour
         Skins,
         Starting,
         InMatch,
+        Watching,
+        WatchingFast,
         GameOver,
         Done,
     }
@@ -59,9 +61,13 @@ public sealed class AutoplayScript : Behaviour
             b.Decline.Click();
         }
         CloseSponsorBreak();
+        if (Watch(ui))
+        {
+            return;
+        }
         switch (_step)
         {
-            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == -11:
+            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == ScreenMode.Menu:
                 Next(Step.Menu, "menu");
                 break;
             case Step.Menu when _seconds > PageSeconds:
@@ -76,7 +82,7 @@ public sealed class AutoplayScript : Behaviour
                 b.Play.Click();
                 Next(Step.Starting, null);
                 break;
-            case Step.Starting when manager.ScreenMode == 0:
+            case Step.Starting when manager.ScreenMode == ScreenMode.MatchRunning:
                 Next(Step.InMatch, "match", MatchShotDelay);
                 break;
             case Step.InMatch:
@@ -84,17 +90,45 @@ public sealed class AutoplayScript : Behaviour
                 {
                     Pilot.GoesForRivals = _seconds > PlaySeconds;
                 }
-                if (manager.ScreenMode == -111)
+                if (manager.ScreenMode == ScreenMode.GameOver)
                 {
                     Next(Step.GameOver, "game over", GameOverShot);
                 }
                 break;
-            case Step.GameOver when ui.IsIdle && manager.ScreenMode == -11 && SponsorCard() is null:
+            case Step.GameOver when ui.IsIdle && manager.ScreenMode == ScreenMode.Menu && SponsorCard() is null:
                 Next(Step.Done, "menu");
                 break;
             default:
                 break;
         }
+    }
+
+    /// <summary>
+    /// A run over a replay from the command line presses nothing: it shoots the replay at 1× and, a few
+    /// seconds in, at 4×, and the game over and the menu after it. True while it is in charge.
+    /// </summary>
+    private bool Watch(GameScreen ui)
+    {
+        if (!GameScreen.Watching && GameScreen.QueuedWatch is null && _step is not (Step.Watching or Step.WatchingFast))
+        {
+            return false;
+        }
+        switch (_step)
+        {
+            case Step.WaitForMenu or Step.Menu when GameScreen.Watching:
+                Next(Step.Watching, "replay", 2f);
+                break;
+            case Step.Watching when _seconds > 3f:
+                ui.ReplaySpeed(4f);
+                Next(Step.WatchingFast, "replay 4x", 2f);
+                break;
+            case Step.WatchingFast when GameManager.Instance is { ScreenMode: ScreenMode.GameOver }:
+                Next(Step.GameOver, "game over", GameOverShot);
+                break;
+            default:
+                break;
+        }
+        return true;
     }
 
     private void Next(Step step, string? phase, float shotDelay = Autoplay.DefaultShotDelay)

@@ -46,7 +46,7 @@ public static class GameScene
     {
         if (GameManager.Instance is not { Owner.IsDestroyed: false })
         {
-            new DisplayObject("SoundManager").AddBehaviour<GameManager>();
+            new DisplayObject("GameManager").AddBehaviour<GameManager>();
         }
     }
 
@@ -90,7 +90,7 @@ public static class GameScene
         head.AddBehaviour<HeadEyes>().Eyes = art.Eyes;
         head.SetActive(false);
 
-        var roster = new DisplayObject("createStartingAI").AddBehaviour<SnakeRoster>();
+        var roster = new DisplayObject("SnakeRoster").AddBehaviour<SnakeRoster>();
         roster.HeadsTemplate = head;
         roster.Map = map;
         roster.AIColors = GameSceneValues.Colours(values.AIColors);
@@ -122,7 +122,7 @@ public static class GameScene
         };
         var chunk = new DisplayObject("chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
 
-        var arena = new DisplayObject("createDots").AddBehaviour<Arena>();
+        var arena = new DisplayObject("Arena").AddBehaviour<Arena>();
         arena.Roster = roster;
         arena.Map = map;
         arena.DotTemplate = dot;

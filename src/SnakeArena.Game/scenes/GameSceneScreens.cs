@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Art;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
 
@@ -18,7 +17,7 @@ public static partial class GameSceneScreens
     public const int DrawingOrderOfDeathMarker = 1_000_000;
 
     /// <summary>The buttons a scripted player presses, as a person would.</summary>
-    public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline);
+    public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu);
 
     /// <summary>The buttons of the last screen built.</summary>
     public static Buttons? Last { get; private set; }
@@ -44,8 +43,12 @@ public static partial class GameSceneScreens
         var back = SkinPage(ui, root, looks);
         Overlay(ui, root);
         var (accept, decline) = Prompt(ui, root, looks);
-        Last = new Buttons(play, settings, skins, back, accept, decline);
-        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.Accept, k.Decline) = (accept, decline));
+        var (resume, menu) = PauseCard(ui, root);
+        Last = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
+        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
+        new DisplayObject("pause keys").AddBehaviour<PauseKeys>();
+        new DisplayObject("replay keys").AddBehaviour<ReplayKeys>();
+        new DisplayObject("menu keys").AddBehaviour<MenuKeys>();
         if (Autoplay.Active)
         {
             var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();

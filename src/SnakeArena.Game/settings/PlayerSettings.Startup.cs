@@ -17,7 +17,7 @@ public static partial class PlayerSettings
     private static bool _loaded;
 
     // The fields hold start values from the outset; the start-up sets them again, so a test that
-    // forgets Playing gets a true fresh start.
+    // forgets the settings gets a true fresh start.
     static PlayerSettings() => SetStartValues();
 
     /// <summary>Runs the start-up unless it has run; the arena reaches this every fixed step, so it is one flag check.</summary>
@@ -30,8 +30,8 @@ public static partial class PlayerSettings
         }
     }
 
-    /// <summary>Forgets everything loaded, so the next access starts afresh against the current preference store (tests, the replay runner).</summary>
-    internal static void Reload() => _loaded = false;
+    /// <summary>Forgets everything loaded, so the next access starts afresh against the current preference store.</summary>
+    internal static void ResetForTests() => _loaded = false;
 
     private static void StartUp()
     {
@@ -85,7 +85,7 @@ public static partial class PlayerSettings
         _playerNet = new int[ScoreRows];
         ClearScoreTable();
         _interpolationFactor = 1f;
-        _state = 0;
+        _matchState = 0;
         _isContinuing = false;
         _continuesPerMatch = 3;
         _continuesLeft = 0;

@@ -142,7 +142,7 @@ public partial class SnakeBody : Behaviour
         }
     }
 
-    /// <summary>Sets the body up at a spawn: look, size and the parts laid out along (addX, addY).</summary>
+    /// <summary>Sets the body up at a spawn: look, size and the parts laid out along (<paramref name="addX"/>, <paramref name="addY"/>).</summary>
     public void Play(int addX, int addY, int newtype, Color4 newColor)
     {
         // A body still standing from before (the menu's preview snake, opened twice or never cleared)
@@ -152,7 +152,7 @@ public partial class SnakeBody : Behaviour
         var head = PartsList[0];
         head.SetActive(true);
         head.Tint = newColor;
-        if (Match.ScreenMode == -1111)
+        if (Match.ScreenMode == ScreenMode.PreviewStarting)
         {
             ScaleHead = new Vector3(0.2468f, 0.2468f, 1f);
             ScaleTail = new Vector3(0.2268f, 0.2268f, 1f);
@@ -238,6 +238,7 @@ public partial class SnakeBody : Behaviour
             var p = new Vector2((i - 8) * NewTailOffset, 0f);
             Arena.Points[HeadIndex, i] = p;
             PartsList[i].Position = new Vector3(p, 0f);
+            PartsList[i].Teleport();
         }
     }
 }

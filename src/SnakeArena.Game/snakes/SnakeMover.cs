@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -70,7 +71,7 @@ public partial class SnakeMover : Behaviour
         if (PlayerSettings.IsContinuing)
         {
             // Only the player's body keeps its scale and heading while the continue rewinds it.
-            if (HeadIndex == 0 && PlayerSettings.MatchState == 68)
+            if (HeadIndex == 0 && PlayerSettings.MatchState == MatchState.Reviving)
             {
                 Body.RescaleForGrowth();
                 SetHeading();
@@ -81,11 +82,11 @@ public partial class SnakeMover : Behaviour
         {
             return;
         }
-        if (match.ScreenMode == 0)
+        if (match.ScreenMode == ScreenMode.MatchRunning)
         {
             FullStep(match);
         }
-        else if (match.ScreenMode is -1 or -111)
+        else if (match.ScreenMode is ScreenMode.MatchStarting or ScreenMode.GameOver)
         {
             LightStep();
         }
@@ -112,20 +113,17 @@ public partial class SnakeMover : Behaviour
         HeadPosition = new Vector3(Arena.Points[h, 0], 0f);
         if (h == 0)
         {
-            if (!PlayerSettings.UsesJoystick)
+            // The step's input, read from the devices or from a replay before the step began.
+            var input = PlayerControls.Current;
+            var device = input.Device;
+            var touch = input.Has(StepSignals.Touch);
+            if (!touch)
             {
                 BoostButtons();
             }
             var camera = Camera.Main;
             CameraPosition = camera.Position;
-            if (PlayerSettings.UsesJoystick)
-            {
-                FingerDirection();
-            }
-            else
-            {
-                JoystickDirection();
-            }
+            Steer(device, touch);
             Owner.Position += CurrentMovement * (StepFactor * SpeedPerUpdate * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
             match.CameraXPosition = HeadPosition.X - CameraPosition.X;

@@ -10,7 +10,7 @@ public sealed class OfflineClientTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void With_the_server_down_the_local_board_answers_and_the_match_waits_in_the_queue_file()
+    public void WithTheServerDownTheLocalBoardAnswersAndTheMatchWaitsInTheQueueFile()
     {
         var dead = new Uri($"http://127.0.0.1:{FreePort.Find()}/");
         using (var online = Online(dead, () => [7, 7, 7]))
@@ -42,7 +42,7 @@ public sealed class OfflineClientTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_queue_file_is_set_aside_and_the_queue_starts_empty()
+    public void ADamagedQueueFileIsSetAsideAndTheQueueStartsEmpty()
     {
         var file = Path.Combine(_game.Host.Paths.DataFolder, PendingSubmissions.FileName);
         Directory.CreateDirectory(_game.Host.Paths.DataFolder);

@@ -20,7 +20,7 @@ public sealed class QueueDeliveryTests : IDisposable
     }
 
     [Fact]
-    public async Task A_match_played_while_the_server_is_down_reaches_the_board_when_it_is_up()
+    public async Task AMatchPlayedWhileTheServerIsDownReachesTheBoardWhenItIsUp()
     {
         var port = FreePort.Find();
         using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder))

@@ -7,7 +7,7 @@ namespace SnakeArena.Tests.Leaderboard;
 public sealed class RateLimitTests
 {
     [Fact]
-    public async Task A_player_past_the_write_limit_and_an_address_past_the_request_limit_get_429_with_a_wait()
+    public async Task APlayerPastTheWriteLimitAndAnAddressPastTheRequestLimitGet429WithAWait()
     {
         await using var server = await RunningServer.StartAsync("sqlite", configure: o =>
         {

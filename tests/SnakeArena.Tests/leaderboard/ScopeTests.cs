@@ -8,7 +8,7 @@ public sealed class ScopeTests
 {
     [Theory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
-    public async Task Week_and_day_lists_cut_at_midnight_and_monday(string store)
+    public async Task WeekAndDayListsCutAtMidnightAndMonday(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
         if (server is null)

@@ -12,7 +12,7 @@ public sealed class ServerAccessTests
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public async Task Writes_need_the_players_own_token(string store)
+    public async Task WritesNeedThePlayersOwnToken(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
         if (server is null)
@@ -48,7 +48,7 @@ public sealed class ServerAccessTests
     [InlineData("GET", "/boards/main/top?from=0", null, HttpStatusCode.BadRequest)]
     [InlineData("GET", "/boards/no%20spaces/top", null, HttpStatusCode.BadRequest)]
     [InlineData("GET", "/boards/main/players/nobody/rank", null, HttpStatusCode.NotFound)]
-    public async Task Bad_requests_get_a_reason(string method, string path, string? json, HttpStatusCode expected)
+    public async Task BadRequestsGetAReason(string method, string path, string? json, HttpStatusCode expected)
     {
         await using var server = await RunningServer.StartAsync("sqlite");
         using var request = new HttpRequestMessage(new HttpMethod(method), path);
@@ -62,7 +62,7 @@ public sealed class ServerAccessTests
     }
 
     [Fact]
-    public async Task A_replay_over_256_KB_is_refused_unread()
+    public async Task AReplayOver256KBIsRefusedUnread()
     {
         await using var server = await RunningServer.StartAsync("sqlite");
         var (_, token) = await server!.SignUpAsync("Alice");
@@ -72,7 +72,7 @@ public sealed class ServerAccessTests
     }
 
     [Fact]
-    public async Task Accounts_survive_a_restart_and_a_newer_schema_is_not_touched()
+    public async Task AccountsSurviveARestartAndANewerSchemaIsNotTouched()
     {
         using var folder = new TempFolder();
         var db = Path.Combine(folder.Path, "board.db");
@@ -106,6 +106,6 @@ public sealed class ServerAccessTests
     [InlineData("a name longer than sixteen", "a name longer th")]
     [InlineData("😀😀😀😀😀😀😀😀😀", "😀😀😀😀😀😀😀😀")]
     [InlineData(" , ", "")]
-    public void Names_are_cleaned_as_the_nickname_field_cleans_them(string given, string kept) =>
+    public void NamesAreCleanedAsTheNicknameFieldCleansThem(string given, string kept) =>
         Assert.Equal(kept, PlayerNames.Clean(given));
 }

@@ -10,7 +10,7 @@ public sealed class SubmissionTests(RecordedMatches recorded) : IClassFixture<Re
 {
     [Theory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
-    public async Task The_replay_decides_the_score_whatever_the_client_claims(string store)
+    public async Task TheReplayDecidesTheScoreWhateverTheClientClaims(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
         if (server is null)
@@ -50,7 +50,7 @@ public sealed class SubmissionTests(RecordedMatches recorded) : IClassFixture<Re
 
     [Theory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
-    public async Task A_rename_keeps_the_players_scores(string store)
+    public async Task ARenameKeepsThePlayersScores(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
         if (server is null)
@@ -82,7 +82,7 @@ public sealed class SubmissionTests(RecordedMatches recorded) : IClassFixture<Re
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task A_damaged_foreign_or_forged_replay_is_refused_with_a_reason_and_nothing_is_stored(string kind, HttpStatusCode status)
+    public async Task ADamagedForeignOrForgedReplayIsRefusedWithAReasonAndNothingIsStored(string kind, HttpStatusCode status)
     {
         await using var server = await RunningServer.StartAsync("sqlite");
         var (_, token) = await server!.SignUpAsync("Mallory");

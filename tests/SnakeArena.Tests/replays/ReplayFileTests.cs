@@ -13,7 +13,7 @@ public sealed class ReplayFileTests
     private static Replay Sample(int score = 7, string version = GameVersion.Text, int steps = 120) => new(
         version, 42, new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero), Settings,
         new MatchResult(score, 1, 20, 22, 1, 2, 2.4f, steps, 0xABCDEFUL),
-        [new ReplayRun(steps / 2, new StepInput(StepSignals.Boost, 0, 100, -200, 1280, 720)), new ReplayRun(steps - steps / 2, new StepInput(StepSignals.None, 0, 0, 0, 1280, 720))]);
+        [new ReplayRun(steps / 2, new StepInput(StepSignals.Boost, 0, SteeringDevice.Stick, 100, -200, 1280, 720)), new ReplayRun(steps - steps / 2, new StepInput(StepSignals.None, 0, SteeringDevice.None, 0, 0, 1280, 720))]);
 
     /// <summary>The bytes with the checksum made right again, so the damage inside is what is read.</summary>
     private static byte[] Resealed(byte[] file)
@@ -37,7 +37,7 @@ public sealed class ReplayFileTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_or_foreign_file_is_refused_with_a_reason_and_never_throws(string damage, ReplayProblem expected)
+    public void ADamagedOrForeignFileIsRefusedWithAReasonAndNeverThrows(string damage, ReplayProblem expected)
     {
         var good = ReplayCodec.Encode(Sample());
         var file = damage switch
@@ -64,7 +64,7 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
-    public void Every_part_of_a_replay_reads_back_as_written()
+    public void EveryPartOfAReplayReadsBackAsWritten()
     {
         var replay = Sample();
 
@@ -75,7 +75,7 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
-    public void The_data_folder_keeps_the_twenty_newest_and_the_five_best_replays()
+    public void TheDataFolderKeepsTheTwentyNewestAndTheFiveBestReplays()
     {
         using var game = new GameFixture();
         var scores = new int[30];

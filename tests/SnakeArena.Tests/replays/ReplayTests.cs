@@ -3,8 +3,6 @@ using SnakeArena.Platform;
 using SnakeArena.Replays;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
-using SnakeArena.Shell;
-using SnakeArena.Simulation;
 using SnakeArena.Tests.Shell;
 
 namespace SnakeArena.Tests.Replays;
@@ -106,7 +104,7 @@ public sealed class ReplayTests
 
     [Theory]
     [MemberData(nameof(Matches))]
-    public void A_recorded_match_replays_headless_to_the_very_board_it_ended_on(string name, int seed)
+    public void ARecordedMatchReplaysHeadlessToTheVeryBoardItEndedOn(string name, int seed)
     {
         var replay = Record(name, seed);
 
@@ -130,7 +128,7 @@ public sealed class ReplayTests
             case "starting score and a granted continue":
                 Assert.Equal(100, replay.Settings.StartScore);
                 Assert.Contains(inputs, i => i.Has(StepSignals.ContinueReady));
-                Assert.Contains(inputs, i => i.GameState == 86);
+                Assert.Contains(inputs, i => i.GameState == MatchState.RevivalFinishing);
                 break;
             default:
                 break;
@@ -138,7 +136,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void A_replay_is_a_few_kilobytes_a_minute_and_the_same_match_played_twice_records_the_same_file()
+    public void AReplayIsAFewKilobytesAMinuteAndTheSameMatchPlayedTwiceRecordsTheSameFile()
     {
         var replay = Record("stick with boost pulses", 11);
         var first = ReplayCodec.Encode(replay);
@@ -151,7 +149,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void The_board_after_a_replay_matches_and_a_changed_input_does_not()
+    public void TheBoardAfterAReplayMatchesAndAChangedInputDoesNot()
     {
         var replay = Record("stick with boost pulses", 11);
         var runs = replay.Runs.ToArray();

@@ -17,7 +17,7 @@ public sealed class SettingsGame : GameFixture
     public void Restart()
     {
         Services.Preferences = new JsonPreferenceStore(Host.Paths.PreferencesFile);
-        PlayerSettings.Reload();
+        PlayerSettings.ResetForTests();
     }
 
     /// <summary>What is on disk now, as a new process would read it.</summary>

@@ -24,7 +24,7 @@ public sealed class AdSponsorBreakTests : IDisposable
         Assert.Equal("Reward in 1 s", _game.Ads.Card!.View!.Panel.Children.OfType<UiText>().Single(t => t.Name == "SponsorCountdown").Text);
 
         Host.RunSeconds(0.2f);
-        Assert.Equal(21, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.ContinueGranted, PlayerSettings.MatchState);
         Assert.Null(_game.Ads.Card);
     }
 
@@ -35,10 +35,9 @@ public sealed class AdSponsorBreakTests : IDisposable
         Host.RunSeconds(1f);
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Host.RunSeconds(SponsorBreak.VideoSeconds);
 
-        Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Closed, 1000)], _game.Video);
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, MatchState.StartingScoreDeclined)], _game.Video);
     }
 
     [Fact]
@@ -55,7 +54,6 @@ public sealed class AdSponsorBreakTests : IDisposable
         button.Click();
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Assert.Same(card, _game.Ads.Card);
         Assert.Equal("Close in 1", button.Label);
 
@@ -103,7 +101,7 @@ public sealed class AdSponsorBreakTests : IDisposable
         Assert.NotNull(_game.Ads.Card);
 
         Host.RunSeconds(SponsorBreak.VideoSeconds);
-        Assert.Equal(21, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.ContinueGranted, PlayerSettings.MatchState);
         Assert.True(_game.Ads.IsRewardedVideoLoaded);
     }
 
@@ -117,6 +115,6 @@ public sealed class AdSponsorBreakTests : IDisposable
 
         Assert.Same(_game.Ads.Card!.View!.Panel, Ui.Root.Children[^1]);
         Host.RunSeconds(SponsorBreak.VideoSeconds);
-        Assert.Equal(1001, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.StartingScoreRewarded, PlayerSettings.MatchState);
     }
 }

@@ -148,7 +148,7 @@ public sealed class MenusTests : IDisposable
         Assert.True(Manager.IsScreenColorChanged);
         Assert.All(Ui.SkinSelectionMarks, m => Assert.False(m.Visible));
         // The stored choices come back as made when the settings load again.
-        PlayerSettings.Reload();
+        PlayerSettings.ResetForTests();
         Assert.Equal((to, ""), (PlayerSettings.SkinIndex, PlayerSettings.ChosenSkinName));
     }
 
@@ -194,7 +194,7 @@ public sealed class MenusTests : IDisposable
         Assert.Same(Ui.JoystickPicture, Ui.ControlSwitch.Picture);
         Assert.Same(Ui.SnakeWave, Ui.WaveSwitch.Picture);
         Assert.Equal(0, _screen.Stored("snakeWaving"));
-        PlayerSettings.Reload();
+        PlayerSettings.ResetForTests();
         Assert.Equal((3, false), (PlayerSettings.FoodTheme, PlayerSettings.UsesJoystick));
     }
 
@@ -218,7 +218,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.LeaderGroup2.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.ScoreText.Visible);
-        Assert.Equal((1111, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewRunning, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.True(PreviewShown, "no preview snake");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -228,7 +228,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.MenuGroup.Visible && Ui.CommunityGroup.Visible && Ui.ScoreText.Visible);
         Assert.False(Ui.SkinPageGroup.Visible || Ui.SettingsOpen);
-        Assert.Equal((-1111, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewStarting, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.False(PreviewShown, "the preview snake stayed");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -238,6 +238,54 @@ public sealed class MenusTests : IDisposable
 
         // A match starts from here as from the menu.
         ScreenFixture.Buttons.Play.Click();
-        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == 0, 10));
+        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    [InlineData("skins")]
+    public void EscapeGoesBackFromTheSettingsCardAndTheSkinPageAndLeavesTheMenuAsItIs(string page)
+    {
+        _screen.ToMenu();
+        switch (page)
+        {
+            case "settings":
+                ScreenFixture.Buttons.Settings.Click();
+                Assert.True(Ui.SettingsOpen);
+                break;
+            case "skins":
+                ScreenFixture.Buttons.Skins.Click();
+                Assert.True(Ui.SkinPageGroup.Shown);
+                break;
+            default:
+                break;
+        }
+
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+
+        // Back on the menu with its play button, the settings folded; a second Escape changes nothing.
+        Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
+        Assert.True(Ui.MenuGroup.Shown && ScreenFixture.Buttons.Play.Shown);
+        var setting = Manager.ScreenMode;
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+        Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
+        Assert.Equal(setting, Manager.ScreenMode);
+        Assert.True(ScreenFixture.Buttons.Play.Shown);
+    }
+
+    [Fact]
+    public void TheSettingsSwitchesCarryCaptionsAndTheControlOneNamesTheMode()
+    {
+        _screen.ToMenu();
+        ScreenFixture.Buttons.Settings.Click();
+        Assert.Equal(["Joystick", "Colour", "Waving"], new[] { Ui.ControlCaption, Ui.ColourCaption, Ui.WavingCaption }.Select(static c => c.Shown ? c.Text : ""));
+
+        Ui.ToggleControl();
+        Assert.Equal("Pointer", Ui.ControlCaption.Text);
+        Ui.ToggleControl();
+        Assert.Equal("Joystick", Ui.ControlCaption.Text);
     }
 }

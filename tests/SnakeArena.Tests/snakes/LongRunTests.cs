@@ -1,5 +1,6 @@
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 using SnakeArena.Tests.Simulation;
@@ -40,7 +41,7 @@ public sealed class LongRunTests : IDisposable
         });
 
         Assert.Empty(violations);
-        Assert.Equal(0, SnakesFixture.Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchRunning, SnakesFixture.Manager.ScreenMode);
         Assert.True(rivalsSeen >= 4, $"only {rivalsSeen} rivals joined");
         Assert.True(SnakesFixture.Manager.ResultScore >= 20, $"the player ate only {SnakesFixture.Manager.ResultScore}");
         Assert.True(Pilot.MaxPlayerParts > 20, "the player never grew");
@@ -65,7 +66,7 @@ public sealed class LongRunTests : IDisposable
             _game.RunSteps(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Array.Clear(Arena.GrowthOwed);
-            if (SnakesFixture.Manager is { ScreenMode: 0, IsGameOver: false })
+            if (SnakesFixture.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false })
             {
                 allocated += bytes;
                 measured++;

@@ -30,6 +30,9 @@ public class UiElement
     /// <summary>Size in canvas units; ignored when <see cref="Stretch"/> is set.</summary>
     public Vector2 Size { get; set; } = new(100f, 40f);
 
+    /// <summary>Where it goes instead on a compact canvas (a narrow window): its offset and size there.</summary>
+    public (Vector2 Offset, Vector2 Size)? CompactPlacement { get; set; }
+
     /// <summary>Fill the parent's rectangle, inset by <see cref="Offset"/> on every side.</summary>
     public bool Stretch { get; set; }
 
@@ -109,9 +112,10 @@ public class UiElement
         }
         else
         {
-            var x = parent.X + parent.Width * Anchor.X + Offset.X - Size.X * Pivot.X;
-            var y = parent.Y + parent.Height * Anchor.Y + Offset.Y - Size.Y * Pivot.Y;
-            Rect = new UiRect(x, y, Size.X, Size.Y);
+            var (offset, size) = Ui.Compact && CompactPlacement is { } compact ? compact : (Offset, Size);
+            var x = parent.X + parent.Width * Anchor.X + offset.X - size.X * Pivot.X;
+            var y = parent.Y + parent.Height * Anchor.Y + offset.Y - size.Y * Pivot.Y;
+            Rect = new UiRect(x, y, size.X, size.Y);
         }
         foreach (var c in _children)
         {

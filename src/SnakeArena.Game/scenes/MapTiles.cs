@@ -63,11 +63,12 @@ public sealed class MapTiles : Behaviour
 
     private void Place()
     {
-        if (Map is null || Tile is null || Map.Position == _placedAt)
+        // The floor goes where the map is drawn this frame, between its last two steps.
+        if (Map is null || Tile is null || Map.DrawnPosition == _placedAt)
         {
             return;
         }
-        _placedAt = Map.Position;
+        _placedAt = Map.DrawnPosition;
         var size = Tile.WorldSize.X;
         var first = (Across - 1) * -0.5f;
         for (var row = 0; row < Across; row++)
