@@ -10,7 +10,8 @@ internal static class Report
     private static readonly string[] Keys =
     [
         "step_median_ms", "step_p99_ms", "step_alloc_bytes", "frame_median_ms", "frame_p99_ms",
-        "bare_frame_median_ms", "frame_ratio", "frame_alloc_bytes", "start_to_menu_ms", "peak_rss_mb",
+        "bare_frame_median_ms", "frame_ratio", "frame_alloc_bytes", "start_to_menu_ms", "release_start_to_menu_ms",
+        "peak_rss_mb",
     ];
 
     private static readonly (string Key, string What, string Unit, string Target)[] Rows =
@@ -24,6 +25,7 @@ internal static class Report
         ("frame_ratio", "game frame ÷ bare frame", "", "≤ 1.2"),
         ("frame_alloc_bytes", "allocated per frame", "B", "0"),
         ("start_to_menu_ms", "process start to first menu frame", "ms", "< 1500"),
+        ("release_start_to_menu_ms", "the same, self-contained release", "ms", "< 1500"),
         ("peak_rss_mb", "peak memory at the worst case (VmHWM)", "MiB", ""),
     ];
 

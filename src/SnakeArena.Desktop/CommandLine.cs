@@ -22,6 +22,7 @@ public static class CommandLine
                               (exit 1 when the file is refused or does not end as recorded)
           --fps               frame-time overlay
           --window WxH        the window's size at start, such as 480x700 (default 1280x720)
+          --version           the game's version
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
@@ -47,6 +48,7 @@ public static class CommandLine
             var error = arg switch
             {
                 "--help" or "-h" => Flag(inline, arg, () => o.Help = true),
+                "--version" => Flag(inline, arg, () => o.Version = true),
                 "--no-ads" => Flag(inline, arg, () => o.NoAds = true),
                 "--headless" => Flag(inline, arg, () => o.Headless = true),
                 "--fps" => Flag(inline, arg, () => o.ShowFps = true),

@@ -31,4 +31,6 @@ public sealed class CommandLineOptions
     public (int Width, int Height)? WindowSize { get; set; }
 
     public bool Help { get; set; }
+
+    public bool Version { get; set; }
 }

@@ -26,7 +26,7 @@ internal sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
 
-    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log, Task<IReadOnlyList<FontFace>> fonts)
+    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
     {
         var device = NewDevice();
         (_audio, _pictures) = InstallServices(o, paths, device, log);
@@ -52,8 +52,8 @@ internal sealed class GameWindow : IDisposable
             log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
             return null;
         }
-        // Asking fontconfig takes as long as opening the window: both at once.
-        var fonts = Task.Run(() => FontCatalog.Discover(log));
+        // Asking fontconfig and loading ICU take as long as opening the window: all at once.
+        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(log)));
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = o.WindowSize ?? (DefaultWidth, DefaultHeight);

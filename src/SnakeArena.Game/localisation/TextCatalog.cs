@@ -28,6 +28,9 @@ public class TextCatalog : Behaviour
         }
     }
 
+    /// <summary>The language reads right to left (Arabic, Hebrew): the screens mirror their layout.</summary>
+    public static bool IsRightToLeft => LanguageCode is "AE" or "IS";
+
     protected internal override void OnCreated()
     {
         EnsureReady();

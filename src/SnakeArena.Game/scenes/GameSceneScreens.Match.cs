@@ -22,6 +22,8 @@ public static partial class GameSceneScreens
         var art = ScreenArt.Get();
         var controls = root.Add(ui.JoystickGroup);
         controls.Stretch = true;
+        // Thumbs, not reading: the joystick and the boost buttons keep their sides in every language.
+        controls.RightToLeft = false;
         controls.Add(ScreenStyle.At(new UiJoystick("joystick"), new Vector2(0f, 1f), new Vector2(56f, -56f), new Vector2(220f, 220f)));
         controls.Add(BoostButton("Boost", art.Boost, new Vector2(-196f, -56f)));
         controls.Add(BoostButton("Boost2x", art.Boost2X, new Vector2(-56f, -150f)));

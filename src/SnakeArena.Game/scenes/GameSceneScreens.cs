@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
 
@@ -37,6 +38,8 @@ public static partial class GameSceneScreens
         var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
             (l.ContinueIcon, l.ScoreIcon, l.ReviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
         var root = Ui.Root;
+        // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
+        root.RightToLeft = TextCatalog.IsRightToLeft;
         Match(ui, root);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
         var play = Menu(ui, root, looks, food, out var settings, out var skins);

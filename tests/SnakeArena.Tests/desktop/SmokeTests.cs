@@ -112,6 +112,16 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
+    public void TheVersionOptionPrintsTheBuildsVersionAlone()
+    {
+        var run = DesktopProgram.Start(["--version"], TimeSpan.FromMinutes(1));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"snake-arena {GameVersion.Text}\n", run.Stdout);
+        // The release packages are named by it: a plain version, no commit hash appended by the build.
+        Assert.Matches("^[0-9][0-9A-Za-z.~]*$", GameVersion.Text);
+    }
+
+    [Fact]
     public void ADataFolderThatCannotBeMadeIsABadOption()
     {
         var file = Path.Combine(_folder.Path, "a-file");

@@ -10,8 +10,8 @@ public sealed class ReplayFileTests
 {
     private static readonly MatchSettings Settings = new(false, 2, 0, 3, false, 0, "", true, 0, 3, "Ana");
 
-    private static Replay Sample(int score = 7, string version = GameVersion.Text, int steps = 120) => new(
-        version, 42, new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero), Settings,
+    private static Replay Sample(int score = 7, string? version = null, int steps = 120) => new(
+        version ?? GameVersion.Text, 42, new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero), Settings,
         new MatchResult(score, 1, 20, 22, 1, 2, 2.4f, steps, 0xABCDEFUL),
         [new ReplayRun(steps / 2, new StepInput(StepSignals.Boost, 0, SteeringDevice.Stick, 100, -200, 1280, 720)), new ReplayRun(steps - steps / 2, new StepInput(StepSignals.None, 0, SteeringDevice.None, 0, 0, 1280, 720))]);
 

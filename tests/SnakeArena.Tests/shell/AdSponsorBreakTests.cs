@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -26,6 +27,26 @@ public sealed class AdSponsorBreakTests : IDisposable
         Host.RunSeconds(0.2f);
         Assert.Equal(MatchState.ContinueGranted, PlayerSettings.MatchState);
         Assert.Null(_game.Ads.Card);
+    }
+
+    [Theory]
+    [InlineData("English", "Sponsor break", "Reward in 5 s", "Skip")]
+    [InlineData("German", "Sponsorenpause", "Belohnung in 5 s", "Überspringen")]
+    [InlineData("Arabic", "فاصل إعلاني", "المكافأة بعد 5 ث", "تخطي")]
+    [InlineData("Japanese", "スポンサータイム", "あと 5 秒でごほうび", "スキップ")]
+    public void TheCardSpeaksThePlayersLanguage(string language, string title, string countdown, string skip)
+    {
+        Host.Device.SystemLanguage = language;
+        TextCatalog.ResetForTests();
+        SnakeArena.Scenes.Scenes.RegisterAll();
+        _game.Watch(GameManager.StartingScoreOffer);
+        Host.RunFrames(2);
+
+        var view = _game.Ads.Card!.View!;
+        string Text(string name) => view.Panel.Children.OfType<UiText>().Single(t => t.Name == name).Text;
+        Assert.Equal(title, Text("SponsorTitle"));
+        Assert.Equal(countdown, Text("SponsorCountdown"));
+        Assert.Equal(skip, view.Button.Label);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -151,6 +152,36 @@ public sealed class MenusTests : IDisposable
         PlayerSettings.ResetForTests();
         Assert.Equal((to, ""), (PlayerSettings.SkinIndex, PlayerSettings.ChosenSkinName));
     }
+
+    [Theory]
+    [InlineData("German", false)]
+    [InlineData("Arabic", true)]
+    [InlineData("Hebrew", true)]
+    public void RightToLeftLanguagesGetTheMenuMirrored(string language, bool mirrored)
+    {
+        _screen.Host.Device.SystemLanguage = language;
+        TextCatalog.ResetForTests();
+        _screen.Reload();
+        SnakeArena.Platform.Ui.Layout();
+
+        var canvas = SnakeArena.Platform.Ui.CanvasSize.X;
+        var profile = Find(SnakeArena.Platform.Ui.Root, "profile");
+        var schemes = Find(SnakeArena.Platform.Ui.Root, "schemes");
+        Assert.Equal(mirrored, profile.Rect.X > canvas / 2);
+        Assert.Equal(mirrored, schemes.Rect.X < canvas / 2);
+        // The play button stays in the middle, its triangle unturned; the back arrow turns.
+        var play = ScreenFixture.Buttons.Play;
+        Assert.Equal(canvas / 2, play.Rect.X + play.Rect.Width / 2, 1);
+        Assert.DoesNotContain(Images(play), i => i.Flipped);
+        Assert.Equal(mirrored, Images(ScreenFixture.Buttons.Back).Single().Flipped);
+    }
+
+    private static UiElement Find(UiElement e, string name) => FindOrNull(e, name) ?? throw new InvalidOperationException(name);
+
+    private static UiElement? FindOrNull(UiElement e, string name) => e.Name == name ? e
+        : e.Children.Select(c => FindOrNull(c, name)).FirstOrDefault(f => f is not null);
+
+    private static IEnumerable<UiImage> Images(UiElement e) => e.Children.OfType<UiImage>().Concat(e.Children.SelectMany(Images));
 
     [Fact]
     public void SwitchesThatAreOffStartDimmedAndGoByTheSoundSwitchColour()

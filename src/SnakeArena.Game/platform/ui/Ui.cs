@@ -38,7 +38,7 @@ public static class Ui
         var cam = Camera.Main;
         Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
         CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
-        Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y));
+        Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y), false);
     }
 
     /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
