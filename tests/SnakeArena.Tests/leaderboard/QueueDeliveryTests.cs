@@ -48,5 +48,14 @@ public sealed class QueueDeliveryTests : IDisposable
         Assert.Equal([(nickname, (long)score)], await server!.TopAsync(GameConfig.LeaderboardId));
         Assert.Equal(online.PlayerId, _game.Host.Preferences.GetString(OnlineLeaderboard.PlayerIdKey));
         Assert.NotEmpty(_game.Host.Preferences.GetString(OnlineLeaderboard.TokenKey));
+
+        // The next top list comes from the server and feeds the leaderboard screen.
+        var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 8) };
+        var loaded = false;
+        online.LoadScores(query, ok => loaded = ok);
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => loaded, TimeSpan.FromSeconds(10)));
+        Assert.Equal([online.PlayerId], query.Scores.Select(s => s.UserId));
+        online.ShowLeaderboard(GameConfig.LeaderboardId);
+        Assert.Equal([$"#1 {nickname} {score}"], online.Panel!.RowTexts());
     }
 }

@@ -70,6 +70,9 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
 
     public bool IsSignedIn => _local.IsSignedIn;
 
+    /// <summary>The leaderboard screen while it is shown: the server's, or the local board's when the server has not answered.</summary>
+    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Ui.Root ? p : _local.Panel;
+
     public void Initialise(bool debugLogging)
     {
         _local.Initialise(debugLogging);
