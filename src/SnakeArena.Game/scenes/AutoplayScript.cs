@@ -43,7 +43,13 @@ public sealed class AutoplayScript : Behaviour
     public GameSceneScreens.Buttons? Buttons;
     public AutoplayPilot? Pilot;
 
+    /// <summary>Seconds after the match's screenshot that the run pauses the match, and how long the card stays.</summary>
+    private const float PauseAfterShot = 1f;
+    private const float PauseSeconds = 1f;
+
     private Step _step;
+    private bool _pausedOnce;
+    private float _pausedAt;
     private float _seconds;
     private float _promptSeconds;
 
@@ -90,6 +96,7 @@ public sealed class AutoplayScript : Behaviour
                 {
                     Pilot.GoesForRivals = _seconds > PlaySeconds;
                 }
+                PauseOnce(ui);
                 if (manager.ScreenMode == ScreenMode.GameOver)
                 {
                     Next(Step.GameOver, "game over", GameOverShot);
@@ -100,6 +107,26 @@ public sealed class AutoplayScript : Behaviour
                 break;
             default:
                 break;
+        }
+    }
+
+    /// <summary>Once a match has had its screenshot, the pause card for a moment (its own phase), then on.</summary>
+    private void PauseOnce(GameScreen ui)
+    {
+        if (ui.MatchPaused)
+        {
+            if (_seconds - _pausedAt > PauseSeconds)
+            {
+                ui.ResumeMatch();
+            }
+            return;
+        }
+        if (!_pausedOnce && Autoplay.PhaseShot && _seconds > MatchShotDelay + PauseAfterShot && ui.CanPause)
+        {
+            _pausedOnce = true;
+            _pausedAt = _seconds;
+            ui.PauseMatch();
+            Autoplay.EnterPhase("paused", 0.5f);
         }
     }
 

@@ -36,6 +36,8 @@ public partial class GameScreen
         }
         GameTime.Paused = true;
         PauseCard.Visible = true;
+        // Over everything the match shows, its stick and board too.
+        PauseCard.BringToFront();
         if (PlayerSettings.MusicOn)
         {
             Services.Audio.StopMusic();

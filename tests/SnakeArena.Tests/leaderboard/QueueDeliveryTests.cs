@@ -34,8 +34,9 @@ public sealed class QueueDeliveryTests : IDisposable
         SnakeArena.Scenes.Scenes.RegisterAll();
         Autoplay.Begin(60f, null, realTime: false);
         SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
-        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 61));
-        Assert.Equal(["loading", "menu", "settings", "skins", "match", "game over", "menu"], Autoplay.Phases);
+        // A second of the run stands paused, which game time does not count.
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
+        Assert.Equal(["loading", "menu", "settings", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);
         var score = MatchRecorder.Current!.LastRecorded!.Result.Score;
         Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 1, TimeSpan.FromSeconds(10)));
         Assert.Equal(score, online.Pending.Peek()!.ClaimedScore);

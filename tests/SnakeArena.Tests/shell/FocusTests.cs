@@ -96,6 +96,8 @@ public sealed class FocusTests
         Press(s, GameKey.TabBack);
         Assert.Same(tabbed[^1], UiFocus.Focused);
         Assert.True(UiFocus.Ring.Shown);
+        s.Host.RunFrames(1);
+        Assert.True(UiFocus.Ring.Rect.Contains(UiFocus.Focused!.Rect.Center), "the ring is not around the focused button");
 
         // The arrows, from the first button, reach every other one.
         var reached = new HashSet<UiButton> { buttons[0] };

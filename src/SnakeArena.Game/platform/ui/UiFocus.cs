@@ -29,6 +29,8 @@ public static class UiFocus
         Roundness = 0.5f,
         Anchor = Vector2.Zero,
         Pivot = Vector2.Zero,
+        // Placed on the focused button's laid-out rectangle, which a right-to-left screen has already mirrored.
+        RightToLeft = false,
         Visible = false,
     };
 
