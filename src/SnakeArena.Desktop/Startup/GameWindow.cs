@@ -77,7 +77,6 @@ internal sealed class GameWindow : IDisposable
         SetScreenSize();
         GameInput.Feed(_input.Read(Camera.Main.ScreenHeight, enterTaken));
         Runtime.Frame(realDelta);
-        Services.Audio.Update();
 
         BeginDrawing();
         ClearBackground(Camera.Main.Background.ToRaylib());
@@ -121,7 +120,6 @@ internal sealed class GameWindow : IDisposable
     private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
     {
         var preferences = new JsonPreferenceStore(paths.PreferencesFile);
-        GameStart.ReportPreferences(preferences, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {

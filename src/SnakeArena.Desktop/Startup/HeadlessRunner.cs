@@ -17,7 +17,6 @@ internal static class HeadlessRunner
         }
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
-        GameStart.ReportPreferences(host.Preferences, log);
         Services.Leaderboard = GameStart.Leaderboard(host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
@@ -47,7 +46,7 @@ internal static class HeadlessRunner
                 }
             }
         }
-        return GameStart.FlushPreferences(log) ? 0 : 1;
+        return GameStart.FlushPreferences(host.Paths) ? 0 : 1;
     }
 
     /// <summary>

@@ -28,9 +28,6 @@ public sealed class PendingSubmissions
     /// <summary>Where a damaged file was moved when it was loaded, if it was.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>Why the last write failed, if it did; the queue still holds the entries for this run.</summary>
-    public string? WriteError { get; private set; }
-
     public int Count
     {
         get
@@ -77,13 +74,13 @@ public sealed class PendingSubmissions
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonArray ?? throw new JsonException("not an array");
+            if (StoredFile.ReadText(FilePath) is not { } text)
+            {
+                return;
+            }
+            var root = JsonNode.Parse(text) as JsonArray ?? throw new JsonException("not an array");
             foreach (var node in root)
             {
                 var board = (string?)node?["board"] ?? throw new JsonException("board missing");
@@ -96,7 +93,7 @@ public sealed class PendingSubmissions
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or ArgumentException)
         {
             _entries.Clear();
-            SetAsidePath = StoredFile.SetAside(FilePath);
+            SetAsidePath = StoredFile.SetAside(FilePath, e.Message, "the queue starts empty");
         }
     }
 
@@ -113,14 +110,7 @@ public sealed class PendingSubmissions
                 ["queuedAt"] = e.QueuedAt.ToUnixTimeMilliseconds(),
             });
         }
-        try
-        {
-            StoredFile.WriteAtomically(FilePath, stream => JsonSerializer.Serialize(stream, root));
-            WriteError = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            WriteError = e.Message;
-        }
+        // A refused write is told by the write path; the entries stay here for the next one.
+        StoredFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root));
     }
 }
