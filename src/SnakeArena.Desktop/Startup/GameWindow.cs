@@ -127,6 +127,7 @@ internal sealed class GameWindow : IDisposable
         }
         var pictures = new RaylibPictures(allowed);
         var services = ServiceSet.Install(paths, device, pictures, SetClipboardText);
+        Services.Leaderboard = GameStart.Leaderboard(services.Leaderboard, paths, services.Preferences, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {
