@@ -11,6 +11,14 @@ if (args is [FrameBench.ChildFlag, var frames])
 {
     return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
 }
+if (args is [PictureCheck.ChildFlag, var pictures])
+{
+    return PictureCheck.RunChild(pictures);
+}
+if (args is [QuietBench.ChildFlag])
+{
+    return QuietBench.RunChild();
+}
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     // The window figures need a display: the whole run goes under a virtual one of the window's size.
@@ -22,7 +30,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 
 var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
 HeadlessHost? host = null;
-var summary = new Dictionary<string, object>(StringComparer.Ordinal);
+var summary = new Dictionary<string, object>(StringComparer.Ordinal) { ["load_start"] = ProcFacts.Load() };
 
 Harness.Run("game screen frame", 20_000,
     setUp: () =>
@@ -41,6 +49,7 @@ Harness.Run("game screen frame", 20_000,
 WorstCaseStep.Run(steps: 20_000, summary);
 WindowBench.Run(summary);
 StartBench.Run(summary);
+summary["load_end"] = ProcFacts.Load();
 
 Report.Print(summary, Console.Out);
 return 0;

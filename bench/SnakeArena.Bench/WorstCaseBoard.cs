@@ -42,31 +42,49 @@ internal sealed class WorstCaseBoard
     /// <summary>Opens the game screen and lays the worst case out; <paramref name="runFrames"/> advances the host.</summary>
     public static WorstCaseBoard SetUp(Action<int> runFrames)
     {
-        ArgumentNullException.ThrowIfNull(runFrames);
-        var board = new WorstCaseBoard();
-        board.Build(runFrames);
+        var board = OpenMenu(runFrames);
+        board.StartMatch(runFrames);
+        board.LayOut();
         return board;
     }
 
-    private void Build(Action<int> runFrames)
+    /// <summary>The game screen up to its menu, with nothing in the way of the play button.</summary>
+    public static WorstCaseBoard OpenMenu(Action<int> runFrames)
     {
+        ArgumentNullException.ThrowIfNull(runFrames);
+        var board = new WorstCaseBoard();
         // No sponsor offer stands between the play button and the match.
         GameConfig.AdsEnabled = false;
         GameRandom.Seed(2024);
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
         RunUntil(runFrames, () => UI.Instance is { boolInit: true } && SoundManager.Instance is { intSetting: -11 }, "the menu");
-        _roster = Find<createStartingAI>();
-        _match = SoundManager.Instance!;
-        // Every head index is taken by hand below; none joins by chance.
-        _roster.timer = float.MaxValue;
+        board._roster = Find<createStartingAI>();
+        board._match = SoundManager.Instance!;
+        return board;
+    }
+
+    /// <summary>The play button pressed: an ordinary match starts, the player in its striped skin.</summary>
+    public void StartMatch(Action<int> runFrames)
+    {
+        ArgumentNullException.ThrowIfNull(runFrames);
         // Stripes of two pictures, every four parts.
         Playing.intSnake = 12;
         UI.Instance!.thePlaying();
         RunUntil(runFrames, () => _match.intSetting == 0 && UI.Instance.boolInit, "the match");
+    }
 
+    /// <summary>The running match becomes the worst case.</summary>
+    public void LayOut()
+    {
+        // Every head index is taken by hand below; none joins by chance.
+        _roster.timer = float.MaxValue;
         for (var k = 1; k < createDots.Heads; k++)
         {
+            if (createDots.boolPlayer[k])
+            {
+                continue;
+            }
             createDots.boolPlayer[k] = true;
             _roster.headID[k] = true;
             _roster.countHead++;

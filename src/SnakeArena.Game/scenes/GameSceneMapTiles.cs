@@ -5,7 +5,8 @@ namespace SnakeArena.Scenes;
 
 /// <summary>
 /// Draws the map as a square of tiles centred on the map object, which the roster moves in jumps of a
-/// whole number of tiles; the map object itself stays hidden and only lends its size.
+/// whole number of tiles; the map object itself stays hidden and only lends its size. The square is one
+/// object whose picture repeats, so a backend can draw the whole floor as one quad.
 /// </summary>
 public sealed class MapTiles : Behaviour
 {
@@ -16,23 +17,18 @@ public sealed class MapTiles : Behaviour
     public Picture? tile;
     public int across;
 
-    private DisplayObject[] _tiles = [];
-    private Vector3 _placedAt = new(float.NaN);
+    private DisplayObject? _floor;
     private Color4 _tintedFor = Color4.Clear;
 
     protected internal override void OnStart()
     {
-        _tiles = new DisplayObject[across * across];
-        for (var i = 0; i < _tiles.Length; i++)
+        _floor = new DisplayObject("map tiles floor")
         {
-            // A hair larger than a tile, so neighbours overlap instead of leaving a hairline between them.
-            _tiles[i] = new DisplayObject("map tile")
-            {
-                Picture = tile,
-                DrawingOrder = DrawingOrderOfTiles,
-                Scale = new Vector3(1.002f, 1.002f, 1f),
-            };
-        }
+            Picture = tile,
+            DrawingOrder = DrawingOrderOfTiles,
+            Scale = new Vector3(across, across, 1f),
+            Tiles = across,
+        };
         Place();
     }
 
@@ -46,16 +42,12 @@ public sealed class MapTiles : Behaviour
     private void TakeScreenColour()
     {
         var screen = Camera.Main.Background;
-        if (screen == _tintedFor)
+        if (_floor is null || screen == _tintedFor)
         {
             return;
         }
         _tintedFor = screen;
-        var tint = FloorTint(screen);
-        foreach (var t in _tiles)
-        {
-            t.Tint = tint;
-        }
+        _floor.Tint = FloorTint(screen);
     }
 
     /// <summary>The screen colour's hue at full brightness, half mixed with white so the floor stays as light as it was drawn.</summary>
@@ -63,20 +55,9 @@ public sealed class MapTiles : Behaviour
 
     private void Place()
     {
-        if (map is null || tile is null || map.Position == _placedAt)
+        if (map is not null && _floor is not null)
         {
-            return;
-        }
-        _placedAt = map.Position;
-        var size = tile.WorldSize.X;
-        var first = (across - 1) * -0.5f;
-        for (var row = 0; row < across; row++)
-        {
-            for (var col = 0; col < across; col++)
-            {
-                var offset = new Vector3((first + col) * size, (first + row) * size, 0f);
-                _tiles[row * across + col].Position = _placedAt + offset;
-            }
+            _floor.Position = map.Position;
         }
     }
 }

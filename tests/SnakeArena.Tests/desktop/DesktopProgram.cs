@@ -15,7 +15,11 @@ internal static class DesktopProgram
     public static Run Start(IEnumerable<string> args, TimeSpan limit, params string[] wrapper) => Start(args, limit, null, wrapper);
 
     /// <summary>As above; <paramref name="whileRunning"/> gets the process once it has started.</summary>
-    public static Run Start(IEnumerable<string> args, TimeSpan limit, Action<Process>? whileRunning, params string[] wrapper)
+    public static Run Start(IEnumerable<string> args, TimeSpan limit, Action<Process>? whileRunning, params string[] wrapper) =>
+        StartAssembly(Dll, args, limit, whileRunning, wrapper);
+
+    /// <summary>Another program built beside the tests, as above.</summary>
+    public static Run StartAssembly(string dll, IEnumerable<string> args, TimeSpan limit, Action<Process>? whileRunning, params string[] wrapper)
     {
         var info = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
@@ -32,7 +36,7 @@ internal static class DesktopProgram
         {
             info.ArgumentList.Add("dotnet");
         }
-        info.ArgumentList.Add(Dll);
+        info.ArgumentList.Add(dll);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
