@@ -51,21 +51,29 @@ internal sealed class FrameBench
         var gameCpu = new Timings(frames);
         var bareCpu = new Timings(frames);
         game.Run(WarmUpFrames, GameFrame, record: false);
+        // The naive form meets pictures the layered one leaves out (a hidden backdrop): on the GPU and in their pages before the bare loop copies their quads.
+        _window.World.Drawing = WorldDrawing.Naive;
+        naive.Run(2, GameFrame, record: false);
         var loop = BareLoop.From(_window.World);
-        bare.Run(WarmUpFrames, loop.Frame, record: false);
+        _window.World.Drawing = WorldDrawing.Layered;
+        void Block(int n, bool record)
+        {
+            game.Run(n, GameFrame, record);
+            _window.World.Drawing = WorldDrawing.Naive;
+            naive.Run(n, GameFrame, record);
+            _window.World.Drawing = WorldDrawing.Layered;
+            bare.Run(n, loop.Frame, record);
+            _window.RasterOff = loop.RasterOff = true;
+            gameCpu.Run(n, GameFrame, record);
+            bareCpu.Run(n, loop.Frame, record);
+            _window.RasterOff = loop.RasterOff = false;
+        }
+        // Every form once before the timings, so pictures only one of them meets are on the GPU.
+        Block(WarmUpFrames / 4, record: false);
         var steps = GameTime.FixedStepCount;
         for (var b = 0; b < Blocks; b++)
         {
-            var n = frames * (b + 1) / Blocks - frames * b / Blocks;
-            game.Run(n, GameFrame, record: true);
-            _window.World.Drawing = WorldDrawing.Naive;
-            naive.Run(n, GameFrame, record: true);
-            _window.World.Drawing = WorldDrawing.Layered;
-            bare.Run(n, loop.Frame, record: true);
-            _window.RasterOff = loop.RasterOff = true;
-            gameCpu.Run(n, GameFrame, record: true);
-            bareCpu.Run(n, loop.Frame, record: true);
-            _window.RasterOff = loop.RasterOff = false;
+            Block(frames * (b + 1) / Blocks - frames * b / Blocks, record: true);
         }
         steps = GameTime.FixedStepCount - steps;
         if (_losses > 0)

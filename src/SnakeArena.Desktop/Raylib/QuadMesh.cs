@@ -4,6 +4,20 @@ using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;
 
+/// <summary>A quad for the mesh: corners in screen pixels, y down; depth from -1 far to 0 near; texture corners left, top, right, bottom.</summary>
+internal struct MeshQuad
+{
+    public Vector2 TopLeft;
+    public Vector2 BottomLeft;
+    public Vector2 BottomRight;
+    public Vector2 TopRight;
+    public Vector4 TexCoords;
+    public Color Colour;
+    public uint Texture;
+    public float Depth;
+    public bool Blended;
+}
+
 /// <summary>A run of quads drawn with one texture in one pass.</summary>
 internal readonly record struct QuadRun(uint Texture, int First, int Count, bool Blended);
 
@@ -70,17 +84,21 @@ internal sealed unsafe class QuadMesh : IDisposable
     private byte[] _colourData = new byte[1024 * 16];
     private readonly List<QuadRun> _runs = new(16);
     private int _count;
+    private uint _runTexture;
+    private bool _runBlended;
+    private int _runFirst;
 
     public int Count => _count;
 
     public void Clear()
     {
         _count = 0;
+        _runFirst = 0;
         _runs.Clear();
     }
 
-    /// <summary>Adds a quad of corners in order top-left, bottom-left, bottom-right, top-right and its texture corners (u0, v0) to (u1, v1).</summary>
-    public void Add(uint texture, bool blended, float z, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector4 uv, Color colour)
+    /// <summary>Adds a quad.</summary>
+    public void Add(in MeshQuad q)
     {
         if (_count * 12 == _positionData.Length)
         {
@@ -88,33 +106,38 @@ internal sealed unsafe class QuadMesh : IDisposable
             Array.Resize(ref _texCoordData, _texCoordData.Length * 2);
             Array.Resize(ref _colourData, _colourData.Length * 2);
         }
-        var p = _positionData.AsSpan(_count * 12, 12);
-        p[0] = tl.X; p[1] = tl.Y; p[2] = z;
-        p[3] = bl.X; p[4] = bl.Y; p[5] = z;
-        p[6] = br.X; p[7] = br.Y; p[8] = z;
-        p[9] = tr.X; p[10] = tr.Y; p[11] = z;
-        var t = _texCoordData.AsSpan(_count * 8, 8);
-        t[0] = uv.X; t[1] = uv.Y;
-        t[2] = uv.X; t[3] = uv.W;
-        t[4] = uv.Z; t[5] = uv.W;
-        t[6] = uv.Z; t[7] = uv.Y;
-        var c = _colourData.AsSpan(_count * 16, 16);
-        for (var i = 0; i < 16; i += 4)
+        var p = _positionData;
+        var i = _count * 12;
+        p[i] = q.TopLeft.X; p[i + 1] = q.TopLeft.Y; p[i + 2] = q.Depth;
+        p[i + 3] = q.BottomLeft.X; p[i + 4] = q.BottomLeft.Y; p[i + 5] = q.Depth;
+        p[i + 6] = q.BottomRight.X; p[i + 7] = q.BottomRight.Y; p[i + 8] = q.Depth;
+        p[i + 9] = q.TopRight.X; p[i + 10] = q.TopRight.Y; p[i + 11] = q.Depth;
+        var t = _texCoordData;
+        var j = _count * 8;
+        var uv = q.TexCoords;
+        t[j] = uv.X; t[j + 1] = uv.Y;
+        t[j + 2] = uv.X; t[j + 3] = uv.W;
+        t[j + 4] = uv.Z; t[j + 5] = uv.W;
+        t[j + 6] = uv.Z; t[j + 7] = uv.Y;
+        var packed = (uint)q.Colour.R | (uint)q.Colour.G << 8 | (uint)q.Colour.B << 16 | (uint)q.Colour.A << 24;
+        var c = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_colourData.AsSpan(_count * 16, 16));
+        c[0] = c[1] = c[2] = c[3] = packed;
+        if (_count == 0 || q.Texture != _runTexture || q.Blended != _runBlended)
         {
-            c[i] = colour.R;
-            c[i + 1] = colour.G;
-            c[i + 2] = colour.B;
-            c[i + 3] = colour.A;
-        }
-        if (_runs.Count > 0 && _runs[^1] is var last && last.Texture == texture && last.Blended == blended && last.First + last.Count == _count)
-        {
-            _runs[^1] = last with { Count = last.Count + 1 };
-        }
-        else
-        {
-            _runs.Add(new QuadRun(texture, _count, 1, blended));
+            CloseRun();
+            _runTexture = q.Texture;
+            _runBlended = q.Blended;
+            _runFirst = _count;
         }
         _count++;
+    }
+
+    private void CloseRun()
+    {
+        if (_count > _runFirst)
+        {
+            _runs.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, _runBlended));
+        }
     }
 
     /// <summary>Draws every quad added since <see cref="Clear"/> on a screen of the given size; raylib's own batch goes first.</summary>
@@ -124,6 +147,7 @@ internal sealed unsafe class QuadMesh : IDisposable
         {
             return;
         }
+        CloseRun();
         Rlgl.DrawRenderBatchActive();
         EnsureGpu(_count);
         fixed (float* p = _positionData)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using SnakeArena.Platform;
 using static Raylib_cs.Raylib;
@@ -5,7 +6,12 @@ using static Raylib_cs.Raylib;
 namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>Where a picture is drawn from: a texture, the rectangle of it that holds the picture in pixels, and how its alpha looks.</summary>
-internal readonly record struct Sprite(Texture2D Texture, Rectangle Source, PictureCoverage Coverage);
+internal readonly record struct Sprite(Texture2D Texture, Rectangle Source, PictureCoverage Coverage)
+{
+    /// <summary>The source rectangle in texture coordinates: left, top, right, bottom.</summary>
+    public Vector4 TexCoords { get; } = new(
+        Source.X / Texture.Width, Source.Y / Texture.Height, (Source.X + Source.Width) / Texture.Width, (Source.Y + Source.Height) / Texture.Height);
+}
 
 /// <summary>
 /// The pictures on the GPU. Small pictures share atlas pages, so a world of thousands of parts, food and
@@ -107,14 +113,14 @@ internal static unsafe class TextureCache
         page.Texture = Upload(page.Pixels, PageSide, PageSide);
         foreach (var member in page.Members)
         {
-            member.Sprite = member.Sprite with { Texture = page.Texture };
+            member.Sprite = new Sprite(page.Texture, member.Sprite.Source, member.Sprite.Coverage);
         }
         foreach (var (picture, x, y) in page.Pending)
         {
             var handle = (Uploaded)picture.BackendHandle!;
             // The frame that drew from the picture's own texture is done with it.
             UnloadTexture(handle.Sprite.Texture);
-            handle.Sprite = handle.Sprite with { Texture = page.Texture, Source = new Rectangle(x + Margin, y + Margin, picture.Width, picture.Height) };
+            handle.Sprite = new Sprite(page.Texture, new Rectangle(x + Margin, y + Margin, picture.Width, picture.Height), handle.Sprite.Coverage);
             page.Members.Add(handle);
         }
         page.Pending.Clear();

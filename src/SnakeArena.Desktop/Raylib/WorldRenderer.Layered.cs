@@ -10,196 +10,158 @@ namespace SnakeArena.Desktop.Raylib;
 /// depth test, so a covered pixel is rejected before shading; the few soft or see-through quads follow,
 /// farthest first, blended and tested against that depth. Each quad's depth is its place in the drawing
 /// order, so the picture matches the naive one except on the cut rims. A repeated picture (the floor) is
-/// one quad cut to the screen, and a quad that would change no pixel is left out.
+/// one quad cut to the screen, a screen-wide opaque quad hides everything behind it, and a quad that
+/// would change no pixel is left out.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
     private readonly QuadMesh _mesh = new();
-    private Staged[] _staged = new Staged[1024];
-    private readonly List<uint> _textures = new(8);
-    private readonly List<WorldQuad> _tiles = [];
-
-    /// <summary>A quad on its way to the mesh: where it lies, its depth, its texture corners and its pass.</summary>
-    private struct Staged
-    {
-        public WorldQuad Quad;
-        public Vector4 TexCoords;
-        public float Depth;
-        public bool Blended;
-    }
+    private MeshQuad[] _waiting = new MeshQuad[1024];
+    private int _blended;
 
     private void DrawLayered()
     {
         var n = Runtime.FillDrawList(ref _drawList);
         var view = WorldView.Now();
         var clear = Camera.Main.Background.ToRaylib();
-        var staged = 0;
-        for (var i = 0; i < n; i++)
+        _mesh.Clear();
+        _blended = 0;
+        // Nearest first: opaque quads go straight into the mesh, blended ones wait for the opaque pass.
+        for (var i = n - 1; i >= 0; i--)
         {
             var o = _drawList[i];
-            if (!TryQuad(o, view, out var q, out var sprite) || q.Tint.A == 0)
+            var colour = o.Tint.ToRaylib();
+            if (colour.A == 0 || !TryPlace(o, view, out var place))
             {
                 continue;
             }
-            // A backdrop of the clear colour under everything changes no pixel.
-            if (staged == 0 && Hides(q, sprite, view) && sprite.Coverage.OneColour is { } one && Same(Times(one, q.Tint), clear))
+            var picture = o.Picture!;
+            var sprite = TextureCache.Get(picture);
+            var q = new MeshQuad
             {
-                continue;
-            }
-            var depth = -1f + (i + 1f) / (n + 2f);
-            var blended = sprite.Coverage.Kind == CoverageKind.Soft || q.Tint.A < 255;
-            if (o.Tiles > 1 && TextureCache.Repeating(o.Picture!) is { } repeating)
-            {
-                if (Floor(q with { Texture = repeating.Texture }, o.Tiles, view, out var floor))
-                {
-                    Stage(ref staged, floor, depth, blended);
-                }
-                continue;
-            }
+                Colour = colour,
+                Texture = sprite.Texture.Id,
+                Depth = -1f + (i + 1f) / (n + 2f),
+                Blended = sprite.Coverage.Kind == CoverageKind.Soft || colour.A < 255,
+            };
             if (o.Tiles > 1)
             {
-                // Copies from a shared page cannot wrap: each is a quad of its own.
-                _tiles.Clear();
-                DrawTiles(q, o.Tiles, _tiles);
-                foreach (var tile in _tiles)
-                {
-                    Stage(ref staged, Unclipped(tile), depth, blended);
-                }
+                Tiled(o, place, sprite, q, view);
                 continue;
             }
-            Stage(ref staged, Unclipped(q), depth, blended);
-        }
-        _mesh.Clear();
-        AddOpaqueNearestFirst(staged);
-        for (var i = 0; i < staged; i++)
-        {
-            if (_staged[i].Blended)
+            var uv = sprite.TexCoords;
+            if (place.FlipX)
             {
-                Add(_staged[i]);
+                (uv.X, uv.Z) = (uv.Z, uv.X);
+            }
+            if (place.FlipY)
+            {
+                (uv.Y, uv.W) = (uv.W, uv.Y);
+            }
+            q.TexCoords = uv;
+            Corners(place.X, place.Y, place.Width, place.Height, place.Origin, place.Rotation, ref q);
+            var hides = !q.Blended && sprite.Coverage.Kind == CoverageKind.Solid && Covers(q, view);
+            // A screen-wide quad of the clear colour behind everything else changes no pixel.
+            if (hides && sprite.Coverage.OneColour is { } one && Same(Times(one, colour), clear))
+            {
+                break;
+            }
+            Emit(q);
+            if (hides)
+            {
+                // Nothing farther can show.
+                break;
             }
         }
-        Array.Clear(_staged, 0, staged);
+        for (var i = _blended - 1; i >= 0; i--)
+        {
+            _mesh.Add(_waiting[i]);
+        }
         _mesh.Draw((int)view.Width, (int)view.Height);
         Drawn = _mesh.Count;
     }
 
-    private void Stage(ref int staged, Staged s, float depth, bool blended)
+    /// <summary>An opaque quad into the mesh now, a blended one into the waiting list.</summary>
+    private void Emit(in MeshQuad q)
     {
-        if (staged == _staged.Length)
+        if (!q.Blended)
         {
-            Array.Resize(ref _staged, _staged.Length * 2);
+            _mesh.Add(q);
+            return;
         }
-        s.Depth = depth;
-        s.Blended = blended;
-        _staged[staged++] = s;
+        if (_blended == _waiting.Length)
+        {
+            Array.Resize(ref _waiting, _waiting.Length * 2);
+        }
+        _waiting[_blended++] = q;
     }
 
-    /// <summary>Opaque quads by texture, the texture met nearest first, each texture's quads nearest first.</summary>
-    private void AddOpaqueNearestFirst(int staged)
+    /// <summary>
+    /// A tiled object, unturned: one quad cut to the screen with its texture repeating across it, or,
+    /// for a picture on a shared page (which cannot wrap), each copy a quad of its own.
+    /// </summary>
+    private void Tiled(DisplayObject o, in Placement place, in Sprite sprite, MeshQuad q, in WorldView view)
     {
-        _textures.Clear();
-        for (var i = staged - 1; i >= 0; i--)
+        var tiles = o.Tiles;
+        var left = place.X - place.Origin.X;
+        var top = place.Y - place.Origin.Y;
+        if (TextureCache.Repeating(o.Picture!) is { } repeating)
         {
-            if (!_staged[i].Blended && !_textures.Contains(_staged[i].Quad.Texture.Id))
+            var l = MathF.Max(left, 0f);
+            var r = MathF.Min(left + place.Width, view.Width);
+            var t = MathF.Max(top, 0f);
+            var b = MathF.Min(top + place.Height, view.Height);
+            if (l >= r || t >= b)
             {
-                _textures.Add(_staged[i].Quad.Texture.Id);
+                return;
+            }
+            q.Texture = repeating.Texture.Id;
+            q.TexCoords = new Vector4(
+                (l - left) / place.Width * tiles, (t - top) / place.Height * tiles, (r - left) / place.Width * tiles, (b - top) / place.Height * tiles);
+            Corners(l, t, r - l, b - t, Vector2.Zero, 0f, ref q);
+            Emit(q);
+            return;
+        }
+        q.TexCoords = sprite.TexCoords;
+        var w = place.Width / tiles;
+        var h = place.Height / tiles;
+        for (var row = 0; row < tiles; row++)
+        {
+            for (var column = 0; column < tiles; column++)
+            {
+                Corners(left + column * w, top + row * h, w, h, Vector2.Zero, 0f, ref q);
+                Emit(q);
             }
         }
-        foreach (var texture in _textures)
-        {
-            for (var i = staged - 1; i >= 0; i--)
-            {
-                if (!_staged[i].Blended && _staged[i].Quad.Texture.Id == texture)
-                {
-                    Add(_staged[i]);
-                }
-            }
-        }
     }
 
-    /// <summary>A quad's texture corners from its source rectangle, flipped where the source's size is negative.</summary>
-    private static Staged Unclipped(in WorldQuad q)
+    /// <summary>The corners of a quad at (x, y) of the given size, turned clockwise by <paramref name="rotation"/> degrees about its origin, as raylib turns them.</summary>
+    private static void Corners(float x, float y, float w, float h, Vector2 origin, float rotation, ref MeshQuad q)
     {
-        var t = q.Texture;
-        var s = q.Source;
-        var u0 = s.X / t.Width;
-        var u1 = (s.X + MathF.Abs(s.Width)) / t.Width;
-        var v0 = s.Y / t.Height;
-        var v1 = (s.Y + MathF.Abs(s.Height)) / t.Height;
-        if (s.Width < 0f)
+        if (rotation == 0f)
         {
-            (u0, u1) = (u1, u0);
+            var left = x - origin.X;
+            var top = y - origin.Y;
+            q.TopLeft = new Vector2(left, top);
+            q.BottomLeft = new Vector2(left, top + h);
+            q.BottomRight = new Vector2(left + w, top + h);
+            q.TopRight = new Vector2(left + w, top);
+            return;
         }
-        if (s.Height < 0f)
-        {
-            (v0, v1) = (v1, v0);
-        }
-        return new Staged { Quad = q, TexCoords = new Vector4(u0, v0, u1, v1) };
-    }
-
-    /// <summary>A tiled object as one unturned quad cut to the screen, its texture repeating <paramref name="tiles"/> times across it.</summary>
-    private static bool Floor(in WorldQuad q, int tiles, in WorldView view, out Staged floor)
-    {
-        floor = default;
-        var left = q.Dest.X - q.Origin.X;
-        var top = q.Dest.Y - q.Origin.Y;
-        var w = q.Dest.Width;
-        var h = q.Dest.Height;
-        var l = MathF.Max(left, 0f);
-        var r = MathF.Min(left + w, view.Width);
-        var t = MathF.Max(top, 0f);
-        var b = MathF.Min(top + h, view.Height);
-        if (l >= r || t >= b)
-        {
-            return false;
-        }
-        var cut = q with { Dest = new Rectangle(l, t, r - l, b - t), Origin = Vector2.Zero, Rotation = 0f };
-        floor = new Staged
-        {
-            Quad = cut,
-            TexCoords = new Vector4((l - left) / w * tiles, (t - top) / h * tiles, (r - left) / w * tiles, (b - top) / h * tiles),
-        };
-        return true;
-    }
-
-    /// <summary>The staged quad's corners, turned about its origin as raylib turns them, into the mesh.</summary>
-    private void Add(in Staged s)
-    {
-        var q = s.Quad;
-        var d = q.Dest;
-        Vector2 tl, bl, br, tr;
-        if (q.Rotation == 0f)
-        {
-            var x = d.X - q.Origin.X;
-            var y = d.Y - q.Origin.Y;
-            tl = new Vector2(x, y);
-            bl = new Vector2(x, y + d.Height);
-            br = new Vector2(x + d.Width, y + d.Height);
-            tr = new Vector2(x + d.Width, y);
-        }
-        else
-        {
-            var (sin, cos) = MathF.SinCos(q.Rotation * (MathF.PI / 180f));
-            var dx = -q.Origin.X;
-            var dy = -q.Origin.Y;
-            var across = new Vector2(cos, sin) * d.Width;
-            var down = new Vector2(-sin, cos) * d.Height;
-            tl = new Vector2(d.X + dx * cos - dy * sin, d.Y + dx * sin + dy * cos);
-            tr = tl + across;
-            bl = tl + down;
-            br = tl + across + down;
-        }
-        _mesh.Add(q.Texture.Id, s.Blended, s.Depth, tl, bl, br, tr, s.TexCoords, q.Tint);
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var across = new Vector2(cos, sin) * w;
+        var down = new Vector2(-sin, cos) * h;
+        var tl = new Vector2(x - origin.X * cos + origin.Y * sin, y - origin.X * sin - origin.Y * cos);
+        q.TopLeft = tl;
+        q.TopRight = tl + across;
+        q.BottomLeft = tl + down;
+        q.BottomRight = tl + across + down;
     }
 
     /// <summary>True when the quad is unturned and covers the whole screen.</summary>
-    private static bool Hides(in WorldQuad q, in Sprite sprite, in WorldView view)
-    {
-        var left = q.Dest.X - q.Origin.X;
-        var top = q.Dest.Y - q.Origin.Y;
-        return q.Rotation == 0f && sprite.Coverage.Kind == CoverageKind.Solid
-            && left <= 0f && top <= 0f && left + q.Dest.Width >= view.Width && top + q.Dest.Height >= view.Height;
-    }
+    private static bool Covers(in MeshQuad q, in WorldView view) =>
+        q.TopLeft.X <= 0f && q.TopLeft.Y <= 0f && q.BottomRight.X >= view.Width && q.BottomRight.Y >= view.Height
+        && q.TopLeft.Y == q.TopRight.Y && q.TopLeft.X == q.BottomLeft.X;
 
     private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 

@@ -104,12 +104,24 @@ internal sealed partial class WorldRenderer : IDisposable
     }
 
     /// <summary>The object's quad, or false when it has no size or lies off screen.</summary>
-    private static bool TryQuad(DisplayObject o, in WorldView view, out WorldQuad quad) => TryQuad(o, view, out quad, out _);
-
-    private static bool TryQuad(DisplayObject o, in WorldView view, out WorldQuad quad, out Sprite sprite)
+    private static bool TryQuad(DisplayObject o, in WorldView view, out WorldQuad quad)
     {
         quad = default;
-        sprite = default;
+        if (!TryPlace(o, view, out var place))
+        {
+            return false;
+        }
+        var sprite = TextureCache.Get(o.Picture!);
+        var s = sprite.Source;
+        var source = new Rectangle(s.X, s.Y, place.FlipX ? -s.Width : s.Width, place.FlipY ? -s.Height : s.Height);
+        quad = new WorldQuad(sprite.Texture, source, new Rectangle(place.X, place.Y, place.Width, place.Height), place.Origin, place.Rotation, o.Tint.ToRaylib());
+        return true;
+    }
+
+    /// <summary>Where the object's picture lands on screen, or false when it has no size or lies off screen.</summary>
+    private static bool TryPlace(DisplayObject o, in WorldView view, out Placement place)
+    {
+        place = default;
         var picture = o.Picture!;
         var scale = o.Scale;
         var k = view.PixelsPerUnit / picture.PixelsPerUnit;
@@ -128,16 +140,15 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             return false;
         }
-        sprite = TextureCache.Get(picture);
-        var s = sprite.Source;
         var flipX = scale.X < 0f;
         var flipY = scale.Y < 0f;
-        var source = new Rectangle(s.X, s.Y, flipX ? -s.Width : s.Width, flipY ? -s.Height : s.Height);
         // The pivot counts from the bottom-left of the picture; raylib's origin from the top-left of the quad.
         var pivotX = flipX ? 1f - picture.Pivot.X : picture.Pivot.X;
         var pivotY = flipY ? 1f - picture.Pivot.Y : picture.Pivot.Y;
-        var origin = new Vector2(pivotX * w, (1f - pivotY) * h);
-        quad = new WorldQuad(sprite.Texture, source, new Rectangle(x, y, w, h), origin, -o.Rotation, o.Tint.ToRaylib());
+        place = new Placement(x, y, w, h, new Vector2(pivotX * w, (1f - pivotY) * h), -o.Rotation, flipX, flipY);
         return true;
     }
+
+    /// <summary>An object's picture on screen: its position (x, y) in pixels, y down, its size, the origin it turns about, its clockwise turn and its flips.</summary>
+    private readonly record struct Placement(float X, float Y, float Width, float Height, Vector2 Origin, float Rotation, bool FlipX, bool FlipY);
 }
