@@ -82,6 +82,8 @@ internal static unsafe class TextureCache
         {
             handle.Repeats = true;
             SetTextureWrap(sprite.Texture, TextureWrap.Repeat);
+            // A tiled floor is drawn near its own size: its mipmaps would only double the reads.
+            SetTextureFilter(sprite.Texture, TextureFilter.Bilinear);
         }
         return sprite;
     }

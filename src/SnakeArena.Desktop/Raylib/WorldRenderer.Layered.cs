@@ -18,6 +18,7 @@ internal sealed partial class WorldRenderer
     private readonly QuadMesh _mesh = new();
     private MeshQuad[] _waiting = new MeshQuad[1024];
     private int _blended;
+    private bool _hidden;
 
     private void DrawLayered()
     {
@@ -26,6 +27,7 @@ internal sealed partial class WorldRenderer
         var clear = Camera.Main.Background.ToRaylib();
         _mesh.Clear();
         _blended = 0;
+        _hidden = false;
         // Nearest first: opaque quads go straight into the mesh, blended ones wait for the opaque pass.
         for (var i = n - 1; i >= 0; i--)
         {
@@ -47,6 +49,10 @@ internal sealed partial class WorldRenderer
             if (o.Tiles > 1)
             {
                 Tiled(o, place, sprite, q, view);
+                if (_hidden)
+                {
+                    break;
+                }
                 continue;
             }
             var uv = sprite.TexCoords;
@@ -66,12 +72,13 @@ internal sealed partial class WorldRenderer
             {
                 break;
             }
-            Emit(q);
             if (hides)
             {
-                // Nothing farther can show.
+                // Nothing farther can show; this one goes first, as a plain copy without the depth test.
+                Underlay(q);
                 break;
             }
+            Emit(q);
         }
         for (var i = _blended - 1; i >= 0; i--)
         {
@@ -79,6 +86,28 @@ internal sealed partial class WorldRenderer
         }
         _mesh.Draw((int)view.Width, (int)view.Height);
         Drawn = _mesh.Count;
+    }
+
+    /// <summary>
+    /// A screen-wide opaque quad with nothing to show behind it, drawn before the mesh through raylib's
+    /// own batch: the depth test cannot reject any of its pixels, and a plain textured copy is the
+    /// software renderer's fastest path.
+    /// </summary>
+    private static void Underlay(in MeshQuad q)
+    {
+        Rlgl.SetTexture(q.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);
+        Rlgl.TexCoord2f(q.TexCoords.X, q.TexCoords.Y);
+        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(q.TexCoords.X, q.TexCoords.W);
+        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(q.TexCoords.Z, q.TexCoords.W);
+        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(q.TexCoords.Z, q.TexCoords.Y);
+        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>An opaque quad into the mesh now, a blended one into the waiting list.</summary>
@@ -119,6 +148,12 @@ internal sealed partial class WorldRenderer
             q.TexCoords = new Vector4(
                 (l - left) / place.Width * tiles, (t - top) / place.Height * tiles, (r - left) / place.Width * tiles, (b - top) / place.Height * tiles);
             Corners(l, t, r - l, b - t, Vector2.Zero, 0f, ref q);
+            if (!q.Blended && sprite.Coverage.Kind == CoverageKind.Solid && Covers(q, view))
+            {
+                Underlay(q);
+                _hidden = true;
+                return;
+            }
             Emit(q);
             return;
         }
