@@ -13,21 +13,26 @@ namespace SnakeArena.Bench;
 /// every point in view, all 168 dots and 1,686 chunks live and in view, the match running. Each body
 /// is folded into its own cell of a 3 × 3 grid over the view, the cells far enough apart that no head
 /// touches or is alerted by another body, so every head is tested against every point at every step
-/// and nobody dies. Every item is full-grown at the largest size a live one reaches. The player wears a skin of two pictures and the dots show every face of their
+/// and nobody dies. Every item is at the largest size a live one reaches (growing overshoots its target by up to one step). The player wears a skin of two pictures and the dots show every face of their
 /// theme, so the drawing meets as many textures as a match can. <see cref="Restore"/> puts the board
 /// back after a step.
 /// </summary>
 internal sealed class WorstCaseBoard
 {
     public const int Parts = createTails.MaxParts;
-    private const int Columns = 46;
-    private const float Spacing = 0.11f;
-    private static readonly float[] CellX = [-8.3f, 0f, 8.3f];
-    private static readonly float[] CellY = [-5.46f, 0f, 5.46f];
+    // 29 rows of 44 points, 0.1 apart: 4.4 × 2.9 units a body, nine of them inside the 21.3 × 12 view with their heads clear of the next cell.
+    private const int Columns = 44;
+    private const float Spacing = 0.1f;
+    private static readonly float[] CellX = [-7.6f, 0f, 7.6f];
+    private static readonly float[] CellY = [-4.1f, 0f, 4.1f];
 
-    /// <summary>The largest grown size of a dot (16 × 0.0168) and of a chunk (7 × 0.05).</summary>
-    private const float DotLargest = 0.2688f;
-    private const float ChunkLargest = 0.35f;
+    /// <summary>
+    /// The largest size a live item reaches: an item grows from its start size by a factor a step while
+    /// it is below its target, so it stops up to one factor above it. These are the arena's numbers for
+    /// dots (start 0.05, factor 1.23689, largest target 16 × 0.0168) and chunks (0.068, 1.0689, 7 × 0.05).
+    /// </summary>
+    private static readonly float DotLargest = Reached(0.05f, 1.23689f, 16 * 0.0168f);
+    private static readonly float ChunkLargest = Reached(0.068f, 1.0689f, 7 * 0.05f);
 
     private readonly Vector2[,] _layout = new Vector2[createDots.Heads, Parts];
     private readonly Vector2[] _dots = new Vector2[createDots.DotSlots];
@@ -146,6 +151,16 @@ internal sealed class WorstCaseBoard
             }
         }
         return lost;
+    }
+
+    private static float Reached(float start, float factor, float target)
+    {
+        var size = start;
+        while (size < target)
+        {
+            size *= factor;
+        }
+        return size;
     }
 
     private static Vector2 CellCorner(int h) => new(CellX[h % 3] - Columns * Spacing / 2f, CellY[h / 3] - Parts / Columns * Spacing / 2f);
