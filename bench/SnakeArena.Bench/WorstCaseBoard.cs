@@ -39,6 +39,7 @@ internal sealed class WorstCaseBoard
     private readonly Vector2[] _chunks = new Vector2[createDots.ChunkSlots];
     private createStartingAI _roster = null!;
     private SoundManager _match = null!;
+    private createDots _arena = null!;
 
     private WorstCaseBoard()
     {
@@ -106,7 +107,8 @@ internal sealed class WorstCaseBoard
             Fold(h);
         }
         Scatter();
-        Dress(Find<createDots>());
+        _arena = Find<createDots>();
+        Dress(_arena);
         Restore();
     }
 
@@ -209,6 +211,25 @@ internal sealed class WorstCaseBoard
             }
         }
     }
+
+    /// <summary>
+    /// A dot put into the mouth of head <paramref name="h"/>, already drawn in, so the next step eats it:
+    /// the step then takes it off the board, scores it and counts it off the food counters. Returns the dot.
+    /// </summary>
+    public int Feed(int h, int d)
+    {
+        var head = createDots.tail[h, 0];
+        createDots.dot[d] = head;
+        createDots.dotArray[d].Position = new Vector3(head, 0f);
+        createDots.deadDotArray[d] = true;
+        createDots.identifyDotArray[d] = h;
+        _arena.moveToDotArray[d] = head;
+        _arena.distanceDotArray[d] = float.MaxValue;
+        return d;
+    }
+
+    /// <summary>True when dot <paramref name="d"/> has been taken off the board.</summary>
+    public static bool Eaten(int d) => !createDots.boolDotArray[d];
 
     /// <summary>The worst case again: every snake alive and folded, every item live, idle and in view, the view at the origin.</summary>
     public void Restore()
