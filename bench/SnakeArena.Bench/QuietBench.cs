@@ -11,7 +11,8 @@ namespace SnakeArena.Bench;
 /// The game as a player leaves it running, in a child process with a display: idling in the menu, then
 /// an ordinary match just started with the play button, both at the program's 60 frames a second. Gives
 /// the cores each uses (the process's CPU time, the software renderer's threads included, over wall
-/// time) and the full collections in the match.
+/// time), the full collections in the match, and the most one frame allocated on the way from the menu
+/// to the match.
 /// </summary>
 internal static class QuietBench
 {
@@ -28,7 +29,16 @@ internal static class QuietBench
         SetTargetFPS(60);
         Paced(window, SettleSeconds);
         var menu = Cores(window, MenuSeconds);
-        board.StartMatch(n => Paced(window, n));
+        var most = 0L;
+        board.StartMatch(n =>
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                window.Frame(GetFrameTime());
+                most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        });
         Paced(window, SettleSeconds);
         var collections = GC.CollectionCount(2);
         var match = Cores(window, MatchSeconds);
@@ -40,6 +50,7 @@ internal static class QuietBench
             ["match_cores"] = Math.Round(match.Cores, 3),
             ["match_fps"] = Math.Round(match.Fps, 1),
             ["gen2_per_minute"] = Math.Round(collections / (MatchSeconds / 60.0), 2),
+            ["screen_change_alloc_kib"] = Math.Round(most / 1024.0, 1),
             ["match_ended"] = SoundManager.Instance is { gameOver: true },
         };
     }

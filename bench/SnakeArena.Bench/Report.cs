@@ -11,7 +11,7 @@ internal static class Report
     [
         "step_median_ms", "step_p99_ms", "step_alloc_bytes", "frame_median_ms", "frame_p99_ms",
         "bare_frame_median_ms", "frame_ratio", "naive_frame_median_ms", "frame_ratio_naive", "frame_ratio_cpu",
-        "frame_alloc_bytes", "menu_cores", "match_cores", "gen2_per_minute", "start_to_menu_ms", "peak_rss_mb",
+        "frame_alloc_bytes", "menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib", "start_to_menu_ms", "peak_rss_mb",
         "load_start", "load_end",
     ];
 
@@ -31,6 +31,7 @@ internal static class Report
         ("menu_cores", "idle menu at 60 fps", "cores", "≤ 1.0"),
         ("match_cores", "ordinary match at 60 fps", "cores", "≤ 1.5"),
         ("gen2_per_minute", "full collections a minute in a match", "", "0"),
+        ("screen_change_alloc_kib", "menu to match, costliest frame's allocation", "KiB", "< 64"),
         ("start_to_menu_ms", "process start to first menu frame", "ms", "< 1500"),
         ("peak_rss_mb", "peak memory at the worst case (VmHWM)", "MiB", ""),
         ("load_start", "machine load at the start (1-minute average)", "", ""),

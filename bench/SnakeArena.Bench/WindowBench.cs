@@ -39,7 +39,9 @@ internal static class WindowBench
             $"{"idle menu, 60 fps",-28} {Quiet("menu_cores"),7:0.000} cores   {Quiet("menu_fps"):0.0} fps"));
         Console.WriteLine(FormattableString.Invariant(
             $"{"ordinary match, 60 fps",-28} {Quiet("match_cores"),7:0.000} cores   {Quiet("match_fps"):0.0} fps   {Quiet("gen2_per_minute"):0.00} full collections a minute{(quiet["match_ended"]?.GetValue<bool>() == true ? " (the match ended)" : "")}"));
-        foreach (var key in (string[])["menu_cores", "match_cores", "gen2_per_minute"])
+        Console.WriteLine(FormattableString.Invariant(
+            $"{"menu to match",-28} {Quiet("screen_change_alloc_kib"),7:0.0} KiB allocated in its costliest frame"));
+        foreach (var key in (string[])["menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib"])
         {
             summary[key] = Quiet(key);
         }
