@@ -51,7 +51,7 @@ internal static class QuietBench
             ["match_fps"] = Math.Round(match.Fps, 1),
             ["gen2_per_minute"] = Math.Round(collections / (MatchSeconds / 60.0), 2),
             ["screen_change_alloc_kib"] = Math.Round(most / 1024.0, 1),
-            ["match_ended"] = SoundManager.Instance is { gameOver: true },
+            ["match_ended"] = GameManager.Instance is { IsGameOver: true },
         };
     }
 

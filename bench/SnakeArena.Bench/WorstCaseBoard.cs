@@ -1,9 +1,9 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Bench;
@@ -19,7 +19,7 @@ namespace SnakeArena.Bench;
 /// </summary>
 internal sealed class WorstCaseBoard
 {
-    public const int Parts = createTails.MaxParts;
+    public const int Parts = SnakeBody.MaxParts;
     // 29 rows of 44 points, 0.1 apart: 4.4 × 2.9 units a body, nine of them inside the 21.3 × 12 view with their heads clear of the next cell.
     private const int Columns = 44;
     private const float Spacing = 0.1f;
@@ -34,12 +34,12 @@ internal sealed class WorstCaseBoard
     private static readonly float DotLargest = Reached(0.05f, 1.23689f, 16 * 0.0168f);
     private static readonly float ChunkLargest = Reached(0.068f, 1.0689f, 7 * 0.05f);
 
-    private readonly Vector2[,] _layout = new Vector2[createDots.Heads, Parts];
-    private readonly Vector2[] _dots = new Vector2[createDots.DotSlots];
-    private readonly Vector2[] _chunks = new Vector2[createDots.ChunkSlots];
-    private createStartingAI _roster = null!;
-    private SoundManager _match = null!;
-    private createDots _arena = null!;
+    private readonly Vector2[,] _layout = new Vector2[Arena.Heads, Parts];
+    private readonly Vector2[] _dots = new Vector2[Arena.DotSlots];
+    private readonly Vector2[] _chunks = new Vector2[Arena.ChunkSlots];
+    private SnakeRoster _roster = null!;
+    private GameManager _match = null!;
+    private Arena _arena = null!;
 
     private WorstCaseBoard()
     {
@@ -64,9 +64,9 @@ internal sealed class WorstCaseBoard
         GameRandom.Seed(2024);
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
-        RunUntil(runFrames, () => UI.Instance is { boolInit: true } && SoundManager.Instance is { intSetting: -11 }, "the menu");
-        board._roster = Find<createStartingAI>();
-        board._match = SoundManager.Instance!;
+        RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: -11 }, "the menu");
+        board._roster = Find<SnakeRoster>();
+        board._match = GameManager.Instance!;
         return board;
     }
 
@@ -75,39 +75,39 @@ internal sealed class WorstCaseBoard
     {
         ArgumentNullException.ThrowIfNull(runFrames);
         // Stripes of two pictures, every four parts.
-        Playing.intSnake = 12;
-        UI.Instance!.thePlaying();
-        RunUntil(runFrames, () => _match.intSetting == 0 && UI.Instance.boolInit, "the match");
+        PlayerSettings.SkinIndex = 12;
+        GameScreen.Instance!.StartMatch();
+        RunUntil(runFrames, () => _match.ScreenMode == 0 && GameScreen.Instance.IsIdle, "the match");
     }
 
     /// <summary>The running match becomes the worst case.</summary>
     public void LayOut()
     {
         // Every head index is taken by hand below; none joins by chance.
-        _roster.timer = float.MaxValue;
-        for (var k = 1; k < createDots.Heads; k++)
+        _roster.SpawnInterval = float.MaxValue;
+        for (var k = 1; k < Arena.Heads; k++)
         {
-            if (createDots.boolPlayer[k])
+            if (Arena.IsAlive[k])
             {
                 continue;
             }
-            createDots.boolPlayer[k] = true;
-            _roster.headID[k] = true;
-            _roster.countHead++;
-            createDots.tail[k, 0] = CellCorner(k);
-            _roster.Body(k).play(1, 0, k % 11, Color4.White);
-            _roster.Mover(k).speedAddxTimer = _roster.Body(k).newTailOffset;
+            Arena.IsAlive[k] = true;
+            _roster.IsHeadInUse[k] = true;
+            _roster.LiveHeadCount++;
+            Arena.Points[k, 0] = CellCorner(k);
+            _roster.Body(k).Play(1, 0, k % 11, Color4.White);
+            _roster.Mover(k).SpeedAddxTimer = _roster.Body(k).NewTailOffset;
         }
-        for (var h = 0; h < createDots.Heads; h++)
+        for (var h = 0; h < Arena.Heads; h++)
         {
-            while (createDots.countTail[h] < Parts)
+            while (Arena.PointCount[h] < Parts)
             {
-                _roster.Body(h).createANewTail(1, 0);
+                _roster.Body(h).AddPart(1, 0);
             }
             Fold(h);
         }
         Scatter();
-        _arena = Find<createDots>();
+        _arena = Find<Arena>();
         Dress(_arena);
         Restore();
     }
@@ -125,19 +125,19 @@ internal sealed class WorstCaseBoard
     }
 
     /// <summary>Every face of the food theme on the dots; every item at its largest, so none grows any more.</summary>
-    private static void Dress(createDots arena)
+    private static void Dress(Arena arena)
     {
-        var faces = arena.emoji;
-        for (var d = 0; d < createDots.DotSlots; d++)
+        var faces = arena.Emoji;
+        for (var d = 0; d < Arena.DotSlots; d++)
         {
-            createDots.dotArray[d].Picture = faces[d % faces.Length];
-            arena.scaleDotArray[d] = arena.scaleCurrentDotArray[d] = DotLargest;
-            createDots.dotArray[d].Scale = new Vector3(DotLargest, DotLargest, 1f);
+            Arena.DotObjects[d].Picture = faces[d % faces.Length];
+            arena.DotTargetScale[d] = arena.DotScale[d] = DotLargest;
+            Arena.DotObjects[d].Scale = new Vector3(DotLargest, DotLargest, 1f);
         }
-        for (var c = 0; c < createDots.ChunkSlots; c++)
+        for (var c = 0; c < Arena.ChunkSlots; c++)
         {
-            arena.scaleChunkArray[c] = arena.scaleCurrentChunkArray[c] = ChunkLargest;
-            createDots.chunkArray[c].Scale = new Vector3(ChunkLargest, ChunkLargest, 1f);
+            arena.ChunkTargetScale[c] = arena.ChunkScale[c] = ChunkLargest;
+            Arena.ChunkObjects[c].Scale = new Vector3(ChunkLargest, ChunkLargest, 1f);
         }
     }
 
@@ -145,9 +145,9 @@ internal sealed class WorstCaseBoard
     public static int Losses()
     {
         var lost = 0;
-        for (var h = 0; h < createDots.Heads; h++)
+        for (var h = 0; h < Arena.Heads; h++)
         {
-            if (!createDots.boolPlayer[h] || createDots.countTail[h] != Parts)
+            if (!Arena.IsAlive[h] || Arena.PointCount[h] != Parts)
             {
                 lost++;
             }
@@ -194,14 +194,14 @@ internal sealed class WorstCaseBoard
 
     private Vector2 Place()
     {
-        var tl = createDots.pointTOP_LEFT;
-        var br = createDots.pointBOTTOM_RIGHT;
-        var reach = 4f * createDots.distanceEat;
+        var tl = Arena.ViewTopLeft;
+        var br = Arena.ViewBottomRight;
+        var reach = 4f * Arena.CloseDistance;
         while (true)
         {
             var p = new Vector2(GameRandom.Range(tl.X + 0.1f, br.X - 0.1f), GameRandom.Range(br.Y + 0.1f, tl.Y - 0.1f));
             var clear = true;
-            for (var h = 0; h < createDots.Heads && clear; h++)
+            for (var h = 0; h < Arena.Heads && clear; h++)
             {
                 clear = Vector2.DistanceSquared(p, _layout[h, 0]) > reach;
             }
@@ -218,55 +218,55 @@ internal sealed class WorstCaseBoard
     /// </summary>
     public int Feed(int h, int d)
     {
-        var head = createDots.tail[h, 0];
-        createDots.dot[d] = head;
-        createDots.dotArray[d].Position = new Vector3(head, 0f);
-        createDots.deadDotArray[d] = true;
-        createDots.identifyDotArray[d] = h;
-        _arena.moveToDotArray[d] = head;
-        _arena.distanceDotArray[d] = float.MaxValue;
+        var head = Arena.Points[h, 0];
+        Arena.DotPositions[d] = head;
+        Arena.DotObjects[d].Position = new Vector3(head, 0f);
+        Arena.IsDotDrawnIn[d] = true;
+        Arena.DotEaterHead[d] = h;
+        _arena.DotDrawStart[d] = head;
+        _arena.DotDrawDistance[d] = float.MaxValue;
         return d;
     }
 
     /// <summary>True when dot <paramref name="d"/> has been taken off the board.</summary>
-    public static bool Eaten(int d) => !createDots.boolDotArray[d];
+    public static bool Eaten(int d) => !Arena.IsDotLive[d];
 
     /// <summary>The worst case again: every snake alive and folded, every item live, idle and in view, the view at the origin.</summary>
     public void Restore()
     {
         var camera = Camera.Main;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
-        _match.intSetting = 0;
-        _match.gameOver = false;
-        for (var h = 0; h < createDots.Heads; h++)
+        _match.ScreenMode = 0;
+        _match.IsGameOver = false;
+        for (var h = 0; h < Arena.Heads; h++)
         {
-            var parts = _roster.Body(h).partsList;
+            var parts = _roster.Body(h).PartsList;
             for (var s = 0; s < Parts; s++)
             {
-                createDots.tail[h, s] = _layout[h, s];
+                Arena.Points[h, s] = _layout[h, s];
                 parts[s].Position = new Vector3(_layout[h, s], 0f);
             }
-            createDots.boolTurnPlayer[h] = createDots.mustTurnPlayer[h] = false;
+            Arena.IsAlerted[h] = Arena.IsCircling[h] = false;
         }
         for (var d = 0; d < _dots.Length; d++)
         {
-            createDots.boolDotArray[d] = createDots.playDotArray[d] = true;
-            createDots.deadDotArray[d] = false;
-            createDots.dot[d] = _dots[d];
-            createDots.dotArray[d].Position = new Vector3(_dots[d], 0f);
-            createDots.dotArray[d].SetActive(true);
+            Arena.IsDotLive[d] = Arena.WasDotInView[d] = true;
+            Arena.IsDotDrawnIn[d] = false;
+            Arena.DotPositions[d] = _dots[d];
+            Arena.DotObjects[d].Position = new Vector3(_dots[d], 0f);
+            Arena.DotObjects[d].SetActive(true);
         }
         for (var c = 0; c < _chunks.Length; c++)
         {
-            createDots.boolChunkArray[c] = createDots.playChunkArray[c] = true;
-            createDots.deadChunkArray[c] = false;
-            createDots.chunk[c] = _chunks[c];
-            createDots.chunkArray[c].Position = new Vector3(_chunks[c], 0f);
-            createDots.chunkArray[c].SetActive(true);
+            Arena.IsChunkLive[c] = Arena.WasChunkInView[c] = true;
+            Arena.IsChunkDrawnIn[c] = false;
+            Arena.ChunkPositions[c] = _chunks[c];
+            Arena.ChunkObjects[c].Position = new Vector3(_chunks[c], 0f);
+            Arena.ChunkObjects[c].SetActive(true);
         }
-        createDots.indexDotPos = createDots.DotSlots - 1;
-        createDots.indexChunkPos = createDots.ChunkSlots - 1;
-        createDots.dotBackground = createDots.dotBackCount = createDots.DotSlots;
+        Arena.HighestDotSlot = Arena.DotSlots - 1;
+        Arena.HighestChunkSlot = Arena.ChunkSlots - 1;
+        Arena.PlacedDotCount = Arena.FoodCounter = Arena.DotSlots;
     }
 
     private static T Find<T>() where T : Behaviour

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Bench;
 
@@ -77,7 +77,7 @@ internal sealed class WorstCaseStep
 
     private void StepStarted()
     {
-        _fed = _steps++ % FeedEvery == 0 ? _board.Feed(_steps / FeedEvery % createDots.Heads, _steps / FeedEvery % createDots.DotSlots) : -1;
+        _fed = _steps++ % FeedEvery == 0 ? _board.Feed(_steps / FeedEvery % Arena.Heads, _steps / FeedEvery % Arena.DotSlots) : -1;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
     }

@@ -14,8 +14,8 @@ public class GameFixture : IDisposable
         Host = new HeadlessHost(_folder.Path);
         GameRandom.Seed(seed);
         // The settings store and the texts load themselves on first use: against this fixture's folder.
-        Playing.ResetForTests();
-        JsonData.ResetForTests();
+        PlayerSettings.ResetForTests();
+        TextCatalog.ResetForTests();
     }
 
     public HeadlessHost Host { get; }

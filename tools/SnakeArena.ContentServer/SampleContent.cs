@@ -35,7 +35,7 @@ internal static class SampleContent
     {
         Directory.CreateDirectory(folder);
         var files = 0;
-        var list = JsonNode.Parse(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, StartGAME.SkinList)))!.AsObject();
+        var list = JsonNode.Parse(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, LoadingSequence.SkinList)))!.AsObject();
         var index = 0;
         foreach (var (name, entry) in list)
         {

@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SnakeArena.Platform;
-using Sound = SnakeArena.Platform.Sound;
 using static Raylib_cs.Raylib;
+using Sound = SnakeArena.Platform.Sound;
 
 namespace SnakeArena.Desktop.Raylib;
 

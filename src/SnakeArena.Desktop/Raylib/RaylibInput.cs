@@ -42,7 +42,7 @@ internal sealed class RaylibInput
         s.Horizontal = h;
         s.Vertical = v;
         s.Boost = boost;
-        s.Boost2x = boost2x;
+        s.Boost2X = boost2x;
 
         var mouse = GetMousePosition();
         s.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);

@@ -12,17 +12,17 @@ internal sealed class DelayedCall(Behaviour owner, string name, float seconds, A
 /// <summary>Delayed calls by name, counted down in game time once a frame.</summary>
 internal static class DelayedCalls
 {
-    private static readonly List<DelayedCall> _pending = [];
-    private static readonly List<DelayedCall> _due = [];
+    private static readonly List<DelayedCall> Pending = [];
+    private static readonly List<DelayedCall> Due = [];
 
-    public static int Count => _pending.Count;
+    public static int Count => Pending.Count;
 
-    public static void Add(DelayedCall call) => _pending.Add(call);
+    public static void Add(DelayedCall call) => Pending.Add(call);
 
     public static void Tick(float delta)
     {
-        _due.Clear();
-        foreach (var c in _pending)
+        Due.Clear();
+        foreach (var c in Pending)
         {
             if (c.Cancelled)
             {
@@ -31,10 +31,10 @@ internal static class DelayedCalls
             c.Left -= delta;
             if (c.Left <= 0f)
             {
-                _due.Add(c);
+                Due.Add(c);
             }
         }
-        foreach (var c in _due)
+        foreach (var c in Due)
         {
             if (c.Cancelled || c.Owner.Owner.IsDestroyed)
             {
@@ -44,8 +44,8 @@ internal static class DelayedCalls
             c.Owner.Forget(c);
             c.Action();
         }
-        _pending.RemoveAll(static c => c.Cancelled);
+        Pending.RemoveAll(static c => c.Cancelled);
     }
 
-    public static void Clear() => _pending.Clear();
+    public static void Clear() => Pending.Clear();
 }

@@ -8,7 +8,7 @@ namespace SnakeArena.Platform;
 /// </summary>
 public static class GameInput
 {
-    private static readonly InputState _devices = new();
+    private static readonly InputState Devices = new();
     private static bool _pointerWasDown;
 
     internal static Vector2 JoystickAxes { get; set; }
@@ -17,52 +17,52 @@ public static class GameInput
 
     internal static bool BoostHeld { get; set; }
 
-    internal static bool Boost2xHeld { get; set; }
+    internal static bool Boost2XHeld { get; set; }
 
-    public static bool PointerPressed => _devices.PointerDown;
+    public static bool PointerPressed => Devices.PointerDown;
 
-    public static bool PointerWentDown => _devices.PointerDown && !_pointerWasDown;
+    public static bool PointerWentDown => Devices.PointerDown && !_pointerWasDown;
 
-    public static bool PointerWentUp => !_devices.PointerDown && _pointerWasDown;
+    public static bool PointerWentUp => !Devices.PointerDown && _pointerWasDown;
 
     /// <summary>Pixels from the bottom-left corner, y up.</summary>
-    public static Vector2 PointerPosition => _devices.PointerPosition;
+    public static Vector2 PointerPosition => Devices.PointerPosition;
 
-    public static string Typed => _devices.Typed;
+    public static string Typed => Devices.Typed;
 
-    public static bool KeyPressed(GameKey key) => _devices.IsPressed(key);
+    public static bool KeyPressed(GameKey key) => Devices.IsPressed(key);
 
     /// <summary>"Horizontal" or "Vertical", −1 to 1; the dragged on-screen joystick wins over devices.</summary>
     public static float GetAxis(string name) => name switch
     {
-        "Horizontal" => JoystickHeld ? JoystickAxes.X : _devices.Horizontal,
-        "Vertical" => JoystickHeld ? JoystickAxes.Y : _devices.Vertical,
+        "Horizontal" => JoystickHeld ? JoystickAxes.X : Devices.Horizontal,
+        "Vertical" => JoystickHeld ? JoystickAxes.Y : Devices.Vertical,
         _ => 0f,
     };
 
     /// <summary>"Boost" or "Boost2x" held.</summary>
     public static bool GetButton(string name) => name switch
     {
-        "Boost" => _devices.Boost || BoostHeld,
-        "Boost2x" => _devices.Boost2x || Boost2xHeld,
+        "Boost" => Devices.Boost || BoostHeld,
+        "Boost2x" => Devices.Boost2X || Boost2XHeld,
         _ => false,
     };
 
     /// <summary>The backend hands over this frame's device state before the frame runs.</summary>
-    public static void Feed(InputState state) => _devices.CopyFrom(state);
+    public static void Feed(InputState state) => Devices.CopyFrom(state);
 
     internal static void EndFrame()
     {
-        _pointerWasDown = _devices.PointerDown;
-        _devices.Typed = "";
-        _devices.KeysPressed = 0;
+        _pointerWasDown = Devices.PointerDown;
+        Devices.Typed = "";
+        Devices.KeysPressed = 0;
     }
 
     internal static void Reset()
     {
-        _devices.CopyFrom(new InputState());
+        Devices.CopyFrom(new InputState());
         _pointerWasDown = false;
         JoystickAxes = Vector2.Zero;
-        JoystickHeld = BoostHeld = Boost2xHeld = false;
+        JoystickHeld = BoostHeld = Boost2XHeld = false;
     }
 }

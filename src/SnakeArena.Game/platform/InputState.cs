@@ -20,7 +20,7 @@ public sealed class InputState
 
     public bool Boost { get; set; }
 
-    public bool Boost2x { get; set; }
+    public bool Boost2X { get; set; }
 
     public bool PointerDown { get; set; }
 
@@ -43,7 +43,7 @@ public sealed class InputState
         Horizontal = other.Horizontal;
         Vertical = other.Vertical;
         Boost = other.Boost;
-        Boost2x = other.Boost2x;
+        Boost2X = other.Boost2X;
         PointerDown = other.PointerDown;
         PointerPosition = other.PointerPosition;
         Typed = other.Typed;

@@ -11,11 +11,11 @@ public static class Runtime
     /// <summary>A longer frame is cut to this, so a stall never makes the loop spiral.</summary>
     public const float MaxFrameDelta = 0.25f;
 
-    private static readonly List<DisplayObject> _objects = [];
-    private static readonly List<Behaviour> _behaviours = [];
-    private static readonly List<Behaviour> _added = [];
-    private static readonly Stack<DisplayObject> _pool = new();
-    private static readonly Dictionary<Type, int> _orders = [];
+    private static readonly List<DisplayObject> ObjectList = [];
+    private static readonly List<Behaviour> Behaviours = [];
+    private static readonly List<Behaviour> Added = [];
+    private static readonly Stack<DisplayObject> Pool = new();
+    private static readonly Dictionary<Type, int> Orders = [];
     private static Behaviour[] _stepOrder = [];
     private static int _stepCount;
     private static bool _orderDirty;
@@ -26,7 +26,7 @@ public static class Runtime
     private static float _sceneStart;
 
     /// <summary>Every object of the current scene (and survivors), destroyed ones removed at frame end.</summary>
-    public static IReadOnlyList<DisplayObject> Objects => _objects;
+    public static IReadOnlyList<DisplayObject> Objects => ObjectList;
 
     /// <summary>Fixed steps run in the last frame.</summary>
     public static int StepsLastFrame { get; private set; }
@@ -37,14 +37,14 @@ public static class Runtime
     /// <summary>Forgets every object, behaviour, task, delayed call and scene; time starts again at 0.</summary>
     public static void Reset()
     {
-        foreach (var b in _behaviours)
+        foreach (var b in Behaviours)
         {
             b.StopAllTasks();
         }
-        _objects.Clear();
-        _behaviours.Clear();
-        _added.Clear();
-        _pool.Clear();
+        ObjectList.Clear();
+        Behaviours.Clear();
+        Added.Clear();
+        Pool.Clear();
         _stepOrder = [];
         _stepCount = 0;
         DrawList.Reset();
@@ -136,17 +136,17 @@ public static class Runtime
     /// <summary>Start callbacks of behaviours that are live and have not started yet.</summary>
     private static void StartPending()
     {
-        if (_added.Count == 0)
+        if (Added.Count == 0)
         {
             return;
         }
         // A start callback may add further behaviours; they start in this same pass.
-        for (var i = 0; i < _added.Count; i++)
+        for (var i = 0; i < Added.Count; i++)
         {
-            var b = _added[i];
+            var b = Added[i];
             if (b.Owner.IsDestroyed)
             {
-                _added.RemoveAt(i--);
+                Added.RemoveAt(i--);
                 continue;
             }
             if (!b.IsLive)
@@ -154,7 +154,7 @@ public static class Runtime
                 continue;
             }
             b.Started = true;
-            _added.RemoveAt(i--);
+            Added.RemoveAt(i--);
             b.OnStart();
         }
     }
@@ -166,14 +166,14 @@ public static class Runtime
             return;
         }
         _orderDirty = false;
-        _behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
-        if (_stepOrder.Length < _behaviours.Count)
+        Behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+        if (_stepOrder.Length < Behaviours.Count)
         {
-            _stepOrder = new Behaviour[Math.Max(64, _behaviours.Count * 2)];
+            _stepOrder = new Behaviour[Math.Max(64, Behaviours.Count * 2)];
         }
-        _behaviours.CopyTo(_stepOrder);
-        Array.Clear(_stepOrder, _behaviours.Count, _stepOrder.Length - _behaviours.Count);
-        _stepCount = _behaviours.Count;
+        Behaviours.CopyTo(_stepOrder);
+        Array.Clear(_stepOrder, Behaviours.Count, _stepOrder.Length - Behaviours.Count);
+        _stepCount = Behaviours.Count;
         _stepOrder.AsSpan(0, _stepCount).Sort(static (a, b) =>
         {
             var byOrder = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
@@ -183,10 +183,10 @@ public static class Runtime
 
     internal static int OrderOf(Type type)
     {
-        if (!_orders.TryGetValue(type, out var order))
+        if (!Orders.TryGetValue(type, out var order))
         {
             order = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
-            _orders[type] = order;
+            Orders[type] = order;
         }
         return order;
     }
@@ -197,7 +197,7 @@ public static class Runtime
         {
             RefreshOrder();
         }
-        _objects.RemoveAll(Unlist);
+        ObjectList.RemoveAll(Unlist);
         if (SceneLoader.Pending is { } next)
         {
             SwitchScene(next);
@@ -206,15 +206,15 @@ public static class Runtime
 
     private static void SwitchScene(string name)
     {
-        foreach (var o in _objects.ToArray())
+        foreach (var o in ObjectList.ToArray())
         {
             if (!o.SurvivesSceneSwitch)
             {
                 o.Destroy();
             }
         }
-        _objects.RemoveAll(Unlist);
-        _pool.Clear();
+        ObjectList.RemoveAll(Unlist);
+        Pool.Clear();
         Ui.Reset();
         Camera.Main.Reset();
         _sceneStart = _frameTime;
@@ -226,7 +226,7 @@ public static class Runtime
     {
         o.Id = _nextId++;
         o.Listed = true;
-        _objects.Add(o);
+        ObjectList.Add(o);
         DrawList.Changed();
     }
 
@@ -244,7 +244,7 @@ public static class Runtime
     /// Fills <paramref name="buffer"/> with the active objects that have a picture, lowest drawing order
     /// first (ties in creation order), growing it when needed; returns how many there are.
     /// </summary>
-    public static int FillDrawList(ref DisplayObject[] buffer) => DrawList.Fill(_objects, ref buffer);
+    public static int FillDrawList(ref DisplayObject[] buffer) => DrawList.Fill(ObjectList, ref buffer);
 
     internal static void Unregister(DisplayObject o)
     {
@@ -252,24 +252,24 @@ public static class Runtime
         _orderDirty |= o.HasBehaviours;
         if (!o.HasBehaviours && !o.SurvivesSceneSwitch)
         {
-            _pool.Push(o);
+            Pool.Push(o);
         }
     }
 
     internal static void Register(Behaviour b)
     {
         b.Sequence = _nextSequence++;
-        _behaviours.Add(b);
-        _added.Add(b);
+        Behaviours.Add(b);
+        Added.Add(b);
         _orderDirty = true;
     }
 
     /// <summary>A pooled behaviour-less object, or a new one.</summary>
     internal static DisplayObject TakePooled(string name)
     {
-        while (_pool.Count > 0)
+        while (Pool.Count > 0)
         {
-            var o = _pool.Pop();
+            var o = Pool.Pop();
             // A pooled object may still sit in the list until the frame ends; it is reused in place.
             o.Revive(name);
             o.Id = _nextId++;
@@ -277,7 +277,7 @@ public static class Runtime
             if (!o.Listed)
             {
                 o.Listed = true;
-                _objects.Add(o);
+                ObjectList.Add(o);
             }
             return o;
         }

@@ -6,17 +6,17 @@ namespace SnakeArena.Platform;
 /// </summary>
 public static class SceneLoader
 {
-    private static readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
 
     public static string? Current { get; private set; }
 
     internal static string? Pending { get; private set; }
 
-    public static void Register(string name, Action build) => _builders[name] = build;
+    public static void Register(string name, Action build) => Builders[name] = build;
 
     public static void Load(string name)
     {
-        if (!_builders.ContainsKey(name))
+        if (!Builders.ContainsKey(name))
         {
             throw new ArgumentException($"no scene named {name}", nameof(name));
         }
@@ -34,7 +34,7 @@ public static class SceneLoader
     {
         Pending = null;
         Current = name;
-        _builders[name]();
+        Builders[name]();
     }
 
     internal static void Reset()

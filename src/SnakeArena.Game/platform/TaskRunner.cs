@@ -13,17 +13,17 @@ internal static class TaskRunner
         public Wait? Waiting { get; set; }
     }
 
-    private static readonly List<Entry> _running = [];
-    private static readonly List<Entry> _tick = [];
+    private static readonly List<Entry> Running = [];
+    private static readonly List<Entry> TickList = [];
 
-    public static int Count => _running.Count;
+    public static int Count => Running.Count;
 
     public static TaskHandle Start(Behaviour owner, IEnumerator routine)
     {
         var entry = new Entry(owner, routine, new TaskHandle());
         owner.Tasks ??= [];
         owner.Tasks.Add(entry);
-        _running.Add(entry);
+        Running.Add(entry);
         Advance(entry);
         return entry.Handle;
     }
@@ -43,9 +43,9 @@ internal static class TaskRunner
 
     public static void Tick(float delta, float unscaledDelta)
     {
-        _tick.Clear();
-        _tick.AddRange(_running);
-        foreach (var e in _tick)
+        TickList.Clear();
+        TickList.AddRange(Running);
+        foreach (var e in TickList)
         {
             if (!e.Handle.IsRunning)
             {
@@ -57,16 +57,16 @@ internal static class TaskRunner
             }
             Advance(e);
         }
-        _running.RemoveAll(static e => !e.Handle.IsRunning);
+        Running.RemoveAll(static e => !e.Handle.IsRunning);
     }
 
     public static void Clear()
     {
-        foreach (var e in _running)
+        foreach (var e in Running)
         {
             e.Handle.IsRunning = false;
         }
-        _running.Clear();
+        Running.Clear();
     }
 
     private static void Advance(Entry e)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SnakeArena.Arena;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Scenes;
 
@@ -22,12 +22,12 @@ public static class AutoPilot
     public static bool Direction(out Vector2 stick)
     {
         stick = Vector2.Zero;
-        if (!createDots.boolPlayer[0] || createDots.countTail[0] < 2)
+        if (!Arena.IsAlive[0] || Arena.PointCount[0] < 2)
         {
             return false;
         }
-        var head = createDots.tail[0, 0];
-        var heading = head - createDots.tail[0, 1];
+        var head = Arena.Points[0, 0];
+        var heading = head - Arena.Points[0, 1];
         var want = Vector2.Zero;
         if (Nearest(head, out var food))
         {
@@ -58,25 +58,25 @@ public static class AutoPilot
     public static bool TowardRival(out Vector2 stick)
     {
         stick = Vector2.Zero;
-        if (!createDots.boolPlayer[0])
+        if (!Arena.IsAlive[0])
         {
             return false;
         }
-        var head = createDots.tail[0, 0];
+        var head = Arena.Points[0, 0];
         var best = float.MaxValue;
-        for (var k = 1; k < createDots.Heads; k++)
+        for (var k = 1; k < Arena.Heads; k++)
         {
-            if (!createDots.boolPlayer[k])
+            if (!Arena.IsAlive[k])
             {
                 continue;
             }
-            for (var s = 2; s < createDots.countTail[k]; s++)
+            for (var s = 2; s < Arena.PointCount[k]; s++)
             {
-                var d = Vector2.DistanceSquared(head, createDots.tail[k, s]);
+                var d = Vector2.DistanceSquared(head, Arena.Points[k, s]);
                 if (d < best && d > 0f)
                 {
                     best = d;
-                    stick = createDots.tail[k, s] - head;
+                    stick = Arena.Points[k, s] - head;
                 }
             }
         }
@@ -105,18 +105,18 @@ public static class AutoPilot
     {
         best = head;
         var bestDistance = float.MaxValue;
-        for (var c = 0; c <= createDots.indexChunkPos; c++)
+        for (var c = 0; c <= Arena.HighestChunkSlot; c++)
         {
-            if (createDots.boolChunkArray[c] && createDots.playChunkArray[c] && !createDots.deadChunkArray[c])
+            if (Arena.IsChunkLive[c] && Arena.WasChunkInView[c] && !Arena.IsChunkDrawnIn[c])
             {
-                Consider(head, createDots.chunk[c], 0.6f, ref best, ref bestDistance);
+                Consider(head, Arena.ChunkPositions[c], 0.6f, ref best, ref bestDistance);
             }
         }
-        for (var d = 0; d <= createDots.indexDotPos; d++)
+        for (var d = 0; d <= Arena.HighestDotSlot; d++)
         {
-            if (createDots.boolDotArray[d] && createDots.playDotArray[d] && !createDots.deadDotArray[d])
+            if (Arena.IsDotLive[d] && Arena.WasDotInView[d] && !Arena.IsDotDrawnIn[d])
             {
-                Consider(head, createDots.dot[d], 1f, ref best, ref bestDistance);
+                Consider(head, Arena.DotPositions[d], 1f, ref best, ref bestDistance);
             }
         }
         return bestDistance < float.MaxValue;
@@ -136,16 +136,16 @@ public static class AutoPilot
     private static Vector2 Away(Vector2 head)
     {
         var push = Vector2.Zero;
-        for (var k = 1; k < createDots.Heads; k++)
+        for (var k = 1; k < Arena.Heads; k++)
         {
-            if (!createDots.boolPlayer[k])
+            if (!Arena.IsAlive[k])
             {
                 continue;
             }
-            var n = createDots.countTail[k];
+            var n = Arena.PointCount[k];
             for (var s = 0; s < n; s++)
             {
-                var from = head - createDots.tail[k, s];
+                var from = head - Arena.Points[k, s];
                 var d = from.Length();
                 if (d < AvoidRadius && d > 0.0001f)
                 {

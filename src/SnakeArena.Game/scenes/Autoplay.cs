@@ -14,7 +14,7 @@ public static class Autoplay
     /// <summary>How long a phase shows before its screenshot, unless the phase asks otherwise.</summary>
     public const float DefaultShotDelay = 1f;
 
-    private static readonly List<string> _phases = [];
+    private static readonly List<string> PhaseList = [];
     private static JsonObject _extra = [];
     private static DisplayObject? _director;
 
@@ -31,12 +31,12 @@ public static class Autoplay
     /// <summary>True when the run is timed in real seconds (a window) rather than game seconds (headless).</summary>
     public static bool RealTime { get; private set; }
 
-    public static IReadOnlyList<string> Phases => _phases;
+    public static IReadOnlyList<string> Phases => PhaseList;
 
     /// <summary>Screenshots asked for so far, in order.</summary>
-    public static IReadOnlyList<string> Screenshots => _shots;
+    public static IReadOnlyList<string> Screenshots => Shots;
 
-    private static readonly List<string> _shots = [];
+    private static readonly List<string> Shots = [];
 
     /// <summary>Called before the summary is made, so code can put its end-of-run figures in.</summary>
     public static event Action<JsonObject>? Summarising;
@@ -79,7 +79,7 @@ public static class Autoplay
         {
             TakeShot();
         }
-        _phases.Add(name);
+        PhaseList.Add(name);
         PhaseStart = Now;
         ShotDelay = shotDelay;
         PhaseShot = false;
@@ -97,7 +97,7 @@ public static class Autoplay
             ["frames"] = GameTime.FrameCount,
         };
         var phases = new JsonArray();
-        foreach (var p in _phases)
+        foreach (var p in PhaseList)
         {
             phases.Add(p);
         }
@@ -118,13 +118,13 @@ public static class Autoplay
     internal static void TakeShot()
     {
         PhaseShot = true;
-        if (ScreenshotFolder is null || _phases.Count == 0)
+        if (ScreenshotFolder is null || PhaseList.Count == 0)
         {
             return;
         }
-        var name = string.Create(CultureInfo.InvariantCulture, $"{_phases.Count:00}-{_phases[^1]}.png");
+        var name = string.Create(CultureInfo.InvariantCulture, $"{PhaseList.Count:00}-{PhaseList[^1]}.png");
         var path = Path.Combine(ScreenshotFolder, name);
-        _shots.Add(path);
+        Shots.Add(path);
         Services.Pictures.CaptureScreen(path);
     }
 
@@ -136,8 +136,8 @@ public static class Autoplay
             _director.Destroy();
         }
         _director = null;
-        _phases.Clear();
-        _shots.Clear();
+        PhaseList.Clear();
+        Shots.Clear();
         _extra = [];
         Summarising = null;
         Active = Finished = false;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Scenes;
 
@@ -12,7 +12,7 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public sealed class AutoplayDeaths : Behaviour
 {
-    private readonly bool[] _alive = new bool[createDots.Heads];
+    private readonly bool[] _alive = new bool[Arena.Heads];
     private bool _gameOver;
     private int _lastWins;
 
@@ -27,25 +27,25 @@ public sealed class AutoplayDeaths : Behaviour
 
     protected internal override void OnFixedStep()
     {
-        var match = SoundManager.Instance;
+        var match = GameManager.Instance;
         // The board's reset on the way back to the menu removes rivals without a death.
-        var leaving = match is { intSetting: -11 };
-        for (var h = 1; h < createDots.Heads; h++)
+        var leaving = match is { ScreenMode: -11 };
+        for (var h = 1; h < Arena.Heads; h++)
         {
             // A rival gone with its head in view died on a body; one gone out of view was left behind.
-            if (_alive[h] && !createDots.boolPlayer[h] && createDots.boolTail[h, 0] && !leaving)
+            if (_alive[h] && !Arena.IsAlive[h] && Arena.IsPointSolid[h, 0] && !leaving)
             {
                 RivalDeaths++;
             }
-            _alive[h] = createDots.boolPlayer[h];
+            _alive[h] = Arena.IsAlive[h];
         }
-        var wins = createDots.winPlayer[0];
+        var wins = Arena.Kills[0];
         if (wins > _lastWins)
         {
             Wins += wins - _lastWins;
         }
         _lastWins = wins;
-        var gameOver = match is { gameOver: true };
+        var gameOver = match is { IsGameOver: true };
         if (gameOver && !_gameOver)
         {
             PlayerDeaths++;

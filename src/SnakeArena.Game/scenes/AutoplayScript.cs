@@ -33,13 +33,13 @@ public sealed class AutoplayScript : Behaviour
         Settings,
         Skins,
         Starting,
-        Playing,
+        InMatch,
         GameOver,
         Done,
     }
 
-    public GameSceneScreens.Buttons? buttons;
-    public AutoplayPilot? pilot;
+    public GameSceneScreens.Buttons? Buttons;
+    public AutoplayPilot? Pilot;
 
     private Step _step;
     private float _seconds;
@@ -47,12 +47,12 @@ public sealed class AutoplayScript : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (buttons is not { } b || UI.Instance is not { } ui || SoundManager.Instance is not { } manager)
+        if (Buttons is not { } b || GameScreen.Instance is not { } ui || GameManager.Instance is not { } manager)
         {
             return;
         }
         _seconds += GameTime.UnscaledDelta;
-        _promptSeconds = ui.REVIEW.Shown ? _promptSeconds + GameTime.UnscaledDelta : 0f;
+        _promptSeconds = ui.ReviewPrompt.Shown ? _promptSeconds + GameTime.UnscaledDelta : 0f;
         if (_promptSeconds > PromptSeconds)
         {
             // No to whichever prompt is up: the starting score, the continue, the review.
@@ -61,7 +61,7 @@ public sealed class AutoplayScript : Behaviour
         CloseSponsorBreak();
         switch (_step)
         {
-            case Step.WaitForMenu when ui.boolInit && manager.intSetting == -11:
+            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == -11:
                 Next(Step.Menu, "menu");
                 break;
             case Step.Menu when _seconds > PageSeconds:
@@ -76,20 +76,20 @@ public sealed class AutoplayScript : Behaviour
                 b.Play.Click();
                 Next(Step.Starting, null);
                 break;
-            case Step.Starting when manager.intSetting == 0:
-                Next(Step.Playing, "match", MatchShotDelay);
+            case Step.Starting when manager.ScreenMode == 0:
+                Next(Step.InMatch, "match", MatchShotDelay);
                 break;
-            case Step.Playing:
-                if (pilot is not null)
+            case Step.InMatch:
+                if (Pilot is not null)
                 {
-                    pilot.goesForRivals = _seconds > PlaySeconds;
+                    Pilot.GoesForRivals = _seconds > PlaySeconds;
                 }
-                if (manager.intSetting == -111)
+                if (manager.ScreenMode == -111)
                 {
                     Next(Step.GameOver, "game over", GameOverShot);
                 }
                 break;
-            case Step.GameOver when ui.boolInit && manager.intSetting == -11 && SponsorCard() is null:
+            case Step.GameOver when ui.IsIdle && manager.ScreenMode == -11 && SponsorCard() is null:
                 Next(Step.Done, "menu");
                 break;
             default:

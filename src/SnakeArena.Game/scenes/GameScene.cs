@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 using SnakeArena.Startup;
 
@@ -15,7 +15,7 @@ namespace SnakeArena.Scenes;
 public static class GameScene
 {
     /// <summary>The name the loading screen opens when the start-up is done.</summary>
-    public const string Name = StartGAME.GameScene;
+    public const string Name = LoadingSequence.GameScene;
 
     /// <summary>Food and remains lie beneath every snake and above the map.</summary>
     public const int DrawingOrderOfFood = -10_000;
@@ -25,10 +25,10 @@ public static class GameScene
     public static void Build()
     {
         var values = GameSceneValues.Load();
-        var art = GameSceneArt.For(values.mapTileSize);
+        var art = GameSceneArt.For(values.MapTileSize);
 
         var camera = Camera.Main;
-        camera.ViewHeight = values.cameraViewHeight;
+        camera.ViewHeight = values.CameraViewHeight;
         camera.Background = values.BackgroundColour;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
 
@@ -42,9 +42,9 @@ public static class GameScene
 
     private static void EnsureGameManager()
     {
-        if (SoundManager.Instance is not { Owner.IsDestroyed: false })
+        if (GameManager.Instance is not { Owner.IsDestroyed: false })
         {
-            new DisplayObject("SoundManager").AddBehaviour<SoundManager>();
+            new DisplayObject("SoundManager").AddBehaviour<GameManager>();
         }
     }
 
@@ -54,17 +54,17 @@ public static class GameScene
     /// </summary>
     private static DisplayObject Map(GameSceneValues values, GameSceneArt art)
     {
-        var tiles = values.mapSize / values.mapTileSize;
+        var tiles = values.MapSize / values.MapTileSize;
         var map = new DisplayObject("map") { Picture = art.MapTile, Scale = new Vector3(tiles, tiles, 1f) };
         map.SetActive(false);
         var tiling = new DisplayObject("map tiles").AddBehaviour<MapTiles>();
-        tiling.map = map;
-        tiling.tile = art.MapTile;
-        tiling.across = values.floorTilesAcross;
+        tiling.Map = map;
+        tiling.Tile = art.MapTile;
+        tiling.Across = values.FloorTilesAcross;
         return map;
     }
 
-    private static createStartingAI Roster(GameSceneValues values, GameSceneArt art, DisplayObject map)
+    private static SnakeRoster Roster(GameSceneValues values, GameSceneArt art, DisplayObject map)
     {
         var part = new DisplayObject("tail template") { Picture = art.Normal };
         part.SetActive(false);
@@ -72,50 +72,50 @@ public static class GameScene
         var head = new DisplayObject("head template")
         {
             Picture = art.Normal,
-            Scale = new Vector3(values.headScale, values.headScale, 1f),
+            Scale = new Vector3(values.HeadScale, values.HeadScale, 1f),
         };
-        var mover = head.AddBehaviour<headAndTailMover>();
-        mover.amountToMultiplyLerp = values.amountToMultiplyLerp;
-        mover.boostMultiplier = values.boostMultiplier;
-        mover.boostLerpMultiply = values.boostLerpMultiply;
-        var body = head.AddBehaviour<createTails>();
-        body.minimumParts = values.minimumParts;
-        body.newTailOffset = values.newTailOffset;
-        body.tailsTemplate = part;
-        body.normal = art.Normal;
-        body.usa = art.Usa;
-        body.china = art.China;
-        head.AddBehaviour<HeadEyes>().eyes = art.Eyes;
+        var mover = head.AddBehaviour<SnakeMover>();
+        mover.AmountToMultiplyLerp = values.AmountToMultiplyLerp;
+        mover.BoostMultiplier = values.BoostMultiplier;
+        mover.BoostLerpMultiply = values.BoostLerpMultiply;
+        var body = head.AddBehaviour<SnakeBody>();
+        body.MinimumParts = values.MinimumParts;
+        body.NewTailOffset = values.NewTailOffset;
+        body.TailsTemplate = part;
+        body.NormalLook = art.Normal;
+        body.UsaLook = art.Usa;
+        body.ChinaLook = art.China;
+        head.AddBehaviour<HeadEyes>().Eyes = art.Eyes;
         head.SetActive(false);
 
-        var roster = new DisplayObject("createStartingAI").AddBehaviour<createStartingAI>();
-        roster.headsTemplate = head;
-        roster.map = map;
+        var roster = new DisplayObject("createStartingAI").AddBehaviour<SnakeRoster>();
+        roster.HeadsTemplate = head;
+        roster.Map = map;
         roster.AIColors = GameSceneValues.Colours(values.AIColors);
         return roster;
     }
 
-    private static void Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, createStartingAI roster)
+    private static void Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, SnakeRoster roster)
     {
         var dot = new DisplayObject("dot template")
         {
             Picture = art.Cloudy,
-            Scale = new Vector3(values.dotTemplateScale, values.dotTemplateScale, 1f),
+            Scale = new Vector3(values.DotTemplateScale, values.DotTemplateScale, 1f),
             DrawingOrder = DrawingOrderOfFood,
         };
         var chunk = new DisplayObject("chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
 
-        var arena = new DisplayObject("createDots").AddBehaviour<createDots>();
-        arena.createStartingAIScript = roster;
-        arena.map = map;
-        arena.dotTemplate = dot;
-        arena.chunkTemplate = chunk;
-        arena.dotColors = GameSceneValues.Colours(values.dotColors);
-        Array.Copy(art.Fruits, arena.fruits, arena.fruits.Length);
-        Array.Copy(art.Candy, arena.candy, arena.candy.Length);
-        Array.Copy(art.Emoji, arena.emoji, arena.emoji.Length);
-        arena.cloudy = art.Cloudy;
-        arena.death = art.Death;
-        arena.amountOfDotsPerRound = values.amountOfDotsPerRound;
+        var arena = new DisplayObject("createDots").AddBehaviour<Arena>();
+        arena.Roster = roster;
+        arena.Map = map;
+        arena.DotTemplate = dot;
+        arena.ChunkTemplate = chunk;
+        arena.DotColors = GameSceneValues.Colours(values.DotColors);
+        Array.Copy(art.Fruits, arena.Fruits, arena.Fruits.Length);
+        Array.Copy(art.Candy, arena.Candy, arena.Candy.Length);
+        Array.Copy(art.Emoji, arena.Emoji, arena.Emoji.Length);
+        arena.Cloudy = art.Cloudy;
+        arena.Death = art.Death;
+        arena.TargetDotCount = values.AmountOfDotsPerRound;
     }
 }

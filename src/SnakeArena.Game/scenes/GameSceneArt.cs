@@ -59,7 +59,7 @@ public sealed class GameSceneArt
     public static void PaintAhead() => _ = Task.Run(() =>
     {
         // Whatever fails here fails again, and is reported, where the screen is built.
-        For(GameSceneValues.Load().mapTileSize);
+        For(GameSceneValues.Load().MapTileSize);
         ScreenArt.Get();
     });
 }

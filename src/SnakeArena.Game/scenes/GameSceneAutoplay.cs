@@ -1,23 +1,23 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Scenes;
 
 /// <summary>
 /// The autoplay's player on the game screen: holds the on-screen stick where <see cref="AutoPilot"/>
-/// points (at a rival's body once <see cref="goesForRivals"/> is set) and keeps the figures the run's
+/// points (at a rival's body once <see cref="GoesForRivals"/> is set) and keeps the figures the run's
 /// summary line ends with. <see cref="AutoplayScript"/> presses the buttons around it.
 /// </summary>
 [ExecutionOrder(-30)]
 public sealed class AutoplayPilot : Behaviour
 {
     /// <summary>Set by the script when the match should come to its end.</summary>
-    public bool goesForRivals;
+    public bool GoesForRivals;
 
-    private readonly int[] _owed = new int[createDots.Heads];
+    private readonly int[] _owed = new int[Arena.Heads];
     private bool _matchSeen;
 
     /// <summary>Points of the player's snake when the match got going.</summary>
@@ -33,22 +33,22 @@ public sealed class AutoplayPilot : Behaviour
 
     protected internal override void OnFixedStep()
     {
-        var playing = SoundManager.Instance is { intSetting: 0, gameOver: false };
+        var playing = GameManager.Instance is { ScreenMode: 0, IsGameOver: false };
         if (playing && !_matchSeen)
         {
             _matchSeen = true;
-            StartPlayerParts = createDots.countTail[0];
+            StartPlayerParts = Arena.PointCount[0];
         }
         // Outside a match the stick is let go, so it does not hold a direction into the next one.
         var stick = Vector2.Zero;
-        GameInput.JoystickHeld = playing && ((goesForRivals && AutoPilot.TowardRival(out stick)) || AutoPilot.Direction(out stick));
+        GameInput.JoystickHeld = playing && ((GoesForRivals && AutoPilot.TowardRival(out stick)) || AutoPilot.Direction(out stick));
         GameInput.JoystickAxes = stick;
-        MaxPlayerParts = Math.Max(MaxPlayerParts, createDots.countTail[0]);
-        for (var h = 1; h < createDots.Heads; h++)
+        MaxPlayerParts = Math.Max(MaxPlayerParts, Arena.PointCount[0]);
+        for (var h = 1; h < Arena.Heads; h++)
         {
             // Growth owed falls by five per new part and is cleared at a match start; only rises count.
-            var owed = createDots.scoreLength[h];
-            if (createDots.boolPlayer[h] && owed > _owed[h])
+            var owed = Arena.GrowthOwed[h];
+            if (Arena.IsAlive[h] && owed > _owed[h])
             {
                 RivalFood += owed - _owed[h];
             }
@@ -61,18 +61,18 @@ public sealed class AutoplayPilot : Behaviour
     private void Summarise(JsonObject summary)
     {
         var rivals = 0;
-        for (var h = 1; h < createDots.Heads; h++)
+        for (var h = 1; h < Arena.Heads; h++)
         {
-            rivals += createDots.boolPlayer[h] ? 1 : 0;
+            rivals += Arena.IsAlive[h] ? 1 : 0;
         }
-        summary["score"] = SoundManager.Instance?.myScore ?? 0;
+        summary["score"] = GameManager.Instance?.ResultScore ?? 0;
         summary["player_start_parts"] = StartPlayerParts;
-        summary["player_parts"] = createDots.countTail[0];
+        summary["player_parts"] = Arena.PointCount[0];
         summary["max_player_parts"] = MaxPlayerParts;
         summary["rivals_alive"] = rivals;
         summary["rival_food"] = RivalFood;
-        summary["dots_live"] = Count(createDots.boolDotArray);
-        summary["chunks_live"] = Count(createDots.boolChunkArray);
+        summary["dots_live"] = Count(Arena.IsDotLive);
+        summary["chunks_live"] = Count(Arena.IsChunkLive);
     }
 
     private static int Count(bool[] live)

@@ -11,7 +11,7 @@ public sealed class HeadEyes : Behaviour
     /// <summary>Above the head, which is above every body part.</summary>
     public const int DrawingOrderOfEyes = 1;
 
-    public Picture? eyes;
+    public Picture? Eyes;
 
     private DisplayObject? _eyes;
 
@@ -37,7 +37,7 @@ public sealed class HeadEyes : Behaviour
         {
             return;
         }
-        _eyes.Picture = eyes;
+        _eyes.Picture = Eyes;
         _eyes.Position = Owner.Position;
         _eyes.Rotation = Owner.Rotation;
         _eyes.Scale = Owner.Scale;

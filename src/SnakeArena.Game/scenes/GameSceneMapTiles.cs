@@ -13,9 +13,9 @@ public sealed class MapTiles : Behaviour
     /// <summary>Below every food item and body part.</summary>
     public const int DrawingOrderOfTiles = -100_000;
 
-    public DisplayObject? map;
-    public Picture? tile;
-    public int across;
+    public DisplayObject? Map;
+    public Picture? Tile;
+    public int Across;
 
     private DisplayObject? _floor;
     private Color4 _tintedFor = Color4.Clear;
@@ -24,10 +24,10 @@ public sealed class MapTiles : Behaviour
     {
         _floor = new DisplayObject("map tiles floor")
         {
-            Picture = tile,
+            Picture = Tile,
             DrawingOrder = DrawingOrderOfTiles,
-            Scale = new Vector3(across, across, 1f),
-            Tiles = across,
+            Scale = new Vector3(Across, Across, 1f),
+            Tiles = Across,
         };
         Place();
     }
@@ -55,9 +55,9 @@ public sealed class MapTiles : Behaviour
 
     private void Place()
     {
-        if (map is not null && _floor is not null)
+        if (Map is not null && _floor is not null)
         {
-            _floor.Position = map.Position;
+            _floor.Position = Map.Position;
         }
     }
 }

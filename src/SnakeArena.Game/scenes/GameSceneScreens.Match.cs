@@ -10,21 +10,21 @@ public static partial class GameSceneScreens
     private const float BoardWidth = 340f;
 
     /// <summary>The score with its badge at the top left, and the joystick controls at the bottom.</summary>
-    private static void Match(UI ui, UiElement root)
+    private static void Match(GameScreen ui, UiElement root)
     {
-        var score = root.Add(ui.score);
+        var score = root.Add(ui.ScoreGroup);
         ScreenStyle.At(score, Vector2.Zero, new Vector2(24f, 24f), new Vector2(210f, 84f));
         score.Add(ScreenStyle.CardPanel("score card", Vector2.Zero, Vector2.Zero, new Vector2(210f, 84f)));
-        score.Add(ScreenStyle.At(ui.scoreImage, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f)));
-        score.Add(ScreenStyle.At(ScreenStyle.Label(ui.myScore, 50f, ScreenStyle.Gold, TextAlign.Left),
+        score.Add(ScreenStyle.At(ui.ScoreImage, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f)));
+        score.Add(ScreenStyle.At(ScreenStyle.Label(ui.ScoreCounter, 50f, ScreenStyle.Gold, TextAlign.Left),
             new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 60f)));
 
         var art = ScreenArt.Get();
-        var controls = root.Add(ui.playing);
+        var controls = root.Add(ui.JoystickGroup);
         controls.Stretch = true;
         controls.Add(ScreenStyle.At(new UiJoystick("joystick"), new Vector2(0f, 1f), new Vector2(56f, -56f), new Vector2(220f, 220f)));
         controls.Add(BoostButton("Boost", art.Boost, new Vector2(-196f, -56f)));
-        controls.Add(BoostButton("Boost2x", art.Boost2x, new Vector2(-56f, -150f)));
+        controls.Add(BoostButton("Boost2x", art.Boost2X, new Vector2(-56f, -150f)));
     }
 
     private static UiHoldButton BoostButton(string inputButton, Picture icon, Vector2 offset)
@@ -41,9 +41,9 @@ public static partial class GameSceneScreens
     }
 
     /// <summary>The seven-row board at the top right: live mark, rank and name, score.</summary>
-    private static RankingBoard Board(UI ui)
+    private static RankingBoard Board(GameScreen ui)
     {
-        var listing = Ui.Root.Add(ui.listing);
+        var listing = Ui.Root.Add(ui.RankingGroup);
         var height = RankingBoard.WrittenRows * RowHeight + 20f;
         ScreenStyle.At(listing, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(BoardWidth, height));
         listing.Add(ScreenStyle.CardPanel("board card", Vector2.Zero, Vector2.Zero, new Vector2(BoardWidth, height)));
@@ -63,13 +63,13 @@ public static partial class GameSceneScreens
         }
         var board = new DisplayObject("ranking board").AddBehaviour<RankingBoard>(b =>
         {
-            b.listing = listing;
-            b.txtLEADER = labels;
-            b.txtSCORE = scores;
-            b.imgLEADER = marks;
-            b.imgOFFLINE = ScreenArt.Get().EmptyMark;
+            b.Listing = listing;
+            b.LeaderText = labels;
+            b.ScoreText = scores;
+            b.LeaderImage = marks;
+            b.OfflineImage = ScreenArt.Get().EmptyMark;
         });
-        ui.imgOFFLINE = board.imgOFFLINE;
+        ui.OfflineImage = board.OfflineImage;
         return board;
     }
 }

@@ -15,34 +15,34 @@ public static partial class GameSceneScreens
     /// match's results at the top, the emblem, the nickname card with the page and sound switches on
     /// the left, the settings card on the right, and the play button at the bottom.
     /// </summary>
-    private static UiButton Menu(UI ui, UiElement root, ScreenLooks looks, Picture[] foodIcons, out UiButton settings, out UiButton skins)
+    private static UiButton Menu(GameScreen ui, UiElement root, ScreenLooks looks, Picture[] foodIcons, out UiButton settings, out UiButton skins)
     {
         var art = ScreenArt.Get();
 
-        var corner = root.Add(ui.facebook);
+        var corner = root.Add(ui.CommunityGroup);
         corner.Stretch = true;
         corner.Add(ScreenStyle.At(ScreenStyle.IconButton("community", art.People, ScreenStyle.Glass, CornerButton, ui.FaceSnake).Button,
             Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
         var apple = ScreenStyle.IconButton("golden apple", art.GoldenApple, ScreenStyle.Glass, CornerButton, ui.TovrinSnake).Button;
-        ui.tovrinApple = corner.Add(ScreenStyle.At(apple, Vector2.Zero, new Vector2(100f, 24f), new Vector2(CornerButton, CornerButton)));
-        ui.tovrinApple.Visible = false;
+        ui.AppleExtra = corner.Add(ScreenStyle.At(apple, Vector2.Zero, new Vector2(100f, 24f), new Vector2(CornerButton, CornerButton)));
+        ui.AppleExtra.Visible = false;
 
-        var top = root.Add(ui.leader1);
+        var top = root.Add(ui.LeaderGroup2);
         top.Stretch = true;
-        top.Add(ScreenStyle.At(ScreenStyle.IconButton("leaderboard", ServiceArt.Trophy, ScreenStyle.Glass, CornerButton, UI.rankSnake).Button,
+        top.Add(ScreenStyle.At(ScreenStyle.IconButton("leaderboard", ServiceArt.Trophy, ScreenStyle.Glass, CornerButton, GameScreen.ShowLeaderboard).Button,
             new Vector2(1f, 0f), new Vector2(-100f, 24f), new Vector2(CornerButton, CornerButton)));
-        top.Add(ScreenStyle.At(ScreenStyle.IconButton("share", art.Share, ScreenStyle.Glass, CornerButton, ui.shareSnake).Button,
+        top.Add(ScreenStyle.At(ScreenStyle.IconButton("share", art.Share, ScreenStyle.Glass, CornerButton, ui.Share).Button,
             new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(CornerButton, CornerButton)));
 
         Results(ui, root, looks);
 
-        var menu = root.Add(ui.setting);
+        var menu = root.Add(ui.MenuGroup);
         menu.Stretch = true;
         menu.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f)));
         Profile(ui, menu, out settings, out skins);
         Settings(ui, menu, looks, foodIcons);
 
-        var bar = root.Add(ui.leader);
+        var bar = root.Add(ui.LeaderGroup);
         ScreenStyle.At(bar, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(168f, 168f));
         var play = new UiButton("play")
         {
@@ -51,7 +51,7 @@ public static partial class GameSceneScreens
             Fill = ScreenStyle.Accent,
             Outline = new Color4(1f, 1f, 1f, 0.55f),
             OutlineWidth = 4f,
-            OnClick = ui.thePlaying,
+            OnClick = ui.StartMatch,
         };
         play.Add(new UiImage("play icon") { Picture = art.Play, Stretch = true, Offset = new Vector2(40f, 40f) });
         bar.Add(play);
@@ -59,32 +59,32 @@ public static partial class GameSceneScreens
     }
 
     /// <summary>The last match's score, wins and duration, at the top of the menu.</summary>
-    private static void Results(UI ui, UiElement root, ScreenLooks looks)
+    private static void Results(GameScreen ui, UiElement root, ScreenLooks looks)
     {
-        var strip = root.Add(ui.txtScore);
+        var strip = root.Add(ui.ScoreText);
         ScreenStyle.At(strip, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(660f, 72f));
         strip.Add(ScreenStyle.CardPanel("results card", Vector2.Zero, Vector2.Zero, new Vector2(660f, 72f)));
-        UiText[] captions = [ui.gameScore, ui.gameWin, ui.gameDuration];
-        UiText[] values = [ui.gameScoreValue, ui.gameWinValue, ui.gameDurationValue];
+        UiText[] captions = [ui.GameScore, ui.GameWin, ui.GameDuration];
+        UiText[] values = [ui.GameScoreValue, ui.GameWinValue, ui.GameDurationValue];
         for (var i = 0; i < 3; i++)
         {
             var cell = strip.Add(ScreenStyle.At(new UiElement("cell"), Vector2.Zero, new Vector2(i * 220f, 0f), new Vector2(220f, 72f)));
-            looks.resultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 20f, ScreenStyle.Muted),
+            looks.ResultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 20f, ScreenStyle.Muted),
                 new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 24f)));
-            looks.resultValues[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("value"), 30f, ScreenStyle.Gold),
+            looks.ResultValues[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("value"), 30f, ScreenStyle.Gold),
                 new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(200f, 36f)));
-            looks.captionSources[i] = captions[i];
-            looks.valueSources[i] = values[i];
+            looks.CaptionSources[i] = captions[i];
+            looks.ValueSources[i] = values[i];
         }
     }
 
     /// <summary>The nickname entry, then the settings, skins, sound and music buttons.</summary>
-    private static void Profile(UI ui, UiElement menu, out UiButton settings, out UiButton skins)
+    private static void Profile(GameScreen ui, UiElement menu, out UiButton settings, out UiButton skins)
     {
         var art = ScreenArt.Get();
         var card = menu.Add(ScreenStyle.CardPanel("profile", new Vector2(0f, 0.5f), new Vector2(40f, 20f), new Vector2(392f, 250f)));
-        card.Add(ScreenStyle.At(ScreenStyle.Label(ui.txtNick, 26f, ScreenStyle.Muted, TextAlign.Left), Vector2.Zero, new Vector2(28f, 20f), new Vector2(336f, 32f)));
-        var field = ui.mainInputField;
+        card.Add(ScreenStyle.At(ScreenStyle.Label(ui.NicknameCaption, 26f, ScreenStyle.Muted, TextAlign.Left), Vector2.Zero, new Vector2(28f, 20f), new Vector2(336f, 32f)));
+        var field = ui.NicknameField;
         field.Fill = new Color4(1f, 1f, 1f, 0.08f);
         field.Roundness = 0.45f;
         field.Outline = ScreenStyle.GlassEdge;
@@ -95,9 +95,9 @@ public static partial class GameSceneScreens
 
         var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(344f, MenuButton)));
         settings = SwitchButton(row, 0, "settings", art.Gear, ui.ToggleSettings, null);
-        skins = SwitchButton(row, 1, "skins", art.Palette, ui.theSelection, null);
-        SwitchButton(row, 2, "sound", art.Speaker, ui.soundSnake, ui.sound);
-        SwitchButton(row, 3, "music", art.Note, ui.musicSnake, ui.music);
+        skins = SwitchButton(row, 1, "skins", art.Palette, ui.OpenSkinPage, null);
+        SwitchButton(row, 2, "sound", art.Speaker, ui.ToggleSound, ui.SoundSwitch);
+        SwitchButton(row, 3, "music", art.Note, ui.ToggleMusic, ui.MusicSwitch);
     }
 
     private static UiButton SwitchButton(UiElement row, int slot, string name, Picture icon, Action onClick, UiImage? image)
@@ -107,30 +107,30 @@ public static partial class GameSceneScreens
     }
 
     /// <summary>The settings card: the five food themes over the control mode, screen colour and waving switches.</summary>
-    private static void Settings(UI ui, UiElement menu, ScreenLooks looks, Picture[] foodIcons)
+    private static void Settings(GameScreen ui, UiElement menu, ScreenLooks looks, Picture[] foodIcons)
     {
         var art = ScreenArt.Get();
         var card = menu.Add(ScreenStyle.CardPanel("settings", new Vector2(1f, 0.5f), new Vector2(-40f, 20f), new Vector2(470f, 290f)));
         ui.SettingsPanel = card;
         card.Visible = false;
-        for (var i = 0; i < UI.FoodThemes; i++)
+        for (var i = 0; i < GameScreen.FoodThemes; i++)
         {
             var theme = i;
-            var button = new UiButton("food " + i) { Roundness = 0.4f, Fill = ScreenStyle.Glass, Outline = ScreenStyle.GlassEdge, OutlineWidth = 2f, OnClick = () => ui.setFood(theme) };
-            ui.imgFOOD[i].Picture = foodIcons[i];
-            ui.imgFOOD[i].Stretch = true;
-            ui.imgFOOD[i].Offset = new Vector2(9f, 9f);
-            button.Add(ui.imgFOOD[i]);
+            var button = new UiButton("food " + i) { Roundness = 0.4f, Fill = ScreenStyle.Glass, Outline = ScreenStyle.GlassEdge, OutlineWidth = 2f, OnClick = () => ui.SetFood(theme) };
+            ui.FoodButtonImages[i].Picture = foodIcons[i];
+            ui.FoodButtonImages[i].Stretch = true;
+            ui.FoodButtonImages[i].Offset = new Vector2(9f, 9f);
+            button.Add(ui.FoodButtonImages[i]);
             var ring = ScreenStyle.Ring("selectType" + i, 0.4f);
-            ui.selectType[i] = button.Add(ring);
+            ui.FoodSelectionMarks[i] = button.Add(ring);
             card.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(27f + i * 86f, 28f), new Vector2(FoodButton, FoodButton)));
-            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.txtFOOD[i], 21f, ScreenStyle.Gold), Vector2.Zero,
+            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.FoodButtonCaptions[i], 21f, ScreenStyle.Gold), Vector2.Zero,
                 new Vector2(2f + i * 86f, 104f), new Vector2(120f, 28f)));
         }
         var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(360f, 96f)));
-        Toggle(row, 0, "control", ui.setHand, ui.hand);
-        looks.colourIcon = Toggle(row, 1, "colour", ui.setColor, new UiImage("colour icon") { Picture = art.Drop });
-        Toggle(row, 2, "waving", ui.setWaving, ui.wave);
+        Toggle(row, 0, "control", ui.ToggleControl, ui.ControlSwitch);
+        looks.ColourIcon = Toggle(row, 1, "colour", ui.SetColor, new UiImage("colour icon") { Picture = art.Drop });
+        Toggle(row, 2, "waving", ui.ToggleWaving, ui.WaveSwitch);
     }
 
     private static UiImage Toggle(UiElement row, int slot, string name, Action onClick, UiImage image)

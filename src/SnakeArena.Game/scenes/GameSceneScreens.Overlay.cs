@@ -10,10 +10,10 @@ public static partial class GameSceneScreens
     /// The overlay of the two sequences over a dimmed screen: the emblem as the screen starts, the
     /// game-over statistics at a game over. It zooms in from large to the size laid out here.
     /// </summary>
-    private static void Overlay(UI ui, UiElement root)
+    private static void Overlay(GameScreen ui, UiElement root)
     {
         var art = ScreenArt.Get();
-        var overlay = root.Add(ui.image);
+        var overlay = root.Add(ui.ResultOverlay);
         overlay.Stretch = true;
         overlay.RestScale = new Vector2(3.804f, 3.804f);
         overlay.Add(new UiPanel("dim") { Stretch = true, Fill = ScreenStyle.Dim, BlocksPointer = true });
@@ -24,9 +24,9 @@ public static partial class GameSceneScreens
         card.Outline = ScreenStyle.Gold.WithAlpha(0.5f);
         card.OutlineWidth = 3f;
         ui.ResultsPanel = card;
-        card.Add(ScreenStyle.At(ScreenStyle.Label(ui.gameFinallize, 40f, ScreenStyle.Gold), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(560f, 56f)));
-        UiText[] captions = [ui.gameScore, ui.gameWin, ui.gameDuration];
-        UiText[] values = [ui.gameScoreValue, ui.gameWinValue, ui.gameDurationValue];
+        card.Add(ScreenStyle.At(ScreenStyle.Label(ui.GameOverCaption, 40f, ScreenStyle.Gold), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(560f, 56f)));
+        UiText[] captions = [ui.GameScore, ui.GameWin, ui.GameDuration];
+        UiText[] values = [ui.GameScoreValue, ui.GameWinValue, ui.GameDurationValue];
         for (var i = 0; i < 3; i++)
         {
             var y = 118f + i * 72f;
@@ -38,17 +38,17 @@ public static partial class GameSceneScreens
     }
 
     /// <summary>The prompt of the three offers over a screen whose other buttons it shuts off.</summary>
-    private static (UiButton Accept, UiButton Decline) Prompt(UI ui, UiElement root, ScreenLooks looks)
+    private static (UiButton Accept, UiButton Decline) Prompt(GameScreen ui, UiElement root, ScreenLooks looks)
     {
-        var prompt = root.Add(ui.REVIEW);
+        var prompt = root.Add(ui.ReviewPrompt);
         prompt.Stretch = true;
         prompt.Visible = false;
         prompt.Add(new UiPanel("shield") { Stretch = true, Fill = new Color4(0f, 0f, 0f, 0.3f), BlocksPointer = true });
         var card = prompt.Add(ScreenStyle.CardPanel("prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(600f, 240f)));
-        looks.promptIcon = card.Add(ScreenStyle.At(new UiImage("prompt icon"), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(84f, 84f)));
-        var accept = card.Add(ScreenStyle.At(ScreenStyle.TextButton("accept", ui.txtReview, ScreenStyle.Accent, new Vector2(260f, 86f), ui.ReviewSnake),
+        looks.PromptIcon = card.Add(ScreenStyle.At(new UiImage("prompt icon"), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(84f, 84f)));
+        var accept = card.Add(ScreenStyle.At(ScreenStyle.TextButton("accept", ui.ReviewText, ScreenStyle.Accent, new Vector2(260f, 86f), ui.ReviewSnake),
             new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(260f, 86f)));
-        var decline = card.Add(ScreenStyle.At(ScreenStyle.TextButton("decline", ui.txtLater, ScreenStyle.Quiet, new Vector2(260f, 86f), () => ui.ReviewLater(false)),
+        var decline = card.Add(ScreenStyle.At(ScreenStyle.TextButton("decline", ui.LaterText, ScreenStyle.Quiet, new Vector2(260f, 86f), () => ui.ReviewLater(false)),
             new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(260f, 86f)));
         return (accept, decline);
     }

@@ -12,10 +12,10 @@ public static partial class GameSceneScreens
     /// The skin page: the preview snake in the middle, the downloaded skins in a card of six tiles with
     /// its page arrows on the left, the colour schemes on the right, and the way back at the top left.
     /// </summary>
-    private static UiButton SkinPage(UI ui, UiElement root, ScreenLooks looks)
+    private static UiButton SkinPage(GameScreen ui, UiElement root, ScreenLooks looks)
     {
         var art = ScreenArt.Get();
-        var page = root.Add(ui.selection);
+        var page = root.Add(ui.SkinPageGroup);
         page.Stretch = true;
 
         var (back, _) = ScreenStyle.IconButton("back", art.Back, ScreenStyle.Glass, CornerButton, ui.BackToMenu);
@@ -23,15 +23,15 @@ public static partial class GameSceneScreens
 
         var schemes = page.Add(ScreenStyle.CardPanel("schemes", new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(356f, 190f)));
         schemes.Add(ScreenStyle.At(new UiImage("schemes icon") { Picture = art.Palette }, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(64f, 64f)));
-        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("previous scheme", art.Previous, ScreenStyle.Glass, 80f, ui.prevSnake).Button,
+        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("previous scheme", art.Previous, ScreenStyle.Glass, 80f, ui.PreviousSkin).Button,
             new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(80f, 80f)));
-        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("next scheme", art.Next, ScreenStyle.Glass, 80f, ui.nextSnake).Button,
+        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("next scheme", art.Next, ScreenStyle.Glass, 80f, ui.NextSkin).Button,
             new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(80f, 80f)));
-        looks.schemeNumber = schemes.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("scheme"), 28f, Color4.White),
+        looks.SchemeNumber = schemes.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("scheme"), 28f, Color4.White),
             new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(150f, 36f)));
 
         var card = page.Add(ScreenStyle.CardPanel("skins", new Vector2(0f, 0.5f), new Vector2(40f, -10f), new Vector2(356f, 330f)));
-        for (var i = 0; i < UI.SkinTiles; i++)
+        for (var i = 0; i < GameScreen.SkinTiles; i++)
         {
             var index = i + 1;
             var tile = new UiButton("skin " + index)
@@ -42,10 +42,10 @@ public static partial class GameSceneScreens
                 OutlineWidth = 2f,
                 OnClick = () => ui.SettingFx(index),
             };
-            ui.imgSPRITE[i].Stretch = true;
-            ui.imgSPRITE[i].Offset = new Vector2(10f, 10f);
-            tile.Add(ui.imgSPRITE[i]);
-            ui.selectBody[i] = tile.Add(ScreenStyle.Ring("selectBody" + i, 0.3f));
+            ui.SkinTileImages[i].Stretch = true;
+            ui.SkinTileImages[i].Offset = new Vector2(10f, 10f);
+            tile.Add(ui.SkinTileImages[i]);
+            ui.SkinSelectionMarks[i] = tile.Add(ScreenStyle.Ring("selectBody" + i, 0.3f));
             var column = i % 3;
             var line = i / 3;
             card.Add(ScreenStyle.At(tile, Vector2.Zero, new Vector2(28f + column * 104f, 28f + line * 104f), new Vector2(SkinTile, SkinTile)));
@@ -54,7 +54,7 @@ public static partial class GameSceneScreens
             new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(64f, 64f)));
         card.Add(ScreenStyle.At(ScreenStyle.IconButton("next page", art.Next, ScreenStyle.Glass, 64f, () => ui.SettingNextPage(true)).Button,
             new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(64f, 64f)));
-        looks.pageNumber = card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("page"), 24f, ScreenStyle.Muted),
+        looks.PageNumber = card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("page"), 24f, ScreenStyle.Muted),
             new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(120f, 32f)));
         return back;
     }

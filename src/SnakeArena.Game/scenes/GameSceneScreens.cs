@@ -9,7 +9,7 @@ namespace SnakeArena.Scenes;
 /// The game screen's screens, as its designer lays them out for a 16:9 window: the menu with its
 /// settings, the skin page, the match display with the ranking board and joystick controls, the
 /// overlay of the two sequences, the prompt, and the world objects the screen controller moves (the
-/// backdrop and the death marker). Builds the screen controller <see cref="UI"/> with all of it.
+/// backdrop and the death marker). Builds the screen controller <see cref="GameScreen"/> with all of it.
 /// </summary>
 public static partial class GameSceneScreens
 {
@@ -24,19 +24,19 @@ public static partial class GameSceneScreens
     public static Buttons? Last { get; private set; }
 
     /// <summary>Builds the screens over the world the game screen has made; <paramref name="art"/> lends the food pictures.</summary>
-    public static UI Build(GameSceneArt art)
+    public static GameScreen Build(GameSceneArt art)
     {
         ArgumentNullException.ThrowIfNull(art);
-        var ui = new DisplayObject("UI").AddBehaviour<UI>(u =>
+        var ui = new DisplayObject("UI").AddBehaviour<GameScreen>(u =>
         {
-            u.rankingBoard = Board(u);
+            u.RankingBoard = Board(u);
             Pictures(u);
             Sounds(u);
             WorldObjects(u);
         });
         var shellArt = ScreenArt.Get();
         var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
-            (l.continueIcon, l.scoreIcon, l.reviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
+            (l.ContinueIcon, l.ScoreIcon, l.ReviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
         var root = Ui.Root;
         Match(ui, root);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
@@ -45,47 +45,47 @@ public static partial class GameSceneScreens
         Overlay(ui, root);
         var (accept, decline) = Prompt(ui, root, looks);
         Last = new Buttons(play, settings, skins, back, accept, decline);
-        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.accept, k.decline) = (accept, decline));
+        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.Accept, k.Decline) = (accept, decline));
         if (Autoplay.Active)
         {
             var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();
-            new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => (s.buttons, s.pilot) = (Last, pilot));
+            new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => (s.Buttons, s.Pilot) = (Last, pilot));
             new DisplayObject("autoplay deaths").AddBehaviour<AutoplayDeaths>();
         }
         return ui;
     }
 
-    private static void Pictures(UI ui)
+    private static void Pictures(GameScreen ui)
     {
         var art = ScreenArt.Get();
         ui.SnakeErrSprite = art.NoSkin;
-        ui.finger = art.Finger;
-        ui.joystic = art.Joystick;
-        ui.SnakeWAVE = art.Wave;
-        ui.SnakeNoWAVE = art.NoWave;
-        ui.score1 = art.Badges[0];
-        ui.score2 = art.Badges[1];
-        ui.score3 = art.Badges[2];
-        ui.hand.Picture = ui.finger;
-        ui.wave.Picture = ui.SnakeWAVE;
-        ui.scoreImage.Picture = ui.score1;
+        ui.FingerPicture = art.Finger;
+        ui.JoystickPicture = art.Joystick;
+        ui.SnakeWave = art.Wave;
+        ui.SnakeNoWave = art.NoWave;
+        ui.Score1 = art.Badges[0];
+        ui.Score2 = art.Badges[1];
+        ui.Score3 = art.Badges[2];
+        ui.ControlSwitch.Picture = ui.FingerPicture;
+        ui.WaveSwitch.Picture = ui.SnakeWave;
+        ui.ScoreImage.Picture = ui.Score1;
     }
 
-    private static void Sounds(UI ui)
+    private static void Sounds(GameScreen ui)
     {
         var art = ScreenArt.Get();
         ui.Play = art.Click;
         ui.Eat = art.Pop;
-        ui.selectAudioClip = art.Chime;
+        ui.SkinChooserSound = art.Chime;
         ui.Dead = art.Death;
         ui.Ground = art.Music;
     }
 
     /// <summary>The backdrop in the screen colour behind the map, and the hidden death marker.</summary>
-    private static void WorldObjects(UI ui)
+    private static void WorldObjects(GameScreen ui)
     {
         var art = ScreenArt.Get();
-        ui.imageGround = new DisplayObject("imageGround")
+        ui.Backdrop = new DisplayObject("imageGround")
         {
             Picture = art.Plain,
             Scale = new Vector3(100_000f, 100_000f, 1f),
@@ -98,6 +98,6 @@ public static partial class GameSceneScreens
             DrawingOrder = DrawingOrderOfDeathMarker,
         };
         marker.SetActive(false);
-        ui.deadObject = marker;
+        ui.DeathMarker = marker;
     }
 }

@@ -12,21 +12,21 @@ public sealed class GameSceneValues
 {
     public const string FileName = "GameScene.json";
 
-    public float cameraViewHeight { get; init; }
-    public string background { get; init; } = "";
-    public float mapSize { get; init; }
-    public float mapTileSize { get; init; }
-    public int floorTilesAcross { get; init; }
-    public int amountOfDotsPerRound { get; init; }
-    public float dotTemplateScale { get; init; }
-    public float headScale { get; init; }
-    public int minimumParts { get; init; }
-    public float newTailOffset { get; init; }
-    public float boostMultiplier { get; init; }
-    public float boostLerpMultiply { get; init; }
-    public float amountToMultiplyLerp { get; init; }
+    public float CameraViewHeight { get; init; }
+    public string Background { get; init; } = "";
+    public float MapSize { get; init; }
+    public float MapTileSize { get; init; }
+    public int FloorTilesAcross { get; init; }
+    public int AmountOfDotsPerRound { get; init; }
+    public float DotTemplateScale { get; init; }
+    public float HeadScale { get; init; }
+    public int MinimumParts { get; init; }
+    public float NewTailOffset { get; init; }
+    public float BoostMultiplier { get; init; }
+    public float BoostLerpMultiply { get; init; }
+    public float AmountToMultiplyLerp { get; init; }
     public string[] AIColors { get; init; } = [];
-    public string[] dotColors { get; init; } = [];
+    public string[] DotColors { get; init; } = [];
 
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
 
@@ -59,18 +59,18 @@ public sealed class GameSceneValues
 
     private void Check()
     {
-        Require(cameraViewHeight > 0f, "cameraViewHeight must be above 0");
-        Require(mapTileSize > 0f && mapSize > 0f && IsWhole(mapSize / 4f / mapTileSize),
+        Require(CameraViewHeight > 0f, "cameraViewHeight must be above 0");
+        Require(MapTileSize > 0f && MapSize > 0f && IsWhole(MapSize / 4f / MapTileSize),
             "a quarter of mapSize must be a whole number of tiles, so the map's jumps do not show");
-        Require(floorTilesAcross * mapTileSize >= mapSize, "the drawn floor must be at least as large as the map");
-        Require(dotTemplateScale > 0f && headScale > 0f && newTailOffset > 0f, "template scales and the part spacing must be above 0");
-        Require(minimumParts >= 1, "minimumParts must be at least 1");
-        Require(boostMultiplier > 1f, "boostMultiplier must be above 1");
+        Require(FloorTilesAcross * MapTileSize >= MapSize, "the drawn floor must be at least as large as the map");
+        Require(DotTemplateScale > 0f && HeadScale > 0f && NewTailOffset > 0f, "template scales and the part spacing must be above 0");
+        Require(MinimumParts >= 1, "minimumParts must be at least 1");
+        Require(BoostMultiplier > 1f, "boostMultiplier must be above 1");
         Require(AIColors.Length >= 8, "AIColors needs at least 8 colours, one per plain skin");
-        Require(dotColors.Length >= 1, "dotColors needs at least one colour");
+        Require(DotColors.Length >= 1, "dotColors needs at least one colour");
         _ = BackgroundColour;
         _ = Colours(AIColors);
-        _ = Colours(dotColors);
+        _ = Colours(DotColors);
     }
 
     private static bool IsWhole(float v) => v >= 1f && MathF.Abs(v - MathF.Round(v)) < 1e-4f;
@@ -83,7 +83,7 @@ public sealed class GameSceneValues
         }
     }
 
-    public Color4 BackgroundColour => Colour(background);
+    public Color4 BackgroundColour => Colour(Background);
 
     public static List<Color4> Colours(string[] hex)
     {

@@ -6,22 +6,22 @@ namespace SnakeArena.Scenes;
 /// <summary>On the desktop the prompt's buttons have keys too: Enter accepts, Escape declines.</summary>
 public sealed class PromptKeys : Behaviour
 {
-    public UiButton? accept;
-    public UiButton? decline;
+    public UiButton? Accept;
+    public UiButton? Decline;
 
     protected internal override void OnFrame()
     {
-        if (UI.Instance is not { REVIEW.Shown: true })
+        if (GameScreen.Instance is not { ReviewPrompt.Shown: true })
         {
             return;
         }
         if (GameInput.KeyPressed(GameKey.Enter))
         {
-            accept?.Click();
+            Accept?.Click();
         }
         else if (GameInput.KeyPressed(GameKey.Escape))
         {
-            decline?.Click();
+            Decline?.Click();
         }
     }
 }

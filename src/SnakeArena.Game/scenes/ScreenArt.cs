@@ -26,7 +26,7 @@ public sealed class ScreenArt
         Previous = MenuIcons.Chevron(right: false);
         Back = MenuIcons.Back();
         Boost = MenuIcons.Boost(2);
-        Boost2x = MenuIcons.Boost(3);
+        Boost2X = MenuIcons.Boost(3);
         GoldenApple = MenuIcons.GoldenApple();
         Heart = MenuIcons.Heart();
         Star = MenuIcons.Star();
@@ -59,7 +59,7 @@ public sealed class ScreenArt
     public Picture Previous { get; }
     public Picture Back { get; }
     public Picture Boost { get; }
-    public Picture Boost2x { get; }
+    public Picture Boost2X { get; }
     public Picture GoldenApple { get; }
     public Picture Heart { get; }
     public Picture Star { get; }

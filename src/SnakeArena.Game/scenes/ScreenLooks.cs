@@ -13,17 +13,17 @@ public sealed class ScreenLooks : Behaviour
 {
     private const int Schemes = 16;
 
-    public UiText[] resultCaptions = new UiText[3];
-    public UiText[] resultValues = new UiText[3];
-    public UiText[] captionSources = new UiText[3];
-    public UiText[] valueSources = new UiText[3];
-    public UiImage? colourIcon;
-    public UiText? schemeNumber;
-    public UiText? pageNumber;
-    public UiImage? promptIcon;
-    public Picture? continueIcon;
-    public Picture? scoreIcon;
-    public Picture? reviewIcon;
+    public UiText[] ResultCaptions = new UiText[3];
+    public UiText[] ResultValues = new UiText[3];
+    public UiText[] CaptionSources = new UiText[3];
+    public UiText[] ValueSources = new UiText[3];
+    public UiImage? ColourIcon;
+    public UiText? SchemeNumber;
+    public UiText? PageNumber;
+    public UiImage? PromptIcon;
+    public Picture? ContinueIcon;
+    public Picture? ScoreIcon;
+    public Picture? ReviewIcon;
 
     private readonly string[] _schemeTexts = new string[Schemes];
     private string _pageText = "";
@@ -40,33 +40,33 @@ public sealed class ScreenLooks : Behaviour
 
     protected internal override void OnFrame()
     {
-        for (var i = 0; i < resultValues.Length; i++)
+        for (var i = 0; i < ResultValues.Length; i++)
         {
-            if (resultValues[i] is { } value && valueSources[i] is { } from)
+            if (ResultValues[i] is { } value && ValueSources[i] is { } from)
             {
                 value.Text = from.Text;
-                resultCaptions[i].Text = captionSources[i].Text;
+                ResultCaptions[i].Text = CaptionSources[i].Text;
             }
         }
-        if (colourIcon is not null)
+        if (ColourIcon is not null)
         {
             // The screen colours are dark; the switch shows a bright drop of the same hue.
-            colourIcon.Tint = ScreenStyle.Hue(Camera.Main.Background);
+            ColourIcon.Tint = ScreenStyle.Hue(Camera.Main.Background);
         }
-        if (schemeNumber is not null)
+        if (SchemeNumber is not null)
         {
-            var scheme = Playing.intSnake;
-            schemeNumber.Text = Playing.boolSpriteBody || scheme is < 0 or >= Schemes ? "" : _schemeTexts[scheme];
+            var scheme = PlayerSettings.SkinIndex;
+            SchemeNumber.Text = PlayerSettings.AreSkinsReady || scheme is < 0 or >= Schemes ? "" : _schemeTexts[scheme];
         }
-        if (promptIcon is not null && UI.Instance is { } ui)
+        if (PromptIcon is not null && GameScreen.Instance is { } ui)
         {
             // What the prompt asks: a second life, a head start of points, or a review.
-            promptIcon.Picture = Playing.boolClearSetting2health ? continueIcon : ui.intSelectScore == 1 ? scoreIcon : reviewIcon;
+            PromptIcon.Picture = PlayerSettings.IsContinuing ? ContinueIcon : ui.IsStartingScoreOfferShown == 1 ? ScoreIcon : ReviewIcon;
         }
-        if (pageNumber is not null)
+        if (PageNumber is not null)
         {
-            var skins = Playing.spriteBodyCount;
-            pageNumber.Text = skins <= UI.SkinTiles ? "" : PageText(Playing.spriteBodyPage, (skins - 1) / UI.SkinTiles + 1);
+            var skins = PlayerSettings.SkinCount;
+            PageNumber.Text = skins <= GameScreen.SkinTiles ? "" : PageText(PlayerSettings.SkinPage, (skins - 1) / GameScreen.SkinTiles + 1);
         }
     }
 

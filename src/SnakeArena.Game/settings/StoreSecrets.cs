@@ -7,9 +7,9 @@ namespace SnakeArena.Settings;
 /// </summary>
 internal static class StoreSecrets
 {
-    internal const string PRIVATE_KEY_PREFIX = "qmvt";
-    internal const string PRIVATE_KEY_RAND = "hxe";
-    internal const string PRIVATE_KEY_SUFFIX = "w";
+    internal const string PrivateKeyPrefix = "qmvt";
+    internal const string PrivateKeyRand = "hxe";
+    internal const string PrivateKeySuffix = "w";
 
     /// <summary>Leads the decrypted text of the best-score record.</summary>
     internal const string BestScoreMarker = "kR4vZ";

@@ -9,7 +9,7 @@ namespace SnakeArena.Shell;
 public static class NumberText
 {
     private const int Cached = 20000;
-    private static readonly string?[] _texts = new string?[Cached];
+    private static readonly string?[] Texts = new string?[Cached];
 
     public static string Of(int n)
     {
@@ -17,6 +17,6 @@ public static class NumberText
         {
             return n.ToString(CultureInfo.InvariantCulture);
         }
-        return _texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+        return Texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
     }
 }

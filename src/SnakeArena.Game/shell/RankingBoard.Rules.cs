@@ -7,7 +7,7 @@ public partial class RankingBoard
     /// record (remembered scores, leaderboard users). Live entries stay above records; within each,
     /// higher scores rank higher and an equal score goes above the one already there.
     /// </summary>
-    public void receivedMessage(string message, string name, int point, bool networkPlayer)
+    public void ReceivedMessage(string message, string name, int point, bool networkPlayer)
     {
         if (point < 0)
         {
@@ -29,7 +29,7 @@ public partial class RankingBoard
         var m = -1;
         for (var i = 0; i < f; i++)
         {
-            if (playerRank[i].name == name)
+            if (PlayerRank[i].Name == name)
             {
                 m = i;
                 break;
@@ -37,7 +37,7 @@ public partial class RankingBoard
         }
         if (m >= 0)
         {
-            if (message == "score" && point > playerRank[m].point)
+            if (message == "score" && point > PlayerRank[m].Points)
             {
                 Raise(m, point, live: true);
             }
@@ -52,13 +52,13 @@ public partial class RankingBoard
             var k = f;
             for (var i = 0; i < f; i++)
             {
-                if (playerRank[i].point <= point)
+                if (PlayerRank[i].Points <= point)
                 {
                     k = i;
                     break;
                 }
             }
-            Insert(k, new UI.Player(name, point, true));
+            Insert(k, new GameScreen.RankingEntry(name, point, true));
             return;
         }
         // Nine live entries: a new one only pushes out the lowest when it scores at least as much.
@@ -68,9 +68,9 @@ public partial class RankingBoard
         }
         for (var i = 0; i < Entries; i++)
         {
-            if (playerRank[i].point <= point)
+            if (PlayerRank[i].Points <= point)
             {
-                Insert(i, new UI.Player(name, point, true));
+                Insert(i, new GameScreen.RankingEntry(name, point, true));
                 return;
             }
         }
@@ -82,9 +82,9 @@ public partial class RankingBoard
         {
             for (var m = 0; m < Entries; m++)
             {
-                if (IsRecord(m) && playerRank[m].name == name)
+                if (IsRecord(m) && PlayerRank[m].Name == name)
                 {
-                    if (point > playerRank[m].point)
+                    if (point > PlayerRank[m].Points)
                     {
                         Raise(m, point, live: false);
                     }
@@ -99,9 +99,9 @@ public partial class RankingBoard
         // Records never go above a live entry; an empty entry counts as −1.
         for (var k = 0; k < Entries; k++)
         {
-            if (!playerRank[k].net && playerRank[k].point <= point)
+            if (!PlayerRank[k].IsLive && PlayerRank[k].Points <= point)
             {
-                Insert(k, new UI.Player(name, point, false));
+                Insert(k, new GameScreen.RankingEntry(name, point, false));
                 return;
             }
         }
@@ -110,7 +110,7 @@ public partial class RankingBoard
     /// <summary>Entry m's point rises; it is lifted above the entries of its own kind it now passes.</summary>
     private void Raise(int m, int point, bool live)
     {
-        playerRank[m].point = point;
+        PlayerRank[m].Points = point;
         if (m == 0)
         {
             if (live)
@@ -124,7 +124,7 @@ public partial class RankingBoard
             return;
         }
         var p = m;
-        while (p > 0 && playerRank[p - 1].net == live && !IsEmpty(p - 1) && playerRank[p - 1].point <= point)
+        while (p > 0 && PlayerRank[p - 1].IsLive == live && !IsEmpty(p - 1) && PlayerRank[p - 1].Points <= point)
         {
             p--;
         }
@@ -133,28 +133,28 @@ public partial class RankingBoard
             WriteScore(m);
             return;
         }
-        var moved = playerRank[m];
+        var moved = PlayerRank[m];
         for (var d = m; d > p; d--)
         {
-            playerRank[d] = playerRank[d - 1];
+            PlayerRank[d] = PlayerRank[d - 1];
             WriteRow(d);
         }
-        playerRank[p] = moved;
+        PlayerRank[p] = moved;
         WriteRow(p);
     }
 
     /// <summary>Shifts entries k… down one place (the last falls off) and puts the entry at k.</summary>
-    private void Insert(int k, UI.Player entry)
+    private void Insert(int k, GameScreen.RankingEntry entry)
     {
         for (var d = Entries - 1; d > k; d--)
         {
-            playerRank[d] = playerRank[d - 1];
+            PlayerRank[d] = PlayerRank[d - 1];
             if (!IsEmpty(d))
             {
                 WriteRow(d);
             }
         }
-        playerRank[k] = entry;
+        PlayerRank[k] = entry;
         WriteRow(k);
     }
 
@@ -162,7 +162,7 @@ public partial class RankingBoard
     {
         for (var i = 0; i < Entries; i++)
         {
-            if (!playerRank[i].net)
+            if (!PlayerRank[i].IsLive)
             {
                 return i;
             }
@@ -170,7 +170,7 @@ public partial class RankingBoard
         return Entries;
     }
 
-    private bool IsRecord(int i) => !playerRank[i].net && !IsEmpty(i);
+    private bool IsRecord(int i) => !PlayerRank[i].IsLive && !IsEmpty(i);
 
-    private bool IsEmpty(int i) => playerRank[i].point < 0;
+    private bool IsEmpty(int i) => PlayerRank[i].Points < 0;
 }

@@ -7,7 +7,7 @@ namespace SnakeArena.Shell;
 /// The in-match ranking board: a nine-entry ranking list of live and record entries, and eight rows
 /// of which the top seven show the list. The scene may hand in its own rows and pictures before
 /// creation; otherwise the board builds a plain look of its own in the top-right corner, which a
-/// screen layout can move or restyle through <see cref="listing"/>.
+/// screen layout can move or restyle through <see cref="Listing"/>.
 /// </summary>
 public partial class RankingBoard : Behaviour
 {
@@ -20,51 +20,51 @@ public partial class RankingBoard : Behaviour
     private const int ShortNameLimit = 12;
     private const int ShortNameKeep = 10;
 
-    public UI.Player[] playerRank = new UI.Player[Entries];
+    public GameScreen.RankingEntry[] PlayerRank = new GameScreen.RankingEntry[Entries];
 
     /// <summary>Row labels ("#1. name"), score texts and live marks, top row first.</summary>
-    public UiText[]? txtLEADER;
-    public UiText[]? txtSCORE;
-    public UiImage[]? imgLEADER;
+    public UiText[]? LeaderText;
+    public UiText[]? ScoreText;
+    public UiImage[]? LeaderImage;
 
-    public Picture? imgONLINE;
-    public Picture? imgOFFLINE;
+    public Picture? OnlineImage;
+    public Picture? OfflineImage;
 
     /// <summary>The group holding the rows; shown only during a match.</summary>
-    public UiElement? listing;
+    public UiElement? Listing;
 
     private static readonly Color4 LiveGreen = new(0.3f, 0.95f, 0.45f, 1f);
     private static readonly Color4 RecordGrey = new(0.75f, 0.78f, 0.85f, 0.45f);
 
     protected internal override void OnCreated()
     {
-        imgONLINE ??= ServiceArt.Disc("online", LiveGreen);
-        imgOFFLINE ??= ServiceArt.Disc("offline", RecordGrey);
-        if (listing is null || txtLEADER is null || txtSCORE is null || imgLEADER is null)
+        OnlineImage ??= ServiceArt.Disc("online", LiveGreen);
+        OfflineImage ??= ServiceArt.Disc("offline", RecordGrey);
+        if (Listing is null || LeaderText is null || ScoreText is null || LeaderImage is null)
         {
             BuildDefaultLook();
         }
-        clearMessage();
+        ClearMessage();
     }
 
-    protected internal override void OnEnabled() => clearMessage();
+    protected internal override void OnEnabled() => ClearMessage();
 
     /// <summary>Empties the list and blanks every row's label and mark; the score texts stay as they are.</summary>
-    public void clearMessage()
+    public void ClearMessage()
     {
         for (var i = 0; i < Entries; i++)
         {
-            playerRank[i] = new UI.Player("", -1, false);
+            PlayerRank[i] = new GameScreen.RankingEntry("", -1, false);
         }
         for (var r = 0; r < RowCount; r++)
         {
-            txtLEADER![r].Text = "";
-            imgLEADER![r].Picture = imgOFFLINE;
+            LeaderText![r].Text = "";
+            LeaderImage![r].Picture = OfflineImage;
         }
     }
 
     /// <summary>A name of 12 or more characters cut to its first 10 and "..".</summary>
-    public static string getSubstring(string insrt)
+    public static string ShortName(string insrt)
     {
         ArgumentNullException.ThrowIfNull(insrt);
         return insrt.Length >= ShortNameLimit ? string.Concat(insrt.AsSpan(0, ShortNameKeep), "..") : insrt;
@@ -77,12 +77,12 @@ public partial class RankingBoard : Behaviour
         {
             return;
         }
-        var e = playerRank[i];
-        txtLEADER![i].Text = "#" + NumberText.Of(i + 1) + ". " + getSubstring(e.name);
+        var e = PlayerRank[i];
+        LeaderText![i].Text = "#" + NumberText.Of(i + 1) + ". " + ShortName(e.Name);
         WriteScore(i);
-        if (e.net)
+        if (e.IsLive)
         {
-            imgLEADER![i].Picture = imgONLINE;
+            LeaderImage![i].Picture = OnlineImage;
         }
     }
 
@@ -90,7 +90,7 @@ public partial class RankingBoard : Behaviour
     {
         if (i < WrittenRows)
         {
-            txtSCORE![i].Text = NumberText.Of(playerRank[i].point);
+            ScoreText![i].Text = NumberText.Of(PlayerRank[i].Points);
         }
     }
 
@@ -107,9 +107,9 @@ public partial class RankingBoard : Behaviour
             Roundness = 0.12f,
             Visible = false,
         };
-        txtLEADER = new UiText[RowCount];
-        txtSCORE = new UiText[RowCount];
-        imgLEADER = new UiImage[RowCount];
+        LeaderText = new UiText[RowCount];
+        ScoreText = new UiText[RowCount];
+        LeaderImage = new UiImage[RowCount];
         for (var r = 0; r < RowCount; r++)
         {
             var row = group.Add(new UiElement("row")
@@ -121,14 +121,14 @@ public partial class RankingBoard : Behaviour
                 // The eighth row is only ever blank, so the plain look leaves it out.
                 Visible = r < WrittenRows,
             });
-            imgLEADER[r] = row.Add(new UiImage("mark")
+            LeaderImage[r] = row.Add(new UiImage("mark")
             {
                 Anchor = new Vector2(0f, 0.5f),
                 Pivot = new Vector2(0f, 0.5f),
                 Offset = new Vector2(12f, 0f),
                 Size = new Vector2(16f, 16f),
             });
-            txtLEADER[r] = row.Add(new UiText("label")
+            LeaderText[r] = row.Add(new UiText("label")
             {
                 Anchor = new Vector2(0f, 0.5f),
                 Pivot = new Vector2(0f, 0.5f),
@@ -138,7 +138,7 @@ public partial class RankingBoard : Behaviour
                 Align = TextAlign.Left,
                 Shadow = true,
             });
-            txtSCORE[r] = row.Add(new UiText("score")
+            ScoreText[r] = row.Add(new UiText("score")
             {
                 Anchor = new Vector2(1f, 0.5f),
                 Pivot = new Vector2(1f, 0.5f),
@@ -150,6 +150,6 @@ public partial class RankingBoard : Behaviour
                 Shadow = true,
             });
         }
-        listing = Ui.Root.Add(group);
+        Listing = Ui.Root.Add(group);
     }
 }

@@ -34,7 +34,7 @@ public static class LoadingScreen
 
         var screen = new DisplayObject("StartGAME");
         screen.AddBehaviour<LoadingSnake>().Build(snake);
-        screen.AddBehaviour<StartGAME>().penguinText = status;
+        screen.AddBehaviour<LoadingSequence>().PenguinText = status;
         Autoplay.EnterPhase("loading", ShotDelay);
     }
 }

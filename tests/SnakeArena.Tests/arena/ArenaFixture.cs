@@ -1,10 +1,10 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 /// <summary>
 /// A set-up arena on the headless host: a 10 × 6 map, a dot template 0.3 wide, pictures for every food
@@ -15,37 +15,37 @@ public sealed class ArenaFixture : GameFixture
 {
     public ArenaFixture(int seed = 1234) : base(seed)
     {
-        createDots.ResetWorld();
+        Arena.ResetWorld();
         ResetShared();
         Host.FrameSeconds = GameTime.FixedStep;
-        Manager = new DisplayObject("manager").AddBehaviour<SoundManager>();
+        Manager = new DisplayObject("manager").AddBehaviour<GameManager>();
 
-        Arena = new DisplayObject("arena").AddBehaviour<createDots>();
-        Arena.map = new DisplayObject("map") { Picture = Square("map", 1000, 600) };
-        Arena.dotTemplate = new DisplayObject("dot template") { Picture = Square("dot", 30, 30) };
-        Arena.chunkTemplate = new DisplayObject("chunk template") { Picture = Square("chunk", 40, 40) };
-        for (var i = 0; i < Arena.emoji.Length; i++)
+        Arena = new DisplayObject("arena").AddBehaviour<Arena>();
+        Arena.Map = new DisplayObject("map") { Picture = Square("map", 1000, 600) };
+        Arena.DotTemplate = new DisplayObject("dot template") { Picture = Square("dot", 30, 30) };
+        Arena.ChunkTemplate = new DisplayObject("chunk template") { Picture = Square("chunk", 40, 40) };
+        for (var i = 0; i < Arena.Emoji.Length; i++)
         {
-            Arena.emoji[i] = Square("emoji" + i, 8, 8);
+            Arena.Emoji[i] = Square("emoji" + i, 8, 8);
         }
-        for (var i = 0; i < Arena.fruits.Length; i++)
+        for (var i = 0; i < Arena.Fruits.Length; i++)
         {
-            Arena.fruits[i] = Square("fruits" + i, 8, 8);
+            Arena.Fruits[i] = Square("fruits" + i, 8, 8);
         }
-        for (var i = 0; i < Arena.candy.Length; i++)
+        for (var i = 0; i < Arena.Candy.Length; i++)
         {
-            Arena.candy[i] = Square("candy" + i, 8, 8);
+            Arena.Candy[i] = Square("candy" + i, 8, 8);
         }
-        Arena.cloudy = Square("cloudy", 8, 8);
-        Arena.death = Square("death", 8, 8);
-        Arena.dotColors.AddRange([Color4.Red, Color4.Yellow, Color4.Black]);
+        Arena.Cloudy = Square("cloudy", 8, 8);
+        Arena.Death = Square("death", 8, 8);
+        Arena.DotColors.AddRange([Color4.Red, Color4.Yellow, Color4.Black]);
         // The first frame runs the set-up and one idle step in the menu's screen mode.
         Host.RunFrames(1);
     }
 
-    public createDots Arena { get; }
+    public Arena Arena { get; }
 
-    public SoundManager Manager { get; }
+    public GameManager Manager { get; }
 
     /// <summary>Runs exactly <paramref name="steps"/> fixed steps.</summary>
     public void RunSteps(int steps)
@@ -60,8 +60,8 @@ public sealed class ArenaFixture : GameFixture
     /// <summary>Every entry of the arena's random table set to one value, the cursor at the start.</summary>
     public void FillRandom(int value)
     {
-        Array.Fill(Arena.ranValue, value);
-        Arena.ranIndex = 0;
+        Array.Fill(Arena.RandomValues, value);
+        Arena.RandomCursor = 0;
     }
 
     /// <summary>The next draws of the arena's random table, in order.</summary>
@@ -69,18 +69,18 @@ public sealed class ArenaFixture : GameFixture
     {
         for (var i = 0; i < draws.Length; i++)
         {
-            Arena.ranValue[(Arena.ranIndex + 1 + i) % SnakeArena.Snakes.RandomTable.Size] = draws[i];
+            Arena.RandomValues[(Arena.RandomCursor + 1 + i) % SnakeArena.Snakes.RandomTable.Size] = draws[i];
         }
     }
 
     /// <summary>A live snake whose points are given head first.</summary>
     public static void PutSnake(int h, params Vector2[] points)
     {
-        createDots.boolPlayer[h] = true;
-        createDots.countTail[h] = points.Length;
+        Arena.IsAlive[h] = true;
+        Arena.PointCount[h] = points.Length;
         for (var s = 0; s < points.Length; s++)
         {
-            createDots.tail[h, s] = points[s];
+            Arena.Points[h, s] = points[s];
         }
     }
 
@@ -88,46 +88,46 @@ public sealed class ArenaFixture : GameFixture
     public void PutDot(int d, Vector2 at) => PutDot(Arena, d, at);
 
     /// <summary>The same on any arena.</summary>
-    public static void PutDot(createDots arena, int d, Vector2 at)
+    public static void PutDot(Arena arena, int d, Vector2 at)
     {
-        createDots.setDot(d, at);
-        createDots.dotArray[d].Position = new Vector3(at, 0f);
-        createDots.dotArray[d].SetActive(true);
-        createDots.playDotArray[d] = true;
-        createDots.indexDotPos = Math.Max(createDots.indexDotPos, d);
-        arena.scaleDotArray[d] = arena.scaleCurrentDotArray[d] = 0.1f;
+        Arena.PlaceDot(d, at);
+        Arena.DotObjects[d].Position = new Vector3(at, 0f);
+        Arena.DotObjects[d].SetActive(true);
+        Arena.WasDotInView[d] = true;
+        Arena.HighestDotSlot = Math.Max(Arena.HighestDotSlot, d);
+        arena.DotTargetScale[d] = arena.DotScale[d] = 0.1f;
     }
 
     /// <summary>A live, idle, shown chunk in slot <paramref name="c"/>, with a grow-in target already reached.</summary>
     public void PutChunk(int c, Vector2 at)
     {
-        createDots.setChunk(c, at);
-        createDots.chunkArray[c].Position = new Vector3(at, 0f);
-        createDots.chunkArray[c].SetActive(true);
-        createDots.playChunkArray[c] = true;
-        createDots.deadChunkArray[c] = false;
-        createDots.indexChunkPos = Math.Max(createDots.indexChunkPos, c);
-        Arena.scaleChunkArray[c] = Arena.scaleCurrentChunkArray[c] = 0.1f;
+        Arena.PlaceChunk(c, at);
+        Arena.ChunkObjects[c].Position = new Vector3(at, 0f);
+        Arena.ChunkObjects[c].SetActive(true);
+        Arena.WasChunkInView[c] = true;
+        Arena.IsChunkDrawnIn[c] = false;
+        Arena.HighestChunkSlot = Math.Max(Arena.HighestChunkSlot, c);
+        Arena.ChunkTargetScale[c] = Arena.ChunkScale[c] = 0.1f;
     }
 
-    public static int LiveDots() => Array.FindAll(createDots.boolDotArray, b => b).Length;
+    public static int LiveDots() => Array.FindAll(Arena.IsDotLive, b => b).Length;
 
-    public static int LiveChunks() => Array.FindAll(createDots.boolChunkArray, b => b).Length;
+    public static int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
 
     public static Picture Square(string name, int width, int height) => new(name, width, height, new byte[width * height * 4]);
 
     public override void Dispose()
     {
         base.Dispose();
-        SoundManager.ClearInstance();
-        createDots.ResetWorld();
+        GameManager.ClearInstance();
+        Arena.ResetWorld();
         ResetShared();
     }
 
     private static void ResetShared()
     {
-        Playing.intFood = 2;
-        Playing.boolClearSetting2health = false;
-        Playing.intGameSettingSTATE = 0;
+        PlayerSettings.FoodTheme = 2;
+        PlayerSettings.IsContinuing = false;
+        PlayerSettings.MatchState = 0;
     }
 }

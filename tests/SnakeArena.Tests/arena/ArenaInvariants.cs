@@ -1,8 +1,8 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
+using SnakeArena.Simulation;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 /// <summary>
 /// The world state's standing rules: a pooled item is shown exactly while it is live, the high-water marks
@@ -13,8 +13,8 @@ public static class ArenaInvariants
     public static List<string> Violations()
     {
         var found = new List<string>();
-        Check(found, "dot", createDots.dotArray, createDots.boolDotArray, createDots.dot, createDots.indexDotPos);
-        Check(found, "chunk", createDots.chunkArray, createDots.boolChunkArray, createDots.chunk, createDots.indexChunkPos);
+        Check(found, "dot", Arena.DotObjects, Arena.IsDotLive, Arena.DotPositions, Arena.HighestDotSlot);
+        Check(found, "chunk", Arena.ChunkObjects, Arena.IsChunkLive, Arena.ChunkPositions, Arena.HighestChunkSlot);
         return found;
     }
 

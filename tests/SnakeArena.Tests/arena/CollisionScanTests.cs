@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Arena;
+using SnakeArena.Simulation;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 /// <summary>
 /// The pass skips runs of far points four at a time; wherever along a body the one close point lies,
@@ -23,7 +23,7 @@ public sealed class CollisionScanTests : IDisposable
         }
         ArenaFixture.PutSnake(0, points);
         ArenaFixture.PutSnake(2, points[s] + new Vector2(0f, above), points[s] + new Vector2(0f, above + 0.2f));
-        _game.Manager.intSetting = 0;
+        _game.Manager.ScreenMode = 0;
     }
 
     [Theory]
@@ -35,14 +35,14 @@ public sealed class CollisionScanTests : IDisposable
     [InlineData(8)]
     [InlineData(12)]
     [InlineData(13)]
-    public void A_rival_touching_any_one_point_of_the_body_dies_on_it(int s)
+    public void ARivalTouchingAnyOnePointOfTheBodyDiesOnIt(int s)
     {
         Lay(s, above: 0.2f);
 
         _game.RunSteps(1);
 
-        Assert.False(createDots.boolPlayer[2]);
-        Assert.Equal(1, createDots.winPlayer[0]);
+        Assert.False(Arena.IsAlive[2]);
+        Assert.Equal(1, Arena.Kills[0]);
     }
 
     [Theory]
@@ -50,19 +50,19 @@ public sealed class CollisionScanTests : IDisposable
     [InlineData(4, 0.2f)]
     [InlineData(7, -0.2f)]
     [InlineData(13, 0.2f)]
-    public void A_rival_close_to_any_one_point_is_alerted_from_that_point(int s, float aside)
+    public void ARivalCloseToAnyOnePointIsAlertedFromThatPoint(int s, float aside)
     {
         Lay(s, above: 0.6f);
-        var head = createDots.tail[2, 0] += new Vector2(aside, 0f);
+        var head = Arena.Points[2, 0] += new Vector2(aside, 0f);
         // Its food lies ahead on the same side, so no turn is planned yet and the sector stays readable.
         _game.PutDot(0, head + new Vector2(aside < 0f ? -0.5f : 0.5f, 1f));
-        (createDots.isDot[2], createDots.dotIndex[2]) = (true, 0);
+        (Arena.PursuesDot[2], Arena.PursuedDot[2]) = (true, 0);
 
         _game.RunSteps(1);
 
-        Assert.True(createDots.boolPlayer[2]);
-        Assert.Equal((true, false), (createDots.boolTurnPlayer[2], createDots.mustTurnPlayer[2]));
+        Assert.True(Arena.IsAlive[2]);
+        Assert.Equal((true, false), (Arena.IsAlerted[2], Arena.IsCircling[2]));
         // Up and a little left of the point is sector 6, up and a little right sector 7.
-        Assert.Equal(aside < 0f ? 6 : 7, createDots.turnXY[2]);
+        Assert.Equal(aside < 0f ? 6 : 7, Arena.TurnSector[2]);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 /// <summary>
 /// Play-throughs of heads meeting bodies on the real game screen. The player starts at the origin
@@ -66,31 +66,31 @@ public sealed class CollisionsAndDeathsTests : IDisposable
     [InlineData("heads-on, player and rival", new[] { 0 }, 0)]
     [InlineData("heads-on, two rivals", new[] { 5 }, 0)]
     [InlineData("head out of view", new int[0], 0)]
-    public void A_head_on_a_body_kills_its_own_snake_and_lays_remains_along_it(string play, int[] dead, int kills)
+    public void AHeadOnABodyKillsItsOwnSnakeAndLaysRemainsAlongIt(string play, int[] dead, int kills)
     {
         Plays[play](_play);
-        var lengths = new int[createDots.Heads];
-        Array.Copy(createDots.countTail, lengths, lengths.Length);
+        var lengths = new int[Arena.Heads];
+        Array.Copy(Arena.PointCount, lengths, lengths.Length);
 
         var happened = _play.RunUntilSomethingHappens(StepsOf(play));
 
         Assert.Equal(dead.Length > 0, happened);
         Assert.Equal(dead, _play.Died());
-        Assert.Equal(kills, createDots.winPlayer[0]);
+        Assert.Equal(kills, Arena.Kills[0]);
         var playerDied = dead.Contains(0);
-        Assert.Equal(playerDied, PlayThrough.Manager.gameOver);
+        Assert.Equal(playerDied, PlayThrough.Manager.IsGameOver);
         if (playerDied)
         {
-            Assert.Equal((kills, _play.Arena.timeDuration), (PlayThrough.Manager.myWin, PlayThrough.Manager.myDuration));
+            Assert.Equal((kills, _play.Arena.MatchSeconds), (PlayThrough.Manager.ResultKills, PlayThrough.Manager.ResultSeconds));
         }
         else
         {
-            Assert.Equal(lengths[0], createDots.countTail[0]);
+            Assert.Equal(lengths[0], Arena.PointCount[0]);
         }
         foreach (var h in dead)
         {
             Assert.False(_play.Roster.AIList[h].Active);
-            Assert.Equal(0, createDots.countTail[h]);
+            Assert.Equal(0, Arena.PointCount[h]);
             // Every chunk on the board lies along the dead body, most of its points got one.
             Assert.Equal(PlayThrough.LiveChunks(), _play.ChunksAlong(h));
             Assert.InRange(PlayThrough.LiveChunks(), _play.CountBefore(h) / 2, _play.CountBefore(h));
@@ -98,13 +98,13 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         if (dead.Length == 0)
         {
             Assert.Equal(0, PlayThrough.LiveChunks());
-            Assert.Equal(0, _play.Arena.countTurn);
+            Assert.Equal(0, _play.Arena.AlertedCount);
         }
         Assert.Empty(ArenaInvariants.Violations());
     }
 
     [Fact]
-    public void The_player_eats_the_remains_of_a_rival_that_ran_into_it()
+    public void ThePlayerEatsTheRemainsOfARivalThatRanIntoIt()
     {
         Plays["rival into the player's body"](_play);
         Assert.True(_play.RunUntilSomethingHappens(maxSteps: 1));
@@ -114,12 +114,12 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         _play.RunSteps(40);
 
         Assert.True(PlayThrough.LiveChunks() < laid);
-        Assert.True(PlayThrough.Manager.myScore > 0);
-        Assert.Equal(PlayThrough.Manager.myScore * 3, createDots.scoreLength[0] + 5 * (createDots.countTail[0] - _play.CountBefore(0)));
+        Assert.True(PlayThrough.Manager.ResultScore > 0);
+        Assert.Equal(PlayThrough.Manager.ResultScore * 3, Arena.GrowthOwed[0] + 5 * (Arena.PointCount[0] - _play.CountBefore(0)));
     }
 
     [Fact]
-    public void A_rival_close_to_a_body_is_alerted_once_from_the_first_close_point()
+    public void ARivalCloseToABodyIsAlertedOnceFromTheFirstClosePoint()
     {
         // One unit left of the player's head, every point out to the alert radius is close; the head
         // point comes first, and the rival lies in sector 4 as seen from it. Its food lies in sector 8
@@ -129,12 +129,12 @@ public sealed class CollisionsAndDeathsTests : IDisposable
 
         _play.RunSteps(1);
 
-        Assert.Equal((true, false), (createDots.boolTurnPlayer[1], createDots.mustTurnPlayer[1]));
-        Assert.Equal((4, 0), (createDots.turnXY[1], _play.Arena.headDegree[1]));
-        Assert.Equal(1, _play.Arena.countTurn);
+        Assert.Equal((true, false), (Arena.IsAlerted[1], Arena.IsCircling[1]));
+        Assert.Equal((4, 0), (Arena.TurnSector[1], _play.Arena.AlertingHead[1]));
+        Assert.Equal(1, _play.Arena.AlertedCount);
         // Nobody is alerted by their own body, and the player never is.
-        Assert.False(createDots.boolTurnPlayer[3]);
-        Assert.False(createDots.boolTurnPlayer[0]);
+        Assert.False(Arena.IsAlerted[3]);
+        Assert.False(Arena.IsAlerted[0]);
     }
 
     public enum Fails
@@ -152,10 +152,10 @@ public sealed class CollisionsAndDeathsTests : IDisposable
     [InlineData(Fails.NoContinueLeft)]
     [InlineData(Fails.NoNetwork)]
     [InlineData(Fails.NoVideo)]
-    public void A_player_of_26_points_with_a_continue_left_the_network_and_a_video_is_offered_a_continue(Fails fails)
+    public void APlayerOf26PointsWithAContinueLeftTheNetworkAndAVideoIsOfferedAContinue(Fails fails)
     {
         _play.PlayerLength(fails == Fails.TooShort ? 25 : 26);
-        Playing.intGameSettingcount = fails == Fails.NoContinueLeft ? 0 : 2;
+        PlayerSettings.ContinuesLeft = fails == Fails.NoContinueLeft ? 0 : 2;
         if (fails == Fails.NoNetwork)
         {
             _play.Host.Device.Reachability = NetworkReachability.NotReachable;
@@ -166,13 +166,13 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         Assert.True(_play.RunUntilSomethingHappens(StepsOf("player into a rival")));
 
         var offered = fails == Fails.Nothing;
-        Assert.Equal(offered, Playing.boolClearSetting2health);
-        Assert.Equal(offered, createDots.boolPlayer[0]);
-        Assert.Equal(!offered, PlayThrough.Manager.gameOver);
-        Assert.Equal(fails == Fails.NoContinueLeft ? 0 : offered ? 1 : 2, Playing.intGameSettingcount);
+        Assert.Equal(offered, PlayerSettings.IsContinuing);
+        Assert.Equal(offered, Arena.IsAlive[0]);
+        Assert.Equal(!offered, PlayThrough.Manager.IsGameOver);
+        Assert.Equal(fails == Fails.NoContinueLeft ? 0 : offered ? 1 : 2, PlayerSettings.ContinuesLeft);
         if (offered)
         {
-            Assert.Equal((20, 0), (_play.Arena.intCountHealth, PlayThrough.LiveChunks()));
+            Assert.Equal((20, 0), (_play.Arena.RewindStepsLeft, PlayThrough.LiveChunks()));
         }
         else
         {
@@ -180,26 +180,26 @@ public sealed class CollisionsAndDeathsTests : IDisposable
             Assert.True(PlayThrough.LiveChunks() > 0);
         }
         // The checks run in this order: the ad service is only asked once the others have passed.
-        Assert.Equal(fails is Fails.Nothing or Fails.NoVideo, PlayThrough.Manager.boolAd);
-        Assert.True(createDots.boolPlayer[1]);
+        Assert.Equal(fails is Fails.Nothing or Fails.NoVideo, PlayThrough.Manager.IsAdServiceStarted);
+        Assert.True(Arena.IsAlive[1]);
     }
 
     [Theory]
     [InlineData("two bodies at the player's head", 3, 1)]
     [InlineData("heads-on, player and rival", 3, 1)] // the rival's head touches the player's, and the player's the rival's
     [InlineData("two bodies at the player's head", 1, 0)] // the second touch finds none left: the offer made covers it
-    public void Two_touches_of_the_player_in_one_step_are_resolved_one_by_one(string play, int continues, int left)
+    public void TwoTouchesOfThePlayerInOneStepAreResolvedOneByOne(string play, int continues, int left)
     {
         _play.PlayerLength(30);
-        Playing.intGameSettingcount = continues;
+        PlayerSettings.ContinuesLeft = continues;
         Plays[play](_play);
 
         Assert.True(_play.RunUntilSomethingHappens(StepsOf(play)));
 
-        Assert.Equal(left, Playing.intGameSettingcount);
-        Assert.True(Playing.boolClearSetting2health);
-        Assert.True(createDots.boolPlayer[0]);
-        Assert.False(PlayThrough.Manager.gameOver);
-        Assert.Equal((0, 30, 20), (PlayThrough.LiveChunks(), createDots.countTail[0], _play.Arena.intCountHealth));
+        Assert.Equal(left, PlayerSettings.ContinuesLeft);
+        Assert.True(PlayerSettings.IsContinuing);
+        Assert.True(Arena.IsAlive[0]);
+        Assert.False(PlayThrough.Manager.IsGameOver);
+        Assert.Equal((0, 30, 20), (PlayThrough.LiveChunks(), Arena.PointCount[0], _play.Arena.RewindStepsLeft));
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
+using SnakeArena.Simulation;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 public sealed class LongRunTests : IDisposable
 {
@@ -17,10 +17,10 @@ public sealed class LongRunTests : IDisposable
     private sealed class Wanderers : Behaviour
     {
         private const int Length = 24;
-        public createDots Arena = null!;
+        public Arena Arena = null!;
         public int Deaths;
-        private readonly Vector2[] _targets = new Vector2[createDots.Heads];
-        private readonly bool[] _alive = new bool[createDots.Heads];
+        private readonly Vector2[] _targets = new Vector2[Arena.Heads];
+        private readonly bool[] _alive = new bool[Arena.Heads];
 
         protected internal override void OnFixedStep()
         {
@@ -28,61 +28,61 @@ public sealed class LongRunTests : IDisposable
             // Deaths by collision count as well as the ones this script brings about.
             for (var h = 0; h <= 4; h++)
             {
-                Deaths += _alive[h] && !createDots.boolPlayer[h] ? 1 : 0;
+                Deaths += _alive[h] && !Arena.IsAlive[h] ? 1 : 0;
             }
-            if (!createDots.boolPlayer[0])
+            if (!Arena.IsAlive[0])
             {
                 Spawn(0, Vector2.Zero);
             }
             var t = step * 0.01f;
             Move(0, new Vector2(30f * MathF.Sin(t), 20f * MathF.Sin(1.7f * t)), 0.12f);
-            Camera.Main.Position = new Vector3(createDots.tail[0, 0], -10f);
+            Camera.Main.Position = new Vector3(Arena.Points[0, 0], -10f);
 
             for (var h = 1; h <= 4; h++)
             {
-                if (!createDots.boolPlayer[h])
+                if (!Arena.IsAlive[h])
                 {
                     if (step % 50 == h)
                     {
-                        Spawn(h, createDots.pointTOP_LEFT + new Vector2(h, 0f));
+                        Spawn(h, Arena.ViewTopLeft + new Vector2(h, 0f));
                     }
                     continue;
                 }
                 Move(h, Target(h), 0.1f);
             }
-            if (step % 400 == 399 && createDots.boolPlayer[2])
+            if (step % 400 == 399 && Arena.IsAlive[2])
             {
-                Arena.createChunksInListWithColor(2, createDots.countTail[2]);
-                createDots.boolPlayer[2] = false;
+                Arena.DropRemains(2, Arena.PointCount[2]);
+                Arena.IsAlive[2] = false;
             }
             for (var h = 0; h <= 4; h++)
             {
-                _alive[h] = createDots.boolPlayer[h];
+                _alive[h] = Arena.IsAlive[h];
             }
         }
 
         private Vector2 Target(int h)
         {
-            var pursued = createDots.getIsChunk(h);
-            if (createDots.isChunk[h])
+            var pursued = Arena.PursuedChunkPosition(h);
+            if (Arena.PursuesChunk[h])
             {
                 return pursued;
             }
-            pursued = createDots.getIsDot(h);
-            if (createDots.isDot[h])
+            pursued = Arena.PursuedDotPosition(h);
+            if (Arena.PursuesDot[h])
             {
                 return pursued;
             }
-            var q = createDots.chunkNear(createDots.tail[h, 0]);
+            var q = Arena.FindChunk(Arena.Points[h, 0]);
             if (q.Z >= 0)
             {
-                (createDots.isChunk[h], createDots.chunkIndex[h]) = (true, (int)q.Z);
+                (Arena.PursuesChunk[h], Arena.PursuedChunk[h]) = (true, (int)q.Z);
                 return _targets[h] = new Vector2(q.X, q.Y);
             }
-            q = createDots.dotNear(createDots.tail[h, 0]);
+            q = Arena.FindDot(Arena.Points[h, 0]);
             if (q.Z >= 0)
             {
-                (createDots.isDot[h], createDots.dotIndex[h]) = (true, (int)q.Z);
+                (Arena.PursuesDot[h], Arena.PursuedDot[h]) = (true, (int)q.Z);
                 _targets[h] = new Vector2(q.X, q.Y);
             }
             return _targets[h];
@@ -90,30 +90,30 @@ public sealed class LongRunTests : IDisposable
 
         private static void Spawn(int h, Vector2 at)
         {
-            createDots.boolPlayer[h] = true;
-            createDots.countTail[h] = Length;
+            Arena.IsAlive[h] = true;
+            Arena.PointCount[h] = Length;
             for (var s = 0; s < Length; s++)
             {
-                createDots.tail[h, s] = at + new Vector2(0.2f * s, 0f);
+                Arena.Points[h, s] = at + new Vector2(0.2f * s, 0f);
             }
         }
 
         private static void Move(int h, Vector2 toward, float speed)
         {
-            for (var s = createDots.countTail[h] - 1; s > 0; s--)
+            for (var s = Arena.PointCount[h] - 1; s > 0; s--)
             {
-                createDots.tail[h, s] = createDots.tail[h, s - 1];
+                Arena.Points[h, s] = Arena.Points[h, s - 1];
             }
-            createDots.tail[h, 0] = SnakeArena.Snakes.headAndTailMover.Approach(createDots.tail[h, 0], toward, speed);
+            Arena.Points[h, 0] = SnakeArena.Snakes.SnakeMover.Approach(Arena.Points[h, 0], toward, speed);
         }
     }
 
     [Fact]
-    public void A_long_seeded_match_keeps_the_world_state_consistent()
+    public void ALongSeededMatchKeepsTheWorldStateConsistent()
     {
         var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
-        _game.Arena.amountOfDotsPerRound = 40;
+        _game.Arena.TargetDotCount = 40;
         var violations = new List<string>();
         var chunksSeen = 0;
         Runtime.AfterFixedStep += () =>
@@ -124,38 +124,38 @@ public sealed class LongRunTests : IDisposable
             }
             chunksSeen = Math.Max(chunksSeen, ArenaFixture.LiveChunks());
             // The roster's map jumps, every few seconds of play.
-            _game.Manager.isGroundMoving = GameTime.FixedStepCount % 150 == 0;
+            _game.Manager.IsGroundMoving = GameTime.FixedStepCount % 150 == 0;
         };
-        _game.Manager.intSetting = -1;
+        _game.Manager.ScreenMode = -1;
         _game.RunSteps(1);
-        _game.Manager.intSetting = 0;
+        _game.Manager.ScreenMode = 0;
 
         _game.RunSteps(4000);
 
         Assert.Empty(violations);
         Assert.True(snakes.Deaths >= 5);
         Assert.True(chunksSeen > 0);
-        Assert.True(createDots.scoreLength[0] > 0 && createDots.scoreLength[1] + createDots.scoreLength[3] > 10, "the snakes hardly ate");
-        Assert.InRange(createDots.indexDotPos, 0, createDots.DotSlots - 1);
+        Assert.True(Arena.GrowthOwed[0] > 0 && Arena.GrowthOwed[1] + Arena.GrowthOwed[3] > 10, "the snakes hardly ate");
+        Assert.InRange(Arena.HighestDotSlot, 0, Arena.DotSlots - 1);
     }
 
     [Fact]
-    public void The_arena_step_allocates_nothing_once_a_match_runs()
+    public void TheArenaStepAllocatesNothingOnceAMatchRuns()
     {
         var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
-        _game.Arena.amountOfDotsPerRound = 40;
-        _game.Manager.intSetting = -1;
+        _game.Arena.TargetDotCount = 40;
+        _game.Manager.ScreenMode = -1;
         _game.RunSteps(1);
-        _game.Manager.intSetting = 0;
+        _game.Manager.ScreenMode = 0;
         _game.RunSteps(600);
-        createDots.boolTurnPlayer[1] = true;
-        _game.Arena.countTurn = 1;
+        Arena.IsAlerted[1] = true;
+        _game.Arena.AlertedCount = 1;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 500; i++)
         {
-            _game.Manager.isGroundMoving = i % 50 == 0;
+            _game.Manager.IsGroundMoving = i % 50 == 0;
             _game.Arena.OnFixedStep();
         }
 
@@ -163,12 +163,12 @@ public sealed class LongRunTests : IDisposable
     }
 
     [Fact]
-    public void The_invariant_check_reports_a_broken_world()
+    public void TheInvariantCheckReportsABrokenWorld()
     {
         _game.PutDot(5, Vector2.One);
-        createDots.dotArray[5].SetActive(false);
-        createDots.dot[5] = Vector2.Zero;
-        createDots.indexDotPos = 2;
+        Arena.DotObjects[5].SetActive(false);
+        Arena.DotPositions[5] = Vector2.Zero;
+        Arena.HighestDotSlot = 2;
 
         var found = ArenaInvariants.Violations();
 

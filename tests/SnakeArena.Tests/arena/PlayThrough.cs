@@ -1,13 +1,13 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 using SnakeArena.Tests.Snakes;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 /// <summary>
 /// A running match on the real game screen (roster, movers, bodies, arena, the match display) in
@@ -17,28 +17,28 @@ namespace SnakeArena.Tests.Arena;
 public sealed class PlayThrough : IDisposable
 {
     private readonly SnakesFixture _game = new();
-    private readonly bool[] _aliveBefore = new bool[createDots.Heads];
-    private readonly int[] _countBefore = new int[createDots.Heads];
+    private readonly bool[] _aliveBefore = new bool[Arena.Heads];
+    private readonly int[] _beforeCount = new int[Arena.Heads];
 
     public PlayThrough()
     {
         GameConfig.Reset();
-        Roster.timer = float.MaxValue;
+        Roster.SpawnInterval = float.MaxValue;
         _game.StartMatch();
-        Prompt = new ContinuePrompt(UI.Instance!, GameSceneScreens.Last!);
+        Prompt = new ContinuePrompt(GameScreen.Instance!, GameSceneScreens.Last!);
         // The screen's start readied the ad service; forgotten, so a test sees whether an offer asks for it.
-        Manager.boolAd = false;
-        Playing.intGameSettingcount = 3;
+        Manager.IsAdServiceStarted = false;
+        PlayerSettings.ContinuesLeft = 3;
         Snapshot();
     }
 
     public HeadlessHost Host => _game.Host;
 
-    public createStartingAI Roster => _game.Roster;
+    public SnakeRoster Roster => _game.Roster;
 
-    public createDots Arena => _game.Arena;
+    public Arena Arena => _game.Arena;
 
-    public static SoundManager Manager => SnakesFixture.Manager;
+    public static GameManager Manager => SnakesFixture.Manager;
 
     /// <summary>The match display's prompt, as the continue offer puts it up.</summary>
     public ContinuePrompt Prompt { get; }
@@ -47,20 +47,20 @@ public sealed class PlayThrough : IDisposable
     public const int FramesToPrompt = 70;
 
     /// <summary>Distance below which a head touches a body point.</summary>
-    public static float Touch => MathF.Sqrt(0.5f * createDots.distanceEat);
+    public static float Touch => MathF.Sqrt(0.5f * Arena.CloseDistance);
 
     /// <summary>Distance below which a rival's head is alerted by a body point.</summary>
-    public static float Alert => MathF.Sqrt(3.68f * createDots.distanceEat);
+    public static float Alert => MathF.Sqrt(3.68f * Arena.CloseDistance);
 
-    public createTails Body(int h) => _game.Body(h);
+    public SnakeBody Body(int h) => _game.Body(h);
 
     /// <summary>The player's snake grown, straight on along its body, to <paramref name="points"/> points.</summary>
     public void PlayerLength(int points)
     {
-        Assert.True(createDots.countTail[0] <= points, "the player starts longer than asked");
-        while (createDots.countTail[0] < points)
+        Assert.True(Arena.PointCount[0] <= points, "the player starts longer than asked");
+        while (Arena.PointCount[0] < points)
         {
-            Body(0).createANewTail(1, 0);
+            Body(0).AddPart(1, 0);
         }
         Snapshot();
     }
@@ -71,24 +71,24 @@ public sealed class PlayThrough : IDisposable
     /// </summary>
     public void PutRival(int k, Vector2 head, Vector2 layOut, Vector2 goal)
     {
-        createDots.boolPlayer[k] = true;
-        Roster.headID[k] = true;
-        Roster.countHead++;
-        createDots.tail[k, 0] = createDots.tailPos[k, 0] = head;
+        Arena.IsAlive[k] = true;
+        Roster.IsHeadInUse[k] = true;
+        Roster.LiveHeadCount++;
+        Arena.Points[k, 0] = Arena.SpawnPoints[k, 0] = head;
         Roster.AIList[k].Position = new Vector3(head, 0f);
-        Body(k).play((int)layOut.X, (int)layOut.Y, 0, Color4.White);
-        createDots.boolTail[k, 0] = false;
+        Body(k).Play((int)layOut.X, (int)layOut.Y, 0, Color4.White);
+        Arena.IsPointSolid[k, 0] = false;
         var mover = Roster.Mover(k);
-        mover.speedAddxTimer = Vector2.Distance(createDots.tail[k, 0], createDots.tail[k, 1]);
+        mover.SpeedAddxTimer = Vector2.Distance(Arena.Points[k, 0], Arena.Points[k, 1]);
         var slot = PutDot(goal);
-        mover.setDot(new Vector3(goal, slot), slot);
+        mover.TargetDot(new Vector3(goal, slot), slot);
         Snapshot();
     }
 
     /// <summary>A live, idle, shown dot in the lowest free slot.</summary>
     public int PutDot(Vector2 at)
     {
-        var d = Array.IndexOf(createDots.boolDotArray, false);
+        var d = Array.IndexOf(Arena.IsDotLive, false);
         ArenaFixture.PutDot(Arena, d, at);
         return d;
     }
@@ -117,7 +117,7 @@ public sealed class PlayThrough : IDisposable
         for (var i = 0; i < maxSteps; i++)
         {
             RunSteps(1);
-            if (Playing.boolClearSetting2health || Died().Count > 0)
+            if (PlayerSettings.IsContinuing || Died().Count > 0)
             {
                 return true;
             }
@@ -128,9 +128,9 @@ public sealed class PlayThrough : IDisposable
     /// <summary>Adds the game state to <paramref name="seen"/> when it differs from the last one noted.</summary>
     public static void NoteState(List<int> seen)
     {
-        if (seen.Count == 0 || Playing.intGameSettingSTATE != seen[^1])
+        if (seen.Count == 0 || PlayerSettings.MatchState != seen[^1])
         {
-            seen.Add(Playing.intGameSettingSTATE);
+            seen.Add(PlayerSettings.MatchState);
         }
     }
 
@@ -149,9 +149,9 @@ public sealed class PlayThrough : IDisposable
     public List<int> Died()
     {
         var died = new List<int>();
-        for (var h = 0; h < createDots.Heads; h++)
+        for (var h = 0; h < Arena.Heads; h++)
         {
-            if (_aliveBefore[h] && !createDots.boolPlayer[h])
+            if (_aliveBefore[h] && !Arena.IsAlive[h])
             {
                 died.Add(h);
             }
@@ -160,24 +160,24 @@ public sealed class PlayThrough : IDisposable
     }
 
     /// <summary>Points snake h had at the last snapshot.</summary>
-    public int CountBefore(int h) => _countBefore[h];
+    public int CountBefore(int h) => _beforeCount[h];
 
     /// <summary>Live chunks lying within the scatter of some point snake h had at the last snapshot.</summary>
     public int ChunksAlong(int h)
     {
         // A chunk is laid up to one scatter radius below or left of its point and nearly three above or
         // right (the draws run to about twice 111), and may drift one step toward a head.
-        var reach = Arena.distanceSize * 3f * MathF.Sqrt(2f) + 0.07f;
+        var reach = Arena.DistanceSize * 3f * MathF.Sqrt(2f) + 0.07f;
         var laid = 0;
-        for (var c = 0; c <= createDots.indexChunkPos; c++)
+        for (var c = 0; c <= Arena.HighestChunkSlot; c++)
         {
-            if (!createDots.boolChunkArray[c])
+            if (!Arena.IsChunkLive[c])
             {
                 continue;
             }
-            for (var s = 0; s < _countBefore[h]; s++)
+            for (var s = 0; s < _beforeCount[h]; s++)
             {
-                if (Vector2.Distance(createDots.chunk[c], createDots.tail[h, s]) <= reach)
+                if (Vector2.Distance(Arena.ChunkPositions[c], Arena.Points[h, s]) <= reach)
                 {
                     laid++;
                     break;
@@ -187,25 +187,25 @@ public sealed class PlayThrough : IDisposable
         return laid;
     }
 
-    public static int LiveChunks() => Array.FindAll(createDots.boolChunkArray, b => b).Length;
+    public static int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
 
     private void Snapshot()
     {
-        for (var h = 0; h < createDots.Heads; h++)
+        for (var h = 0; h < Arena.Heads; h++)
         {
-            _aliveBefore[h] = createDots.boolPlayer[h];
-            _countBefore[h] = createDots.countTail[h];
+            _aliveBefore[h] = Arena.IsAlive[h];
+            _beforeCount[h] = Arena.PointCount[h];
         }
     }
 
     /// <summary>The prompt's buttons on the real screen, and whether it asks about a continue now.</summary>
-    public sealed class ContinuePrompt(UI ui, GameSceneScreens.Buttons buttons)
+    public sealed class ContinuePrompt(GameScreen ui, GameSceneScreens.Buttons buttons)
     {
         public UiButton Accept => buttons.Accept;
 
         public UiButton Decline => buttons.Decline;
 
-        public bool Asking => Playing.boolClearSetting2health && ui.REVIEW.Visible;
+        public bool Asking => PlayerSettings.IsContinuing && ui.ReviewPrompt.Visible;
     }
 
     public void Dispose()

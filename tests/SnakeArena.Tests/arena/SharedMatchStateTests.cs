@@ -1,8 +1,8 @@
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 /// <summary>
 /// The continue offer from the prompt to its end, through the game state: the prompt, the sponsor
@@ -29,11 +29,11 @@ public sealed class SharedMatchStateTests : IDisposable
     [InlineData(Answer.AcceptButTheVideoFails, new[] { 0, 20, 0 }, false)]
     [InlineData(Answer.Decline, new[] { 0, 20, 0 }, false)]
     [InlineData(Answer.Escape, new[] { 0, 20, 0 }, false)]
-    public void The_continue_offer_ends_in_a_rewind_only_when_the_video_is_watched_to_its_reward(Answer answer, int[] states, bool rewound)
+    public void TheContinueOfferEndsInARewindOnlyWhenTheVideoIsWatchedToItsReward(Answer answer, int[] states, bool rewound)
     {
         Offered();
-        var points = createDots.countTail[0];
-        var seen = new List<int> { Playing.intGameSettingSTATE };
+        var points = Arena.PointCount[0];
+        var seen = new List<int> { PlayerSettings.MatchState };
 
         switch (answer)
         {
@@ -57,28 +57,28 @@ public sealed class SharedMatchStateTests : IDisposable
                 Press(GameKey.Escape);
                 break;
         }
-        _play.RunFramesNotingStates(seen, () => !Playing.boolClearSetting2health && Playing.intGameSettingSTATE == 0, 2000);
+        _play.RunFramesNotingStates(seen, () => !PlayerSettings.IsContinuing && PlayerSettings.MatchState == 0, 2000);
 
         Assert.Equal(states, seen);
-        Assert.Equal(rewound, createDots.boolPlayer[0]);
-        Assert.Equal(!rewound, PlayThrough.Manager.gameOver);
-        Assert.Equal(rewound ? points - 20 : 0, createDots.countTail[0]);
+        Assert.Equal(rewound, Arena.IsAlive[0]);
+        Assert.Equal(!rewound, PlayThrough.Manager.IsGameOver);
+        Assert.Equal(rewound ? points - 20 : 0, Arena.PointCount[0]);
         Assert.Equal(1f, GameTime.Scale);
-        Assert.Equal(-1, PlayThrough.Manager.intSelectAD);
+        Assert.Equal(-1, PlayThrough.Manager.AdChoice);
     }
 
     [Fact]
-    public void Accepting_without_a_video_checked_just_before_shows_nothing_and_leaves_the_prompt_up()
+    public void AcceptingWithoutAVideoCheckedJustBeforeShowsNothingAndLeavesThePromptUp()
     {
         Offered();
         // The check the offer made is used up, as by a show in between.
-        PlayThrough.Manager.intAd = -1;
+        PlayThrough.Manager.AdReward = -1;
 
         _play.Prompt.Accept.Click();
         _play.Host.RunFrames(10);
 
         Assert.True(_play.Prompt.Asking);
-        Assert.Equal((0, true), (Playing.intGameSettingSTATE, Playing.boolClearSetting2health));
+        Assert.Equal((0, true), (PlayerSettings.MatchState, PlayerSettings.IsContinuing));
         Assert.Null(_play.Host.Ads.Card);
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 
-namespace SnakeArena.Tests.Arena;
+namespace SnakeArena.Tests.Simulation;
 
 public sealed class StepTests : IDisposable
 {
@@ -11,39 +11,39 @@ public sealed class StepTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private createDots Arena => _game.Arena;
+    private Arena Arena => _game.Arena;
 
     private int Mode
     {
-        get => _game.Manager.intSetting;
-        set => _game.Manager.intSetting = value;
+        get => _game.Manager.ScreenMode;
+        set => _game.Manager.ScreenMode = value;
     }
 
     [Fact]
-    public void A_match_start_clears_growth_kills_and_turns_once_and_places_ten_dots()
+    public void AMatchStartClearsGrowthKillsAndTurnsOnceAndPlacesTenDots()
     {
-        createDots.winPlayer[0] = 3;
-        createDots.scoreLength[2] = 4;
-        (createDots.boolTurnPlayer[5], createDots.mustTurnPlayer[5]) = (true, true);
+        Arena.Kills[0] = 3;
+        Arena.GrowthOwed[2] = 4;
+        (Arena.IsAlerted[5], Arena.IsCircling[5]) = (true, true);
         Mode = -1;
 
         _game.RunSteps(1);
 
-        Assert.True(Arena.boolReset);
-        Assert.Equal((0, 0), (createDots.winPlayer[0], createDots.scoreLength[2]));
-        Assert.Equal((false, false), (createDots.boolTurnPlayer[5], createDots.mustTurnPlayer[5]));
-        Assert.Equal((10, 10), (createDots.dotBackground, ArenaFixture.LiveDots()));
-        Assert.Equal(GameTime.FixedStep, Arena.timeDuration, 1e-6f);
+        Assert.True(Arena.IsStarted);
+        Assert.Equal((0, 0), (Arena.Kills[0], Arena.GrowthOwed[2]));
+        Assert.Equal((false, false), (Arena.IsAlerted[5], Arena.IsCircling[5]));
+        Assert.Equal((10, 10), (Arena.PlacedDotCount, ArenaFixture.LiveDots()));
+        Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Equal(-1, Mode);
 
-        createDots.scoreLength[2] = 4;
+        Arena.GrowthOwed[2] = 4;
         _game.RunSteps(1);
-        Assert.Equal((10, 4), (ArenaFixture.LiveDots(), createDots.scoreLength[2]));
+        Assert.Equal((10, 4), (ArenaFixture.LiveDots(), Arena.GrowthOwed[2]));
         Assert.Empty(ArenaInvariants.Violations());
     }
 
     [Fact]
-    public void A_handed_over_match_only_turns_into_a_running_one()
+    public void AHandedOverMatchOnlyTurnsIntoARunningOne()
     {
         ArenaFixture.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
@@ -52,56 +52,56 @@ public sealed class StepTests : IDisposable
         _game.RunSteps(1);
 
         Assert.Equal(0, Mode);
-        Assert.Equal((0f, false), (Arena.timeDuration, createDots.deadDotArray[0]));
+        Assert.Equal((0f, false), (Arena.MatchSeconds, Arena.IsDotDrawnIn[0]));
     }
 
     [Fact]
-    public void The_board_runs_behind_the_game_over_screen_and_is_reset_once_it_is_left()
+    public void TheBoardRunsBehindTheGameOverScreenAndIsResetOnceItIsLeft()
     {
         ArenaFixture.PutSnake(3, new Vector2(1f, 1f), new Vector2(1.5f, 1f));
         _game.PutChunk(0, new Vector2(-3f, 2f));
-        Arena.countTurn = 2;
-        (Mode, _game.Manager.gameOver) = (-111, true);
+        Arena.AlertedCount = 2;
+        (Mode, _game.Manager.IsGameOver) = (-111, true);
 
         _game.RunSteps(2);
         Assert.Equal(-111, Mode);
-        Assert.Equal(2 * GameTime.FixedStep, Arena.timeDuration, 1e-6f);
-        Assert.True(createDots.boolPlayer[3]);
+        Assert.Equal(2 * GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
+        Assert.True(Arena.IsAlive[3]);
 
-        _game.Manager.gameOver = false;
+        _game.Manager.IsGameOver = false;
         _game.RunSteps(1);
         Assert.Equal(-11, Mode);
-        Assert.Equal((0, false, 0, 0), (Arena.countTurn, createDots.boolPlayer[3], createDots.countTail[3], ArenaFixture.LiveChunks()));
+        Assert.Equal((0, false, 0, 0), (Arena.AlertedCount, Arena.IsAlive[3], Arena.PointCount[3], ArenaFixture.LiveChunks()));
         // The rest of that step ran on the emptied board: time counted again and the food minimum placed a dot.
-        Assert.Equal(GameTime.FixedStep, Arena.timeDuration, 1e-6f);
+        Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Equal(1, ArenaFixture.LiveDots());
 
         _game.RunSteps(3);
-        Assert.Equal(GameTime.FixedStep, Arena.timeDuration, 1e-6f);
+        Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Empty(ArenaInvariants.Violations());
     }
 
     [Fact]
-    public void The_skin_page_preview_sets_rival_one_circling_and_runs()
+    public void TheSkinPagePreviewSetsRivalOneCirclingAndRuns()
     {
         ArenaFixture.PutSnake(1, new Vector2(0f, 0f));
         Mode = -1111;
 
         _game.RunSteps(1);
 
-        Assert.Equal((1111, true), (Mode, Arena.boolReset));
-        Assert.Equal((true, 0), (createDots.mustTurnPlayer[1], createDots.turnXY[1]));
+        Assert.Equal((1111, true), (Mode, Arena.IsStarted));
+        Assert.Equal((true, 0), (Arena.IsCircling[1], Arena.TurnSector[1]));
     }
 
     [Fact]
-    public void The_settings_page_clears_the_preview_food_once_and_waits()
+    public void TheSettingsPageClearsThePreviewFoodOnceAndWaits()
     {
         _game.PutDot(0, Vector2.Zero);
-        Arena.boolReset = true;
-        (Mode, _game.Manager.isSetting) = (-1111, true);
+        Arena.IsStarted = true;
+        (Mode, _game.Manager.IsSettingsOpen) = (-1111, true);
 
         _game.RunSteps(1);
-        Assert.Equal((-1111, false, 0), (Mode, Arena.boolReset, ArenaFixture.LiveDots()));
+        Assert.Equal((-1111, false, 0), (Mode, Arena.IsStarted, ArenaFixture.LiveDots()));
 
         _game.PutDot(0, Vector2.Zero);
         _game.RunSteps(3);
@@ -109,20 +109,20 @@ public sealed class StepTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_food_theme_refills_the_preview_with_eight_dots()
+    public void AChangedFoodThemeRefillsThePreviewWithEightDots()
     {
         for (var d = 0; d < 12; d++)
         {
             _game.PutDot(d, new Vector2(d, 0f));
         }
-        Playing.intFood = 0;
-        (Mode, _game.Manager.isCloudy) = (1111, true);
+        PlayerSettings.FoodTheme = 0;
+        (Mode, _game.Manager.IsFoodThemeChanged) = (1111, true);
 
         _game.RunSteps(1);
 
-        Assert.False(_game.Manager.isCloudy);
-        Assert.Equal((8, 8, 7), (ArenaFixture.LiveDots(), createDots.dotBackground, createDots.indexDotPos));
-        Assert.All(createDots.dotArray[..8], o => Assert.StartsWith("emoji", o.Picture!.Name));
+        Assert.False(_game.Manager.IsFoodThemeChanged);
+        Assert.Equal((8, 8, 7), (ArenaFixture.LiveDots(), Arena.PlacedDotCount, Arena.HighestDotSlot));
+        Assert.All(Arena.DotObjects[..8], o => Assert.StartsWith("emoji", o.Picture!.Name));
         Assert.Empty(ArenaInvariants.Violations());
     }
 
@@ -130,31 +130,31 @@ public sealed class StepTests : IDisposable
     [InlineData(68, 1)]
     [InlineData(168, 1)]
     [InlineData(67, 0)]
-    public void The_preview_grows_its_dots_and_lets_at_most_one_full_grown_dot_vanish_per_step(int draw, int vanishing)
+    public void ThePreviewGrowsItsDotsAndLetsAtMostOneFullGrownDotVanishPerStep(int draw, int vanishing)
     {
         _game.PutDot(0, Vector2.Zero);
-        (Arena.scaleDotArray[0], Arena.scaleCurrentDotArray[0]) = (0.2f, 0.05f);
+        (Arena.DotTargetScale[0], Arena.DotScale[0]) = (0.2f, 0.05f);
         _game.PutDot(1, Vector2.One);
         _game.PutDot(2, Vector2.One);
         _game.FillRandom(draw);
-        var counters = (createDots.dotBackground, createDots.dotBackCount);
+        var counters = (Arena.PlacedDotCount, Arena.FoodCounter);
         Mode = 1111;
 
         _game.RunSteps(1);
 
-        Assert.Equal(0.05f * 1.12368f, Arena.scaleCurrentDotArray[0], 1e-6f);
+        Assert.Equal(0.05f * 1.12368f, Arena.DotScale[0], 1e-6f);
         Assert.Equal(3 - vanishing, ArenaFixture.LiveDots());
-        Assert.Equal(vanishing == 0, createDots.boolDotArray[1]);
-        Assert.True(createDots.boolDotArray[2]);
-        Assert.Equal(counters, (createDots.dotBackground, createDots.dotBackCount));
+        Assert.Equal(vanishing == 0, Arena.IsDotLive[1]);
+        Assert.True(Arena.IsDotLive[2]);
+        Assert.Equal(counters, (Arena.PlacedDotCount, Arena.FoodCounter));
         Assert.Empty(ArenaInvariants.Violations());
     }
 
     [Fact]
-    public void Food_is_topped_up_every_seventeenth_step_while_below_the_target()
+    public void FoodIsToppedUpEverySeventeenthStepWhileBelowTheTarget()
     {
-        Arena.amountOfDotsPerRound = 5;
-        createDots.dotBackCount = 100;
+        Arena.TargetDotCount = 5;
+        Arena.FoodCounter = 100;
         Mode = 0;
 
         _game.RunSteps(16);
@@ -166,45 +166,45 @@ public sealed class StepTests : IDisposable
     }
 
     [Fact]
-    public void A_dot_is_placed_whenever_the_food_counter_falls_below_one_even_at_the_target()
+    public void ADotIsPlacedWheneverTheFoodCounterFallsBelowOneEvenAtTheTarget()
     {
-        Arena.amountOfDotsPerRound = 0;
+        Arena.TargetDotCount = 0;
         Mode = 0;
 
         _game.RunSteps(1);
-        Assert.Equal((1, 1), (ArenaFixture.LiveDots(), createDots.dotBackCount));
+        Assert.Equal((1, 1), (ArenaFixture.LiveDots(), Arena.FoodCounter));
         _game.RunSteps(5);
         Assert.Equal(1, ArenaFixture.LiveDots());
     }
 
     [Fact]
-    public void A_ground_move_culls_what_was_left_behind_and_places_up_to_six_dots()
+    public void AGroundMoveCullsWhatWasLeftBehindAndPlacesUpToSixDots()
     {
-        Arena.amountOfDotsPerRound = 20;
+        Arena.TargetDotCount = 20;
         _game.PutDot(0, new Vector2(30f, 0f));
-        Arena.tmpDot = 7;
-        (Mode, _game.Manager.isGroundMoving) = (0, true);
+        Arena.PlacementStep = 7;
+        (Mode, _game.Manager.IsGroundMoving) = (0, true);
 
         _game.RunSteps(1);
 
-        Assert.Equal(7, Arena.tmpDot);
+        Assert.Equal(7, Arena.PlacementStep);
         // The far dot went (without the cull the count would be 7).
-        Assert.Equal((6, 6), (createDots.dotBackground, ArenaFixture.LiveDots()));
+        Assert.Equal((6, 6), (Arena.PlacedDotCount, ArenaFixture.LiveDots()));
         Assert.Empty(ArenaInvariants.Violations());
     }
 
     [Fact]
-    public void Every_player_point_counts_for_collisions_and_rival_points_only_in_view()
+    public void EveryPlayerPointCountsForCollisionsAndRivalPointsOnlyInView()
     {
         ArenaFixture.PutSnake(0, Vector2.Zero, new Vector2(40f, 0f), new Vector2(0f, 1f));
         ArenaFixture.PutSnake(2, new Vector2(1f, 1f), new Vector2(12f, 1f), new Vector2(2f, 1f));
-        createDots.boolTail[2, 1] = true;
+        Arena.IsPointSolid[2, 1] = true;
         Mode = 0;
 
         _game.RunSteps(1);
 
-        Assert.Equal([true, true, true], [createDots.boolTail[0, 0], createDots.boolTail[0, 1], createDots.boolTail[0, 2]]);
-        Assert.Equal([true, false, true], [createDots.boolTail[2, 0], createDots.boolTail[2, 1], createDots.boolTail[2, 2]]);
+        Assert.Equal([true, true, true], [Arena.IsPointSolid[0, 0], Arena.IsPointSolid[0, 1], Arena.IsPointSolid[0, 2]]);
+        Assert.Equal([true, false, true], [Arena.IsPointSolid[2, 0], Arena.IsPointSolid[2, 1], Arena.IsPointSolid[2, 2]]);
     }
 
     // The view spans ±9.49 × ±5.6 around the origin; the far-off margin is 20 / 3.
@@ -216,7 +216,7 @@ public sealed class StepTests : IDisposable
     [InlineData(0f, 20f, 0f, 1f, true)] // above
     [InlineData(-20f, 0f, -1f, 0f, true)] // left
     [InlineData(12f, 0f, 1f, 0f, false)] // out of view but within the margin
-    public void Rivals_left_far_behind_the_view_are_removed_without_remains(float x, float y, float dx, float dy, bool removed)
+    public void RivalsLeftFarBehindTheViewAreRemovedWithoutRemains(float x, float y, float dx, float dy, bool removed)
     {
         var body = new Vector2[10];
         for (var i = 0; i < body.Length; i++)
@@ -224,14 +224,14 @@ public sealed class StepTests : IDisposable
             body[i] = new Vector2(x + i * dx, y + i * dy);
         }
         ArenaFixture.PutSnake(4, body);
-        (createDots.boolTurnPlayer[4], Arena.countTurn) = (true, 1);
-        createDots.dotBackCount = 1;
+        (Arena.IsAlerted[4], Arena.AlertedCount) = (true, 1);
+        Arena.FoodCounter = 1;
         Mode = 0;
 
         _game.RunSteps(1);
 
-        Assert.Equal(!removed, createDots.boolPlayer[4]);
-        Assert.Equal(removed ? (0, false) : (1, true), (Arena.countTurn, createDots.boolTurnPlayer[4]));
+        Assert.Equal(!removed, Arena.IsAlive[4]);
+        Assert.Equal(removed ? (0, false) : (1, true), (Arena.AlertedCount, Arena.IsAlerted[4]));
         Assert.Equal(0, ArenaFixture.LiveChunks());
     }
 
@@ -245,18 +245,18 @@ public sealed class StepTests : IDisposable
     [InlineData(26, 8, true)]
     [InlineData(27, 7, false)]
     [InlineData(28, 0, true)]
-    public void A_circling_rival_is_released_by_a_draw_that_is_surer_the_further_round_it_is(int waypoint, int k, bool released)
+    public void ACirclingRivalIsReleasedByADrawThatIsSurerTheFurtherRoundItIs(int waypoint, int k, bool released)
     {
         _game.FillRandom(33 + k);
         Circling(2, waypoint);
         _game.PutDot(4, new Vector2(5f, 3f));
-        (createDots.isDot[2], createDots.dotIndex[2]) = (true, 4);
+        (Arena.PursuesDot[2], Arena.PursuedDot[2]) = (true, 4);
 
         _game.RunSteps(1);
 
-        Assert.Equal(!released, createDots.mustTurnPlayer[2]);
-        Assert.Equal(!released, createDots.boolTurnPlayer[2]);
-        Assert.Equal(released ? 0 : 1, Arena.countTurn);
+        Assert.Equal(!released, Arena.IsCircling[2]);
+        Assert.Equal(!released, Arena.IsAlerted[2]);
+        Assert.Equal(released ? 0 : 1, Arena.AlertedCount);
     }
 
     [Theory]
@@ -265,67 +265,67 @@ public sealed class StepTests : IDisposable
     [InlineData("drifting dot", false)]
     [InlineData("eaten dot", false)]
     [InlineData("no slot", false)]
-    public void A_release_needs_the_rivals_target_to_be_still_there_and_idle(string target, bool released)
+    public void AReleaseNeedsTheRivalsTargetToBeStillThereAndIdle(string target, bool released)
     {
         Circling(2, 30);
         _game.PutDot(4, new Vector2(5f, 3f));
         _game.PutChunk(9, new Vector2(-5f, 3f));
-        (createDots.isDot[2], createDots.dotIndex[2]) = (target != "chunk", target == "no slot" ? -1 : 4);
-        (createDots.isChunk[2], createDots.chunkIndex[2]) = (target == "chunk", 9);
+        (Arena.PursuesDot[2], Arena.PursuedDot[2]) = (target != "chunk", target == "no slot" ? -1 : 4);
+        (Arena.PursuesChunk[2], Arena.PursuedChunk[2]) = (target == "chunk", 9);
         if (target == "drifting dot")
         {
-            (createDots.deadDotArray[4], createDots.identifyDotArray[4], Arena.moveToDotArray[4]) = (true, 2, new Vector2(5f, 3f));
-            Arena.distanceDotArray[4] = 1000f;
+            (Arena.IsDotDrawnIn[4], Arena.DotEaterHead[4], Arena.DotDrawStart[4]) = (true, 2, new Vector2(5f, 3f));
+            Arena.DotDrawDistance[4] = 1000f;
         }
         if (target == "eaten dot")
         {
-            createDots.boolDotArray[4] = false;
-            createDots.dotArray[4].SetActive(false);
+            Arena.IsDotLive[4] = false;
+            Arena.DotObjects[4].SetActive(false);
         }
 
         _game.RunSteps(1);
 
-        Assert.Equal(!released, createDots.mustTurnPlayer[2]);
+        Assert.Equal(!released, Arena.IsCircling[2]);
     }
 
     [Theory]
     [InlineData(true, 1, true)]
     [InlineData(false, 1, false)] // the obstacle's snake has died: the rival waits, alerted
     [InlineData(true, 0, false)] // no rival counted as turning: no planning at all
-    public void An_alerted_rival_plans_its_turn_while_the_snake_that_alerted_it_lives(bool obstacleAlive, int turning, bool planned)
+    public void AnAlertedRivalPlansItsTurnWhileTheSnakeThatAlertedItLives(bool obstacleAlive, int turning, bool planned)
     {
         ArenaFixture.PutSnake(3, new Vector2(1f, 1f));
         ArenaFixture.PutSnake(5, new Vector2(2f, 4f));
-        createDots.boolPlayer[5] = obstacleAlive;
+        Arena.IsAlive[5] = obstacleAlive;
         _game.PutDot(4, new Vector2(-4f, 1f));
-        (createDots.isDot[3], createDots.dotIndex[3]) = (true, 4);
-        (createDots.boolTurnPlayer[3], createDots.turnXY[3], Arena.headDegree[3], Arena.countTurn) = (true, 1, 5, turning);
+        (Arena.PursuesDot[3], Arena.PursuedDot[3]) = (true, 4);
+        (Arena.IsAlerted[3], Arena.TurnSector[3], Arena.AlertingHead[3], Arena.AlertedCount) = (true, 1, 5, turning);
         Mode = 0;
 
         _game.RunSteps(1);
 
-        Assert.Equal(planned, createDots.mustTurnPlayer[3]);
-        Assert.True(createDots.boolTurnPlayer[3]);
+        Assert.Equal(planned, Arena.IsCircling[3]);
+        Assert.True(Arena.IsAlerted[3]);
     }
 
     [Fact]
-    public void The_arena_stands_still_while_a_continue_is_pending()
+    public void TheArenaStandsStillWhileAContinueIsPending()
     {
         ArenaFixture.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
-        Playing.boolClearSetting2health = true;
+        PlayerSettings.IsContinuing = true;
         Mode = 111;
 
         _game.RunSteps(3);
 
-        Assert.Equal((111, 0f, false), (Mode, Arena.timeDuration, createDots.deadDotArray[0]));
+        Assert.Equal((111, 0f, false), (Mode, Arena.MatchSeconds, Arena.IsDotDrawnIn[0]));
     }
 
     private void Circling(int r, int waypoint)
     {
         ArenaFixture.PutSnake(r, Vector2.Zero);
         Arena.BuildTurnPath(r, 3, clockwise: false);
-        (createDots.mustTurnPlayer[r], createDots.boolTurnPlayer[r], createDots.turnXY[r], Arena.countTurn) = (true, true, waypoint, 1);
+        (Arena.IsCircling[r], Arena.IsAlerted[r], Arena.TurnSector[r], Arena.AlertedCount) = (true, true, waypoint, 1);
         Mode = 0;
     }
 }

@@ -9,7 +9,7 @@ public sealed class ArtTests
         Math.Abs(p[a] - p[b]) + Math.Abs(p[a + 1] - p[b + 1]) + Math.Abs(p[a + 2] - p[b + 2]);
 
     [Fact]
-    public void The_map_tile_repeats_without_a_seam()
+    public void TheMapTileRepeatsWithoutASeam()
     {
         var tile = MapArt.Tile(8f);
         var (w, h, p) = (tile.Width, tile.Height, tile.Pixels);
@@ -42,7 +42,7 @@ public sealed class ArtTests
 
     [Theory]
     [MemberData(nameof(Parts))]
-    public void Snake_parts_are_round_on_a_clear_ground(Picture part)
+    public void SnakePartsAreRoundOnAClearGround(Picture part)
     {
         int Alpha(int x, int y) => part.Pixels[(y * part.Width + x) * 4 + 3];
         Assert.Equal(0, Alpha(0, 0));
@@ -54,7 +54,7 @@ public sealed class ArtTests
     public static TheoryData<Picture> Parts() => new() { SnakeArt.Normal(), SnakeArt.Usa(), SnakeArt.China() };
 
     [Fact]
-    public void The_plain_part_is_light_enough_for_a_tint_to_give_its_colour()
+    public void ThePlainPartIsLightEnoughForATintToGiveItsColour()
     {
         var part = SnakeArt.Normal();
         var centre = (part.Height / 2 * part.Width + part.Width / 2) * 4;
@@ -62,7 +62,7 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void The_eyes_look_along_minus_x_where_the_heads_rotation_turns_them_to_its_travel()
+    public void TheEyesLookAlongMinusXWhereTheHeadsRotationTurnsThemToItsTravel()
     {
         var eyes = SnakeArt.Eyes();
         var dark = 0;
@@ -82,7 +82,7 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void The_pop_starts_and_ends_quietly_and_never_clips()
+    public void ThePopStartsAndEndsQuietlyAndNeverClips()
     {
         var pop = SoundMaker.Pop();
         Assert.InRange(pop.Seconds, 0.05f, 0.3f);

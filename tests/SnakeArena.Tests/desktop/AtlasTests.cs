@@ -7,7 +7,7 @@ namespace SnakeArena.Tests.Desktop;
 public sealed class AtlasTests
 {
     [Fact]
-    public void Packed_spots_are_aligned_apart_and_inside_the_page_until_it_is_full()
+    public void PackedSpotsAreAlignedApartAndInsideThePageUntilItIsFull()
     {
         var shelves = new AtlasShelves(side: 256, align: 16);
         var placed = new List<(int X, int Y, int W, int H)>();
@@ -32,7 +32,7 @@ public sealed class AtlasTests
     }
 
     [Fact]
-    public void A_packed_picture_is_framed_by_copies_of_its_own_edge_pixels()
+    public void APackedPictureIsFramedByCopiesOfItsOwnEdgePixels()
     {
         // 2 x 2: red, green / blue, white.
         byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128];
@@ -57,7 +57,7 @@ public sealed class AtlasTests
     [InlineData(96, 96, 7)]
     [InlineData(5, 3, 3)]
     [InlineData(1024, 2, 11)]
-    public void The_chain_runs_down_to_one_pixel_with_each_level_half_the_last(int width, int height, int levels)
+    public void TheChainRunsDownToOnePixelWithEachLevelHalfTheLast(int width, int height, int levels)
     {
         Assert.Equal(levels, MipChain.Levels(width, height));
         var bytes = 0;
@@ -69,7 +69,7 @@ public sealed class AtlasTests
     }
 
     [Fact]
-    public void A_smaller_level_averages_colour_by_alpha_so_clear_pixels_do_not_darken_an_edge()
+    public void ASmallerLevelAveragesColourByAlphaSoClearPixelsDoNotDarkenAnEdge()
     {
         // 2 x 2: one opaque orange pixel, one half-clear orange, two fully clear black ones.
         byte[] rgba = [255, 128, 0, 255, 255, 128, 0, 128, 0, 0, 0, 0, 0, 0, 0, 0];

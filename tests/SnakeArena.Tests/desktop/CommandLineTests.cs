@@ -19,7 +19,7 @@ public sealed class CommandLineTests
     [InlineData("--fps takes no value", "--fps=1")]
     [InlineData("--screenshots needs --autoplay", "--screenshots", "shots")]
     [InlineData("--screenshots needs the window", "--headless", "--autoplay", "3", "--screenshots", "shots")]
-    public void A_bad_command_line_gives_a_one_line_reason(string reason, params string[] args)
+    public void ABadCommandLineGivesAOneLineReason(string reason, params string[] args)
     {
         var result = CommandLine.Parse(args);
         Assert.Null(result.Options);
@@ -28,7 +28,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Every_option_is_read_in_both_spellings()
+    public void EveryOptionIsReadInBothSpellings()
     {
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/sa", "--content-url=http://127.0.0.1:8080/content", "--country-url", "https://country.example/",
@@ -49,7 +49,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void An_empty_content_url_means_offline_and_help_wins_over_nothing()
+    public void AnEmptyContentUrlMeansOfflineAndHelpWinsOverNothing()
     {
         var offline = CommandLine.Parse(["--content-url", ""]).Options!;
         Assert.Equal("", offline.ContentUrl);

@@ -20,7 +20,7 @@ public sealed class FontTests : IDisposable
     [InlineData(0x0646, "Arabic")]
     [InlineData(0xFEE7, "Arabic joined forms")]
     [InlineData(0x05E6, "Hebrew")]
-    public void The_font_chain_covers_every_script_the_game_shows(int codepoint, string script)
+    public void TheFontChainCoversEveryScriptTheGameShows(int codepoint, string script)
     {
         var chain = FontCatalog.Discover(TextWriter.Null);
         Assert.True(chain.Any(f => f.Covers(codepoint)),
@@ -30,7 +30,7 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
-    public void A_face_taken_out_of_a_collection_is_a_font_of_its_own()
+    public void AFaceTakenOutOfACollectionIsAFontOfItsOwn()
     {
         var chain = FontCatalog.Discover(TextWriter.Null);
         var collected = chain.FirstOrDefault(f => File.ReadAllBytes(f.Path).AsSpan(0, 4).SequenceEqual("ttcf"u8))

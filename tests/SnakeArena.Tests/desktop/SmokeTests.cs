@@ -14,7 +14,7 @@ public sealed class SmokeTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void The_window_autoplay_exits_cleanly_and_its_screenshots_show_a_picture()
+    public void TheWindowAutoplayExitsCleanlyAndItsScreenshotsShowAPicture()
     {
         var xvfb = DesktopProgram.Find("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root (it installs xvfb and xauth) or apt-get install xvfb xauth");
@@ -49,7 +49,7 @@ public sealed class SmokeTests : IDisposable
     private static string FreshServerNumber() => (200 + Environment.ProcessId % 5000).ToString(CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_headless_autoplay_runs_game_seconds_and_prints_one_summary_line()
+    public void TheHeadlessAutoplayRunsGameSecondsAndPrintsOneSummaryLine()
     {
         var home = Path.Combine(_folder.Path, "home");
         // A damaged settings file is reported and does not stop the run.
@@ -78,7 +78,7 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
-    public void A_run_without_autoplay_goes_on_until_it_is_asked_to_stop_and_then_saves()
+    public void ARunWithoutAutoplayGoesOnUntilItIsAskedToStopAndThenSaves()
     {
         var home = Path.Combine(_folder.Path, "home");
         var run = DesktopProgram.Start(["--headless", "--data-dir", home], TimeSpan.FromMinutes(1), p =>
@@ -97,7 +97,7 @@ public sealed class SmokeTests : IDisposable
     [InlineData(2, "--no-such-option")]
     [InlineData(2, "--autoplay", "soon")]
     [InlineData(0, "--help")]
-    public void Options_are_checked_before_anything_starts(int exitCode, params string[] args)
+    public void OptionsAreCheckedBeforeAnythingStarts(int exitCode, params string[] args)
     {
         var run = DesktopProgram.Start(args, TimeSpan.FromMinutes(1));
         Assert.Equal(exitCode, run.ExitCode);
@@ -112,7 +112,7 @@ public sealed class SmokeTests : IDisposable
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_is_a_bad_option()
+    public void ADataFolderThatCannotBeMadeIsABadOption()
     {
         var file = Path.Combine(_folder.Path, "a-file");
         File.WriteAllText(file, "");

@@ -26,10 +26,10 @@ public sealed class TextShaperTests
     [InlineData("Win: שלום 3", "Win: םולש 3")]
     // Digits inside a right-to-left line keep their order; brackets are mirrored.
     [InlineData("(שלום 42)", "(42 םולש)")]
-    public void Texts_come_out_in_drawing_order(string text, string expected) => Assert.Equal(expected, Shape(text));
+    public void TextsComeOutInDrawingOrder(string text, string expected) => Assert.Equal(expected, Shape(text));
 
     [Fact]
-    public void Without_a_font_for_the_joined_forms_the_letters_stay_as_they_are()
+    public void WithoutAFontForTheJoinedFormsTheLettersStayAsTheyAre()
     {
         Assert.Equal("\u0629\u0637\u0642\u0646", Shape("نقطة", forms: false));
     }

@@ -16,7 +16,7 @@ public sealed class DrawListTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void After_any_mix_of_changes_the_list_is_what_a_full_sort_gives(int seed)
+    public void AfterAnyMixOfChangesTheListIsWhatAFullSortGives(int seed)
     {
         var random = new Random(seed);
         // Behaviour-less copies of this come from the pool, reused with new creation numbers.
@@ -39,7 +39,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void A_pooled_copy_takes_its_new_place_among_equal_orders()
+    public void APooledCopyTakesItsNewPlaceAmongEqualOrders()
     {
         var template = new DisplayObject("part") { Picture = _picture };
         template.SetActive(false);

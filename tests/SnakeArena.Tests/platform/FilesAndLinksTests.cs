@@ -9,7 +9,7 @@ public sealed class FilesAndLinksTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void The_data_folder_refuses_paths_that_climb_out_of_it()
+    public void TheDataFolderRefusesPathsThatClimbOutOfIt()
     {
         var files = new DiskFiles(Path.Combine(_folder.Path, "data"), _folder.Path);
         var inside = files.PersistentDataPath + "/db";
@@ -33,7 +33,7 @@ public sealed class FilesAndLinksTests : IDisposable
     [InlineData("https://example.com/\nrm", false)]
     [InlineData("--help", false)]
     [InlineData("", false)]
-    public void Only_plain_web_links_may_be_opened(string url, bool safe) => Assert.Equal(safe, LinkOpener.IsSafe(url));
+    public void OnlyPlainWebLinksMayBeOpened(string url, bool safe) => Assert.Equal(safe, LinkOpener.IsSafe(url));
 
     [Theory]
     [InlineData("de_DE.UTF-8", "German")]
@@ -45,11 +45,11 @@ public sealed class FilesAndLinksTests : IDisposable
     [InlineData("C.UTF-8", "Unknown")]
     [InlineData("xx_YY", "Unknown")]
     [InlineData("fr:en", "French")]
-    public void The_system_language_comes_from_the_locale(string locale, string language) =>
+    public void TheSystemLanguageComesFromTheLocale(string locale, string language) =>
         Assert.Equal(language, SystemLanguage.FromLocale(locale));
 
     [Fact]
-    public void Png_round_trip_and_damage()
+    public void PngRoundTripAndDamage()
     {
         var rgba = new byte[3 * 2 * 4];
         for (var i = 0; i < rgba.Length; i++)

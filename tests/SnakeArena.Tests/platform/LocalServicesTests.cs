@@ -38,7 +38,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
-    public void Sign_in_needs_the_service_set_up_and_a_name()
+    public void SignInNeedsTheServiceSetUpAndAName()
     {
         var lb = new LocalLeaderboard(Data);
         var results = new List<bool>();
@@ -53,7 +53,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_best_score_per_player_is_kept_on_file_and_the_top_comes_back_with_ids_and_profiles()
+    public void TheBestScorePerPlayerIsKeptOnFileAndTheTopComesBackWithIdsAndProfiles()
     {
         var a = SignedIn(Data, "Ann");
         Report(a, 50);
@@ -78,7 +78,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_leaderboard_file_is_set_aside_and_the_boards_start_empty()
+    public void ADamagedLeaderboardFileIsSetAsideAndTheBoardsStartEmpty()
     {
         var path = Path.Combine(Data, LocalLeaderboard.FileName);
         File.WriteAllText(path, "{ \"players\": [ { \"id\": \"p1\", \"name\": \"Ann\" } ], \"boards\": { \"all\": { \"p1\": \"lots\" } } }");
@@ -91,7 +91,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_leaderboard_panel_lists_the_top_marks_the_player_and_closes()
+    public void TheLeaderboardPanelListsTheTopMarksThePlayerAndCloses()
     {
         for (var i = 1; i <= 12; i++)
         {
@@ -111,7 +111,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
-    public void The_notification_file_holds_the_channel_and_what_is_pending_and_cancel_all_rewrites_it()
+    public void TheNotificationFileHoldsTheChannelAndWhatIsPendingAndCancelAllRewritesIt()
     {
         var n = new NotificationScheduleFile(Data);
         var channel = new NotificationChannel("ch", "Name", "Text", NotificationImportance.High, false, true, true);
@@ -134,7 +134,7 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
-    public void Sharing_copies_the_file_to_the_pictures_folder_under_a_time_stamp_with_text_on_the_clipboard_and_a_toast()
+    public void SharingCopiesTheFileToThePicturesFolderUnderATimeStampWithTextOnTheClipboardAndAToast()
     {
         var share = _game.Host.Share;
         var clipboard = new List<string>();
@@ -167,10 +167,10 @@ public sealed class LocalServicesTests : IDisposable
     [InlineData("/srv/shots", "/srv/shots")]
     [InlineData("relative/dir", "/home/u/Pictures")]
     [InlineData("$HOMEWORK/x", "/home/u/Pictures")]
-    public void The_pictures_folder_comes_from_XDG_PICTURES_DIR_when_it_is_absolute(string? xdg, string folder) =>
+    public void ThePicturesFolderComesFromXdgPicturesDirWhenItIsAbsolute(string? xdg, string folder) =>
         Assert.Equal(folder, DataPaths.UserPictures(xdg, "/home/u"));
 
     [Fact]
-    public void With_a_data_folder_given_pictures_go_under_it() =>
+    public void WithADataFolderGivenPicturesGoUnderIt() =>
         Assert.Equal(Path.Combine(Path.GetFullPath("/tmp/d"), "pictures"), DataPaths.ForUser("/tmp/d").PicturesFolder);
 }

@@ -40,7 +40,7 @@ public sealed class LoopTests : IDisposable
     [Theory]
     [InlineData(1f, 50)]
     [InlineData(0.05f, 2.5f)]
-    public void Fixed_steps_per_real_second_follow_the_time_scale(float scale, float perSecond)
+    public void FixedStepsPerRealSecondFollowTheTimeScale(float scale, float perSecond)
     {
         var c = new DisplayObject("c").AddBehaviour<Counter>();
         GameTime.Scale = scale;
@@ -50,7 +50,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void A_long_frame_is_capped_so_the_loop_does_not_spiral()
+    public void ALongFrameIsCappedSoTheLoopDoesNotSpiral()
     {
         var c = new DisplayObject("c").AddBehaviour<Counter>();
         _game.Host.FrameSeconds = 5f;
@@ -59,7 +59,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void Execution_order_puts_lower_orders_first_then_creation_order()
+    public void ExecutionOrderPutsLowerOrdersFirstThenCreationOrder()
     {
         var log = new List<string>();
         var a = new DisplayObject("a").AddBehaviour<Counter>();
@@ -95,7 +95,7 @@ public sealed class LoopTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_behaviour_destroyed_or_disabled_during_a_step_is_not_called_again(bool disable)
+    public void ABehaviourDestroyedOrDisabledDuringAStepIsNotCalledAgain(bool disable)
     {
         var killer = new DisplayObject("k").AddBehaviour<Killer>();
         var victim = new DisplayObject("v").AddBehaviour<Counter>();
@@ -125,7 +125,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void Tasks_wait_game_seconds_and_conditions_and_stop_with_their_object()
+    public void TasksWaitGameSecondsAndConditionsAndStopWithTheirObject()
     {
         var t = new DisplayObject("t").AddBehaviour<Tasker>();
         var handle = t.StartTask(t.Waiting());
@@ -146,7 +146,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void Delayed_calls_run_once_by_name_and_cancel_all_drops_them()
+    public void DelayedCallsRunOnceByNameAndCancelAllDropsThem()
     {
         var t = new DisplayObject("t").AddBehaviour<Tasker>();
         var ran = new List<string>();
@@ -162,7 +162,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void Delayed_calls_slow_down_with_the_time_scale()
+    public void DelayedCallsSlowDownWithTheTimeScale()
     {
         var t = new DisplayObject("t").AddBehaviour<Tasker>();
         var ran = false;
@@ -175,7 +175,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_switch_keeps_survivors_and_drops_the_rest()
+    public void ASceneSwitchKeepsSurvivorsAndDropsTheRest()
     {
         var built = 0;
         SceneLoader.Register("Next", () =>
@@ -208,7 +208,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void A_template_copy_keeps_configured_values_and_gets_its_own_creation()
+    public void ATemplateCopyKeepsConfiguredValuesAndGetsItsOwnCreation()
     {
         var template = new DisplayObject("head") { Scale = new Vector3(2f, 2f, 1f), DrawingOrder = 5 };
         var conf = template.AddBehaviour<Configured>();
@@ -226,7 +226,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void Parts_without_behaviours_are_reused_after_destruction()
+    public void PartsWithoutBehavioursAreReusedAfterDestruction()
     {
         var part = new DisplayObject("part");
         var a = DisplayObject.Instantiate(part, Vector3.Zero);
@@ -241,7 +241,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void Camera_converts_between_screen_and_world()
+    public void CameraConvertsBetweenScreenAndWorld()
     {
         var cam = Camera.Main;
         cam.Position = new Vector3(3f, -2f, -10f);
@@ -253,7 +253,7 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void Random_ranges_exclude_the_upper_bound_and_repeat_with_a_seed()
+    public void RandomRangesExcludeTheUpperBoundAndRepeatWithASeed()
     {
         GameRandom.Seed(7);
         var first = Enumerable.Range(0, 1000).Select(_ => GameRandom.Range(1, 222)).ToArray();

@@ -11,7 +11,7 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Values_survive_a_flush_and_a_new_store()
+    public void ValuesSurviveAFlushAndANewStore()
     {
         var store = new JsonPreferenceStore(PrefsPath);
         store.SetInt("screenColor", 4);
@@ -29,7 +29,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_value_of_the_other_kind_reads_as_the_default()
+    public void AValueOfTheOtherKindReadsAsTheDefault()
     {
         var store = new JsonPreferenceStore(PrefsPath);
         store.SetString("PlayerScore0", "not a number");
@@ -39,7 +39,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Unflushed_changes_are_not_on_disk()
+    public void UnflushedChangesAreNotOnDisk()
     {
         var store = new JsonPreferenceStore(PrefsPath);
         store.SetInt("a", 1);
@@ -47,7 +47,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_flush_stopped_between_temp_write_and_rename_leaves_the_old_file_whole()
+    public void AFlushStoppedBetweenTempWriteAndRenameLeavesTheOldFileWhole()
     {
         var store = new JsonPreferenceStore(PrefsPath);
         store.SetInt("IDXSNAKE", 3);
@@ -66,7 +66,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ \"IDXSNAKE\": 3, ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\u0000\u0001garbage")]
-    public void A_damaged_file_is_kept_aside_and_the_store_starts_empty(string damaged)
+    public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string damaged)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
         File.WriteAllText(PrefsPath, damaged);
@@ -82,7 +82,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_that_are_neither_text_nor_whole_numbers_are_skipped()
+    public void ValuesThatAreNeitherTextNorWholeNumbersAreSkipped()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
         File.WriteAllText(PrefsPath, "{\"a\": 1.5, \"b\": {\"x\": 1}, \"c\": \"ok\", \"d\": 2}");

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Scenes;
 
@@ -14,12 +14,12 @@ public sealed class AutoplayDeathsTests : IDisposable
     {
         Autoplay.Reset();
         _game.Dispose();
-        SoundManager.ClearInstance();
-        createDots.ResetWorld();
+        GameManager.ClearInstance();
+        Arena.ResetWorld();
     }
 
     [Fact]
-    public void The_autoplay_match_ends_in_the_players_death_pictured_with_its_remains_and_counted()
+    public void TheAutoplayMatchEndsInThePlayersDeathPicturedWithItsRemainsAndCounted()
     {
         var shots = Path.Combine(_game.Host.Paths.DataFolder, "shots");
         SnakeArena.Scenes.Scenes.RegisterAll();
@@ -33,7 +33,7 @@ public sealed class AutoplayDeathsTests : IDisposable
             _game.Host.RunFrames(1);
             if (chunksAtGameOverShot < 0 && _game.Host.Pictures.Captures.Exists(p => p.EndsWith("-game over.png", StringComparison.Ordinal)))
             {
-                chunksAtGameOverShot = Array.FindAll(createDots.boolChunkArray, b => b).Length;
+                chunksAtGameOverShot = Array.FindAll(Arena.IsChunkLive, b => b).Length;
             }
         }
 

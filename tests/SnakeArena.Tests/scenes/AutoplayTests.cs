@@ -1,10 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SnakeArena.Platform;
-using SnakeArena.Arena;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Scenes;
 
@@ -17,14 +17,14 @@ public sealed class AutoplayTests : IDisposable
         Autoplay.Reset();
         _game.Dispose();
         // The first scene is the game screen, whose world and game manager outlive it.
-        SoundManager.ClearInstance();
-        createDots.ResetWorld();
+        GameManager.ClearInstance();
+        Arena.ResetWorld();
     }
 
     private string Shots => Path.Combine(_game.Host.Paths.DataFolder, "shots");
 
     [Fact]
-    public void A_run_goes_from_the_loading_screen_through_every_screen_and_shoots_each_once()
+    public void ARunGoesFromTheLoadingScreenThroughEveryScreenAndShootsEachOnce()
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
         Autoplay.Begin(60f, Shots, realTime: false);
@@ -36,11 +36,11 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(phases, Autoplay.Phases);
         Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p}.png")), _game.Host.Pictures.Captures);
         // The run changed none of the player's choices on its way.
-        Assert.Equal((0, 0, 2), (Playing.intScreenColor, Playing.intSnake, Playing.intFood));
+        Assert.Equal((0, 0, 2), (PlayerSettings.ScreenColor, PlayerSettings.SkinIndex, PlayerSettings.FoodTheme));
     }
 
     [Fact]
-    public void A_phase_left_before_its_delay_is_shot_at_the_end_and_the_summary_carries_added_keys()
+    public void APhaseLeftBeforeItsDelayIsShotAtTheEndAndTheSummaryCarriesAddedKeys()
     {
         SceneLoader.Register("menu", () => Autoplay.EnterPhase("menu", shotDelay: 5f));
         Autoplay.Begin(1f, Shots, realTime: false);
@@ -60,7 +60,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void A_phase_cut_short_by_the_next_keeps_its_picture()
+    public void APhaseCutShortByTheNextKeepsItsPicture()
     {
         // A match that ends in a death before its picture was due.
         Autoplay.Begin(5f, Shots, realTime: false);
@@ -74,7 +74,7 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_run_phases_are_ignored()
+    public void WithoutARunPhasesAreIgnored()
     {
         Autoplay.EnterPhase("menu");
         Assert.Empty(Autoplay.Phases);

@@ -29,7 +29,7 @@ public sealed class ScoreTableTests : IDisposable
         return rows;
     }
 
-    private static string[] InMemory() => Table(i => Row(Playing.PlayerName[i], Playing.PlayerScore[i], Playing.PlayerNet[i]));
+    private static string[] InMemory() => Table(i => Row(PlayerSettings.PlayerName[i], PlayerSettings.PlayerScore[i], PlayerSettings.PlayerNet[i]));
 
     private string[] Stored()
     {
@@ -49,11 +49,11 @@ public sealed class ScoreTableTests : IDisposable
     [InlineData("Morrin", 100, true, 0, "0 1 2 3 4 5 6 7 8 _", false)]
     [InlineData("morrin", 100, false, 0, "0 1 2 3 4 5 6 7 8 X", false)]
     [InlineData("X", 0, false, 1, "0 1 2 3 4 5 6 7 8 _", false)]
-    public void An_entry_merges_into_the_built_in_rows(string name, int score, bool wite, int net, string expected, bool saves)
+    public void AnEntryMergesIntoTheBuiltInRows(string name, int score, bool wite, int net, string expected, bool saves)
     {
         var before = Stored();
 
-        Playing.NextSCORES(name, score, wite, net);
+        PlayerSettings.MergeScoreEntry(name, score, wite, net);
 
         var rows = expected.Split(' ');
         var table = Table(i => rows[i] switch
@@ -67,34 +67,34 @@ public sealed class ScoreTableTests : IDisposable
     }
 
     [Fact]
-    public void A_merge_then_a_save_only_call_stores_the_table()
+    public void AMergeThenASaveOnlyCallStoresTheTable()
     {
-        Playing.NextSCORES("X", 2000, false, 1);
+        PlayerSettings.MergeScoreEntry("X", 2000, false, 1);
         Assert.Equal(BuiltIn, Stored());
 
-        Playing.NextSCORES("", 0, true, 0);
+        PlayerSettings.MergeScoreEntry("", 0, true, 0);
 
         Assert.Equal(InMemory(), Stored());
         Assert.Equal("X 2000 1", Stored()[4]);
     }
 
     [Fact]
-    public void A_full_table_keeps_its_rows_against_a_lower_score()
+    public void AFullTableKeepsItsRowsAgainstALowerScore()
     {
-        Playing.NextSCORES("X", 500, false, 1);
+        PlayerSettings.MergeScoreEntry("X", 500, false, 1);
         var full = InMemory();
 
-        Playing.NextSCORES("Y", 100, true, 1);
+        PlayerSettings.MergeScoreEntry("Y", 100, true, 1);
 
         Assert.Equal(full, InMemory());
         Assert.Equal(full, Stored());
     }
 
     [Fact]
-    public void An_entry_with_an_empty_name_is_not_merged_so_a_later_start_loads_every_row()
+    public void AnEntryWithAnEmptyNameIsNotMergedSoALaterStartLoadsEveryRow()
     {
-        Playing.NextSCORES("", 6000, false, 1);
-        Playing.NextSCORES("", 0, true, 0);
+        PlayerSettings.MergeScoreEntry("", 6000, false, 1);
+        PlayerSettings.MergeScoreEntry("", 0, true, 0);
         Assert.Equal(BuiltIn, InMemory());
 
         _game.Restart();

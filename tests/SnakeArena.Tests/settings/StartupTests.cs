@@ -15,31 +15,31 @@ public sealed partial class StartupTests : IDisposable
     private static partial Regex GeneratedNickname();
 
     private static string Choices() => string.Create(CultureInfo.InvariantCulture,
-        $"snake {Playing.intSnake} food {Playing.intFood} sound {Playing.boolSOUND} music {Playing.boolMUSIC} hand {Playing.boolHAND}");
+        $"snake {PlayerSettings.SkinIndex} food {PlayerSettings.FoodTheme} sound {PlayerSettings.SoundOn} music {PlayerSettings.MusicOn} hand {PlayerSettings.UsesJoystick}");
 
     [Fact]
-    public void First_run_stores_nickname_and_built_in_rows_and_a_second_run_reads_every_choice_back()
+    public void FirstRunStoresNicknameAndBuiltInRowsAndASecondRunReadsEveryChoiceBack()
     {
         SettingsGame.Start();
         var disk = _game.OnDisk();
         var nickname = disk.GetString("SnakeNAME");
         Assert.Matches(GeneratedNickname(), nickname);
         Assert.InRange(int.Parse(nickname[5..], CultureInfo.InvariantCulture), 1001, 9997);
-        Assert.Equal(nickname, Playing.devicename);
+        Assert.Equal(nickname, PlayerSettings.Nickname);
         Assert.Equal(("Morrin", 5526, 3), (disk.GetString("PlayerName0"), disk.GetInt("PlayerScore0"), disk.GetInt("PlayerNet0")));
         Assert.Equal(("KRAKLO", 831, 2), (disk.GetString("PlayerName8"), disk.GetInt("PlayerScore8"), disk.GetInt("PlayerNet8")));
         Assert.Equal(("", -1, 0), (disk.GetString("PlayerName9", "x"), disk.GetInt("PlayerScore9"), disk.GetInt("PlayerNet9", 7)));
         Assert.Equal("snake 0 food 2 sound True music True hand False", Choices());
 
-        Playing.spriteBodyName[3] = "Tiger";
-        Playing.nextBody(3);
-        Playing.setSnake(15);
-        Playing.setFood(0);
-        Playing.setSound(false);
-        Playing.setMusic(false);
-        Playing.setHand(true);
-        Playing.NextSCORES("Newcomer", 4000, false, 1);
-        Playing.NextSCORES("", 0, true, 0);
+        PlayerSettings.SkinNames[3] = "Tiger";
+        PlayerSettings.ChooseSkin(3);
+        PlayerSettings.SetSkin(15);
+        PlayerSettings.SetFoodTheme(0);
+        PlayerSettings.SetSound(false);
+        PlayerSettings.SetMusic(false);
+        PlayerSettings.SetHand(true);
+        PlayerSettings.MergeScoreEntry("Newcomer", 4000, false, 1);
+        PlayerSettings.MergeScoreEntry("", 0, true, 0);
         foreach (var (key, value) in new[] { ("screenColor", 5), ("snakeWaving", 1), ("snakeDays", 12), ("snakePlays", 40) })
         {
             SettingsGame.Prefs.SetInt(key, value);
@@ -49,12 +49,12 @@ public sealed partial class StartupTests : IDisposable
 
         _game.Restart();
 
-        Assert.Equal(nickname, Playing.devicename);
+        Assert.Equal(nickname, PlayerSettings.Nickname);
         Assert.Equal("snake 15 food 0 sound False music False hand True", Choices());
-        Assert.Equal("Tiger", Playing.spriteBodyNAME);
-        Assert.Equal((5, 1, 12, 40), (Playing.intScreenColor, Playing.intSnakeWaving, Playing.intDays, Playing.intGamePlays));
+        Assert.Equal("Tiger", PlayerSettings.ChosenSkinName);
+        Assert.Equal((5, 1, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.Waving, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
         Assert.Equal(rows, Table());
-        Assert.Equal("Newcomer", Playing.PlayerName[3]);
+        Assert.Equal("Newcomer", PlayerSettings.PlayerName[3]);
     }
 
     private static string[] Table()
@@ -62,19 +62,19 @@ public sealed partial class StartupTests : IDisposable
         var rows = new string[10];
         for (var i = 0; i < 10; i++)
         {
-            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{Playing.PlayerName[i]} {Playing.PlayerScore[i]} {Playing.PlayerNet[i]}");
+            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{PlayerSettings.PlayerName[i]} {PlayerSettings.PlayerScore[i]} {PlayerSettings.PlayerNet[i]}");
         }
         return rows;
     }
 
     [Fact]
-    public void Any_first_access_runs_the_start_up_before_it_reads_or_writes()
+    public void AnyFirstAccessRunsTheStartUpBeforeItReadsOrWrites()
     {
-        Playing.intGameSettingSTATE = 5;
+        PlayerSettings.MatchState = 5;
 
-        Assert.Equal(5, Playing.intGameSettingSTATE);
+        Assert.Equal(5, PlayerSettings.MatchState);
         Assert.True(SettingsGame.Prefs.HasKey("SnakeNAME"));
-        Assert.Equal(GameConfig.CommunityLink, Playing.facebook);
+        Assert.Equal(GameConfig.CommunityLink, PlayerSettings.CommunityLink);
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public sealed partial class StartupTests : IDisposable
     [InlineData("HAND", "2", "snake 0 food 2 sound True music True hand False")]
     [InlineData("HAND", "1", "snake 0 food 2 sound True music True hand True")]
     [InlineData("HAND", "99999999999", "snake 0 food 2 sound True music True hand False")]
-    public void Stored_choices_load_only_when_in_range(string key, string? stored, string expected)
+    public void StoredChoicesLoadOnlyWhenInRange(string key, string? stored, string expected)
     {
         SettingsGame.Start();
         if (stored is null)
@@ -102,7 +102,7 @@ public sealed partial class StartupTests : IDisposable
         }
         else
         {
-            Playing.SetString(key, stored);
+            PlayerSettings.SetString(key, stored);
         }
         SettingsGame.Prefs.Flush();
 
@@ -115,20 +115,20 @@ public sealed partial class StartupTests : IDisposable
     [InlineData(3, 3)]
     [InlineData(6, 0)]
     [InlineData(-1, 0)]
-    public void A_screen_colour_outside_the_six_colours_loads_as_the_default(int stored, int loaded)
+    public void AScreenColourOutsideTheSixColoursLoadsAsTheDefault(int stored, int loaded)
     {
         SettingsGame.Prefs.SetInt("screenColor", stored);
 
-        Assert.Equal(loaded, Playing.intScreenColor);
+        Assert.Equal(loaded, PlayerSettings.ScreenColor);
         Assert.Equal(stored, SettingsGame.Prefs.GetInt("screenColor"));
     }
 
     [Fact]
-    public void A_stored_nickname_loads_without_commas_and_stays_stored_as_it_was()
+    public void AStoredNicknameLoadsWithoutCommasAndStaysStoredAsItWas()
     {
         SettingsGame.Prefs.SetString("SnakeNAME", "Ka,ro,,la");
 
-        Assert.Equal("Karola", Playing.devicename);
+        Assert.Equal("Karola", PlayerSettings.Nickname);
         Assert.Equal("Ka,ro,,la", SettingsGame.Prefs.GetString("SnakeNAME"));
     }
 
@@ -136,7 +136,7 @@ public sealed partial class StartupTests : IDisposable
     [InlineData(",,,")]
     [InlineData("")]
     [InlineData(null)]
-    public void An_unusable_stored_nickname_is_replaced_by_a_new_one(string? stored)
+    public void AnUnusableStoredNicknameIsReplacedByANewOne(string? stored)
     {
         if (stored is null)
         {
@@ -147,12 +147,12 @@ public sealed partial class StartupTests : IDisposable
             SettingsGame.Prefs.SetString("SnakeNAME", stored);
         }
 
-        Assert.Matches(GeneratedNickname(), Playing.devicename);
-        Assert.Equal(Playing.devicename, _game.OnDisk().GetString("SnakeNAME"));
+        Assert.Matches(GeneratedNickname(), PlayerSettings.Nickname);
+        Assert.Equal(PlayerSettings.Nickname, _game.OnDisk().GetString("SnakeNAME"));
     }
 
     [Fact]
-    public void Stored_rows_load_up_to_the_first_empty_name_and_damaged_numbers_read_as_zero()
+    public void StoredRowsLoadUpToTheFirstEmptyNameAndDamagedNumbersReadAsZero()
     {
         var prefs = SettingsGame.Prefs;
         string[] names = ["A", "B", "C", "", "E", "F"];
@@ -181,7 +181,7 @@ public sealed partial class StartupTests : IDisposable
     [InlineData("kR4", 0)]
     [InlineData("Xxxxx1234", 0)]
     [InlineData(null, 0)]
-    public void The_best_score_record_needs_the_marker_and_a_score_in_range(string? record, int best)
+    public void TheBestScoreRecordNeedsTheMarkerAndAScoreInRange(string? record, int best)
     {
         SettingsGame.Start();
         if (record is null)
@@ -190,11 +190,11 @@ public sealed partial class StartupTests : IDisposable
         }
         else
         {
-            Playing.SetString("SnakeTop", record.Replace("{marker}", StoreSecrets.BestScoreMarker, StringComparison.Ordinal));
+            PlayerSettings.SetString("SnakeTop", record.Replace("{marker}", StoreSecrets.BestScoreMarker, StringComparison.Ordinal));
         }
 
-        Playing.ResetForTests();
+        PlayerSettings.ResetForTests();
 
-        Assert.Equal(best, Playing.BEST);
+        Assert.Equal(best, PlayerSettings.BestScore);
     }
 }

@@ -13,11 +13,11 @@ public sealed class AdFixture : GameFixture
     public AdFixture()
     {
         ResetShared();
-        Manager = new DisplayObject("SoundManager").AddBehaviour<SoundManager>();
+        Manager = new DisplayObject("SoundManager").AddBehaviour<GameManager>();
         Host.RunFrames(1);
     }
 
-    public SoundManager Manager { get; }
+    public GameManager Manager { get; }
 
     public SponsorBreak Ads => Host.Ads;
 
@@ -32,7 +32,7 @@ public sealed class AdFixture : GameFixture
         Ads.RewardedVideoEvent += (_, e) =>
         {
             Assert.False(GameTime.InFixedStep);
-            Video.Add((e.Kind, Playing.intGameSettingSTATE));
+            Video.Add((e.Kind, PlayerSettings.MatchState));
         };
         Ads.InterstitialEvent += (_, e) => Interstitial.Add(e.Kind);
     }
@@ -54,7 +54,7 @@ public sealed class AdFixture : GameFixture
     private static void ResetShared()
     {
         GameConfig.Reset();
-        Playing.intGameSettingSTATE = 0;
-        SoundManager.ClearInstance();
+        PlayerSettings.MatchState = 0;
+        GameManager.ClearInstance();
     }
 }

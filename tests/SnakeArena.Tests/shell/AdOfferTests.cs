@@ -10,29 +10,29 @@ public sealed class AdOfferTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private SoundManager Manager => _game.Manager;
+    private GameManager Manager => _game.Manager;
 
     [Theory]
-    [InlineData(SoundManager.ContinueOffer, 21, 0)]
-    [InlineData(SoundManager.StartingScoreOffer, 1001, 100)]
-    public void A_video_watched_to_the_end_sets_the_state_at_the_reward_and_the_close_changes_nothing(int offer, int state, int score)
+    [InlineData(GameManager.ContinueOffer, 21, 0)]
+    [InlineData(GameManager.StartingScoreOffer, 1001, 100)]
+    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, int state, int score)
     {
         _game.Watch(offer);
-        Assert.Equal(offer, Manager.intSelectAD);
-        Assert.Equal(-1, Manager.intAd);
+        Assert.Equal(offer, Manager.AdChoice);
+        Assert.Equal(-1, Manager.AdReward);
 
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
         Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
-        Assert.Equal(score, Manager.myScore);
-        Assert.Equal(-1, Manager.intSelectAD);
+        Assert.Equal(score, Manager.ResultScore);
+        Assert.Equal(-1, Manager.AdChoice);
         Assert.Null(_game.Ads.Card);
     }
 
     [Theory]
-    [InlineData(SoundManager.ContinueOffer, 20)]
-    [InlineData(SoundManager.StartingScoreOffer, 1000)]
-    public void A_skipped_video_only_closes_and_counts_as_declined(int offer, int state)
+    [InlineData(GameManager.ContinueOffer, 20)]
+    [InlineData(GameManager.StartingScoreOffer, 1000)]
+    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, int state)
     {
         _game.Watch(offer);
         _game.Host.RunSeconds(2f);
@@ -40,14 +40,14 @@ public sealed class AdOfferTests : IDisposable
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds);
 
         Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Closed, state)], _game.Video);
-        Assert.Equal(0, Manager.myScore);
-        Assert.Equal(-1, Manager.intSelectAD);
+        Assert.Equal(0, Manager.ResultScore);
+        Assert.Equal(-1, Manager.AdChoice);
     }
 
     [Theory]
-    [InlineData(SoundManager.ContinueOffer, 20)]
-    [InlineData(SoundManager.StartingScoreOffer, 1000)]
-    public void A_video_gone_between_check_and_show_fails_with_an_error_and_counts_as_declined(int offer, int state)
+    [InlineData(GameManager.ContinueOffer, 20)]
+    [InlineData(GameManager.StartingScoreOffer, 1000)]
+    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, int state)
     {
         Assert.True(Manager.HandleRewardedAdisOK());
         _game.Record();
@@ -57,7 +57,7 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.Equal([(AdEventKind.Error, state)], _game.Video);
         Assert.Null(_game.Ads.Card);
-        Assert.Equal(-1, Manager.intSelectAD);
+        Assert.Equal(-1, Manager.AdChoice);
     }
 
     public enum Before
@@ -73,7 +73,7 @@ public sealed class AdOfferTests : IDisposable
     [InlineData(Before.FailedCheck)]
     [InlineData(Before.CheckUsedByAnEarlierShow)]
     [InlineData(Before.InterstitialShownAfterCheck)]
-    public void A_show_without_a_successful_check_just_before_does_nothing(Before before)
+    public void AShowWithoutASuccessfulCheckJustBeforeDoesNothing(Before before)
     {
         Manager.InitAd();
         switch (before)
@@ -85,9 +85,9 @@ public sealed class AdOfferTests : IDisposable
                 break;
             case Before.CheckUsedByAnEarlierShow:
                 Manager.HandleRewardedAdisOK();
-                Manager.UserChooseToWatchAd(SoundManager.ContinueOffer);
+                Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
                 _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
-                Playing.intGameSettingSTATE = 0;
+                PlayerSettings.MatchState = 0;
                 break;
             case Before.InterstitialShownAfterCheck:
                 Manager.HandleIntertialAdisOK();
@@ -102,27 +102,27 @@ public sealed class AdOfferTests : IDisposable
         }
         _game.Record();
 
-        Manager.UserChooseToWatchAd(SoundManager.StartingScoreOffer);
+        Manager.UserChooseToWatchAd(GameManager.StartingScoreOffer);
         Manager.GameOverWatchAd();
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
         Assert.Null(_game.Ads.Card);
         Assert.Empty(_game.Video);
         Assert.Empty(_game.Interstitial);
-        Assert.Equal(0, Playing.intGameSettingSTATE);
-        Assert.Equal(-1, Manager.intSelectAD);
-        Assert.Equal(0, Manager.myScore);
+        Assert.Equal(0, PlayerSettings.MatchState);
+        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(0, Manager.ResultScore);
     }
 
     [Fact]
-    public void The_interstitial_shows_after_its_check_and_leaves_the_game_state_alone()
+    public void TheInterstitialShowsAfterItsCheckAndLeavesTheGameStateAlone()
     {
         Assert.True(Manager.HandleIntertialAdisOK());
-        Assert.Equal(6, Manager.intAd);
+        Assert.Equal(6, Manager.AdReward);
         _game.Record();
         Manager.GameOverWatchAd();
 
-        Assert.Equal(-1, Manager.intAd);
+        Assert.Equal(-1, Manager.AdReward);
         var card = _game.Ads.Card;
         Assert.NotNull(card);
         Assert.False(card.Rewarded);
@@ -132,45 +132,45 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.Equal([AdEventKind.Opened, AdEventKind.Closed], _game.Interstitial);
         Assert.Empty(_game.Video);
-        Assert.Equal(0, Playing.intGameSettingSTATE);
+        Assert.Equal(0, PlayerSettings.MatchState);
         Assert.Null(_game.Ads.Card);
     }
 
     [Fact]
-    public void With_ads_off_the_service_never_starts_and_no_offer_is_made()
+    public void WithAdsOffTheServiceNeverStartsAndNoOfferIsMade()
     {
         GameConfig.AdsEnabled = false;
         Manager.InitAd();
 
         Assert.False(Manager.HandleRewardedAdisOK());
         Assert.False(Manager.HandleIntertialAdisOK());
-        Manager.UserChooseToWatchAd(SoundManager.ContinueOffer);
+        Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
         Manager.GameOverWatchAd();
         _game.Host.RunFrames(2);
 
         Assert.False(_game.Ads.IsInitialized);
-        Assert.Equal(-1, Manager.intAd);
+        Assert.Equal(-1, Manager.AdReward);
         Assert.Null(_game.Ads.Card);
-        Assert.Equal(0, Playing.intGameSettingSTATE);
+        Assert.Equal(0, PlayerSettings.MatchState);
     }
 
     [Fact]
-    public void Without_network_nothing_starts_until_a_check_finds_it_back()
+    public void WithoutNetworkNothingStartsUntilACheckFindsItBack()
     {
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
         Manager.InitAd();
-        Assert.False(Manager.boolAd);
+        Assert.False(Manager.IsAdServiceStarted);
         Assert.False(Manager.HandleRewardedAdisOK());
         Assert.False(_game.Ads.IsInitialized);
 
         _game.Host.Device.Reachability = NetworkReachability.ViaCarrierDataNetwork;
         Assert.True(Manager.HandleRewardedAdisOK());
-        Assert.True(Manager.boolAd);
+        Assert.True(Manager.IsAdServiceStarted);
 
         // Started, then offline again: nothing is ready, so no offer.
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
-        Assert.False(SoundManager.InternetStatus());
+        Assert.False(GameManager.InternetStatus());
         Assert.False(Manager.HandleIntertialAdisOK());
-        Assert.Equal(-1, Manager.intAd);
+        Assert.Equal(-1, Manager.AdReward);
     }
 }

@@ -14,24 +14,24 @@ public sealed class AdSponsorBreakTests : IDisposable
     private HeadlessHost Host => _game.Host;
 
     [Fact]
-    public void The_video_counts_real_time_while_the_game_runs_in_slow_motion()
+    public void TheVideoCountsRealTimeWhileTheGameRunsInSlowMotion()
     {
         GameTime.Scale = 0.05f;
-        _game.Watch(SoundManager.ContinueOffer);
+        _game.Watch(GameManager.ContinueOffer);
 
         Host.RunSeconds(SponsorBreak.VideoSeconds - 0.1f);
         Assert.Equal([(AdEventKind.Opened, 0)], _game.Video);
         Assert.Equal("Reward in 1 s", _game.Ads.Card!.View!.Panel.Children.OfType<UiText>().Single(t => t.Name == "SponsorCountdown").Text);
 
         Host.RunSeconds(0.2f);
-        Assert.Equal(21, Playing.intGameSettingSTATE);
+        Assert.Equal(21, PlayerSettings.MatchState);
         Assert.Null(_game.Ads.Card);
     }
 
     [Fact]
-    public void Escape_skips_the_video()
+    public void EscapeSkipsTheVideo()
     {
-        _game.Watch(SoundManager.StartingScoreOffer);
+        _game.Watch(GameManager.StartingScoreOffer);
         Host.RunSeconds(1f);
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
@@ -42,7 +42,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     }
 
     [Fact]
-    public void The_interstitial_can_be_closed_only_after_its_lock()
+    public void TheInterstitialCanBeClosedOnlyAfterItsLock()
     {
         Assert.True(_game.Manager.HandleIntertialAdisOK());
         _game.Record();
@@ -68,11 +68,11 @@ public sealed class AdSponsorBreakTests : IDisposable
     }
 
     [Fact]
-    public void The_card_stays_on_top_and_swallows_the_pointer_meant_for_the_screen_beneath()
+    public void TheCardStaysOnTopAndSwallowsThePointerMeantForTheScreenBeneath()
     {
         var clicks = 0;
         var beneath = Ui.Root.Add(new UiButton("menu") { Stretch = true, OnClick = () => clicks++ });
-        _game.Watch(SoundManager.ContinueOffer);
+        _game.Watch(GameManager.ContinueOffer);
         var panel = _game.Ads.Card!.View!.Panel;
         Ui.Root.Add(new UiPanel("later") { Stretch = true, BlocksPointer = true });
         Host.RunFrames(1);
@@ -90,9 +90,9 @@ public sealed class AdSponsorBreakTests : IDisposable
     }
 
     [Fact]
-    public void While_a_card_is_up_nothing_else_is_ready_and_a_second_show_fails_alone()
+    public void WhileACardIsUpNothingElseIsReadyAndASecondShowFailsAlone()
     {
-        _game.Watch(SoundManager.ContinueOffer);
+        _game.Watch(GameManager.ContinueOffer);
         Host.RunFrames(1);
         Assert.False(_game.Ads.IsRewardedVideoLoaded);
         Assert.False(_game.Ads.IsInterstitialLoaded);
@@ -103,20 +103,20 @@ public sealed class AdSponsorBreakTests : IDisposable
         Assert.NotNull(_game.Ads.Card);
 
         Host.RunSeconds(SponsorBreak.VideoSeconds);
-        Assert.Equal(21, Playing.intGameSettingSTATE);
+        Assert.Equal(21, PlayerSettings.MatchState);
         Assert.True(_game.Ads.IsRewardedVideoLoaded);
     }
 
     [Fact]
-    public void A_screen_switch_under_the_card_keeps_it_up_on_the_new_screen()
+    public void AScreenSwitchUnderTheCardKeepsItUpOnTheNewScreen()
     {
         SceneLoader.Register("Other", static () => { });
-        _game.Watch(SoundManager.StartingScoreOffer);
+        _game.Watch(GameManager.StartingScoreOffer);
         SceneLoader.Load("Other");
         Host.RunFrames(2);
 
         Assert.Same(_game.Ads.Card!.View!.Panel, Ui.Root.Children[^1]);
         Host.RunSeconds(SponsorBreak.VideoSeconds);
-        Assert.Equal(1001, Playing.intGameSettingSTATE);
+        Assert.Equal(1001, PlayerSettings.MatchState);
     }
 }

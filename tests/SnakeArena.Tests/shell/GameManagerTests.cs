@@ -11,14 +11,14 @@ public sealed class GameManagerTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static SoundManager MakeManager(bool persistent = false) =>
-        new DisplayObject("SoundManager").AddBehaviour<SoundManager>(m => m.isPersistant = persistent);
+    private static GameManager MakeManager(bool persistent = false) =>
+        new DisplayObject("SoundManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
 
-    private static string Slots(SoundManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.m_boolSnake[i] switch
+    private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalLive[i] switch
     {
-        SoundManager.SlotEmpty => "-",
-        SoundManager.SlotLive => "+" + m.m_nameSnake[i] + ":" + m.m_lenSnake[i],
-        _ => "~" + m.m_nameSnake[i] + ":" + m.m_lenSnake[i],
+        GameManager.SlotEmpty => "-",
+        GameManager.SlotLive => "+" + m.RivalNames[i] + ":" + m.RivalScores[i],
+        _ => "~" + m.RivalNames[i] + ":" + m.RivalScores[i],
     }));
 
     private const string Defaults = "~stormrider404:1288 ~Lumo KVT:1069 ~云豹:886 - - - -";
@@ -33,13 +33,13 @@ public sealed class GameManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TopTens))]
-    public void Start_seeds_the_remembered_entries_from_the_defaults_and_the_top_ten((string, int)[] topTen, string slots)
+    public void StartSeedsTheRememberedEntriesFromTheDefaultsAndTheTopTen((string, int)[] topTen, string slots)
     {
         ShellFixture.TopTen(topTen);
         var m = MakeManager();
         _game.Host.RunFrames(1);
         Assert.Equal(slots, Slots(m));
-        m.clearMessage(1);
+        m.ClearMessage(1);
         Assert.Equal("-", Slots(m).Split(' ')[1]);
     }
 
@@ -58,23 +58,23 @@ public sealed class GameManagerTests : IDisposable
     [InlineData("newbie,score,12a", Defaults, false)]
     [InlineData("newbie,score,", Defaults, false)]
     [InlineData("", Defaults, false)]
-    public void Received_takes_in_good_messages_and_rejects_bad_ones(string message, string slots, bool told)
+    public void ReceivedTakesInGoodMessagesAndRejectsBadOnes(string message, string slots, bool told)
     {
         var (_, board) = ShellFixture.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes(message));
         Assert.Equal(slots, Slots(m));
-        var top = board.playerRank[0];
-        Assert.Equal(told, top.net);
+        var top = board.PlayerRank[0];
+        Assert.Equal(told, top.IsLive);
         if (told)
         {
-            Assert.Equal((m.nameS, m.len), (top.name, top.point));
+            Assert.Equal((m.MessageName, m.MessageScore), (top.Name, top.Points));
         }
     }
 
     [Fact]
-    public void Received_takes_a_record_slot_when_none_is_empty_and_drops_a_new_name_when_all_are_live()
+    public void ReceivedTakesARecordSlotWhenNoneIsEmptyAndDropsANewNameWhenAllAreLive()
     {
         var m = MakeManager();
         _game.Host.RunFrames(1);
@@ -89,48 +89,48 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal("+h:2 +i:3 +j:3 +d:1 +e:1 +f:1 +g:1", Slots(m));
         m.Received(Encoding.UTF8.GetBytes("k,score,99"));
         Assert.Equal("+h:2 +i:3 +j:3 +d:1 +e:1 +f:1 +g:1", Slots(m));
-        Assert.Equal(-1, m.index);
+        Assert.Equal(-1, m.MessageIndex);
     }
 
     [Fact]
-    public void Every_match_start_sends_the_live_and_record_entries_to_the_board()
+    public void EveryMatchStartSendsTheLiveAndRecordEntriesToTheBoard()
     {
         var (_, board) = ShellFixture.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes("friend,score,5"));
-        board.clearMessage();
-        m.resetMessage();
+        board.ClearMessage();
+        m.ResetMessage();
         Assert.Equal(
             ["friend:5:True", "stormrider404:1288:False", "Lumo KVT:1069:False", "云豹:886:False"],
-            board.playerRank.Where(static p => p.point >= 0).Select(static p => p.name + ":" + p.point + ":" + p.net));
+            board.PlayerRank.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + ":" + p.IsLive));
     }
 
     [Fact]
-    public void A_second_persistent_manager_destroys_itself_and_a_plain_one_replaces_the_first()
+    public void ASecondPersistentManagerDestroysItselfAndAPlainOneReplacesTheFirst()
     {
         var first = MakeManager(persistent: true);
         var second = MakeManager(persistent: true);
-        Assert.Same(first, SoundManager.Instance);
+        Assert.Same(first, GameManager.Instance);
         Assert.True(second.Owner.IsDestroyed);
         Assert.True(first.Owner.SurvivesSceneSwitch);
         Assert.True(_game.Host.Device.KeepAwake);
 
         var plain = MakeManager();
-        Assert.Same(plain, SoundManager.Instance);
+        Assert.Same(plain, GameManager.Instance);
         Assert.False(plain.Owner.SurvivesSceneSwitch);
     }
 
     [Fact]
-    public void Start_loads_the_skins_in_list_order_and_a_broken_one_keeps_its_place()
+    public void StartLoadsTheSkinsInListOrderAndABrokenOneKeepsItsPlace()
     {
         var files = Services.Files;
         files.WriteAllBytes(files.PersistentDataPath + "/green.png", PngCodec.Encode(2, 3, new byte[2 * 3 * 4]));
         files.WriteAllBytes(files.PersistentDataPath + "/broken.png", [1, 2, 3]);
-        Playing.spriteBodyName[0] = "green";
-        Playing.spriteBodyName[1] = "broken";
-        Playing.spriteBodyName[2] = "gone";
-        Playing.spriteBodyCount = 3;
+        PlayerSettings.SkinNames[0] = "green";
+        PlayerSettings.SkinNames[1] = "broken";
+        PlayerSettings.SkinNames[2] = "gone";
+        PlayerSettings.SkinCount = 3;
         _game.Host.Preferences.SetString("SnakeNAME", "Sl,ow,");
         _game.Host.Preferences.SetString("Tovrin", "OK");
 
@@ -142,9 +142,9 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal((2, 3), (m.ListBodySprite[0].Width, m.ListBodySprite[0].Height));
         Assert.All(m.ListBodySprite.Skip(1), p => Assert.Equal(255, p.Pixels[3]));
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.ListBodySprite[0].Pivot);
-        Assert.Equal("Slow", m.devicename);
-        Assert.True(m.tovrin);
-        Assert.Equal(-11, m.intSetting);
+        Assert.Equal("Slow", m.Nickname);
+        Assert.True(m.ShowsAppleExtra);
+        Assert.Equal(-11, m.ScreenMode);
     }
 
     public static TheoryData<string?, int, int, string, int> Days => new()
@@ -161,21 +161,21 @@ public sealed class GameManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Days))]
-    public void Activation_counts_each_day_once_and_waits_at_1_7_and_26(string? stored, int days, int later, string storedAfter, int daysAfter)
+    public void ActivationCountsEachDayOnceAndWaitsAt17And26(string? stored, int days, int later, string storedAfter, int daysAfter)
     {
         var prefs = _game.Host.Preferences;
         if (stored is not null)
         {
             prefs.SetString("snakeNow", stored);
         }
-        Playing.intDays = days;
+        PlayerSettings.DayCounter = days;
         _game.Host.Device.Now = new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local).AddDays(later);
 
         var m = MakeManager();
         m.Owner.SetActive(false);
         m.Owner.SetActive(true);
 
-        Assert.Equal(daysAfter, Playing.intDays);
+        Assert.Equal(daysAfter, PlayerSettings.DayCounter);
         Assert.Equal(storedAfter, prefs.GetString("snakeNow", "-"));
         if (daysAfter != days)
         {
@@ -184,7 +184,7 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void Activation_keeps_the_screen_awake_signs_in_under_the_nickname_and_renews_three_reminders()
+    public void ActivationKeepsTheScreenAwakeSignsInUnderTheNicknameAndRenewsThreeReminders()
     {
         _game.Host.Device.Now = new DateTime(2026, 3, 1, 8, 30, 0, DateTimeKind.Local);
         var m = MakeManager();

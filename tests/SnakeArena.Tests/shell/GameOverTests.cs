@@ -1,10 +1,10 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
-using SnakeArena.Tests.Arena;
+using SnakeArena.Simulation;
+using SnakeArena.Tests.Simulation;
 
 namespace SnakeArena.Tests.Shell;
 
@@ -18,9 +18,9 @@ public sealed class GameOverTests : IDisposable
 
     public void Dispose() => _play.Dispose();
 
-    private static UI Ui => UI.Instance!;
+    private static GameScreen Ui => GameScreen.Instance!;
 
-    private static SoundManager Manager => PlayThrough.Manager;
+    private static GameManager Manager => PlayThrough.Manager;
 
     /// <summary>The player steers up into a rival crawling across its way.</summary>
     private void RunIntoARival()
@@ -33,31 +33,31 @@ public sealed class GameOverTests : IDisposable
     [Theory]
     [InlineData(0, false)]
     [InlineData(12, true)]
-    public void A_death_without_a_continue_ends_in_the_slow_motion_results_and_the_menu(int score, bool reported)
+    public void ADeathWithoutAContinueEndsInTheSlowMotionResultsAndTheMenu(int score, bool reported)
     {
-        Manager.myScore = score;
+        Manager.ResultScore = score;
         RunIntoARival();
-        Assert.True(Manager.gameOver);
+        Assert.True(Manager.IsGameOver);
 
         // Ten steps of the match's end with the score gone, then the sequence.
         var steps = 0;
-        while (Manager.intSetting != -111)
+        while (Manager.ScreenMode != -111)
         {
             _play.RunSteps(1);
-            Assert.False(Ui.score.Visible);
+            Assert.False(Ui.ScoreGroup.Visible);
             Assert.True(++steps <= 11, "the game-over sequence did not start");
         }
         // The step of the death counted the first of them.
         Assert.Equal(10, steps);
-        Assert.True(Ui.image.Visible && Ui.ResultsPanel.Visible);
+        Assert.True(Ui.ResultOverlay.Visible && Ui.ResultsPanel.Visible);
         Assert.False(Ui.IntroPanel.Visible);
-        Assert.Equal((NumberText.Of(score), "0"), (Ui.gameScoreValue.Text, Ui.gameWinValue.Text));
-        Assert.Equal(UI.DurationText(Manager.myDuration), Ui.gameDurationValue.Text);
+        Assert.Equal((NumberText.Of(score), "0"), (Ui.GameScoreValue.Text, Ui.GameWinValue.Text));
+        Assert.Equal(GameScreen.DurationText(Manager.ResultSeconds), Ui.GameDurationValue.Text);
         Assert.Equal(reported ? [score] : [], ReportedScores());
 
         // Slower than real time, speeding up, until the step that clears the death.
         var scales = new List<float>();
-        while (Manager.gameOver)
+        while (Manager.IsGameOver)
         {
             _play.RunSteps(1);
             scales.Add(GameTime.Scale);
@@ -68,13 +68,13 @@ public sealed class GameOverTests : IDisposable
         Assert.Equal(1f, scales[^1]);
         Assert.Equal(1, _play.Host.Device.GarbageCollections);
         // No review yet (fewer than five plays): the menu, with the interstitial of a match without a video.
-        Assert.True(Ui.setting.Visible && Ui.leader.Visible);
-        Assert.False(Ui.listing.Visible || Ui.playing.Visible);
+        Assert.True(Ui.MenuGroup.Visible && Ui.LeaderGroup.Visible);
+        Assert.False(Ui.RankingGroup.Visible || Ui.JoystickGroup.Visible);
         Assert.NotNull(_play.Host.Ads.Card);
 
-        Assert.True(_play.Host.RunUntil(() => Ui.boolInit, 10));
-        Assert.Equal(-11, Manager.intSetting);
-        Assert.False(Ui.image.Visible);
+        Assert.True(_play.Host.RunUntil(() => Ui.IsIdle, 10));
+        Assert.Equal(-11, Manager.ScreenMode);
+        Assert.False(Ui.ResultOverlay.Visible);
         _play.Host.Input.Press(GameKey.Escape);
         _play.Host.RunSeconds(SponsorBreak.InterstitialLockSeconds + 0.1f);
         _play.Host.Input.KeysPressed = 0;
@@ -83,7 +83,7 @@ public sealed class GameOverTests : IDisposable
         // And the play button starts the next match.
         _play.Host.Ads.FailLoading = true;
         Buttons.Play.Click();
-        Assert.Equal(-1, Manager.intSetting);
+        Assert.Equal(-1, Manager.ScreenMode);
     }
 
     public enum Answer
@@ -97,29 +97,29 @@ public sealed class GameOverTests : IDisposable
     [InlineData(Answer.Watch)]
     [InlineData(Answer.Decline)]
     [InlineData(Answer.VideoFails)]
-    public void A_continue_is_asked_after_a_moment_over_the_marked_death_and_its_answer_decides_the_match(Answer answer)
+    public void AContinueIsAskedAfterAMomentOverTheMarkedDeathAndItsAnswerDecidesTheMatch(Answer answer)
     {
         _play.PlayerLength(26);
         RunIntoARival();
-        Assert.True(Playing.boolClearSetting2health);
+        Assert.True(PlayerSettings.IsContinuing);
 
         // The marker is at the head at once; the prompt waits 1.23 s of frames, the match display's steps stand still.
         _play.Host.RunFrames(1);
-        Assert.True(Ui.deadObject!.Active);
-        Assert.Equal(createDots.tail[0, 0], new Vector2(Ui.deadObject.Position.X, Ui.deadObject.Position.Y));
-        Manager.boolScore = true;
+        Assert.True(Ui.DeathMarker!.Active);
+        Assert.Equal(Arena.Points[0, 0], new Vector2(Ui.DeathMarker.Position.X, Ui.DeathMarker.Position.Y));
+        Manager.HasResult = true;
         var frames = 1;
-        while (!Ui.REVIEW.Visible)
+        while (!Ui.ReviewPrompt.Visible)
         {
             _play.Host.RunFrames(1);
             Assert.True(++frames < PlayThrough.FramesToPrompt, "no prompt");
         }
         Assert.InRange(frames * _play.Host.FrameSeconds, 1.23f, 1.23f + 2 * _play.Host.FrameSeconds);
-        Assert.Equal(("Continue ?", "No, thanks!"), (Ui.txtReview.Text, Ui.txtLater.Text));
+        Assert.Equal(("Continue ?", "No, thanks!"), (Ui.ReviewText.Text, Ui.LaterText.Text));
         Assert.Equal(0.86f, Ui.BackdropAlpha, 4);
-        Assert.True(Ui.image.Visible);
+        Assert.True(Ui.ResultOverlay.Visible);
         Assert.False(Ui.ResultsPanel.Visible || Ui.IntroPanel.Visible);
-        Assert.True(Manager.boolScore, "the score display ran during the offer");
+        Assert.True(Manager.HasResult, "the score display ran during the offer");
 
         Assert.True(Buttons.Decline.Shown, "decline not shown");
         switch (answer)
@@ -135,24 +135,24 @@ public sealed class GameOverTests : IDisposable
                 Buttons.Accept.Click();
                 break;
         }
-        Assert.False(Ui.REVIEW.Visible);
-        Assert.True(_play.Host.RunUntil(() => !Playing.boolClearSetting2health, 2000));
+        Assert.False(Ui.ReviewPrompt.Visible);
+        Assert.True(_play.Host.RunUntil(() => !PlayerSettings.IsContinuing, 2000));
         _play.RunSteps(1);
 
-        Assert.False(Ui.deadObject.Active);
-        Assert.False(Ui.image.Visible);
+        Assert.False(Ui.DeathMarker.Active);
+        Assert.False(Ui.ResultOverlay.Visible);
         var continued = answer == Answer.Watch;
-        Assert.Equal(continued, createDots.boolPlayer[0]);
-        Assert.Equal(!continued, Manager.gameOver);
-        Assert.Equal(answer != Answer.Decline, Ui.boolViewAd);
+        Assert.Equal(continued, Arena.IsAlive[0]);
+        Assert.Equal(!continued, Manager.IsGameOver);
+        Assert.Equal(answer != Answer.Decline, Ui.AcceptedVideo);
         if (continued)
         {
-            Assert.Equal((0, 0f), (Manager.intSetting, Ui.BackdropAlpha));
-            Assert.True(Ui.listing.Visible);
+            Assert.Equal((0, 0f), (Manager.ScreenMode, Ui.BackdropAlpha));
+            Assert.True(Ui.RankingGroup.Visible);
         }
         else
         {
-            Assert.True(_play.Host.RunUntil(() => Ui.boolInit && Manager.intSetting == -11, 200));
+            Assert.True(_play.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 200));
             // Only a match in which no video was accepted ends with an interstitial.
             Assert.Equal(answer == Answer.Decline, _play.Host.Ads.Card is not null);
         }

@@ -6,7 +6,7 @@ namespace SnakeArena.Tests.Shell;
 public sealed class LeaderboardAndShareTests : IDisposable
 {
     private readonly ShellFixture _game = new();
-    private readonly UI _ui;
+    private readonly GameScreen _ui;
     private readonly RankingBoard _board;
 
     public LeaderboardAndShareTests() => (_ui, _board) = ShellFixture.MakeUi();
@@ -30,43 +30,43 @@ public sealed class LeaderboardAndShareTests : IDisposable
         }
     }
 
-    private List<string> BoardNames() => [.. _board.playerRank.Where(static p => p.point >= 0).Select(static p => p.name + ":" + p.point + (p.net ? "+" : "~"))];
+    private List<string> BoardNames() => [.. _board.PlayerRank.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + (p.IsLive ? "+" : "~"))];
 
     [Theory]
     [InlineData(3, new[] { "U3:300~", "U2:200~", "U1:100~" })]
     [InlineData(10, new[] { "U10:1000~", "U9:900~", "U8:800~", "U7:700~", "U6:600~", "U5:500~" })]
-    public void The_top_users_reach_the_board_as_records_at_most_six(int players, string[] expected)
+    public void TheTopUsersReachTheBoardAsRecordsAtMostSix(int players, string[] expected)
     {
         Leaderboard(players);
-        _ui.getLeaderBoard();
+        _ui.QueryLeaderboard();
         Assert.Equal(expected, BoardNames());
-        Assert.Equal((GameConfig.LeaderboardId, 1, 8), (_ui.ld!.Id, _ui.ld.Range.From, _ui.ld.Range.Count));
+        Assert.Equal((GameConfig.LeaderboardId, 1, 8), (_ui.LeaderboardQuery!.Id, _ui.LeaderboardQuery.Range.From, _ui.LeaderboardQuery.Range.Count));
     }
 
     [Fact]
-    public void Without_sign_in_no_query_no_report_and_no_leaderboard_screen()
+    public void WithoutSignInNoQueryNoReportAndNoLeaderboardScreen()
     {
         Leaderboard(3, signIn: false);
-        _ui.getLeaderBoard();
+        _ui.QueryLeaderboard();
         _ui.ReportScore(50);
-        UI.rankSnake();
-        Assert.Null(_ui.ld);
+        GameScreen.ShowLeaderboard();
+        Assert.Null(_ui.LeaderboardQuery);
         Assert.Empty(BoardNames());
-        Assert.Equal(0, _ui.valueReport);
+        Assert.Equal(0, _ui.ReportedScore);
         Assert.Null(_game.Host.Leaderboard.Panel);
     }
 
     [Fact]
-    public void A_score_of_zero_is_not_reported_and_a_positive_one_is()
+    public void AScoreOfZeroIsNotReportedAndAPositiveOneIs()
     {
         Leaderboard(0);
         _ui.ReportScore(0);
-        _ui.getLeaderBoard();
+        _ui.QueryLeaderboard();
         Assert.Empty(BoardNames());
         _ui.ReportScore(42);
-        _ui.getLeaderBoard();
+        _ui.QueryLeaderboard();
         Assert.Equal(["Snake1234:42~"], BoardNames());
-        UI.rankSnake();
+        GameScreen.ShowLeaderboard();
         Assert.NotNull(_game.Host.Leaderboard.Panel);
     }
 
@@ -83,13 +83,13 @@ public sealed class LeaderboardAndShareTests : IDisposable
     private static string ScreenshotPath => Services.Files.PersistentDataPath + "/Snake_highscore.png";
 
     [Fact]
-    public void Sharing_shares_the_new_screenshot_with_the_share_text()
+    public void SharingSharesTheNewScreenshotWithTheShareText()
     {
         var clipboard = new List<string>();
         _game.Host.Share.Clipboard = clipboard.Add;
-        _ui.shareSnake();
-        Assert.Equal("Hey guy", _ui.shareMessage);
-        Assert.Equal("🐍", _ui.shareSubject);
+        _ui.Share();
+        Assert.Equal("Hey guy", _ui.ShareMessage);
+        Assert.Equal("🐍", _ui.ShareSubject);
         Assert.Equal([ScreenshotPath], _game.Host.Pictures.Captures);
         var copy = _game.Host.Share.LastCopy;
         Assert.NotNull(copy);
@@ -98,12 +98,12 @@ public sealed class LeaderboardAndShareTests : IDisposable
     }
 
     [Fact]
-    public void A_share_waits_for_the_new_file_not_the_old_one()
+    public void AShareWaitsForTheNewFileNotTheOldOne()
     {
         var capture = new SlowCapture();
         Services.Pictures = capture;
         Services.Files.WriteAllBytes(ScreenshotPath, [9, 9]);
-        _ui.shareSnake();
+        _ui.Share();
         Assert.Single(capture.Requests);
         Assert.False(Services.Files.Exists(ScreenshotPath));
         _game.Host.RunSeconds(1f);
@@ -115,12 +115,12 @@ public sealed class LeaderboardAndShareTests : IDisposable
     }
 
     [Fact]
-    public void A_screenshot_that_never_comes_is_given_up_after_the_bound()
+    public void AScreenshotThatNeverComesIsGivenUpAfterTheBound()
     {
         Services.Pictures = new SlowCapture();
-        _ui.shareSnake();
+        _ui.Share();
         GameTime.Scale = 0.05f;
-        _game.Host.RunSeconds(UI.ScreenshotWaitSeconds + 0.2f);
+        _game.Host.RunSeconds(GameScreen.ScreenshotWaitSeconds + 0.2f);
         Services.Files.WriteAllBytes(ScreenshotPath, [1]);
         _game.Host.RunSeconds(1f);
         Assert.Null(_game.Host.Share.LastCopy);

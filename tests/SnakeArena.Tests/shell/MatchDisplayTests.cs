@@ -11,9 +11,9 @@ public sealed class MatchDisplayTests : IDisposable
 
     public void Dispose() => _screen.Dispose();
 
-    private static UI Ui => ScreenFixture.Ui;
+    private static GameScreen Ui => ScreenFixture.Ui;
 
-    private static SoundManager Manager => ScreenFixture.Manager;
+    private static GameManager Manager => ScreenFixture.Manager;
 
     /// <summary>Starts afresh with the starting-score offer made whenever a video is ready.</summary>
     private void WithOffers()
@@ -23,29 +23,29 @@ public sealed class MatchDisplayTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_opens_on_a_14_step_intro_and_its_buttons_wait_for_it()
+    public void TheScreenOpensOnA14StepIntroAndItsButtonsWaitForIt()
     {
         // The fixture ran the screen's first step.
-        var scales = new List<float> { Ui.image.Scale.X };
+        var scales = new List<float> { Ui.ResultOverlay.Scale.X };
         for (var step = 2; step <= 13; step++)
         {
             ScreenFixture.Buttons.Play.Click();
             ScreenFixture.Buttons.Skins.Click();
             ScreenFixture.Buttons.Settings.Click();
             _screen.RunSteps(1);
-            scales.Add(Ui.image.Scale.X);
-            Assert.False(Ui.boolInit);
+            scales.Add(Ui.ResultOverlay.Scale.X);
+            Assert.False(Ui.IsIdle);
         }
-        Assert.Equal((-11, false, false), (Manager.intSetting, Manager.isSetting, Ui.selection.Visible));
+        Assert.Equal((-11, false, false), (Manager.ScreenMode, Manager.IsSettingsOpen, Ui.SkinPageGroup.Visible));
 
         _screen.RunSteps(1);
 
-        Assert.True(Ui.boolInit);
-        Assert.Equal(Ui.scaleInit, scales.Take(10));
-        Assert.False(Ui.image.Visible);
-        Assert.True(Ui.setting.Visible && Ui.leader.Visible && Ui.txtScore.Visible);
+        Assert.True(Ui.IsIdle);
+        Assert.Equal(Ui.OverlayScales, scales.Take(10));
+        Assert.False(Ui.ResultOverlay.Visible);
+        Assert.True(Ui.MenuGroup.Visible && Ui.LeaderGroup.Visible && Ui.ScoreText.Visible);
         Assert.Equal(0.1f, Ui.BackdropAlpha, 4);
-        Assert.Equal(1f, Ui.leader.Scale.Y, 4);
+        Assert.Equal(1f, Ui.LeaderGroup.Scale.Y, 4);
     }
 
     public enum Offer
@@ -61,46 +61,46 @@ public sealed class MatchDisplayTests : IDisposable
     [InlineData(Offer.Declined, 0)]
     [InlineData(Offer.Watched, 100)]
     [InlineData(Offer.Skipped, 0)]
-    public void The_play_button_starts_a_match_after_the_starting_score_offer_if_one_is_made(Offer offer, int score)
+    public void ThePlayButtonStartsAMatchAfterTheStartingScoreOfferIfOneIsMade(Offer offer, int score)
     {
         if (offer != Offer.NotMade)
         {
             WithOffers();
         }
         _screen.ToMenu();
-        Manager.myScore = 55;
-        Playing.initGameSettingcount = 2;
+        Manager.ResultScore = 55;
+        PlayerSettings.ContinuesPerMatch = 2;
 
         ScreenFixture.Buttons.Play.Click();
 
         // The counters are reset by the first press, whether or not the offer holds the start back.
-        Assert.Equal((0, 2, false), (Manager.myScore, Playing.intGameSettingcount, Ui.setting.Visible));
-        Assert.Equal(offer != Offer.NotMade, Ui.REVIEW.Visible);
+        Assert.Equal((0, 2, false), (Manager.ResultScore, PlayerSettings.ContinuesLeft, Ui.MenuGroup.Visible));
+        Assert.Equal(offer != Offer.NotMade, Ui.ReviewPrompt.Visible);
         if (offer != Offer.NotMade)
         {
-            Assert.Equal(("Get 100 Score", "No, thanks!"), (Ui.txtReview.Text, Ui.txtLater.Text));
-            Assert.Equal((1, -11), (Ui.intSelectScore, Manager.intSetting));
+            Assert.Equal(("Get 100 Score", "No, thanks!"), (Ui.ReviewText.Text, Ui.LaterText.Text));
+            Assert.Equal((1, -11), (Ui.IsStartingScoreOfferShown, Manager.ScreenMode));
             Answer(offer);
         }
-        Assert.True(_screen.Host.RunUntil(() => Manager.intSetting == -1, 400));
+        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == -1, 400));
 
-        Assert.Equal((0, 0), (Ui.intSelectScore, Playing.intGameSettingSTATE));
+        Assert.Equal((0, 0), (Ui.IsStartingScoreOfferShown, PlayerSettings.MatchState));
         Assert.Equal(1, _screen.Stored("snakePlays"));
-        Assert.Equal(score, Manager.myScore);
+        Assert.Equal(score, Manager.ResultScore);
         // A video before the match does not count as one accepted in it.
-        Assert.False(Ui.boolViewAd);
+        Assert.False(Ui.AcceptedVideo);
         _screen.RunSteps(2);
-        Assert.Equal(111, Manager.intSetting);
+        Assert.Equal(111, Manager.ScreenMode);
         _screen.RunSteps(1);
-        Assert.Equal(0, Manager.intSetting);
-        Assert.True(Ui.listing.Visible && Ui.playing.Visible);
-        Assert.False(Ui.setting.Visible || Ui.facebook.Visible || Ui.leader.Visible || Ui.REVIEW.Visible);
+        Assert.Equal(0, Manager.ScreenMode);
+        Assert.True(Ui.RankingGroup.Visible && Ui.JoystickGroup.Visible);
+        Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.LeaderGroup.Visible || Ui.ReviewPrompt.Visible);
 
         // The first score of the match shows the badge that score has earned.
-        Manager.myScore = score + 1;
-        Manager.boolScore = true;
+        Manager.ResultScore = score + 1;
+        Manager.HasResult = true;
         _screen.RunSteps(1);
-        Assert.Same(offer == Offer.Watched ? Ui.score3 : Ui.score1, Ui.scoreImage.Picture);
+        Assert.Same(offer == Offer.Watched ? Ui.Score3 : Ui.Score1, Ui.ScoreImage.Picture);
     }
 
     private void Answer(Offer offer)
@@ -117,7 +117,7 @@ public sealed class MatchDisplayTests : IDisposable
             case Offer.Skipped:
                 ScreenFixture.Buttons.Accept.Click();
                 _screen.Host.RunSeconds(1f);
-                Assert.Equal(-11, Manager.intSetting);
+                Assert.Equal(-11, Manager.ScreenMode);
                 _screen.Host.Input.Press(GameKey.Escape);
                 _screen.Host.RunFrames(1);
                 _screen.Host.Input.KeysPressed = 0;
@@ -132,21 +132,21 @@ public sealed class MatchDisplayTests : IDisposable
     [InlineData(10, "score2")]
     [InlineData(99, "score2")]
     [InlineData(100, "score3")]
-    public void A_rising_score_shows_its_count_badge_and_the_players_live_row(int score, string badge)
+    public void ARisingScoreShowsItsCountBadgeAndThePlayersLiveRow(int score, string badge)
     {
         _screen.StartMatch();
-        Assert.False(Ui.score.Visible);
+        Assert.False(Ui.ScoreGroup.Visible);
 
-        Manager.myScore = score;
-        Manager.boolScore = true;
+        Manager.ResultScore = score;
+        Manager.HasResult = true;
         _screen.RunSteps(1);
 
-        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.myScore.Text);
-        Assert.Equal(badge, Ui.scoreImage.Picture!.Name);
-        Assert.True(Ui.score.Visible);
-        Assert.False(Manager.boolScore);
-        Assert.Equal("#1. " + Manager.devicename, Ui.rankingBoard!.txtLEADER![0].Text);
-        Assert.Equal(new UI.Player(Manager.devicename, score, true), Ui.rankingBoard.playerRank[0]);
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.ScoreCounter.Text);
+        Assert.Equal(badge, Ui.ScoreImage.Picture!.Name);
+        Assert.True(Ui.ScoreGroup.Visible);
+        Assert.False(Manager.HasResult);
+        Assert.Equal("#1. " + Manager.Nickname, Ui.RankingBoard!.LeaderText![0].Text);
+        Assert.Equal(new GameScreen.RankingEntry(Manager.Nickname, score, true), Ui.RankingBoard.PlayerRank[0]);
     }
 
     [Theory]
@@ -154,16 +154,16 @@ public sealed class MatchDisplayTests : IDisposable
     [InlineData("  Bo  ", "  Bo  ")]
     [InlineData(",,,", null)]
     [InlineData("", null)]
-    public void The_typed_nickname_without_its_commas_is_taken_and_stored_when_a_match_starts(string typed, string? taken)
+    public void TheTypedNicknameWithoutItsCommasIsTakenAndStoredWhenAMatchStarts(string typed, string? taken)
     {
         _screen.ToMenu();
-        var before = Manager.devicename;
-        Ui.mainInputField.Text = typed;
+        var before = Manager.Nickname;
+        Ui.NicknameField.Text = typed;
 
         ScreenFixture.Buttons.Play.Click();
 
         var expected = taken ?? before;
-        Assert.Equal((expected, expected), (Manager.devicename, Ui.devicename));
+        Assert.Equal((expected, expected), (Manager.Nickname, Ui.Nickname));
         Assert.Equal(expected, _screen.Host.Preferences.GetString("SnakeNAME"));
     }
 
@@ -175,8 +175,8 @@ public sealed class MatchDisplayTests : IDisposable
     [InlineData(61f, "01', 1''")]
     [InlineData(125.5f, "02', 5.5''")]
     [InlineData(6000f, "100', 0''")]
-    public void The_duration_splits_minutes_off_only_above_a_minute(float seconds, string text) =>
-        Assert.Equal(text, UI.DurationText(seconds));
+    public void TheDurationSplitsMinutesOffOnlyAboveAMinute(float seconds, string text) =>
+        Assert.Equal(text, GameScreen.DurationText(seconds));
 
     [Theory]
     [InlineData(5, 1, true, true)]
@@ -184,32 +184,32 @@ public sealed class MatchDisplayTests : IDisposable
     [InlineData(4, 1, true, false)]
     [InlineData(5, 2, true, false)]
     [InlineData(5, 7, false, false)]
-    public void After_a_match_the_review_is_asked_for_only_after_five_plays_on_days_1_7_or_26_with_a_network(
+    public void AfterAMatchTheReviewIsAskedForOnlyAfterFivePlaysOnDays17Or26WithANetwork(
         int plays, int days, bool network, bool asked)
     {
         _screen.ToMenu();
-        Playing.intGamePlays = plays - 1;
-        Playing.intDays = days;
+        PlayerSettings.GamesPlayed = plays - 1;
+        PlayerSettings.DayCounter = days;
         _screen.StartMatch();
         if (!network)
         {
             _screen.Host.Device.Reachability = NetworkReachability.NotReachable;
         }
 
-        Manager.gameOver = true;
-        Assert.True(_screen.Host.RunUntil(() => !Manager.gameOver, 200));
+        Manager.IsGameOver = true;
+        Assert.True(_screen.Host.RunUntil(() => !Manager.IsGameOver, 200));
 
-        Assert.Equal(asked, Ui.REVIEW.Visible);
-        Assert.Equal(!asked, Ui.setting.Visible);
-        Assert.False(Ui.listing.Visible);
+        Assert.Equal(asked, Ui.ReviewPrompt.Visible);
+        Assert.Equal(!asked, Ui.MenuGroup.Visible);
+        Assert.False(Ui.RankingGroup.Visible);
         if (asked)
         {
-            Assert.Equal(("Review", "Later"), (Ui.txtReview.Text, Ui.txtLater.Text));
+            Assert.Equal(("Review", "Later"), (Ui.ReviewText.Text, Ui.LaterText.Text));
             ScreenFixture.Buttons.Accept.Click();
             Assert.Equal(days + 1, _screen.Stored("snakeDays"));
-            Assert.Equal([Playing.facebookAppLink], _screen.Host.Device.OpenedLinks);
-            Assert.False(Ui.REVIEW.Visible);
-            Assert.True(Ui.setting.Visible);
+            Assert.Equal([PlayerSettings.StoreLink], _screen.Host.Device.OpenedLinks);
+            Assert.False(Ui.ReviewPrompt.Visible);
+            Assert.True(Ui.MenuGroup.Visible);
         }
         else
         {

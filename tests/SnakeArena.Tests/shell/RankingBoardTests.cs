@@ -21,11 +21,11 @@ public sealed class RankingBoardTests : IDisposable
         foreach (var r in reports.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             var words = r[1..].Split(' ');
-            _board.receivedMessage(words.Length > 2 ? words[2] : "score", words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture), r[0] == '+');
+            _board.ReceivedMessage(words.Length > 2 ? words[2] : "score", words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture), r[0] == '+');
         }
     }
 
-    private string List() => string.Join(' ', _board.playerRank.Where(static p => p.point >= 0).Select(static p => (p.net ? "+" : "~") + p.name + ":" + p.point));
+    private string List() => string.Join(' ', _board.PlayerRank.Where(static p => p.Points >= 0).Select(static p => (p.IsLive ? "+" : "~") + p.Name + ":" + p.Points));
 
     private const string Records = "~A 500, ~B 300, ~C 100";
     private const string NineRecords = "~A 900, ~B 800, ~C 700, ~D 600, ~E 500, ~F 400, ~G 300, ~H 200, ~I 100";
@@ -64,7 +64,7 @@ public sealed class RankingBoardTests : IDisposable
     [InlineData(NineLive + ", +J 100", "+A:900 +B:800 +C:700 +D:600 +E:500 +F:400 +G:300 +H:200 +J:100")]
     [InlineData(NineLive + ", +J 950 out", "+A:900 +B:800 +C:700 +D:600 +E:500 +F:400 +G:300 +H:200 +I:100")]
     [InlineData(NineLive + ", +I 1000", "+I:1000 +A:900 +B:800 +C:700 +D:600 +E:500 +F:400 +G:300 +H:200")]
-    public void Reports_rank_the_list_and_the_rows_show_it(string reports, string expected)
+    public void ReportsRankTheListAndTheRowsShowIt(string reports, string expected)
     {
         Report(reports);
         Assert.Equal(expected, List());
@@ -72,35 +72,35 @@ public sealed class RankingBoardTests : IDisposable
     }
 
     [Fact]
-    public void The_player_joining_relabels_every_record_one_row_down()
+    public void ThePlayerJoiningRelabelsEveryRecordOneRowDown()
     {
         Report(Records);
         Report("+Snake1234 1");
-        Assert.Equal(["#1. Snake1234", "#2. A", "#3. B", "#4. C", "", "", "", ""], _board.txtLEADER!.Select(static t => t.Text));
-        Assert.Equal(["1", "500", "300", "100"], _board.txtSCORE!.Take(4).Select(static t => t.Text));
-        Assert.Same(_board.imgONLINE, _board.imgLEADER![0].Picture);
-        Assert.All(_board.imgLEADER.Skip(1), m => Assert.Same(_board.imgOFFLINE, m.Picture));
+        Assert.Equal(["#1. Snake1234", "#2. A", "#3. B", "#4. C", "", "", "", ""], _board.LeaderText!.Select(static t => t.Text));
+        Assert.Equal(["1", "500", "300", "100"], _board.ScoreText!.Take(4).Select(static t => t.Text));
+        Assert.Same(_board.OnlineImage, _board.LeaderImage![0].Picture);
+        Assert.All(_board.LeaderImage.Skip(1), m => Assert.Same(_board.OfflineImage, m.Picture));
     }
 
     [Fact]
-    public void Row_eight_stays_blank_with_nine_entries_and_after_every_move()
+    public void RowEightStaysBlankWithNineEntriesAndAfterEveryMove()
     {
         Report(NineRecords + ", +me 5, +me 950, ~J 850");
-        Assert.Equal("", _board.txtLEADER![7].Text);
-        Assert.Same(_board.imgOFFLINE, _board.imgLEADER![7].Picture);
-        Assert.Equal("", _board.txtSCORE![7].Text);
-        Assert.Equal("#7. E", _board.txtLEADER[6].Text);
+        Assert.Equal("", _board.LeaderText![7].Text);
+        Assert.Same(_board.OfflineImage, _board.LeaderImage![7].Picture);
+        Assert.Equal("", _board.ScoreText![7].Text);
+        Assert.Equal("#7. E", _board.LeaderText[6].Text);
     }
 
     [Fact]
-    public void The_clear_empties_the_list_and_blanks_labels_and_marks_but_not_scores()
+    public void TheClearEmptiesTheListAndBlanksLabelsAndMarksButNotScores()
     {
         Report("+me 42, " + Records);
-        _board.clearMessage();
+        _board.ClearMessage();
         Assert.Equal("", List());
-        Assert.All(_board.txtLEADER!, t => Assert.Equal("", t.Text));
-        Assert.All(_board.imgLEADER!, m => Assert.Same(_board.imgOFFLINE, m.Picture));
-        Assert.Equal("42", _board.txtSCORE![0].Text);
+        Assert.All(_board.LeaderText!, t => Assert.Equal("", t.Text));
+        Assert.All(_board.LeaderImage!, m => Assert.Same(_board.OfflineImage, m.Picture));
+        Assert.Equal("42", _board.ScoreText![0].Text);
     }
 
     [Theory]
@@ -108,33 +108,33 @@ public sealed class RankingBoardTests : IDisposable
     [InlineData("Abcdefghijkl", "Abcdefghij..")]
     [InlineData("云豹", "云豹")]
     [InlineData("", "")]
-    public void Short_names_cut_at_twelve_characters(string name, string shown)
+    public void ShortNamesCutAtTwelveCharacters(string name, string shown)
     {
-        Assert.Equal(shown, RankingBoard.getSubstring(name));
+        Assert.Equal(shown, RankingBoard.ShortName(name));
         Report("~" + name + " 10");
         if (name.Length > 0)
         {
-            Assert.Equal("#1. " + shown, _board.txtLEADER![0].Text);
+            Assert.Equal("#1. " + shown, _board.LeaderText![0].Text);
         }
     }
 
     [Fact]
-    public void The_board_starts_hidden_in_its_plain_look_and_a_scene_may_hand_in_its_own_rows()
+    public void TheBoardStartsHiddenInItsPlainLookAndASceneMayHandInItsOwnRows()
     {
-        Assert.False(_board.listing!.Visible);
-        Assert.Contains(_board.listing, Ui.Root.Children);
+        Assert.False(_board.Listing!.Visible);
+        Assert.Contains(_board.Listing, Ui.Root.Children);
 
         var labels = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiText()).ToArray();
         var own = new DisplayObject("own").AddBehaviour<RankingBoard>(b =>
         {
-            b.listing = new UiElement("mine");
-            b.txtLEADER = labels;
-            b.txtSCORE = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiText("", "0")).ToArray();
-            b.imgLEADER = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiImage()).ToArray();
+            b.Listing = new UiElement("mine");
+            b.LeaderText = labels;
+            b.ScoreText = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiText("", "0")).ToArray();
+            b.LeaderImage = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiImage()).ToArray();
         });
-        own.receivedMessage("score", "me", 3, true);
+        own.ReceivedMessage("score", "me", 3, true);
         Assert.Equal("#1. me", labels[0].Text);
-        Assert.Equal("0", own.txtSCORE![1].Text);
+        Assert.Equal("0", own.ScoreText![1].Text);
     }
 
     /// <summary>Each of rows 1 to 7 shows its entry: rank label, score, and the live mark only for a live entry.</summary>
@@ -142,17 +142,17 @@ public sealed class RankingBoardTests : IDisposable
     {
         for (var r = 0; r < RankingBoard.WrittenRows; r++)
         {
-            var e = _board.playerRank[r];
-            var label = _board.txtLEADER![r].Text;
-            if (e.point < 0)
+            var e = _board.PlayerRank[r];
+            var label = _board.LeaderText![r].Text;
+            if (e.Points < 0)
             {
                 Assert.Equal("", label);
                 continue;
             }
-            Assert.Equal("#" + (r + 1) + ". " + RankingBoard.getSubstring(e.name), label);
-            Assert.Equal(e.point.ToString(System.Globalization.CultureInfo.InvariantCulture), _board.txtSCORE![r].Text);
-            Assert.Same(e.net ? _board.imgONLINE : _board.imgOFFLINE, _board.imgLEADER![r].Picture);
+            Assert.Equal("#" + (r + 1) + ". " + RankingBoard.ShortName(e.Name), label);
+            Assert.Equal(e.Points.ToString(System.Globalization.CultureInfo.InvariantCulture), _board.ScoreText![r].Text);
+            Assert.Same(e.IsLive ? _board.OnlineImage : _board.OfflineImage, _board.LeaderImage![r].Picture);
         }
-        Assert.Equal("", _board.txtLEADER![7].Text);
+        Assert.Equal("", _board.LeaderText![7].Text);
     }
 }

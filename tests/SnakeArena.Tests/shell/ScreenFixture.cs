@@ -17,16 +17,16 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(bool offers = false)
     {
         GameConfig.Reset();
-        UI.ClearInstance();
+        GameScreen.ClearInstance();
         _game = new SnakesFixture();
         Host.Ads.FailLoading = !offers;
     }
 
     public HeadlessHost Host => _game.Host;
 
-    public static UI Ui => UI.Instance!;
+    public static GameScreen Ui => GameScreen.Instance!;
 
-    public static SoundManager Manager => SoundManager.Instance!;
+    public static GameManager Manager => GameManager.Instance!;
 
     public static GameSceneScreens.Buttons Buttons => GameSceneScreens.Last!;
 
@@ -40,14 +40,14 @@ public sealed class ScreenFixture : IDisposable
     }
 
     /// <summary>Runs until the intro has brought the menu in.</summary>
-    public void ToMenu() => Assert.True(Host.RunUntil(() => Ui.boolInit && Manager.intSetting == -11, 200), "the menu never settled");
+    public void ToMenu() => Assert.True(Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 200), "the menu never settled");
 
     /// <summary>From the menu, the play button and the steps until the match runs.</summary>
     public void StartMatch()
     {
         ToMenu();
         Buttons.Play.Click();
-        Assert.True(Host.RunUntil(() => Manager.intSetting == 0, 10), "the match never started");
+        Assert.True(Host.RunUntil(() => Manager.ScreenMode == 0, 10), "the match never started");
     }
 
     /// <summary>The stored integer, as the preference file holds it.</summary>
@@ -56,8 +56,8 @@ public sealed class ScreenFixture : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        UI.ClearInstance();
+        GameScreen.ClearInstance();
         GameConfig.Reset();
-        Playing.intGameSettingSTATE = 0;
+        PlayerSettings.MatchState = 0;
     }
 }

@@ -12,21 +12,21 @@ public sealed class ShellFixture : GameFixture
 {
     public ShellFixture()
     {
-        UI.ClearInstance();
-        SoundManager.ClearInstance();
-        Playing.PlayerName = new string[10];
-        Playing.PlayerScore = new int[10];
-        Playing.spriteBodyName = new string?[33];
-        Playing.spriteBodyCount = 0;
-        Playing.intDays = 0;
-        Playing.devicename = "Snake1234";
+        GameScreen.ClearInstance();
+        GameManager.ClearInstance();
+        PlayerSettings.PlayerName = new string[10];
+        PlayerSettings.PlayerScore = new int[10];
+        PlayerSettings.SkinNames = new string?[33];
+        PlayerSettings.SkinCount = 0;
+        PlayerSettings.DayCounter = 0;
+        PlayerSettings.Nickname = "Snake1234";
     }
 
     /// <summary>A screen controller with a ranking board of the plain look.</summary>
-    public static (UI Ui, RankingBoard Board) MakeUi()
+    public static (GameScreen Ui, RankingBoard Board) MakeUi()
     {
         var board = new DisplayObject("ranking").AddBehaviour<RankingBoard>();
-        var ui = new DisplayObject("UI").AddBehaviour<UI>(u => u.rankingBoard = board);
+        var ui = new DisplayObject("UI").AddBehaviour<GameScreen>(u => u.RankingBoard = board);
         return (ui, board);
     }
 
@@ -35,15 +35,15 @@ public sealed class ShellFixture : GameFixture
     {
         for (var i = 0; i < 10; i++)
         {
-            Playing.PlayerName[i] = i < rows.Length ? rows[i].Name : "";
-            Playing.PlayerScore[i] = i < rows.Length ? rows[i].Score : 0;
+            PlayerSettings.PlayerName[i] = i < rows.Length ? rows[i].Name : "";
+            PlayerSettings.PlayerScore[i] = i < rows.Length ? rows[i].Score : 0;
         }
     }
 
     public override void Dispose()
     {
-        UI.ClearInstance();
-        SoundManager.ClearInstance();
+        GameScreen.ClearInstance();
+        GameManager.ClearInstance();
         base.Dispose();
     }
 }

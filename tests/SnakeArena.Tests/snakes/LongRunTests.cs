@@ -1,8 +1,8 @@
-using SnakeArena.Arena;
 using SnakeArena.Platform;
-using SnakeArena.Snakes;
 using SnakeArena.Scenes;
-using SnakeArena.Tests.Arena;
+using SnakeArena.Simulation;
+using SnakeArena.Snakes;
+using SnakeArena.Tests.Simulation;
 
 namespace SnakeArena.Tests.Snakes;
 
@@ -26,7 +26,7 @@ public sealed class LongRunTests : IDisposable
     }
 
     [Fact]
-    public void A_long_seeded_match_keeps_the_world_and_every_body_consistent()
+    public void ALongSeededMatchKeepsTheWorldAndEveryBodyConsistent()
     {
         var violations = new List<string>();
         var rivalsSeen = 0;
@@ -36,25 +36,25 @@ public sealed class LongRunTests : IDisposable
             {
                 violations.AddRange(ArenaInvariants.Violations().Concat(BodyViolations()).Select(v => $"step {GameTime.FixedStepCount}: {v}"));
             }
-            rivalsSeen = Math.Max(rivalsSeen, _game.Roster.countHead - 1);
+            rivalsSeen = Math.Max(rivalsSeen, _game.Roster.LiveHeadCount - 1);
         });
 
         Assert.Empty(violations);
-        Assert.Equal(0, SnakesFixture.Manager.intSetting);
+        Assert.Equal(0, SnakesFixture.Manager.ScreenMode);
         Assert.True(rivalsSeen >= 4, $"only {rivalsSeen} rivals joined");
-        Assert.True(SnakesFixture.Manager.myScore >= 20, $"the player ate only {SnakesFixture.Manager.myScore}");
+        Assert.True(SnakesFixture.Manager.ResultScore >= 20, $"the player ate only {SnakesFixture.Manager.ResultScore}");
         Assert.True(Pilot.MaxPlayerParts > 20, "the player never grew");
         Assert.True(Pilot.RivalFood > 10, "the rivals hardly ate");
-        Assert.Contains(Enumerable.Range(1, 8), k => createDots.boolPlayer[k] && createDots.countTail[k] > 1);
+        Assert.Contains(Enumerable.Range(1, 8), k => Arena.IsAlive[k] && Arena.PointCount[k] > 1);
     }
 
     [Fact]
-    public void Snakes_and_screen_allocate_nothing_while_a_match_runs_without_growing()
+    public void SnakesAndScreenAllocateNothingWhileAMatchRunsWithoutGrowing()
     {
         Play(800);
-        _game.Roster.timer = float.MaxValue;
+        _game.Roster.SpawnInterval = float.MaxValue;
 
-        Action noGrowth = () => Array.Clear(createDots.scoreLength);
+        Action noGrowth = () => Array.Clear(Arena.GrowthOwed);
         noGrowth();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -67,35 +67,35 @@ public sealed class LongRunTests : IDisposable
     private IEnumerable<string> BodyViolations()
     {
         var roster = _game.Roster;
-        for (var k = 0; k < createDots.Heads; k++)
+        for (var k = 0; k < Arena.Heads; k++)
         {
             var body = roster.Body(k);
             var head = roster.AIList[k];
-            if (roster.headID[k] != createDots.boolPlayer[k] || head.Active != roster.headID[k])
+            if (roster.IsHeadInUse[k] != Arena.IsAlive[k] || head.Active != roster.IsHeadInUse[k])
             {
-                yield return $"snake {k}: roster {roster.headID[k]}, arena {createDots.boolPlayer[k]}, shown {head.Active}";
+                yield return $"snake {k}: roster {roster.IsHeadInUse[k]}, arena {Arena.IsAlive[k]}, shown {head.Active}";
                 continue;
             }
             if (!head.Active)
             {
                 continue;
             }
-            var n = createDots.countTail[k];
-            if (body.partsList.Count != n)
+            var n = Arena.PointCount[k];
+            if (body.PartsList.Count != n)
             {
-                yield return $"snake {k}: {body.partsList.Count} parts for {n} points";
+                yield return $"snake {k}: {body.PartsList.Count} parts for {n} points";
             }
-            if (head.Position.X != createDots.tail[k, 0].X || head.Position.Y != createDots.tail[k, 0].Y)
+            if (head.Position.X != Arena.Points[k, 0].X || head.Position.Y != Arena.Points[k, 0].Y)
             {
-                yield return $"snake {k}: head drawn at {head.Position}, point {createDots.tail[k, 0]}";
+                yield return $"snake {k}: head drawn at {head.Position}, point {Arena.Points[k, 0]}";
             }
-            if (body.partsList.Exists(p => !p.Active))
+            if (body.PartsList.Exists(p => !p.Active))
             {
                 yield return $"snake {k}: a part is hidden";
             }
-            for (var s = createTails.WavedParts; s < Math.Min(n, body.partsList.Count); s++)
+            for (var s = SnakeBody.WavedParts; s < Math.Min(n, body.PartsList.Count); s++)
             {
-                if (body.partsList[s].Position.X != createDots.tail[k, s].X || body.partsList[s].Position.Y != createDots.tail[k, s].Y)
+                if (body.PartsList[s].Position.X != Arena.Points[k, s].X || body.PartsList[s].Position.Y != Arena.Points[k, s].Y)
                 {
                     yield return $"snake {k}: part {s} drawn off its point";
                     break;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;
@@ -14,12 +14,12 @@ public sealed class MoverTests : IDisposable
     {
         _game.StartMatch();
         // No rival joins unless a test asks for one.
-        _game.Roster.timer = float.MaxValue;
+        _game.Roster.SpawnInterval = float.MaxValue;
     }
 
     public void Dispose() => _game.Dispose();
 
-    private headAndTailMover Player => _game.Mover(0);
+    private SnakeMover Player => _game.Mover(0);
 
     private InputState Input => _game.Host.Input;
 
@@ -29,16 +29,16 @@ public sealed class MoverTests : IDisposable
     [InlineData(0.070710678f, 0.070710678f, 0.65263f, 0.65263f)]
     [InlineData(0.6f, 0.8f, 0.6f, 0.8f)]
     [InlineData(-0.3f, 0.4f, -0.55981f, 0.74641f)]
-    public void The_stick_sets_the_direction_stretching_small_deflections_and_ignoring_the_axes(float x, float y, float mx, float my)
+    public void TheStickSetsTheDirectionStretchingSmallDeflectionsAndIgnoringTheAxes(float x, float y, float mx, float my)
     {
-        Player.currentMovement = new Vector3(0f, -1f, 0f);
+        Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         Input.Horizontal = x;
         Input.Vertical = y;
 
         _game.RunSteps(1);
 
-        Assert.Equal(mx, Player.currentMovement.X, 4);
-        Assert.Equal(my, Player.currentMovement.Y, 4);
+        Assert.Equal(mx, Player.CurrentMovement.X, 4);
+        Assert.Equal(my, Player.CurrentMovement.Y, 4);
     }
 
     [Theory]
@@ -46,14 +46,14 @@ public sealed class MoverTests : IDisposable
     [InlineData(-1f, 0f, 0f)]
     [InlineData(0f, 1f, 269f)]
     [InlineData(0f, -1f, 91f)]
-    public void A_single_arrow_key_steers_straight_along_its_axis_and_the_head_faces_that_way(float h, float v, float rotation)
+    public void ASingleArrowKeySteersStraightAlongItsAxisAndTheHeadFacesThatWay(float h, float v, float rotation)
     {
         (Input.Horizontal, Input.Vertical) = SnakeArena.Desktop.Raylib.RaylibInput.OffAxis(h, v);
 
         _game.RunSteps(30);
 
-        Assert.Equal(h, Player.currentMovement.X, 2);
-        Assert.Equal(v, Player.currentMovement.Y, 2);
+        Assert.Equal(h, Player.CurrentMovement.X, 2);
+        Assert.Equal(v, Player.CurrentMovement.Y, 2);
         Assert.Equal(rotation, Player.Owner.Rotation % 360f);
     }
 
@@ -62,25 +62,25 @@ public sealed class MoverTests : IDisposable
     [InlineData(true, false, 2f, 1.86f)]
     [InlineData(false, true, 4f, 3.681f)]
     [InlineData(true, true, 4f, 3.681f)]
-    public void Boost_buttons_speed_the_snake_and_releasing_them_stops_it_at_once(bool boost, bool boost2x, float speed, float follow)
+    public void BoostButtonsSpeedTheSnakeAndReleasingThemStopsItAtOnce(bool boost, bool boost2x, float speed, float follow)
     {
         // The follow factor jumps on the first boosted step; "Boost2x" then creeps on toward its ceiling.
         Input.Horizontal = 0.6f;
         Input.Vertical = 0.8f;
         Input.Boost = boost;
-        Input.Boost2x = boost2x;
+        Input.Boost2X = boost2x;
         _game.RunSteps(1);
         var before = Point(0);
 
         _game.RunSteps(1);
 
-        Assert.Equal(speed, Player.currentBoost);
-        Assert.Equal(follow, Player.currentBoostLerpMultiply, 5);
+        Assert.Equal(speed, Player.CurrentBoost);
+        Assert.Equal(follow, Player.CurrentBoostLerpMultiply, 5);
         Assert.Equal(0.103448f * speed, Vector2.Distance(before, Point(0)), 4);
 
-        Input.Boost = Input.Boost2x = false;
+        Input.Boost = Input.Boost2X = false;
         _game.RunSteps(1);
-        Assert.Equal((1f, 1f), (Player.currentBoost, Player.currentBoostLerpMultiply));
+        Assert.Equal((1f, 1f), (Player.CurrentBoost, Player.CurrentBoostLerpMultiply));
     }
 
     [Theory]
@@ -88,50 +88,50 @@ public sealed class MoverTests : IDisposable
     [InlineData(1.5f, true, 1f)]
     [InlineData(17f, true, 8f)]
     [InlineData(40f, true, 15f)]
-    public void A_held_finger_steers_and_the_farther_it_is_the_faster(float headHeights, bool turns, float boost)
+    public void AHeldFingerSteersAndTheFartherItIsTheFaster(float headHeights, bool turns, float boost)
     {
-        Playing.boolHAND = true;
-        Player.currentMovement = new Vector3(0f, -1f, 0f);
+        PlayerSettings.UsesJoystick = true;
+        Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
-        var finger = Point(0) + toward * (headHeights * Player.floatSize);
+        var finger = Point(0) + toward * (headHeights * Player.Size);
         Input.PointerDown = true;
         Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(finger, 0f));
 
         _game.RunSteps(1);
 
         var expected = turns ? toward : new Vector2(0f, -1f);
-        Assert.Equal(expected.X, Player.currentMovement.X, 4);
-        Assert.Equal(expected.Y, Player.currentMovement.Y, 4);
-        Assert.Equal(boost, Player.currentBoost, 4);
+        Assert.Equal(expected.X, Player.CurrentMovement.X, 4);
+        Assert.Equal(expected.Y, Player.CurrentMovement.Y, 4);
+        Assert.Equal(boost, Player.CurrentBoost, 4);
 
         Input.PointerDown = false;
         _game.RunSteps(1);
-        Assert.Equal((1f, 1f), (Player.currentBoost, Player.currentBoostLerpMultiply));
-        Assert.Equal(expected.X, Player.currentMovement.X, 4);
+        Assert.Equal((1f, 1f), (Player.CurrentBoost, Player.CurrentBoostLerpMultiply));
+        Assert.Equal(expected.X, Player.CurrentMovement.X, 4);
     }
 
     [Theory]
     [InlineData(4, new[] { 4 })]
     [InlineData(12, new[] { 7, 2 })]
     [InlineData(10, new[] { 5, 0 })]
-    public void Five_growth_points_make_one_part_at_most_every_tenth_of_a_second(int owed, int[] leftAfterEachPart)
+    public void FiveGrowthPointsMakeOnePartAtMostEveryTenthOfASecond(int owed, int[] leftAfterEachPart)
     {
-        var parts = createDots.countTail[0];
-        createDots.scoreLength[0] = owed;
-        Player._timer = 0.1f;
+        var parts = Arena.PointCount[0];
+        Arena.GrowthOwed[0] = owed;
+        Player.GrowthClock = 0.1f;
         var grewAt = new List<long>();
         var left = new List<int>();
         for (var step = 0; step < 40; step++)
         {
             _game.RunSteps(1);
-            if (createDots.countTail[0] != parts + grewAt.Count)
+            if (Arena.PointCount[0] != parts + grewAt.Count)
             {
                 grewAt.Add(step);
-                left.Add(createDots.scoreLength[0]);
+                left.Add(Arena.GrowthOwed[0]);
             }
         }
 
-        Assert.Equal(owed < 5 ? [owed] : leftAfterEachPart, owed < 5 ? [createDots.scoreLength[0]] : left);
+        Assert.Equal(owed < 5 ? [owed] : leftAfterEachPart, owed < 5 ? [Arena.GrowthOwed[0]] : left);
         for (var i = 1; i < grewAt.Count; i++)
         {
             Assert.InRange(grewAt[i] - grewAt[i - 1], 6, 7);
@@ -142,15 +142,15 @@ public sealed class MoverTests : IDisposable
     [InlineData(0.05f, -0.11f)]
     [InlineData(0.32f, 0.16f)]
     [InlineData(0.16f, 0f)]
-    public void A_part_follows_where_its_leader_was_and_never_trails_more_than_the_spacing(float moved, float expected)
+    public void APartFollowsWhereItsLeaderWasAndNeverTrailsMoreThanTheSpacing(float moved, float expected)
     {
         // The spacing is 0.16; the head moved along +x from the origin, part 1 was a spacing behind it.
-        var l = Player.speedAddxTimer;
+        var l = Player.SpeedAddxTimer;
         Assert.Equal(0.16f, l, 5);
-        Player.headPosition = Vector3.Zero;
-        createDots.tail[0, 0] = new Vector2(moved, 0f);
-        createDots.tail[0, 1] = new Vector2(-l, 0f);
-        createDots.tail[0, 2] = new Vector2(-2f * l, 0f);
+        Player.HeadPosition = Vector3.Zero;
+        Arena.Points[0, 0] = new Vector2(moved, 0f);
+        Arena.Points[0, 1] = new Vector2(-l, 0f);
+        Arena.Points[0, 2] = new Vector2(-2f * l, 0f);
 
         Player.Follow(3);
 
@@ -169,13 +169,13 @@ public sealed class MoverTests : IDisposable
     [InlineData(0f, -1f, 359)]
     [InlineData(0f, 0f, 270)]
     [InlineData(2f, 1f, 117)]
-    public void The_heading_comes_from_the_head_and_the_first_part_in_whole_degrees(float dx, float dy, float heading)
+    public void TheHeadingComesFromTheHeadAndTheFirstPartInWholeDegrees(float dx, float dy, float heading)
     {
         Assert.Equal(heading, Player.HeadingValue(new Vector2(dx, dy)));
     }
 
     [Fact]
-    public void The_head_turns_to_its_travel_and_the_camera_follows_one_step_behind()
+    public void TheHeadTurnsToItsTravelAndTheCameraFollowsOneStepBehind()
     {
         Input.Horizontal = 0.6f;
         Input.Vertical = 0.6f;
@@ -187,45 +187,45 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(225f, Player.Owner.Rotation);
         Assert.Equal(new Vector3(before, -10f), Camera.Main.Position);
         var shift = before - Point(0);
-        Assert.Equal(-shift.X, SnakesFixture.Manager.cameraXPosition, 3);
-        Assert.Equal(-shift.Y, SnakesFixture.Manager.cameraYPosition, 3);
+        Assert.Equal(-shift.X, SnakesFixture.Manager.CameraXPosition, 3);
+        Assert.Equal(-shift.Y, SnakesFixture.Manager.CameraYPosition, 3);
     }
 
     [Fact]
-    public void Before_the_hand_over_the_body_closes_up_behind_a_head_that_keeps_its_course()
+    public void BeforeTheHandOverTheBodyClosesUpBehindAHeadThatKeepsItsCourse()
     {
-        Player.currentMovement = new Vector3(1f, 0f, 0f);
-        SnakesFixture.Manager.intSetting = -1;
+        Player.CurrentMovement = new Vector3(1f, 0f, 0f);
+        SnakesFixture.Manager.ScreenMode = -1;
         var part = Point(1);
         var head = Point(0);
 
         _game.RunSteps(1);
 
-        var t = 0.268f * Player.amountToMultiplyLerp;
-        Assert.Equal(head.X + 0.268f * Playing.InterpolationFactor, Point(0).X, 4);
+        var t = 0.268f * Player.AmountToMultiplyLerp;
+        Assert.Equal(head.X + 0.268f * PlayerSettings.InterpolationFactor, Point(0).X, 4);
         Assert.Equal(part.X + (Point(0).X - part.X) * t, Point(1).X, 4);
     }
 
     [Fact]
-    public void While_a_continue_is_offered_nothing_moves_until_the_rewind_and_then_only_the_players_heading()
+    public void WhileAContinueIsOfferedNothingMovesUntilTheRewindAndThenOnlyThePlayersHeading()
     {
         Input.Horizontal = 0.6f;
         Input.Vertical = 0.8f;
         _game.RunSteps(5);
-        Playing.boolClearSetting2health = true;
-        Playing.intGameSettingSTATE = 0;
+        PlayerSettings.IsContinuing = true;
+        PlayerSettings.MatchState = 0;
         var head = Point(0);
         _game.RunSteps(5);
         Assert.Equal(head, Point(0));
 
-        Playing.intGameSettingSTATE = 68;
-        createDots.tail[0, 1] = Point(0) + new Vector2(1f, 0f);
+        PlayerSettings.MatchState = 68;
+        Arena.Points[0, 1] = Point(0) + new Vector2(1f, 0f);
         _game.RunSteps(1);
         Assert.Equal(head, Point(0));
         Assert.Equal(360f, Player.Owner.Rotation);
     }
 
-    private static Vector2 Point(int s) => createDots.tail[0, s];
+    private static Vector2 Point(int s) => Arena.Points[0, s];
 }
 
 /// <summary>Points equal within a tolerance on each axis.</summary>

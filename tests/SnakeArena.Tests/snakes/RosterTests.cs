@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;
@@ -12,27 +12,27 @@ public sealed class RosterTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private createStartingAI Roster => _game.Roster;
+    private SnakeRoster Roster => _game.Roster;
 
-    private static int Rivals() => Enumerable.Range(1, 8).Count(k => createDots.boolPlayer[k]);
+    private static int Rivals() => Enumerable.Range(1, 8).Count(k => Arena.IsAlive[k]);
 
     [Fact]
-    public void A_match_start_spawns_the_player_at_the_maps_centre_with_its_body_to_the_right()
+    public void AMatchStartSpawnsThePlayerAtTheMapsCentreWithItsBodyToTheRight()
     {
-        Roster.map!.Position = new Vector3(8f, -8f, 0f);
-        Playing.intSnake = 3;
+        Roster.Map!.Position = new Vector3(8f, -8f, 0f);
+        PlayerSettings.SkinIndex = 3;
 
-        SnakesFixture.Manager.intSetting = -1;
+        SnakesFixture.Manager.ScreenMode = -1;
         _game.RunSteps(1);
 
         var head = Roster.AIList[0];
         Assert.True(head.Active);
-        Assert.Equal(new Vector2(8f, -8f), createDots.tail[0, 0]);
-        Assert.Equal(createDots.tail[0, 0], createDots.tailPos[0, 0]);
-        Assert.Equal(_game.Body(0).newTailOffset, createDots.tail[0, 1].X - createDots.tail[0, 0].X, 5);
-        Assert.Equal(_game.Body(0).newTailOffset, _game.Mover(0).speedAddxTimer, 5);
+        Assert.Equal(new Vector2(8f, -8f), Arena.Points[0, 0]);
+        Assert.Equal(Arena.Points[0, 0], Arena.SpawnPoints[0, 0]);
+        Assert.Equal(_game.Body(0).NewTailOffset, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
+        Assert.Equal(_game.Body(0).NewTailOffset, _game.Mover(0).SpeedAddxTimer, 5);
         Assert.Equal(Roster.AIColors[3], head.Tint);
-        Assert.Equal((1, true, true), (Roster.countHead, Roster.headID[0], createDots.boolPlayer[0]));
+        Assert.Equal((1, true, true), (Roster.LiveHeadCount, Roster.IsHeadInUse[0], Arena.IsAlive[0]));
     }
 
     [Theory]
@@ -41,12 +41,12 @@ public sealed class RosterTests : IDisposable
     [InlineData(1, 0, -1)]
     [InlineData(3, 1, 0)]
     [InlineData(4, 1, 0)]
-    public void A_rival_spawns_on_the_edge_its_draw_picks_with_its_body_laid_outward(int r, int addX, int addY)
+    public void ARivalSpawnsOnTheEdgeItsDrawPicksWithItsBodyLaidOutward(int r, int addX, int addY)
     {
         var tl = new Vector2(-10f, 6f);
         var br = new Vector2(10f, -6f);
 
-        var at = createStartingAI.SpawnPoint(r, tl, br, out var ax, out var ay);
+        var at = SnakeRoster.SpawnPoint(r, tl, br, out var ax, out var ay);
 
         Assert.Equal((addX, addY), (ax, ay));
         var along = r / 111f;
@@ -65,21 +65,21 @@ public sealed class RosterTests : IDisposable
     [InlineData(9, 9, 0xFFFFFFFF)]
     [InlineData(10, 10, 0xFFFFFFFF)]
     [InlineData(14, 3, 0u)]
-    public void A_rivals_colour_draw_picks_a_plain_skin_or_a_striped_one_with_a_white_head(int draw, int type, uint whiteHead)
+    public void ARivalsColourDrawPicksAPlainSkinOrAStripedOneWithAWhiteHead(int draw, int type, uint whiteHead)
     {
         _game.StartMatch();
-        Array.Fill(Roster.ranValue, draw);
-        Roster.headID[4] = true;
-        createDots.boolPlayer[4] = true;
+        Array.Fill(Roster.RandomValues, draw);
+        Roster.IsHeadInUse[4] = true;
+        Arena.IsAlive[4] = true;
 
-        Roster.createANewHead(4, false);
+        Roster.CreateHead(4, false);
 
         var head = Roster.AIList[4];
-        Assert.Equal(type, _game.Body(4).type);
+        Assert.Equal(type, _game.Body(4).LookType);
         Assert.Equal(whiteHead != 0 ? Color4.White : Roster.AIColors[type], head.Tint);
         Assert.Equal(270f, head.Rotation);
-        var outward = createDots.tail[4, 1] - createDots.tail[4, 0];
-        Assert.Equal(new Vector2(Roster.addX, Roster.addY) * _game.Body(4).newTailOffset, outward, new Vector2Comparer(1e-4f));
+        var outward = Arena.Points[4, 1] - Arena.Points[4, 0];
+        Assert.Equal(new Vector2(Roster.AddX, Roster.AddY) * _game.Body(4).NewTailOffset, outward, new Vector2Comparer(1e-4f));
     }
 
     [Theory]
@@ -89,24 +89,24 @@ public sealed class RosterTests : IDisposable
     [InlineData(5, 91, false)]
     [InlineData(8, 30, true)]
     [InlineData(8, 31, false)]
-    public void The_more_snakes_live_the_rarer_a_rival_joins(int living, int draw, bool joins)
+    public void TheMoreSnakesLiveTheRarerARivalJoins(int living, int draw, bool joins)
     {
         _game.StartMatch();
-        Roster.countHead = living;
-        Roster._timer = Roster.timer;
-        Array.Fill(Roster.ranValue, draw);
+        Roster.LiveHeadCount = living;
+        Roster.SpawnClock = Roster.SpawnInterval;
+        Array.Fill(Roster.RandomValues, draw);
 
         _game.RunSteps(1);
 
         Assert.Equal(joins ? 1 : 0, Rivals());
-        Assert.InRange(Roster.timer, 0.68f, 2.68f);
+        Assert.InRange(Roster.SpawnInterval, 0.68f, 2.68f);
     }
 
     [Fact]
-    public void The_first_attempt_comes_after_a_second_of_play_and_none_with_nine_snakes()
+    public void TheFirstAttemptComesAfterASecondOfPlayAndNoneWithNineSnakes()
     {
         _game.StartMatch();
-        Array.Fill(Roster.ranValue, 1);
+        Array.Fill(Roster.RandomValues, 1);
         var steps = 0;
         while (Rivals() == 0 && steps < 200)
         {
@@ -115,20 +115,20 @@ public sealed class RosterTests : IDisposable
         }
         Assert.InRange(steps, 50, 52);
 
-        Roster.countHead = 9;
-        Roster._timer = Roster.timer;
+        Roster.LiveHeadCount = 9;
+        Roster.SpawnClock = Roster.SpawnInterval;
         _game.RunSteps(1);
         Assert.Equal(1, Rivals());
     }
 
     [Fact]
-    public void No_rival_joins_while_the_food_counter_is_below_one()
+    public void NoRivalJoinsWhileTheFoodCounterIsBelowOne()
     {
         _game.StartMatch();
-        _game.Arena.amountOfDotsPerRound = 0;
-        Roster._timer = Roster.timer;
-        Array.Fill(Roster.ranValue, 1);
-        createDots.dotBackCount = 0;
+        _game.Arena.TargetDotCount = 0;
+        Roster.SpawnClock = Roster.SpawnInterval;
+        Array.Fill(Roster.RandomValues, 1);
+        Arena.FoodCounter = 0;
 
         // The arena steps after the roster and places a dot, so the counter is back to one for the next step.
         _game.RunSteps(1);
@@ -141,30 +141,30 @@ public sealed class RosterTests : IDisposable
     [InlineData(-9f, 5f, -8f, 0f)]
     [InlineData(8f, -9f, 8f, -8f)]
     [InlineData(7f, 7.9f, 0f, 0f)]
-    public void The_map_jumps_a_quarter_toward_a_camera_a_quarter_away_and_no_rival_joins_in_that_step(float cx, float cy, float mx, float my)
+    public void TheMapJumpsAQuarterTowardACameraAQuarterAwayAndNoRivalJoinsInThatStep(float cx, float cy, float mx, float my)
     {
         _game.StartMatch();
-        Roster._timer = Roster.timer;
-        Array.Fill(Roster.ranValue, 1);
+        Roster.SpawnClock = Roster.SpawnInterval;
+        Array.Fill(Roster.RandomValues, 1);
         Camera.Main.Position = new Vector3(cx, cy, -10f);
         _game.Mover(0).Owner.Position = new Vector3(cx, cy, 0f);
-        createDots.tail[0, 0] = new Vector2(cx, cy);
+        Arena.Points[0, 0] = new Vector2(cx, cy);
 
         _game.RunSteps(1);
 
         var jumped = mx != 0f || my != 0f;
-        Assert.Equal(new Vector3(mx, my, 0f), Roster.map!.Position);
-        Assert.Equal(jumped, SnakesFixture.Manager.isGroundMoving);
+        Assert.Equal(new Vector3(mx, my, 0f), Roster.Map!.Position);
+        Assert.Equal(jumped, SnakesFixture.Manager.IsGroundMoving);
         Assert.Equal(jumped ? 0 : 1, Rivals());
     }
 
     [Fact]
-    public void The_quarter_jump_lands_on_whole_map_tiles()
+    public void TheQuarterJumpLandsOnWholeMapTiles()
     {
-        var tile = Roster.map!.Picture!.WorldSize.X;
-        var quarter = Roster.distanceAddX / tile;
+        var tile = Roster.Map!.Picture!.WorldSize.X;
+        var quarter = Roster.DistanceAddX / tile;
         Assert.Equal(MathF.Round(quarter), quarter, 4);
-        Assert.Equal(Roster.distanceAddX, Roster.distanceAddY);
+        Assert.Equal(Roster.DistanceAddX, Roster.DistanceAddY);
     }
 
     [Theory]
@@ -172,30 +172,30 @@ public sealed class RosterTests : IDisposable
     [InlineData(86, 10f, 3.2f, false)]
     [InlineData(86, 5f, 0f, true)]
     [InlineData(20, 10f, 10f, true)] // the view stays; the arena ends the declined offer in the same step
-    public void During_the_continue_the_view_returns_to_the_head_and_the_offer_ends_once_it_is_there(int state, float from, float after, bool ends)
+    public void DuringTheContinueTheViewReturnsToTheHeadAndTheOfferEndsOnceItIsThere(int state, float from, float after, bool ends)
     {
         _game.StartMatch();
-        createDots.tail[0, 0] = new Vector2(0f, 0f);
+        Arena.Points[0, 0] = new Vector2(0f, 0f);
         Camera.Main.Position = new Vector3(from, 0f, -10f);
-        Playing.boolClearSetting2health = true;
-        Playing.intGameSettingSTATE = state;
+        PlayerSettings.IsContinuing = true;
+        PlayerSettings.MatchState = state;
 
         _game.RunSteps(1);
 
         Assert.Equal(new Vector3(after, 0f, -10f), Camera.Main.Position, new Vector3Comparer(1e-5f));
-        Assert.Equal(!ends, Playing.boolClearSetting2health);
-        Assert.Equal(ends ? 0 : state, Playing.intGameSettingSTATE);
+        Assert.Equal(!ends, PlayerSettings.IsContinuing);
+        Assert.Equal(ends ? 0 : state, PlayerSettings.MatchState);
     }
 
     [Fact]
-    public void After_the_players_death_the_view_drifts_a_tenth_of_its_last_step_each_step()
+    public void AfterThePlayersDeathTheViewDriftsATenthOfItsLastStepEachStep()
     {
         _game.StartMatch();
-        _game.Roster.kill(0);
-        createDots.boolPlayer[0] = false;
-        SnakesFixture.Manager.gameOver = true;
-        SnakesFixture.Manager.cameraXPosition = 0.1f;
-        SnakesFixture.Manager.cameraYPosition = -0.05f;
+        _game.Roster.Kill(0);
+        Arena.IsAlive[0] = false;
+        SnakesFixture.Manager.IsGameOver = true;
+        SnakesFixture.Manager.CameraXPosition = 0.1f;
+        SnakesFixture.Manager.CameraYPosition = -0.05f;
         var from = Camera.Main.Position;
 
         _game.RunSteps(10);
@@ -204,38 +204,38 @@ public sealed class RosterTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_game_over_screen_removes_every_snake_and_puts_view_and_map_back()
+    public void LeavingTheGameOverScreenRemovesEverySnakeAndPutsViewAndMapBack()
     {
         _game.StartMatch();
-        Roster._timer = Roster.timer;
-        Array.Fill(Roster.ranValue, 1);
+        Roster.SpawnClock = Roster.SpawnInterval;
+        Array.Fill(Roster.RandomValues, 1);
         _game.RunSteps(1);
-        Assert.Equal(2, Roster.countHead);
-        Roster.map!.Position = new Vector3(8f, 0f, 0f);
+        Assert.Equal(2, Roster.LiveHeadCount);
+        Roster.Map!.Position = new Vector3(8f, 0f, 0f);
         Camera.Main.Position = new Vector3(20f, 3f, -10f);
 
-        SnakesFixture.Manager.intSetting = -111;
+        SnakesFixture.Manager.ScreenMode = -111;
         _game.RunSteps(1);
 
         Assert.All(Roster.AIList, head => Assert.False(head.Active));
-        Assert.Equal(0, Roster.countHead);
-        Assert.False(Roster.boolReset);
+        Assert.Equal(0, Roster.LiveHeadCount);
+        Assert.False(Roster.IsStarted);
         Assert.Equal(new Vector3(0f, 0f, -10f), Camera.Main.Position);
-        Assert.Equal(Vector3.Zero, Roster.map.Position);
-        Assert.All(Enumerable.Range(0, 9), k => Assert.Single(_game.Body(k).partsList));
+        Assert.Equal(Vector3.Zero, Roster.Map.Position);
+        Assert.All(Enumerable.Range(0, 9), k => Assert.Single(_game.Body(k).PartsList));
     }
 
     [Fact]
-    public void The_frame_factor_is_how_far_the_frame_lies_past_the_last_step()
+    public void TheFrameFactorIsHowFarTheFrameLiesPastTheLastStep()
     {
         _game.Host.FrameSeconds = 0.005f;
         _game.Host.RunFrames(9);
 
-        var newer = Roster.m_lastFixedStepTimes[Roster.m_newTimeIndex];
-        var older = Roster.m_lastFixedStepTimes[1 - Roster.m_newTimeIndex];
+        var newer = Roster.LastFixedStepTimes[Roster.NewTimeIndex];
+        var older = Roster.LastFixedStepTimes[1 - Roster.NewTimeIndex];
         Assert.Equal(0.02f, newer - older, 4);
-        Assert.Equal((GameTime.Time - newer) / 0.02f, Playing.InterpolationFactor, 3);
-        Assert.Equal(Playing.InterpolationFactor, Roster.InterpolationFactor);
+        Assert.Equal((GameTime.Time - newer) / 0.02f, PlayerSettings.InterpolationFactor, 3);
+        Assert.Equal(PlayerSettings.InterpolationFactor, Roster.InterpolationFactor);
     }
 }
 

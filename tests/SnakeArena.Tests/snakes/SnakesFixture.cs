@@ -1,8 +1,8 @@
-using SnakeArena.Arena;
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;
@@ -27,19 +27,19 @@ public sealed class SnakesFixture : GameFixture
         }
         // The first step makes the nine heads and sets the arena up, in the menu's screen mode.
         RunSteps(1);
-        Roster = Find<createStartingAI>();
-        Arena = Find<createDots>();
+        Roster = Find<SnakeRoster>();
+        Arena = Find<Arena>();
     }
 
-    public createStartingAI Roster { get; }
+    public SnakeRoster Roster { get; }
 
-    public createDots Arena { get; }
+    public Arena Arena { get; }
 
-    public static SoundManager Manager => SoundManager.Instance!;
+    public static GameManager Manager => GameManager.Instance!;
 
-    public headAndTailMover Mover(int h) => Roster.Mover(h);
+    public SnakeMover Mover(int h) => Roster.Mover(h);
 
-    public createTails Body(int h) => Roster.Body(h);
+    public SnakeBody Body(int h) => Roster.Body(h);
 
     public void RunSteps(int steps)
     {
@@ -53,11 +53,11 @@ public sealed class SnakesFixture : GameFixture
     /// <summary>Starts a match as the play button does and runs until it is handed over and running.</summary>
     public void StartMatch()
     {
-        Manager.intSetting = -1;
+        Manager.ScreenMode = -1;
         RunSteps(2);
-        Manager.intSetting = 111;
+        Manager.ScreenMode = 111;
         RunSteps(1);
-        Assert.Equal(0, Manager.intSetting);
+        Assert.Equal(0, Manager.ScreenMode);
     }
 
     /// <summary>Presses the menu's play button whenever the menu is settled, so matches follow one another.</summary>
@@ -65,9 +65,9 @@ public sealed class SnakesFixture : GameFixture
     {
         protected internal override void OnFrame()
         {
-            if (UI.Instance is { boolInit: true } ui && Manager is { intSetting: -11, gameOver: false })
+            if (GameScreen.Instance is { IsIdle: true } ui && Manager is { ScreenMode: -11, IsGameOver: false })
             {
-                ui.thePlaying();
+                ui.StartMatch();
             }
         }
     }
@@ -88,22 +88,22 @@ public sealed class SnakesFixture : GameFixture
     {
         base.Dispose();
         Autoplay.Reset();
-        SoundManager.ClearInstance();
+        GameManager.ClearInstance();
         ResetShared();
     }
 
     private static void ResetShared()
     {
-        createDots.ResetWorld();
-        Playing.boolHAND = false;
-        Playing.intSnake = 0;
-        Playing.intFood = 2;
-        Playing.intSnakeWaving = 0;
-        Playing.boolSpriteBody = false;
-        Playing.spriteBodyIndex = 0;
-        Playing.InterpolationFactor = 1f;
-        Playing.boolClearSetting2health = false;
-        Playing.intGameSettingSTATE = 0;
-        Playing.intGameSettingcount = 0;
+        Arena.ResetWorld();
+        PlayerSettings.UsesJoystick = false;
+        PlayerSettings.SkinIndex = 0;
+        PlayerSettings.FoodTheme = 2;
+        PlayerSettings.Waving = 0;
+        PlayerSettings.AreSkinsReady = false;
+        PlayerSettings.ChosenSkin = 0;
+        PlayerSettings.InterpolationFactor = 1f;
+        PlayerSettings.IsContinuing = false;
+        PlayerSettings.MatchState = 0;
+        PlayerSettings.ContinuesLeft = 0;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using SnakeArena.Arena;
 using SnakeArena.Platform;
+using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Tests.Snakes;
@@ -11,15 +11,15 @@ public sealed class WavingTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private createTails Body(int h, int parts)
+    private SnakeBody Body(int h, int parts)
     {
         var body = _game.Body(h);
-        body.kill(true, 0);
-        body.partsList[0].SetActive(true);
-        createDots.tail[h, 0] = Vector2.Zero;
-        while (body.partsList.Count < parts)
+        body.Kill(true, 0);
+        body.PartsList[0].SetActive(true);
+        Arena.Points[h, 0] = Vector2.Zero;
+        while (body.PartsList.Count < parts)
         {
-            body.createANewTail(1, 0);
+            body.AddPart(1, 0);
         }
         return body;
     }
@@ -29,17 +29,17 @@ public sealed class WavingTests : IDisposable
     [InlineData(1, 2)]
     [InlineData(2, 3)]
     [InlineData(8, 9)]
-    public void The_wave_advances_once_every_few_calls(int countTimeFix, int period)
+    public void TheWaveAdvancesOnceEveryFewCalls(int countTimeFix, int period)
     {
         var body = Body(0, 5);
-        body.countTimeFix = countTimeFix;
-        body.countTime = 0;
+        body.TimeFixCount = countTimeFix;
+        body.TimeCount = 0;
         var advances = new List<int>();
         for (var call = 0; call < 4 * period; call++)
         {
-            var phase = body.idxRotate[0];
-            body.runWaving(5, false, 1f);
-            if (body.idxRotate[0] != phase)
+            var phase = body.RotationOrder[0];
+            body.RunWaving(5, false, 1f);
+            if (body.RotationOrder[0] != phase)
             {
                 advances.Add(call);
             }
@@ -56,10 +56,10 @@ public sealed class WavingTests : IDisposable
     [InlineData(-1f, -1f, -0.70710677f, 0.70710677f)]
     [InlineData(-1f, 1f, 0.70710677f, 0.70710677f)]
     [InlineData(1f, 1f, 0.70710677f, -0.70710677f)]
-    public void The_sideways_vector_is_the_direction_from_the_leader_turned_a_quarter_clockwise(float dx, float dy, float nx, float ny)
+    public void TheSidewaysVectorIsTheDirectionFromTheLeaderTurnedAQuarterClockwise(float dx, float dy, float nx, float ny)
     {
         var body = _game.Body(0);
-        body.fixAmount = 2f;
+        body.FixAmount = 2f;
         var q = new Vector2(3f, 4f);
 
         var n = body.Sideways(q + new Vector2(dx, dy), q);
@@ -69,51 +69,51 @@ public sealed class WavingTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_first_hundred_parts_wave_and_the_points_stay_unwaved()
+    public void OnlyTheFirstHundredPartsWaveAndThePointsStayUnwaved()
     {
         _game.StartMatch();
         var body = _game.Body(0);
-        while (body.partsList.Count < 150)
+        while (body.PartsList.Count < 150)
         {
-            body.createANewTail(0, 1);
+            body.AddPart(0, 1);
         }
         _game.Host.Input.Horizontal = 0.6f;
         _game.Host.Input.Vertical = 0.8f;
         _game.RunSteps(40);
 
-        var waved = Enumerable.Range(1, 99).Count(i => Drawn(body, i) != createDots.tail[0, i]);
+        var waved = Enumerable.Range(1, 99).Count(i => Drawn(body, i) != Arena.Points[0, i]);
         Assert.InRange(waved, 80, 99);
         for (var i = 100; i < 150; i++)
         {
-            Assert.Equal(createDots.tail[0, i], Drawn(body, i));
+            Assert.Equal(Arena.Points[0, i], Drawn(body, i));
         }
     }
 
     [Fact]
-    public void A_respawn_with_a_shorter_wave_keeps_every_phase_on_the_profile()
+    public void ARespawnWithAShorterWaveKeepsEveryPhaseOnTheProfile()
     {
         // Phases run up to 66 on the longest wave; the shortest has only 26 profile entries.
         var body = Body(3, 80);
-        Array.Fill(body.ranValue, 41);
+        Array.Fill(body.RandomValues, 41);
         body.InitWave();
-        Assert.Equal(67, body.fixWaveDistance);
-        body.countTimeFix = 0;
+        Assert.Equal(67, body.FixWaveDistance);
+        body.TimeFixCount = 0;
         for (var i = 0; i < 130; i++)
         {
-            body.runWaving(80, false, 1f);
+            body.RunWaving(80, false, 1f);
         }
-        Assert.Contains(body.idxRotate.Take(67), phase => phase > 40);
+        Assert.Contains(body.RotationOrder.Take(67), phase => phase > 40);
 
-        Array.Fill(body.ranValue, 42);
+        Array.Fill(body.RandomValues, 42);
         body.InitWave();
-        Assert.Equal(26, body.fixWaveDistance);
+        Assert.Equal(26, body.FixWaveDistance);
         for (var i = 0; i < 200; i++)
         {
-            body.runWaving(80, false, 1f);
+            body.RunWaving(80, false, 1f);
         }
 
-        Assert.All(body.idxRotate.Take(26), phase => Assert.InRange(phase, 0, 25));
+        Assert.All(body.RotationOrder.Take(26), phase => Assert.InRange(phase, 0, 25));
     }
 
-    private static Vector2 Drawn(createTails body, int i) => new(body.partsList[i].Position.X, body.partsList[i].Position.Y);
+    private static Vector2 Drawn(SnakeBody body, int i) => new(body.PartsList[i].Position.X, body.PartsList[i].Position.Y);
 }

@@ -20,10 +20,10 @@ public sealed class LoadingSequenceTests : IDisposable
     [InlineData(3, 43, 43, 43)]
     [InlineData(4, 63, 73, 60)]
     [InlineData(5, 51, 40, 24)]
-    public void The_loading_screen_wears_the_players_screen_colour_and_asks_for_60_fps_without_vsync(int choice, int r, int g, int b)
+    public void TheLoadingScreenWearsThePlayersScreenColourAndAsksFor60FpsWithoutVsync(int choice, int r, int g, int b)
     {
         StartupFixture.GoOffline();
-        Playing.intScreenColor = choice;
+        PlayerSettings.ScreenColor = choice;
         _game.Host.Device.VSync = true;
 
         SceneLoader.LoadNow(LoadingScreen.SceneName);
@@ -37,7 +37,7 @@ public sealed class LoadingSequenceTests : IDisposable
     [Theory]
     [InlineData("English")]
     [InlineData("German")]
-    public void The_status_text_in_the_players_language_moves_on_to_loading_once_the_country_is_known(string language)
+    public void TheStatusTextInThePlayersLanguageMovesOnToLoadingOnceTheCountryIsKnown(string language)
     {
         _game.Host.Device.SystemLanguage = language;
         _game.Server.Json("Update.json", """{"Android":{"Version":"1.0"}}""", delayMs: 300);
@@ -45,29 +45,29 @@ public sealed class LoadingSequenceTests : IDisposable
         var status = (UiText)Ui.Root.Children.Single(e => e.Name == "penguinText");
 
         _game.Host.RunFrames(1);
-        Assert.Equal(JsonData.getChipByID("Update new version ?"), status.Text);
+        Assert.Equal(TextCatalog.GetText("Update new version ?"), status.Text);
 
         _game.RunUntil(() => _game.Server.CountOf("worldscore.json") == 1);
-        Assert.Equal(JsonData.getChipByID("Loading..."), status.Text);
+        Assert.Equal(TextCatalog.GetText("Loading..."), status.Text);
         Assert.Equal(language == "English", status.Text == "Loading...");
     }
 
     [Fact]
-    public void A_first_run_without_network_opens_the_game_screen_after_the_delay_with_no_skins()
+    public void AFirstRunWithoutNetworkOpensTheGameScreenAfterTheDelayWithNoSkins()
     {
         StartupFixture.GoOffline();
         _game.ShipBodySkins("Ember", "Glacier");
 
         var seconds = _game.RunStartup();
 
-        Assert.InRange(seconds, StartGAME.MainDelay, StartGAME.MainDelay + 0.05f);
+        Assert.InRange(seconds, LoadingSequence.MainDelay, LoadingSequence.MainDelay + 0.05f);
         Assert.Empty(StartupFixture.ListedSkins);
         Assert.Empty(_game.Server.Requests);
         Assert.Contains("Glacier", File.ReadAllText(Path.Combine(_game.CacheFolder, "db")));
     }
 
     [Fact]
-    public void Without_network_the_skin_list_holds_the_cached_body_skins_in_file_order()
+    public void WithoutNetworkTheSkinListHoldsTheCachedBodySkinsInFileOrder()
     {
         StartupFixture.GoOffline();
         _game.ShipSkinList("""
@@ -90,7 +90,7 @@ public sealed class LoadingSequenceTests : IDisposable
     }
 
     [Fact]
-    public void More_than_33_cached_body_skins_list_the_first_33()
+    public void MoreThan33CachedBodySkinsListTheFirst33()
     {
         StartupFixture.GoOffline();
         var names = Enumerable.Range(0, 40).Select(i => $"Skin{i:00}").ToArray();

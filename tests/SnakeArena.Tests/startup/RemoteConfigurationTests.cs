@@ -15,17 +15,17 @@ public sealed class RemoteConfigurationTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_full_configuration_sets_the_links_the_continues_and_the_flag_and_opens_nothing_for_the_same_version()
+    public void AFullConfigurationSetsTheLinksTheContinuesAndTheFlagAndOpensNothingForTheSameVersion()
     {
         _game.Server.Json("Update.json", Full);
 
         _game.RunStartup();
 
-        Assert.Equal("https://club.example/g", Playing.facebook);
-        Assert.Equal("https://video.example/v", Playing.facebookAppYouTube);
-        Assert.Equal("https://store.example/a", Playing.facebookAppLink);
-        Assert.Equal("https://cdn.example/i.png", Playing.facebookAppIcon);
-        Assert.Equal(5, Playing.initGameSettingcount);
+        Assert.Equal("https://club.example/g", PlayerSettings.CommunityLink);
+        Assert.Equal("https://video.example/v", PlayerSettings.VideoLink);
+        Assert.Equal("https://store.example/a", PlayerSettings.StoreLink);
+        Assert.Equal("https://cdn.example/i.png", PlayerSettings.AppIconLink);
+        Assert.Equal(5, PlayerSettings.ContinuesPerMatch);
         Assert.Equal("OK", _game.Host.Preferences.GetString("Tovrin"));
         Assert.Empty(_game.Host.Device.OpenedLinks);
     }
@@ -40,7 +40,7 @@ public sealed class RemoteConfigurationTests : IDisposable
     [InlineData("<html>busy</html>", false, 3, false)]
     [InlineData("404", false, 3, false)]
     [InlineData(null, false, 3, false)]
-    public void Partial_or_failed_configurations_apply_only_what_they_hold(string? reply, bool storeOpened, int continues, bool flag)
+    public void PartialOrFailedConfigurationsApplyOnlyWhatTheyHold(string? reply, bool storeOpened, int continues, bool flag)
     {
         if (reply is null)
         {
@@ -58,19 +58,19 @@ public sealed class RemoteConfigurationTests : IDisposable
         _game.RunStartup();
 
         Assert.Equal(storeOpened ? [GameConfig.StoreLink] : [], _game.Host.Device.OpenedLinks);
-        Assert.Equal(continues, Playing.initGameSettingcount);
+        Assert.Equal(continues, PlayerSettings.ContinuesPerMatch);
         Assert.Equal(flag, _game.Host.Preferences.HasKey("Tovrin"));
-        Assert.Equal(GameConfig.CommunityLink, Playing.facebook);
+        Assert.Equal(GameConfig.CommunityLink, PlayerSettings.CommunityLink);
     }
 
     [Fact]
-    public void Links_are_stored_as_given_whatever_their_scheme()
+    public void LinksAreStoredAsGivenWhateverTheirScheme()
     {
         _game.Server.Json("Update.json", """{"Android": {"Version": "1.0", "fGroup": "javascript:alert(1)"}}""");
 
         _game.RunStartup();
 
-        Assert.Equal("javascript:alert(1)", Playing.facebook);
-        Assert.False(_game.Host.Device.OpenLink(Playing.facebook));
+        Assert.Equal("javascript:alert(1)", PlayerSettings.CommunityLink);
+        Assert.False(_game.Host.Device.OpenLink(PlayerSettings.CommunityLink));
     }
 }

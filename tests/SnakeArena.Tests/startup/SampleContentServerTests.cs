@@ -21,7 +21,7 @@ public sealed class SampleContentServerTests : IDisposable
         _ = _server.RunAsync(_stop.Token);
         GameConfig.ContentUrl = _server.BaseUrl;
         GameConfig.CountryUrl = _server.BaseUrl + "country.json";
-        _game.ShipSkinList(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, StartGAME.SkinList)));
+        _game.ShipSkinList(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, LoadingSequence.SkinList)));
     }
 
     public void Dispose()
@@ -37,13 +37,13 @@ public sealed class SampleContentServerTests : IDisposable
     private int PicturesFetched => _log.ToString().Split('\n').Count(l => l.Contains(".png -> 200", StringComparison.Ordinal));
 
     [Fact]
-    public void The_sample_fills_two_skin_pages_on_the_first_start_and_nothing_is_fetched_on_the_second()
+    public void TheSampleFillsTwoSkinPagesOnTheFirstStartAndNothingIsFetchedOnTheSecond()
     {
         _game.RunStartup();
 
         Assert.Equal(13, PicturesFetched);
         Assert.Equal(12, StartupFixture.ListedSkins.Length);
-        Assert.Equal("Kieselkönig", Playing.PlayerName[0]);
+        Assert.Equal("Kieselkönig", PlayerSettings.PlayerName[0]);
         Assert.Empty(_game.Host.Device.OpenedLinks);
 
         _game.RunStartup();
@@ -56,7 +56,7 @@ public sealed class SampleContentServerTests : IDisposable
     [InlineData("..%2fdb")]
     [InlineData("%2e%2e%2f%2e%2e%2fetc%2fhostname")]
     [InlineData("")]
-    public async Task The_server_answers_only_for_plain_files_of_its_folder(string path)
+    public async Task TheServerAnswersOnlyForPlainFilesOfItsFolder(string path)
     {
         using var http = new HttpClient();
         using var reply = await http.GetAsync(new Uri(_server.BaseUrl + path));

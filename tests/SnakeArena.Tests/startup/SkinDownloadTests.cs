@@ -10,7 +10,7 @@ public sealed class SkinDownloadTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void A_first_start_caches_every_picture_as_received_and_a_second_start_fetches_none_even_when_the_server_changed()
+    public void AFirstStartCachesEveryPictureAsReceivedAndASecondStartFetchesNoneEvenWhenTheServerChanged()
     {
         _game.ShipSkinList("""{"Ember": {"TYP": "B", "ITY": "40"}, "Visor": {"TYP": "H", "ITY": "40"}, "Tide": {"TYP": "B", "ITY": "10"}}""");
         var ember = StartupFixture.Png(16, 16, 10);
@@ -26,7 +26,7 @@ public sealed class SkinDownloadTests : IDisposable
 
         _game.Server.Bytes("Ember.png", StartupFixture.Png(32, 32, 90));
         _game.Server.ClearLog();
-        Playing.spriteBodyCount = 0;
+        PlayerSettings.SkinCount = 0;
         _game.RunStartup();
 
         Assert.DoesNotContain(_game.Server.Requests, p => p.EndsWith(".png", StringComparison.Ordinal));
@@ -43,7 +43,7 @@ public sealed class SkinDownloadTests : IDisposable
     [InlineData("truncated", 31, false)]
     [InlineData("too wide", 30, true)]
     [InlineData("not a picture", 30, true)]
-    public void A_picture_the_server_cannot_give_is_skipped_below_31_and_ends_the_step_otherwise(string answer, int ity, bool goesOn)
+    public void APictureTheServerCannotGiveIsSkippedBelow31AndEndsTheStepOtherwise(string answer, int ity, bool goesOn)
     {
         _game.ShipSkinList($$$"""
             {"One": {"TYP": "B", "ITY": "40"}, "Two": {"TYP": "B", "ITY": "{{{ity}}}"}, "Three": {"TYP": "B", "ITY": "40"}}
@@ -69,7 +69,7 @@ public sealed class SkinDownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_skin_name_that_is_not_a_plain_file_name_is_neither_fetched_nor_written_nor_listed()
+    public void ASkinNameThatIsNotAPlainFileNameIsNeitherFetchedNorWrittenNorListed()
     {
         _game.ShipSkinList("""
             {"../../escape": {"TYP": "B", "ITY": "40"}, "a/b": {"TYP": "B", "ITY": "40"}, "a\\b": {"TYP": "B", "ITY": "40"},
@@ -85,7 +85,7 @@ public sealed class SkinDownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_slow_reply_runs_into_the_time_limit_and_the_start_goes_on()
+    public void ASlowReplyRunsIntoTheTimeLimitAndTheStartGoesOn()
     {
         _game.Server.Json("Update.json", """{"Android": {"Version": "1.0", "initGameSettingcount": 7}}""", delayMs: 8000);
         _game.Server.Json("worldscore.json", """{"**1": {"NAME": "Late", "SCORE": 6000}}""");
@@ -94,13 +94,13 @@ public sealed class SkinDownloadTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Equal(3, Playing.initGameSettingcount);
-        Assert.Equal("Late", Playing.PlayerName[0]);
+        Assert.Equal(3, PlayerSettings.ContinuesPerMatch);
+        Assert.Equal("Late", PlayerSettings.PlayerName[0]);
         Assert.Equal(["Ember"], StartupFixture.ListedSkins);
     }
 
     [Fact]
-    public void A_server_that_never_answers_costs_at_most_the_shared_budget_and_later_requests_are_not_made()
+    public void AServerThatNeverAnswersCostsAtMostTheSharedBudgetAndLaterRequestsAreNotMade()
     {
         _game.Server.Json("Update.json", "{}", delayMs: 8000);
         _game.Server.Json("country", "{}", delayMs: 8000);

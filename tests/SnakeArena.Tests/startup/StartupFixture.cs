@@ -24,7 +24,7 @@ public sealed class StartupFixture : GameFixture
         GameConfig.ContentUrl = Server.BaseUrl;
         GameConfig.CountryUrl = Server.BaseUrl + "country";
         LoadingScreen.Register();
-        SceneLoader.Register(StartGAME.GameScene, static () => { });
+        SceneLoader.Register(LoadingSequence.GameScene, static () => { });
         ShipSkinList("{}");
     }
 
@@ -43,7 +43,7 @@ public sealed class StartupFixture : GameFixture
         return PngCodec.Encode(width, height, rgba);
     }
 
-    public void ShipSkinList(string json) => File.WriteAllText(Path.Combine(_shipped.Path, StartGAME.SkinList), json);
+    public void ShipSkinList(string json) => File.WriteAllText(Path.Combine(_shipped.Path, LoadingSequence.SkinList), json);
 
     /// <summary>A skin list of body skins with the given names, each with "ITY" 40.</summary>
     public void ShipBodySkins(params string[] names) =>
@@ -56,14 +56,14 @@ public sealed class StartupFixture : GameFixture
     public static void GoOffline() => GameConfig.ContentUrl = GameConfig.CountryUrl = "";
 
     /// <summary>The body skins listed for the skin page.</summary>
-    public static string[] ListedSkins => [.. Playing.spriteBodyName.Take(Playing.spriteBodyCount).Select(n => n ?? "")];
+    public static string[] ListedSkins => [.. PlayerSettings.SkinNames.Take(PlayerSettings.SkinCount).Select(n => n ?? "")];
 
     /// <summary>Opens the loading screen and runs frames until the game screen replaces it; the game seconds it took.</summary>
     public float RunStartup()
     {
         SceneLoader.LoadNow(LoadingScreen.SceneName);
         var start = GameTime.RealTime;
-        RunUntil(static () => SceneLoader.Current == StartGAME.GameScene);
+        RunUntil(static () => SceneLoader.Current == LoadingSequence.GameScene);
         return GameTime.RealTime - start;
     }
 

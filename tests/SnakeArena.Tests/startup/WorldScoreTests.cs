@@ -17,8 +17,8 @@ public sealed class WorldScoreTests : IDisposable
     public WorldScoreTests()
     {
         // A first run stores the built-in rows; a marker then shows whether the table was saved again.
-        _namesBefore = [.. Playing.PlayerName];
-        _scoresBefore = [.. Playing.PlayerScore];
+        _namesBefore = [.. PlayerSettings.PlayerName];
+        _scoresBefore = [.. PlayerSettings.PlayerScore];
         _game.Host.Preferences.SetString("PlayerName0", "as stored before");
     }
 
@@ -33,7 +33,7 @@ public sealed class WorldScoreTests : IDisposable
     [InlineData("VN", "not json", "Vee", "VN")]
     [InlineData(null, null, "Yuu", null)]
     [InlineData("VN", """{"countryCode": "FR"}""", "Star", "FR")]
-    public void The_country_picks_the_world_score_entry(string? stored, string? reply, string merged, string? storedAfter)
+    public void TheCountryPicksTheWorldScoreEntry(string? stored, string? reply, string merged, string? storedAfter)
     {
         if (stored is not null)
         {
@@ -51,8 +51,8 @@ public sealed class WorldScoreTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Contains(merged, Playing.PlayerName);
-        Assert.Single(Playing.PlayerName, n => n is "Vee" or "Dee" or "Yuu" or "Star");
+        Assert.Contains(merged, PlayerSettings.PlayerName);
+        Assert.Single(PlayerSettings.PlayerName, n => n is "Vee" or "Dee" or "Yuu" or "Star");
         Assert.Equal(storedAfter, _game.Host.Preferences.HasKey("countryCode") ? _game.Host.Preferences.GetString("countryCode") : null);
     }
 
@@ -64,15 +64,15 @@ public sealed class WorldScoreTests : IDisposable
     [InlineData("""{"VN1": {"SCORE": 900}, "VN2": {"NAME": "B", "SCORE": 900, "NET": -2}}""", 7, "B", 900, 4)]
     [InlineData("""{"VN1": {"NAME": "B", "SCORE": 900, "NET": "x"}}""", 7, "B", 900, 0)]
     [InlineData("""{"VN1": {"NAME": "B", "SCORE": 12.5}, "VN2": "B", "VN3": {"NAME": "B", "SCORE": "900", "NET": "3"}}""", 7, "B", 900, 3)]
-    public void One_entry_for_the_country_or_else_for_every_country_joins_the_table_and_the_table_is_saved(string list, int row, string name, int score, int net)
+    public void OneEntryForTheCountryOrElseForEveryCountryJoinsTheTableAndTheTableIsSaved(string list, int row, string name, int score, int net)
     {
         _game.Server.Json("country", """{"countryCode": "VN"}""");
         _game.Server.Json("worldscore.json", list);
 
         _game.RunStartup();
 
-        Assert.Equal((name, score, net), (Playing.PlayerName[row], Playing.PlayerScore[row], Playing.PlayerNet[row]));
-        Assert.Single(Playing.PlayerName, n => n is "A" or "B" or "C");
+        Assert.Equal((name, score, net), (PlayerSettings.PlayerName[row], PlayerSettings.PlayerScore[row], PlayerSettings.PlayerNet[row]));
+        Assert.Single(PlayerSettings.PlayerName, n => n is "A" or "B" or "C");
         Assert.Equal("Morrin", _game.Host.Preferences.GetString("PlayerName0"));
         Assert.Equal(name, _game.Host.Preferences.GetString("PlayerName" + row));
     }
@@ -82,7 +82,7 @@ public sealed class WorldScoreTests : IDisposable
     [InlineData("""["VN1", "B", 900]""", false)]
     [InlineData("VN1 B 900", false)]
     [InlineData(null, false)]
-    public void A_list_without_a_usable_entry_changes_nothing_and_only_a_parsed_list_saves_the_table(string? list, bool saved)
+    public void AListWithoutAUsableEntryChangesNothingAndOnlyAParsedListSavesTheTable(string? list, bool saved)
     {
         if (list is null)
         {
@@ -95,8 +95,8 @@ public sealed class WorldScoreTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Equal(_namesBefore, Playing.PlayerName);
-        Assert.Equal(_scoresBefore, Playing.PlayerScore);
+        Assert.Equal(_namesBefore, PlayerSettings.PlayerName);
+        Assert.Equal(_scoresBefore, PlayerSettings.PlayerScore);
         Assert.Equal(saved ? "Morrin" : "as stored before", _game.Host.Preferences.GetString("PlayerName0"));
     }
 }

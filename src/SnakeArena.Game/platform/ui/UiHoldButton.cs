@@ -23,7 +23,7 @@ public class UiHoldButton(string name, string inputButton) : UiButton(name)
     {
         if (InputButton == "Boost2x")
         {
-            GameInput.Boost2xHeld = held;
+            GameInput.Boost2XHeld = held;
         }
         else
         {

@@ -1,0 +1,177 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Simulation;
+
+public partial class Arena
+{
+    private const float TouchRadius = 0.5f;
+    private const float AlertRadius = 3.68f;
+    private const int ContinueThreshold = 25;
+    private const int RewindSteps = 20;
+
+    /// <summary>
+    /// Every head in view against every other snake's counted points, the player's body first. A head
+    /// that touches a body kills its own snake (a head-on meeting with the player always costs the
+    /// player); a rival's head that only comes close to a body alerts that rival. Each body is touched
+    /// at most once per step.
+    /// </summary>
+    private void CollisionPass(GameManager manager)
+    {
+        var touch = TouchRadius * CloseDistance;
+        var alert = AlertRadius * CloseDistance;
+        for (var i = 0; i < Heads; i++)
+        {
+            if (!IsAlive[i])
+            {
+                continue;
+            }
+            // Row i of the grids, read as plain runs: this is the step's largest loop.
+            var n = PointCount[i];
+            ReadOnlySpan<Vector2> points = Row(Points, i, n);
+            ReadOnlySpan<bool> counted = Row(IsPointSolid, i, n);
+            for (var p = 0; p < Heads; p++)
+            {
+                if (p == i || !IsAlive[p] || !IsPointSolid[p, 0])
+                {
+                    continue;
+                }
+                var s = FirstTouch(points, counted, i, p, touch, alert);
+                if (s >= 0)
+                {
+                    Touch(i, s, p, manager);
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first counted point of body i that the head of p touches, or −1; on the way, a rival not yet
+    /// turning is alerted by the first point that comes close.
+    /// </summary>
+    private int FirstTouch(ReadOnlySpan<Vector2> points, ReadOnlySpan<bool> counted, int i, int p, float touch, float alert)
+    {
+        var head = Points[p, 0];
+        var alerting = p != 0 && !IsAlerted[p] && !IsCircling[p];
+        var near = alerting ? alert : touch;
+        for (var s = 0; s < points.Length; s++)
+        {
+            // Four points at a time pass unexamined when none comes near; nearly all do.
+            while (s + 4 <= points.Length && AllFar(points.Slice(s, 4), head, near))
+            {
+                s += 4;
+            }
+            if (s == points.Length || !counted[s])
+            {
+                continue;
+            }
+            var d = Vector2.DistanceSquared(points[s], head);
+            if (d < touch)
+            {
+                return s;
+            }
+            if (alerting && d < alert)
+            {
+                Alert(p, i, s);
+                alerting = false;
+                near = touch;
+            }
+        }
+        return -1;
+    }
+
+    private static readonly Vector256<int> SwapPairs = Vector256.Create(1, 0, 3, 2, 5, 4, 7, 6);
+
+    /// <summary>
+    /// No one of the four points lies within squared distance <paramref name="near"/> of the head. The
+    /// bound is widened a little, so float rounding can only send a far point on to the exact test.
+    /// </summary>
+    private static bool AllFar(ReadOnlySpan<Vector2> four, Vector2 head, float near)
+    {
+        if (!Vector256.IsHardwareAccelerated)
+        {
+            return false;
+        }
+        var xy = Vector256.Create(MemoryMarshal.Cast<Vector2, float>(four));
+        var d = xy - Vector256.Create(head.X, head.Y, head.X, head.Y, head.X, head.Y, head.X, head.Y);
+        var squares = d * d;
+        var sums = squares + Vector256.Shuffle(squares, SwapPairs);
+        return !Vector256.LessThanAny(sums, Vector256.Create(near * 1.001f));
+    }
+
+    /// <summary>The first <paramref name="length"/> entries of row <paramref name="row"/> of a grid, as one run.</summary>
+    internal static Span<T> Row<T>(T[,] grid, int row, int length) =>
+        MemoryMarshal.CreateSpan(ref grid[row, 0], Math.Clamp(length, 0, grid.GetLength(1)));
+
+    /// <summary>Rival <paramref name="p"/> came close to point s of snake i: it will turn away from it.</summary>
+    private void Alert(int p, int i, int s)
+    {
+        TurnSector[p] = SectorOf(Points[p, 0], Points[i, s]);
+        AlertingHead[p] = i;
+        AlertedCount += 1;
+        IsAlerted[p] = true;
+        IsCircling[p] = false;
+    }
+
+    /// <summary>The head of snake p touched point s of snake i.</summary>
+    private void Touch(int i, int s, int p, GameManager manager)
+    {
+        if (i == 0 && s > 0)
+        {
+            Kills[0] += 1;
+            RivalDies(p);
+        }
+        else if (i == 0 || p == 0)
+        {
+            PlayerTouched(manager);
+        }
+        else
+        {
+            RivalDies(p);
+        }
+    }
+
+    private void RivalDies(int p)
+    {
+        DropRemains(p, PointCount[p]);
+        RemoveRival(p);
+    }
+
+    /// <summary>
+    /// A long enough player with a continue left, the network and a video ready gets the offer instead
+    /// of the death; the continue counts as used now. A second touch in the same step that finds no
+    /// offer of its own stays covered by the one already pending, so the offer never stands over a
+    /// snake that has died.
+    /// </summary>
+    private void PlayerTouched(GameManager manager)
+    {
+        if (PointCount[0] > ContinueThreshold
+            && PlayerSettings.ContinuesLeft > 0
+            && GameManager.InternetStatus()
+            && manager.HandleRewardedAdisOK())
+        {
+            RewindStepsLeft = RewindSteps;
+            PlayerSettings.ContinuesLeft -= 1;
+            PlayerSettings.IsContinuing = true;
+        }
+        else if (!PlayerSettings.IsContinuing)
+        {
+            PlayerDies(manager);
+        }
+    }
+
+    /// <summary>The player's body turns into remains and the match is over.</summary>
+    private void PlayerDies(GameManager manager)
+    {
+        DropRemains(0, PointCount[0]);
+        IsAlive[0] = false;
+        Roster?.Kill(0);
+        manager.IsGameOver = true;
+        manager.ResultKills = Kills[0];
+        manager.ResultSeconds = MatchSeconds;
+    }
+}

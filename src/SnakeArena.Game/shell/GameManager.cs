@@ -1,0 +1,24 @@
+using SnakeArena.Platform;
+
+namespace SnakeArena.Shell;
+
+/// <summary>The game manager: screen mode, match flags and results, and the run's shared shell state.</summary>
+public partial class GameManager : SingletonBehaviour<GameManager>
+{
+    // Screen mode and match flags shared with the arena and the snakes.
+    public int ScreenMode = -11;
+    public bool IsGameOver;
+    public bool HasResult;
+    public int ResultScore;
+    public int ResultKills;
+    public float ResultSeconds;
+    public bool IsSettingsOpen;
+    public bool IsScreenColorChanged;
+    public bool IsFoodThemeChanged;
+    public bool IsGroundMoving;
+    public float CameraXPosition;
+    public float CameraYPosition;
+
+    public List<Picture> ListBodySprite = [];
+    public List<string> ListBodySpriteName = [];
+}

@@ -1,0 +1,176 @@
+using SnakeArena.Localisation;
+using SnakeArena.Platform;
+using SnakeArena.Settings;
+
+namespace SnakeArena.Shell;
+
+/// <summary>Starting a match, handing it over from the menu, and the in-match score.</summary>
+public partial class GameScreen
+{
+    /// <summary>False while a sequence or the match hand-over runs; true once the menu or the match is settled.</summary>
+    public bool IsIdle;
+
+    /// <summary>Step counter of the current sequence.</summary>
+    public int SequenceStep;
+
+    /// <summary>The in-match score group has been shown in this match.</summary>
+    public bool IsScoreShown;
+
+    /// <summary>Badge level shown: 0, 1 or 2.</summary>
+    public int BadgeLevel;
+
+    /// <summary>1 while the starting-score offer is up or its video plays.</summary>
+    public int IsStartingScoreOfferShown;
+
+    /// <summary>The player accepted a rewarded video in this match.</summary>
+    public bool AcceptedVideo;
+
+    /// <summary>The play button, and the match start after the starting-score offer.</summary>
+    public void StartMatch()
+    {
+        if (!IsIdle)
+        {
+            return;
+        }
+        var manager = Manager;
+        if (IsStartingScoreOfferShown == 0)
+        {
+            MenuGroup.Visible = false;
+            LeaderGroup.Visible = false;
+            PlayerSettings.ContinuesLeft = PlayerSettings.ContinuesPerMatch;
+            manager.ResultScore = 0;
+            manager.ResultKills = 0;
+            manager.ResultSeconds = 0f;
+            ScoreCounter.Text = "";
+            if (GameManager.InternetStatus() && manager.HandleRewardedAdisOK())
+            {
+                ShowPrompt("Get 100 Score", "No, thanks!");
+                IsStartingScoreOfferShown = 1;
+                return;
+            }
+        }
+        IsStartingScoreOfferShown = 0;
+        PlayerSettings.GamesPlayed++;
+        var prefs = Services.Preferences;
+        prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);
+        prefs.Flush();
+
+        ScoreImage.Picture = Score1;
+        BadgeLevel = 0;
+        GameInput.BoostHeld = false;
+        if (PlayerSettings.MusicOn && Ground is not null)
+        {
+            Services.Audio.PlayMusic(Ground);
+        }
+
+        Nickname = manager.Nickname;
+        var typed = NicknameField.Text.Replace(",", "", StringComparison.Ordinal);
+        if (typed.Length > 0 && typed != manager.Nickname)
+        {
+            manager.Nickname = typed;
+            PlayerSettings.Nickname = typed;
+            prefs.SetString("SnakeNAME", typed);
+            prefs.Flush();
+            Nickname = typed;
+        }
+
+        AcceptedVideo = false;
+        manager.ScreenMode = -1;
+        SequenceStep = 0;
+        IsIdle = false;
+        SetBackdropAlpha(1f);
+        manager.ResetMessage();
+        QueryLeaderboard();
+    }
+
+    protected internal override void OnFixedStep()
+    {
+        if (PlayerSettings.IsContinuing || GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+        if (IsIdle)
+        {
+            if (manager.IsGameOver)
+            {
+                CountToGameOver(manager);
+            }
+            else if (manager.HasResult)
+            {
+                ShowScore(manager);
+            }
+            return;
+        }
+        switch (manager.ScreenMode)
+        {
+            case -1:
+                HandOver(manager);
+                break;
+            case -111:
+                GameOverStep(manager);
+                break;
+            case -11:
+                IntroStep();
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>Two steps after the play button the menu gives way to the match.</summary>
+    private void HandOver(GameManager manager)
+    {
+        if (SequenceStep == 0)
+        {
+            SequenceStep = 1;
+            return;
+        }
+        SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
+        LeaderGroup.Visible = LeaderGroup2.Visible = false;
+        RankingGroup.Visible = true;
+        ScoreCounter.Text = "";
+        if (!PlayerSettings.UsesJoystick)
+        {
+            JoystickGroup.Visible = true;
+        }
+        IsIdle = true;
+        manager.ScreenMode = 111;
+        SequenceStep = 0;
+    }
+
+    /// <summary>The player's score rose: badge, counter, the board's live entry and the eating sound.</summary>
+    private void ShowScore(GameManager manager)
+    {
+        var n = manager.ResultScore;
+        if (n >= 100 && BadgeLevel <= 1)
+        {
+            ScoreImage.Picture = Score3;
+            BadgeLevel = 2;
+        }
+        else if (n >= 10 && BadgeLevel <= 0)
+        {
+            ScoreImage.Picture = Score2;
+            BadgeLevel = 1;
+        }
+        ScoreCounter.Text = NumberText.Of(n);
+        if (!IsScoreShown)
+        {
+            ScoreGroup.Visible = true;
+            IsScoreShown = true;
+        }
+        manager.HasResult = false;
+        if (Nickname != "")
+        {
+            ReceivedMessage("score", Nickname, n, true);
+        }
+        PlaySound(Eat);
+    }
+
+    /// <summary>The prompt with its two buttons' texts.</summary>
+    private void ShowPrompt(string acceptKey, string declineKey)
+    {
+        ReviewText.Text = TextCatalog.GetText(acceptKey);
+        LaterText.Text = TextCatalog.GetText(declineKey);
+        ReviewPrompt.Visible = true;
+    }
+}
