@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using SnakeArena.Desktop;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Platform;

@@ -6,7 +6,8 @@ using SnakeArena.Scenes;
 
 // Timings of the game loop on the headless backend, one line each, then the frame in a real window,
 // the start and the peak memory. The run ends with a table of every figure and, as its last line,
-// one JSON object to which each benchmark adds its keys.
+// one JSON object to which each benchmark adds its keys. --release PROGRAM also times a release's
+// start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks.
 if (args is [FrameBench.ChildFlag, var frames])
 {
     return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
@@ -19,6 +20,32 @@ if (args is [QuietBench.ChildFlag])
 {
     return QuietBench.RunChild();
 }
+if (args is [FoodInView.Flag, ..])
+{
+    return FoodInView.Run(args is [_, var seed] ? int.Parse(seed, CultureInfo.InvariantCulture) : 7, Console.Out);
+}
+string? release = null;
+var startOnly = false;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--release" when i + 1 < args.Length:
+            release = args[++i];
+            break;
+        case "--start-only":
+            startOnly = true;
+            break;
+        default:
+            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only], or {FoodInView.Flag} [SEED]");
+            return 2;
+    }
+}
+if (release is not null && !File.Exists(release))
+{
+    Console.Error.WriteLine($"bench: no release program at {release}; run ./release and unpack its tarball");
+    return 2;
+}
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     // The window figures need a display: the whole run goes under a virtual one of the window's size.
@@ -28,9 +55,16 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     return underXvfb.ExitCode;
 }
 
+var summary = new Dictionary<string, object>(StringComparer.Ordinal) { ["load_start"] = ProcFacts.Load() };
+if (startOnly)
+{
+    StartBenches();
+    Report.Print(summary, Console.Out);
+    return 0;
+}
+
 var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
 HeadlessHost? host = null;
-var summary = new Dictionary<string, object>(StringComparer.Ordinal) { ["load_start"] = ProcFacts.Load() };
 
 Harness.Run("game screen frame", 20_000,
     setUp: () =>
@@ -48,8 +82,17 @@ Harness.Run("game screen frame", 20_000,
 
 WorstCaseStep.Run(steps: 20_000, summary);
 WindowBench.Run(summary);
-StartBench.Run(summary);
+StartBenches();
 summary["load_end"] = ProcFacts.Load();
 
 Report.Print(summary, Console.Out);
 return 0;
+
+void StartBenches()
+{
+    StartBench.Run(summary);
+    if (release is not null)
+    {
+        StartBench.RunRelease(summary, release);
+    }
+}

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform;
 using SnakeArena.Shell;
 using static Raylib_cs.Raylib;
 

@@ -11,8 +11,8 @@ internal static class Report
     [
         "step_median_ms", "step_p99_ms", "step_alloc_bytes", "frame_median_ms", "frame_p99_ms",
         "bare_frame_median_ms", "frame_ratio", "naive_frame_median_ms", "frame_ratio_naive", "frame_ratio_cpu",
-        "frame_alloc_bytes", "menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib", "start_to_menu_ms", "peak_rss_mb",
-        "load_start", "load_end",
+        "frame_alloc_bytes", "menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib", "start_to_menu_ms",
+        "release_start_to_menu_ms", "peak_rss_mb", "load_start", "load_end",
     ];
 
     private static readonly (string Key, string What, string Unit, string Target)[] Rows =
@@ -33,6 +33,7 @@ internal static class Report
         ("gen2_per_minute", "full collections a minute in a match", "", "0"),
         ("screen_change_alloc_kib", "menu to match, costliest frame's allocation", "KiB", "< 64"),
         ("start_to_menu_ms", "process start to first menu frame", "ms", "< 1500"),
+        ("release_start_to_menu_ms", "the same, self-contained release", "ms", "< 1500"),
         ("peak_rss_mb", "peak memory at the worst case (VmHWM)", "MiB", ""),
         ("load_start", "machine load at the start (1-minute average)", "", ""),
         ("load_end", "machine load at the end", "", ""),

@@ -64,7 +64,7 @@ internal sealed class WorstCaseBoard
         GameRandom.Seed(2024);
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
-        RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: -11 }, "the menu");
+        RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, "the menu");
         board._roster = Find<SnakeRoster>();
         board._match = GameManager.Instance!;
         return board;
@@ -77,7 +77,7 @@ internal sealed class WorstCaseBoard
         // Stripes of two pictures, every four parts.
         PlayerSettings.SkinIndex = 12;
         GameScreen.Instance!.StartMatch();
-        RunUntil(runFrames, () => _match.ScreenMode == 0 && GameScreen.Instance.IsIdle, "the match");
+        RunUntil(runFrames, () => _match.ScreenMode == ScreenMode.MatchRunning && GameScreen.Instance.IsIdle, "the match");
     }
 
     /// <summary>The running match becomes the worst case.</summary>
@@ -236,7 +236,7 @@ internal sealed class WorstCaseBoard
     {
         var camera = Camera.Main;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
-        _match.ScreenMode = 0;
+        _match.ScreenMode = ScreenMode.MatchRunning;
         _match.IsGameOver = false;
         for (var h = 0; h < Arena.Heads; h++)
         {

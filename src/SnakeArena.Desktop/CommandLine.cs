@@ -16,7 +16,12 @@ public static class CommandLine
           --headless          no window; run the game loop on the headless backend
           --autoplay SECONDS  scripted run that quits after SECONDS and prints a one-line JSON summary
           --screenshots DIR   with --autoplay in a window: a PNG of each phase of the run
+          --replay FILE       watch a recorded match in the window (with --autoplay: shots of it at 1x and
+                              4x); with --headless, replay it at full speed and print its JSON summary
+                              (exit 1 when the file is refused or does not end as recorded)
           --fps               frame-time overlay
+          --window WxH        the window's size at start, such as 480x700 (default 1280x720)
+          --version           the game's version
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
@@ -42,15 +47,18 @@ public static class CommandLine
             var error = arg switch
             {
                 "--help" or "-h" => Flag(inline, arg, () => o.Help = true),
+                "--version" => Flag(inline, arg, () => o.Version = true),
                 "--no-ads" => Flag(inline, arg, () => o.NoAds = true),
                 "--headless" => Flag(inline, arg, () => o.Headless = true),
                 "--fps" => Flag(inline, arg, () => o.ShowFps = true),
                 "--data-dir" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.DataDir = v)),
                 "--screenshots" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Screenshots = v)),
+                "--replay" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Replay = v)),
                 "--content-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.ContentUrl = u.Length == 0 || u.EndsWith('/') ? u : u + "/")),
                 "--country-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.CountryUrl = u)),
                 "--seed" => Value(args, ref i, inline, arg, v => Seed(v, o)),
                 "--autoplay" => Value(args, ref i, inline, arg, v => Seconds(v, o)),
+                "--window" => Value(args, ref i, inline, arg, v => WindowSize(v, o)),
                 _ => arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}",
             };
             if (error is not null)
@@ -65,6 +73,10 @@ public static class CommandLine
         if (o.Screenshots is not null && o.Headless)
         {
             return new Result(null, "--screenshots needs the window; it cannot be used with --headless");
+        }
+        if (o.Replay is not null && o.Autoplay is not null && o.Headless)
+        {
+            return new Result(null, "--replay with --headless replays at full speed; it takes no --autoplay");
         }
         return new Result(o, null);
     }
@@ -96,7 +108,7 @@ public static class CommandLine
     {
         if (string.IsNullOrWhiteSpace(v))
         {
-            return $"{name} needs a folder, not an empty text";
+            return $"{name} needs a path, not an empty text";
         }
         set();
         return null;
@@ -120,6 +132,24 @@ public static class CommandLine
         }
         o.Seed = seed;
         return null;
+    }
+
+    /// <summary>The smallest window the game lays out for, and a bound well past any screen.</summary>
+    public const int MinWindowSide = 480;
+    public const int MaxWindowSide = 16_384;
+
+    private static string? WindowSize(string v, CommandLineOptions o)
+    {
+        var x = v.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x > 0
+            && int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+        {
+            o.WindowSize = (w, h);
+            return null;
+        }
+        return $"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, not \"{v}\"";
     }
 
     private static string? Seconds(string v, CommandLineOptions o)

@@ -20,7 +20,15 @@ public sealed class CommandLineOptions
 
     public string? Screenshots { get; set; }
 
+    /// <summary>A replay file to play (in the window, or checked at full speed with --headless).</summary>
+    public string? Replay { get; set; }
+
     public bool ShowFps { get; set; }
 
+    /// <summary>The window's size at start in pixels, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
     public bool Help { get; set; }
+
+    public bool Version { get; set; }
 }

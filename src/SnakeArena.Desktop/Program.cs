@@ -16,6 +16,11 @@ if (options.Help)
     Console.Out.Write(CommandLine.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.Out.WriteLine($"snake-arena {GameVersion.Text}");
+    return 0;
+}
 
 var paths = DataPaths.ForUser(options.DataDir);
 // Folders the run writes to must be there before anything starts, so a bad one is a bad option.

@@ -28,6 +28,16 @@ public sealed class SystemDevice : IDevice
 
     public Action<bool>? ApplyVSync { get; set; }
 
+    public Func<string>? ReadClipboard { get; set; }
+
+    public Action<string>? WriteClipboard { get; set; }
+
+    public string Clipboard
+    {
+        get => ReadClipboard?.Invoke() ?? "";
+        set => WriteClipboard?.Invoke(value);
+    }
+
     /// <summary>The window's X11 id, for asking the screensaver to wait; 0 when unknown.</summary>
     public ulong WindowId { get; set; }
 

@@ -24,8 +24,6 @@ internal static class FontCatalog
         ("Thai", "th", 0x0E08), // จ
         ("Arabic", "ar", 0x0646), // ن
         ("Hebrew", "he", 0x05E6), // צ
-        // The joined letter shapes Arabic text is drawn with (presentation forms).
-        ("joined Arabic", null, 0xFEE7), // ﻧ
     ];
 
     private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(5);
@@ -56,7 +54,8 @@ internal static class FontCatalog
         }
         if (missing.Count > 0)
         {
-            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; such text falls back to raylib's built-in font (through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all)");
+            var outcome = chain.Count == 0 ? "text is drawn in raylib's built-in font, Latin only" : "such text shows as empty boxes";
+            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; {outcome} (through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all)");
         }
         return chain;
     }

@@ -4,8 +4,8 @@ using Microsoft.Win32.SafeHandles;
 namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
-/// One face of a TrueType/OpenType file or collection: which codepoints it has (from its cmap) and its
-/// bytes as a single-face font, which is what raylib's loader reads (it cannot index into a collection).
+/// One face of a TrueType/OpenType file or collection and which codepoints it has (from its cmap), read
+/// without loading the whole file, so the fallback chain is chosen before any face is opened for shaping.
 /// </summary>
 internal sealed class FontFace
 {
@@ -59,38 +59,6 @@ internal sealed class FontFace
         {
             return null;
         }
-    }
-
-    /// <summary>The face as a standalone font file: the file itself, or the face copied out of a collection.</summary>
-    public byte[] ReadStandalone()
-    {
-        var bytes = File.ReadAllBytes(Path);
-        if (!bytes.AsSpan(0, 4).SequenceEqual("ttcf"u8))
-        {
-            return bytes;
-        }
-        var fontStart = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(12 + 4 * Index));
-        var numTables = BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan(fontStart + 4));
-        var headerLength = 12 + 16 * numTables;
-        var total = headerLength;
-        for (var t = 0; t < numTables; t++)
-        {
-            var length = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(fontStart + 12 + 16 * t + 12));
-            total += (length + 3) & ~3;
-        }
-        var output = new byte[total];
-        bytes.AsSpan(fontStart, headerLength).CopyTo(output);
-        var at = headerLength;
-        for (var t = 0; t < numTables; t++)
-        {
-            var record = 12 + 16 * t;
-            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(fontStart + record + 8));
-            var length = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(fontStart + record + 12));
-            bytes.AsSpan(offset, length).CopyTo(output.AsSpan(at));
-            BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(record + 8), (uint)at);
-            at += (length + 3) & ~3;
-        }
-        return output;
     }
 
     private static long FaceOffset(Reader reader, int index)

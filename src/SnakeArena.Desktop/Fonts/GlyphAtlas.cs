@@ -1,106 +1,127 @@
 using Raylib_cs;
+using SnakeArena.Desktop.Raylib;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
-/// Makes a raylib font from font file bytes with our own atlas packing: raylib's guesses its atlas size
-/// from the font size and drops glyphs that are taller than that guess. The font is built from raylib's
-/// own allocations, so UnloadFont frees it as usual.
+/// One texture holding every glyph drawn so far, keyed on face, glyph id and size step, white with the
+/// coverage as alpha. A new glyph is drawn by <see cref="GlyphRasterizer"/> and uploaded straight into its
+/// place, its transparent border included; when the page is full it starts again empty and
+/// <see cref="Generation"/> moves on, so layouts holding its slots are rebuilt. Glyphs are asked for while
+/// texts are drawn, so the window's graphics context is there to make the texture in.
 /// </summary>
-internal static unsafe class GlyphAtlas
+internal sealed unsafe class GlyphAtlas(GlyphRasterizer rasterizer) : IDisposable
 {
-    private const int Padding = 2;
-    private const int MaxSide = 4096;
+    private const int Side = 2048;
+    private const int Padding = 1;
 
-    /// <summary>The font, or null when the bytes give no glyphs.</summary>
-    public static Font? Load(byte[] fontFile, int size, int[] codepoints)
+    private readonly Dictionary<(int Face, uint Glyph, int Step), int> _slotOf = [];
+    private readonly List<GlyphSlot> _slots = [];
+    private AtlasShelves _shelves = new(Side, 1);
+    private Texture2D _texture;
+    private byte[] _upload = [];
+
+    public Texture2D Texture => _texture;
+
+    public int Generation { get; private set; }
+
+    public GlyphSlot this[int slot] => _slots[slot];
+
+    /// <summary>The glyph's slot, rasterized at <paramref name="emPx"/> (the size of step <paramref name="step"/>) the first time it is asked for.</summary>
+    public int Slot(int face, uint glyph, int step, float emPx)
     {
-        if (codepoints.Length == 0)
+        if (_slotOf.TryGetValue((face, glyph, step), out var slot))
         {
-            return null;
+            return slot;
         }
-        GlyphInfo* glyphs;
-        fixed (byte* data = fontFile)
-        fixed (int* cps = codepoints)
+        var drawn = rasterizer.Rasterize(face, glyph, emPx);
+        var placed = default(GlyphSlot);
+        if (drawn is var (bitmap, left, top))
         {
-            glyphs = LoadFontData(data, fontFile.Length, size, cps, codepoints.Length, FontType.Default);
-        }
-        if (glyphs == null)
-        {
-            return null;
-        }
-        var count = codepoints.Length;
-        // Shelf packing, rows as tall as their tallest glyph, in a square-ish atlas.
-        long area = 0;
-        for (var i = 0; i < count; i++)
-        {
-            area += (long)(glyphs[i].Image.Width + 2 * Padding) * (glyphs[i].Image.Height + 2 * Padding);
-        }
-        var width = 64;
-        while (width < MaxSide && (long)width * width < area * 1.3)
-        {
-            width *= 2;
-        }
-        var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
-        int x = 0, y = 0, row = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var w = glyphs[i].Image.Width + 2 * Padding;
-            var h = glyphs[i].Image.Height + 2 * Padding;
-            if (x + w > width)
+            using (bitmap)
             {
-                x = 0;
-                y += row;
-                row = 0;
-            }
-            recs[i] = new Rectangle(x + Padding, y + Padding, glyphs[i].Image.Width, glyphs[i].Image.Height);
-            x += w;
-            row = Math.Max(row, h);
-        }
-        var height = Math.Max(1, y + row);
-        // White glyphs whose alpha is the rendered coverage, as raylib's own atlases are.
-        var pixels = new byte[width * height * 2];
-        for (var i = 0; i < count; i++)
-        {
-            var image = glyphs[i].Image;
-            if (image.Data == null)
-            {
-                continue;
-            }
-            var src = (byte*)image.Data;
-            var left = (int)recs[i].X;
-            var top = (int)recs[i].Y;
-            for (var gy = 0; gy < image.Height; gy++)
-            {
-                var o = ((top + gy) * width + left) * 2;
-                for (var gx = 0; gx < image.Width; gx++, o += 2)
+                var w = bitmap.Width + 2 * Padding;
+                var h = bitmap.Height + 2 * Padding;
+                var fits = _shelves.TryPlace(w, h, out var x, out var y);
+                if (!fits)
                 {
-                    pixels[o] = 255;
-                    pixels[o + 1] = src[gy * image.Width + gx];
+                    // A full page starts again; a glyph bigger than a whole page is left without ink.
+                    Reset();
+                    fits = _shelves.TryPlace(w, h, out x, out y);
+                }
+                if (fits)
+                {
+                    Upload(bitmap, x, y);
+                    placed = new GlyphSlot(new Rectangle(x + Padding, y + Padding, bitmap.Width, bitmap.Height), left, top);
                 }
             }
         }
-        Texture2D texture;
-        fixed (byte* p = pixels)
+        slot = _slots.Count;
+        _slots.Add(placed);
+        _slotOf[(face, glyph, step)] = slot;
+        return slot;
+    }
+
+    /// <summary>The bitmap with its border as white pixels whose alpha is the coverage, at (x, y) on the page.</summary>
+    private void Upload(SkiaSharp.SKBitmap bitmap, int x, int y)
+    {
+        if (_texture.Id == 0)
         {
-            texture = LoadTextureFromImage(new Image
+            var blank = new byte[Side * Side * 2];
+            fixed (byte* p = blank)
             {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
+                _texture = LoadTextureFromImage(new Image { Data = p, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+            SetTextureFilter(_texture, TextureFilter.Bilinear);
         }
-        return new Font
+        var w = bitmap.Width + 2 * Padding;
+        var h = bitmap.Height + 2 * Padding;
+        if (_upload.Length < w * h * 2)
         {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+            _upload = new byte[Math.Max(w * h * 2, 4096)];
+        }
+        var pixels = _upload.AsSpan(0, w * h * 2);
+        pixels.Clear();
+        var source = bitmap.GetPixelSpan();
+        for (var row = 0; row < h; row++)
+        {
+            for (var col = 0; col < w; col++)
+            {
+                var o = (row * w + col) * 2;
+                pixels[o] = 255;
+                var sx = col - Padding;
+                var sy = row - Padding;
+                if (sx >= 0 && sy >= 0 && sx < bitmap.Width && sy < bitmap.Height)
+                {
+                    pixels[o + 1] = source[sy * bitmap.RowBytes + sx];
+                }
+            }
+        }
+        fixed (byte* p = _upload)
+        {
+            UpdateTextureRec(_texture, new Rectangle(x, y, w, h), p);
+        }
+    }
+
+    private void Reset()
+    {
+        // Quads already queued read the old glyphs: draw them before the page is reused.
+        Rlgl.DrawRenderBatchActive();
+        _shelves = new AtlasShelves(Side, 1);
+        _slotOf.Clear();
+        _slots.Clear();
+        Generation++;
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            UnloadTexture(_texture);
+        }
     }
 }
+
+/// <summary>Where a glyph sits on the atlas page and where its corner goes from the pen, in pixels of its size step; an empty source for a glyph without ink.</summary>
+internal readonly record struct GlyphSlot(Rectangle Source, int Left, int Top);

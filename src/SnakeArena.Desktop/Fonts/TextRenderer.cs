@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -8,34 +7,27 @@ using static Raylib_cs.Raylib;
 namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
-/// Draws single lines of text through the font chain. Each face's atlas holds only the codepoints
-/// shown so far, per size step; a new codepoint reloads that face once. A text is laid out when it,
-/// its size or the fonts change, and otherwise drawn from its cached layout.
+/// Draws single lines of text shaped by <see cref="TextShaper"/> from one glyph atlas. A text is shaped
+/// and laid out when it, its size or the atlas changes, and otherwise drawn from its cached layout with
+/// no allocation. With no font at all, raylib's built-in font draws what it can, unshaped.
 /// </summary>
 internal sealed class TextRenderer : IDisposable
 {
-    /// <summary>Atlas sizes in pixels; a text uses the smallest at least as big as it is drawn.</summary>
+    /// <summary>Atlas sizes in pixels of line height; a text uses the smallest at least as big as it is drawn.</summary>
     private static readonly int[] Sizes = [16, 24, 36, 54, 80, 120];
 
-    private readonly FontFace[] _faces;
-    private readonly Atlas[] _atlases;
-    private readonly Dictionary<int, int> _faceOf = [];
+    private readonly TextShaper _shaper;
+    private readonly GlyphRasterizer _rasterizer;
+    private readonly GlyphAtlas _atlas;
+    private readonly ShapedLine _line = new();
     private readonly Dictionary<object, Layout> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly Func<int, bool> _hasGlyph;
-    private Font _default;
-    private bool _haveDefault;
-    private int _generation;
 
-    public TextRenderer(IReadOnlyList<FontFace> chain)
+    public TextRenderer(TextShaper shaper)
     {
-        ArgumentNullException.ThrowIfNull(chain);
-        _faces = [.. chain];
-        _atlases = new Atlas[_faces.Length];
-        for (var i = 0; i < _atlases.Length; i++)
-        {
-            _atlases[i] = new Atlas();
-        }
-        _hasGlyph = cp => FaceFor(cp) >= 0;
+        ArgumentNullException.ThrowIfNull(shaper);
+        _shaper = shaper;
+        _rasterizer = new GlyphRasterizer(shaper.Chain);
+        _atlas = new GlyphAtlas(_rasterizer);
     }
 
     /// <summary>Forgets cached layouts (their owners are gone, as after a scene switch).</summary>
@@ -56,7 +48,7 @@ internal sealed class TextRenderer : IDisposable
             layout = new Layout();
             _layouts[key] = layout;
         }
-        if (!ReferenceEquals(layout.Text, text) || layout.SizePx != sizePx || layout.AreaWidth != area.Width || layout.AreaHeight != area.Height || layout.Generation != _generation)
+        if (!ReferenceEquals(layout.Text, text) || layout.SizePx != sizePx || layout.AreaWidth != area.Width || layout.AreaHeight != area.Height || layout.Generation != _atlas.Generation)
         {
             Build(layout, text, sizePx, area.Width, area.Height);
         }
@@ -66,8 +58,8 @@ internal sealed class TextRenderer : IDisposable
             TextAlign.Right => area.X + area.Width - layout.Width,
             _ => area.X + (area.Width - layout.Width) * 0.5f,
         };
-        var y = area.Y + (area.Height - layout.DrawPx) * 0.5f;
-        var origin = new Vector2(MathF.Round(x), MathF.Round(y));
+        var baseline = area.Y + (area.Height - layout.LineHeight) * 0.5f + layout.Ascent;
+        var origin = new Vector2(MathF.Round(x), MathF.Round(baseline));
         if (shadow.A > 0)
         {
             DrawGlyphs(layout, origin + new Vector2(shadowOffset, shadowOffset), shadow);
@@ -76,200 +68,171 @@ internal sealed class TextRenderer : IDisposable
         return layout.Width;
     }
 
-    private static void DrawGlyphs(Layout layout, Vector2 origin, Color color)
+    /// <summary>
+    /// Where the character at UTF-16 offset <paramref name="index"/> of the text last drawn for <paramref name="key"/>
+    /// begins, from the text's left edge in pixels: the pen of the first glyph drawn from that character or a later
+    /// one; the text's width past its end, 0 before anything was drawn.
+    /// </summary>
+    public float PenX(object key, int index)
     {
+        if (!_layouts.TryGetValue(key, out var layout) || layout.Count == 0)
+        {
+            return 0f;
+        }
+        var x = layout.Width;
+        var nearest = int.MaxValue;
         for (var i = 0; i < layout.Count; i++)
         {
-            DrawTextCodepoint(layout.Fonts[i], layout.Codepoints[i], new Vector2(origin.X + layout.X[i], origin.Y), layout.DrawPx, color);
+            var cluster = layout.Clusters[i];
+            if (cluster >= index && cluster < nearest)
+            {
+                nearest = cluster;
+                x = layout.X[i];
+            }
+        }
+        return x;
+    }
+
+    private void DrawGlyphs(Layout layout, Vector2 origin, Color color)
+    {
+        if (_shaper.Chain.Count == 0)
+        {
+            DrawBuiltIn(layout, origin, color);
+            return;
+        }
+        var texture = _atlas.Texture;
+        var k = layout.StepScale;
+        for (var i = 0; i < layout.Count; i++)
+        {
+            var slot = _atlas[layout.Slots[i]];
+            if (slot.Source.Width <= 0f)
+            {
+                continue;
+            }
+            var dest = new Rectangle(origin.X + layout.X[i] + slot.Left * k, origin.Y + layout.Y[i] + slot.Top * k, slot.Source.Width * k, slot.Source.Height * k);
+            DrawTexturePro(texture, slot.Source, dest, Vector2.Zero, 0f, color);
         }
     }
 
     private void Build(Layout layout, string text, float sizePx, float areaWidth, float areaHeight)
     {
-        layout.Reserve(text.Length);
-        var n = TextShaper.Shape(text, layout.Codepoints, _hasGlyph);
-        var size = AtlasSize(sizePx);
-        for (var i = 0; i < n; i++)
+        if (_shaper.Chain.Count == 0)
         {
-            var face = FaceFor(layout.Codepoints[i]);
-            if (face >= 0 && _atlases[face].Wanted.Add(layout.Codepoints[i]))
-            {
-                _atlases[face].Dirty = true;
-            }
+            BuildBuiltIn(layout, text, sizePx, areaWidth, areaHeight);
+            return;
         }
-        var pen = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            var cp = layout.Codepoints[i];
-            var font = FontFor(FaceFor(cp), size);
-            layout.Fonts[i] = font;
-            layout.X[i] = pen;
-            pen += Advance(font, cp) * sizePx / font.BaseSize;
-        }
+        _shaper.Shape(text, _line);
+        var lineHeight = _shaper.LineHeight;
+        var emPx = sizePx / lineHeight;
+        var widthPx = _line.Width * emPx;
         // Shrink to fit the rectangle, never grow.
         var fit = 1f;
-        if (pen > areaWidth && pen > 0f)
+        if (widthPx > areaWidth && widthPx > 0f)
         {
-            fit = areaWidth / pen;
+            fit = areaWidth / widthPx;
         }
         if (sizePx * fit > areaHeight && areaHeight > 0f)
         {
             fit = areaHeight / sizePx;
         }
-        for (var i = 0; i < n; i++)
+        var drawEm = emPx * fit;
+        var step = Step(sizePx * fit);
+        var stepEm = Sizes[step] / lineHeight;
+        layout.Reserve(_line.Count);
+        // A full atlas starts again mid-way: the slots taken before then are gone, so lay out once more.
+        for (var attempt = 0; attempt < 2; attempt++)
         {
-            layout.X[i] *= fit;
+            var generation = _atlas.Generation;
+            for (var i = 0; i < _line.Count; i++)
+            {
+                layout.Slots[i] = _atlas.Slot(_line.Faces[i], _line.Glyphs[i], step, stepEm);
+                layout.X[i] = _line.X[i] * drawEm;
+                layout.Y[i] = _line.Y[i] * drawEm;
+                layout.Clusters[i] = _line.Clusters[i];
+            }
+            if (generation == _atlas.Generation)
+            {
+                break;
+            }
         }
-        layout.Count = n;
-        layout.Width = pen * fit;
-        layout.DrawPx = sizePx * fit;
+        layout.Count = _line.Count;
+        layout.Width = widthPx * fit;
+        layout.Ascent = _shaper.Ascent * drawEm;
+        layout.LineHeight = lineHeight * drawEm;
+        layout.StepScale = drawEm / stepEm;
         layout.Text = text;
         layout.SizePx = sizePx;
         layout.AreaWidth = areaWidth;
         layout.AreaHeight = areaHeight;
-        layout.Generation = _generation;
+        layout.Generation = _atlas.Generation;
     }
 
-    private static float Advance(Font font, int cp)
+    /// <summary>Codepoint by codepoint in raylib's font, left to right: the last resort of a machine without fonts.</summary>
+    private void BuildBuiltIn(Layout layout, string text, float sizePx, float areaWidth, float areaHeight)
     {
-        var glyph = GetGlyphInfo(font, cp);
-        if (glyph.AdvanceX != 0)
+        var font = GetFontDefault();
+        layout.Reserve(text.Length);
+        var n = 0;
+        var pen = 0f;
+        var offset = 0;
+        foreach (var rune in text.EnumerateRunes())
         {
-            return glyph.AdvanceX;
-        }
-        // Marks (Thai vowels and tones, Arabic harakat) sit on the letter before them; other glyphs
-        // without an advance are spaced by their width, as raylib does.
-        return Rune.GetUnicodeCategory(new Rune(cp)) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
-            ? 0f
-            : GetGlyphAtlasRec(font, cp).Width;
-    }
-
-    private int FaceFor(int cp)
-    {
-        if (_faceOf.TryGetValue(cp, out var face))
-        {
-            return face;
-        }
-        face = -1;
-        for (var i = 0; i < _faces.Length; i++)
-        {
-            if (!_atlases[i].Broken && _faces[i].Covers(cp))
+            var at = offset;
+            offset += rune.Utf16SequenceLength;
+            if (Rune.IsControl(rune))
             {
-                face = i;
-                break;
+                continue;
+            }
+            layout.Slots[n] = rune.Value;
+            layout.Clusters[n] = at;
+            layout.X[n++] = pen;
+            var glyph = GetGlyphInfo(font, rune.Value);
+            pen += (glyph.AdvanceX != 0 ? glyph.AdvanceX : GetGlyphAtlasRec(font, rune.Value).Width) + 1f;
+        }
+        var k = sizePx / font.BaseSize;
+        var fit = pen * k > areaWidth && pen > 0f ? areaWidth / (pen * k) : 1f;
+        for (var i = 0; i < n; i++)
+        {
+            layout.X[i] *= k * fit;
+        }
+        layout.Count = n;
+        layout.Width = pen * k * fit;
+        layout.Ascent = 0f;
+        layout.LineHeight = sizePx * fit;
+        layout.StepScale = sizePx * fit;
+        layout.Text = text;
+        layout.SizePx = sizePx;
+        layout.AreaWidth = areaWidth;
+        layout.AreaHeight = areaHeight;
+        layout.Generation = _atlas.Generation;
+    }
+
+    private static void DrawBuiltIn(Layout layout, Vector2 origin, Color color)
+    {
+        var font = GetFontDefault();
+        for (var i = 0; i < layout.Count; i++)
+        {
+            DrawTextCodepoint(font, layout.Slots[i], new Vector2(origin.X + layout.X[i], origin.Y), layout.StepScale, color);
+        }
+    }
+
+    private static int Step(float px)
+    {
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= px)
+            {
+                return i;
             }
         }
-        _faceOf[cp] = face;
-        return face;
-    }
-
-    private static int AtlasSize(float px)
-    {
-        foreach (var s in Sizes)
-        {
-            if (s >= px)
-            {
-                return s;
-            }
-        }
-        return Sizes[^1];
-    }
-
-    private Font FontFor(int face, int size)
-    {
-        if (face < 0)
-        {
-            return Default();
-        }
-        var atlas = _atlases[face];
-        if (atlas.Dirty)
-        {
-            atlas.Dirty = false;
-            if (atlas.BySize.Count > 0)
-            {
-                // Quads already queued may use the old atlas textures: draw them before they go.
-                Rlgl.DrawRenderBatchActive();
-                atlas.UnloadFonts();
-                _generation++;
-            }
-        }
-        if (atlas.BySize.TryGetValue(size, out var font))
-        {
-            return font;
-        }
-        font = Load(face, size);
-        if (atlas.Broken)
-        {
-            return Default();
-        }
-        atlas.BySize[size] = font;
-        return font;
-    }
-
-    private Font Load(int face, int size)
-    {
-        var atlas = _atlases[face];
-        try
-        {
-            atlas.Data ??= _faces[face].ReadStandalone();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return MarkBroken(face, e.Message);
-        }
-        if (GlyphAtlas.Load(atlas.Data, size, [.. atlas.Wanted]) is not { } font || font.Texture.Id == 0)
-        {
-            return MarkBroken(face, "the font could not be read");
-        }
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
-    private Font MarkBroken(int face, string why)
-    {
-        Console.Error.WriteLine($"snake-arena: font {_faces[face].Path} left out: {why}");
-        _atlases[face].Broken = true;
-        _atlases[face].Data = null;
-        // Codepoints it would have drawn go to the next face that has them.
-        _faceOf.Clear();
-        _generation++;
-        return Default();
-    }
-
-    private Font Default()
-    {
-        if (!_haveDefault)
-        {
-            _default = GetFontDefault();
-            _haveDefault = true;
-        }
-        return _default;
+        return Sizes.Length - 1;
     }
 
     public void Dispose()
     {
-        foreach (var atlas in _atlases)
-        {
-            atlas.UnloadFonts();
-        }
-    }
-
-    private sealed class Atlas
-    {
-        public readonly HashSet<int> Wanted = [];
-        public readonly Dictionary<int, Font> BySize = [];
-        public byte[]? Data;
-        public bool Dirty;
-        public bool Broken;
-
-        public void UnloadFonts()
-        {
-            foreach (var font in BySize.Values)
-            {
-                UnloadFont(font);
-            }
-            BySize.Clear();
-        }
+        _atlas.Dispose();
+        _rasterizer.Dispose();
+        _shaper.Dispose();
     }
 
     private sealed class Layout
@@ -281,21 +244,27 @@ internal sealed class TextRenderer : IDisposable
         public int Generation;
         public int Count;
         public float Width;
-        public float DrawPx;
-        public int[] Codepoints = [];
-        public Font[] Fonts = [];
+        public float Ascent;
+        public float LineHeight;
+        public float StepScale;
+        /// <summary>Atlas slots; codepoints when drawn in raylib's built-in font.</summary>
+        public int[] Slots = [];
         public float[] X = [];
+        public float[] Y = [];
+        /// <summary>Per glyph, the UTF-16 offset of the text character it came from.</summary>
+        public int[] Clusters = [];
 
         public void Reserve(int length)
         {
-            if (Codepoints.Length >= length)
+            if (Slots.Length >= length)
             {
                 return;
             }
             var capacity = Math.Max(16, length);
-            Codepoints = new int[capacity];
-            Fonts = new Font[capacity];
+            Slots = new int[capacity];
             X = new float[capacity];
+            Y = new float[capacity];
+            Clusters = new int[capacity];
         }
     }
 }

@@ -1,218 +1,207 @@
 using System.Text;
+using HarfBuzzSharp;
+using Icu;
+using Buffer = HarfBuzzSharp.Buffer;
 
 namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
-/// Turns a text into the codepoints to draw left to right: Arabic letters take their joined forms
-/// (initial, medial, final, lam-alef) and right-to-left runs are put in visual order. Enough for the
-/// single lines of the game's texts; not a full shaping engine.
+/// Shapes a line of text with the font chain: ICU's bidi algorithm (UAX #9) cuts it into directional
+/// runs in visual order, each run is cut again where the script or the font changes, and HarfBuzz
+/// shapes each piece with its face (joining, ligatures, mark stacking, kerning). A character goes to
+/// the first face that has it; marks, joiners and neutral characters stay with the face before them
+/// while it has them, so a cluster is never split across fonts.
 /// </summary>
-internal static class TextShaper
+internal sealed class TextShaper : IDisposable
 {
-    private const int ArabicFirst = 0x0621;
-    private const int ArabicLast = 0x064A;
-    private const int Lam = 0x0644;
-    private const int Tatweel = 0x0640;
+    private readonly FontFace[] _chain;
+    private readonly ShapingFace?[] _faces;
+    private readonly bool[] _unreadable;
+    private readonly Buffer _buffer = new();
+    private readonly BiDi _bidi = new();
+    private readonly List<Piece> _pieces = [];
 
-    // Per letter from U+0621: its first presentation form, and 0 (no joining), 2 (joins on the right only)
-    // or 4 (joins on both sides), which is also the number of forms it has.
-    private static readonly (int Form, int Kind)[] Letters =
-    [
-        (0xFE80, 0), (0xFE81, 2), (0xFE83, 2), (0xFE85, 2), (0xFE87, 2), (0xFE89, 4), (0xFE8D, 2), (0xFE8F, 4),
-        (0xFE93, 2), (0xFE95, 4), (0xFE99, 4), (0xFE9D, 4), (0xFEA1, 4), (0xFEA5, 4), (0xFEA9, 2), (0xFEAB, 2),
-        (0xFEAD, 2), (0xFEAF, 2), (0xFEB1, 4), (0xFEB5, 4), (0xFEB9, 4), (0xFEBD, 4), (0xFEC1, 4), (0xFEC5, 4),
-        (0xFEC9, 4), (0xFECD, 4), (0, 0), (0, 0), (0, 0), (0, 0), (0, 0), (Tatweel, 4), (0xFED1, 4), (0xFED5, 4),
-        (0xFED9, 4), (0xFEDD, 4), (0xFEE1, 4), (0xFEE5, 4), (0xFEE9, 4), (0xFEED, 2), (0xFEEF, 2), (0xFEF1, 4),
-    ];
+    public TextShaper(IReadOnlyList<FontFace> chain)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        _chain = [.. chain];
+        _faces = new ShapingFace?[_chain.Length];
+        _unreadable = new bool[_chain.Length];
+        // Ascent and descent of the line come from the first (Latin) face, so every language sits alike.
+        if (FaceAt(0) is { } first)
+        {
+            Ascent = first.Ascent;
+            Descent = first.Descent;
+        }
+    }
 
-    /// <summary>
-    /// Writes the visual codepoints of <paramref name="text"/> into <paramref name="output"/> (at least
-    /// text.Length long) and returns how many. Joined forms are used only where <paramref name="hasGlyph"/> says a font has them.
-    /// </summary>
-    public static int Shape(string text, int[] output, Func<int, bool> hasGlyph)
+    public IReadOnlyList<FontFace> Chain => _chain;
+
+    public float Ascent { get; } = 0.8f;
+
+    public float Descent { get; } = 0.2f;
+
+    /// <summary>Ascent plus descent in ems: a text's size in pixels is this many ems.</summary>
+    public float LineHeight => Ascent + Descent;
+
+    /// <summary>The face's HarfBuzz font, opened the first time it is needed; null when it cannot be read.</summary>
+    public ShapingFace? FaceAt(int face)
+    {
+        if (face < 0 || face >= _faces.Length || _unreadable[face])
+        {
+            return null;
+        }
+        if (_faces[face] is null)
+        {
+            _faces[face] = ShapingFace.Open(_chain[face].Path, _chain[face].Index);
+            _unreadable[face] = _faces[face] is null;
+        }
+        return _faces[face];
+    }
+
+    /// <summary>Shapes <paramref name="text"/> (one line; control characters are dropped, tabs read as blanks) into <paramref name="line"/>.</summary>
+    public void Shape(string text, ShapedLine line)
     {
         ArgumentNullException.ThrowIfNull(text);
-        ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(hasGlyph);
-        var n = 0;
-        var anyArabic = false;
-        var anyRtl = false;
-        foreach (var rune in text.EnumerateRunes())
+        ArgumentNullException.ThrowIfNull(line);
+        line.Clear();
+        text = WithoutControls(text);
+        if (text.Length == 0 || _chain.Length == 0)
         {
+            return;
+        }
+        _bidi.SetPara(text, BiDi.DEFAULT_LTR, null);
+        var pen = 0f;
+        var runs = _bidi.CountRuns();
+        for (var r = 0; r < runs; r++)
+        {
+            var rtl = _bidi.GetVisualRun(r, out var start, out var length) == BiDi.BiDiDirection.RTL;
+            Split(text, start, length);
+            // Pieces come in reading order; a right-to-left run shows its last piece leftmost.
+            for (var p = 0; p < _pieces.Count; p++)
+            {
+                pen = ShapePiece(text, _pieces[rtl ? _pieces.Count - 1 - p : p], rtl, pen, line);
+            }
+        }
+        line.Width = pen;
+    }
+
+    private float ShapePiece(string text, Piece piece, bool rtl, float pen, ShapedLine line)
+    {
+        var face = FaceAt(piece.Face);
+        if (face is null)
+        {
+            return pen;
+        }
+        _buffer.ClearContents();
+        // The whole text goes in as context, so letters join across pieces.
+        _buffer.AddUtf16(text, piece.Start, piece.Length);
+        _buffer.Direction = rtl ? Direction.RightToLeft : Direction.LeftToRight;
+        _buffer.Script = piece.Script;
+        _buffer.Language = Language.Default;
+        // Each mark keeps its own character index, so a glyph is found by the character it draws.
+        _buffer.ClusterLevel = ClusterLevel.MonotoneCharacters;
+        face.Font.Shape(_buffer);
+        var infos = _buffer.GetGlyphInfoSpan();
+        var positions = _buffer.GetGlyphPositionSpan();
+        var em = (float)face.UnitsPerEm;
+        for (var i = 0; i < infos.Length; i++)
+        {
+            var p = positions[i];
+            line.Add(piece.Face, infos[i].Codepoint, pen + p.XOffset / em, -p.YOffset / em, (int)infos[i].Cluster);
+            pen += p.XAdvance / em;
+        }
+        return pen;
+    }
+
+    /// <summary>Cuts text[start..start+length] into pieces of one face and one script, in reading order.</summary>
+    private void Split(string text, int start, int length)
+    {
+        _pieces.Clear();
+        var unicode = UnicodeFunctions.Default;
+        int face = -1, pieceStart = start;
+        var script = Script.Common;
+        var end = start + length;
+        for (var i = start; i < end;)
+        {
+            var rune = Rune.GetRuneAt(text, i);
             var cp = rune.Value;
-            if (cp < 0x20 || cp == 0x7F)
+            var runeScript = unicode.GetScript(cp);
+            var neutral = runeScript == Script.Common || runeScript == Script.Inherited || runeScript == Script.Unknown;
+            var runeFace = face >= 0 && (neutral || IsAttached(rune)) && _chain[face].Covers(cp) ? face : FaceFor(cp);
+            if (face < 0)
             {
-                cp = cp == '\t' ? ' ' : -1;
+                face = runeFace;
             }
-            if (cp < 0)
+            if (runeFace != face || (!neutral && script != Script.Common && runeScript != script))
             {
-                continue;
+                _pieces.Add(new Piece(pieceStart, i - pieceStart, face, script));
+                pieceStart = i;
+                face = runeFace;
+                script = Script.Common;
             }
-            anyArabic |= cp is >= ArabicFirst and <= ArabicLast;
-            anyRtl |= IsRtl(cp);
-            output[n++] = cp;
+            if (!neutral)
+            {
+                script = runeScript;
+            }
+            i += rune.Utf16SequenceLength;
         }
-        if (anyArabic && hasGlyph(0xFE8E))
-        {
-            n = JoinArabic(output, n, hasGlyph);
-        }
-        if (anyRtl)
-        {
-            Reorder(output, n);
-        }
-        return n;
+        _pieces.Add(new Piece(pieceStart, end - pieceStart, face, script));
     }
 
-    private static int Kind(int cp) => cp is >= ArabicFirst and <= ArabicLast ? Letters[cp - ArabicFirst].Kind : 0;
+    /// <summary>Marks and joiners belong to the character before them.</summary>
+    private static bool IsAttached(Rune rune) => Rune.GetUnicodeCategory(rune) is
+        System.Globalization.UnicodeCategory.NonSpacingMark or
+        System.Globalization.UnicodeCategory.SpacingCombiningMark or
+        System.Globalization.UnicodeCategory.EnclosingMark or
+        System.Globalization.UnicodeCategory.Format;
 
-    /// <summary>Harakat and other marks sit on a letter without breaking its joins.</summary>
-    private static bool IsTransparent(int cp) => cp is (>= 0x064B and <= 0x065F) or 0x0670;
-
-    /// <summary>In place: the output never runs ahead of the input, and the letter before is remembered as it was.</summary>
-    private static int JoinArabic(int[] cps, int n, Func<int, bool> hasGlyph)
+    /// <summary>The first readable face that has the character; the first face (its "missing" box) when none has.</summary>
+    private int FaceFor(int cp)
     {
-        var outN = 0;
-        var kindBefore = 0;
-        for (var i = 0; i < n; i++)
+        for (var f = 0; f < _chain.Length; f++)
         {
-            var cp = cps[i];
-            if (IsTransparent(cp))
+            if (_chain[f].Covers(cp) && FaceAt(f) is not null)
             {
-                cps[outN++] = cp;
-                continue;
+                return f;
             }
-            var kind = Kind(cp);
-            var joinsBefore = kindBefore == 4;
-            kindBefore = kind;
-            if (kind == 0 || cp == Tatweel)
-            {
-                cps[outN++] = cp;
-                continue;
-            }
-            var nextIndex = i + 1;
-            while (nextIndex < n && IsTransparent(cps[nextIndex]))
-            {
-                nextIndex++;
-            }
-            var next = nextIndex < n ? cps[nextIndex] : -1;
-            if (cp == Lam && LamAlef(next) is var ligature and > 0 && hasGlyph(ligature))
-            {
-                cps[outN++] = joinsBefore ? ligature + 1 : ligature;
-                // The alef is drawn by the ligature, and an alef joins nothing after it.
-                kindBefore = 2;
-                i = nextIndex;
-                continue;
-            }
-            var joinsAfter = kind == 4 && Kind(next) != 0;
-            var form = Letters[cp - ArabicFirst].Form + (joinsBefore, joinsAfter) switch
-            {
-                (true, true) => 3,
-                (false, true) => 2,
-                (true, false) => 1,
-                _ => 0,
-            };
-            cps[outN++] = hasGlyph(form) ? form : cp;
         }
-        return outN;
+        return 0;
     }
 
-    private static int LamAlef(int alef) => alef switch
+    private static string WithoutControls(string text)
     {
-        0x0622 => 0xFEF5,
-        0x0623 => 0xFEF7,
-        0x0625 => 0xFEF9,
-        0x0627 => 0xFEFB,
-        _ => 0,
-    };
-
-    public static bool IsRtl(int cp) => cp is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF);
-
-    private static bool IsStrongLtr(int cp) => !IsRtl(cp) && (Rune.IsLetterOrDigit(new Rune(cp)));
-
-    /// <summary>
-    /// Two-level reordering: each character takes the direction of its strong neighbours (the paragraph's
-    /// where they differ). In a left-to-right line the right-to-left runs are reversed; in a right-to-left
-    /// line the left-to-right runs are, then the whole line. Brackets in right-to-left runs are mirrored.
-    /// </summary>
-    private static void Reorder(int[] cps, int n)
-    {
-        var paragraphRtl = false;
-        for (var i = 0; i < n; i++)
+        foreach (var c in text)
         {
-            if (IsRtl(cps[i]) || IsStrongLtr(cps[i]))
+            if (char.IsControl(c))
             {
-                paragraphRtl = IsRtl(cps[i]);
-                break;
-            }
-        }
-        Span<bool> rtl = n <= 256 ? stackalloc bool[n] : new bool[n];
-        for (var i = 0; i < n; i++)
-        {
-            if (IsRtl(cps[i]))
-            {
-                rtl[i] = true;
-            }
-            else if (IsStrongLtr(cps[i]))
-            {
-                rtl[i] = false;
-            }
-            else
-            {
-                var before = StrongDirection(cps, i, -1, n, paragraphRtl);
-                var after = StrongDirection(cps, i, 1, n, paragraphRtl);
-                rtl[i] = before == after ? before : paragraphRtl;
-                if (rtl[i])
+                var kept = new StringBuilder(text.Length);
+                foreach (var d in text)
                 {
-                    cps[i] = Mirror(cps[i]);
+                    if (d == '\t')
+                    {
+                        kept.Append(' ');
+                    }
+                    else if (!char.IsControl(d))
+                    {
+                        kept.Append(d);
+                    }
                 }
+                return kept.ToString();
             }
         }
-        // Reverse the runs that go against the paragraph, then (right to left) the whole line.
-        for (var i = 0; i < n;)
-        {
-            var j = i;
-            while (j < n && rtl[j] == rtl[i])
-            {
-                j++;
-            }
-            if (rtl[i] != paragraphRtl)
-            {
-                cps.AsSpan(i, j - i).Reverse();
-            }
-            i = j;
-        }
-        if (paragraphRtl)
-        {
-            cps.AsSpan(0, n).Reverse();
-        }
+        return text;
     }
 
-    private static bool StrongDirection(int[] cps, int i, int step, int n, bool paragraphRtl)
+    public void Dispose()
     {
-        for (var j = i + step; j >= 0 && j < n; j += step)
+        foreach (var face in _faces)
         {
-            if (IsRtl(cps[j]))
-            {
-                return true;
-            }
-            if (IsStrongLtr(cps[j]))
-            {
-                return false;
-            }
+            face?.Dispose();
         }
-        return paragraphRtl;
+        _buffer.Dispose();
+        _bidi.Dispose();
     }
 
-    private static int Mirror(int cp) => cp switch
-    {
-        '(' => ')',
-        ')' => '(',
-        '[' => ']',
-        ']' => '[',
-        '{' => '}',
-        '}' => '{',
-        '<' => '>',
-        '>' => '<',
-        _ => cp,
-    };
+    private readonly record struct Piece(int Start, int Length, int Face, Script Script);
 }

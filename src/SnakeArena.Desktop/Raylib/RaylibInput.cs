@@ -7,8 +7,12 @@ using static Raylib_cs.Raylib;
 namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
-/// Reads keyboard, mouse and the first gamepad into the game's input state: arrows/WASD and the left
-/// stick are the axes, Shift or the pad's bottom button "Boost", Space or its right button "Boost2x".
+/// Reads keyboard, mouse and the first gamepad into the game's input state: arrows/WASD are the keys'
+/// direction, the left stick the stick's, Shift or the pad's bottom button "Boost", Space or its right
+/// button "Boost2x"; P or Start pauses, the arrows or the D-pad move between buttons, Shift+Tab goes
+/// back, the pad's bottom and right buttons press and go back. Presses come from raylib's key queue, so
+/// a key tapped inside one frame still counts; mouse and pad buttons come from their pressed and
+/// released edges.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -22,66 +26,139 @@ internal sealed class RaylibInput
     public InputState Read(int screenHeight, bool enterTaken)
     {
         var s = _state;
-        var (h, v) = OffAxis(
-            Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A),
-            Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S));
+        s.ClearEvents();
+        s.KeysHorizontal = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
+        s.KeysVertical = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
         var boost = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
         var boost2x = IsKeyDown(KeyboardKey.Space);
+        s.Horizontal = 0f;
+        s.Vertical = 0f;
         if (IsGamepadAvailable(0))
         {
             var sx = GetGamepadAxisMovement(0, GamepadAxis.LeftX);
             var sy = -GetGamepadAxisMovement(0, GamepadAxis.LeftY);
             if (new Vector2(sx, sy).Length() > StickDeadZone)
             {
-                h = Math.Clamp(sx, -1f, 1f);
-                v = Math.Clamp(sy, -1f, 1f);
+                s.Horizontal = Math.Clamp(sx, -1f, 1f);
+                s.Vertical = Math.Clamp(sy, -1f, 1f);
             }
             boost = boost || IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             boost2x = boost2x || IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
         }
-        s.Horizontal = h;
-        s.Vertical = v;
         s.Boost = boost;
         s.Boost2X = boost2x;
 
         var mouse = GetMousePosition();
         s.PointerPosition = new Vector2(mouse.X, screenHeight - mouse.Y);
+        s.PointerIsTouch = false;
+        Button(MouseButton.Left, GameKey.PrimaryButton);
+        Button(MouseButton.Right, GameKey.SecondaryButton);
         s.PointerDown = IsMouseButtonDown(MouseButton.Left);
+        s.SecondaryPointerDown = IsMouseButtonDown(MouseButton.Right);
 
-        s.KeysPressed = 0;
-        if (IsKeyPressed(KeyboardKey.Escape))
+        var control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
-            s.Press(GameKey.Escape);
+            if (Map(key, control, shift, enterTaken) is { } k)
+            {
+                s.Press(k);
+                // Pressed and let go before the frame began: its release edge never shows, so it is given here.
+                if (!IsKeyDown(key))
+                {
+                    s.Release(k);
+                }
+            }
         }
-        if (!enterTaken && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
+        foreach (var key in Repeating)
         {
-            s.Press(GameKey.Enter);
+            if (IsKeyPressedRepeat(key) && Map(key, control, shift, enterTaken) is { } k)
+            {
+                s.Press(k);
+            }
         }
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace))
+        foreach (var key in Released)
         {
-            s.Press(GameKey.Backspace);
+            if (IsKeyReleased(key) && Map(key, control, shift, enterTaken) is { } k)
+            {
+                s.Release(k);
+            }
         }
-        if (IsKeyPressed(KeyboardKey.Tab))
-        {
-            s.Press(GameKey.Tab);
-        }
-        s.Typed = ReadTyped();
+        PadButtons(s);
+        s.WindowFocused = IsWindowFocused();
+        s.Typed = control ? "" : ReadTyped();
         return s;
     }
 
-    /// <summary>
-    /// One key alone lies exactly on an axis, which the snake reads as a stick resting on that axis and
-    /// ignores; a hair of the other axis makes the key steer straight along its own.
-    /// </summary>
-    internal static (float H, float V) OffAxis(float h, float v) => (h, v) switch
-    {
-        (0f, 0f) => (h, v),
-        (0f, _) => (KeyHair, v),
-        (_, 0f) => (h, KeyHair),
-        _ => (h, v),
-    };
+    private static readonly (GamepadButton Button, GameKey As)[] PadPresses =
+    [
+        (GamepadButton.MiddleRight, GameKey.Pause),
+        (GamepadButton.LeftFaceUp, GameKey.Up),
+        (GamepadButton.LeftFaceDown, GameKey.Down),
+        (GamepadButton.LeftFaceLeft, GameKey.Left),
+        (GamepadButton.LeftFaceRight, GameKey.Right),
+        (GamepadButton.RightFaceDown, GameKey.Confirm),
+        (GamepadButton.RightFaceRight, GameKey.Back),
+    ];
 
-    private const float KeyHair = 0.001f;
+    private static void PadButtons(InputState s)
+    {
+        if (!IsGamepadAvailable(0))
+        {
+            return;
+        }
+        foreach (var (button, key) in PadPresses)
+        {
+            if (IsGamepadButtonPressed(0, button))
+            {
+                s.Press(key);
+            }
+            if (IsGamepadButtonReleased(0, button))
+            {
+                s.Release(key);
+            }
+        }
+    }
+
+    private static readonly KeyboardKey[] Repeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
+
+    private static readonly KeyboardKey[] Released = [KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Tab];
+
+    private void Button(MouseButton button, GameKey key)
+    {
+        if (IsMouseButtonPressed(button))
+        {
+            _state.Press(key);
+        }
+        if (IsMouseButtonReleased(button))
+        {
+            _state.Release(key);
+        }
+    }
+
+    private static GameKey? Map(KeyboardKey key, bool control, bool shift, bool enterTaken) => key switch
+    {
+        KeyboardKey.Escape => GameKey.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => enterTaken ? null : GameKey.Enter,
+        KeyboardKey.Backspace => GameKey.Backspace,
+        KeyboardKey.Tab => shift ? GameKey.TabBack : GameKey.Tab,
+        KeyboardKey.Up => GameKey.Up,
+        KeyboardKey.Down => GameKey.Down,
+        KeyboardKey.P => GameKey.Pause,
+        KeyboardKey.One or KeyboardKey.Kp1 => GameKey.Speed1,
+        KeyboardKey.Two or KeyboardKey.Kp2 => GameKey.Speed2,
+        KeyboardKey.Four or KeyboardKey.Kp4 => GameKey.Speed4,
+        KeyboardKey.Space => GameKey.Space,
+        KeyboardKey.Left => GameKey.Left,
+        KeyboardKey.Right => GameKey.Right,
+        KeyboardKey.Home => GameKey.Home,
+        KeyboardKey.End => GameKey.End,
+        KeyboardKey.Delete => GameKey.Delete,
+        KeyboardKey.A when control => GameKey.SelectAll,
+        KeyboardKey.C when control => GameKey.Copy,
+        KeyboardKey.V when control => GameKey.Paste,
+        _ => null,
+    };
 
     private static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)
     {

@@ -54,7 +54,7 @@ internal sealed class UiRenderer(TextRenderer text)
                 DrawPanel(panel, panel.Fill, r, opacity);
                 break;
             case UiText label:
-                DrawLabel(label, label.Text, label.FontSize, label.Color, label.Align, label.Shadow, r, opacity);
+                DrawLabel(label, label.Text, label.FontSize, label.Color, label.DrawnAlign, label.Shadow, r, opacity);
                 break;
             case UiImage image:
                 DrawImage(image, r, opacity);
@@ -114,6 +114,12 @@ internal sealed class UiRenderer(TextRenderer text)
         {
             opacity *= 0.5f;
         }
+        else if (button is UiHoldButton { Held: true })
+        {
+            // A held boost lights up and sinks a little, whatever holds it.
+            fill = Color4.Lerp(fill, Color4.White, 0.45f).WithAlpha(MathF.Max(fill.A, 0.55f));
+            r = Inset(r, r.Width * 0.04f);
+        }
         else if (button.Pressed)
         {
             fill = Color4.Lerp(fill, Color4.Black.WithAlpha(fill.A), 0.25f);
@@ -144,18 +150,33 @@ internal sealed class UiRenderer(TextRenderer text)
         DrawPanel(input, input.Fill, r, opacity);
         var inner = Inset(r, 10f * _scale);
         var empty = input.Text.Length == 0;
+        // The length against the limit, at the right; gold once the field is full.
+        var counter = new Rectangle(inner.X + inner.Width - CounterWidth * _scale, inner.Y, CounterWidth * _scale, inner.Height);
+        var full = input.Text.Length >= input.MaxLength;
+        var counterColour = full ? ScreenGold : input.TextColor.WithAlpha(input.TextColor.A * 0.45f);
+        text.Draw(input.LengthText, input.LengthText, counter, CounterFont * _scale, TextAlign.Right, counterColour.ToRaylib(opacity));
+        inner = new Rectangle(inner.X, inner.Y, MathF.Max(0f, inner.Width - (CounterWidth + 6f) * _scale), inner.Height);
         var shown = empty ? input.Placeholder : input.Text;
         var colour = empty ? input.TextColor.WithAlpha(input.TextColor.A * 0.45f) : input.TextColor;
         var width = DrawLabel(input, shown, input.FontSize, colour, TextAlign.Left, false, inner, opacity);
-        // A caret that blinks twice a second while the field has the focus.
+        var h = MathF.Min(inner.Height, input.FontSize * _scale);
+        var y = inner.Y + (inner.Height - h) * 0.5f;
+        if (input.Focused && input.AllSelected)
+        {
+            DrawRectangleRec(new Rectangle(inner.X, y, width, h), SelectionColour.ToRaylib(opacity));
+        }
+        // A caret at the editing point that blinks twice a second while the field has the focus.
         if (input.Focused && GameTime.RealTime % 1f < 0.5f)
         {
-            var x = inner.X + (empty ? 0f : width) + 2f * _scale;
-            var h = MathF.Min(inner.Height, input.FontSize * _scale);
-            var y = inner.Y + (inner.Height - h) * 0.5f;
+            var x = inner.X + (empty ? 0f : text.PenX(input, input.Caret)) + 1f * _scale;
             DrawRectangleRec(new Rectangle(x, y, MathF.Max(1f, 2f * _scale), h), input.TextColor.ToRaylib(opacity));
         }
     }
+
+    private const float CounterWidth = 64f;
+    private const float CounterFont = 24f;
+    private static readonly Color4 ScreenGold = new(1f, 0.8f, 0.3f, 1f);
+    private static readonly Color4 SelectionColour = new(0.35f, 0.6f, 1f, 0.45f);
 
     private float DrawLabel(UiElement owner, string label, float fontSize, Color4 colour, TextAlign align, bool shadow, Rectangle r, float opacity)
     {
@@ -171,27 +192,33 @@ internal sealed class UiRenderer(TextRenderer text)
         }
         if (image.PreserveAspect)
         {
-            DrawFitted(picture, r, image.Tint, image.Rotation, opacity);
+            DrawFitted(picture, r, image.Tint, image.Rotation, opacity, image.Flipped);
         }
         else
         {
-            DrawCentred(picture, r, r.Width, r.Height, image.Tint, image.Rotation, opacity);
+            DrawCentred(picture, r, r.Width, r.Height, image.Tint, image.Rotation, opacity, image.Flipped);
         }
     }
 
     /// <summary>The picture as large as fits in the rectangle with its aspect kept, centred, turned clockwise.</summary>
-    private static void DrawFitted(Picture picture, Rectangle r, Color4 tint, float rotation, float opacity)
+    private static void DrawFitted(Picture picture, Rectangle r, Color4 tint, float rotation, float opacity, bool flipped = false)
     {
         var k = MathF.Min(r.Width / picture.Width, r.Height / picture.Height);
-        DrawCentred(picture, r, picture.Width * k, picture.Height * k, tint, rotation, opacity);
+        DrawCentred(picture, r, picture.Width * k, picture.Height * k, tint, rotation, opacity, flipped);
     }
 
-    /// <summary>The picture at <paramref name="w"/> by <paramref name="h"/> pixels on the rectangle's centre, turned clockwise about it.</summary>
-    private static void DrawCentred(Picture picture, Rectangle r, float w, float h, Color4 tint, float rotation, float opacity)
+    /// <summary>The picture at <paramref name="w"/> by <paramref name="h"/> pixels on the rectangle's centre, turned clockwise about it, flipped left for right when asked.</summary>
+    private static void DrawCentred(Picture picture, Rectangle r, float w, float h, Color4 tint, float rotation, float opacity, bool flipped = false)
     {
         var sprite = TextureCache.Get(picture);
+        var source = sprite.Source;
+        if (flipped)
+        {
+            // A negative source width makes raylib read the texture right to left.
+            source.Width = -source.Width;
+        }
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        DrawTexturePro(sprite.Texture, sprite.Source, new Rectangle(centre.X, centre.Y, w, h),
+        DrawTexturePro(sprite.Texture, source, new Rectangle(centre.X, centre.Y, w, h),
             new Vector2(w * 0.5f, h * 0.5f), rotation, tint.ToRaylib(opacity));
     }
 

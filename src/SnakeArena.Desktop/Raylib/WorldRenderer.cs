@@ -123,7 +123,7 @@ internal sealed partial class WorldRenderer : IDisposable
     {
         place = default;
         var picture = o.Picture!;
-        var scale = o.Scale;
+        var scale = o.DrawnScale;
         var k = view.PixelsPerUnit / picture.PixelsPerUnit;
         var w = picture.Width * MathF.Abs(scale.X) * k;
         var h = picture.Height * MathF.Abs(scale.Y) * k;
@@ -145,7 +145,7 @@ internal sealed partial class WorldRenderer : IDisposable
         // The pivot counts from the bottom-left of the picture; raylib's origin from the top-left of the quad.
         var pivotX = flipX ? 1f - picture.Pivot.X : picture.Pivot.X;
         var pivotY = flipY ? 1f - picture.Pivot.Y : picture.Pivot.Y;
-        place = new Placement(x, y, w, h, new Vector2(pivotX * w, (1f - pivotY) * h), -o.Rotation, flipX, flipY);
+        place = new Placement(x, y, w, h, new Vector2(pivotX * w, (1f - pivotY) * h), -o.DrawnRotation, flipX, flipY);
         return true;
     }
 

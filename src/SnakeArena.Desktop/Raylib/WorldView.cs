@@ -9,7 +9,7 @@ namespace SnakeArena.Desktop.Raylib;
 /// </summary>
 internal readonly struct WorldView(Camera camera)
 {
-    public readonly Vector3 Centre = camera.Position;
+    public readonly Vector3 Centre = camera.DrawnPosition;
     public readonly float PixelsPerUnit = camera.PixelsPerUnit;
     public readonly float Width = camera.ScreenWidth;
     public readonly float Height = camera.ScreenHeight;
@@ -17,5 +17,5 @@ internal readonly struct WorldView(Camera camera)
     public static WorldView Now() => new(Camera.Main);
 
     /// <summary>The object's position as drawn.</summary>
-    public static Vector3 PlaceOf(DisplayObject o) => o.Position;
+    public static Vector3 PlaceOf(DisplayObject o) => o.DrawnPosition;
 }

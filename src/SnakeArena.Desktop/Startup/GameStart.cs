@@ -27,6 +27,7 @@ internal static class GameStart
         if (o.Seed is { } seed)
         {
             GameRandom.Seed(seed);
+            LooksRandom.Seed(seed);
         }
     }
 

@@ -26,7 +26,7 @@ internal sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
 
-    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log, Task<IReadOnlyList<FontFace>> fonts)
+    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
     {
         var device = NewDevice();
         (_audio, _pictures) = InstallServices(o, paths, device, log);
@@ -55,17 +55,19 @@ internal sealed class GameWindow : IDisposable
             log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
             return null;
         }
-        // Asking fontconfig takes as long as opening the window: both at once.
-        var fonts = Task.Run(() => FontCatalog.Discover(log));
+        // Asking fontconfig and loading ICU take as long as opening the window: all at once.
+        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(log)));
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(DefaultWidth, DefaultHeight, "Snake Arena");
+        var (width, height) = o.WindowSize ?? (DefaultWidth, DefaultHeight);
+        InitWindow(width, height, "Snake Arena");
         if (!IsWindowReady())
         {
             log.WriteLine("snake-arena: the window could not be opened");
             return null;
         }
-        SetWindowMinSize(320, 180);
+        // Every screen is laid out to fit from this size up.
+        SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
         // Escape belongs to the game (it closes panels), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
         return new GameWindow(o, paths, log, fonts);
@@ -123,6 +125,8 @@ internal sealed class GameWindow : IDisposable
             }
         },
         WindowId = (ulong)GetWindowHandle(),
+        ReadClipboard = () => GetClipboardText_() ?? "",
+        WriteClipboard = SetClipboardText,
     };
 
     /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>

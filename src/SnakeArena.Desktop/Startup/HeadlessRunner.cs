@@ -11,6 +11,10 @@ internal static class HeadlessRunner
 {
     public static int Run(CommandLineOptions o, TextWriter log)
     {
+        if (o.Replay is { } file)
+        {
+            return Replay(file, log);
+        }
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
         GameStart.ReportPreferences(host.Preferences, log);
@@ -43,5 +47,31 @@ internal static class HeadlessRunner
             }
         }
         return GameStart.FlushPreferences(log) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Replays the file at full speed and prints its summary on stdout. 0 when it ends as recorded; 1 when
+    /// the file is refused (unreadable, damaged, another version) or the replay ends otherwise.
+    /// </summary>
+    private static int Replay(string path, TextWriter log)
+    {
+        if (ReplayFile.Read(path, out var error) is not { } bytes)
+        {
+            log.WriteLine($"snake-arena: {path}: {error}");
+            return 1;
+        }
+        var verdict = Replays.ReplayRunner.Run(bytes);
+        if (verdict.Problem != Replays.ReplayProblem.None)
+        {
+            log.WriteLine($"snake-arena: {path} is refused: {verdict.Message}");
+            return 1;
+        }
+        Console.Out.WriteLine(verdict.SummaryJson());
+        if (!verdict.Valid)
+        {
+            log.WriteLine($"snake-arena: {path}: {verdict.Message}");
+            return 1;
+        }
+        return 0;
     }
 }

@@ -8,6 +8,10 @@ internal static class WindowHost
 {
     public static int Run(CommandLineOptions o, DataPaths paths, TextWriter log)
     {
+        if (o.Replay is { } file && !QueueReplay(file, log))
+        {
+            return 1;
+        }
         using var window = GameWindow.Open(o, paths, log);
         if (window is null)
         {
@@ -36,5 +40,22 @@ internal static class WindowHost
             log.WriteLine($"snake-arena: {stats.Summary()}");
         }
         return saved ? 0 : 1;
+    }
+
+    /// <summary>A replay named on the command line plays once the menu is up; a file it cannot play is refused before the window opens.</summary>
+    private static bool QueueReplay(string path, TextWriter log)
+    {
+        if (ReplayFile.Read(path, out var error) is not { } bytes)
+        {
+            log.WriteLine($"snake-arena: {path}: {error}");
+            return false;
+        }
+        if (Replays.ReplayCodec.Decode(bytes, out var replay, out var message) != Replays.ReplayProblem.None)
+        {
+            log.WriteLine($"snake-arena: {path} is refused: {message}");
+            return false;
+        }
+        Shell.GameScreen.QueuedWatch = replay;
+        return true;
     }
 }

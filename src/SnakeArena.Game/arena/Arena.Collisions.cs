@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -151,8 +152,7 @@ public partial class Arena
     {
         if (PointCount[0] > ContinueThreshold
             && PlayerSettings.ContinuesLeft > 0
-            && GameManager.InternetStatus()
-            && manager.HandleRewardedAdisOK())
+            && PlayerControls.ContinueReady(manager))
         {
             RewindStepsLeft = RewindSteps;
             PlayerSettings.ContinuesLeft -= 1;

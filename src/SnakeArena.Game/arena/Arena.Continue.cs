@@ -7,20 +7,20 @@ namespace SnakeArena.Simulation;
 public partial class Arena
 {
     /// <summary>
-    /// While a continue is pending or under way the board stands still. A granted continue (68) walks
+    /// While a continue is pending or under way the board stands still. A granted continue (Reviving) walks
     /// the player's head back along its own body one point per step in slow motion while the body
-    /// loses its last points; a declined one (20) ends in the death the offer held back.
+    /// loses its last points; a declined one (ContinueDeclined) ends in the death the offer held back.
     /// </summary>
     private void ContinueStep(GameManager manager)
     {
         switch (PlayerSettings.MatchState)
         {
-            case 68 when RewindStepsLeft > 0:
+            case MatchState.Reviving when RewindStepsLeft > 0:
                 RewindStep();
                 break;
-            case 20:
+            case MatchState.ContinueDeclined:
                 PlayerSettings.IsContinuing = false;
-                PlayerSettings.MatchState = 0;
+                PlayerSettings.MatchState = MatchState.Normal;
                 PlayerDies(manager);
                 break;
         }
@@ -42,7 +42,7 @@ public partial class Arena
         }
         CalculateTail();
         RewindStepsLeft = -1;
-        PlayerSettings.MatchState = 86;
+        PlayerSettings.MatchState = MatchState.RevivalFinishing;
     }
 
     /// <summary>The rewind's last shift: the body now starts at the point the head walked back to.</summary>

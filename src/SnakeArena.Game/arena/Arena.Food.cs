@@ -93,6 +93,7 @@ public partial class Arena
         DotScale[d] = DotStartScale;
         o.Position = new Vector3(x, y, 0f);
         o.Rotation = f;
+        o.Teleport();
     }
 
     /// <summary>Lays remains along the first <paramref name="kdx"/> points of snake <paramref name="k"/>.</summary>
@@ -152,6 +153,7 @@ public partial class Arena
         var r = DistanceSize;
         var position = point + new Vector2(2f * r * p / 111f - r, 2f * r * q / 111f - r);
         o.Position = new Vector3(position, 0f);
+        o.Teleport();
         PlaceChunk(c, position);
         o.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Simulation;
@@ -152,33 +153,64 @@ public partial class Arena
 
     /// <summary>
     /// The view corners as seen from the camera where it stood at set-up, widened by the margin.
-    /// Taken again whenever the window's size or the camera's zoom changes.
+    /// Taken again whenever the view's size or the camera's zoom changes. The size is the one the
+    /// step's input carries, so a replay sees the edges the live match saw, whatever its own window.
     /// </summary>
     private void TakeViewOffsets()
     {
         var camera = Camera.Main;
-        _viewPixelsWide = camera.ScreenWidth;
-        _viewPixelsHigh = camera.ScreenHeight;
+        var (wide, high) = PlayerControls.ViewPixels;
+        _viewPixelsWide = wide;
+        _viewPixelsHigh = high;
         _viewUnitsHigh = camera.ViewHeight;
 
-        var centre = camera.WorldToScreen(camera.Position);
-        var halfWide = camera.ScreenWidth / 2;
-        var halfHigh = camera.ScreenHeight / 2;
-        var topLeft = camera.ScreenToWorld(new Vector2(centre.X - halfWide, centre.Y + halfHigh), 0f);
-        var bottomRight = camera.ScreenToWorld(new Vector2(centre.X + halfWide, centre.Y - halfHigh), 0f);
-        var moved = new Vector2(camera.Position.X, camera.Position.Y) - _setupCamera;
+        var pixelsPerUnit = high / camera.ViewHeight;
+        var halfWide = wide / 2;
+        var halfHigh = high / 2;
+        // The camera's screen centre, and the screen's corners from it back on the world plane.
+        var position = camera.Position;
+        var centre = new Vector2(wide * 0.5f, high * 0.5f);
+        var topLeft = new Vector2((centre.X - halfWide - wide * 0.5f) / pixelsPerUnit + position.X, (centre.Y + halfHigh - high * 0.5f) / pixelsPerUnit + position.Y);
+        var bottomRight = new Vector2((centre.X + halfWide - wide * 0.5f) / pixelsPerUnit + position.X, (centre.Y - halfHigh - high * 0.5f) / pixelsPerUnit + position.Y);
+        var moved = new Vector2(position.X, position.Y) - _setupCamera;
         ViewOffsetTopLeft = new Vector2(topLeft.X - _viewMargin.X, topLeft.Y + _viewMargin.Y) - moved;
         ViewOffsetBottomRight = new Vector2(bottomRight.X + _viewMargin.X, bottomRight.Y - _viewMargin.Y) - moved;
     }
 
     private void FollowScreenSize()
     {
-        var camera = Camera.Main;
-        if (camera.ScreenWidth != _viewPixelsWide || camera.ScreenHeight != _viewPixelsHigh
-            || camera.ViewHeight != _viewUnitsHigh)
+        var (wide, high) = PlayerControls.ViewPixels;
+        if (wide != _viewPixelsWide || high != _viewPixelsHigh || Camera.Main.ViewHeight != _viewUnitsHigh)
         {
             TakeViewOffsets();
         }
+    }
+
+    /// <summary>
+    /// The board and the arena's own counters and table as a match starts them, whatever the menu or
+    /// the matches before left behind, so a match depends only on its seed and inputs.
+    /// </summary>
+    internal void StartAfresh()
+    {
+        Reset();
+        PlacementStep = 0;
+        AlertedCount = 0;
+        RewindStepsLeft = 0;
+        PlacementSlot = -1;
+        Array.Clear(AlertingHead);
+        Array.Clear(TurnsClockwise);
+        Array.Clear(TurnSector);
+        Array.Clear(PursuesDot);
+        Array.Clear(PursuesChunk);
+        Array.Clear(PursuedDot);
+        Array.Clear(PursuedChunk);
+        Array.Clear(TurnWaypoint);
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
+        TakeViewOffsets();
+        var camera = Camera.Main.Position;
+        ViewTopLeft = ViewOffsetTopLeft + new Vector2(camera.X, camera.Y);
+        ViewBottomRight = ViewOffsetBottomRight + new Vector2(camera.X, camera.Y);
     }
 
     internal int Draw() => RandomTable.Draw(RandomValues, ref RandomCursor);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -28,31 +29,31 @@ public partial class Arena
 
         switch (manager.ScreenMode)
         {
-            case -1:
+            case ScreenMode.MatchStarting:
                 if (!IsStarted)
                 {
                     StartMatch();
                 }
                 MainStep(manager);
                 break;
-            case 111:
-                manager.ScreenMode = 0;
+            case ScreenMode.MatchHandedOver:
+                manager.ScreenMode = ScreenMode.MatchRunning;
                 break;
-            case -111:
+            case ScreenMode.GameOver:
                 if (!manager.IsGameOver)
                 {
                     AlertedCount = 0;
                     Reset();
-                    manager.ScreenMode = -11;
+                    manager.ScreenMode = ScreenMode.Menu;
                 }
                 MainStep(manager);
                 break;
-            case -1111:
+            case ScreenMode.PreviewStarting:
                 if (!manager.IsSettingsOpen)
                 {
                     IsStarted = true;
                     TurnRival();
-                    manager.ScreenMode = 1111;
+                    manager.ScreenMode = ScreenMode.PreviewRunning;
                 }
                 else if (IsStarted)
                 {
@@ -60,7 +61,7 @@ public partial class Arena
                     ClearDots();
                 }
                 break;
-            case 1111:
+            case ScreenMode.PreviewRunning:
                 if (manager.IsFoodThemeChanged)
                 {
                     ClearDots();
@@ -72,7 +73,12 @@ public partial class Arena
                     PreviewPass();
                 }
                 break;
-            case 0:
+            case ScreenMode.MatchRunning:
+                if (PlayerControls.Current.Has(StepSignals.Quit) && IsAlive[0] && !manager.IsGameOver)
+                {
+                    // Left from the pause card: the match ends as a death ends it.
+                    PlayerDies(manager);
+                }
                 MainStep(manager);
                 break;
         }

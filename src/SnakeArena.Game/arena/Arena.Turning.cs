@@ -75,7 +75,7 @@ public partial class Arena
     }
 
     /// <summary>
-    /// Plans the turn of alerted rival <paramref name="j"/> from the obstacle's sector (in turnXY) and the
+    /// Plans the turn of alerted rival <paramref name="j"/> from the obstacle's sector (in TurnSector) and the
     /// side its target lies on; some combinations wait for a later step.
     /// </summary>
     internal void PlanTurn(int j)

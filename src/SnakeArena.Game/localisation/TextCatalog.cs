@@ -28,6 +28,9 @@ public class TextCatalog : Behaviour
         }
     }
 
+    /// <summary>The language reads right to left (Arabic, Hebrew): the screens mirror their layout.</summary>
+    public static bool IsRightToLeft => LanguageCode is "AE" or "IS";
+
     protected internal override void OnCreated()
     {
         EnsureReady();
@@ -40,7 +43,7 @@ public class TextCatalog : Behaviour
         EnsureReady();
         if (string.Equals(keyValue, TextTable.GreetingKey, StringComparison.Ordinal))
         {
-            return Greeting(GameRandom.Range(0, GreetingDraws));
+            return Greeting(LooksRandom.Range(0, GreetingDraws));
         }
         return _table.TryGetText(keyValue, _languageCode, out var text) ? text : keyValue;
     }

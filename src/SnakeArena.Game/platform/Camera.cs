@@ -12,7 +12,28 @@ public sealed class Camera
 
     public const float DefaultViewHeight = 10f;
 
-    public Vector3 Position { get; set; } = new(0f, 0f, -10f);
+    private Vector3 _position = new(0f, 0f, -10f);
+    private Vector3 _previousPosition;
+    private StepStamp _moved = new();
+
+    public Vector3 Position
+    {
+        get => _position;
+        set
+        {
+            if (_moved.FirstChangeInStep())
+            {
+                _previousPosition = _position;
+            }
+            _position = value;
+        }
+    }
+
+    /// <summary>Drawn where it is from now on, with no blend from where it was.</summary>
+    public void Teleport() => _moved.Jump();
+
+    /// <summary>Where the view is drawn from this frame: between its place before the last fixed step and after it.</summary>
+    public Vector3 DrawnPosition => Interpolation.Blends(_moved, _previousPosition, _position) ? Vector3.Lerp(_previousPosition, _position, Runtime.StepBlend) : _position;
 
     public Color4 Background { get; set; } = Color4.Black;
 

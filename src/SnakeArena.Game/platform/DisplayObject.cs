@@ -12,6 +12,13 @@ public sealed class DisplayObject
     private bool _active = true;
     private Picture? _picture;
     private int _drawingOrder;
+    private Vector3 _position;
+    private float _rotation;
+    private Vector3 _scale = Vector3.One;
+    private Vector3 _previousPosition;
+    private float _previousRotation;
+    private Vector3 _previousScale = Vector3.One;
+    private StepStamp _moved = new();
 
     public DisplayObject(string name)
     {
@@ -21,12 +28,58 @@ public sealed class DisplayObject
 
     public string Name { get; set; }
 
-    public Vector3 Position { get; set; }
+    public Vector3 Position
+    {
+        get => _position;
+        set
+        {
+            KeepPrevious();
+            _position = value;
+        }
+    }
 
     /// <summary>Rotation in degrees, counter-clockwise about the axis out of the screen.</summary>
-    public float Rotation { get; set; }
+    public float Rotation
+    {
+        get => _rotation;
+        set
+        {
+            KeepPrevious();
+            _rotation = value;
+        }
+    }
 
-    public Vector3 Scale { get; set; } = Vector3.One;
+    public Vector3 Scale
+    {
+        get => _scale;
+        set
+        {
+            KeepPrevious();
+            _scale = value;
+        }
+    }
+
+    /// <summary>Where to draw it this frame: between its place before the last fixed step and after it.</summary>
+    public Vector3 DrawnPosition => Blending ? Vector3.Lerp(_previousPosition, _position, Runtime.StepBlend) : _position;
+
+    public float DrawnRotation => Blending ? Interpolation.Angle(_previousRotation, _rotation, Runtime.StepBlend) : _rotation;
+
+    public Vector3 DrawnScale => Blending ? Vector3.Lerp(_previousScale, _scale, Runtime.StepBlend) : _scale;
+
+    /// <summary>Drawn where it is from now on, with no blend from where it was: for a jump rather than a move.</summary>
+    public void Teleport() => _moved.Jump();
+
+    private bool Blending => Interpolation.Blends(_moved, _previousPosition, _position);
+
+    private void KeepPrevious()
+    {
+        if (_moved.FirstChangeInStep())
+        {
+            _previousPosition = _position;
+            _previousRotation = _rotation;
+            _previousScale = _scale;
+        }
+    }
 
     public Picture? Picture
     {
@@ -144,6 +197,7 @@ public sealed class DisplayObject
         copy.Position = position;
         copy.Rotation = rotation;
         copy.Scale = template.Scale;
+        copy.Teleport();
         copy.Picture = template.Picture;
         copy.Tint = template.Tint;
         copy.Tiles = template.Tiles;
@@ -193,6 +247,7 @@ public sealed class DisplayObject
         SurvivesSceneSwitch = false;
         Rotation = 0f;
         Scale = Vector3.One;
+        Teleport();
         Tint = Color4.White;
         Tiles = 1;
         DrawingOrder = 0;

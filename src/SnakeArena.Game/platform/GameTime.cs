@@ -13,6 +13,19 @@ public static class GameTime
         set => _scale = Math.Max(0f, value);
     }
 
+    /// <summary>How fast a watcher runs game time (a replay at 2× or 4×); on top of <see cref="Scale"/>.</summary>
+    public static float Speed
+    {
+        get => _speed;
+        set => _speed = Math.Clamp(value, 0f, 8f);
+    }
+
+    /// <summary>
+    /// Game time stands still: no fixed step runs and game-time timers, tasks and delayed calls wait,
+    /// while frames, the UI and real time go on. The scale is kept for when it is lifted.
+    /// </summary>
+    public static bool Paused { get; set; }
+
     /// <summary>Seconds of game time of the current frame, or the fixed step while one runs.</summary>
     public static float Delta { get; internal set; }
 
@@ -39,11 +52,14 @@ public static class GameTime
     public static long FrameCount { get; internal set; }
 
     private static float _scale = 1f;
+    private static float _speed = 1f;
 
     internal static void Reset()
     {
         FixedStep = 0.02f;
         _scale = 1f;
+        Paused = false;
+        _speed = 1f;
         Delta = UnscaledDelta = Time = FixedTime = SinceSceneLoad = RealTime = 0f;
         InFixedStep = false;
         FixedStepCount = FrameCount = 0;

@@ -1,11 +1,13 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
+using StbImageSharp;
+using StbImageWriteSharp;
 
 namespace SnakeArena.Platform;
 
 /// <summary>
-/// Our own PNG reader and writer: 8-bit grey, grey+alpha, RGB, RGBA and palette images, not interlaced.
-/// Anything else, or a damaged file, reads as null.
+/// PNG pictures through stb_image (every colour type, bit depth and interlace) and stb_image_write.
+/// The game's own checks stand in front: the signature, the size from the header, and every chunk's
+/// CRC, so a damaged or oversized file is refused before the decoder sees it.
 /// </summary>
 public static class PngCodec
 {
@@ -25,158 +27,29 @@ public static class PngCodec
         return w > 0 && h > 0 ? (w, h) : null;
     }
 
+    /// <summary>The picture as RGBA, or null when the bytes are not a whole, undamaged PNG of at most <see cref="MaxSide"/> a side.</summary>
     public static Picture? Decode(string name, byte[] bytes, float pixelsPerUnit = 100f)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (ReadSize(bytes) is not var (width, height) || width > MaxSide || height > MaxSide || !ChunksIntact(bytes))
+        {
+            return null;
+        }
+        ImageResult image;
         try
         {
-            return DecodeOrThrow(name, bytes, pixelsPerUnit);
+            image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException or OverflowException or IOException)
+        catch (Exception)
+        {
+            // stb reports a bad stream with a plain Exception; nothing it throws may reach the game.
+            return null;
+        }
+        if (image is null || image.Width != width || image.Height != height || image.Data.Length != width * height * 4)
         {
             return null;
         }
-    }
-
-    private static Picture? DecodeOrThrow(string name, byte[] bytes, float pixelsPerUnit)
-    {
-        if (ReadSize(bytes) is not var (width, height) || width > MaxSide || height > MaxSide)
-        {
-            return null;
-        }
-        int depth = bytes[24], colour = bytes[25], interlace = bytes[28];
-        var channels = colour switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
-        if (depth != 8 || channels == 0 || interlace != 0)
-        {
-            return null;
-        }
-        using var idat = new MemoryStream();
-        byte[]? palette = null;
-        byte[]? alpha = null;
-        var pos = 8;
-        var ended = false;
-        while (pos + 12 <= bytes.Length)
-        {
-            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(pos, 4));
-            if (length < 0 || pos + 12 + (long)length > bytes.Length)
-            {
-                return null;
-            }
-            var type = bytes.AsSpan(pos + 4, 4);
-            var data = bytes.AsSpan(pos + 8, length);
-            if (Crc(bytes.AsSpan(pos + 4, length + 4)) != BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(pos + 8 + length, 4)))
-            {
-                return null;
-            }
-            if (type.SequenceEqual("IDAT"u8))
-            {
-                idat.Write(data);
-            }
-            else if (type.SequenceEqual("PLTE"u8))
-            {
-                palette = data.ToArray();
-            }
-            else if (type.SequenceEqual("tRNS"u8))
-            {
-                alpha = data.ToArray();
-            }
-            else if (type.SequenceEqual("IEND"u8))
-            {
-                ended = true;
-                break;
-            }
-            pos += 12 + length;
-        }
-        if (!ended || (colour == 3 && palette is null))
-        {
-            return null;
-        }
-        var stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            z.ReadExactly(raw);
-        }
-        Unfilter(raw, stride, height, channels);
-        return new Picture(name, width, height, ToRgba(raw, width, height, channels, colour, palette, alpha), pixelsPerUnit);
-    }
-
-    private static void Unfilter(byte[] raw, int stride, int height, int bpp)
-    {
-        for (var y = 0; y < height; y++)
-        {
-            var row = y * (stride + 1);
-            var prev = row - (stride + 1);
-            var filter = raw[row];
-            for (var x = 0; x < stride; x++)
-            {
-                var i = row + 1 + x;
-                int a = x >= bpp ? raw[i - bpp] : 0;
-                int b = y > 0 ? raw[prev + 1 + x] : 0;
-                int c = x >= bpp && y > 0 ? raw[prev + 1 + x - bpp] : 0;
-                raw[i] = filter switch
-                {
-                    0 => raw[i],
-                    1 => (byte)(raw[i] + a),
-                    2 => (byte)(raw[i] + b),
-                    3 => (byte)(raw[i] + ((a + b) >> 1)),
-                    4 => (byte)(raw[i] + Paeth(a, b, c)),
-                    _ => throw new InvalidDataException("bad filter"),
-                };
-            }
-        }
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        var p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-    }
-
-    private static byte[] ToRgba(byte[] raw, int width, int height, int channels, int colour, byte[]? palette, byte[]? alpha)
-    {
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        {
-            var src = y * (width * channels + 1) + 1;
-            for (var x = 0; x < width; x++, src += channels)
-            {
-                var o = (y * width + x) * 4;
-                switch (colour)
-                {
-                    case 0:
-                        rgba[o] = rgba[o + 1] = rgba[o + 2] = raw[src];
-                        rgba[o + 3] = 255;
-                        break;
-                    case 4:
-                        rgba[o] = rgba[o + 1] = rgba[o + 2] = raw[src];
-                        rgba[o + 3] = raw[src + 1];
-                        break;
-                    case 2:
-                        rgba[o] = raw[src];
-                        rgba[o + 1] = raw[src + 1];
-                        rgba[o + 2] = raw[src + 2];
-                        rgba[o + 3] = 255;
-                        break;
-                    case 6:
-                        Buffer.BlockCopy(raw, src, rgba, o, 4);
-                        break;
-                    default:
-                        var index = raw[src];
-                        if (index * 3 + 2 >= palette!.Length)
-                        {
-                            throw new InvalidDataException("palette index");
-                        }
-                        rgba[o] = palette[index * 3];
-                        rgba[o + 1] = palette[index * 3 + 1];
-                        rgba[o + 2] = palette[index * 3 + 2];
-                        rgba[o + 3] = alpha is not null && index < alpha.Length ? alpha[index] : (byte)255;
-                        break;
-                }
-            }
-        }
-        return rgba;
+        return new Picture(name, width, height, image.Data, pixelsPerUnit);
     }
 
     /// <summary>An RGBA image (top row first) as PNG bytes.</summary>
@@ -184,38 +57,33 @@ public static class PngCodec
     {
         ArgumentNullException.ThrowIfNull(rgba);
         using var output = new MemoryStream();
-        output.Write(Signature);
-        Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
-        header[8] = 8;
-        header[9] = 6;
-        WriteChunk(output, "IHDR"u8, header);
-        using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            for (var y = 0; y < height; y++)
-            {
-                z.WriteByte(0);
-                z.Write(rgba, y * width * 4, width * 4);
-            }
-        }
-        WriteChunk(output, "IDAT"u8, packed.ToArray());
-        WriteChunk(output, "IEND"u8, []);
+        new ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
         return output.ToArray();
     }
 
-    private static void WriteChunk(Stream s, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    /// <summary>Chunks that fit the file, each with a matching CRC, up to IEND: stb_image checks neither.</summary>
+    private static bool ChunksIntact(ReadOnlySpan<byte> bytes)
     {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        var typed = new byte[4 + data.Length];
-        type.CopyTo(typed);
-        data.CopyTo(typed.AsSpan(4));
-        s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typed));
-        s.Write(word);
+        var pos = Signature.Length;
+        while (pos + 12 <= bytes.Length)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(pos, 4));
+            if (length < 0 || pos + 12 + (long)length > bytes.Length)
+            {
+                return false;
+            }
+            var typed = bytes.Slice(pos + 4, length + 4);
+            if (Crc(typed) != BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(pos + 8 + length, 4)))
+            {
+                return false;
+            }
+            if (typed[..4].SequenceEqual("IEND"u8))
+            {
+                return true;
+            }
+            pos += 12 + length;
+        }
+        return false;
     }
 
     private static readonly uint[] CrcTable = BuildCrcTable();
@@ -235,7 +103,7 @@ public static class PngCodec
         return table;
     }
 
-    private static uint Crc(ReadOnlySpan<byte> data)
+    internal static uint Crc(ReadOnlySpan<byte> data)
     {
         var c = 0xFFFFFFFFu;
         foreach (var b in data)

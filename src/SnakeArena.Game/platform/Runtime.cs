@@ -31,6 +31,12 @@ public static class Runtime
     /// <summary>Fixed steps run in the last frame.</summary>
     public static int StepsLastFrame { get; private set; }
 
+    /// <summary>
+    /// How far this frame lies from the last fixed step toward the next, 0 to 1 (the step time left over,
+    /// over the step's length): drawing blends each moving thing between its last two steps by it.
+    /// </summary>
+    public static float StepBlend { get; private set; }
+
     /// <summary>Called after every fixed step; tests and the autoplay use it to observe or steer.</summary>
     public static event Action? AfterFixedStep;
 
@@ -52,6 +58,7 @@ public static class Runtime
         _nextId = 0;
         _nextSequence = 0;
         _accumulator = 0f;
+        StepBlend = 0f;
         _frameTime = 0f;
         _sceneStart = 0f;
         AfterFixedStep = null;
@@ -70,7 +77,7 @@ public static class Runtime
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDelta);
         GameTime.UnscaledDelta = realDelta;
         GameTime.RealTime += realDelta;
-        var delta = realDelta * GameTime.Scale;
+        var delta = GameTime.Paused ? 0f : realDelta * GameTime.Scale * GameTime.Speed;
         GameTime.FrameCount++;
 
         Ui.ProcessInput();
@@ -90,6 +97,7 @@ public static class Runtime
             _accumulator = 0f;
         }
         StepsLastFrame = steps;
+        StepBlend = Math.Clamp(_accumulator / GameTime.FixedStep, 0f, 1f);
 
         _frameTime += delta;
         GameTime.Time = _frameTime;
@@ -131,6 +139,24 @@ public static class Runtime
         GameTime.InFixedStep = false;
         GameTime.FixedStepCount++;
         AfterFixedStep?.Invoke();
+    }
+
+    /// <summary>
+    /// Runs the start callbacks of the object's behaviours that have not started, live or not, so an
+    /// object first shown in the middle of a step acts in that very step, as it would had it been
+    /// shown before.
+    /// </summary>
+    public static void StartNow(DisplayObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        foreach (var b in o.Behaviours)
+        {
+            if (!b.Started && Added.Remove(b))
+            {
+                b.Started = true;
+                b.OnStart();
+            }
+        }
     }
 
     /// <summary>Start callbacks of behaviours that are live and have not started yet.</summary>

@@ -29,7 +29,7 @@ public sealed class AutoplayDeaths : Behaviour
     {
         var match = GameManager.Instance;
         // The board's reset on the way back to the menu removes rivals without a death.
-        var leaving = match is { ScreenMode: -11 };
+        var leaving = match is { ScreenMode: ScreenMode.Menu };
         for (var h = 1; h < Arena.Heads; h++)
         {
             // A rival gone with its head in view died on a body; one gone out of view was left behind.

@@ -34,6 +34,8 @@ public sealed class AutoplayScript : Behaviour
         Skins,
         Starting,
         InMatch,
+        Watching,
+        WatchingFast,
         GameOver,
         Done,
     }
@@ -41,7 +43,13 @@ public sealed class AutoplayScript : Behaviour
     public GameSceneScreens.Buttons? Buttons;
     public AutoplayPilot? Pilot;
 
+    /// <summary>Seconds after the match's screenshot that the run pauses the match, and how long the card stays.</summary>
+    private const float PauseAfterShot = 1f;
+    private const float PauseSeconds = 1f;
+
     private Step _step;
+    private bool _pausedOnce;
+    private float _pausedAt;
     private float _seconds;
     private float _promptSeconds;
 
@@ -59,9 +67,13 @@ public sealed class AutoplayScript : Behaviour
             b.Decline.Click();
         }
         CloseSponsorBreak();
+        if (Watch(ui))
+        {
+            return;
+        }
         switch (_step)
         {
-            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == -11:
+            case Step.WaitForMenu when ui.IsIdle && manager.ScreenMode == ScreenMode.Menu:
                 Next(Step.Menu, "menu");
                 break;
             case Step.Menu when _seconds > PageSeconds:
@@ -76,7 +88,7 @@ public sealed class AutoplayScript : Behaviour
                 b.Play.Click();
                 Next(Step.Starting, null);
                 break;
-            case Step.Starting when manager.ScreenMode == 0:
+            case Step.Starting when manager.ScreenMode == ScreenMode.MatchRunning:
                 Next(Step.InMatch, "match", MatchShotDelay);
                 break;
             case Step.InMatch:
@@ -84,17 +96,66 @@ public sealed class AutoplayScript : Behaviour
                 {
                     Pilot.GoesForRivals = _seconds > PlaySeconds;
                 }
-                if (manager.ScreenMode == -111)
+                PauseOnce(ui);
+                if (manager.ScreenMode == ScreenMode.GameOver)
                 {
                     Next(Step.GameOver, "game over", GameOverShot);
                 }
                 break;
-            case Step.GameOver when ui.IsIdle && manager.ScreenMode == -11 && SponsorCard() is null:
+            case Step.GameOver when ui.IsIdle && manager.ScreenMode == ScreenMode.Menu && SponsorCard() is null:
                 Next(Step.Done, "menu");
                 break;
             default:
                 break;
         }
+    }
+
+    /// <summary>Once a match has had its screenshot, the pause card for a moment (its own phase), then on.</summary>
+    private void PauseOnce(GameScreen ui)
+    {
+        if (ui.MatchPaused)
+        {
+            if (_seconds - _pausedAt > PauseSeconds)
+            {
+                ui.ResumeMatch();
+            }
+            return;
+        }
+        if (!_pausedOnce && Autoplay.PhaseShot && _seconds > MatchShotDelay + PauseAfterShot && ui.CanPause)
+        {
+            _pausedOnce = true;
+            _pausedAt = _seconds;
+            ui.PauseMatch();
+            Autoplay.EnterPhase("paused", 0.5f);
+        }
+    }
+
+    /// <summary>
+    /// A run over a replay from the command line presses nothing: it shoots the replay at 1× and, a few
+    /// seconds in, at 4×, and the game over and the menu after it. True while it is in charge.
+    /// </summary>
+    private bool Watch(GameScreen ui)
+    {
+        if (!GameScreen.Watching && GameScreen.QueuedWatch is null && _step is not (Step.Watching or Step.WatchingFast))
+        {
+            return false;
+        }
+        switch (_step)
+        {
+            case Step.WaitForMenu or Step.Menu when GameScreen.Watching:
+                Next(Step.Watching, "replay", 2f);
+                break;
+            case Step.Watching when _seconds > 3f:
+                ui.ReplaySpeed(4f);
+                Next(Step.WatchingFast, "replay 4x", 2f);
+                break;
+            case Step.WatchingFast when GameManager.Instance is { ScreenMode: ScreenMode.GameOver }:
+                Next(Step.GameOver, "game over", GameOverShot);
+                break;
+            default:
+                break;
+        }
+        return true;
     }
 
     private void Next(Step step, string? phase, float shotDelay = Autoplay.DefaultShotDelay)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
@@ -35,7 +36,8 @@ public static class GameScene
         EnsureGameManager();
         var map = Map(values, art);
         var roster = Roster(values, art, map);
-        Arena(values, art, map, roster);
+        var arena = Arena(values, art, map, roster);
+        Recorder(arena, roster);
 
         GameSceneScreens.Build(art);
     }
@@ -44,7 +46,7 @@ public static class GameScene
     {
         if (GameManager.Instance is not { Owner.IsDestroyed: false })
         {
-            new DisplayObject("SoundManager").AddBehaviour<GameManager>();
+            new DisplayObject("GameManager").AddBehaviour<GameManager>();
         }
     }
 
@@ -88,14 +90,29 @@ public static class GameScene
         head.AddBehaviour<HeadEyes>().Eyes = art.Eyes;
         head.SetActive(false);
 
-        var roster = new DisplayObject("createStartingAI").AddBehaviour<SnakeRoster>();
+        var roster = new DisplayObject("SnakeRoster").AddBehaviour<SnakeRoster>();
         roster.HeadsTemplate = head;
         roster.Map = map;
         roster.AIColors = GameSceneValues.Colours(values.AIColors);
         return roster;
     }
 
-    private static void Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, SnakeRoster roster)
+    /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
+    private static void Recorder(Arena arena, SnakeRoster roster)
+    {
+        var recorder = new DisplayObject("match recorder").AddBehaviour<MatchRecorder>(r => (r.Arena, r.Roster, r.Recorded) = (arena, roster, Keep));
+        new DisplayObject("match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
+    }
+
+    private static void Keep(Replay replay)
+    {
+        if (ReplayLibrary.Save(replay) is { } path)
+        {
+            Autoplay.SetSummary("replay", path);
+        }
+    }
+
+    private static Arena Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, SnakeRoster roster)
     {
         var dot = new DisplayObject("dot template")
         {
@@ -105,7 +122,7 @@ public static class GameScene
         };
         var chunk = new DisplayObject("chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
 
-        var arena = new DisplayObject("createDots").AddBehaviour<Arena>();
+        var arena = new DisplayObject("Arena").AddBehaviour<Arena>();
         arena.Roster = roster;
         arena.Map = map;
         arena.DotTemplate = dot;
@@ -117,5 +134,6 @@ public static class GameScene
         arena.Cloudy = art.Cloudy;
         arena.Death = art.Death;
         arena.TargetDotCount = values.AmountOfDotsPerRound;
+        return arena;
     }
 }

@@ -22,9 +22,17 @@ public static partial class GameSceneScreens
         var art = ScreenArt.Get();
         var controls = root.Add(ui.JoystickGroup);
         controls.Stretch = true;
+        // Thumbs, not reading: the joystick and the boost buttons keep their sides in every language.
+        controls.RightToLeft = false;
         controls.Add(ScreenStyle.At(new UiJoystick("joystick"), new Vector2(0f, 1f), new Vector2(56f, -56f), new Vector2(220f, 220f)));
         controls.Add(BoostButton("Boost", art.Boost, new Vector2(-196f, -56f)));
         controls.Add(BoostButton("Boost2x", art.Boost2X, new Vector2(-56f, -150f)));
+
+        // A watched replay's caption at the top: its speed, or that it stands paused.
+        var bar = root.Add(ScreenStyle.At(ui.ReplayBar, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(320f, 64f)));
+        bar.Visible = false;
+        bar.Add(ScreenStyle.CardPanel("replay card", Vector2.Zero, Vector2.Zero, new Vector2(320f, 64f)));
+        bar.Add(ScreenStyle.Label(ui.ReplayText, 34f, ScreenStyle.Gold)).Stretch = true;
     }
 
     private static UiHoldButton BoostButton(string inputButton, Picture icon, Vector2 offset)

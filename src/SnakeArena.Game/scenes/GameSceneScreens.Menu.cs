@@ -38,7 +38,9 @@ public static partial class GameSceneScreens
 
         var menu = root.Add(ui.MenuGroup);
         menu.Stretch = true;
-        menu.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f)));
+        var emblem = menu.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f)));
+        // A narrow window: the results strip moves under the corner buttons, so the emblem under it.
+        emblem.CompactPlacement = (new Vector2(0f, 184f), new Vector2(160f, 160f));
         Profile(ui, menu, out settings, out skins);
         Settings(ui, menu, looks, foodIcons);
 
@@ -63,13 +65,14 @@ public static partial class GameSceneScreens
     {
         var strip = root.Add(ui.ScoreText);
         ScreenStyle.At(strip, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(660f, 72f));
+        strip.CompactPlacement = (new Vector2(0f, 100f), strip.Size);
         strip.Add(ScreenStyle.CardPanel("results card", Vector2.Zero, Vector2.Zero, new Vector2(660f, 72f)));
         UiText[] captions = [ui.GameScore, ui.GameWin, ui.GameDuration];
         UiText[] values = [ui.GameScoreValue, ui.GameWinValue, ui.GameDurationValue];
         for (var i = 0; i < 3; i++)
         {
             var cell = strip.Add(ScreenStyle.At(new UiElement("cell"), Vector2.Zero, new Vector2(i * 220f, 0f), new Vector2(220f, 72f)));
-            looks.ResultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 20f, ScreenStyle.Muted),
+            looks.ResultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 24f, ScreenStyle.Muted),
                 new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 24f)));
             looks.ResultValues[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("value"), 30f, ScreenStyle.Gold),
                 new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(200f, 36f)));
@@ -110,7 +113,7 @@ public static partial class GameSceneScreens
     private static void Settings(GameScreen ui, UiElement menu, ScreenLooks looks, Picture[] foodIcons)
     {
         var art = ScreenArt.Get();
-        var card = menu.Add(ScreenStyle.CardPanel("settings", new Vector2(1f, 0.5f), new Vector2(-40f, 20f), new Vector2(470f, 290f)));
+        var card = menu.Add(ScreenStyle.CardPanel("settings", new Vector2(1f, 0.5f), new Vector2(-40f, 20f), new Vector2(470f, 320f)));
         ui.SettingsPanel = card;
         card.Visible = false;
         for (var i = 0; i < GameScreen.FoodThemes; i++)
@@ -124,19 +127,24 @@ public static partial class GameSceneScreens
             var ring = ScreenStyle.Ring("selectType" + i, 0.4f);
             ui.FoodSelectionMarks[i] = button.Add(ring);
             card.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(27f + i * 86f, 28f), new Vector2(FoodButton, FoodButton)));
-            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.FoodButtonCaptions[i], 21f, ScreenStyle.Gold), Vector2.Zero,
+            card.Add(ScreenStyle.At(ScreenStyle.Label(ui.FoodButtonCaptions[i], 24f, ScreenStyle.Gold), Vector2.Zero,
                 new Vector2(2f + i * 86f, 104f), new Vector2(120f, 28f)));
         }
-        var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(360f, 96f)));
-        Toggle(row, 0, "control", ui.ToggleControl, ui.ControlSwitch);
-        looks.ColourIcon = Toggle(row, 1, "colour", ui.SetColor, new UiImage("colour icon") { Picture = art.Drop });
-        Toggle(row, 2, "waving", ui.ToggleWaving, ui.WaveSwitch);
+        var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(416f, 96f)));
+        Toggle(row, 0, "control", ui.ToggleControl, ui.ControlSwitch, ui.ControlCaption);
+        looks.ColourIcon = Toggle(row, 1, "colour", ui.SetColor, new UiImage("colour icon") { Picture = art.Drop }, ui.ColourCaption);
+        Toggle(row, 2, "waving", ui.ToggleWaving, ui.WaveSwitch, ui.WavingCaption);
     }
 
-    private static UiImage Toggle(UiElement row, int slot, string name, Action onClick, UiImage image)
+    private const float TogglePitch = 160f;
+
+    /// <summary>A round switch with its caption under it.</summary>
+    private static UiImage Toggle(UiElement row, int slot, string name, Action onClick, UiImage image, UiText caption)
     {
         var (button, icon) = ScreenStyle.IconButton(name, null, ScreenStyle.Glass, 96f, onClick, image);
-        row.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(slot * 132f, 0f), new Vector2(96f, 96f)));
+        row.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(slot * TogglePitch, 0f), new Vector2(96f, 96f)));
+        row.Add(ScreenStyle.At(ScreenStyle.Label(caption, 24f, ScreenStyle.Muted), Vector2.Zero,
+            new Vector2(slot * TogglePitch + 48f - TogglePitch * 0.5f, 100f), new Vector2(TogglePitch, 28f)));
         return icon;
     }
 }

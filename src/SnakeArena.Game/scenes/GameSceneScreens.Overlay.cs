@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
 
@@ -20,7 +21,7 @@ public static partial class GameSceneScreens
 
         ui.IntroPanel = overlay.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f)));
 
-        var card = overlay.Add(ScreenStyle.CardPanel("game over", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 360f)));
+        var card = overlay.Add(ScreenStyle.CardPanel("game over", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 450f)));
         card.Outline = ScreenStyle.Gold.WithAlpha(0.5f);
         card.OutlineWidth = 3f;
         ui.ResultsPanel = card;
@@ -35,6 +36,9 @@ public static partial class GameSceneScreens
             card.Add(ScreenStyle.At(ScreenStyle.Label(captions[i], 30f, ScreenStyle.Muted, TextAlign.Left), Vector2.Zero, new Vector2(64f, y), new Vector2(300f, 48f)));
             card.Add(ScreenStyle.At(ScreenStyle.Label(values[i], 36f, Color4.White, TextAlign.Right), new Vector2(1f, 0f), new Vector2(-64f, y), new Vector2(230f, 48f)));
         }
+        var watch = ScreenStyle.TextButton("watch again", new UiText("watch again text") { Text = TextCatalog.GetText("Watch again") }, ScreenStyle.Accent, new Vector2(300f, 70f), ui.WatchAgain);
+        watch.Name = ui.WatchAgainButton.Name;
+        ui.WatchAgainButton = card.Add(ScreenStyle.At(watch, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 70f)));
     }
 
     /// <summary>The prompt of the three offers over a screen whose other buttons it shuts off.</summary>

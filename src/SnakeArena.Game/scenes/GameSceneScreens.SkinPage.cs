@@ -18,14 +18,15 @@ public static partial class GameSceneScreens
         var page = root.Add(ui.SkinPageGroup);
         page.Stretch = true;
 
-        var (back, _) = ScreenStyle.IconButton("back", art.Back, ScreenStyle.Glass, CornerButton, ui.BackToMenu);
+        var (back, backIcon) = ScreenStyle.IconButton("back", art.Back, ScreenStyle.Glass, CornerButton, ui.BackToMenu);
+        backIcon.FlipsWhenMirrored = true;
         page.Add(ScreenStyle.At(back, Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
 
         var schemes = page.Add(ScreenStyle.CardPanel("schemes", new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(356f, 190f)));
         schemes.Add(ScreenStyle.At(new UiImage("schemes icon") { Picture = art.Palette }, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(64f, 64f)));
-        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("previous scheme", art.Previous, ScreenStyle.Glass, 80f, ui.PreviousSkin).Button,
+        schemes.Add(ScreenStyle.At(ScreenStyle.ArrowButton("previous scheme", art.Previous, 80f, ui.PreviousSkin),
             new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(80f, 80f)));
-        schemes.Add(ScreenStyle.At(ScreenStyle.IconButton("next scheme", art.Next, ScreenStyle.Glass, 80f, ui.NextSkin).Button,
+        schemes.Add(ScreenStyle.At(ScreenStyle.ArrowButton("next scheme", art.Next, 80f, ui.NextSkin),
             new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(80f, 80f)));
         looks.SchemeNumber = schemes.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("scheme"), 28f, Color4.White),
             new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(150f, 36f)));
@@ -50,9 +51,9 @@ public static partial class GameSceneScreens
             var line = i / 3;
             card.Add(ScreenStyle.At(tile, Vector2.Zero, new Vector2(28f + column * 104f, 28f + line * 104f), new Vector2(SkinTile, SkinTile)));
         }
-        card.Add(ScreenStyle.At(ScreenStyle.IconButton("previous page", art.Previous, ScreenStyle.Glass, 64f, () => ui.SettingNextPage(false)).Button,
+        card.Add(ScreenStyle.At(ScreenStyle.ArrowButton("previous page", art.Previous, 64f, () => ui.SettingNextPage(false)),
             new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(64f, 64f)));
-        card.Add(ScreenStyle.At(ScreenStyle.IconButton("next page", art.Next, ScreenStyle.Glass, 64f, () => ui.SettingNextPage(true)).Button,
+        card.Add(ScreenStyle.At(ScreenStyle.ArrowButton("next page", art.Next, 64f, () => ui.SettingNextPage(true)),
             new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(64f, 64f)));
         looks.PageNumber = card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("page"), 24f, ScreenStyle.Muted),
             new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(120f, 32f)));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SnakeArena.Art;
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Shell;
 
@@ -18,7 +18,7 @@ public static partial class GameSceneScreens
     public const int DrawingOrderOfDeathMarker = 1_000_000;
 
     /// <summary>The buttons a scripted player presses, as a person would.</summary>
-    public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline);
+    public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu);
 
     /// <summary>The buttons of the last screen built.</summary>
     public static Buttons? Last { get; private set; }
@@ -38,14 +38,20 @@ public static partial class GameSceneScreens
         var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
             (l.ContinueIcon, l.ScoreIcon, l.ReviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
         var root = Ui.Root;
+        // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
+        root.RightToLeft = TextCatalog.IsRightToLeft;
         Match(ui, root);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
         var play = Menu(ui, root, looks, food, out var settings, out var skins);
         var back = SkinPage(ui, root, looks);
         Overlay(ui, root);
         var (accept, decline) = Prompt(ui, root, looks);
-        Last = new Buttons(play, settings, skins, back, accept, decline);
-        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => (k.Accept, k.Decline) = (accept, decline));
+        var (resume, menu) = PauseCard(ui, root);
+        Last = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
+        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
+        new DisplayObject("pause keys").AddBehaviour<PauseKeys>();
+        new DisplayObject("replay keys").AddBehaviour<ReplayKeys>();
+        new DisplayObject("menu keys").AddBehaviour<MenuKeys>();
         if (Autoplay.Active)
         {
             var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();

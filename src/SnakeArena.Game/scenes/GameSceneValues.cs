@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using SnakeArena.Platform;
 
 namespace SnakeArena.Scenes;
@@ -10,22 +11,37 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public sealed class GameSceneValues
 {
+    // The file's members keep the designer's spelling; each property names the member it reads.
     public const string FileName = "GameScene.json";
 
+    [JsonPropertyName("cameraViewHeight")]
     public float CameraViewHeight { get; init; }
+    [JsonPropertyName("background")]
     public string Background { get; init; } = "";
+    [JsonPropertyName("mapSize")]
     public float MapSize { get; init; }
+    [JsonPropertyName("mapTileSize")]
     public float MapTileSize { get; init; }
+    [JsonPropertyName("floorTilesAcross")]
     public int FloorTilesAcross { get; init; }
+    [JsonPropertyName("amountOfDotsPerRound")]
     public int AmountOfDotsPerRound { get; init; }
+    [JsonPropertyName("dotTemplateScale")]
     public float DotTemplateScale { get; init; }
+    [JsonPropertyName("headScale")]
     public float HeadScale { get; init; }
+    [JsonPropertyName("minimumParts")]
     public int MinimumParts { get; init; }
+    [JsonPropertyName("newTailOffset")]
     public float NewTailOffset { get; init; }
+    [JsonPropertyName("boostMultiplier")]
     public float BoostMultiplier { get; init; }
+    [JsonPropertyName("boostLerpMultiply")]
     public float BoostLerpMultiply { get; init; }
+    [JsonPropertyName("amountToMultiplyLerp")]
     public float AmountToMultiplyLerp { get; init; }
     public string[] AIColors { get; init; } = [];
+    [JsonPropertyName("dotColors")]
     public string[] DotColors { get; init; } = [];
 
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };

@@ -1,3 +1,5 @@
+using SnakeArena.Localisation;
+using SnakeArena.Platform;
 using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
@@ -10,6 +12,7 @@ public static class Scenes
 
     public static void RegisterAll()
     {
+        Services.Texts = TextCatalog.GetText;
         LoadingScreen.Register();
         GameScene.Register();
     }

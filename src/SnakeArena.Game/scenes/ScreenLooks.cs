@@ -61,7 +61,7 @@ public sealed class ScreenLooks : Behaviour
         if (PromptIcon is not null && GameScreen.Instance is { } ui)
         {
             // What the prompt asks: a second life, a head start of points, or a review.
-            PromptIcon.Picture = PlayerSettings.IsContinuing ? ContinueIcon : ui.IsStartingScoreOfferShown == 1 ? ScoreIcon : ReviewIcon;
+            PromptIcon.Picture = PlayerSettings.IsContinuing ? ContinueIcon : ui.IsStartingScoreOfferShown ? ScoreIcon : ReviewIcon;
         }
         if (PageNumber is not null)
         {

@@ -60,6 +60,14 @@ public static class ScreenStyle
         return (button, image);
     }
 
+    /// <summary>A round glass button with an arrow, which points the other way in a mirrored layout.</summary>
+    public static UiButton ArrowButton(string name, Picture? arrow, float size, Action onClick)
+    {
+        var (button, icon) = IconButton(name, arrow, Glass, size, onClick);
+        icon.FlipsWhenMirrored = true;
+        return button;
+    }
+
     /// <summary>A wide rounded button whose caption is a text element of its own.</summary>
     public static UiButton TextButton(string name, UiText caption, Color4 fill, Vector2 size, Action onClick)
     {

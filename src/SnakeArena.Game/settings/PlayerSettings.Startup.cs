@@ -17,7 +17,7 @@ public static partial class PlayerSettings
     private static bool _loaded;
 
     // The fields hold start values from the outset; the start-up sets them again, so a test that
-    // forgets Playing gets a true fresh start.
+    // forgets the settings gets a true fresh start.
     static PlayerSettings() => SetStartValues();
 
     /// <summary>Runs the start-up unless it has run; the arena reaches this every fixed step, so it is one flag check.</summary>
@@ -85,7 +85,7 @@ public static partial class PlayerSettings
         _playerNet = new int[ScoreRows];
         ClearScoreTable();
         _interpolationFactor = 1f;
-        _state = 0;
+        _matchState = 0;
         _isContinuing = false;
         _continuesPerMatch = 3;
         _continuesLeft = 0;

@@ -29,7 +29,7 @@ public static partial class PlayerSettings
     private static int[] _playerScore;
     private static int[] _playerNet;
     private static float _interpolationFactor;
-    private static int _state;
+    private static MatchState _matchState;
     private static bool _isContinuing;
     private static int _continuesPerMatch;
     private static int _continuesLeft;
@@ -89,7 +89,7 @@ public static partial class PlayerSettings
 
     // Match state shared with the shell and the snakes; not stored.
     public static float InterpolationFactor { get { EnsureLoaded(); return _interpolationFactor; } set { EnsureLoaded(); _interpolationFactor = value; } }
-    public static int MatchState { get { EnsureLoaded(); return _state; } set { EnsureLoaded(); _state = value; } }
+    public static MatchState MatchState { get { EnsureLoaded(); return _matchState; } set { EnsureLoaded(); _matchState = value; } }
     public static bool IsContinuing { get { EnsureLoaded(); return _isContinuing; } set { EnsureLoaded(); _isContinuing = value; } }
     public static int ContinuesPerMatch { get { EnsureLoaded(); return _continuesPerMatch; } set { EnsureLoaded(); _continuesPerMatch = value; } }
     public static int ContinuesLeft { get { EnsureLoaded(); return _continuesLeft; } set { EnsureLoaded(); _continuesLeft = value; } }

@@ -12,16 +12,23 @@ public partial class GameManager
     /// <summary>Offer of a rewarded video for a start with 100 points.</summary>
     public const int StartingScoreOffer = 100;
 
-    private const int AdReady = 6;
+    /// <summary>The availability check found a rewarded video loaded.</summary>
+    public const int AdReady = 6;
 
     // The ad service has been started (at most once a run).
     public bool IsAdServiceStarted;
 
-    // 6 when the last availability check found an advertisement loaded; a show consumes it.
-    public int AdReward = -1;
+    /// <summary>No rewarded video is known to be loaded.</summary>
+    public const int NoAdReady = -1;
 
-    // The offer the rewarded video on screen is for: 2, 100, or -1 for none.
-    public int AdChoice = -1;
+    /// <summary>No rewarded video is on screen.</summary>
+    public const int NoOffer = -1;
+
+    // AdReady when the last availability check found an advertisement loaded; a show consumes it.
+    public int AdReward = NoAdReady;
+
+    // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
+    public int AdChoice = NoOffer;
 
     public static bool InternetStatus() => Services.Device.Reachability != NetworkReachability.NotReachable;
 
@@ -49,7 +56,7 @@ public partial class GameManager
     {
         if (AdReward == AdReady)
         {
-            AdReward = -1;
+            AdReward = NoAdReady;
             Services.Ads.ShowInterstitial();
         }
     }
@@ -59,14 +66,14 @@ public partial class GameManager
         if (AdReward == AdReady)
         {
             AdChoice = value;
-            AdReward = -1;
+            AdReward = NoAdReady;
             Services.Ads.ShowRewardedVideo();
         }
     }
 
     private bool Checked(bool loaded)
     {
-        AdReward = loaded ? AdReady : -1;
+        AdReward = loaded ? AdReady : NoAdReady;
         return loaded;
     }
 
@@ -96,14 +103,14 @@ public partial class GameManager
         {
             case AdEventKind.Error:
             case AdEventKind.Closed:
-                EndOffer(startingScoreState: 1000, continueState: 20);
+                EndOffer(startingScoreState: MatchState.StartingScoreDeclined, continueState: MatchState.ContinueDeclined);
                 break;
             case AdEventKind.Reward:
                 if (AdChoice == StartingScoreOffer)
                 {
                     ResultScore = 100;
                 }
-                EndOffer(startingScoreState: 1001, continueState: 21);
+                EndOffer(startingScoreState: MatchState.StartingScoreRewarded, continueState: MatchState.ContinueGranted);
                 break;
             case AdEventKind.Opened:
             default:
@@ -112,7 +119,7 @@ public partial class GameManager
     }
 
     /// <summary>The offer's outcome as a game state; the offer is then over, so a later close changes nothing.</summary>
-    private void EndOffer(int startingScoreState, int continueState)
+    private void EndOffer(MatchState startingScoreState, MatchState continueState)
     {
         if (AdChoice == StartingScoreOffer)
         {
@@ -122,6 +129,6 @@ public partial class GameManager
         {
             PlayerSettings.MatchState = continueState;
         }
-        AdChoice = -1;
+        AdChoice = NoOffer;
     }
 }

@@ -9,6 +9,14 @@ public partial class GameManager
     /// <summary>The day counter stops here until the review prompt is accepted, and for good past the last.</summary>
     private const int LastCountedDay = 67;
 
+    // The days the counter waits at until the review prompt moves it on.
+    private const int FirstReviewDay = 1;
+    private const int SecondReviewDay = 7;
+    private const int LastReviewDay = 26;
+
+    /// <summary>Whether the day counter waits at <paramref name="day"/> for the review prompt.</summary>
+    public static bool IsReviewDay(int day) => day is FirstReviewDay or SecondReviewDay or LastReviewDay;
+
     protected internal override void OnEnabled()
     {
         if (IsRegistered)
@@ -42,7 +50,7 @@ public partial class GameManager
     /// <summary>Counts the days on which the game is opened; it waits at 1, 7 and 26 for the review prompt.</summary>
     private static void CountDay()
     {
-        if (PlayerSettings.DayCounter is 1 or 7 or 26)
+        if (IsReviewDay(PlayerSettings.DayCounter))
         {
             return;
         }

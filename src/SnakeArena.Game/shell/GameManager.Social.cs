@@ -23,15 +23,20 @@ public partial class GameManager
         }
     }
 
+    // The reminders' ids in the notification schedule.
+    private const int FirstReminderId = 68;
+    private const int SecondReminderId = 86;
+    private const int ThirdReminderId = 88;
+
     /// <summary>Replaces the pending reminders with three new ones, 1, 7 and 30 days ahead.</summary>
     public static void RequestAuthorization()
     {
         var notifications = Services.Notifications;
         notifications.CancelAll();
         notifications.RegisterChannel(Channel);
-        SendReminder(notifications, 1, 68);
-        SendReminder(notifications, 7, 86);
-        SendReminder(notifications, 30, 88);
+        SendReminder(notifications, 1, FirstReminderId);
+        SendReminder(notifications, 7, SecondReminderId);
+        SendReminder(notifications, 30, ThirdReminderId);
     }
 
     private static void SendReminder(INotificationService notifications, int days, int number)

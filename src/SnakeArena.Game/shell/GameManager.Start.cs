@@ -37,7 +37,7 @@ public partial class GameManager
         ListBodySpriteName = [];
         LoadSkin();
         IsGroundMoving = false;
-        ScreenMode = -11;
+        ScreenMode = ScreenMode.Menu;
         ClearMessage(-1);
         var prefs = Services.Preferences;
         if (prefs.HasKey("Tovrin") && prefs.GetString("Tovrin") == "OK")

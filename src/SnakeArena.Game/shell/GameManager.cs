@@ -6,7 +6,7 @@ namespace SnakeArena.Shell;
 public partial class GameManager : SingletonBehaviour<GameManager>
 {
     // Screen mode and match flags shared with the arena and the snakes.
-    public int ScreenMode = -11;
+    public ScreenMode ScreenMode = ScreenMode.Menu;
     public bool IsGameOver;
     public bool HasResult;
     public int ResultScore;

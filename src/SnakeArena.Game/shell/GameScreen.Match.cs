@@ -1,5 +1,6 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -19,8 +20,8 @@ public partial class GameScreen
     /// <summary>Badge level shown: 0, 1 or 2.</summary>
     public int BadgeLevel;
 
-    /// <summary>1 while the starting-score offer is up or its video plays.</summary>
-    public int IsStartingScoreOfferShown;
+    /// <summary>True while the starting-score offer is up or its video plays.</summary>
+    public bool IsStartingScoreOfferShown;
 
     /// <summary>The player accepted a rewarded video in this match.</summary>
     public bool AcceptedVideo;
@@ -33,7 +34,7 @@ public partial class GameScreen
             return;
         }
         var manager = Manager;
-        if (IsStartingScoreOfferShown == 0)
+        if (!IsStartingScoreOfferShown)
         {
             MenuGroup.Visible = false;
             LeaderGroup.Visible = false;
@@ -45,23 +46,15 @@ public partial class GameScreen
             if (GameManager.InternetStatus() && manager.HandleRewardedAdisOK())
             {
                 ShowPrompt("Get 100 Score", "No, thanks!");
-                IsStartingScoreOfferShown = 1;
+                IsStartingScoreOfferShown = true;
                 return;
             }
         }
-        IsStartingScoreOfferShown = 0;
+        IsStartingScoreOfferShown = false;
         PlayerSettings.GamesPlayed++;
         var prefs = Services.Preferences;
         prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);
         prefs.Flush();
-
-        ScoreImage.Picture = Score1;
-        BadgeLevel = 0;
-        GameInput.BoostHeld = false;
-        if (PlayerSettings.MusicOn && Ground is not null)
-        {
-            Services.Audio.PlayMusic(Ground);
-        }
 
         Nickname = manager.Nickname;
         var typed = NicknameField.Text.Replace(",", "", StringComparison.Ordinal);
@@ -72,10 +65,55 @@ public partial class GameScreen
             prefs.SetString("SnakeNAME", typed);
             prefs.Flush();
             Nickname = typed;
+            // The leaderboard's player is this installation: its shown name follows the nickname.
+            if (Services.Leaderboard.IsSignedIn)
+            {
+                Services.Leaderboard.SignIn(typed, static _ => { });
+            }
+        }
+        BeginMatch(manager);
+    }
+
+    /// <summary>
+    /// Watching a recorded match: from the menu, as the play button starts one, but with no offer, no
+    /// count of plays and the name it was recorded under; the recorder feeds it from its first step.
+    /// </summary>
+    public bool WatchReplay(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (!IsIdle || GameManager.Instance is not { ScreenMode: ScreenMode.Menu, IsGameOver: false } manager || MatchRecorder.Current is not { } recorder)
+        {
+            return false;
+        }
+        recorder.Queue(replay);
+        MenuGroup.Visible = false;
+        LeaderGroup.Visible = false;
+        ReviewPrompt.Visible = false;
+        ScoreCounter.Text = "";
+        manager.ResultKills = 0;
+        manager.ResultSeconds = 0f;
+        Nickname = replay.Settings.Nickname;
+        SetScreenColor(manager.ScreenColors[Math.Clamp(replay.Settings.ScreenColour, 0, manager.ScreenColors.Length - 1)]);
+        BeginMatch(manager);
+        GameTime.Speed = 1f;
+        ShowReplayBar();
+        ReplayBar.Visible = true;
+        return true;
+    }
+
+    private void BeginMatch(GameManager manager)
+    {
+        ScoreImage.Picture = Score1;
+        BadgeLevel = 0;
+        GameInput.BoostHeld = false;
+        GameInput.ForgetSteering();
+        if (PlayerSettings.MusicOn && Ground is not null)
+        {
+            Services.Audio.PlayMusic(Ground);
         }
 
         AcceptedVideo = false;
-        manager.ScreenMode = -1;
+        manager.ScreenMode = ScreenMode.MatchStarting;
         SequenceStep = 0;
         IsIdle = false;
         SetBackdropAlpha(1f);
@@ -91,6 +129,10 @@ public partial class GameScreen
         }
         if (IsIdle)
         {
+            if (manager.ScreenMode == ScreenMode.Menu)
+            {
+                StartQueuedWatch();
+            }
             if (manager.IsGameOver)
             {
                 CountToGameOver(manager);
@@ -103,13 +145,13 @@ public partial class GameScreen
         }
         switch (manager.ScreenMode)
         {
-            case -1:
+            case ScreenMode.MatchStarting:
                 HandOver(manager);
                 break;
-            case -111:
+            case ScreenMode.GameOver:
                 GameOverStep(manager);
                 break;
-            case -11:
+            case ScreenMode.Menu:
                 IntroStep();
                 break;
             default:
@@ -129,12 +171,13 @@ public partial class GameScreen
         LeaderGroup.Visible = LeaderGroup2.Visible = false;
         RankingGroup.Visible = true;
         ScoreCounter.Text = "";
-        if (!PlayerSettings.UsesJoystick)
+        // A replay is steered by its recording: no stick or boost buttons to touch.
+        if (!PlayerSettings.UsesJoystick && !Watching)
         {
             JoystickGroup.Visible = true;
         }
         IsIdle = true;
-        manager.ScreenMode = 111;
+        manager.ScreenMode = ScreenMode.MatchHandedOver;
         SequenceStep = 0;
     }
 

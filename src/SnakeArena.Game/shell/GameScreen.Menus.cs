@@ -1,3 +1,4 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 
@@ -19,7 +20,7 @@ public partial class GameScreen
         PlaySound(Play);
         ShowMenu(settingsPage: true);
         var manager = Manager;
-        manager.ScreenMode = -1111;
+        manager.ScreenMode = ScreenMode.PreviewStarting;
         manager.IsSettingsOpen = true;
     }
 
@@ -47,7 +48,7 @@ public partial class GameScreen
         MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
         LeaderGroup.Visible = LeaderGroup2.Visible = SkinPageGroup.Visible = true;
         JoystickGroup.Visible = RankingGroup.Visible = ScoreGroup.Visible = false;
-        manager.ScreenMode = -1111;
+        manager.ScreenMode = ScreenMode.PreviewStarting;
         manager.IsSettingsOpen = false;
     }
 
@@ -71,7 +72,11 @@ public partial class GameScreen
             PlayerSettings.SetHand(true);
             ControlSwitch.Picture = FingerPicture;
         }
+        ShowControlCaption();
     }
+
+    /// <summary>The control switch says which mode is on.</summary>
+    private void ShowControlCaption() => ControlCaption.Text = TextCatalog.GetText(PlayerSettings.UsesJoystick ? "Pointer" : "Joystick");
 
     public void SetColor()
     {

@@ -11,8 +11,7 @@ public partial class GameScreen
     private const float ContinuePromptDelay = 1.23f;
     private const float ContinueBackdropAlpha = 0.86f;
 
-    /// <summary>Continue prompt: −1 idle, 99 waiting for the prompt's delay, 0 prompt shown.</summary>
-    public int ContinuePrompt = -1;
+    public ContinuePromptStage ContinuePrompt = ContinuePromptStage.Idle;
 
     /// <summary>Seconds left before the continue prompt shows.</summary>
     public float ContinuePromptDelayLeft;
@@ -27,11 +26,11 @@ public partial class GameScreen
             return;
         }
         var state = PlayerSettings.MatchState;
-        if (state >= 1)
+        if (state != MatchState.Normal)
         {
-            if (ContinuePrompt >= 0)
+            if (ContinuePrompt != ContinuePromptStage.Idle)
             {
-                ContinuePrompt = -1;
+                ContinuePrompt = ContinuePromptStage.Idle;
             }
             GameStateStep(state);
         }
@@ -55,25 +54,25 @@ public partial class GameScreen
     }
 
     /// <summary>What the match display does for the game states of the two offers.</summary>
-    private void GameStateStep(int state)
+    private void GameStateStep(MatchState state)
     {
         switch (state)
         {
-            case 20:
+            case MatchState.ContinueDeclined:
                 EndContinueLook();
                 break;
-            case 21:
+            case MatchState.ContinueGranted:
                 EndContinueLook();
-                PlayerSettings.MatchState = 68;
+                PlayerSettings.MatchState = MatchState.Reviving;
                 break;
-            case 86:
+            case MatchState.RevivalFinishing:
                 SetBackdropAlpha(0f);
                 ResultOverlay.Visible = false;
                 break;
-            case 1000:
-            case 1001:
+            case MatchState.StartingScoreDeclined:
+            case MatchState.StartingScoreRewarded:
                 StartMatch();
-                PlayerSettings.MatchState = 0;
+                PlayerSettings.MatchState = MatchState.Normal;
                 break;
             default:
                 break;
@@ -85,7 +84,7 @@ public partial class GameScreen
     {
         switch (ContinuePrompt)
         {
-            case -1:
+            case ContinuePromptStage.Idle:
                 if (DeathMarker is not null)
                 {
                     var head = Arena.Points[0, 0];
@@ -94,9 +93,9 @@ public partial class GameScreen
                 }
                 _continueShown = true;
                 ContinuePromptDelayLeft = ContinuePromptDelay;
-                ContinuePrompt = 99;
+                ContinuePrompt = ContinuePromptStage.Waiting;
                 break;
-            case 99:
+            case ContinuePromptStage.Waiting:
                 if (ContinuePromptDelayLeft > 0f)
                 {
                     ContinuePromptDelayLeft -= GameTime.Delta;
@@ -104,7 +103,7 @@ public partial class GameScreen
                 if (ContinuePromptDelayLeft <= 0f)
                 {
                     ShowPrompt("Continue ?", "No, thanks!");
-                    ContinuePrompt = 0;
+                    ContinuePrompt = ContinuePromptStage.Shown;
                     SetBackdropAlpha(ContinueBackdropAlpha);
                     ResultOverlay.Visible = true;
                     ShowOverlayCard(intro: false, results: false);
@@ -122,7 +121,7 @@ public partial class GameScreen
         {
             WatchVideo(GameManager.ContinueOffer);
         }
-        else if (IsStartingScoreOfferShown == 1)
+        else if (IsStartingScoreOfferShown)
         {
             WatchVideo(GameManager.StartingScoreOffer);
         }
@@ -159,13 +158,13 @@ public partial class GameScreen
         if (PlayerSettings.IsContinuing)
         {
             ReviewPrompt.Visible = false;
-            PlayerSettings.MatchState = 20;
+            PlayerSettings.MatchState = MatchState.ContinueDeclined;
         }
-        else if (IsStartingScoreOfferShown == 1)
+        else if (IsStartingScoreOfferShown)
         {
             ReviewPrompt.Visible = false;
             StartMatch();
-            PlayerSettings.MatchState = 0;
+            PlayerSettings.MatchState = MatchState.Normal;
         }
         else
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -54,7 +55,7 @@ public partial class GameScreen
             SequenceStep++;
             return;
         }
-        manager.ScreenMode = -111;
+        manager.ScreenMode = ScreenMode.GameOver;
         SequenceStep = 0;
         IsIdle = false;
         ResultOverlay.Visible = true;
@@ -63,6 +64,14 @@ public partial class GameScreen
         SetBackdropAlpha(0f);
         IsScoreShown = false;
 
+        WatchAgainButton.Visible = MatchRecorder.Current?.LatestMatch is not null;
+        if (Watching)
+        {
+            // The replay is over: its end plays at the speed of the game.
+            GameTime.Speed = 1f;
+            GameTime.Paused = false;
+            ReplayBar.Visible = false;
+        }
         GameScoreValue.Text = NumberText.Of(manager.ResultScore);
         GameWinValue.Text = NumberText.Of(manager.ResultKills);
         GameDurationValue.Text = DurationText(manager.ResultSeconds);
@@ -72,7 +81,11 @@ public partial class GameScreen
             Services.Audio.StopMusic();
         }
         PlaySound(Dead);
-        ReportScore(manager.ResultScore);
+        // A replay's score was reported when it was played.
+        if (!Watching)
+        {
+            ReportScore(manager.ResultScore);
+        }
     }
 
     private void GameOverStep(GameManager manager)
@@ -96,10 +109,18 @@ public partial class GameScreen
             GameTime.Scale = 1f;
             if (manager.IsGameOver)
             {
-                ContinuePrompt = -1;
+                ContinuePrompt = ContinuePromptStage.Idle;
                 Services.Device.CollectGarbage();
                 manager.IsGameOver = false;
-                DecideReview();
+                if (Watching)
+                {
+                    // After a replay: no review request, no sponsor break, the menu at once.
+                    ShowMenu();
+                }
+                else
+                {
+                    DecideReview();
+                }
             }
             else
             {
@@ -112,7 +133,7 @@ public partial class GameScreen
     /// <summary>After enough matches on a day the counter waits at, and with a network, the player is asked for a review.</summary>
     private void DecideReview()
     {
-        if (PlayerSettings.GamesPlayed < 5 || PlayerSettings.DayCounter is not (1 or 7 or 26) || !GameManager.InternetStatus())
+        if (PlayerSettings.GamesPlayed < 5 || !GameManager.IsReviewDay(PlayerSettings.DayCounter) || !GameManager.InternetStatus())
         {
             ReviewLater(false);
             return;
@@ -130,6 +151,8 @@ public partial class GameScreen
                 OverlayStep(SequenceStep);
                 break;
             case OverlaySteps:
+                // The player's own screen colour again, after a replay played in its own.
+                SetScreenColor(Manager.ScreenColors[PlayerSettings.ScreenColor]);
                 ShowMenu();
                 break;
             case OverlaySteps + 1:

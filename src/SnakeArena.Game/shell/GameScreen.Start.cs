@@ -45,6 +45,10 @@ public partial class GameScreen
             AppleExtra.Visible = true;
         }
         manager.InitAd();
+        if (Services.Leaderboard is LocalLeaderboard board)
+        {
+            board.RowAction = WatchFromBoard;
+        }
         Nickname = manager.Nickname;
         SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = false;
         JoystickGroup.Visible = RankingGroup.Visible = ScoreText.Visible = ScoreGroup.Visible = false;
@@ -59,6 +63,9 @@ public partial class GameScreen
             FoodButtonCaptions[i].Text = "";
         }
         NicknameCaption.Text = TextCatalog.GetText("Nickname");
+        ShowControlCaption();
+        ColourCaption.Text = TextCatalog.GetText("Colour");
+        WavingCaption.Text = TextCatalog.GetText("Waving");
 
         FindChosenSkin();
 

@@ -58,6 +58,13 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public UiImage ControlSwitch = new("hand");
     public UiImage WaveSwitch = new("wave");
 
+    /// <summary>The captions under the settings card's control, colour and waving switches.</summary>
+    public UiText ControlCaption { get; } = new("control caption");
+
+    public UiText ColourCaption { get; } = new("colour caption");
+
+    public UiText WavingCaption { get; } = new("waving caption");
+
     // Food-theme buttons, captions and marks; skin tiles and marks.
     public UiImage[] FoodButtonImages = Elements(FoodThemes, static i => new UiImage("imgFOOD" + i));
     public UiText[] FoodButtonCaptions = Elements(FoodThemes, static i => new UiText("txtFOOD" + i));

@@ -134,7 +134,7 @@ public partial class RankingBoard : Behaviour
                 Pivot = new Vector2(0f, 0.5f),
                 Offset = new Vector2(36f, 0f),
                 Size = new Vector2(200f, 28f),
-                FontSize = 22f,
+                FontSize = 24f,
                 Align = TextAlign.Left,
                 Shadow = true,
             });
@@ -144,7 +144,7 @@ public partial class RankingBoard : Behaviour
                 Pivot = new Vector2(1f, 0.5f),
                 Offset = new Vector2(-12f, 0f),
                 Size = new Vector2(76f, 28f),
-                FontSize = 22f,
+                FontSize = 24f,
                 Align = TextAlign.Right,
                 Color = new Color4(1f, 0.85f, 0.4f, 1f),
                 Shadow = true,

@@ -21,6 +21,16 @@ public static class RandomTable
         return table;
     }
 
+    /// <summary>Draws the table afresh in place (a match's start reseeds every table).</summary>
+    public static void Refill(int[] table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        for (var i = 0; i < table.Length; i++)
+        {
+            table[i] = GameRandom.Range(1, 222);
+        }
+    }
+
     public static int Draw(int[] table, ref int cursor)
     {
         ArgumentNullException.ThrowIfNull(table);

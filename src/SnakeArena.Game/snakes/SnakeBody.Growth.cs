@@ -9,7 +9,7 @@ public partial class SnakeBody
     private const float GrowthPerPart = 0.0008888f;
     private const int PlayerRescaleLimit = 867;
 
-    /// <summary>Appends one body part beyond the last one, <see cref="NewTailOffset"/> along (addX, addY).</summary>
+    /// <summary>Appends one body part beyond the last one, <see cref="NewTailOffset"/> along (<paramref name="addX"/>, <paramref name="addY"/>).</summary>
     public void AddPart(int addX, int addY)
     {
         var c = PartsList.Count;

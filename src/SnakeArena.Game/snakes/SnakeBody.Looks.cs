@@ -1,5 +1,6 @@
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 
 namespace SnakeArena.Snakes;
 
@@ -32,7 +33,7 @@ public partial class SnakeBody
     /// </summary>
     private Picture? DownloadedSkin()
     {
-        if (!PlayerSettings.AreSkinsReady || (HeadIndex != 0 && Match.ScreenMode is not (-1111 or 1111)))
+        if (!PlayerSettings.AreSkinsReady || (HeadIndex != 0 && Match.ScreenMode is not (ScreenMode.PreviewStarting or ScreenMode.PreviewRunning)))
         {
             return null;
         }

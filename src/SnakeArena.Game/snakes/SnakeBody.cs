@@ -88,11 +88,7 @@ public partial class SnakeBody : Behaviour
     {
         HeadIndex = id;
         PartsList.Add(obj);
-        TimeFixCount = Draw() % 9;
-        if (id >= 1)
-        {
-            TimeFixCount = Draw() % 9;
-        }
+        DrawWavePhase();
         for (var i = 0; i < 18; i++)
         {
             MulRotate[i] = i < 10 ? i * 0.1f : 1f;
@@ -115,6 +111,24 @@ public partial class SnakeBody : Behaviour
         }
     }
 
+    private void DrawWavePhase()
+    {
+        TimeFixCount = Draw() % 9;
+        if (HeadIndex >= 1)
+        {
+            TimeFixCount = Draw() % 9;
+        }
+    }
+
+    /// <summary>A match starts from a freshly drawn table and the wave's first phase, whatever came before.</summary>
+    internal void StartAfresh()
+    {
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
+        TimeCount = 0;
+        DrawWavePhase();
+    }
+
     private static float Radians(float degrees) => degrees * 3.1415927f / 180f;
 
     /// <summary>A rival's own wave length (26 to 67 parts) and profile, from the arena's wave table.</summary>
@@ -128,7 +142,7 @@ public partial class SnakeBody : Behaviour
         }
     }
 
-    /// <summary>Sets the body up at a spawn: look, size and the parts laid out along (addX, addY).</summary>
+    /// <summary>Sets the body up at a spawn: look, size and the parts laid out along (<paramref name="addX"/>, <paramref name="addY"/>).</summary>
     public void Play(int addX, int addY, int newtype, Color4 newColor)
     {
         // A body still standing from before (the menu's preview snake, opened twice or never cleared)
@@ -138,7 +152,7 @@ public partial class SnakeBody : Behaviour
         var head = PartsList[0];
         head.SetActive(true);
         head.Tint = newColor;
-        if (Match.ScreenMode == -1111)
+        if (Match.ScreenMode == ScreenMode.PreviewStarting)
         {
             ScaleHead = new Vector3(0.2468f, 0.2468f, 1f);
             ScaleTail = new Vector3(0.2268f, 0.2268f, 1f);
@@ -224,6 +238,7 @@ public partial class SnakeBody : Behaviour
             var p = new Vector2((i - 8) * NewTailOffset, 0f);
             Arena.Points[HeadIndex, i] = p;
             PartsList[i].Position = new Vector3(p, 0f);
+            PartsList[i].Teleport();
         }
     }
 }

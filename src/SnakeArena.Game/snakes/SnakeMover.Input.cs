@@ -1,14 +1,24 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
+using SnakeArena.Settings;
 
 namespace SnakeArena.Snakes;
 
 public partial class SnakeMover
 {
-    /// <summary>Joystick mode: "Boost2x" wins over "Boost"; releasing both ends the boost at once.</summary>
+    /// <summary>Half a turn in a quarter of a second: held keys draw curves instead of corners.</summary>
+    public const float KeyTurnRate = MathF.PI / 0.25f;
+
+    /// <summary>
+    /// "Boost2x" wins over "Boost"; releasing both ends the boost at once. In finger mode a mouse boosts
+    /// with its buttons (left "Boost", right "Boost2x"); a left press that went to the screen's controls does
+    /// not. The step's input (<see cref="PlayerControls.Sample"/>) has already folded the buttons so.
+    /// </summary>
     private void BoostButtons()
     {
-        if (GameInput.GetButton("Boost2x"))
+        var input = PlayerControls.Current;
+        if (input.Has(StepSignals.Boost2x))
         {
             CurrentBoost = MathF.Max(CurrentBoost, 2f * BoostMultiplier);
             if (CurrentBoostLerpMultiply < 2f * BoostLerpMultiply)
@@ -16,7 +26,7 @@ public partial class SnakeMover
                 CurrentBoostLerpMultiply = CurrentBoostLerpMultiply < 3.68f ? 3.68f : CurrentBoostLerpMultiply + 0.001f;
             }
         }
-        else if (GameInput.GetButton("Boost"))
+        else if (input.Has(StepSignals.Boost))
         {
             CurrentBoost = MathF.Max(CurrentBoost, BoostMultiplier);
             if (CurrentBoostLerpMultiply < BoostLerpMultiply)
@@ -28,6 +38,86 @@ public partial class SnakeMover
         {
             ResetBoost();
         }
+    }
+
+    /// <summary>
+    /// Every device steers in both modes, the latest used winning: a stick aims directly, keys turn the
+    /// heading toward their direction, and the pointer (finger mode only; in joystick mode it drags the
+    /// on-screen stick) aims at itself, by the touch rule where it is a finger.
+    /// </summary>
+    private void Steer(SteeringDevice device, bool touch)
+    {
+        switch (device)
+        {
+            case SteeringDevice.Stick:
+                JoystickDirection();
+                break;
+            case SteeringDevice.Keys:
+                KeyDirection();
+                break;
+            case SteeringDevice.Pointing when touch:
+                FingerDirection();
+                break;
+            case SteeringDevice.Pointing when PlayerSettings.UsesJoystick:
+                MouseDirection();
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>The heading turns toward the held keys' direction at <see cref="KeyTurnRate"/>; from rest it takes it at once.</summary>
+    private void KeyDirection()
+    {
+        var keys = PlayerControls.Current.Stick;
+        if (keys == Vector2.Zero)
+        {
+            return;
+        }
+        var target = Vector2.Normalize(keys);
+        var current = new Vector2(CurrentMovement.X, CurrentMovement.Y);
+        if (current == Vector2.Zero)
+        {
+            CurrentMovement = new Vector3(OffAxis(target.X), OffAxis(target.Y), 0f);
+            return;
+        }
+        var from = MathF.Atan2(current.Y, current.X);
+        var turn = MathF.Atan2(target.Y, target.X) - from;
+        // The shorter way round; straight back turns counter-clockwise.
+        turn = MathF.IEEERemainder(turn, 2f * MathF.PI);
+        if (turn <= -MathF.PI + 1e-4f)
+        {
+            turn = MathF.PI;
+        }
+        var most = KeyTurnRate * GameTime.Delta;
+        var heading = from + Math.Clamp(turn, -most, most);
+        CurrentMovement = new Vector3(OffAxis(MathF.Cos(heading)), OffAxis(MathF.Sin(heading)), 0f);
+    }
+
+    private const float AxisHair = 0.001f;
+
+    /// <summary>
+    /// A travel exactly along an axis makes the heading rule face the head backwards; a hair off the
+    /// axis keeps it facing the way it goes. A key alone would otherwise land exactly there.
+    /// </summary>
+    private static float OffAxis(float v) => MathF.Abs(v) < AxisHair ? AxisHair : v;
+
+    /// <summary>A mouse in finger mode: the head goes toward the pointer; speed comes from the buttons, not the distance.</summary>
+    private void MouseDirection()
+    {
+        if (TowardPointer(Size, out var u, out _))
+        {
+            CurrentMovement = new Vector3(u.X, u.Y, 0f);
+        }
+    }
+
+    /// <summary>The unit vector from the head to the pointer's world point and its distance; false within a head height.</summary>
+    private static bool TowardPointer(float size, out Vector2 unit, out float distance)
+    {
+        var toPointer = PlayerControls.Current.Finger;
+        distance = toPointer.Length();
+        unit = distance > 0f ? toPointer / distance : Vector2.Zero;
+        return distance > size;
     }
 
     private void ResetBoost()
@@ -48,8 +138,9 @@ public partial class SnakeMover
     /// </summary>
     private void JoystickDirection()
     {
-        var x = GameInput.GetAxis("Horizontal");
-        var y = GameInput.GetAxis("Vertical");
+        var stick = PlayerControls.Current.Stick;
+        var x = stick.X;
+        var y = stick.Y;
         if (x == 0f || y == 0f)
         {
             return;
@@ -74,26 +165,22 @@ public partial class SnakeMover
     }
 
     /// <summary>
-    /// Finger mode: the snake heads for the held pointer; the farther the finger beyond three head
+    /// A finger on a touch screen: the snake heads for the held pointer; the farther the finger beyond three head
     /// heights, the faster (up to 15 times at 31 head heights).
     /// </summary>
     private void FingerDirection()
     {
-        if (!GameInput.PointerPressed)
+        if (!PlayerControls.Current.Has(StepSignals.FingerHeld))
         {
             CurrentBoost = 1f;
             CurrentBoostLerpMultiply = 1f;
             return;
         }
         var f = Size;
-        var w = Camera.Main.ScreenToWorld(GameInput.PointerPosition, 0f);
-        var toFinger = new Vector2(w.X - HeadPosition.X, w.Y - HeadPosition.Y);
-        var d = toFinger.Length();
-        if (d <= f)
+        if (!TowardPointer(f, out var u, out var d))
         {
             return;
         }
-        var u = toFinger / d;
         if (d <= 2f * f)
         {
             CurrentBoost = 1f;

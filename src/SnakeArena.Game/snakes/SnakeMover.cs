@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -20,7 +21,6 @@ public partial class SnakeMover : Behaviour
     public int HeadIndex = -1;
     public float SpeedPerUpdate;
     public float SpeedAddxTimer = 1f;
-    public float InterpolationFactor = 1f;
     public SnakeBody? AttachedBody;
     public List<DisplayObject> PartsList = [];
     public Vector3 CurrentMovement;
@@ -71,26 +71,40 @@ public partial class SnakeMover : Behaviour
         if (PlayerSettings.IsContinuing)
         {
             // Only the player's body keeps its scale and heading while the continue rewinds it.
-            if (HeadIndex == 0 && PlayerSettings.MatchState == 68)
+            if (HeadIndex == 0 && PlayerSettings.MatchState == MatchState.Reviving)
             {
                 Body.RescaleForGrowth();
                 SetHeading();
             }
             return;
         }
-        InterpolationFactor = PlayerSettings.InterpolationFactor;
         if (GameManager.Instance is not { } match)
         {
             return;
         }
-        if (match.ScreenMode == 0)
+        if (match.ScreenMode == ScreenMode.MatchRunning)
         {
             FullStep(match);
         }
-        else if (match.ScreenMode is -1 or -111)
+        else if (match.ScreenMode is ScreenMode.MatchStarting or ScreenMode.GameOver)
         {
             LightStep();
         }
+    }
+
+    /// <summary>A match starts from the same mover whatever the matches before it left: no course, no boost, a fresh table.</summary>
+    internal void StartAfresh()
+    {
+        CurrentMovement = Vector3.Zero;
+        CurrentBoost = 1f;
+        CurrentBoostLerpMultiply = 1f;
+        SteerTarget = Vector3.Zero;
+        SpeedAddxTimer = 1f;
+        GrowthClock = 0f;
+        IsWaving = true;
+        WaveAmount = 0.2689f;
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
     }
 
     private void FullStep(GameManager match)
@@ -99,20 +113,17 @@ public partial class SnakeMover : Behaviour
         HeadPosition = new Vector3(Arena.Points[h, 0], 0f);
         if (h == 0)
         {
-            if (!PlayerSettings.UsesJoystick)
+            // The step's input, read from the devices or from a replay before the step began.
+            var input = PlayerControls.Current;
+            var device = input.Device;
+            var touch = input.Has(StepSignals.Touch);
+            if (!touch)
             {
                 BoostButtons();
             }
             var camera = Camera.Main;
             CameraPosition = camera.Position;
-            if (PlayerSettings.UsesJoystick)
-            {
-                FingerDirection();
-            }
-            else
-            {
-                JoystickDirection();
-            }
+            Steer(device, touch);
             Owner.Position += CurrentMovement * (StepFactor * SpeedPerUpdate * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
             match.CameraXPosition = HeadPosition.X - CameraPosition.X;
@@ -131,7 +142,11 @@ public partial class SnakeMover : Behaviour
         ShowBody(count);
     }
 
-    /// <summary>Between a match's start and its hand-over, and behind the game-over screen: no input, no growth.</summary>
+    /// <summary>
+    /// Between a match's start and its hand-over, and behind the game-over screen: no input, no growth.
+    /// The head moves a whole step's way: the share of a step the last frame showed is the drawing's
+    /// business, and taken here it would make the match depend on the frame rate.
+    /// </summary>
     private void LightStep()
     {
         var h = HeadIndex;
@@ -140,7 +155,7 @@ public partial class SnakeMover : Behaviour
             var camera = Camera.Main;
             HeadPosition = Owner.Position;
             CameraPosition = camera.Position;
-            Owner.Position += CurrentMovement * (InterpolationFactor * SpeedPerUpdate * CurrentBoost);
+            Owner.Position += CurrentMovement * (SpeedPerUpdate * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
         }
         else

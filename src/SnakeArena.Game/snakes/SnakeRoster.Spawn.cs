@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
@@ -24,7 +25,7 @@ public partial class SnakeRoster
             PlaceHead(k, head);
             int type;
             Color4 colour;
-            if (Match.ScreenMode == -1111 || k == 0)
+            if (Match.ScreenMode == ScreenMode.PreviewStarting || k == 0)
             {
                 type = PlayerSettings.SkinIndex;
                 colour = PlainColour(type);
@@ -92,6 +93,7 @@ public partial class SnakeRoster
     private void PlaceHead(int k, DisplayObject head)
     {
         head.Position = new Vector3(CurrentPosition, 0f);
+        head.Teleport();
         Arena.Points[k, 0] = CurrentPosition;
         Arena.SpawnPoints[k, 0] = CurrentPosition;
     }

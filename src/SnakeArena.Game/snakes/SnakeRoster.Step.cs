@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
@@ -24,7 +25,7 @@ public partial class SnakeRoster
         var match = Match;
         switch (match.ScreenMode)
         {
-            case -1:
+            case ScreenMode.MatchStarting:
                 if (!IsStarted)
                 {
                     IsStarted = true;
@@ -36,21 +37,23 @@ public partial class SnakeRoster
                 }
                 MainPart();
                 return;
-            case -111:
+            case ScreenMode.GameOver:
                 if (!match.IsGameOver)
                 {
                     Reset();
                     var camera = Camera.Main;
                     camera.Position = new Vector3(0f, 0f, camera.Position.Z);
+                    camera.Teleport();
                     if (Map is not null)
                     {
                         Map.Position = Vector3.Zero;
+                        Map.Teleport();
                     }
                     return;
                 }
                 MainPart();
                 return;
-            case -1111:
+            case ScreenMode.PreviewStarting:
                 if (match.IsSettingsOpen)
                 {
                     if (!IsPreviewShown)
@@ -63,10 +66,10 @@ public partial class SnakeRoster
                 CreateHead(1, true);
                 Body(1).InitSetting();
                 return;
-            case 1111:
+            case ScreenMode.PreviewRunning:
                 PreviewStep();
                 return;
-            case 0:
+            case ScreenMode.MatchRunning:
                 MainPart();
                 return;
         }
@@ -76,7 +79,7 @@ public partial class SnakeRoster
     private void ContinueCamera()
     {
         var state = PlayerSettings.MatchState;
-        if (state is not (68 or 86))
+        if (state is not (MatchState.Reviving or MatchState.RevivalFinishing))
         {
             return;
         }
@@ -85,10 +88,10 @@ public partial class SnakeRoster
         var moved = SnakeMover.Approach(new Vector2(camera.Position.X, camera.Position.Y), target, ContinueCameraStep);
         CameraPosition = new Vector3(target, camera.Position.Z);
         camera.Position = new Vector3(moved, camera.Position.Z);
-        if (state == 86 && Vector2.Distance(moved, target) < 0.001f)
+        if (state == MatchState.RevivalFinishing && Vector2.Distance(moved, target) < 0.001f)
         {
             PlayerSettings.IsContinuing = false;
-            PlayerSettings.MatchState = 0;
+            PlayerSettings.MatchState = MatchState.Normal;
         }
     }
 

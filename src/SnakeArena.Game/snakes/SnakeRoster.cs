@@ -130,6 +130,40 @@ public partial class SnakeRoster : Behaviour
     /// <summary>Shortens the displayed body of snake <paramref name="potision"/> during the continue.</summary>
     public void KillTail(int potision, int posClear) => Body(potision).Kill(false, posClear);
 
+    /// <summary>
+    /// Puts the roster, every snake's mover and body, the map and the camera where a match starts from,
+    /// whatever the menu or the matches before left behind, so a match depends only on its seed and inputs.
+    /// </summary>
+    internal void StartAfresh()
+    {
+        Reset();
+        LiveHeadCount = 0;
+        SpawnClock = 0f;
+        SpawnInterval = 1f;
+        Array.Copy(SpawnChances, RandomCreate, SpawnChances.Length);
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
+        for (var k = 0; k < AIList.Count; k++)
+        {
+            // The skin page's preview snake is no snake of the roster's, but it would crawl on into the match.
+            if (AIList[k].Active)
+            {
+                Body(k).Kill(true, 0);
+                AIList[k].SetActive(false);
+            }
+            // A head never shown yet would start a step late when it first spawns.
+            Runtime.StartNow(AIList[k]);
+            Mover(k).StartAfresh();
+            Body(k).StartAfresh();
+        }
+        if (Map is not null)
+        {
+            Map.Position = Vector3.Zero;
+        }
+        var camera = Camera.Main;
+        camera.Position = new Vector3(0f, 0f, camera.Position.Z);
+    }
+
     /// <summary>Removes every live snake.</summary>
     public void Reset()
     {

@@ -32,7 +32,7 @@ public static class LoadingScreen
         });
         var snake = Ui.Root.Add(new UiElement("snake") { Size = new Vector2(LoadingSnake.Width, 80f), Offset = new Vector2(0f, 30f) });
 
-        var screen = new DisplayObject("StartGAME");
+        var screen = new DisplayObject("LoadingSequence");
         screen.AddBehaviour<LoadingSnake>().Build(snake);
         screen.AddBehaviour<LoadingSequence>().PenguinText = status;
         Autoplay.EnterPhase("loading", ShotDelay);

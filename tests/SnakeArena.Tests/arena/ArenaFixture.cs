@@ -128,6 +128,6 @@ public sealed class ArenaFixture : GameFixture
     {
         PlayerSettings.FoodTheme = 2;
         PlayerSettings.IsContinuing = false;
-        PlayerSettings.MatchState = 0;
+        PlayerSettings.MatchState = MatchState.Normal;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -33,11 +34,11 @@ public sealed class ArenaStepRewindTests : IDisposable
         }
         var scales = new List<float>();
         Runtime.AfterFixedStep += () => scales.Add(GameTime.Scale);
-        PlayerSettings.MatchState = 68;
+        PlayerSettings.MatchState = MatchState.Reviving;
 
         _play.RunSteps(20);
 
-        Assert.Equal((86, -1), (PlayerSettings.MatchState, _play.Arena.RewindStepsLeft));
+        Assert.Equal((MatchState.RevivalFinishing, -1), (PlayerSettings.MatchState, _play.Arena.RewindStepsLeft));
         Assert.Equal(10, Arena.PointCount[0]);
         Assert.Equal(10, _play.Body(0).PartsList.Count);
         for (var s = 0; s < 10; s++)
@@ -54,7 +55,7 @@ public sealed class ArenaStepRewindTests : IDisposable
         // The view returns onto the head, the offer ends, and in that same step the snake moves on.
         var rewoundHead = Arena.Points[0, 0];
         Assert.True(_play.Host.RunUntil(() => !PlayerSettings.IsContinuing, maxFrames: 50));
-        Assert.Equal((0, 0), (PlayerSettings.MatchState, PlayThrough.Manager.ScreenMode));
+        Assert.Equal((MatchState.Normal, ScreenMode.MatchRunning), (PlayerSettings.MatchState, PlayThrough.Manager.ScreenMode));
         Assert.Equal(rewoundHead, new Vector2(Camera.Main.Position.X, Camera.Main.Position.Y));
         var head = Arena.Points[0, 0];
         var time = _play.Arena.MatchSeconds;
@@ -78,10 +79,10 @@ public sealed class ArenaStepRewindTests : IDisposable
         Assert.Equal((head, rival, time), (Arena.Points[0, 0], Arena.Points[1, 0], _play.Arena.MatchSeconds));
 
         // Once rewound, nothing happens on the arena's side until the roster ends the offer.
-        PlayerSettings.MatchState = 68;
+        PlayerSettings.MatchState = MatchState.Reviving;
         _play.Arena.RewindStepsLeft = -1;
         _play.RunSteps(3);
-        Assert.Equal((26, 68, time), (Arena.PointCount[0], PlayerSettings.MatchState, _play.Arena.MatchSeconds));
+        Assert.Equal((26, MatchState.Reviving, time), (Arena.PointCount[0], PlayerSettings.MatchState, _play.Arena.MatchSeconds));
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public sealed class ArenaStepRewindTests : IDisposable
         _play.Prompt.Decline.Click();
         _play.RunSteps(1);
 
-        Assert.Equal((false, 0), (PlayerSettings.IsContinuing, PlayerSettings.MatchState));
+        Assert.Equal((false, MatchState.Normal), (PlayerSettings.IsContinuing, PlayerSettings.MatchState));
         Assert.False(Arena.IsAlive[0]);
         Assert.True(PlayThrough.Manager.IsGameOver);
         Assert.Equal((kills, _play.Arena.MatchSeconds), (PlayThrough.Manager.ResultKills, PlayThrough.Manager.ResultSeconds));
@@ -105,9 +106,9 @@ public sealed class ArenaStepRewindTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1111, 1111)] // the skin page: the roster builds the preview snake, then the arena runs it
-    [InlineData(-111, -11)] // leaving the game-over screen: the roster clears the snakes, then the arena the board
-    public void TheRosterSeesAScreenModeBeforeTheArenaTurnsItIntoTheNextInTheSameStep(int mode, int next)
+    [InlineData(ScreenMode.PreviewStarting, ScreenMode.PreviewRunning)] // the skin page: the roster builds the preview snake, then the arena runs it
+    [InlineData(ScreenMode.GameOver, ScreenMode.Menu)] // leaving the game-over screen: the roster clears the snakes, then the arena the board
+    public void TheRosterSeesAScreenModeBeforeTheArenaTurnsItIntoTheNextInTheSameStep(ScreenMode mode, ScreenMode next)
     {
         _play.PutRival(3, new Vector2(-4f, 2f), new Vector2(-1, 0), new Vector2(-9f, 2f));
         PlayThrough.Manager.ScreenMode = mode;
@@ -115,7 +116,7 @@ public sealed class ArenaStepRewindTests : IDisposable
         _play.RunSteps(1);
 
         Assert.Equal(next, PlayThrough.Manager.ScreenMode);
-        if (mode == -1111)
+        if (mode == ScreenMode.PreviewStarting)
         {
             Assert.True(_play.Roster.AIList[1].Active);
             Assert.Equal(18, Arena.PointCount[1]);

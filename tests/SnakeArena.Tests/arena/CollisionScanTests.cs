@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -23,7 +24,7 @@ public sealed class CollisionScanTests : IDisposable
         }
         ArenaFixture.PutSnake(0, points);
         ArenaFixture.PutSnake(2, points[s] + new Vector2(0f, above), points[s] + new Vector2(0f, above + 0.2f));
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
     }
 
     [Theory]

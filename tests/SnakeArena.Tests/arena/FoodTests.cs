@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -152,7 +153,7 @@ public sealed class FoodTests : IDisposable
     [InlineData(5, true, 3, 0)]
     public void AStillHeadDrawsAnItemInAndEatsIt(int eater, bool isChunk, int growth, int score)
     {
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         ArenaFixture.PutSnake(eater, Vector2.Zero);
         var at = new Vector2(0.42f, 0f); // squared distance 0.1764, just inside the draw-in radius 0.18
         if (isChunk)
@@ -192,7 +193,7 @@ public sealed class FoodTests : IDisposable
     [Fact]
     public void ALaterHeadInReachTakesTheDotOver()
     {
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         ArenaFixture.PutSnake(2, Vector2.Zero);
         ArenaFixture.PutSnake(5, new Vector2(0.6f, 0f));
         _game.PutDot(0, new Vector2(0.3f, 0f));
@@ -222,7 +223,7 @@ public sealed class FoodTests : IDisposable
     [InlineData(0.05f)]
     public void ADotDrawnInFromBesideAStillHeadIsEatenNotReleasedForever(float x)
     {
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         ArenaFixture.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(x, 0f));
 
@@ -267,7 +268,7 @@ public sealed class FoodTests : IDisposable
     [InlineData(true, 0.35f, 1.0689f, 25)]
     public void ItemsGrowInUntilTheyPassTheirTargetAndThenStop(bool isChunk, float target, float factor, int passes)
     {
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         var start = isChunk ? 0.068f : 0.05f;
         if (isChunk)
         {
@@ -358,8 +359,8 @@ public sealed class FoodTests : IDisposable
         }
     }
 
-    // dotNear: the first in the band 1..10, else the nearest in view, else the lowest out of view.
-    // chunkNear: the first in the band, else none (−11). Neither takes a drifting item; 500 is out of view.
+    // FindDot: the first in the band 1..10, else the nearest in view, else the lowest out of view.
+    // FindChunk: the first in the band, else none (−11). Neither takes a drifting item; 500 is out of view.
     public static TheoryData<bool, float[], int, int> Searches => new()
     {
         { false, [0.5f, 30f], -1, 0 },
@@ -409,7 +410,7 @@ public sealed class FoodTests : IDisposable
     /// <summary>The player's still head at the origin draws in dot 0, 0.42 away.</summary>
     private void DrawInPlayersDot()
     {
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         ArenaFixture.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
         _game.RunSteps(1);
@@ -419,9 +420,9 @@ public sealed class FoodTests : IDisposable
     private void WideView()
     {
         Camera.Main.ViewHeight = 80f;
-        _game.Manager.ScreenMode = 111;
+        _game.Manager.ScreenMode = ScreenMode.MatchHandedOver;
         _game.RunSteps(1);
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.RunSteps(1);
         Arena.ClearDots();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -126,9 +127,9 @@ public sealed class LongRunTests : IDisposable
             // The roster's map jumps, every few seconds of play.
             _game.Manager.IsGroundMoving = GameTime.FixedStepCount % 150 == 0;
         };
-        _game.Manager.ScreenMode = -1;
+        _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
 
         _game.RunSteps(4000);
 
@@ -145,9 +146,9 @@ public sealed class LongRunTests : IDisposable
         var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
         _game.Arena.TargetDotCount = 40;
-        _game.Manager.ScreenMode = -1;
+        _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.RunSteps(600);
         Arena.IsAlerted[1] = true;
         _game.Arena.AlertedCount = 1;

@@ -126,7 +126,7 @@ public sealed class PlayThrough : IDisposable
     }
 
     /// <summary>Adds the game state to <paramref name="seen"/> when it differs from the last one noted.</summary>
-    public static void NoteState(List<int> seen)
+    public static void NoteState(List<MatchState> seen)
     {
         if (seen.Count == 0 || PlayerSettings.MatchState != seen[^1])
         {
@@ -135,7 +135,7 @@ public sealed class PlayThrough : IDisposable
     }
 
     /// <summary>Runs frames until <paramref name="until"/> holds, at most <paramref name="maxFrames"/>, noting the game state after each.</summary>
-    public void RunFramesNotingStates(List<int> seen, Func<bool> until, int maxFrames)
+    public void RunFramesNotingStates(List<MatchState> seen, Func<bool> until, int maxFrames)
     {
         NoteState(seen);
         for (var i = 0; i < maxFrames && !until(); i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -96,7 +97,7 @@ public sealed class SetupTests : IDisposable
         Assert.Equal(Arena.ViewOffsetTopLeft, Arena.ViewTopLeft);
 
         Camera.Main.Position = new Vector3(30f, -4f, -10f);
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.RunSteps(1);
         Assert.Equal(Arena.ViewOffsetTopLeft + new Vector2(30f, -4f), Arena.ViewTopLeft);
         Assert.Equal(Arena.ViewOffsetBottomRight + new Vector2(30f, -4f), Arena.ViewBottomRight);
@@ -113,7 +114,7 @@ public sealed class SetupTests : IDisposable
         Camera.Main.ScreenWidth = width;
         Camera.Main.ScreenHeight = height;
         Camera.Main.ViewHeight = viewHeight;
-        _game.Manager.ScreenMode = 0;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.RunSteps(1);
 
         var half = new Vector2(width / 2 * viewHeight / height, height / 2 * viewHeight / height);

@@ -1,5 +1,6 @@
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -24,16 +25,16 @@ public sealed class SharedMatchStateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Answer.AcceptAndWatch, new[] { 0, 21, 68, 86, 0 }, true)]
-    [InlineData(Answer.EnterAndSkip, new[] { 0, 20, 0 }, false)]
-    [InlineData(Answer.AcceptButTheVideoFails, new[] { 0, 20, 0 }, false)]
-    [InlineData(Answer.Decline, new[] { 0, 20, 0 }, false)]
-    [InlineData(Answer.Escape, new[] { 0, 20, 0 }, false)]
-    public void TheContinueOfferEndsInARewindOnlyWhenTheVideoIsWatchedToItsReward(Answer answer, int[] states, bool rewound)
+    [InlineData(Answer.AcceptAndWatch, new[] { MatchState.Normal, MatchState.ContinueGranted, MatchState.Reviving, MatchState.RevivalFinishing, MatchState.Normal }, true)]
+    [InlineData(Answer.EnterAndSkip, new[] { MatchState.Normal, MatchState.ContinueDeclined, MatchState.Normal }, false)]
+    [InlineData(Answer.AcceptButTheVideoFails, new[] { MatchState.Normal, MatchState.ContinueDeclined, MatchState.Normal }, false)]
+    [InlineData(Answer.Decline, new[] { MatchState.Normal, MatchState.ContinueDeclined, MatchState.Normal }, false)]
+    [InlineData(Answer.Escape, new[] { MatchState.Normal, MatchState.ContinueDeclined, MatchState.Normal }, false)]
+    public void TheContinueOfferEndsInARewindOnlyWhenTheVideoIsWatchedToItsReward(Answer answer, MatchState[] states, bool rewound)
     {
         Offered();
         var points = Arena.PointCount[0];
-        var seen = new List<int> { PlayerSettings.MatchState };
+        var seen = new List<MatchState> { PlayerSettings.MatchState };
 
         switch (answer)
         {
@@ -57,7 +58,7 @@ public sealed class SharedMatchStateTests : IDisposable
                 Press(GameKey.Escape);
                 break;
         }
-        _play.RunFramesNotingStates(seen, () => !PlayerSettings.IsContinuing && PlayerSettings.MatchState == 0, 2000);
+        _play.RunFramesNotingStates(seen, () => !PlayerSettings.IsContinuing && PlayerSettings.MatchState == MatchState.Normal, 2000);
 
         Assert.Equal(states, seen);
         Assert.Equal(rewound, Arena.IsAlive[0]);
@@ -72,13 +73,13 @@ public sealed class SharedMatchStateTests : IDisposable
     {
         Offered();
         // The check the offer made is used up, as by a show in between.
-        PlayThrough.Manager.AdReward = -1;
+        PlayThrough.Manager.AdReward = GameManager.NoAdReady;
 
         _play.Prompt.Accept.Click();
         _play.Host.RunFrames(10);
 
         Assert.True(_play.Prompt.Asking);
-        Assert.Equal((0, true), (PlayerSettings.MatchState, PlayerSettings.IsContinuing));
+        Assert.Equal((MatchState.Normal, true), (PlayerSettings.MatchState, PlayerSettings.IsContinuing));
         Assert.Null(_play.Host.Ads.Card);
     }
 
@@ -97,6 +98,5 @@ public sealed class SharedMatchStateTests : IDisposable
     {
         _play.Host.Input.Press(key);
         _play.Host.RunFrames(1);
-        _play.Host.Input.KeysPressed = 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
@@ -13,7 +14,7 @@ public sealed class StepTests : IDisposable
 
     private Arena Arena => _game.Arena;
 
-    private int Mode
+    private ScreenMode Mode
     {
         get => _game.Manager.ScreenMode;
         set => _game.Manager.ScreenMode = value;
@@ -25,7 +26,7 @@ public sealed class StepTests : IDisposable
         Arena.Kills[0] = 3;
         Arena.GrowthOwed[2] = 4;
         (Arena.IsAlerted[5], Arena.IsCircling[5]) = (true, true);
-        Mode = -1;
+        Mode = ScreenMode.MatchStarting;
 
         _game.RunSteps(1);
 
@@ -34,7 +35,7 @@ public sealed class StepTests : IDisposable
         Assert.Equal((false, false), (Arena.IsAlerted[5], Arena.IsCircling[5]));
         Assert.Equal((10, 10), (Arena.PlacedDotCount, ArenaFixture.LiveDots()));
         Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
-        Assert.Equal(-1, Mode);
+        Assert.Equal(ScreenMode.MatchStarting, Mode);
 
         Arena.GrowthOwed[2] = 4;
         _game.RunSteps(1);
@@ -47,11 +48,11 @@ public sealed class StepTests : IDisposable
     {
         ArenaFixture.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
-        Mode = 111;
+        Mode = ScreenMode.MatchHandedOver;
 
         _game.RunSteps(1);
 
-        Assert.Equal(0, Mode);
+        Assert.Equal(ScreenMode.MatchRunning, Mode);
         Assert.Equal((0f, false), (Arena.MatchSeconds, Arena.IsDotDrawnIn[0]));
     }
 
@@ -61,16 +62,16 @@ public sealed class StepTests : IDisposable
         ArenaFixture.PutSnake(3, new Vector2(1f, 1f), new Vector2(1.5f, 1f));
         _game.PutChunk(0, new Vector2(-3f, 2f));
         Arena.AlertedCount = 2;
-        (Mode, _game.Manager.IsGameOver) = (-111, true);
+        (Mode, _game.Manager.IsGameOver) = (ScreenMode.GameOver, true);
 
         _game.RunSteps(2);
-        Assert.Equal(-111, Mode);
+        Assert.Equal(ScreenMode.GameOver, Mode);
         Assert.Equal(2 * GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.True(Arena.IsAlive[3]);
 
         _game.Manager.IsGameOver = false;
         _game.RunSteps(1);
-        Assert.Equal(-11, Mode);
+        Assert.Equal(ScreenMode.Menu, Mode);
         Assert.Equal((0, false, 0, 0), (Arena.AlertedCount, Arena.IsAlive[3], Arena.PointCount[3], ArenaFixture.LiveChunks()));
         // The rest of that step ran on the emptied board: time counted again and the food minimum placed a dot.
         Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
@@ -85,11 +86,11 @@ public sealed class StepTests : IDisposable
     public void TheSkinPagePreviewSetsRivalOneCirclingAndRuns()
     {
         ArenaFixture.PutSnake(1, new Vector2(0f, 0f));
-        Mode = -1111;
+        Mode = ScreenMode.PreviewStarting;
 
         _game.RunSteps(1);
 
-        Assert.Equal((1111, true), (Mode, Arena.IsStarted));
+        Assert.Equal((ScreenMode.PreviewRunning, true), (Mode, Arena.IsStarted));
         Assert.Equal((true, 0), (Arena.IsCircling[1], Arena.TurnSector[1]));
     }
 
@@ -98,14 +99,14 @@ public sealed class StepTests : IDisposable
     {
         _game.PutDot(0, Vector2.Zero);
         Arena.IsStarted = true;
-        (Mode, _game.Manager.IsSettingsOpen) = (-1111, true);
+        (Mode, _game.Manager.IsSettingsOpen) = (ScreenMode.PreviewStarting, true);
 
         _game.RunSteps(1);
-        Assert.Equal((-1111, false, 0), (Mode, Arena.IsStarted, ArenaFixture.LiveDots()));
+        Assert.Equal((ScreenMode.PreviewStarting, false, 0), (Mode, Arena.IsStarted, ArenaFixture.LiveDots()));
 
         _game.PutDot(0, Vector2.Zero);
         _game.RunSteps(3);
-        Assert.Equal((-1111, 1), (Mode, ArenaFixture.LiveDots()));
+        Assert.Equal((ScreenMode.PreviewStarting, 1), (Mode, ArenaFixture.LiveDots()));
     }
 
     [Fact]
@@ -116,7 +117,7 @@ public sealed class StepTests : IDisposable
             _game.PutDot(d, new Vector2(d, 0f));
         }
         PlayerSettings.FoodTheme = 0;
-        (Mode, _game.Manager.IsFoodThemeChanged) = (1111, true);
+        (Mode, _game.Manager.IsFoodThemeChanged) = (ScreenMode.PreviewRunning, true);
 
         _game.RunSteps(1);
 
@@ -138,7 +139,7 @@ public sealed class StepTests : IDisposable
         _game.PutDot(2, Vector2.One);
         _game.FillRandom(draw);
         var counters = (Arena.PlacedDotCount, Arena.FoodCounter);
-        Mode = 1111;
+        Mode = ScreenMode.PreviewRunning;
 
         _game.RunSteps(1);
 
@@ -155,7 +156,7 @@ public sealed class StepTests : IDisposable
     {
         Arena.TargetDotCount = 5;
         Arena.FoodCounter = 100;
-        Mode = 0;
+        Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(16);
         Assert.Equal(0, ArenaFixture.LiveDots());
@@ -169,7 +170,7 @@ public sealed class StepTests : IDisposable
     public void ADotIsPlacedWheneverTheFoodCounterFallsBelowOneEvenAtTheTarget()
     {
         Arena.TargetDotCount = 0;
-        Mode = 0;
+        Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(1);
         Assert.Equal((1, 1), (ArenaFixture.LiveDots(), Arena.FoodCounter));
@@ -183,7 +184,7 @@ public sealed class StepTests : IDisposable
         Arena.TargetDotCount = 20;
         _game.PutDot(0, new Vector2(30f, 0f));
         Arena.PlacementStep = 7;
-        (Mode, _game.Manager.IsGroundMoving) = (0, true);
+        (Mode, _game.Manager.IsGroundMoving) = (ScreenMode.MatchRunning, true);
 
         _game.RunSteps(1);
 
@@ -199,7 +200,7 @@ public sealed class StepTests : IDisposable
         ArenaFixture.PutSnake(0, Vector2.Zero, new Vector2(40f, 0f), new Vector2(0f, 1f));
         ArenaFixture.PutSnake(2, new Vector2(1f, 1f), new Vector2(12f, 1f), new Vector2(2f, 1f));
         Arena.IsPointSolid[2, 1] = true;
-        Mode = 0;
+        Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(1);
 
@@ -226,7 +227,7 @@ public sealed class StepTests : IDisposable
         ArenaFixture.PutSnake(4, body);
         (Arena.IsAlerted[4], Arena.AlertedCount) = (true, 1);
         Arena.FoodCounter = 1;
-        Mode = 0;
+        Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(1);
 
@@ -300,7 +301,7 @@ public sealed class StepTests : IDisposable
         _game.PutDot(4, new Vector2(-4f, 1f));
         (Arena.PursuesDot[3], Arena.PursuedDot[3]) = (true, 4);
         (Arena.IsAlerted[3], Arena.TurnSector[3], Arena.AlertingHead[3], Arena.AlertedCount) = (true, 1, 5, turning);
-        Mode = 0;
+        Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(1);
 
@@ -314,11 +315,11 @@ public sealed class StepTests : IDisposable
         ArenaFixture.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
         PlayerSettings.IsContinuing = true;
-        Mode = 111;
+        Mode = ScreenMode.MatchHandedOver;
 
         _game.RunSteps(3);
 
-        Assert.Equal((111, 0f, false), (Mode, Arena.MatchSeconds, Arena.IsDotDrawnIn[0]));
+        Assert.Equal((ScreenMode.MatchHandedOver, 0f, false), (Mode, Arena.MatchSeconds, Arena.IsDotDrawnIn[0]));
     }
 
     private void Circling(int r, int waypoint)
@@ -326,6 +327,6 @@ public sealed class StepTests : IDisposable
         ArenaFixture.PutSnake(r, Vector2.Zero);
         Arena.BuildTurnPath(r, 3, clockwise: false);
         (Arena.IsCircling[r], Arena.IsAlerted[r], Arena.TurnSector[r], Arena.AlertedCount) = (true, true, waypoint, 1);
-        Mode = 0;
+        Mode = ScreenMode.MatchRunning;
     }
 }

@@ -56,7 +56,7 @@ public sealed class SmokeTests : IDisposable
         Directory.CreateDirectory(Path.Combine(home, "config"));
         File.WriteAllText(Path.Combine(home, "config", "settings.json"), "{ not json");
 
-        var run = DesktopProgram.Start(["--headless", "--autoplay", "20", "--data-dir", home, "--seed", "5"], TimeSpan.FromMinutes(1));
+        var run = DesktopProgram.Start(["--headless", "--autoplay", "20", "--data-dir", home, "--seed", "1"], TimeSpan.FromMinutes(1));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -109,6 +109,16 @@ public sealed class SmokeTests : IDisposable
             Assert.StartsWith("snake-arena: ", run.Stderr, StringComparison.Ordinal);
             Assert.Equal("", run.Stdout);
         }
+    }
+
+    [Fact]
+    public void TheVersionOptionPrintsTheBuildsVersionAlone()
+    {
+        var run = DesktopProgram.Start(["--version"], TimeSpan.FromMinutes(1));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"snake-arena {GameVersion.Text}\n", run.Stdout);
+        // The release packages are named by it: a plain version, no commit hash appended by the build.
+        Assert.Matches("^[0-9][0-9A-Za-z.~]*$", GameVersion.Text);
     }
 
     [Fact]

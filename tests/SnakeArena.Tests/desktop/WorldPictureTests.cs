@@ -18,7 +18,7 @@ public sealed class WorldPictureTests : IDisposable
     private static string ServerNumber() => (6000 + Environment.ProcessId % 3000).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_layered_world_looks_like_the_naive_one_except_on_rims()
+    public void LayeredWorldLooksLikeTheNaiveOneExceptOnRims()
     {
         var xvfb = DesktopProgram.Find("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root (it installs xvfb and xauth) or apt-get install xvfb xauth");

@@ -110,7 +110,8 @@ public sealed class TextCatalogTests : IDisposable
         string[] keys =
         [
             "Update new version ?", "Loading...", "Score: ", "Win: ", "Game Duration: ", "Nickname", "Emoji", "Fruits", "Cloudy",
-            "Candy", "Danger", "Finallize !", "Continue ?", "No, thanks!", "Get 100 Score", "Review", "Later",
+            "Candy", "Danger", "Finallize !", "Continue ?", "No, thanks!", "Get 100 Score", "Review", "Later", "Paused", "Resume", "Menu",
+            "Watch again", "Replay",
         ];
         using var table = JsonDocument.Parse(Services.Files.ReadShippedText(TextCatalog.TableFile)!);
 
@@ -147,5 +148,26 @@ public sealed class TextCatalogTests : IDisposable
         Assert.Equal("Finallize !", TextCatalog.GetText("Finallize !"));
         Assert.Equal("Loading...", TextCatalog.GetText("Loading..."));
         Assert.Equal("Hello", TextCatalog.GetText("Hello"));
+    }
+
+    [Theory]
+    [InlineData("Joystick")]
+    [InlineData("Pointer")]
+    [InlineData("Colour")]
+    [InlineData("Waving")]
+    public void TheSettingsSwitchCaptionsAreWrittenInEveryLanguageOfTheTable(string key)
+    {
+        // Read as written: the table itself would fill a gap with the English text.
+        using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, "texts.json")));
+        var missing = new List<string>();
+        foreach (var language in json.RootElement.EnumerateObject())
+        {
+            if (!language.Value.TryGetProperty(key, out var text) || string.IsNullOrWhiteSpace(text.GetString()))
+            {
+                missing.Add(language.Name);
+            }
+        }
+        Assert.Equal(19, json.RootElement.EnumerateObject().Count());
+        Assert.Empty(missing);
     }
 }

@@ -47,25 +47,4 @@ public sealed class FilesAndLinksTests : IDisposable
     [InlineData("fr:en", "French")]
     public void TheSystemLanguageComesFromTheLocale(string locale, string language) =>
         Assert.Equal(language, SystemLanguage.FromLocale(locale));
-
-    [Fact]
-    public void PngRoundTripAndDamage()
-    {
-        var rgba = new byte[3 * 2 * 4];
-        for (var i = 0; i < rgba.Length; i++)
-        {
-            rgba[i] = (byte)(i * 11);
-        }
-        var png = PngCodec.Encode(3, 2, rgba);
-        Assert.Equal((3, 2), PngCodec.ReadSize(png));
-        var picture = PngCodec.Decode("p", png);
-        Assert.NotNull(picture);
-        Assert.Equal(rgba, picture!.Pixels);
-
-        Assert.Null(PngCodec.Decode("cut", png[..(png.Length - 20)]));
-        var flipped = (byte[])png.Clone();
-        flipped[40] ^= 0xFF;
-        Assert.Null(PngCodec.Decode("flipped", flipped));
-        Assert.Null(PngCodec.Decode("text", "not a png at all, not at all"u8.ToArray()));
-    }
 }

@@ -55,26 +55,46 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void TheBestScorePerPlayerIsKeptOnFileAndTheTopComesBackWithIdsAndProfiles()
     {
+        // Two players from an older file that kept one per nickname; this installation then plays as Ann.
+        File.WriteAllText(Path.Combine(Data, LocalLeaderboard.FileName),
+            """{"players":[{"id":"p1","name":"Bo"},{"id":"p2","name":"Cy"}],"boards":{"all":{"p1":70,"p2":50},"other board":{"p2":5}}}""");
         var a = SignedIn(Data, "Ann");
         Report(a, 50);
         Report(a, 20);
-        var b = SignedIn(Data, "Bo");
-        Report(b, 70);
-        var c = SignedIn(Data, "Cy");
-        Report(c, 50);
-        Report(c, 5, "other board");
 
         // A fresh service reads the file: the same player signs in to the same id.
         var again = SignedIn(Data, "Ann");
         Assert.Equal(a.LocalUser, again.LocalUser);
         var top = Top(again, 1, 10);
-        Assert.Equal([(b.LocalUser!.Id, 70L, 1), (a.LocalUser!.Id, 50L, 2), (c.LocalUser!.Id, 50L, 3)], top.Select(static s => (s.UserId, s.Value, s.Rank)));
-        Assert.Equal([(c.LocalUser.Id, 50L, 3)], Top(again, 3, 5).Select(static s => (s.UserId, s.Value, s.Rank)));
+        Assert.Equal([("p1", 70L, 1), ("p2", 50L, 2), (a.LocalUser!.Id, 50L, 3)], top.Select(static s => (s.UserId, s.Value, s.Rank)));
+        Assert.Equal([(a.LocalUser.Id, 50L, 3)], Top(again, 3, 5).Select(static s => (s.UserId, s.Value, s.Rank)));
         Assert.Empty(Top(again, 1, 10, "no such board"));
 
         IReadOnlyList<UserProfile> profiles = [];
-        again.LoadUsers([c.LocalUser.Id, "nobody", b.LocalUser.Id], p => profiles = p);
+        again.LoadUsers(["p2", "nobody", "p1"], p => profiles = p);
         Assert.Equal(["Cy", "Bo"], profiles.Select(static p => p.UserName));
+    }
+
+    [Fact]
+    public void ARenamedPlayerStaysOnePlayerWhoseShownNameFollowsTheNickname()
+    {
+        // An older file: the launch nickname's player is taken over as this installation's.
+        File.WriteAllText(Path.Combine(Data, LocalLeaderboard.FileName),
+            """{"players":[{"id":"p1","name":"Ann"}],"boards":{"all":{"p1":40}}}""");
+        var lb = SignedIn(Data, "Ann");
+        Assert.Equal("p1", lb.LocalUser!.Id);
+
+        // Renamed while playing, then again at the next launch.
+        lb.SignIn("Anna", static _ => { });
+        Report(lb, 60);
+        var next = SignedIn(Data, "Annie");
+        Report(next, 50);
+
+        Assert.Equal(new UserProfile("p1", "Annie"), next.LocalUser);
+        Assert.Equal([("p1", 60L, 1)], Top(next, 1, 10).Select(static s => (s.UserId, s.Value, s.Rank)));
+        IReadOnlyList<UserProfile> profiles = [];
+        next.LoadUsers(["p1"], p => profiles = p);
+        Assert.Equal(["Annie"], profiles.Select(static p => p.UserName));
     }
 
     [Fact]
@@ -93,10 +113,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void TheLeaderboardPanelListsTheTopMarksThePlayerAndCloses()
     {
-        for (var i = 1; i <= 12; i++)
-        {
-            Report(SignedIn(Data, "P" + i), i * 10);
-        }
+        LeaderboardFile.Write(Data, "all", [.. Enumerable.Range(1, 12).Select(static i => ("P" + i, i * 10L))]);
         var me = SignedIn(Data, "P1");
         me.ShowLeaderboard("all");
         var panel = me.Panel!;

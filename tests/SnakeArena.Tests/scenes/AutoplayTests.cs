@@ -30,9 +30,10 @@ public sealed class AutoplayTests : IDisposable
         Autoplay.Begin(60f, Shots, realTime: false);
         SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
 
-        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 61));
+        // A second of the run stands paused, which game time does not count.
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
 
-        string[] phases = ["loading", "menu", "settings", "skins", "match", "game over", "menu"];
+        string[] phases = ["loading", "menu", "settings", "skins", "match", "paused", "game over", "menu"];
         Assert.Equal(phases, Autoplay.Phases);
         Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p}.png")), _game.Host.Pictures.Captures);
         // The run changed none of the player's choices on its way.

@@ -70,9 +70,9 @@ public sealed partial class StartupTests : IDisposable
     [Fact]
     public void AnyFirstAccessRunsTheStartUpBeforeItReadsOrWrites()
     {
-        PlayerSettings.MatchState = 5;
+        PlayerSettings.MatchState = MatchState.Reviving;
 
-        Assert.Equal(5, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.Reviving, PlayerSettings.MatchState);
         Assert.True(SettingsGame.Prefs.HasKey("SnakeNAME"));
         Assert.Equal(GameConfig.CommunityLink, PlayerSettings.CommunityLink);
     }

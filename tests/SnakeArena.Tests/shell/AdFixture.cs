@@ -13,7 +13,7 @@ public sealed class AdFixture : GameFixture
     public AdFixture()
     {
         ResetShared();
-        Manager = new DisplayObject("SoundManager").AddBehaviour<GameManager>();
+        Manager = new DisplayObject("GameManager").AddBehaviour<GameManager>();
         Host.RunFrames(1);
     }
 
@@ -22,7 +22,7 @@ public sealed class AdFixture : GameFixture
     public SponsorBreak Ads => Host.Ads;
 
     /// <summary>Rewarded video events in order, each with the game state after the game manager handled it.</summary>
-    public List<(AdEventKind Kind, int State)> Video { get; } = [];
+    public List<(AdEventKind Kind, MatchState State)> Video { get; } = [];
 
     public List<AdEventKind> Interstitial { get; } = [];
 
@@ -54,7 +54,7 @@ public sealed class AdFixture : GameFixture
     private static void ResetShared()
     {
         GameConfig.Reset();
-        PlayerSettings.MatchState = 0;
+        PlayerSettings.MatchState = MatchState.Normal;
         GameManager.ClearInstance();
     }
 }

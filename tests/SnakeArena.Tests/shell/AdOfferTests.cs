@@ -13,41 +13,41 @@ public sealed class AdOfferTests : IDisposable
     private GameManager Manager => _game.Manager;
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, 21, 0)]
-    [InlineData(GameManager.StartingScoreOffer, 1001, 100)]
-    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, int state, int score)
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueGranted, 0)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreRewarded, 100)]
+    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, MatchState state, int score)
     {
         _game.Watch(offer);
         Assert.Equal(offer, Manager.AdChoice);
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
 
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
-        Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(score, Manager.ResultScore);
         Assert.Equal(-1, Manager.AdChoice);
         Assert.Null(_game.Ads.Card);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, 20)]
-    [InlineData(GameManager.StartingScoreOffer, 1000)]
-    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, int state)
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
+    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, MatchState state)
     {
         _game.Watch(offer);
         _game.Host.RunSeconds(2f);
         _game.Ads.Card!.View!.Button.Click();
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds);
 
-        Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Closed, state)], _game.Video);
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(0, Manager.ResultScore);
         Assert.Equal(-1, Manager.AdChoice);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, 20)]
-    [InlineData(GameManager.StartingScoreOffer, 1000)]
-    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, int state)
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
+    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, MatchState state)
     {
         Assert.True(Manager.HandleRewardedAdisOK());
         _game.Record();
@@ -87,7 +87,7 @@ public sealed class AdOfferTests : IDisposable
                 Manager.HandleRewardedAdisOK();
                 Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
                 _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
-                PlayerSettings.MatchState = 0;
+                PlayerSettings.MatchState = MatchState.Normal;
                 break;
             case Before.InterstitialShownAfterCheck:
                 Manager.HandleIntertialAdisOK();
@@ -109,7 +109,7 @@ public sealed class AdOfferTests : IDisposable
         Assert.Null(_game.Ads.Card);
         Assert.Empty(_game.Video);
         Assert.Empty(_game.Interstitial);
-        Assert.Equal(0, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
         Assert.Equal(-1, Manager.AdChoice);
         Assert.Equal(0, Manager.ResultScore);
     }
@@ -118,11 +118,11 @@ public sealed class AdOfferTests : IDisposable
     public void TheInterstitialShowsAfterItsCheckAndLeavesTheGameStateAlone()
     {
         Assert.True(Manager.HandleIntertialAdisOK());
-        Assert.Equal(6, Manager.AdReward);
+        Assert.Equal(GameManager.AdReady, Manager.AdReward);
         _game.Record();
         Manager.GameOverWatchAd();
 
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
         var card = _game.Ads.Card;
         Assert.NotNull(card);
         Assert.False(card.Rewarded);
@@ -132,7 +132,7 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.Equal([AdEventKind.Opened, AdEventKind.Closed], _game.Interstitial);
         Assert.Empty(_game.Video);
-        Assert.Equal(0, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
         Assert.Null(_game.Ads.Card);
     }
 
@@ -149,9 +149,9 @@ public sealed class AdOfferTests : IDisposable
         _game.Host.RunFrames(2);
 
         Assert.False(_game.Ads.IsInitialized);
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
         Assert.Null(_game.Ads.Card);
-        Assert.Equal(0, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
     }
 
     [Fact]
@@ -171,6 +171,6 @@ public sealed class AdOfferTests : IDisposable
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
         Assert.False(GameManager.InternetStatus());
         Assert.False(Manager.HandleIntertialAdisOK());
-        Assert.Equal(-1, Manager.AdReward);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
     }
 }

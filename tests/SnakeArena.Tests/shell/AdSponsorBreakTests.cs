@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -24,8 +25,28 @@ public sealed class AdSponsorBreakTests : IDisposable
         Assert.Equal("Reward in 1 s", _game.Ads.Card!.View!.Panel.Children.OfType<UiText>().Single(t => t.Name == "SponsorCountdown").Text);
 
         Host.RunSeconds(0.2f);
-        Assert.Equal(21, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.ContinueGranted, PlayerSettings.MatchState);
         Assert.Null(_game.Ads.Card);
+    }
+
+    [Theory]
+    [InlineData("English", "Sponsor break", "Reward in 5 s", "Skip")]
+    [InlineData("German", "Sponsorenpause", "Belohnung in 5 s", "Überspringen")]
+    [InlineData("Arabic", "فاصل إعلاني", "المكافأة بعد 5 ث", "تخطي")]
+    [InlineData("Japanese", "スポンサータイム", "あと 5 秒でごほうび", "スキップ")]
+    public void TheCardSpeaksThePlayersLanguage(string language, string title, string countdown, string skip)
+    {
+        Host.Device.SystemLanguage = language;
+        TextCatalog.ResetForTests();
+        SnakeArena.Scenes.Scenes.RegisterAll();
+        _game.Watch(GameManager.StartingScoreOffer);
+        Host.RunFrames(2);
+
+        var view = _game.Ads.Card!.View!;
+        string Text(string name) => view.Panel.Children.OfType<UiText>().Single(t => t.Name == name).Text;
+        Assert.Equal(title, Text("SponsorTitle"));
+        Assert.Equal(countdown, Text("SponsorCountdown"));
+        Assert.Equal(skip, view.Button.Label);
     }
 
     [Fact]
@@ -35,10 +56,9 @@ public sealed class AdSponsorBreakTests : IDisposable
         Host.RunSeconds(1f);
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Host.RunSeconds(SponsorBreak.VideoSeconds);
 
-        Assert.Equal([(AdEventKind.Opened, 0), (AdEventKind.Closed, 1000)], _game.Video);
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, MatchState.StartingScoreDeclined)], _game.Video);
     }
 
     [Fact]
@@ -55,7 +75,6 @@ public sealed class AdSponsorBreakTests : IDisposable
         button.Click();
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
-        Host.Input.KeysPressed = 0;
         Assert.Same(card, _game.Ads.Card);
         Assert.Equal("Close in 1", button.Label);
 
@@ -103,7 +122,7 @@ public sealed class AdSponsorBreakTests : IDisposable
         Assert.NotNull(_game.Ads.Card);
 
         Host.RunSeconds(SponsorBreak.VideoSeconds);
-        Assert.Equal(21, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.ContinueGranted, PlayerSettings.MatchState);
         Assert.True(_game.Ads.IsRewardedVideoLoaded);
     }
 
@@ -117,6 +136,6 @@ public sealed class AdSponsorBreakTests : IDisposable
 
         Assert.Same(_game.Ads.Card!.View!.Panel, Ui.Root.Children[^1]);
         Host.RunSeconds(SponsorBreak.VideoSeconds);
-        Assert.Equal(1001, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.StartingScoreRewarded, PlayerSettings.MatchState);
     }
 }

@@ -12,7 +12,7 @@ public sealed class GameManagerTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private static GameManager MakeManager(bool persistent = false) =>
-        new DisplayObject("SoundManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
+        new DisplayObject("GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
 
     private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalLive[i] switch
     {
@@ -144,7 +144,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.ListBodySprite[0].Pivot);
         Assert.Equal("Slow", m.Nickname);
         Assert.True(m.ShowsAppleExtra);
-        Assert.Equal(-11, m.ScreenMode);
+        Assert.Equal(ScreenMode.Menu, m.ScreenMode);
     }
 
     public static TheoryData<string?, int, int, string, int> Days => new()

@@ -41,7 +41,7 @@ public sealed class GameOverTests : IDisposable
 
         // Ten steps of the match's end with the score gone, then the sequence.
         var steps = 0;
-        while (Manager.ScreenMode != -111)
+        while (Manager.ScreenMode != ScreenMode.GameOver)
         {
             _play.RunSteps(1);
             Assert.False(Ui.ScoreGroup.Visible);
@@ -73,17 +73,17 @@ public sealed class GameOverTests : IDisposable
         Assert.NotNull(_play.Host.Ads.Card);
 
         Assert.True(_play.Host.RunUntil(() => Ui.IsIdle, 10));
-        Assert.Equal(-11, Manager.ScreenMode);
+        Assert.Equal(ScreenMode.Menu, Manager.ScreenMode);
         Assert.False(Ui.ResultOverlay.Visible);
-        _play.Host.Input.Press(GameKey.Escape);
         _play.Host.RunSeconds(SponsorBreak.InterstitialLockSeconds + 0.1f);
-        _play.Host.Input.KeysPressed = 0;
+        _play.Host.Input.Press(GameKey.Escape);
+        _play.Host.RunFrames(1);
         Assert.Null(_play.Host.Ads.Card);
 
         // And the play button starts the next match.
         _play.Host.Ads.FailLoading = true;
         Buttons.Play.Click();
-        Assert.Equal(-1, Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchStarting, Manager.ScreenMode);
     }
 
     public enum Answer
@@ -147,12 +147,12 @@ public sealed class GameOverTests : IDisposable
         Assert.Equal(answer != Answer.Decline, Ui.AcceptedVideo);
         if (continued)
         {
-            Assert.Equal((0, 0f), (Manager.ScreenMode, Ui.BackdropAlpha));
+            Assert.Equal((ScreenMode.MatchRunning, 0f), (Manager.ScreenMode, Ui.BackdropAlpha));
             Assert.True(Ui.RankingGroup.Visible);
         }
         else
         {
-            Assert.True(_play.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 200));
+            Assert.True(_play.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 200));
             // Only a match in which no video was accepted ends with an interstitial.
             Assert.Equal(answer == Answer.Decline, _play.Host.Ads.Card is not null);
         }

@@ -1,5 +1,6 @@
 using SnakeArena.Platform;
 using SnakeArena.Shell;
+using SnakeArena.Tests.Platform;
 
 namespace SnakeArena.Tests.Shell;
 
@@ -16,13 +17,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
     /// <summary>Players "U1"… with scores 100, 200, … on the game's leaderboard, then the host's service signed in as the player.</summary>
     private void Leaderboard(int players, bool signIn = true)
     {
-        for (var i = 1; i <= players; i++)
-        {
-            var other = new LocalLeaderboard(_game.Host.Paths.DataFolder);
-            other.Initialise(debugLogging: false);
-            other.SignIn("U" + i, static _ => { });
-            other.ReportScore(i * 100, GameConfig.LeaderboardId, static _ => { });
-        }
+        LeaderboardFile.Write(_game.Host.Paths.DataFolder, GameConfig.LeaderboardId, [.. Enumerable.Range(1, players).Select(static i => ("U" + i, i * 100L))]);
         _game.Host.Leaderboard.Initialise(debugLogging: false);
         if (signIn)
         {

@@ -36,7 +36,7 @@ public sealed class MatchDisplayTests : IDisposable
             scales.Add(Ui.ResultOverlay.Scale.X);
             Assert.False(Ui.IsIdle);
         }
-        Assert.Equal((-11, false, false), (Manager.ScreenMode, Manager.IsSettingsOpen, Ui.SkinPageGroup.Visible));
+        Assert.Equal((ScreenMode.Menu, false, false), (Manager.ScreenMode, Manager.IsSettingsOpen, Ui.SkinPageGroup.Visible));
 
         _screen.RunSteps(1);
 
@@ -79,20 +79,20 @@ public sealed class MatchDisplayTests : IDisposable
         if (offer != Offer.NotMade)
         {
             Assert.Equal(("Get 100 Score", "No, thanks!"), (Ui.ReviewText.Text, Ui.LaterText.Text));
-            Assert.Equal((1, -11), (Ui.IsStartingScoreOfferShown, Manager.ScreenMode));
+            Assert.Equal((true, ScreenMode.Menu), (Ui.IsStartingScoreOfferShown, Manager.ScreenMode));
             Answer(offer);
         }
-        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == -1, 400));
+        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchStarting, 400));
 
-        Assert.Equal((0, 0), (Ui.IsStartingScoreOfferShown, PlayerSettings.MatchState));
+        Assert.Equal((false, MatchState.Normal), (Ui.IsStartingScoreOfferShown, PlayerSettings.MatchState));
         Assert.Equal(1, _screen.Stored("snakePlays"));
         Assert.Equal(score, Manager.ResultScore);
         // A video before the match does not count as one accepted in it.
         Assert.False(Ui.AcceptedVideo);
         _screen.RunSteps(2);
-        Assert.Equal(111, Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchHandedOver, Manager.ScreenMode);
         _screen.RunSteps(1);
-        Assert.Equal(0, Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchRunning, Manager.ScreenMode);
         Assert.True(Ui.RankingGroup.Visible && Ui.JoystickGroup.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.LeaderGroup.Visible || Ui.ReviewPrompt.Visible);
 
@@ -117,10 +117,9 @@ public sealed class MatchDisplayTests : IDisposable
             case Offer.Skipped:
                 ScreenFixture.Buttons.Accept.Click();
                 _screen.Host.RunSeconds(1f);
-                Assert.Equal(-11, Manager.ScreenMode);
+                Assert.Equal(ScreenMode.Menu, Manager.ScreenMode);
                 _screen.Host.Input.Press(GameKey.Escape);
                 _screen.Host.RunFrames(1);
-                _screen.Host.Input.KeysPressed = 0;
                 break;
             default:
                 break;
@@ -217,5 +216,60 @@ public sealed class MatchDisplayTests : IDisposable
         }
         _screen.ToMenu();
         Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Theory]
+    [InlineData("Boost", "shift")]
+    [InlineData("Boost2x", "space")]
+    [InlineData("Boost2x", "right button")]
+    [InlineData("Boost", "press on it")]
+    public void ABoostButtonLooksHeldWhileAnythingHoldsItsBoost(string name, string how)
+    {
+        _screen.StartMatch();
+        var button = FindHold(SnakeArena.Platform.Ui.Root, name)!;
+        var input = _screen.Host.Input;
+        Assert.False(button.Held);
+        switch (how)
+        {
+            case "shift":
+                input.Boost = true;
+                break;
+            case "space":
+                input.Boost2X = true;
+                break;
+            case "right button":
+                input.SecondaryPointerDown = true;
+                break;
+            default:
+                var centre = button.Rect.Center * SnakeArena.Platform.Ui.Scale;
+                input.PressPointer(new System.Numerics.Vector2(centre.X, Camera.Main.ScreenHeight - centre.Y));
+                break;
+        }
+        _screen.RunSteps(1);
+        Assert.True(button.Held);
+
+        input.Boost = input.Boost2X = input.SecondaryPointerDown = false;
+        if (how == "press on it")
+        {
+            input.ReleasePointer(input.PointerPosition);
+        }
+        _screen.RunSteps(1);
+        Assert.False(button.Held);
+    }
+
+    private static UiHoldButton? FindHold(UiElement e, string name)
+    {
+        if (e is UiHoldButton hold && hold.InputButton == name)
+        {
+            return hold;
+        }
+        foreach (var c in e.Children)
+        {
+            if (FindHold(c, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 }

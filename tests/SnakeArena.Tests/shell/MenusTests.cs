@@ -1,3 +1,4 @@
+using SnakeArena.Localisation;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -152,6 +153,36 @@ public sealed class MenusTests : IDisposable
         Assert.Equal((to, ""), (PlayerSettings.SkinIndex, PlayerSettings.ChosenSkinName));
     }
 
+    [Theory]
+    [InlineData("German", false)]
+    [InlineData("Arabic", true)]
+    [InlineData("Hebrew", true)]
+    public void RightToLeftLanguagesGetTheMenuMirrored(string language, bool mirrored)
+    {
+        _screen.Host.Device.SystemLanguage = language;
+        TextCatalog.ResetForTests();
+        _screen.Reload();
+        SnakeArena.Platform.Ui.Layout();
+
+        var canvas = SnakeArena.Platform.Ui.CanvasSize.X;
+        var profile = Find(SnakeArena.Platform.Ui.Root, "profile");
+        var schemes = Find(SnakeArena.Platform.Ui.Root, "schemes");
+        Assert.Equal(mirrored, profile.Rect.X > canvas / 2);
+        Assert.Equal(mirrored, schemes.Rect.X < canvas / 2);
+        // The play button stays in the middle, its triangle unturned; the back arrow turns.
+        var play = ScreenFixture.Buttons.Play;
+        Assert.Equal(canvas / 2, play.Rect.X + play.Rect.Width / 2, 1);
+        Assert.DoesNotContain(Images(play), i => i.Flipped);
+        Assert.Equal(mirrored, Images(ScreenFixture.Buttons.Back).Single().Flipped);
+    }
+
+    private static UiElement Find(UiElement e, string name) => FindOrNull(e, name) ?? throw new InvalidOperationException(name);
+
+    private static UiElement? FindOrNull(UiElement e, string name) => e.Name == name ? e
+        : e.Children.Select(c => FindOrNull(c, name)).FirstOrDefault(f => f is not null);
+
+    private static IEnumerable<UiImage> Images(UiElement e) => e.Children.OfType<UiImage>().Concat(e.Children.SelectMany(Images));
+
     [Fact]
     public void SwitchesThatAreOffStartDimmedAndGoByTheSoundSwitchColour()
     {
@@ -218,7 +249,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.LeaderGroup2.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.ScoreText.Visible);
-        Assert.Equal((1111, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewRunning, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.True(PreviewShown, "no preview snake");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -228,7 +259,7 @@ public sealed class MenusTests : IDisposable
 
         Assert.True(Ui.MenuGroup.Visible && Ui.CommunityGroup.Visible && Ui.ScoreText.Visible);
         Assert.False(Ui.SkinPageGroup.Visible || Ui.SettingsOpen);
-        Assert.Equal((-1111, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
+        Assert.Equal((ScreenMode.PreviewStarting, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.False(PreviewShown, "the preview snake stayed");
 
         ScreenFixture.Buttons.Settings.Click();
@@ -238,6 +269,54 @@ public sealed class MenusTests : IDisposable
 
         // A match starts from here as from the menu.
         ScreenFixture.Buttons.Play.Click();
-        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == 0, 10));
+        Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    [InlineData("skins")]
+    public void EscapeGoesBackFromTheSettingsCardAndTheSkinPageAndLeavesTheMenuAsItIs(string page)
+    {
+        _screen.ToMenu();
+        switch (page)
+        {
+            case "settings":
+                ScreenFixture.Buttons.Settings.Click();
+                Assert.True(Ui.SettingsOpen);
+                break;
+            case "skins":
+                ScreenFixture.Buttons.Skins.Click();
+                Assert.True(Ui.SkinPageGroup.Shown);
+                break;
+            default:
+                break;
+        }
+
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+
+        // Back on the menu with its play button, the settings folded; a second Escape changes nothing.
+        Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
+        Assert.True(Ui.MenuGroup.Shown && ScreenFixture.Buttons.Play.Shown);
+        var setting = Manager.ScreenMode;
+        _screen.Host.Input.Press(GameKey.Escape);
+        _screen.RunSteps(2);
+        Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
+        Assert.Equal(setting, Manager.ScreenMode);
+        Assert.True(ScreenFixture.Buttons.Play.Shown);
+    }
+
+    [Fact]
+    public void TheSettingsSwitchesCarryCaptionsAndTheControlOneNamesTheMode()
+    {
+        _screen.ToMenu();
+        ScreenFixture.Buttons.Settings.Click();
+        Assert.Equal(["Joystick", "Colour", "Waving"], new[] { Ui.ControlCaption, Ui.ColourCaption, Ui.WavingCaption }.Select(static c => c.Shown ? c.Text : ""));
+
+        Ui.ToggleControl();
+        Assert.Equal("Pointer", Ui.ControlCaption.Text);
+        Ui.ToggleControl();
+        Assert.Equal("Joystick", Ui.ControlCaption.Text);
     }
 }

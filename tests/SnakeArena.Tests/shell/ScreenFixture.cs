@@ -40,14 +40,14 @@ public sealed class ScreenFixture : IDisposable
     }
 
     /// <summary>Runs until the intro has brought the menu in.</summary>
-    public void ToMenu() => Assert.True(Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == -11, 200), "the menu never settled");
+    public void ToMenu() => Assert.True(Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 200), "the menu never settled");
 
     /// <summary>From the menu, the play button and the steps until the match runs.</summary>
     public void StartMatch()
     {
         ToMenu();
         Buttons.Play.Click();
-        Assert.True(Host.RunUntil(() => Manager.ScreenMode == 0, 10), "the match never started");
+        Assert.True(Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10), "the match never started");
     }
 
     /// <summary>The stored integer, as the preference file holds it.</summary>
@@ -58,6 +58,6 @@ public sealed class ScreenFixture : IDisposable
         _game.Dispose();
         GameScreen.ClearInstance();
         GameConfig.Reset();
-        PlayerSettings.MatchState = 0;
+        PlayerSettings.MatchState = MatchState.Normal;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
@@ -13,7 +14,7 @@ public sealed class BodyTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     /// <summary>Snake h spawned by its body alone at the origin, laid out to the right, with every body draw set to one value.</summary>
-    private SnakeBody Spawn(int h, int type, int draw, int mode = 0)
+    private SnakeBody Spawn(int h, int type, int draw, ScreenMode mode = ScreenMode.MatchRunning)
     {
         var body = _game.Body(h);
         body.Kill(true, 0);

@@ -1,5 +1,6 @@
 using SnakeArena.Platform;
 using SnakeArena.Scenes;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 using SnakeArena.Tests.Simulation;
@@ -40,7 +41,7 @@ public sealed class LongRunTests : IDisposable
         });
 
         Assert.Empty(violations);
-        Assert.Equal(0, SnakesFixture.Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchRunning, SnakesFixture.Manager.ScreenMode);
         Assert.True(rivalsSeen >= 4, $"only {rivalsSeen} rivals joined");
         Assert.True(SnakesFixture.Manager.ResultScore >= 20, $"the player ate only {SnakesFixture.Manager.ResultScore}");
         Assert.True(Pilot.MaxPlayerParts > 20, "the player never grew");
@@ -54,13 +55,26 @@ public sealed class LongRunTests : IDisposable
         Play(800);
         _game.Roster.SpawnInterval = float.MaxValue;
 
-        Action noGrowth = () => Array.Clear(Arena.GrowthOwed);
-        noGrowth();
+        Array.Clear(Arena.GrowthOwed);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play(500, noGrowth);
+        // Only steps of a running match count: a death ends it, and keeping its replay may allocate.
+        var allocated = 0L;
+        var measured = 0;
+        for (var i = 0; i < 500; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _game.RunSteps(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Array.Clear(Arena.GrowthOwed);
+            if (SnakesFixture.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false })
+            {
+                allocated += bytes;
+                measured++;
+            }
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(measured >= 300, $"the match ran only {measured} steps");
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>Each live snake's parts match its points: one part per point, the head on point 0, unwaved parts on theirs.</summary>

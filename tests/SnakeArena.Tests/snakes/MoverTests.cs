@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
@@ -48,7 +49,8 @@ public sealed class MoverTests : IDisposable
     [InlineData(0f, -1f, 91f)]
     public void ASingleArrowKeySteersStraightAlongItsAxisAndTheHeadFacesThatWay(float h, float v, float rotation)
     {
-        (Input.Horizontal, Input.Vertical) = SnakeArena.Desktop.Raylib.RaylibInput.OffAxis(h, v);
+        Input.KeysHorizontal = h;
+        Input.KeysVertical = v;
 
         _game.RunSteps(30);
 
@@ -88,12 +90,13 @@ public sealed class MoverTests : IDisposable
     [InlineData(1.5f, true, 1f)]
     [InlineData(17f, true, 8f)]
     [InlineData(40f, true, 15f)]
-    public void AHeldFingerSteersAndTheFartherItIsTheFaster(float headHeights, bool turns, float boost)
+    public void AHeldFingerOnATouchScreenSteersAndTheFartherItIsTheFaster(float headHeights, bool turns, float boost)
     {
         PlayerSettings.UsesJoystick = true;
         Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var finger = Point(0) + toward * (headHeights * Player.Size);
+        Input.PointerIsTouch = true;
         Input.PointerDown = true;
         Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(finger, 0f));
 
@@ -192,17 +195,18 @@ public sealed class MoverTests : IDisposable
     }
 
     [Fact]
-    public void BeforeTheHandOverTheBodyClosesUpBehindAHeadThatKeepsItsCourse()
+    public void BehindTheGameOverScreenTheBodyClosesUpBehindAHeadThatKeepsItsCourseAWholeStepAStep()
     {
         Player.CurrentMovement = new Vector3(1f, 0f, 0f);
-        SnakesFixture.Manager.ScreenMode = -1;
+        SnakesFixture.Manager.IsGameOver = true;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.GameOver;
         var part = Point(1);
         var head = Point(0);
 
         _game.RunSteps(1);
 
         var t = 0.268f * Player.AmountToMultiplyLerp;
-        Assert.Equal(head.X + 0.268f * PlayerSettings.InterpolationFactor, Point(0).X, 4);
+        Assert.Equal(head.X + 0.268f, Point(0).X, 4);
         Assert.Equal(part.X + (Point(0).X - part.X) * t, Point(1).X, 4);
     }
 
@@ -213,12 +217,12 @@ public sealed class MoverTests : IDisposable
         Input.Vertical = 0.8f;
         _game.RunSteps(5);
         PlayerSettings.IsContinuing = true;
-        PlayerSettings.MatchState = 0;
+        PlayerSettings.MatchState = MatchState.Normal;
         var head = Point(0);
         _game.RunSteps(5);
         Assert.Equal(head, Point(0));
 
-        PlayerSettings.MatchState = 68;
+        PlayerSettings.MatchState = MatchState.Reviving;
         Arena.Points[0, 1] = Point(0) + new Vector2(1f, 0f);
         _game.RunSteps(1);
         Assert.Equal(head, Point(0));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Snakes;
@@ -14,7 +15,7 @@ public sealed class PreviewTests : IDisposable
     private void OpenSkinPage()
     {
         SnakesFixture.Manager.IsSettingsOpen = false;
-        SnakesFixture.Manager.ScreenMode = -1111;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.PreviewStarting;
         _game.RunSteps(1);
     }
 
@@ -26,7 +27,7 @@ public sealed class PreviewTests : IDisposable
         OpenSkinPage();
 
         var body = _game.Body(1);
-        Assert.Equal(1111, SnakesFixture.Manager.ScreenMode);
+        Assert.Equal(ScreenMode.PreviewRunning, SnakesFixture.Manager.ScreenMode);
         Assert.Equal(18, body.PartsList.Count);
         for (var i = 0; i < 18; i++)
         {
@@ -79,7 +80,7 @@ public sealed class PreviewTests : IDisposable
     {
         OpenSkinPage();
         SnakesFixture.Manager.IsSettingsOpen = true;
-        SnakesFixture.Manager.ScreenMode = -1111;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.PreviewStarting;
 
         _game.RunSteps(3);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform;
 using SnakeArena.Settings;
+using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
@@ -17,17 +18,19 @@ public sealed class RosterTests : IDisposable
     private static int Rivals() => Enumerable.Range(1, 8).Count(k => Arena.IsAlive[k]);
 
     [Fact]
-    public void AMatchStartSpawnsThePlayerAtTheMapsCentreWithItsBodyToTheRight()
+    public void AMatchStartPutsTheMapBackAndSpawnsThePlayerAtItsCentreWithItsBodyToTheRight()
     {
+        // Wherever the menu left the map, every match starts from the same board.
         Roster.Map!.Position = new Vector3(8f, -8f, 0f);
         PlayerSettings.SkinIndex = 3;
 
-        SnakesFixture.Manager.ScreenMode = -1;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
 
         var head = Roster.AIList[0];
         Assert.True(head.Active);
-        Assert.Equal(new Vector2(8f, -8f), Arena.Points[0, 0]);
+        Assert.Equal(Vector3.Zero, Roster.Map.Position);
+        Assert.Equal(Vector2.Zero, Arena.Points[0, 0]);
         Assert.Equal(Arena.Points[0, 0], Arena.SpawnPoints[0, 0]);
         Assert.Equal(_game.Body(0).NewTailOffset, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
         Assert.Equal(_game.Body(0).NewTailOffset, _game.Mover(0).SpeedAddxTimer, 5);
@@ -168,11 +171,11 @@ public sealed class RosterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(68, 10f, 3.2f, false)]
-    [InlineData(86, 10f, 3.2f, false)]
-    [InlineData(86, 5f, 0f, true)]
-    [InlineData(20, 10f, 10f, true)] // the view stays; the arena ends the declined offer in the same step
-    public void DuringTheContinueTheViewReturnsToTheHeadAndTheOfferEndsOnceItIsThere(int state, float from, float after, bool ends)
+    [InlineData(MatchState.Reviving, 10f, 3.2f, false)]
+    [InlineData(MatchState.RevivalFinishing, 10f, 3.2f, false)]
+    [InlineData(MatchState.RevivalFinishing, 5f, 0f, true)]
+    [InlineData(MatchState.ContinueDeclined, 10f, 10f, true)] // the view stays; the arena ends the declined offer in the same step
+    public void DuringTheContinueTheViewReturnsToTheHeadAndTheOfferEndsOnceItIsThere(MatchState state, float from, float after, bool ends)
     {
         _game.StartMatch();
         Arena.Points[0, 0] = new Vector2(0f, 0f);
@@ -184,7 +187,7 @@ public sealed class RosterTests : IDisposable
 
         Assert.Equal(new Vector3(after, 0f, -10f), Camera.Main.Position, new Vector3Comparer(1e-5f));
         Assert.Equal(!ends, PlayerSettings.IsContinuing);
-        Assert.Equal(ends ? 0 : state, PlayerSettings.MatchState);
+        Assert.Equal(ends ? MatchState.Normal : state, PlayerSettings.MatchState);
     }
 
     [Fact]
@@ -214,7 +217,7 @@ public sealed class RosterTests : IDisposable
         Roster.Map!.Position = new Vector3(8f, 0f, 0f);
         Camera.Main.Position = new Vector3(20f, 3f, -10f);
 
-        SnakesFixture.Manager.ScreenMode = -111;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.GameOver;
         _game.RunSteps(1);
 
         Assert.All(Roster.AIList, head => Assert.False(head.Active));

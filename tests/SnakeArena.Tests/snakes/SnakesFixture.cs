@@ -53,11 +53,11 @@ public sealed class SnakesFixture : GameFixture
     /// <summary>Starts a match as the play button does and runs until it is handed over and running.</summary>
     public void StartMatch()
     {
-        Manager.ScreenMode = -1;
+        Manager.ScreenMode = ScreenMode.MatchStarting;
         RunSteps(2);
-        Manager.ScreenMode = 111;
+        Manager.ScreenMode = ScreenMode.MatchHandedOver;
         RunSteps(1);
-        Assert.Equal(0, Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchRunning, Manager.ScreenMode);
     }
 
     /// <summary>Presses the menu's play button whenever the menu is settled, so matches follow one another.</summary>
@@ -65,7 +65,7 @@ public sealed class SnakesFixture : GameFixture
     {
         protected internal override void OnFrame()
         {
-            if (GameScreen.Instance is { IsIdle: true } ui && Manager is { ScreenMode: -11, IsGameOver: false })
+            if (GameScreen.Instance is { IsIdle: true } ui && Manager is { ScreenMode: ScreenMode.Menu, IsGameOver: false })
             {
                 ui.StartMatch();
             }
@@ -103,7 +103,7 @@ public sealed class SnakesFixture : GameFixture
         PlayerSettings.ChosenSkin = 0;
         PlayerSettings.InterpolationFactor = 1f;
         PlayerSettings.IsContinuing = false;
-        PlayerSettings.MatchState = 0;
+        PlayerSettings.MatchState = MatchState.Normal;
         PlayerSettings.ContinuesLeft = 0;
     }
 }

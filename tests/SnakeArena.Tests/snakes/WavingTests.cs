@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 

@@ -35,4 +35,6 @@ public sealed class HeadlessDevice : IDevice
     public int GarbageCollections { get; private set; }
 
     public void CollectGarbage() => GarbageCollections++;
+
+    public string Clipboard { get; set; } = "";
 }

@@ -51,7 +51,10 @@ public sealed class HeadlessHost
 
     public ScriptedInput? Script { get; set; }
 
-    /// <summary>The input for the next frames when no script is set; changed by tests between frames.</summary>
+    /// <summary>
+    /// The input for the next frames when no script is set; changed by tests between frames. Its held
+    /// states last until changed, its events go to the next frame only.
+    /// </summary>
     public InputState Input { get; } = new();
 
     public void RunFrames(int frames)
@@ -60,6 +63,9 @@ public sealed class HeadlessHost
         {
             var state = Script?.StateAt(GameTime.RealTime) ?? Input;
             GameInput.Feed(state);
+            // A press or release happens once: the frame that took it has it, the next does not.
+            state.ClearEvents();
+            state.Typed = "";
             Runtime.Frame(FrameSeconds);
         }
     }

@@ -37,6 +37,16 @@ public sealed class DiskFiles : IFiles
 
     public void Delete(string path) => File.Delete(Checked(path));
 
+    public IReadOnlyList<string> List(string folder, string suffix)
+    {
+        var full = System.IO.Path.GetFullPath(folder);
+        if (!(full == _root || Inside(folder, out full)) || !Directory.Exists(full))
+        {
+            return [];
+        }
+        return Directory.GetFiles(full, "*" + suffix, SearchOption.TopDirectoryOnly);
+    }
+
     public string? ReadShippedText(string name)
     {
         if (name.Contains('/', StringComparison.Ordinal) || name.Contains('\\', StringComparison.Ordinal) || name.Contains("..", StringComparison.Ordinal))

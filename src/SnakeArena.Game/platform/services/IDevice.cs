@@ -23,4 +23,7 @@ public interface IDevice
     bool VSync { get; set; }
 
     void CollectGarbage();
+
+    /// <summary>The system clipboard's text ("" when it holds none); setting it copies.</summary>
+    string Clipboard { get; set; }
 }

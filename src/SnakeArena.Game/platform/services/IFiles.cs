@@ -21,6 +21,9 @@ public interface IFiles
 
     void Delete(string path);
 
+    /// <summary>Full paths of the files directly in <paramref name="folder"/> whose names end in <paramref name="suffix"/>; none when it is missing.</summary>
+    IReadOnlyList<string> List(string folder, string suffix);
+
     /// <summary>A shipped data file by name (from the game's data folder), or null when there is none.</summary>
     string? ReadShippedText(string name);
 }

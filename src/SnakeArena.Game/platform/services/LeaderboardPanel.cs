@@ -20,10 +20,16 @@ public sealed class LeaderboardPanel : UiPanel
     private static readonly Color4 RankGold = new(1f, 0.8f, 0.3f, 1f);
     private static readonly Color4 OwnRow = new(0.3f, 0.8f, 0.5f, 0.32f);
 
-    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows)
+    /// <remarks>
+    /// The row action is the game's own button at the end of a row (watching that match again): for a
+    /// player's name and score, what pressing it does, or null for no button. The screen closes when it
+    /// is pressed.
+    /// </remarks>
+    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<string, long, Action?>? rowAction = null)
         : base("leaderboard")
     {
         ArgumentNullException.ThrowIfNull(ranked);
+        _rowAction = rowAction;
         Stretch = true;
         Fill = new Color4(0f, 0f, 0f, 0.6f);
         BlocksPointer = true;
@@ -85,6 +91,11 @@ public sealed class LeaderboardPanel : UiPanel
         }
     }
 
+    private readonly Func<string, long, Action?>? _rowAction;
+
+    /// <summary>The rows' own buttons, top first.</summary>
+    public List<UiButton> RowButtons { get; } = [];
+
     /// <summary>The cross button that closes the screen.</summary>
     public UiButton CloseButton { get; }
 
@@ -102,7 +113,7 @@ public sealed class LeaderboardPanel : UiPanel
 
     public void Close() => Parent?.Remove(this);
 
-    private static UiPanel Row(LeaderboardScore score, string name, bool own, float y, int index)
+    private UiPanel Row(LeaderboardScore score, string name, bool own, float y, int index)
     {
         var row = new UiPanel("row")
         {
@@ -116,7 +127,28 @@ public sealed class LeaderboardPanel : UiPanel
         var rankColour = score.Rank <= 3 ? RankGold : Color4.White.WithAlpha(0.75f);
         row.Add(RowText("#" + score.Rank.ToString(CultureInfo.InvariantCulture), TextAlign.Left, 14f, 70f, 0f, rankColour));
         row.Add(RowText(name, TextAlign.Left, 90f, 260f, 0f, Color4.White));
-        row.Add(RowText(score.Value.ToString(CultureInfo.InvariantCulture), TextAlign.Right, CardWidth - 40f - 150f - 14f, 150f, 0f, RankGold));
+        var action = _rowAction?.Invoke(name, score.Value);
+        var buttonRoom = action is null ? 0f : RowHeight;
+        row.Add(RowText(score.Value.ToString(CultureInfo.InvariantCulture), TextAlign.Right, CardWidth - 40f - 150f - 14f - buttonRoom, 150f, 0f, RankGold));
+        if (action is not null)
+        {
+            var button = row.Add(new UiButton("row action")
+            {
+                Icon = ServiceArt.Play,
+                Anchor = new Vector2(1f, 0.5f),
+                Pivot = new Vector2(1f, 0.5f),
+                Offset = new Vector2(-6f, 0f),
+                Size = new Vector2(RowHeight - 8f, RowHeight - 8f),
+                Fill = new Color4(0.27f, 0.78f, 0.44f, 1f),
+                Roundness = 1f,
+                OnClick = () =>
+                {
+                    Close();
+                    action();
+                },
+            });
+            RowButtons.Add(button);
+        }
         return row;
     }
 

@@ -16,6 +16,9 @@ public sealed class LocalLeaderboard : ILeaderboardService
     private readonly Dictionary<string, Dictionary<string, long>> _boards = new(StringComparer.Ordinal);
     private bool _active;
 
+    /// <summary>The id of this installation's own player, kept in the file as "local".</summary>
+    private string? _localId;
+
     public LocalLeaderboard(string dataFolder) => FilePath = Path.Combine(dataFolder, FileName);
 
     public string FilePath { get; }
@@ -57,16 +60,35 @@ public sealed class LocalLeaderboard : ILeaderboardService
             done(false);
             return;
         }
-        var user = _players.Find(p => p.UserName == name);
-        if (user is null)
+        LocalUser = LocalPlayerNamed(name);
+        Write("signed in as " + LocalUser.Id);
+        done(true);
+    }
+
+    /// <summary>
+    /// This installation is one player: the first sign-in makes it (or takes the player already under that
+    /// name), and a later one under a new nickname renames it, so its scores stay in one row.
+    /// </summary>
+    private UserProfile LocalPlayerNamed(string name)
+    {
+        var index = _players.FindIndex(p => p.Id == _localId);
+        if (index < 0)
         {
-            user = new UserProfile(NewId(), name);
-            _players.Add(user);
+            var user = _players.Find(p => p.UserName == name) ?? new UserProfile(NewId(), name);
+            if (!_players.Contains(user))
+            {
+                _players.Add(user);
+            }
+            _localId = user.Id;
+            Save();
+            return user;
+        }
+        if (_players[index].UserName != name)
+        {
+            _players[index] = _players[index] with { UserName = name };
             Save();
         }
-        LocalUser = user;
-        Write("signed in as " + user.Id);
-        done(true);
+        return _players[index];
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> done)
@@ -125,6 +147,9 @@ public sealed class LocalLeaderboard : ILeaderboardService
         done(profiles);
     }
 
+    /// <summary>The game's own button at the end of a row of its screen; see <see cref="LeaderboardPanel"/>.</summary>
+    public Func<string, long, Action?>? RowAction { get; set; }
+
     public void ShowLeaderboard(string leaderboardId)
     {
         if (!IsSignedIn)
@@ -132,7 +157,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
             return;
         }
         _panel?.Close();
-        _panel = Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows));
+        _panel = Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
     }
 
     /// <summary>Every player with a score on the board, best first; ties keep the order players joined in.</summary>
@@ -209,6 +234,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
                 boards[boardId] = board;
             }
             _players.AddRange(players);
+            _localId = (string?)root["local"];
             foreach (var (id, board) in boards)
             {
                 _boards[id] = board;
@@ -238,7 +264,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
             }
             boards[id] = scores;
         }
-        var root = new JsonObject { ["players"] = players, ["boards"] = boards };
+        var root = new JsonObject { ["players"] = players, ["boards"] = boards, ["local"] = _localId };
         try
         {
             StoredFile.WriteAtomically(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));

@@ -1,5 +1,3 @@
-using System.Net.Http;
-
 namespace SnakeArena.Platform;
 
 /// <summary>GET through the .NET HTTP client; each request has its own time limit.</summary>

@@ -24,6 +24,14 @@ public static class ServiceArt
         return new Color4(0.45f, 0.95f, 0.6f, MathF.Max(ring, mark));
     });
 
+    /// <summary>A rounded triangle pointing right: play.</summary>
+    public static Picture Play { get; } = Paint("play", static p =>
+    {
+        var d = MathF.Max(MathF.Max(0.3f - p.X, Vector2.Dot(p - new Vector2(0.3f, 0.2f), Vector2.Normalize(new Vector2(0.3f, -0.42f)))),
+            Vector2.Dot(p - new Vector2(0.3f, 0.8f), Vector2.Normalize(new Vector2(0.3f, 0.42f))));
+        return Color4.White.WithAlpha(Cover(d - 0.02f));
+    });
+
     /// <summary>A round mark with a lighter rim, for status dots.</summary>
     public static Picture Disc(string name, Color4 fill)
     {

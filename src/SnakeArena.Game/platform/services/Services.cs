@@ -26,4 +26,10 @@ public static class Services
     public static INotificationService Notifications { get; set; } = null!;
 
     public static IShareSheet Share { get; set; } = null!;
+
+    /// <summary>
+    /// The game's text table, for the few texts the platform shows itself (the sponsor break): the
+    /// text for an English key in the player's language. The key itself until the game sets it.
+    /// </summary>
+    public static Func<string, string> Texts { get; set; } = static key => key;
 }

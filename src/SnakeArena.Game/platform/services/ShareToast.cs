@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace SnakeArena.Platform;
 
-/// <summary>A short note at the bottom of the screen after a share; it fades out in real time.</summary>
+/// <summary>
+/// A short note near the top of the screen after a share, under the top bar and clear of the play
+/// button at the bottom; it fades out in real time.
+/// </summary>
 public sealed class ShareToast : Behaviour
 {
     public const float Seconds = 3f;
@@ -18,10 +21,12 @@ public sealed class ShareToast : Behaviour
         var toast = new DisplayObject("share toast").AddBehaviour<ShareToast>();
         var panel = new UiPanel("share toast")
         {
-            Anchor = new Vector2(0.5f, 1f),
-            Pivot = new Vector2(0.5f, 1f),
-            Offset = new Vector2(0f, -36f),
+            Anchor = new Vector2(0.5f, 0f),
+            Pivot = new Vector2(0.5f, 0f),
+            Offset = new Vector2(0f, 108f),
             Size = new Vector2(900f, 60f),
+            // A narrow window keeps its top bar lower.
+            CompactPlacement = (new Vector2(0f, 184f), new Vector2(900f, 60f)),
             Fill = new Color4(0.06f, 0.08f, 0.14f, 0.92f),
             Outline = new Color4(0.45f, 0.95f, 0.6f, 0.8f),
             OutlineWidth = 2f,

@@ -5,32 +5,34 @@ namespace SnakeArena.Platform;
 
 /// <summary>
 /// The elements of a sponsor break card: a full-screen panel that swallows the pointer, a spinning
-/// emblem, a caption, the video's progress bar and countdown, and the Skip or Close button. Texts
-/// that change with the countdown are made once, so updating the card does not allocate.
+/// emblem, a caption, the video's progress bar and countdown, and the Skip or Close button, in the
+/// player's language. Texts that change with the countdown are made with the card, so updating it does
+/// not allocate.
 /// </summary>
 internal sealed class SponsorBreakView
 {
     private const float BarWidth = 640f;
 
-    private static readonly string[] RewardCountdown = Countdown("Reward", "Reward in ", " s", (int)SponsorBreak.VideoSeconds);
-    private static readonly string[] CloseCountdown = Countdown("Close", "Close in ", "", (int)SponsorBreak.InterstitialLockSeconds);
-
     private readonly bool _rewarded;
     private readonly UiImage _emblem;
     private readonly UiPanel _barFill;
     private readonly UiText _countdown;
+    private readonly string[] _rewardCountdown;
+    private readonly string[] _closeCountdown;
     private int _secondsShown = -1;
 
     internal SponsorBreakView(bool rewarded, Action close)
     {
         _rewarded = rewarded;
+        _rewardCountdown = Countdown("Reward", "Reward in {0} s", (int)SponsorBreak.VideoSeconds);
+        _closeCountdown = Countdown("Close", "Close in {0}", (int)SponsorBreak.InterstitialLockSeconds);
         Panel = new UiPanel("SponsorBreak")
         {
             Stretch = true,
             Fill = new Color4(0.04f, 0.07f, 0.09f, 0.97f),
             BlocksPointer = true,
         };
-        Panel.Add(new UiText("SponsorTitle", "Sponsor break")
+        Panel.Add(new UiText("SponsorTitle", Services.Texts("Sponsor break"))
         {
             Anchor = new Vector2(0.5f, 0.14f),
             Size = new Vector2(900f, 60f),
@@ -43,7 +45,7 @@ internal sealed class SponsorBreakView
             Size = new Vector2(260f, 260f),
             Picture = rewarded ? SponsorBreakArt.Video : SponsorBreakArt.Poster,
         });
-        Panel.Add(new UiText("SponsorCaption", rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Snake Arena")
+        Panel.Add(new UiText("SponsorCaption", Services.Texts(rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Snake Arena"))
         {
             Anchor = new Vector2(0.5f, 0.70f),
             Size = new Vector2(900f, 40f),
@@ -73,7 +75,7 @@ internal sealed class SponsorBreakView
             Color = new Color4(1f, 1f, 1f, 0.8f),
             Visible = rewarded,
         });
-        Button = Panel.Add(new UiButton("SponsorClose", rewarded ? "Skip" : CloseCountdown[^1])
+        Button = Panel.Add(new UiButton("SponsorClose", rewarded ? Services.Texts("Skip") : _closeCountdown[^1])
         {
             Anchor = new Vector2(1f, 0f),
             Pivot = new Vector2(1f, 0f),
@@ -114,13 +116,13 @@ internal sealed class SponsorBreakView
         if (_rewarded)
         {
             _barFill.Size = new Vector2(BarWidth * Math.Clamp(elapsed / SponsorBreak.VideoSeconds, 0f, 1f), _barFill.Size.Y);
-            ShowSeconds(SponsorBreak.VideoSeconds - elapsed, RewardCountdown, _countdown);
+            ShowSeconds(SponsorBreak.VideoSeconds - elapsed, _rewardCountdown, _countdown);
             return;
         }
         var locked = elapsed < SponsorBreak.InterstitialLockSeconds;
         Button.Interactable = !locked;
         Button.Opacity = locked ? 0.45f : 1f;
-        ShowSeconds(SponsorBreak.InterstitialLockSeconds - elapsed, CloseCountdown, null);
+        ShowSeconds(SponsorBreak.InterstitialLockSeconds - elapsed, _closeCountdown, null);
     }
 
     private void ShowSeconds(float left, string[] texts, UiText? target)
@@ -141,14 +143,21 @@ internal sealed class SponsorBreakView
         }
     }
 
-    /// <summary>Texts for 0 to <paramref name="max"/> seconds left.</summary>
-    private static string[] Countdown(string zero, string prefix, string suffix, int max)
+    /// <summary>
+    /// Texts for 0 to <paramref name="max"/> seconds left, in the player's language; the counting text's
+    /// {0} takes the seconds, and a translation that cannot take them gives way to the English one.
+    /// </summary>
+    private static string[] Countdown(string zero, string counting, int max)
     {
         var texts = new string[max + 1];
-        texts[0] = zero;
+        texts[0] = Services.Texts(zero);
+        var translated = Services.Texts(counting);
         for (var i = 1; i <= max; i++)
         {
-            texts[i] = prefix + i.ToString(CultureInfo.InvariantCulture) + suffix;
+            var seconds = i.ToString(CultureInfo.InvariantCulture);
+            texts[i] = translated.Contains("{0}", StringComparison.Ordinal)
+                ? translated.Replace("{0}", seconds, StringComparison.Ordinal)
+                : counting.Replace("{0}", seconds, StringComparison.Ordinal);
         }
         return texts;
     }

@@ -23,13 +23,22 @@ public static class Ui
 
     public static UiTextInput? Focused => _focused;
 
+    /// <summary>
+    /// The UI never shrinks below this: the smallest text (24 units) stays 12 pixels tall. A window
+    /// narrower than the reference at that scale gets a narrower canvas, laid out by <see cref="Compact"/>.
+    /// </summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The canvas is narrower than the reference: screens take their compact placements.</summary>
+    public static bool Compact => CanvasSize.X < ReferenceSize.X - 0.5f;
+
     /// <summary>Lays the tree out for the camera's screen size.</summary>
     public static void Layout()
     {
         var cam = Camera.Main;
-        Scale = MathF.Max(0.01f, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
+        Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
         CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
-        Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y));
+        Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y), false);
     }
 
     /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
@@ -48,35 +57,30 @@ public static class Ui
     internal static void ProcessInput()
     {
         Layout();
+        // Presses and releases in the order they came, so a click inside one frame still clicks.
+        var events = GameInput.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Key != GameKey.PrimaryButton)
+            {
+                continue;
+            }
+            var at = ToCanvas(e.Position);
+            if (e.Kind == InputEventKind.Pressed)
+            {
+                PointerPressedAt(at);
+            }
+            else
+            {
+                PointerReleasedAt(at);
+            }
+        }
         var p = ToCanvas(GameInput.PointerPosition);
         UpdateHover(Root, p);
-        if (GameInput.PointerWentDown)
-        {
-            var hit = HitTest(Root, p);
-            if (hit != _focused)
-            {
-                Blur();
-            }
-            if (hit is not null)
-            {
-                _captured = hit;
-                if (hit is UiTextInput input)
-                {
-                    _focused = input;
-                    input.Focused = true;
-                }
-                hit.PointerDown(p);
-            }
-        }
-        else if (GameInput.PointerPressed && _captured is not null)
+        if (GameInput.PointerPressed && _captured is not null)
         {
             _captured.PointerDrag(p);
-        }
-        else if (!GameInput.PointerPressed && _captured is not null)
-        {
-            var c = _captured;
-            _captured = null;
-            c.PointerUp(p, c.Shown && c.Rect.Contains(p));
         }
         if (_focused is { } focusedInput)
         {
@@ -86,9 +90,48 @@ public static class Ui
             }
             else
             {
-                focusedInput.Type(GameInput.Typed, GameInput.KeyPressed(GameKey.Backspace), GameInput.KeyPressed(GameKey.Enter));
+                focusedInput.Edit(GameInput.Typed, events);
             }
         }
+    }
+
+    /// <summary>Something on the canvas holds the pointer (a button, the joystick, a field).</summary>
+    internal static bool PointerCaptured => _captured is not null;
+
+    private static void PointerPressedAt(Vector2 p)
+    {
+        if (_captured is { } stale)
+        {
+            // A release went missing: the old holder lets go before the new press.
+            _captured = null;
+            stale.PointerUp(p, false);
+        }
+        var hit = HitTest(Root, p);
+        if (hit != _focused)
+        {
+            Blur();
+        }
+        if (hit is null)
+        {
+            return;
+        }
+        _captured = hit;
+        if (hit is UiTextInput input)
+        {
+            _focused = input;
+            input.Focused = true;
+        }
+        hit.PointerDown(p);
+    }
+
+    private static void PointerReleasedAt(Vector2 p)
+    {
+        if (_captured is not { } c)
+        {
+            return;
+        }
+        _captured = null;
+        c.PointerUp(p, c.Shown && c.Rect.Contains(p));
     }
 
     /// <summary>The top-most shown element under the point that takes the pointer.</summary>
@@ -132,6 +175,7 @@ public static class Ui
         _captured = null;
         _focused = null;
         Root = NewRoot();
+        UiFocus.Reset();
     }
 
     private static UiElement NewRoot() => new("root") { Stretch = true };

@@ -30,6 +30,9 @@ public class UiElement
     /// <summary>Size in canvas units; ignored when <see cref="Stretch"/> is set.</summary>
     public Vector2 Size { get; set; } = new(100f, 40f);
 
+    /// <summary>Where it goes instead on a compact canvas (a narrow window): its offset and size there.</summary>
+    public (Vector2 Offset, Vector2 Size)? CompactPlacement { get; set; }
+
     /// <summary>Fill the parent's rectangle, inset by <see cref="Offset"/> on every side.</summary>
     public bool Stretch { get; set; }
 
@@ -37,6 +40,16 @@ public class UiElement
 
     /// <summary>Multiplies the alpha of this element and its children.</summary>
     public float Opacity { get; set; } = 1f;
+
+    /// <summary>
+    /// Lays this element and its children out right to left: anchors, pivots and offsets mirror across
+    /// the parent and texts swap their alignment. Null takes the parent's way; false keeps a subtree (a
+    /// control that is not read, such as the joystick) as it is drawn.
+    /// </summary>
+    public bool? RightToLeft { get; set; }
+
+    /// <summary>Whether the last layout mirrored it.</summary>
+    public bool IsMirrored { get; private set; }
 
     /// <summary>Absolute rectangle after the last layout.</summary>
     public UiRect Rect { get; private set; }
@@ -101,21 +114,26 @@ public class UiElement
     /// <summary>Handles the pointer going down on it; true when it takes the pointer.</summary>
     internal virtual bool TakesPointer => false;
 
-    internal void Layout(UiRect parent)
+    internal void Layout(UiRect parent, bool parentMirrored)
     {
+        IsMirrored = RightToLeft ?? parentMirrored;
         if (Stretch)
         {
             Rect = new UiRect(parent.X + Offset.X, parent.Y + Offset.Y, parent.Width - 2 * Offset.X, parent.Height - 2 * Offset.Y);
         }
         else
         {
-            var x = parent.X + parent.Width * Anchor.X + Offset.X - Size.X * Pivot.X;
-            var y = parent.Y + parent.Height * Anchor.Y + Offset.Y - Size.Y * Pivot.Y;
-            Rect = new UiRect(x, y, Size.X, Size.Y);
+            var (offset, size) = Ui.Compact && CompactPlacement is { } compact ? compact : (Offset, Size);
+            // Mirrored, the element hangs from the anchor's mirror image by its pivot's, shifted the other way.
+            var x = IsMirrored
+                ? parent.X + parent.Width * (1f - Anchor.X) - offset.X - size.X * (1f - Pivot.X)
+                : parent.X + parent.Width * Anchor.X + offset.X - size.X * Pivot.X;
+            var y = parent.Y + parent.Height * Anchor.Y + offset.Y - size.Y * Pivot.Y;
+            Rect = new UiRect(x, y, size.X, size.Y);
         }
         foreach (var c in _children)
         {
-            c.Layout(Rect);
+            c.Layout(Rect, IsMirrored);
         }
     }
 

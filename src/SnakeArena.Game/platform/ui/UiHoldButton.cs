@@ -7,6 +7,10 @@ public class UiHoldButton(string name, string inputButton) : UiButton(name)
 {
     public string InputButton { get; } = inputButton;
 
+    /// <summary>Its input button is held, by this button or by a key, a pad or a mouse button: drawn pressed.</summary>
+    public bool Held => Pressed || GameInput.GetButton(InputButton)
+        || (InputButton == "Boost2x" && GameInput.SecondaryPointerPressed);
+
     internal override void PointerDown(Vector2 canvasPoint)
     {
         base.PointerDown(canvasPoint);

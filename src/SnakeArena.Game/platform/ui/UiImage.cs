@@ -9,6 +9,12 @@ public class UiImage(string name = "") : UiElement(name)
 
     public bool PreserveAspect { get; set; } = true;
 
+    /// <summary>A picture that points (an arrow): drawn flipped left for right when the layout is mirrored.</summary>
+    public bool FlipsWhenMirrored { get; set; }
+
+    /// <summary>Drawn flipped left for right now.</summary>
+    public bool Flipped => FlipsWhenMirrored && IsMirrored;
+
     /// <summary>Degrees, clockwise on screen.</summary>
     public float Rotation { get; set; }
 }

@@ -19,6 +19,14 @@ public class UiText(string name = "", string text = "") : UiElement(name)
 
     public TextAlign Align { get; set; } = TextAlign.Center;
 
+    /// <summary>The alignment drawn: left and right swap where the layout is mirrored.</summary>
+    public TextAlign DrawnAlign => IsMirrored ? Align switch
+    {
+        TextAlign.Left => TextAlign.Right,
+        TextAlign.Right => TextAlign.Left,
+        _ => Align,
+    } : Align;
+
     /// <summary>A dark copy one unit below and right, for text over the busy map.</summary>
     public bool Shadow { get; set; }
 }

@@ -38,8 +38,9 @@ public sealed class HeadEyes : Behaviour
             return;
         }
         _eyes.Picture = Eyes;
-        _eyes.Position = Owner.Position;
-        _eyes.Rotation = Owner.Rotation;
-        _eyes.Scale = Owner.Scale;
+        // Where the head is drawn this frame, between its last two steps.
+        _eyes.Position = Owner.DrawnPosition;
+        _eyes.Rotation = Owner.DrawnRotation;
+        _eyes.Scale = Owner.DrawnScale;
     }
 }

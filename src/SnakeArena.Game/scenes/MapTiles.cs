@@ -55,9 +55,10 @@ public sealed class MapTiles : Behaviour
 
     private void Place()
     {
+        // The floor goes where the map is drawn this frame, between its last two steps.
         if (Map is not null && _floor is not null)
         {
-            _floor.Position = Map.Position;
+            _floor.Position = Map.DrawnPosition;
         }
     }
 }

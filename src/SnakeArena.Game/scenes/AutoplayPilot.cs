@@ -33,7 +33,7 @@ public sealed class AutoplayPilot : Behaviour
 
     protected internal override void OnFixedStep()
     {
-        var playing = GameManager.Instance is { ScreenMode: 0, IsGameOver: false };
+        var playing = GameManager.Instance is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false };
         if (playing && !_matchSeen)
         {
             _matchSeen = true;

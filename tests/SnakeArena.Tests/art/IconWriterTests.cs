@@ -1,0 +1,55 @@
+using SnakeArena.IconWriter;
+
+namespace SnakeArena.Tests.Art;
+
+public sealed class IconWriterTests
+{
+    private static byte[] Square(int side, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
+    {
+        var rgba = new byte[side * side * 4];
+        for (var y = 0; y < side; y++)
+        {
+            for (var x = 0; x < side; x++)
+            {
+                var i = (y * side + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = pixel(x, y);
+            }
+        }
+        return rgba;
+    }
+
+    [Fact]
+    public void ShrinkingAveragesTheCoverWithoutTheColourOfTransparentPixels()
+    {
+        // Opaque red on the left, transparent green on the right: the green must not tint the edge.
+        var picture = Square(4, (x, _) => x < 2 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)255, (byte)0, (byte)0));
+
+        Assert.Equal(Square(2, (x, _) => x < 1 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)0, (byte)0)), Resample.Area(picture, 4, 2));
+        Assert.Equal([255, 0, 0, 128], Resample.Area(picture, 4, 1));
+    }
+
+    [Theory]
+    [InlineData(256, 48)]
+    [InlineData(3, 2)]
+    [InlineData(7, 7)]
+    public void AFlatPictureStaysFlatAtAnyScale(int from, int to)
+    {
+        var flat = Square(from, (_, _) => (10, 200, 30, 255));
+        Assert.Equal(Square(to, (_, _) => (10, 200, 30, 255)), Resample.Area(flat, from, to));
+    }
+
+    [Theory]
+    [InlineData(48)]
+    [InlineData(128)]
+    [InlineData(256)]
+    public void TheIconIsAnOpaqueCardWithClearCorners(int size)
+    {
+        var icon = AppIcon.Rgba(size);
+        Assert.Equal(size * size * 4, icon.Length);
+        byte Alpha(int x, int y) => icon[(y * size + x) * 4 + 3];
+        Assert.Equal(0, Alpha(0, 0));
+        Assert.Equal(0, Alpha(size - 1, size - 1));
+        Assert.Equal(255, Alpha(size / 2, size / 2));
+        Assert.Equal(255, Alpha(size / 2, size / 10));
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using SnakeArena.IconWriter;
+using SnakeArena.Platform;
+
+// Writes the program's icon as PNG files for the release packages: SIZE FILE, as many pairs as wanted.
+const string Usage = "usage: icon-writer SIZE FILE [SIZE FILE ...]   (SIZE in pixels, 16 to 256)";
+if (args.Length == 0 || args.Length % 2 != 0)
+{
+    Console.Error.WriteLine(Usage);
+    return 2;
+}
+for (var i = 0; i < args.Length; i += 2)
+{
+    if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out var size) || size is < 16 or > 256)
+    {
+        Console.Error.WriteLine($"icon-writer: the size must be a number of pixels from 16 to 256, not \"{args[i]}\"");
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+    var file = args[i + 1];
+    try
+    {
+        File.WriteAllBytes(file, PngCodec.Encode(size, size, AppIcon.Rgba(size)));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"icon-writer: {file} cannot be written: {e.Message}");
+        return 1;
+    }
+}
+return 0;
