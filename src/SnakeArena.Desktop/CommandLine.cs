@@ -25,7 +25,11 @@ public static class CommandLine
           --help              this text
 
         Options also read from settings.json in the config folder; the command line wins.
+
         """;
+
+    /// <summary>The most of one argument an error line repeats.</summary>
+    public const int ShownLength = 80;
 
     /// <summary>The options, or the reason they cannot be used.</summary>
     public readonly record struct Result(CommandLineOptions? Options, string? Error);
@@ -54,12 +58,12 @@ public static class CommandLine
                 "--data-dir" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.DataDir = v)),
                 "--screenshots" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Screenshots = v)),
                 "--replay" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Replay = v)),
-                "--content-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.ContentUrl = u.Length == 0 || u.EndsWith('/') ? u : u + "/")),
+                "--content-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.ContentUrl = Platform.GameConfig.ContentBase(u))),
                 "--country-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.CountryUrl = u)),
                 "--seed" => Value(args, ref i, inline, arg, v => Seed(v, o)),
                 "--autoplay" => Value(args, ref i, inline, arg, v => Seconds(v, o)),
                 "--window" => Value(args, ref i, inline, arg, v => WindowSize(v, o)),
-                _ => arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}",
+                _ => arg.StartsWith('-') ? $"unknown option {Shown(arg)}" : $"unexpected argument {Shown(arg)}",
             };
             if (error is not null)
             {
@@ -118,7 +122,7 @@ public static class CommandLine
     {
         if (v.Length > 0 && !(Uri.TryCreate(v, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0))
         {
-            return $"{name} needs an http or https address, not \"{v}\"";
+            return $"{name} needs an http or https address, not \"{Shown(v)}\"";
         }
         set(v);
         return null;
@@ -128,7 +132,7 @@ public static class CommandLine
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
         {
-            return $"--seed needs a whole number, not \"{v}\"";
+            return $"--seed needs a whole number, not \"{Shown(v)}\"";
         }
         o.Seed = seed;
         return null;
@@ -149,16 +153,30 @@ public static class CommandLine
             o.WindowSize = (w, h);
             return null;
         }
-        return $"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, not \"{v}\"";
+        return $"--window needs WIDTHxHEIGHT in pixels, each {MinWindowSide} to {MaxWindowSide}, not \"{Shown(v)}\"";
     }
 
     private static string? Seconds(string v, CommandLineOptions o)
     {
         if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > 86_400f)
         {
-            return $"--autoplay needs a number of seconds above 0 (at most a day), not \"{v}\"";
+            return $"--autoplay needs a number of seconds above 0 (at most a day), not \"{Shown(v)}\"";
         }
         o.Autoplay = s;
         return null;
+    }
+
+    /// <summary>An argument as an error line repeats it: cut short, control characters shown as "?".</summary>
+    private static string Shown(string v)
+    {
+        var keep = v.Length > ShownLength && char.IsHighSurrogate(v[ShownLength - 1]) ? ShownLength - 1 : ShownLength;
+        var cut = v.Length > ShownLength ? v[..keep] + "…" : v;
+        return string.Create(cut.Length, cut, static (span, text) =>
+        {
+            for (var i = 0; i < text.Length; i++)
+            {
+                span[i] = char.IsControl(text[i]) ? '?' : text[i];
+            }
+        });
     }
 }

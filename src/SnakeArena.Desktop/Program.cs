@@ -42,13 +42,26 @@ foreach (var (folder, what) in new[] { (paths.ConfigFolder, "config"), (paths.Da
         return 2;
     }
 }
+StoredFile.Log = Console.Error;
+// A headless replay only reads its file, so it may check one while a game runs on the folders.
+string[] lockedFolders = options.Headless && options.Replay is not null ? [] : [paths.ConfigFolder, paths.DataFolder];
+using var folderLock = DataFolderLock.TryTake(lockedFolders, out var busy);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"snake-arena: another Snake Arena is already running on the folder {busy}; close it first, or give this one a folder of its own with --data-dir");
+    return 1;
+}
+StoredFile.RemoveStaleTemps(paths.ConfigFolder);
+StoredFile.RemoveStaleTemps(paths.DataFolder);
 GameStart.Configure(options, paths, Console.Error);
 SnakeArena.Scenes.Scenes.RegisterAll();
+SnakeArena.Shell.SaveProblemNotice.Install();
 
 var code = options.Headless
     ? HeadlessRunner.Run(options, Console.Error)
     : WindowHost.Run(options, paths, Console.Error);
-if (code == 0 && SnakeArena.Scenes.Autoplay.Active)
+// A run whose last save the disk refused still played; its summary says what it did.
+if (SnakeArena.Scenes.Autoplay.Active && SnakeArena.Scenes.Autoplay.Finished)
 {
     Console.Out.WriteLine(SnakeArena.Scenes.Autoplay.SummaryJson());
 }

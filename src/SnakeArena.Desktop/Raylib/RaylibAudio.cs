@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SnakeArena.Platform;
@@ -8,15 +9,20 @@ namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
 /// Sound through raylib's audio device: each game sound becomes a raylib sound on first play (with a few
-/// aliases so quick repeats overlap); the music plays as one looping stream from a WAV made in memory.
+/// aliases so quick repeats overlap). The music is one looping stream that the audio device's own thread
+/// fills from memory as it plays, so a slow frame of the game can never let it run dry.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
     private const int Voices = 4;
 
+    // The music the device's thread reads: set before the stream plays, freed after it is unloaded.
+    private static float* _musicSamples;
+    private static int _musicLength;
+    private static int _musicPosition;
+
     private readonly List<Voiced> _loaded = [];
-    private Music _music;
-    private byte* _musicData;
+    private AudioStream _music;
     private bool _musicLoaded;
 
     private RaylibAudio() { }
@@ -33,7 +39,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         return new RaylibAudio();
     }
 
-    public bool MusicPlaying => _musicLoaded && IsMusicStreamPlaying(_music);
+    public bool MusicPlaying => _musicLoaded && IsAudioStreamPlaying(_music);
 
     public void Play(Sound sound, float volume = 1f)
     {
@@ -52,24 +58,24 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         ArgumentNullException.ThrowIfNull(music);
         StopMusic();
-        var wav = Wav.Encode(music);
-        _musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(_musicData, wav.Length));
-        // The stream reads from this memory while it plays, so it lives until the music stops.
-        fixed (byte* type = ".wav\0"u8)
+        if (music.Samples.Length == 0)
         {
-            _music = LoadMusicStreamFromMemory((sbyte*)type, _musicData, wav.Length);
-        }
-        _musicLoaded = IsMusicValid(_music);
-        if (!_musicLoaded)
-        {
-            NativeMemory.Free(_musicData);
-            _musicData = null;
             return;
         }
-        _music.Looping = true;
-        SetMusicVolume(_music, Math.Clamp(volume, 0f, 1f));
-        PlayMusicStream(_music);
+        _musicSamples = (float*)NativeMemory.Alloc((nuint)music.Samples.Length, sizeof(float));
+        music.Samples.CopyTo(new Span<float>(_musicSamples, music.Samples.Length));
+        _musicLength = music.Samples.Length;
+        _musicPosition = 0;
+        _music = LoadAudioStream((uint)music.SampleRate, 32, 1);
+        _musicLoaded = IsAudioStreamValid(_music);
+        if (!_musicLoaded)
+        {
+            FreeMusic();
+            return;
+        }
+        SetAudioStreamCallback(_music, &FillMusic);
+        SetAudioStreamVolume(_music, Math.Clamp(volume, 0f, 1f));
+        PlayAudioStream(_music);
     }
 
     public void StopMusic()
@@ -78,19 +84,11 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         {
             return;
         }
-        StopMusicStream(_music);
-        UnloadMusicStream(_music);
-        NativeMemory.Free(_musicData);
-        _musicData = null;
+        StopAudioStream(_music);
+        // Once unloaded the device's thread no longer reads the samples, so they may go.
+        UnloadAudioStream(_music);
         _musicLoaded = false;
-    }
-
-    public void Update()
-    {
-        if (_musicLoaded)
-        {
-            UpdateMusicStream(_music);
-        }
+        FreeMusic();
     }
 
     public void Dispose()
@@ -102,6 +100,27 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
         _loaded.Clear();
         CloseAudioDevice();
+    }
+
+    private static void FreeMusic()
+    {
+        NativeMemory.Free(_musicSamples);
+        _musicSamples = null;
+        _musicLength = 0;
+    }
+
+    /// <summary>Called by the audio device's thread for the next frames of the music; loops without a seam.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillMusic(void* buffer, uint frames)
+    {
+        var into = (float*)buffer;
+        var position = _musicPosition;
+        for (var i = 0u; i < frames; i++)
+        {
+            into[i] = _musicSamples[position];
+            position = position + 1 == _musicLength ? 0 : position + 1;
+        }
+        _musicPosition = position;
     }
 
     private Voiced Load(Sound sound)

@@ -31,26 +31,10 @@ internal static class GameStart
         }
     }
 
-    public static void ReportPreferences(JsonPreferenceStore store, TextWriter log)
+    /// <summary>The last save on the way out; false when the disk refuses it (the write path has said why).</summary>
+    public static bool FlushPreferences(DataPaths paths)
     {
-        if (store.SetAsidePath is { } aside)
-        {
-            log.WriteLine($"snake-arena: the preference file could not be read; it was kept as {aside} and the game starts from defaults");
-        }
-    }
-
-    /// <summary>The last save on the way out; false (with a note) when the disk refuses it.</summary>
-    public static bool FlushPreferences(TextWriter log)
-    {
-        try
-        {
-            Platform.Services.Preferences.Flush();
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.WriteLine($"snake-arena: the preferences could not be saved: {e.Message}");
-            return false;
-        }
+        Platform.Services.Preferences.Flush();
+        return !StoredFile.IsUnsaved(paths.PreferencesFile);
     }
 }

@@ -80,7 +80,6 @@ internal sealed class GameWindow : IDisposable
         SetScreenSize();
         GameInput.Feed(_input.Read(Camera.Main.ScreenHeight, enterTaken));
         Runtime.Frame(realDelta);
-        Services.Audio.Update();
 
         BeginDrawing();
         if (RasterOff)
@@ -133,7 +132,6 @@ internal sealed class GameWindow : IDisposable
     private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
     {
         var preferences = new JsonPreferenceStore(paths.PreferencesFile);
-        GameStart.ReportPreferences(preferences, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {

@@ -17,7 +17,6 @@ internal static class HeadlessRunner
         }
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
-        GameStart.ReportPreferences(host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
             Scenes.Autoplay.Begin(seconds, null, realTime: false);
@@ -46,7 +45,7 @@ internal static class HeadlessRunner
                 }
             }
         }
-        return GameStart.FlushPreferences(log) ? 0 : 1;
+        return GameStart.FlushPreferences(host.Paths) ? 0 : 1;
     }
 
     /// <summary>

@@ -34,7 +34,7 @@ internal static class WindowHost
             phases?.Drawn();
         }
 
-        var saved = GameStart.FlushPreferences(log);
+        var saved = GameStart.FlushPreferences(paths);
         if (window.Stats is { } stats)
         {
             log.WriteLine($"snake-arena: {stats.Summary()}");

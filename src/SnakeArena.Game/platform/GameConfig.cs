@@ -9,8 +9,17 @@ namespace SnakeArena.Platform;
 /// </summary>
 public static class GameConfig
 {
-    /// <summary>Content server base URL ending in "/", or "" to play offline.</summary>
-    public static string ContentUrl { get; set; } = "";
+    private static string _contentUrl = "";
+
+    /// <summary>Content server base URL ending in "/" (one is added when missing), or "" to play offline.</summary>
+    public static string ContentUrl
+    {
+        get => _contentUrl;
+        set => _contentUrl = ContentBase(value);
+    }
+
+    /// <summary>A content server address as a base for file names: with a final "/", or "" for none.</summary>
+    public static string ContentBase(string url) => url.Length == 0 || url.EndsWith('/') ? url : url + "/";
 
     /// <summary>Country service URL answering {"countryCode": "…"}, or "" for none.</summary>
     public static string CountryUrl { get; set; } = "";
@@ -47,17 +56,18 @@ public static class GameConfig
     /// <summary>
     /// Applies the members of a settings file ("contentUrl", "countryUrl", "storeLink", "communityLink",
     /// "appIconLink", "videoLink", "leaderboardId", "ads"); a missing file changes nothing. Returns an
-    /// error text for a file that does not parse, which leaves the settings as they were.
+    /// error text for a file that does not parse or is not a plain file (never opened then), which
+    /// leaves the settings as they were.
     /// </summary>
     public static string? LoadFile(string path)
     {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (StoredFile.ReadText(path) is not { } text)
+            {
+                return null;
+            }
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return $"{path}: not a JSON object";

@@ -71,10 +71,8 @@ public partial class GameScreen
         ShownSkinIndex = k;
         PlayerSettings.AreSkinsReady = true;
         Manager.IsScreenColorChanged = true;
-        if (k != PlayerSettings.ChosenSkin)
-        {
-            PlayerSettings.ChooseSkin(k);
-        }
+        // Stored every time: the index is not kept between runs, so an unchanged index says nothing of the stored name.
+        PlayerSettings.ChooseSkin(k);
     }
 
     private void HideSkinMarks()

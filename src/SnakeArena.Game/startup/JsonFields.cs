@@ -12,6 +12,43 @@ internal static class JsonFields
             ? v.GetString()
             : null;
 
+    /// <summary>The most characters of a name from a server that are kept (the ranking board shows 10).</summary>
+    public const int MaxNameLength = 64;
+
+    /// <summary>
+    /// A name from a server, as it may be shown and stored: control and bidi-control characters dropped,
+    /// cut to <see cref="MaxNameLength"/>, trimmed; null when the member is missing or nothing is left.
+    /// </summary>
+    public static string? Name(JsonElement obj, string name)
+    {
+        if (Text(obj, name) is not { } text)
+        {
+            return null;
+        }
+        var kept = new System.Text.StringBuilder(Math.Min(text.Length, MaxNameLength));
+        foreach (var ch in text)
+        {
+            if (kept.Length == MaxNameLength)
+            {
+                break;
+            }
+            if (!char.IsControl(ch) && !IsBidiControl(ch))
+            {
+                kept.Append(ch);
+            }
+        }
+        // A cut through a surrogate pair would leave half a character.
+        if (kept.Length > 0 && char.IsHighSurrogate(kept[^1]))
+        {
+            kept.Length--;
+        }
+        var plain = kept.ToString().Trim();
+        return plain.Length == 0 ? null : plain;
+    }
+
+    /// <summary>Marks, embeddings, overrides and isolates, which can turn the text around them.</summary>
+    private static bool IsBidiControl(char ch) => ch is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+
     /// <summary>A whole number given as a JSON number or as decimal text.</summary>
     public static bool TryInteger(JsonElement obj, string name, out int value)
     {

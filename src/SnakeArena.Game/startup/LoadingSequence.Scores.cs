@@ -37,7 +37,7 @@ public sealed partial class LoadingSequence
             {
                 continue;
             }
-            var name = JsonFields.Text(entry.Value, "NAME");
+            var name = JsonFields.Name(entry.Value, "NAME");
             var score = JsonFields.Integer(entry.Value, "SCORE");
             if (string.IsNullOrEmpty(name) || score < 1)
             {

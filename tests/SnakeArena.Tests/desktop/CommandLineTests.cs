@@ -27,6 +27,29 @@ public sealed class CommandLineTests
         Assert.DoesNotContain('\n', result.Error!);
     }
 
+    [Theory]
+    [InlineData("--seed", "9{huge}")]
+    [InlineData("--autoplay={huge}")]
+    [InlineData("--content-url", "ftp:{huge}")]
+    [InlineData("--window", "{huge}")]
+    [InlineData("--bogus{huge}")]
+    [InlineData("stray{huge}")]
+    public void AnErrorLineRepeatsAHugeOrUnprintableArgumentCutShort(params string[] args)
+    {
+        var huge = "\u001b[2J" + new string('z', 100_000);
+
+        var error = CommandLine.Parse([.. args.Select(a => a.Replace("{huge}", huge, StringComparison.Ordinal))]).Error;
+
+        Assert.InRange(error!.Length, 20, 200);
+        Assert.DoesNotContain(error, char.IsControl);
+    }
+
+    [Fact]
+    public void TheUsageEndsWithANewline()
+    {
+        Assert.EndsWith("wins.\n", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void EveryOptionIsReadInBothSpellings()
     {

@@ -16,10 +16,14 @@ internal static class DesktopProgram
 
     /// <summary>As above; <paramref name="whileRunning"/> gets the process once it has started.</summary>
     public static Run Start(IEnumerable<string> args, TimeSpan limit, Action<Process>? whileRunning, params string[] wrapper) =>
-        StartAssembly(Dll, args, limit, whileRunning, wrapper);
+        Start(args, limit, new Dictionary<string, string>(), whileRunning, wrapper);
+
+    /// <summary>As above, with <paramref name="environment"/> added to the program's environment.</summary>
+    public static Run Start(IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] wrapper) =>
+        StartAssembly(Dll, args, limit, environment, whileRunning, wrapper);
 
     /// <summary>Another program built beside the tests, as above.</summary>
-    public static Run StartAssembly(string dll, IEnumerable<string> args, TimeSpan limit, Action<Process>? whileRunning, params string[] wrapper)
+    public static Run StartAssembly(string dll, IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] wrapper)
     {
         var info = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
@@ -28,6 +32,10 @@ internal static class DesktopProgram
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
         foreach (var w in wrapper.Skip(1))
         {
             info.ArgumentList.Add(w);

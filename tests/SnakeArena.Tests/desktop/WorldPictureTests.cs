@@ -24,7 +24,7 @@ public sealed class WorldPictureTests : IDisposable
             ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root (it installs xvfb and xauth) or apt-get install xvfb xauth");
         var pictures = Path.Combine(_folder.Path, "pictures");
         var bench = Path.Combine(AppContext.BaseDirectory, "SnakeArena.Bench.dll");
-        var run = DesktopProgram.StartAssembly(bench, ["--picture-check", pictures], TimeSpan.FromMinutes(3), null,
+        var run = DesktopProgram.StartAssembly(bench, ["--picture-check", pictures], TimeSpan.FromMinutes(3), new Dictionary<string, string>(), null,
             xvfb, "-a", "-n", ServerNumber(), "-s", "-screen 0 1280x720x24");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");

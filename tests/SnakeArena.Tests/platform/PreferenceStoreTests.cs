@@ -56,10 +56,15 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetInt("IDXSNAKE", 9);
         store.BeforeRename = () => throw new IOException("power cut");
-        Assert.Throws<IOException>(store.Flush);
+        store.Flush();
 
         Assert.Equal(before, File.ReadAllText(PrefsPath));
         Assert.Equal(3, new JsonPreferenceStore(PrefsPath).GetInt("IDXSNAKE"));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
+        // The change is kept and goes out with the next flush that works.
+        store.BeforeRename = null;
+        store.Flush();
+        Assert.Equal(9, new JsonPreferenceStore(PrefsPath).GetInt("IDXSNAKE"));
     }
 
     [Theory]

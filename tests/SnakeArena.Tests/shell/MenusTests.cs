@@ -97,6 +97,31 @@ public sealed class MenusTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChoosingASkinStoresItsNameForTheNextStartEvenAtTheCurrentIndex(bool schemeBetween)
+    {
+        // A fresh start: index 0 is current, nothing is stored; tile 1 of page 0 is index 0.
+        Skins(13);
+        if (schemeBetween)
+        {
+            Ui.SettingFx(1);
+            Ui.NextSkin();
+            Assert.Equal("", PlayerSettings.ChosenSkinName);
+        }
+
+        Ui.SettingFx(1);
+
+        // The next start reads the stored choice from the file.
+        Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path);
+        PlayerSettings.ResetForTests();
+        Assert.Equal("skin0", PlayerSettings.ChosenSkinName);
+        Skins(13, PlayerSettings.ChosenSkinName);
+        Assert.True(PlayerSettings.AreSkinsReady);
+        Assert.Equal([true, false, false, false, false, false], Ui.SkinSelectionMarks.Select(m => m.Visible));
+    }
+
+    [Theory]
     [InlineData("skin8", 1, 2, true)]
     [InlineData("skin12", 2, 0, true)]
     [InlineData("gone", 2, -1, false)]

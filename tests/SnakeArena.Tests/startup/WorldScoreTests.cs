@@ -1,3 +1,4 @@
+using System.Text.Json;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Tests.Startup;
@@ -75,6 +76,31 @@ public sealed class WorldScoreTests : IDisposable
         Assert.Single(PlayerSettings.PlayerName, n => n is "A" or "B" or "C");
         Assert.Equal("Morrin", _game.Host.Preferences.GetString("PlayerName0"));
         Assert.Equal(name, _game.Host.Preferences.GetString("PlayerName" + row));
+    }
+
+    // The name the server sends; the name stored (a name with nothing left falls to the next entry, "Star").
+    public static TheoryData<string, string> ServerNames => new()
+    {
+        { new string('x', 100_000), new string('x', 64) },
+        { "\u0007Be\u0000ll\u001b[31m", "Bell[31m" },
+        { "\u202Egnp.exe\u202C", "gnp.exe" },
+        { "\u2067Iso\u2069 \u200Flate", "Iso late" },
+        { new string('y', 63) + "\U0001F40D", new string('y', 63) },
+        { "\u0001\u202E ", "Star" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServerNames))]
+    public void ANameFromTheServerIsCutTo64AndStrippedOfControlAndBidiCharactersBeforeItIsStored(string sent, string stored)
+    {
+        _game.Server.Json("country", """{"countryCode": "VN"}""");
+        _game.Server.Json("worldscore.json", $$$"""{"VN1": {"NAME": {{{JsonSerializer.Serialize(sent)}}}, "SCORE": 900}, "**1": {"NAME": "Star", "SCORE": 800}}""");
+
+        _game.RunStartup();
+
+        var row = Array.IndexOf(PlayerSettings.PlayerName, stored);
+        Assert.True(row >= 0, $"{stored} is not in the table");
+        Assert.Equal(stored, _game.Host.Preferences.GetString("PlayerName" + row));
     }
 
     [Theory]

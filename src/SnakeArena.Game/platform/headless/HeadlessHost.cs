@@ -19,7 +19,8 @@ public sealed class HeadlessHost
         Services.Device = Device;
         Services.Audio = new SilentAudio();
         Services.Pictures = Pictures;
-        Services.Http = SharedHttp;
+        Http = new AwaitedHttp(SharedHttp);
+        Services.Http = Http;
         Services.Ads = Ads;
         Leaderboard = new LocalLeaderboard(Paths.DataFolder);
         Notifications = new NotificationScheduleFile(Paths.DataFolder);
@@ -32,6 +33,9 @@ public sealed class HeadlessHost
     private static readonly NetHttp SharedHttp = new();
 
     public float FrameSeconds { get; set; }
+
+    /// <summary>The HTTP the game uses, waited for before each frame.</summary>
+    public AwaitedHttp Http { get; }
 
     public DataPaths Paths { get; }
 
@@ -61,6 +65,7 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
+            Http.WaitForRunning();
             var state = Script?.StateAt(GameTime.RealTime) ?? Input;
             GameInput.Feed(state);
             // A press or release happens once: the frame that took it has it, the next does not.

@@ -10,6 +10,13 @@ public sealed class HeadlessPictures : IPictureCodec
     public void CaptureScreen(string path)
     {
         Captures.Add(path);
-        Services.Files.WriteAllBytes(path, PngCodec.Encode(1, 1, [0, 0, 0, 255]));
+        try
+        {
+            Services.Files.WriteAllBytes(path, PngCodec.Encode(1, 1, [0, 0, 0, 255]));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // As with a window's capture: a data folder that refuses it leaves no picture, and the share finds none.
+        }
     }
 }

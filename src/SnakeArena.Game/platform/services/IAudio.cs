@@ -10,7 +10,4 @@ public interface IAudio
     void StopMusic();
 
     bool MusicPlaying { get; }
-
-    /// <summary>Called once a frame to keep the music stream fed.</summary>
-    void Update();
 }

@@ -4,9 +4,10 @@ using System.Text.Json.Nodes;
 namespace SnakeArena.Platform;
 
 /// <summary>
-/// Preferences as one JSON object in a file. A flush writes a temp file, syncs it and renames it
-/// over the old one, so a crash leaves the old or the new file whole. A file that does not parse is
-/// moved aside (never deleted) and the store starts empty.
+/// Preferences as one JSON object in a file, written through <see cref="StoredFile"/>: a crash leaves
+/// the old or the new file whole, and a flush the disk refuses keeps the changes for the next flush.
+/// A file that does not parse, or that is not a plain file, is moved aside (never deleted) and the
+/// store starts empty.
 /// </summary>
 public sealed class JsonPreferenceStore : IPreferenceStore
 {
@@ -60,21 +61,23 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         {
             obj[k] = v.DeepClone();
         }
-        StoredFile.WriteAtomically(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename);
-        _dirty = false;
+        if (StoredFile.Write(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename))
+        {
+            _dirty = false;
+        }
     }
 
     private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
 
     private void Load()
     {
-        if (!File.Exists(Path))
-        {
-            return;
-        }
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(Path));
+            if (StoredFile.ReadText(Path) is not { } text)
+            {
+                return;
+            }
+            var node = JsonNode.Parse(text);
             if (node is not JsonObject obj)
             {
                 throw new JsonException("not an object");
@@ -89,13 +92,8 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            SetAside();
+            SetAsidePath = StoredFile.SetAside(Path, e.Message, "the game starts from defaults");
+            _values.Clear();
         }
-    }
-
-    private void SetAside()
-    {
-        SetAsidePath = StoredFile.SetAside(Path);
-        _values.Clear();
     }
 }

@@ -206,13 +206,13 @@ public sealed class LocalLeaderboard : ILeaderboardService
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject ?? throw new JsonException("not an object");
+            if (StoredFile.ReadText(FilePath) is not { } text)
+            {
+                return;
+            }
+            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("not an object");
             var players = new List<UserProfile>();
             foreach (var node in root["players"] as JsonArray ?? [])
             {
@@ -242,8 +242,7 @@ public sealed class LocalLeaderboard : ILeaderboardService
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            SetAsidePath = StoredFile.SetAside(FilePath);
-            Write("damaged file set aside: " + SetAsidePath);
+            SetAsidePath = StoredFile.SetAside(FilePath, e.Message, "the boards start empty");
         }
     }
 
@@ -265,15 +264,8 @@ public sealed class LocalLeaderboard : ILeaderboardService
             boards[id] = scores;
         }
         var root = new JsonObject { ["players"] = players, ["boards"] = boards, ["local"] = _localId };
-        try
-        {
-            StoredFile.WriteAtomically(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The scores stay in memory for this run; the old file is left whole.
-            Write("could not save: " + e.Message);
-        }
+        // A refused save keeps the scores in memory; the next change tries again.
+        StoredFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
     }
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };

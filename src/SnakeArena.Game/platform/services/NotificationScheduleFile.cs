@@ -80,14 +80,7 @@ public sealed class NotificationScheduleFile : INotificationService
             });
         }
         var root = new JsonObject { ["channels"] = channels, ["notifications"] = pending };
-        try
-        {
-            StoredFile.WriteAtomically(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A read-only data folder only loses the schedule file; the game goes on.
-        }
+        StoredFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
     }
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };

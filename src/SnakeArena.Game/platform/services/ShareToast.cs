@@ -3,8 +3,8 @@ using System.Numerics;
 namespace SnakeArena.Platform;
 
 /// <summary>
-/// A short note near the top of the screen after a share, under the top bar and clear of the play
-/// button at the bottom; it fades out in real time.
+/// A short note near the top of the screen after a share (or a warning), under the top bar and clear
+/// of the play button at the bottom; it fades out in real time.
 /// </summary>
 public sealed class ShareToast : Behaviour
 {
@@ -15,10 +15,15 @@ public sealed class ShareToast : Behaviour
 
     public UiPanel? Panel { get; private set; }
 
-    /// <summary>Shows the note over the current screen; a scene switch takes it away with the screen.</summary>
-    public static ShareToast Show(string text)
+    /// <summary>
+    /// Shows the note over the current screen with a tick, or <paramref name="icon"/>. A scene switch
+    /// takes it away with the screen, unless it <paramref name="staysAcrossScenes"/>: then it moves onto
+    /// the next screen (a warning raised while the first screen is still being built).
+    /// </summary>
+    public static ShareToast Show(string text, Picture? icon = null, bool staysAcrossScenes = false)
     {
-        var toast = new DisplayObject("share toast").AddBehaviour<ShareToast>();
+        var owner = new DisplayObject("share toast") { SurvivesSceneSwitch = staysAcrossScenes };
+        var toast = owner.AddBehaviour<ShareToast>();
         var panel = new UiPanel("share toast")
         {
             Anchor = new Vector2(0.5f, 0f),
@@ -28,13 +33,14 @@ public sealed class ShareToast : Behaviour
             // A narrow window keeps its top bar lower.
             CompactPlacement = (new Vector2(0f, 184f), new Vector2(900f, 60f)),
             Fill = new Color4(0.06f, 0.08f, 0.14f, 0.92f),
-            Outline = new Color4(0.45f, 0.95f, 0.6f, 0.8f),
+            // Green for a share done; amber for a warning with its own icon.
+            Outline = icon is null ? new Color4(0.45f, 0.95f, 0.6f, 0.8f) : new Color4(0.98f, 0.72f, 0.3f, 0.85f),
             OutlineWidth = 2f,
             Roundness = 1f,
         };
         panel.Add(new UiImage("tick")
         {
-            Picture = ServiceArt.Tick,
+            Picture = icon ?? ServiceArt.Tick,
             Anchor = new Vector2(0f, 0.5f),
             Pivot = new Vector2(0f, 0.5f),
             Offset = new Vector2(16f, 0f),
@@ -59,6 +65,11 @@ public sealed class ShareToast : Behaviour
         if (Panel is null)
         {
             return;
+        }
+        if (Panel.Parent != Ui.Root)
+        {
+            Panel.Parent?.Remove(Panel);
+            Ui.Root.Add(Panel);
         }
         Panel.Opacity = Math.Clamp((Seconds - _shown) / FadeSeconds, 0f, 1f);
         if (_shown >= Seconds)

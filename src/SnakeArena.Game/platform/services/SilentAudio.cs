@@ -10,6 +10,4 @@ public sealed class SilentAudio : IAudio
     public void PlayMusic(Sound music, float volume = 1f) => MusicPlaying = true;
 
     public void StopMusic() => MusicPlaying = false;
-
-    public void Update() { }
 }
