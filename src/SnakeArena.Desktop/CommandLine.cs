@@ -11,6 +11,7 @@ public static class CommandLine
           --data-dir DIR      preferences and data under DIR (default: the XDG config and data folders)
           --content-url URL   content server base URL (empty: play offline)
           --country-url URL   country service URL
+          --leaderboard-url URL  leaderboard server (empty: the local board only)
           --no-ads            no sponsor breaks (no continue or starting-score offers)
           --seed N            deterministic randomness
           --headless          no window; run the game loop on the headless backend
@@ -60,6 +61,7 @@ public static class CommandLine
                 "--replay" => Value(args, ref i, inline, arg, v => NonEmpty(v, arg, () => o.Replay = v)),
                 "--content-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.ContentUrl = Platform.GameConfig.ContentBase(u))),
                 "--country-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.CountryUrl = u)),
+                "--leaderboard-url" => Value(args, ref i, inline, arg, v => Url(v, arg, u => o.LeaderboardUrl = Platform.GameConfig.ContentBase(u))),
                 "--seed" => Value(args, ref i, inline, arg, v => Seed(v, o)),
                 "--autoplay" => Value(args, ref i, inline, arg, v => Seconds(v, o)),
                 "--window" => Value(args, ref i, inline, arg, v => WindowSize(v, o)),

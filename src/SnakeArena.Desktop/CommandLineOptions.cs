@@ -9,6 +9,8 @@ public sealed class CommandLineOptions
 
     public string? CountryUrl { get; set; }
 
+    public string? LeaderboardUrl { get; set; }
+
     public bool NoAds { get; set; }
 
     public int? Seed { get; set; }

@@ -1,4 +1,5 @@
 using SnakeArena.Platform;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Desktop.Startup;
 
@@ -20,6 +21,10 @@ internal static class GameStart
         {
             GameConfig.CountryUrl = o.CountryUrl;
         }
+        if (o.LeaderboardUrl is not null)
+        {
+            GameConfig.LeaderboardUrl = o.LeaderboardUrl;
+        }
         if (o.NoAds)
         {
             GameConfig.AdsEnabled = false;
@@ -29,6 +34,25 @@ internal static class GameStart
             GameRandom.Seed(seed);
             LooksRandom.Seed(seed);
         }
+    }
+
+    /// <summary>The local board, or with a leaderboard server set, the online service that keeps it beside the server.</summary>
+    public static ILeaderboardService Leaderboard(LocalLeaderboard local, DataPaths paths, IPreferenceStore preferences, TextWriter log)
+    {
+        if (GameConfig.LeaderboardUrl.Length == 0)
+        {
+            return local;
+        }
+        var pending = new PendingSubmissions(paths.DataFolder);
+        if (pending.SetAsidePath is { } aside)
+        {
+            log.WriteLine($"snake-arena: the leaderboard queue could not be read; it was kept as {aside}");
+        }
+        return new OnlineLeaderboard(local, new Uri(GameConfig.LeaderboardUrl), preferences, pending)
+        {
+            Log = log.WriteLine,
+            LastMatchReplay = new LastMatchReplay().Take,
+        };
     }
 
     /// <summary>The last save on the way out; false when the disk refuses it (the write path has said why).</summary>

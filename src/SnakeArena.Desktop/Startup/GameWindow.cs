@@ -150,7 +150,7 @@ internal sealed class GameWindow : IDisposable
         Services.Audio = audio is null ? new SilentAudio() : audio;
         Services.Pictures = pictures;
         Services.Ads = new SponsorBreak();
-        Services.Leaderboard = new LocalLeaderboard(paths.DataFolder);
+        Services.Leaderboard = GameStart.Leaderboard(new LocalLeaderboard(paths.DataFolder), paths, preferences, log);
         Services.Notifications = new NotificationScheduleFile(paths.DataFolder);
         Services.Share = new FolderShareSheet(paths.PicturesFolder, () => device.LocalNow) { Clipboard = SetClipboardText };
         return (audio, pictures);

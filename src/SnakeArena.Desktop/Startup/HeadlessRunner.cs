@@ -17,6 +17,7 @@ internal static class HeadlessRunner
         }
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
+        Services.Leaderboard = GameStart.Leaderboard(host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
             Scenes.Autoplay.Begin(seconds, null, realTime: false);

@@ -34,6 +34,9 @@ public static class GameConfig
 
     public static string LeaderboardId { get; set; } = DefaultLeaderboardId;
 
+    /// <summary>Leaderboard server base URL ending in "/", or "" for the local board only.</summary>
+    public static string LeaderboardUrl { get; set; } = "";
+
     public static bool AdsEnabled { get; set; } = true;
 
     public const string DefaultStoreLink = "https://snake-arena.example/download";
@@ -44,7 +47,7 @@ public static class GameConfig
 
     public static void Reset()
     {
-        ContentUrl = CountryUrl = "";
+        ContentUrl = CountryUrl = LeaderboardUrl = "";
         StoreLink = DefaultStoreLink;
         CommunityLink = DefaultCommunityLink;
         AppIconLink = DefaultAppIconLink;
@@ -55,7 +58,7 @@ public static class GameConfig
 
     /// <summary>
     /// Applies the members of a settings file ("contentUrl", "countryUrl", "storeLink", "communityLink",
-    /// "appIconLink", "videoLink", "leaderboardId", "ads"); a missing file changes nothing. Returns an
+    /// "appIconLink", "videoLink", "leaderboardId", "leaderboardUrl", "ads"); a missing file changes nothing. Returns an
     /// error text for a file that does not parse or is not a plain file (never opened then), which
     /// leaves the settings as they were.
     /// </summary>
@@ -83,6 +86,7 @@ public static class GameConfig
                     case "appIconLink": AppIconLink = Text(p.Value, AppIconLink); break;
                     case "videoLink": VideoLink = Text(p.Value, VideoLink); break;
                     case "leaderboardId": LeaderboardId = Text(p.Value, LeaderboardId); break;
+                    case "leaderboardUrl": LeaderboardUrl = BaseUrl(Text(p.Value, LeaderboardUrl)); break;
                     case "ads": AdsEnabled = p.Value.ValueKind != JsonValueKind.False; break;
                     default: break;
                 }
@@ -94,6 +98,12 @@ public static class GameConfig
             return $"{path}: {e.Message}";
         }
     }
+
+    /// <summary>An http or https address with a final "/", or "" for anything else.</summary>
+    public static string BaseUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? ContentBase(url)
+            : "";
 
     private static string Text(JsonElement e, string fallback) => e.ValueKind == JsonValueKind.String ? e.GetString() ?? fallback : fallback;
 }

@@ -63,6 +63,7 @@ public static class Runtime
         _sceneStart = 0f;
         AfterFixedStep = null;
         TaskRunner.Clear();
+        MainThread.Clear();
         DelayedCalls.Clear();
         GameTime.Reset();
         GameInput.Reset();
@@ -80,6 +81,7 @@ public static class Runtime
         var delta = GameTime.Paused ? 0f : realDelta * GameTime.Scale * GameTime.Speed;
         GameTime.FrameCount++;
 
+        MainThread.RunPending();
         Ui.ProcessInput();
         StartPending();
 

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using SnakeArena.Bench;
+using SnakeArena.LeaderboardBench;
+using SnakeArena.Tests;
+using SnakeArena.Tests.Leaderboard;
+
+// The leaderboard server under load, on SQLite and on PostgreSQL: submissions per second, the time
+// each replay's verification takes, and the latency of top lists read meanwhile. Ends with a table
+// and one JSON line.
+var submissions = 10_000;
+var clients = 64;
+var readers = 4;
+var poolSize = 64;
+var bigPlayers = 10_000;
+var workers = Environment.ProcessorCount;
+string? replayFolder = null;
+string[] stores = ["sqlite", "postgres"];
+for (var i = 0; i + 1 < args.Length; i += 2)
+{
+    var value = args[i + 1];
+    switch (args[i])
+    {
+        case "--submissions": submissions = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--clients": clients = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--readers": readers = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--pool": poolSize = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--big-board-players": bigPlayers = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--workers": workers = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--replays": replayFolder = value; break;
+        case "--stores": stores = value.Split(','); break;
+        default:
+            Console.Error.WriteLine($"leaderboard bench: unknown option {args[i]}");
+            return 2;
+    }
+}
+
+Console.WriteLine($"machine: {ProcFacts.Machine()}; load before: {File.ReadAllText("/proc/loadavg").Trim()}");
+var pool = ReplayPool.Get(replayFolder, poolSize);
+Console.WriteLine(FormattableString.Invariant($"replay pool: {pool.Count} recorded matches, {pool.Average(r => r.Length) / 1024:0.0} KB on average"));
+
+var results = new List<LoadRun.Figures>();
+var big = new List<(string Store, BigBoard.Figures Figures)>();
+foreach (var store in stores)
+{
+    using var folder = new TempFolder();
+    PostgresScratch? postgres = null;
+    string db;
+    if (store == "postgres")
+    {
+        postgres = PostgresScratch.TryStart(out var reason, durable: true);
+        if (postgres is null)
+        {
+            Console.WriteLine($"postgres: skipped, {reason}");
+            continue;
+        }
+        db = postgres.Address;
+    }
+    else
+    {
+        db = Path.Combine(folder.Path, "bench.db");
+    }
+    using (postgres)
+    {
+        using var server = await ServerProcess.StartAsync(db, workers).ConfigureAwait(false);
+        results.Add(await LoadRun.RunAsync(store, server, pool, submissions, clients, readers).ConfigureAwait(false));
+        if (bigPlayers > 0)
+        {
+            big.Add((store, await BigBoard.RunAsync(db, server.Address, bigPlayers, 10).ConfigureAwait(false)));
+        }
+    }
+}
+
+Console.WriteLine();
+Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, pool of {pool.Count}"));
+Console.WriteLine("| store | submissions/s | verification per replay p50 / p99 / mean | submit p50 / p99 | top p50 / p99 (reads) | accepted | peak load (1 min) | server CPU |");
+Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+var json = new JsonObject();
+foreach (var f in results)
+{
+    Console.WriteLine(FormattableString.Invariant(
+        $"| {f.Store} | {f.PerSecond:0.0} | {f.VerifyMs.Median:0} / {f.VerifyMs.P99:0} / {f.VerifyMeanMs:0} ms | {f.SubmitMs.Median:0} / {f.SubmitMs.P99:0} ms | {f.TopMs.Median:0.0} / {f.TopMs.P99:0.0} ms ({f.TopReads}) | {f.Accepted} of {f.Submitted} | {f.PeakLoad:0.0} | {f.ServerCpuSeconds:0} s |"));
+    if (f.Inconsistent > 0)
+    {
+        Console.WriteLine($"  {f.Store}: {f.Inconsistent} recorded matches verified to different scores on different submissions");
+    }
+    var other = string.Join(", ", f.Statuses.Where(s => s.Key != 201).Select(s => FormattableString.Invariant($"{s.Value}× HTTP {s.Key}")));
+    if (other.Length > 0)
+    {
+        Console.WriteLine($"  {f.Store}: also {other}");
+    }
+    json[f.Store] = new JsonObject
+    {
+        ["submissions_per_s"] = Rounded(f.PerSecond, 1),
+        ["verify_p50_ms"] = Rounded(f.VerifyMs.Median, 1),
+        ["verify_p99_ms"] = Rounded(f.VerifyMs.P99, 1),
+        ["submit_p50_ms"] = Rounded(f.SubmitMs.Median, 1),
+        ["submit_p99_ms"] = Rounded(f.SubmitMs.P99, 1),
+        ["top_p50_ms"] = Rounded(f.TopMs.Median, 2),
+        ["top_p99_ms"] = Rounded(f.TopMs.P99, 2),
+        ["accepted"] = f.Accepted,
+        ["peak_load"] = f.PeakLoad,
+        ["inconsistent_matches"] = f.Inconsistent,
+    };
+}
+if (big.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine("| store | large board | filled in | top all p50 / p99 | top week p50 / p99 | top day p50 / p99 |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+    foreach (var (store, b) in big)
+    {
+        Console.WriteLine(FormattableString.Invariant(
+            $"| {store} | {b.Scores} scores of {b.Players} players over 14 days | {b.FillSeconds:0} s | {b.All.Median:0.0} / {b.All.P99:0.0} ms | {b.Week.Median:0.0} / {b.Week.P99:0.0} ms | {b.Day.Median:0.0} / {b.Day.P99:0.0} ms |"));
+        json[store]!["big_board_top_all_p50_ms"] = Rounded(b.All.Median, 1);
+        json[store]!["big_board_top_all_p99_ms"] = Rounded(b.All.P99, 1);
+        json[store]!["big_board_top_day_p50_ms"] = Rounded(b.Day.Median, 1);
+    }
+}
+Console.WriteLine($"load after: {File.ReadAllText("/proc/loadavg").Trim()}");
+Console.WriteLine(json.ToJsonString());
+return 0;
+
+// A figure that was not measured (no submission verified) is null in the JSON line.
+static double? Rounded(double value, int digits) => double.IsFinite(value) ? Math.Round(value, digits) : null;

@@ -1,0 +1,20 @@
+namespace SnakeArena.Replays;
+
+/// <summary>
+/// The file of the match that just ended, for the leaderboard server: each recording is handed out
+/// once, and a watched replay never is.
+/// </summary>
+public sealed class LastMatchReplay
+{
+    private Replay? _taken;
+
+    public byte[]? Take()
+    {
+        if (MatchRecorder.Current is not { Watching: false, LastRecorded: { } replay } || ReferenceEquals(replay, _taken))
+        {
+            return null;
+        }
+        _taken = replay;
+        return ReplayCodec.Encode(replay);
+    }
+}

@@ -1,0 +1,13 @@
+namespace SnakeArena.Leaderboard.Api;
+
+internal sealed record NameRequest(string? Name);
+
+internal sealed record PlayerReply(string Id, string Name, string? Token);
+
+internal sealed record ErrorReply(string Error);
+
+internal sealed record SubmissionReply(long Score, int Parts, double DurationSeconds, long? ClaimedScore, long Rank, double VerificationMs);
+
+internal sealed record TopEntry(long Rank, string PlayerId, string Name, long Score, int Parts, double DurationSeconds, DateTimeOffset At);
+
+internal sealed record TopReply(string Board, string Scope, IReadOnlyList<TopEntry> Entries);

@@ -1,0 +1,27 @@
+namespace SnakeArena.Leaderboard.Storage;
+
+/// <summary>Where players and verified scores live. Every implementation speaks the same schema and queries.</summary>
+internal interface IScoreStore : IDisposable
+{
+    /// <summary>A short name of the store for logs: "sqlite" or "postgres".</summary>
+    string Kind { get; }
+
+    /// <summary>Creates the tables on first start and moves an older schema forward.</summary>
+    Task MigrateAsync(CancellationToken cancel);
+
+    Task CreatePlayerAsync(Player player, byte[] tokenHash, long createdAt, CancellationToken cancel);
+
+    /// <summary>The player whose token hashes to <paramref name="tokenHash"/>, if any.</summary>
+    Task<Player?> FindPlayerByTokenAsync(byte[] tokenHash, CancellationToken cancel);
+
+    Task RenamePlayerAsync(string playerId, string name, CancellationToken cancel);
+
+    /// <summary>Stores a verified score with its replay; false when the same replay is on the board already.</summary>
+    Task<bool> AddScoreAsync(NewScore score, CancellationToken cancel);
+
+    /// <summary>Each player's best of the scope's period that began at <paramref name="periodStart"/> (Unix ms), ranks <paramref name="first"/> to <paramref name="last"/>.</summary>
+    Task<IReadOnlyList<RankedScore>> TopAsync(string board, ScoreScope scope, long periodStart, int first, int last, CancellationToken cancel);
+
+    /// <summary>A player's best of that period and its rank, or null when the player has no score in it.</summary>
+    Task<RankedScore?> RankAsync(string board, string playerId, ScoreScope scope, long periodStart, CancellationToken cancel);
+}

@@ -1,0 +1,56 @@
+namespace SnakeArena.Leaderboard.Storage;
+
+/// <summary>
+/// The tables, as numbered steps: a database at version n runs steps n+1 onwards, each in its own
+/// transaction with the new number. Ranks are read from <c>bests</c>, each player's best of a board per
+/// scope and period (all time; the week or the day that began at period_start), kept up to date as
+/// scores arrive, so a top list reads only its own rows whatever the number of scores. Replays sit in
+/// their own table so nothing else ever reads them.
+/// </summary>
+internal static class Schema
+{
+    public static string VersionTable => "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)";
+
+    /// <summary>Step i brings the schema to version i + 1.</summary>
+    public static IReadOnlyList<string> Steps(SqlDialect dialect)
+    {
+        ArgumentNullException.ThrowIfNull(dialect);
+        return
+        [
+            $"""
+            CREATE TABLE players (
+                id TEXT PRIMARY KEY,
+                name TEXT NOT NULL,
+                token_hash {dialect.BlobType} NOT NULL UNIQUE,
+                created_at BIGINT NOT NULL);
+            CREATE TABLE scores (
+                id {dialect.IdentityColumn},
+                board TEXT NOT NULL,
+                player_id TEXT NOT NULL REFERENCES players (id),
+                score BIGINT NOT NULL,
+                parts INTEGER NOT NULL,
+                duration_ms BIGINT NOT NULL,
+                claimed_score BIGINT,
+                submitted_at BIGINT NOT NULL,
+                replay_sha256 {dialect.BlobType} NOT NULL,
+                UNIQUE (board, replay_sha256));
+            CREATE TABLE bests (
+                board TEXT NOT NULL,
+                scope INTEGER NOT NULL,
+                period_start BIGINT NOT NULL,
+                player_id TEXT NOT NULL REFERENCES players (id),
+                score BIGINT NOT NULL,
+                parts INTEGER NOT NULL,
+                duration_ms BIGINT NOT NULL,
+                submitted_at BIGINT NOT NULL,
+                PRIMARY KEY (board, scope, period_start, player_id));
+            CREATE INDEX bests_ranked ON bests (board, scope, period_start, score DESC, submitted_at, player_id);
+            CREATE TABLE replays (
+                score_id BIGINT PRIMARY KEY REFERENCES scores (id),
+                replay {dialect.BlobType} NOT NULL);
+            """,
+        ];
+    }
+
+    public static int Latest(SqlDialect dialect) => Steps(dialect).Count;
+}

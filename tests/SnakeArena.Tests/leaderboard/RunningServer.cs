@@ -1,0 +1,115 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using SnakeArena.Leaderboard;
+using SnakeArena.Leaderboard.Storage;
+using SnakeArena.Leaderboard.Verification;
+
+namespace SnakeArena.Tests.Leaderboard;
+
+/// <summary>
+/// The leaderboard server on a free port of 127.0.0.1 over a fresh SQLite file or a scratch PostgreSQL
+/// database, verifying with the game program's headless replay; its clock is the test's.
+/// </summary>
+internal sealed class RunningServer : IAsyncDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly PostgresScratch? _postgres;
+    private WebApplication? _app;
+    private IScoreStore? _store;
+    private WorkerProcessVerifier? _verifier;
+
+    private RunningServer(PostgresScratch? postgres) => _postgres = postgres;
+
+    public SettableClock Clock { get; } = new(new DateTimeOffset(2027, 1, 6, 12, 0, 0, TimeSpan.Zero));
+
+    public HttpClient Http { get; } = new();
+
+    public Uri Address => new(Http.BaseAddress!, "/");
+
+    /// <summary>The server's store, for setting up what the clock alone cannot (scores of past days).</summary>
+    internal IScoreStore Store => _store!;
+
+    /// <summary>The server over "sqlite" or "postgres"; null with a reason when PostgreSQL cannot start here.</summary>
+    public static async Task<RunningServer?> StartAsync(string store, int port = 0, Action<ServerOptions>? configure = null)
+    {
+        PostgresScratch? postgres = null;
+        if (store == "postgres")
+        {
+            postgres = PostgresScratch.TryStart(out var reason);
+            if (postgres is null)
+            {
+                Console.Error.WriteLine($"leaderboard tests on PostgreSQL skipped: {reason}");
+                return null;
+            }
+        }
+        var server = new RunningServer(postgres);
+        await server.StartOnAsync(port, configure).ConfigureAwait(false);
+        return server;
+    }
+
+    /// <summary>Starts (or starts again, after <see cref="StopAsync"/>) on the given port.</summary>
+    public async Task StartOnAsync(int port, Action<ServerOptions>? configure = null)
+    {
+        var options = new ServerOptions { Port = port, Db = _postgres?.Address ?? Path.Combine(_folder.Path, "board.db"), Workers = 4 };
+        configure?.Invoke(options);
+        _store = ScoreStores.Open(options.Db);
+        await _store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
+        _verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
+        _app = LeaderboardServer.Build(options, _store, _verifier, Clock, null);
+        await _app.StartAsync().ConfigureAwait(false);
+        Http.BaseAddress = LeaderboardServer.Address(_app);
+    }
+
+    public async Task StopAsync()
+    {
+        if (_app is not null)
+        {
+            await _app.StopAsync().ConfigureAwait(false);
+            await _app.DisposeAsync().ConfigureAwait(false);
+            _app = null;
+        }
+        _store?.Dispose();
+        _store = null;
+        _verifier?.Dispose();
+        _verifier = null;
+    }
+
+    public async Task<(string Id, string Token)> SignUpAsync(string name)
+    {
+        using var reply = await Http.PostAsJsonAsync("/players", new { name }).ConfigureAwait(false);
+        reply.EnsureSuccessStatusCode();
+        var body = await reply.Content.ReadFromJsonAsync<JsonElement>().ConfigureAwait(false);
+        return (body.GetProperty("id").GetString()!, body.GetProperty("token").GetString()!);
+    }
+
+    public async Task<HttpResponseMessage> SubmitAsync(string board, string? token, byte[] replay, long? claimed = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"/boards/{board}/scores" + (claimed is { } c ? $"?claimed={c}" : ""))
+        {
+            Content = new ByteArrayContent(replay),
+        };
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        if (token is not null)
+        {
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        }
+        return await Http.SendAsync(request).ConfigureAwait(false);
+    }
+
+    /// <summary>The top list's entries as (name, score) in rank order.</summary>
+    public async Task<List<(string Name, long Score)>> TopAsync(string board, string scope = "all")
+    {
+        var body = await Http.GetFromJsonAsync<JsonElement>($"/boards/{board}/top?from=1&count=100&scope={scope}").ConfigureAwait(false);
+        return [.. body.GetProperty("entries").EnumerateArray().Select(e => (e.GetProperty("name").GetString()!, e.GetProperty("score").GetInt64()))];
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+        Http.Dispose();
+        _postgres?.Dispose();
+        _folder.Dispose();
+    }
+}
