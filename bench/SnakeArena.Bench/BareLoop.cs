@@ -23,6 +23,9 @@ internal sealed class BareLoop
 
     public int Quads => _quads.Length;
 
+    /// <summary>Frames drawn into a 1 × 1 scissor, leaving only the CPU's side of drawing.</summary>
+    public bool RasterOff { get; set; }
+
     public int Textures { get; private init; }
 
     /// <summary>The world's quads as they stand, grouped by texture.</summary>
@@ -40,10 +43,18 @@ internal sealed class BareLoop
     public long Frame()
     {
         BeginDrawing();
+        if (RasterOff)
+        {
+            BeginScissorMode(0, 0, 1, 1);
+        }
         ClearBackground(_background);
         foreach (ref readonly var q in _quads.AsSpan())
         {
             DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
+        }
+        if (RasterOff)
+        {
+            EndScissorMode();
         }
         EndDrawing();
         return 0;

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using SnakeArena.Desktop;
+using SnakeArena.Desktop.Raylib;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
 using static Raylib_cs.Raylib;
 
@@ -28,29 +27,12 @@ internal sealed class FrameBench
 
     private FrameBench(GameWindow window) => _window = window;
 
-    public static int RunChild(int frames)
+    public static int RunChild(int frames) => BenchWindow.Run(window =>
     {
-        var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
-        var paths = DataPaths.ForUser(folder);
-        Directory.CreateDirectory(paths.ConfigFolder);
-        Directory.CreateDirectory(paths.DataFolder);
-        try
-        {
-            using var window = GameWindow.Open(new CommandLineOptions { DataDir = folder }, paths, Console.Error);
-            if (window is null)
-            {
-                return 1;
-            }
-            ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
-            SetTargetFPS(0);
-            Console.Out.WriteLine(new FrameBench(window).Measure(frames).ToJsonString());
-            return 0;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+        ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        SetTargetFPS(0);
+        return new FrameBench(window).Measure(frames);
+    });
 
     private JsonObject Measure(int frames)
     {
@@ -63,16 +45,34 @@ internal sealed class FrameBench
         });
         Runtime.AfterFixedStep += AfterStep;
         var game = new Timings(frames);
+        var naive = new Timings(frames);
         var bare = new Timings(frames);
+        var gameCpu = new Timings(frames);
+        var bareCpu = new Timings(frames);
         game.Run(WarmUpFrames, GameFrame, record: false);
+        // The naive form meets pictures the layered one leaves out (a hidden backdrop): on the GPU and in their pages before the bare loop copies their quads.
+        _window.World.Drawing = WorldDrawing.Naive;
+        naive.Run(2, GameFrame, record: false);
         var loop = BareLoop.From(_window.World);
-        bare.Run(WarmUpFrames, loop.Frame, record: false);
+        _window.World.Drawing = WorldDrawing.Layered;
+        void Block(int n, bool record)
+        {
+            game.Run(n, GameFrame, record);
+            _window.World.Drawing = WorldDrawing.Naive;
+            naive.Run(n, GameFrame, record);
+            _window.World.Drawing = WorldDrawing.Layered;
+            bare.Run(n, loop.Frame, record);
+            _window.RasterOff = loop.RasterOff = true;
+            gameCpu.Run(n, GameFrame, record);
+            bareCpu.Run(n, loop.Frame, record);
+            _window.RasterOff = loop.RasterOff = false;
+        }
+        // Every form once before the timings, so pictures only one of them meets are on the GPU.
+        Block(WarmUpFrames / 4, record: false);
         var steps = GameTime.FixedStepCount;
         for (var b = 0; b < Blocks; b++)
         {
-            var n = frames * (b + 1) / Blocks - frames * b / Blocks;
-            game.Run(n, GameFrame, record: true);
-            bare.Run(n, loop.Frame, record: true);
+            Block(frames * (b + 1) / Blocks - frames * b / Blocks, record: true);
         }
         steps = GameTime.FixedStepCount - steps;
         if (_losses > 0)
@@ -80,17 +80,26 @@ internal sealed class FrameBench
             throw new InvalidOperationException($"the worst case did not hold: {_losses} snakes died or shrank");
         }
         var g = Percentiles.Of(game.Milliseconds);
+        var nv = Percentiles.Of(naive.Milliseconds);
         var bb = Percentiles.Of(bare.Milliseconds);
+        var gc = Percentiles.Of(gameCpu.Milliseconds);
+        var bc = Percentiles.Of(bareCpu.Milliseconds);
+        _window.Frame(GameTime.FixedStep);
+        var layeredQuads = _window.World.Drawn;
         return new JsonObject
         {
             ["frame_median_ms"] = Math.Round(g.Median, 3),
             ["frame_p99_ms"] = Math.Round(g.P99, 3),
             ["frame_alloc_bytes"] = Math.Round(game.BytesPerFrame, 1),
+            ["naive_frame_median_ms"] = Math.Round(nv.Median, 3),
+            ["naive_frame_p99_ms"] = Math.Round(nv.P99, 3),
             ["bare_frame_median_ms"] = Math.Round(bb.Median, 3),
             ["bare_frame_p99_ms"] = Math.Round(bb.P99, 3),
+            ["cpu_frame_median_ms"] = Math.Round(gc.Median, 3),
+            ["bare_cpu_frame_median_ms"] = Math.Round(bc.Median, 3),
             ["peak_rss_mb"] = Math.Round(ProcFacts.PeakMegabytes(), 1),
-            ["steps_per_frame"] = Math.Round(steps / (double)frames, 3),
-            ["world_quads"] = _window.World.Drawn,
+            ["steps_per_frame"] = Math.Round(steps / (3.0 * frames), 3),
+            ["world_quads"] = layeredQuads,
             ["bare_quads"] = loop.Quads,
             ["bare_textures"] = loop.Textures,
         };

@@ -8,6 +8,9 @@ internal static class ProcFacts
     /// <summary>The process's peak resident memory so far (VmHWM), in MiB.</summary>
     public static double PeakMegabytes() => Kilobytes("/proc/self/status", "VmHWM:") / 1024.0;
 
+    /// <summary>The machine's load average over the last minute (the first figure of /proc/loadavg).</summary>
+    public static double Load() => double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
+
     /// <summary>Cores, CPU model and memory.</summary>
     public static string Machine()
     {

@@ -14,6 +14,14 @@ if (args is [FrameBench.ChildFlag, var frames])
 {
     return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
 }
+if (args is [PictureCheck.ChildFlag, var pictures])
+{
+    return PictureCheck.RunChild(pictures);
+}
+if (args is [QuietBench.ChildFlag])
+{
+    return QuietBench.RunChild();
+}
 if (args is [FoodInView.Flag, ..])
 {
     return FoodInView.Run(args is [_, var seed] ? int.Parse(seed, CultureInfo.InvariantCulture) : 7, Console.Out);
@@ -49,7 +57,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     return underXvfb.ExitCode;
 }
 
-var summary = new Dictionary<string, object>(StringComparer.Ordinal);
+var summary = new Dictionary<string, object>(StringComparer.Ordinal) { ["load_start"] = ProcFacts.Load() };
 if (startOnly)
 {
     StartBenches();
@@ -77,6 +85,7 @@ Harness.Run("game screen frame", 20_000,
 WorstCaseStep.Run(steps: 20_000, summary);
 WindowBench.Run(summary);
 StartBenches();
+summary["load_end"] = ProcFacts.Load();
 
 Report.Print(summary, Console.Out);
 return 0;

@@ -10,8 +10,9 @@ internal static class Report
     private static readonly string[] Keys =
     [
         "step_median_ms", "step_p99_ms", "step_alloc_bytes", "frame_median_ms", "frame_p99_ms",
-        "bare_frame_median_ms", "frame_ratio", "frame_alloc_bytes", "start_to_menu_ms", "release_start_to_menu_ms",
-        "peak_rss_mb",
+        "bare_frame_median_ms", "frame_ratio", "naive_frame_median_ms", "frame_ratio_naive", "frame_ratio_cpu",
+        "frame_alloc_bytes", "menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib", "start_to_menu_ms",
+        "release_start_to_menu_ms", "peak_rss_mb", "load_start", "load_end",
     ];
 
     private static readonly (string Key, string What, string Unit, string Target)[] Rows =
@@ -22,11 +23,20 @@ internal static class Report
         ("frame_median_ms", "worst-case frame (game), median", "ms", "< 16.7 (60 fps)"),
         ("frame_p99_ms", "worst-case frame (game), p99", "ms", ""),
         ("bare_frame_median_ms", "same quads, bare raylib loop, median", "ms", ""),
-        ("frame_ratio", "game frame ÷ bare frame", "", "≤ 1.2"),
+        ("frame_ratio", "game frame ÷ bare frame", "", ""),
+        ("naive_frame_median_ms", "same board, a blended quad per object, median", "ms", ""),
+        ("frame_ratio_naive", "game frame ÷ naive frame", "", "≤ 0.35"),
+        ("frame_ratio_cpu", "game ÷ bare, CPU side only (1 × 1 scissor)", "", "≤ 1.0"),
         ("frame_alloc_bytes", "allocated per frame", "B", "0"),
+        ("menu_cores", "idle menu at 60 fps", "cores", "≤ 1.0"),
+        ("match_cores", "ordinary match at 60 fps", "cores", "≤ 1.5"),
+        ("gen2_per_minute", "full collections a minute in a match", "", "0"),
+        ("screen_change_alloc_kib", "menu to match, costliest frame's allocation", "KiB", "< 64"),
         ("start_to_menu_ms", "process start to first menu frame", "ms", "< 1500"),
         ("release_start_to_menu_ms", "the same, self-contained release", "ms", "< 1500"),
         ("peak_rss_mb", "peak memory at the worst case (VmHWM)", "MiB", ""),
+        ("load_start", "machine load at the start (1-minute average)", "", ""),
+        ("load_end", "machine load at the end", "", ""),
     ];
 
     public static void Print(IDictionary<string, object> summary, TextWriter output)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace SnakeArena.Bench;
 
-/// <summary>Runs the window half of the benchmark in a child process and puts its figures into the summary.</summary>
+/// <summary>Runs the window halves of the benchmark in child processes and puts their figures into the summary.</summary>
 internal static class WindowBench
 {
     public const int Frames = 600;
@@ -14,14 +14,35 @@ internal static class WindowBench
         double Get(string key) => child[key]?.GetValue<double>() ?? double.NaN;
         var game = Get("frame_median_ms");
         var bare = Get("bare_frame_median_ms");
+        var naive = Get("naive_frame_median_ms");
         Console.WriteLine(FormattableString.Invariant(
             $"{"worst-case frame, game",-28} median {game,7:0.000} ms   p99 {Get("frame_p99_ms"),7:0.000} ms   {Get("frame_alloc_bytes"),8:0.0} B/frame   {child["world_quads"]} world quads, {Get("steps_per_frame"):0.00} steps a frame, over {Frames} frames"));
         Console.WriteLine(FormattableString.Invariant(
+            $"{"worst-case frame, naive",-28} median {naive,7:0.000} ms   p99 {Get("naive_frame_p99_ms"),7:0.000} ms   the game drawing a blended quad per object"));
+        Console.WriteLine(FormattableString.Invariant(
             $"{"worst-case frame, bare",-28} median {bare,7:0.000} ms   p99 {Get("bare_frame_p99_ms"),7:0.000} ms   {child["bare_quads"]} quads of {child["bare_textures"]} textures"));
-        foreach (var key in (string[])["frame_median_ms", "frame_p99_ms", "frame_alloc_bytes", "bare_frame_median_ms", "peak_rss_mb"])
+        Console.WriteLine(FormattableString.Invariant(
+            $"{"worst-case frame, CPU side",-28} game {Get("cpu_frame_median_ms"),7:0.000} ms   bare {Get("bare_cpu_frame_median_ms"),7:0.000} ms   both in a 1 x 1 scissor"));
+        foreach (var key in (string[])["frame_median_ms", "frame_p99_ms", "frame_alloc_bytes", "bare_frame_median_ms", "naive_frame_median_ms", "peak_rss_mb"])
         {
             summary[key] = Get(key);
         }
         summary["frame_ratio"] = Math.Round(game / bare, 3);
+        summary["frame_ratio_naive"] = Math.Round(game / naive, 3);
+        summary["frame_ratio_cpu"] = Math.Round(Get("cpu_frame_median_ms") / Get("bare_cpu_frame_median_ms"), 3);
+
+        var (quietFile, quietArgs) = Child.Dotnet(typeof(WindowBench).Assembly.Location, QuietBench.ChildFlag);
+        var quiet = Child.RunForJson(quietFile, quietArgs);
+        double Quiet(string key) => quiet[key]?.GetValue<double>() ?? double.NaN;
+        Console.WriteLine(FormattableString.Invariant(
+            $"{"idle menu, 60 fps",-28} {Quiet("menu_cores"),7:0.000} cores   {Quiet("menu_fps"):0.0} fps"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"{"ordinary match, 60 fps",-28} {Quiet("match_cores"),7:0.000} cores   {Quiet("match_fps"):0.0} fps   {Quiet("gen2_per_minute"):0.00} full collections a minute{(quiet["match_ended"]?.GetValue<bool>() == true ? " (the match ended)" : "")}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"{"menu to match",-28} {Quiet("screen_change_alloc_kib"),7:0.0} KiB allocated in its costliest frame"));
+        foreach (var key in (string[])["menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib"])
+        {
+            summary[key] = Quiet(key);
+        }
     }
 }

@@ -17,27 +17,33 @@ namespace SnakeArena.Bench;
 /// every point in view, all 168 dots and 1,686 chunks live and in view, the match running. Each body
 /// is folded into its own cell of a 3 × 3 grid over the view, the cells far enough apart that no head
 /// touches or is alerted by another body, so every head is tested against every point at every step
-/// and nobody dies. Every item is full-grown at the largest size a live one reaches. The player wears a skin of two pictures and the dots show every face of their
+/// and nobody dies. Every item is at the largest size a live one reaches (growing overshoots its target by up to one step). The player wears a skin of two pictures and the dots show every face of their
 /// theme, so the drawing meets as many textures as a match can. <see cref="Restore"/> puts the board
 /// back after a step.
 /// </summary>
 internal sealed class WorstCaseBoard
 {
     public const int Parts = SnakeBody.MaxParts;
-    private const int Columns = 46;
-    private const float Spacing = 0.11f;
-    private static readonly float[] CellX = [-8.3f, 0f, 8.3f];
-    private static readonly float[] CellY = [-5.46f, 0f, 5.46f];
+    // 29 rows of 44 points, 0.1 apart: 4.4 × 2.9 units a body, nine of them inside the 21.3 × 12 view with their heads clear of the next cell.
+    private const int Columns = 44;
+    private const float Spacing = 0.1f;
+    private static readonly float[] CellX = [-7.6f, 0f, 7.6f];
+    private static readonly float[] CellY = [-4.1f, 0f, 4.1f];
 
-    /// <summary>The largest grown size of a dot (16 × 0.0168) and of a chunk (7 × 0.05).</summary>
-    private const float DotLargest = 0.2688f;
-    private const float ChunkLargest = 0.35f;
+    /// <summary>
+    /// The largest size a live item reaches: an item grows from its start size by a factor a step while
+    /// it is below its target, so it stops up to one factor above it. These are the arena's numbers for
+    /// dots (start 0.05, factor 1.23689, largest target 16 × 0.0168) and chunks (0.068, 1.0689, 7 × 0.05).
+    /// </summary>
+    private static readonly float DotLargest = Reached(0.05f, 1.23689f, 16 * 0.0168f);
+    private static readonly float ChunkLargest = Reached(0.068f, 1.0689f, 7 * 0.05f);
 
     private readonly Vector2[,] _layout = new Vector2[Arena.Heads, Parts];
     private readonly Vector2[] _dots = new Vector2[Arena.DotSlots];
     private readonly Vector2[] _chunks = new Vector2[Arena.ChunkSlots];
     private SnakeRoster _roster = null!;
     private GameManager _match = null!;
+    private Arena _arena = null!;
 
     private WorstCaseBoard()
     {
@@ -46,31 +52,49 @@ internal sealed class WorstCaseBoard
     /// <summary>Opens the game screen and lays the worst case out; <paramref name="runFrames"/> advances the host.</summary>
     public static WorstCaseBoard SetUp(Action<int> runFrames)
     {
-        ArgumentNullException.ThrowIfNull(runFrames);
-        var board = new WorstCaseBoard();
-        board.Build(runFrames);
+        var board = OpenMenu(runFrames);
+        board.StartMatch(runFrames);
+        board.LayOut();
         return board;
     }
 
-    private void Build(Action<int> runFrames)
+    /// <summary>The game screen up to its menu, with nothing in the way of the play button.</summary>
+    public static WorstCaseBoard OpenMenu(Action<int> runFrames)
     {
+        ArgumentNullException.ThrowIfNull(runFrames);
+        var board = new WorstCaseBoard();
         // No sponsor offer stands between the play button and the match.
         GameConfig.AdsEnabled = false;
         GameRandom.Seed(2024);
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
         RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, "the menu");
-        _roster = Find<SnakeRoster>();
-        _match = GameManager.Instance!;
-        // Every head index is taken by hand below; none joins by chance.
-        _roster.SpawnInterval = float.MaxValue;
+        board._roster = Find<SnakeRoster>();
+        board._match = GameManager.Instance!;
+        return board;
+    }
+
+    /// <summary>The play button pressed: an ordinary match starts, the player in its striped skin.</summary>
+    public void StartMatch(Action<int> runFrames)
+    {
+        ArgumentNullException.ThrowIfNull(runFrames);
         // Stripes of two pictures, every four parts.
         PlayerSettings.SkinIndex = 12;
         GameScreen.Instance!.StartMatch();
         RunUntil(runFrames, () => _match.ScreenMode == ScreenMode.MatchRunning && GameScreen.Instance.IsIdle, "the match");
+    }
 
+    /// <summary>The running match becomes the worst case.</summary>
+    public void LayOut()
+    {
+        // Every head index is taken by hand below; none joins by chance.
+        _roster.SpawnInterval = float.MaxValue;
         for (var k = 1; k < Arena.Heads; k++)
         {
+            if (Arena.IsAlive[k])
+            {
+                continue;
+            }
             Arena.IsAlive[k] = true;
             _roster.IsHeadInUse[k] = true;
             _roster.LiveHeadCount++;
@@ -87,7 +111,8 @@ internal sealed class WorstCaseBoard
             Fold(h);
         }
         Scatter();
-        Dress(Find<Arena>());
+        _arena = Find<Arena>();
+        Dress(_arena);
         Restore();
     }
 
@@ -132,6 +157,16 @@ internal sealed class WorstCaseBoard
             }
         }
         return lost;
+    }
+
+    private static float Reached(float start, float factor, float target)
+    {
+        var size = start;
+        while (size < target)
+        {
+            size *= factor;
+        }
+        return size;
     }
 
     private static Vector2 CellCorner(int h) => new(CellX[h % 3] - Columns * Spacing / 2f, CellY[h / 3] - Parts / Columns * Spacing / 2f);
@@ -180,6 +215,25 @@ internal sealed class WorstCaseBoard
             }
         }
     }
+
+    /// <summary>
+    /// A dot put into the mouth of head <paramref name="h"/>, already drawn in, so the next step eats it:
+    /// the step then takes it off the board, scores it and counts it off the food counters. Returns the dot.
+    /// </summary>
+    public int Feed(int h, int d)
+    {
+        var head = Arena.Points[h, 0];
+        Arena.DotPositions[d] = head;
+        Arena.DotObjects[d].Position = new Vector3(head, 0f);
+        Arena.IsDotDrawnIn[d] = true;
+        Arena.DotEaterHead[d] = h;
+        _arena.DotDrawStart[d] = head;
+        _arena.DotDrawDistance[d] = float.MaxValue;
+        return d;
+    }
+
+    /// <summary>True when dot <paramref name="d"/> has been taken off the board.</summary>
+    public static bool Eaten(int d) => !Arena.IsDotLive[d];
 
     /// <summary>The worst case again: every snake alive and folded, every item live, idle and in view, the view at the origin.</summary>
     public void Restore()

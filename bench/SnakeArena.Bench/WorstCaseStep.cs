@@ -3,13 +3,15 @@ using System.Globalization;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Bench;
 
 /// <summary>
 /// One whole fixed step of a running match (roster, movers, arena, match display) in the worst case of
-/// <see cref="WorstCaseBoard"/>, on the headless host. The board is put back the same way after each
-/// step, outside the timing.
+/// <see cref="WorstCaseBoard"/>, on the headless host. Every fourth step a head finds a dot in its mouth
+/// and eats it (taken off the board, scored, counted off the food counters), the nine heads in turn. The
+/// board is put back the same way after each step, outside the timing.
 /// </summary>
 internal sealed class WorstCaseStep
 {
@@ -22,6 +24,13 @@ internal sealed class WorstCaseStep
     private long _startTicks;
     private long _startBytes;
     private int _deaths;
+    private int _steps;
+    private int _fed = -1;
+    private int _planted;
+    private int _eaten;
+
+    /// <summary>Every this many steps a head finds a dot in its mouth and eats it.</summary>
+    private const int FeedEvery = 4;
 
     private WorstCaseStep()
     {
@@ -70,6 +79,7 @@ internal sealed class WorstCaseStep
 
     private void StepStarted()
     {
+        _fed = _steps++ % FeedEvery == 0 ? _board.Feed(_steps / FeedEvery % Arena.Heads, _steps / FeedEvery % Arena.DotSlots) : -1;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -84,12 +94,21 @@ internal sealed class WorstCaseStep
             _bytes[_recorded] = bytes;
             _recorded++;
         }
+        if (_fed >= 0 && _recorded >= 0)
+        {
+            _planted++;
+            _eaten += WorstCaseBoard.Eaten(_fed) ? 1 : 0;
+        }
         _deaths += WorstCaseBoard.Losses();
         _board.Restore();
     }
 
     private void Report(IDictionary<string, object> summary)
     {
+        if (_eaten == 0)
+        {
+            throw new InvalidOperationException($"no head ate any of the {_planted} dots put into its mouth");
+        }
         if (_deaths > 0)
         {
             throw new InvalidOperationException($"the worst case did not hold: {_deaths} snakes died or shrank");
@@ -104,7 +123,7 @@ internal sealed class WorstCaseStep
         }
         var perStep = bytes / (double)_bytes.Length;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"worst-case fixed step",-28} median {figures.Median,7:0.000} ms   p99 {figures.P99,7:0.000} ms   {perStep,8:0.0} B/step (most {worstBytes} B)   over {_times.Length} steps"));
+            $"{"worst-case fixed step",-28} median {figures.Median,7:0.000} ms   p99 {figures.P99,7:0.000} ms   {perStep,8:0.0} B/step (most {worstBytes} B)   over {_times.Length} steps, {_eaten} of {_planted} planted dots eaten"));
         summary["step_median_ms"] = Math.Round(figures.Median, 4);
         summary["step_p99_ms"] = Math.Round(figures.P99, 4);
         summary["step_alloc_bytes"] = Math.Round(perStep, 1);

@@ -1,11 +1,17 @@
+using System.Numerics;
 using Raylib_cs;
 using SnakeArena.Platform.Drawing;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;
 
-/// <summary>Where a picture is drawn from: a texture and the rectangle of it that holds the picture, in pixels.</summary>
-internal readonly record struct Sprite(Texture2D Texture, Rectangle Source);
+/// <summary>Where a picture is drawn from: a texture, the rectangle of it that holds the picture in pixels, and how its alpha looks.</summary>
+internal readonly record struct Sprite(Texture2D Texture, Rectangle Source, PictureCoverage Coverage)
+{
+    /// <summary>The source rectangle in texture coordinates: left, top, right, bottom.</summary>
+    public Vector4 TexCoords { get; } = new(
+        Source.X / Texture.Width, Source.Y / Texture.Height, (Source.X + Source.Width) / Texture.Width, (Source.Y + Source.Height) / Texture.Height);
+}
 
 /// <summary>
 /// The pictures on the GPU. Small pictures share atlas pages, so a world of thousands of parts, food and
@@ -32,6 +38,7 @@ internal static unsafe class TextureCache
     private sealed class Uploaded(Sprite sprite)
     {
         public Sprite Sprite = sprite;
+        public bool Repeats;
     }
 
     private sealed class Page
@@ -50,11 +57,33 @@ internal static unsafe class TextureCache
             return u.Sprite;
         }
         var texture = Upload(picture.Pixels, picture.Width, picture.Height);
-        var sprite = new Sprite(texture, new Rectangle(0f, 0f, texture.Width, texture.Height));
+        var sprite = new Sprite(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), PictureCoverage.Of(picture.Pixels));
         picture.BackendHandle = new Uploaded(sprite);
         if (picture.Width <= LargestPacked && picture.Height <= LargestPacked)
         {
             Reserve(picture);
+        }
+        return sprite;
+    }
+
+    /// <summary>
+    /// The picture drawn from a texture that repeats beyond its edges, for objects that tile it; null when
+    /// the picture shares an atlas page (its neighbours would show), so the caller draws the copies one by one.
+    /// </summary>
+    public static Sprite? Repeating(Picture picture)
+    {
+        var sprite = Get(picture);
+        if (picture.Width <= LargestPacked && picture.Height <= LargestPacked)
+        {
+            return null;
+        }
+        var handle = (Uploaded)picture.BackendHandle!;
+        if (!handle.Repeats)
+        {
+            handle.Repeats = true;
+            SetTextureWrap(sprite.Texture, TextureWrap.Repeat);
+            // A tiled floor is drawn near its own size: its mipmaps would only double the reads.
+            SetTextureFilter(sprite.Texture, TextureFilter.Bilinear);
         }
         return sprite;
     }
@@ -86,14 +115,14 @@ internal static unsafe class TextureCache
         page.Texture = Upload(page.Pixels, PageSide, PageSide);
         foreach (var member in page.Members)
         {
-            member.Sprite = member.Sprite with { Texture = page.Texture };
+            member.Sprite = new Sprite(page.Texture, member.Sprite.Source, member.Sprite.Coverage);
         }
         foreach (var (picture, x, y) in page.Pending)
         {
             var handle = (Uploaded)picture.BackendHandle!;
             // The frame that drew from the picture's own texture is done with it.
             UnloadTexture(handle.Sprite.Texture);
-            handle.Sprite = new Sprite(page.Texture, new Rectangle(x + Margin, y + Margin, picture.Width, picture.Height));
+            handle.Sprite = new Sprite(page.Texture, new Rectangle(x + Margin, y + Margin, picture.Width, picture.Height), handle.Sprite.Coverage);
             page.Members.Add(handle);
         }
         page.Pending.Clear();

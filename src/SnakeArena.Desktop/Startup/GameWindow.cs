@@ -39,6 +39,9 @@ internal sealed class GameWindow : IDisposable
 
     public WorldRenderer World { get; } = new();
 
+    /// <summary>For the benchmark: every frame drawn into a 1 × 1 scissor, so only the CPU's side of drawing is left.</summary>
+    public bool RasterOff { get; set; }
+
     /// <summary>The --fps overlay, or null.</summary>
     public FrameStats? Stats { get; }
 
@@ -80,10 +83,18 @@ internal sealed class GameWindow : IDisposable
         Runtime.Frame(realDelta);
 
         BeginDrawing();
+        if (RasterOff)
+        {
+            BeginScissorMode(0, 0, 1, 1);
+        }
         ClearBackground(Camera.Main.Background.ToRaylib());
         World.Draw();
         _ui.Draw();
         Stats?.Draw(_text, World.Drawn);
+        if (RasterOff)
+        {
+            EndScissorMode();
+        }
         _pictures.WritePending();
         EndDrawing();
         TextureCache.AfterFrame();
@@ -94,6 +105,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        World.Dispose();
         _audio?.Dispose();
         CloseWindow();
     }

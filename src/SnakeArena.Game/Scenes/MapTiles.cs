@@ -8,7 +8,8 @@ namespace SnakeArena.Scenes;
 
 /// <summary>
 /// Draws the map as a square of tiles centred on the map object, which the roster moves in jumps of a
-/// whole number of tiles; the map object itself stays hidden and only lends its size.
+/// whole number of tiles; the map object itself stays hidden and only lends its size. The square is one
+/// object whose picture repeats, so a backend can draw the whole floor as one quad.
 /// </summary>
 public sealed class MapTiles : Behaviour
 {
@@ -19,23 +20,18 @@ public sealed class MapTiles : Behaviour
     public Picture? Tile;
     public int Across;
 
-    private DisplayObject[] _tiles = [];
-    private Vector3 _placedAt = new(float.NaN);
+    private DisplayObject? _floor;
     private Color4 _tintedFor = Color4.Clear;
 
     protected internal override void OnStart()
     {
-        _tiles = new DisplayObject[Across * Across];
-        for (var i = 0; i < _tiles.Length; i++)
+        _floor = new DisplayObject("map tiles floor")
         {
-            // A hair larger than a tile, so neighbours overlap instead of leaving a hairline between them.
-            _tiles[i] = new DisplayObject("map tile")
-            {
-                Picture = Tile,
-                DrawingOrder = DrawingOrderOfTiles,
-                Scale = new Vector3(1.002f, 1.002f, 1f),
-            };
-        }
+            Picture = Tile,
+            DrawingOrder = DrawingOrderOfTiles,
+            Scale = new Vector3(Across, Across, 1f),
+            Tiles = Across,
+        };
         Place();
     }
 
@@ -49,16 +45,12 @@ public sealed class MapTiles : Behaviour
     private void TakeScreenColour()
     {
         var screen = Camera.Main.Background;
-        if (screen == _tintedFor)
+        if (_floor is null || screen == _tintedFor)
         {
             return;
         }
         _tintedFor = screen;
-        var tint = FloorTint(screen);
-        foreach (var t in _tiles)
-        {
-            t.Tint = tint;
-        }
+        _floor.Tint = FloorTint(screen);
     }
 
     /// <summary>The screen colour's hue at full brightness, half mixed with white so the floor stays as light as it was drawn.</summary>
@@ -67,20 +59,9 @@ public sealed class MapTiles : Behaviour
     private void Place()
     {
         // The floor goes where the map is drawn this frame, between its last two steps.
-        if (Map is null || Tile is null || Map.DrawnPosition == _placedAt)
+        if (Map is not null && _floor is not null)
         {
-            return;
-        }
-        _placedAt = Map.DrawnPosition;
-        var size = Tile.WorldSize.X;
-        var first = (Across - 1) * -0.5f;
-        for (var row = 0; row < Across; row++)
-        {
-            for (var col = 0; col < Across; col++)
-            {
-                var offset = new Vector3((first + col) * size, (first + row) * size, 0f);
-                _tiles[row * Across + col].Position = _placedAt + offset;
-            }
+            _floor.Position = Map.DrawnPosition;
         }
     }
 }

@@ -19,7 +19,11 @@ internal static class DesktopProgram
         Start(args, limit, new Dictionary<string, string>(), whileRunning, wrapper);
 
     /// <summary>As above, with <paramref name="environment"/> added to the program's environment.</summary>
-    public static Run Start(IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] wrapper)
+    public static Run Start(IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] wrapper) =>
+        StartAssembly(Dll, args, limit, environment, whileRunning, wrapper);
+
+    /// <summary>Another program built beside the tests, as above.</summary>
+    public static Run StartAssembly(string dll, IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] wrapper)
     {
         var info = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
@@ -40,7 +44,7 @@ internal static class DesktopProgram
         {
             info.ArgumentList.Add("dotnet");
         }
-        info.ArgumentList.Add(Dll);
+        info.ArgumentList.Add(dll);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -98,6 +98,9 @@ public sealed class DisplayObject
 
     public Color4 Tint { get; set; } = Color4.White;
 
+    /// <summary>How many copies of the picture lie side by side across (and down) the drawn size; 1 draws it once.</summary>
+    public int Tiles { get; set; } = 1;
+
     /// <summary>Higher orders are drawn on top; ties keep creation order.</summary>
     public int DrawingOrder
     {
@@ -199,6 +202,7 @@ public sealed class DisplayObject
         copy.Teleport();
         copy.Picture = template.Picture;
         copy.Tint = template.Tint;
+        copy.Tiles = template.Tiles;
         copy.DrawingOrder = template.DrawingOrder;
         if (copy._active != template._active)
         {
@@ -247,6 +251,7 @@ public sealed class DisplayObject
         Scale = Vector3.One;
         Teleport();
         Tint = Color4.White;
+        Tiles = 1;
         DrawingOrder = 0;
         Picture = null;
     }

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Raylib_cs;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+
+namespace SnakeArena.Desktop.Raylib;
+
+/// <summary>
+/// The layered form: the software renderer is bound by the pixels it shades, so each pixel is shaded
+/// about once. Opaque quads (pictures cut at half alpha, tint fully opaque) go nearest first with the
+/// depth test, so a covered pixel is rejected before shading; the few soft or see-through quads follow,
+/// farthest first, blended and tested against that depth. Each quad's depth is its place in the drawing
+/// order, so the picture matches the naive one except on the cut rims. A repeated picture (the floor) is
+/// one quad cut to the screen, a screen-wide opaque quad hides everything behind it, and a quad that
+/// would change no pixel is left out.
+/// </summary>
+internal sealed partial class WorldRenderer
+{
+    private readonly QuadMesh _mesh = new();
+    private MeshQuad[] _waiting = new MeshQuad[1024];
+    private int _blended;
+    private bool _hidden;
+
+    private void DrawLayered()
+    {
+        var n = Runtime.FillDrawList(ref _drawList);
+        var view = WorldView.Now();
+        var clear = Camera.Main.Background.ToRaylib();
+        _mesh.Clear();
+        _blended = 0;
+        _hidden = false;
+        // Nearest first: opaque quads go straight into the mesh, blended ones wait for the opaque pass.
+        for (var i = n - 1; i >= 0; i--)
+        {
+            var o = _drawList[i];
+            var colour = o.Tint.ToRaylib();
+            if (colour.A == 0 || !TryPlace(o, view, out var place))
+            {
+                continue;
+            }
+            var picture = o.Picture!;
+            var sprite = TextureCache.Get(picture);
+            var q = new MeshQuad
+            {
+                Colour = colour,
+                Texture = sprite.Texture.Id,
+                Depth = -1f + (i + 1f) / (n + 2f),
+                Blended = sprite.Coverage.Kind == CoverageKind.Soft || colour.A < 255,
+            };
+            if (o.Tiles > 1)
+            {
+                Tiled(o, place, sprite, q, view);
+                if (_hidden)
+                {
+                    break;
+                }
+                continue;
+            }
+            var uv = sprite.TexCoords;
+            if (place.FlipX)
+            {
+                (uv.X, uv.Z) = (uv.Z, uv.X);
+            }
+            if (place.FlipY)
+            {
+                (uv.Y, uv.W) = (uv.W, uv.Y);
+            }
+            q.TexCoords = uv;
+            Corners(place.X, place.Y, place.Width, place.Height, place.Origin, place.Rotation, ref q);
+            var hides = !q.Blended && sprite.Coverage.Kind == CoverageKind.Solid && Covers(q, view);
+            // A screen-wide quad of the clear colour behind everything else changes no pixel.
+            if (hides && sprite.Coverage.OneColour is { } one && Same(Times(one, colour), clear))
+            {
+                break;
+            }
+            if (hides)
+            {
+                // Nothing farther can show; this one goes first, as a plain copy without the depth test.
+                Underlay(q);
+                break;
+            }
+            Emit(q);
+        }
+        for (var i = _blended - 1; i >= 0; i--)
+        {
+            _mesh.Add(_waiting[i]);
+        }
+        _mesh.Draw((int)view.Width, (int)view.Height);
+        Drawn = _mesh.Count;
+    }
+
+    /// <summary>
+    /// A screen-wide opaque quad with nothing to show behind it, drawn before the mesh through raylib's
+    /// own batch: the depth test cannot reject any of its pixels, and a plain textured copy is the
+    /// software renderer's fastest path.
+    /// </summary>
+    private static void Underlay(in MeshQuad q)
+    {
+        Rlgl.SetTexture(q.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);
+        Rlgl.TexCoord2f(q.TexCoords.X, q.TexCoords.Y);
+        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+        Rlgl.TexCoord2f(q.TexCoords.X, q.TexCoords.W);
+        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+        Rlgl.TexCoord2f(q.TexCoords.Z, q.TexCoords.W);
+        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+        Rlgl.TexCoord2f(q.TexCoords.Z, q.TexCoords.Y);
+        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>An opaque quad into the mesh now, a blended one into the waiting list.</summary>
+    private void Emit(in MeshQuad q)
+    {
+        if (!q.Blended)
+        {
+            _mesh.Add(q);
+            return;
+        }
+        if (_blended == _waiting.Length)
+        {
+            Array.Resize(ref _waiting, _waiting.Length * 2);
+        }
+        _waiting[_blended++] = q;
+    }
+
+    /// <summary>
+    /// A tiled object, unturned: one quad cut to the screen with its texture repeating across it, or,
+    /// for a picture on a shared page (which cannot wrap), each copy a quad of its own.
+    /// </summary>
+    private void Tiled(DisplayObject o, in Placement place, in Sprite sprite, MeshQuad q, in WorldView view)
+    {
+        var tiles = o.Tiles;
+        var left = place.X - place.Origin.X;
+        var top = place.Y - place.Origin.Y;
+        if (TextureCache.Repeating(o.Picture!) is { } repeating)
+        {
+            var l = MathF.Max(left, 0f);
+            var r = MathF.Min(left + place.Width, view.Width);
+            var t = MathF.Max(top, 0f);
+            var b = MathF.Min(top + place.Height, view.Height);
+            if (l >= r || t >= b)
+            {
+                return;
+            }
+            q.Texture = repeating.Texture.Id;
+            q.TexCoords = new Vector4(
+                (l - left) / place.Width * tiles, (t - top) / place.Height * tiles, (r - left) / place.Width * tiles, (b - top) / place.Height * tiles);
+            Corners(l, t, r - l, b - t, Vector2.Zero, 0f, ref q);
+            if (!q.Blended && sprite.Coverage.Kind == CoverageKind.Solid && Covers(q, view))
+            {
+                Underlay(q);
+                _hidden = true;
+                return;
+            }
+            Emit(q);
+            return;
+        }
+        q.TexCoords = sprite.TexCoords;
+        var w = place.Width / tiles;
+        var h = place.Height / tiles;
+        for (var row = 0; row < tiles; row++)
+        {
+            for (var column = 0; column < tiles; column++)
+            {
+                Corners(left + column * w, top + row * h, w, h, Vector2.Zero, 0f, ref q);
+                Emit(q);
+            }
+        }
+    }
+
+    /// <summary>The corners of a quad at (x, y) of the given size, turned clockwise by <paramref name="rotation"/> degrees about its origin, as raylib turns them.</summary>
+    private static void Corners(float x, float y, float w, float h, Vector2 origin, float rotation, ref MeshQuad q)
+    {
+        if (rotation == 0f)
+        {
+            var left = x - origin.X;
+            var top = y - origin.Y;
+            q.TopLeft = new Vector2(left, top);
+            q.BottomLeft = new Vector2(left, top + h);
+            q.BottomRight = new Vector2(left + w, top + h);
+            q.TopRight = new Vector2(left + w, top);
+            return;
+        }
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var across = new Vector2(cos, sin) * w;
+        var down = new Vector2(-sin, cos) * h;
+        var tl = new Vector2(x - origin.X * cos + origin.Y * sin, y - origin.X * sin - origin.Y * cos);
+        q.TopLeft = tl;
+        q.TopRight = tl + across;
+        q.BottomLeft = tl + down;
+        q.BottomRight = tl + across + down;
+    }
+
+    /// <summary>True when the quad is unturned and covers the whole screen.</summary>
+    private static bool Covers(in MeshQuad q, in WorldView view) =>
+        q.TopLeft.X <= 0f && q.TopLeft.Y <= 0f && q.BottomRight.X >= view.Width && q.BottomRight.Y >= view.Height
+        && q.TopLeft.Y == q.TopRight.Y && q.TopLeft.X == q.BottomLeft.X;
+
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    /// <summary>A colour as the texture's pixel times the tint leaves it.</summary>
+    private static Color Times(Color a, Color b) => new(
+        (byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
+
+    public void Dispose() => _mesh.Dispose();
+}
