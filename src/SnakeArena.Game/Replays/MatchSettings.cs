@@ -26,7 +26,7 @@ public sealed record MatchSettings(
     public const int MaxTextBytes = 64;
 
     internal static MatchSettings Capture(GameManager manager) => new(
-        PlayerSettings.UsesJoystick,
+        PlayerSettings.SteersByFinger,
         PlayerSettings.FoodTheme,
         PlayerSettings.ScreenColor,
         PlayerSettings.SkinIndex,
@@ -44,7 +44,7 @@ public sealed record MatchSettings(
     /// </summary>
     internal void Apply(GameManager manager)
     {
-        PlayerSettings.UsesJoystick = Finger;
+        PlayerSettings.SteersByFinger = Finger;
         PlayerSettings.FoodTheme = FoodTheme;
         PlayerSettings.ScreenColor = ScreenColour;
         PlayerSettings.SkinIndex = Snake;

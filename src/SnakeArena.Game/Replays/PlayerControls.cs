@@ -56,7 +56,7 @@ public static class PlayerControls
     internal static StepInput Sample()
     {
         var camera = Camera.Main;
-        var fingerMode = PlayerSettings.UsesJoystick;
+        var fingerMode = PlayerSettings.SteersByFinger;
         var device = GameInput.Steering;
         var flags = StepSignals.None;
         if (fingerMode && device == SteeringDevice.Pointing && GameInput.PointerIsTouch)

@@ -29,9 +29,9 @@ public static partial class PlayerSettings
         StoreChoice("MUSIC", select ? "1" : "0");
     }
 
-    public static void SetHand(bool select)
+    public static void SetSteersByFinger(bool select)
     {
-        UsesJoystick = select;
+        SteersByFinger = select;
         StoreChoice("HAND", select ? "1" : "0");
     }
 

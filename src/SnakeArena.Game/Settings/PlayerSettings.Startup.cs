@@ -72,7 +72,7 @@ public static partial class PlayerSettings
         _nickname = "";
         _soundOn = true;
         _musicOn = true;
-        _usesJoystick = false;
+        _steersByFinger = false;
         _skinIndex = 0;
         _foodTheme = 2;
         _skinNames = new string?[SkinSlots];
@@ -158,7 +158,7 @@ public static partial class PlayerSettings
         }
         if (TryReadChoice("HAND", out var hand) && hand == 1)
         {
-            _usesJoystick = true;
+            _steersByFinger = true;
         }
     }
 

@@ -12,7 +12,7 @@ public static partial class PlayerSettings
     private static string _nickname;
     private static bool _soundOn;
     private static bool _musicOn;
-    private static bool _usesJoystick;
+    private static bool _steersByFinger;
     private static int _skinIndex;
     private static int _foodTheme;
     private static int _screenColor;
@@ -66,7 +66,7 @@ public static partial class PlayerSettings
     public static string Nickname { get { EnsureLoaded(); return _nickname; } set { EnsureLoaded(); _nickname = value; } }
     public static bool SoundOn { get { EnsureLoaded(); return _soundOn; } set { EnsureLoaded(); _soundOn = value; } }
     public static bool MusicOn { get { EnsureLoaded(); return _musicOn; } set { EnsureLoaded(); _musicOn = value; } }
-    public static bool UsesJoystick { get { EnsureLoaded(); return _usesJoystick; } set { EnsureLoaded(); _usesJoystick = value; } }
+    public static bool SteersByFinger { get { EnsureLoaded(); return _steersByFinger; } set { EnsureLoaded(); _steersByFinger = value; } }
     public static int SkinIndex { get { EnsureLoaded(); return _skinIndex; } set { EnsureLoaded(); _skinIndex = value; } }
     public static int FoodTheme { get { EnsureLoaded(); return _foodTheme; } set { EnsureLoaded(); _foodTheme = value; } }
     public static int ScreenColor { get { EnsureLoaded(); return _screenColor; } set { EnsureLoaded(); _screenColor = value; } }

@@ -174,7 +174,7 @@ public partial class GameScreen
         RankingGroup.Visible = true;
         ScoreCounter.Text = "";
         // A replay is steered by its recording: no stick or boost buttons to touch.
-        if (!PlayerSettings.UsesJoystick && !Watching)
+        if (!PlayerSettings.SteersByFinger && !Watching)
         {
             JoystickGroup.Visible = true;
         }

@@ -63,21 +63,21 @@ public partial class GameScreen
 
     public void ToggleControl()
     {
-        if (PlayerSettings.UsesJoystick)
+        if (PlayerSettings.SteersByFinger)
         {
-            PlayerSettings.SetHand(false);
+            PlayerSettings.SetSteersByFinger(false);
             ControlSwitch.Picture = JoystickPicture;
         }
         else
         {
-            PlayerSettings.SetHand(true);
+            PlayerSettings.SetSteersByFinger(true);
             ControlSwitch.Picture = FingerPicture;
         }
         ShowControlCaption();
     }
 
     /// <summary>The control switch says which mode is on.</summary>
-    private void ShowControlCaption() => ControlCaption.Text = TextCatalog.GetText(PlayerSettings.UsesJoystick ? "Pointer" : "Joystick");
+    private void ShowControlCaption() => ControlCaption.Text = TextCatalog.GetText(PlayerSettings.SteersByFinger ? "Pointer" : "Joystick");
 
     public void SetColor()
     {

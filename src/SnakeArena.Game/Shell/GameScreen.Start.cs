@@ -106,7 +106,7 @@ public partial class GameScreen
 
         LoadSkin();
         ShowFood(PlayerSettings.FoodTheme);
-        ControlSwitch.Picture = PlayerSettings.UsesJoystick ? FingerPicture : JoystickPicture;
+        ControlSwitch.Picture = PlayerSettings.SteersByFinger ? FingerPicture : JoystickPicture;
         HideSkinMarks();
         if (PlayerSettings.AreSkinsReady)
         {

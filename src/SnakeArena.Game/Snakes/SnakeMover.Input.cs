@@ -59,7 +59,7 @@ public partial class SnakeMover
             case SteeringDevice.Pointing when touch:
                 FingerDirection();
                 break;
-            case SteeringDevice.Pointing when PlayerSettings.UsesJoystick:
+            case SteeringDevice.Pointing when PlayerSettings.SteersByFinger:
                 MouseDirection();
                 break;
             default:

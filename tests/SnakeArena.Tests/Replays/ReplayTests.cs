@@ -36,7 +36,7 @@ public sealed class ReplayTests
         }),
         ["finger mode in a wide window"] = new(false, s =>
         {
-            PlayerSettings.UsesJoystick = true;
+            PlayerSettings.SteersByFinger = true;
             (Camera.Main.ScreenWidth, Camera.Main.ScreenHeight) = (1920, 1080);
         }, (s, i) =>
         {

@@ -69,7 +69,7 @@ public sealed class OldPreferenceFileTests : IDisposable
 
         Assert.Equal("Kestrel77", PlayerSettings.Nickname);
         Assert.Equal((15, 0), (PlayerSettings.SkinIndex, PlayerSettings.FoodTheme));
-        Assert.Equal((false, false, true), (PlayerSettings.SoundOn, PlayerSettings.MusicOn, PlayerSettings.UsesJoystick));
+        Assert.Equal((false, false, true), (PlayerSettings.SoundOn, PlayerSettings.MusicOn, PlayerSettings.SteersByFinger));
         Assert.Equal("Tiger", PlayerSettings.ChosenSkinName);
         Assert.Equal(4321, PlayerSettings.BestScore);
         Assert.Equal((5, 1, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.Waving, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));

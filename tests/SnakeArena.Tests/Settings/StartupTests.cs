@@ -15,7 +15,7 @@ public sealed partial class StartupTests : IDisposable
     private static partial Regex GeneratedNickname();
 
     private static string Choices() => string.Create(CultureInfo.InvariantCulture,
-        $"snake {PlayerSettings.SkinIndex} food {PlayerSettings.FoodTheme} sound {PlayerSettings.SoundOn} music {PlayerSettings.MusicOn} hand {PlayerSettings.UsesJoystick}");
+        $"snake {PlayerSettings.SkinIndex} food {PlayerSettings.FoodTheme} sound {PlayerSettings.SoundOn} music {PlayerSettings.MusicOn} hand {PlayerSettings.SteersByFinger}");
 
     [Fact]
     public void FirstRunStoresNicknameAndBuiltInRowsAndASecondRunReadsEveryChoiceBack()
@@ -37,7 +37,7 @@ public sealed partial class StartupTests : IDisposable
         PlayerSettings.SetFoodTheme(0);
         PlayerSettings.SetSound(false);
         PlayerSettings.SetMusic(false);
-        PlayerSettings.SetHand(true);
+        PlayerSettings.SetSteersByFinger(true);
         PlayerSettings.MergeScoreEntry("Newcomer", 4000, false, 1);
         PlayerSettings.MergeScoreEntry("", 0, true, 0);
         foreach (var (key, value) in new[] { ("screenColor", 5), ("snakeWaving", 1), ("snakeDays", 12), ("snakePlays", 40) })

@@ -244,7 +244,7 @@ public sealed class MenusTests : IDisposable
         Assert.Equal(["", "", "", "Candy", ""], Ui.FoodButtonCaptions.Select(t => t.Text));
         Assert.Equal([false, false, false, true, false], Ui.FoodSelectionMarks.Select(m => m.Visible));
         Assert.True(Manager.IsFoodThemeChanged);
-        Assert.Equal((3, true), (PlayerSettings.FoodTheme, PlayerSettings.UsesJoystick));
+        Assert.Equal((3, true), (PlayerSettings.FoodTheme, PlayerSettings.SteersByFinger));
         Assert.Same(Ui.FingerPicture, Ui.ControlSwitch.Picture);
         Assert.Same(Ui.SnakeNoWave, Ui.WaveSwitch.Picture);
         Assert.Equal(1, _screen.Stored("snakeWaving"));
@@ -255,7 +255,7 @@ public sealed class MenusTests : IDisposable
         Assert.Same(Ui.SnakeWave, Ui.WaveSwitch.Picture);
         Assert.Equal(0, _screen.Stored("snakeWaving"));
         PlayerSettings.ResetForTests();
-        Assert.Equal((3, false), (PlayerSettings.FoodTheme, PlayerSettings.UsesJoystick));
+        Assert.Equal((3, false), (PlayerSettings.FoodTheme, PlayerSettings.SteersByFinger));
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class WatchAgainTests : IDisposable
         Assert.True(_screen.Host.RunUntil(() => Ui.WatchAgainButton.Shown, 60), "no Watch again on the game-over panel");
         Ui.WatchAgainButton.Click();
         // The player's own choices, changed after the match, must not change the replay and come back after it.
-        PlayerSettings.UsesJoystick = true;
+        PlayerSettings.SteersByFinger = true;
         PlayerSettings.FoodTheme = 4;
 
         Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching, 400), "the replay never started");
@@ -66,7 +66,7 @@ public sealed class WatchAgainTests : IDisposable
         Assert.Equal(played.Result, Recorder.Replayed);
 
         Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
-        Assert.Equal((true, 4), (PlayerSettings.UsesJoystick, PlayerSettings.FoodTheme));
+        Assert.Equal((true, 4), (PlayerSettings.SteersByFinger, PlayerSettings.FoodTheme));
         Assert.False(Ui.ReviewPrompt.Shown);
         Assert.Null(_screen.Host.Ads.Card);
     }

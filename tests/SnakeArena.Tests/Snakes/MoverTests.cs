@@ -93,7 +93,7 @@ public sealed class MoverTests : IDisposable
     [InlineData(40f, true, 15f)]
     public void AHeldFingerOnATouchScreenSteersAndTheFartherItIsTheFaster(float headHeights, bool turns, float boost)
     {
-        PlayerSettings.UsesJoystick = true;
+        PlayerSettings.SteersByFinger = true;
         Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var finger = Point(0) + toward * (headHeights * Player.Size);

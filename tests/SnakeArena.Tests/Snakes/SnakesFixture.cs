@@ -98,7 +98,7 @@ public sealed class SnakesFixture : GameFixture
     private static void ResetShared()
     {
         Arena.ResetWorld();
-        PlayerSettings.UsesJoystick = false;
+        PlayerSettings.SteersByFinger = false;
         PlayerSettings.SkinIndex = 0;
         PlayerSettings.FoodTheme = 2;
         PlayerSettings.Waving = 0;

@@ -36,7 +36,7 @@ public sealed class SteeringTests : IDisposable
     [InlineData(true, "stick")]
     public void KeysAndTheStickSteerAndShiftBoostsInEitherMode(bool fingerMode, string device)
     {
-        PlayerSettings.UsesJoystick = fingerMode;
+        PlayerSettings.SteersByFinger = fingerMode;
         Player.CurrentMovement = new Vector3(1f, 0f, 0f);
         if (device == "keys")
         {
@@ -83,7 +83,7 @@ public sealed class SteeringTests : IDisposable
     [InlineData(false, true, 4f)]
     public void InFingerModeAMouseSteersByItsDirectionAndBoostsByItsButtonsNeverByDistance(bool left, bool right, float boostTimesMultiplier)
     {
-        PlayerSettings.UsesJoystick = true;
+        PlayerSettings.SteersByFinger = true;
         Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var far = Arena.Points[0, 0] + toward * (40f * Player.Size);
@@ -109,7 +109,7 @@ public sealed class FirstInputTests
     public void ANewMatchWaitsForAnInputAndAnyDeviceGivesIt(bool fingerMode, string device)
     {
         using var game = new SnakesFixture(directStart: true);
-        PlayerSettings.UsesJoystick = fingerMode;
+        PlayerSettings.SteersByFinger = fingerMode;
         var input = game.Host.Input;
         // The pointer moved over the menu to the play button; that is no input to the match.
         input.PointerPosition = new Vector2(900f, 500f);
