@@ -8,13 +8,13 @@ namespace SnakeArena.Platform.Drawing;
 /// the untouched ones in order, sorts only the new or moved ones and merges the two, so a frame in which
 /// nothing changed costs a copy and a match that grows by a few parts costs little more.
 /// </summary>
-internal static class DrawList
+internal sealed class DrawList
 {
-    private static DisplayObject?[] _sorted = new DisplayObject?[256];
-    private static DisplayObject?[] _merged = new DisplayObject?[256];
-    private static DisplayObject?[] _fresh = new DisplayObject?[64];
-    private static int _count;
-    private static bool _dirty = true;
+    private DisplayObject?[] _sorted = new DisplayObject?[256];
+    private DisplayObject?[] _merged = new DisplayObject?[256];
+    private DisplayObject?[] _fresh = new DisplayObject?[64];
+    private int _count;
+    private bool _dirty = true;
 
     private static readonly Comparison<DisplayObject?> ByOrder = static (a, b) =>
     {
@@ -23,24 +23,17 @@ internal static class DrawList
     };
 
     /// <summary>Something may have joined or left the list: an object made, destroyed, shown, hidden or given or stripped of its picture.</summary>
-    public static void Changed() => _dirty = true;
+    public void Changed() => _dirty = true;
 
     /// <summary>The object's place may have changed: a new drawing order, or a new creation number.</summary>
-    public static void Moved(DisplayObject o)
+    public void Moved(DisplayObject o)
     {
         o.DrawMoved = o.InDrawList;
         _dirty = true;
     }
 
-    public static void Reset()
-    {
-        Array.Clear(_sorted, 0, _count);
-        _count = 0;
-        _dirty = true;
-    }
-
     /// <summary>Copies the list into <paramref name="buffer"/>, growing it when needed; returns how many there are.</summary>
-    public static int Fill(List<DisplayObject> objects, ref DisplayObject[] buffer)
+    public int Fill(List<DisplayObject> objects, ref DisplayObject[] buffer)
     {
         if (_dirty)
         {
@@ -56,7 +49,7 @@ internal static class DrawList
 
     private static bool Drawable(DisplayObject o) => o.Active && o.Picture is not null && o.Listed;
 
-    private static void Rebuild(List<DisplayObject> objects)
+    private void Rebuild(List<DisplayObject> objects)
     {
         _dirty = false;
         var kept = 0;
@@ -92,7 +85,7 @@ internal static class DrawList
     }
 
     /// <summary>The kept run and the fresh run, each in order, become one.</summary>
-    private static void Merge(int kept, int fresh)
+    private void Merge(int kept, int fresh)
     {
         var total = kept + fresh;
         if (_merged.Length < total)

@@ -65,7 +65,7 @@ public abstract class Behaviour
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>Starts work that waits across frames; it runs to its first wait at once.</summary>
-    public TaskHandle StartTask(IEnumerator routine) => TaskRunner.Start(this, routine);
+    public TaskHandle StartTask(IEnumerator routine) => Runtime.Tasks.Start(this, routine);
 
     public void StopAllTasks() => TaskRunner.StopAll(this);
 
@@ -75,7 +75,7 @@ public abstract class Behaviour
         _delays ??= [];
         var call = new DelayedCall(this, name, seconds, action);
         _delays.Add(call);
-        DelayedCalls.Add(call);
+        Runtime.Delays.Add(call);
     }
 
     public bool IsDelayPending(string name)

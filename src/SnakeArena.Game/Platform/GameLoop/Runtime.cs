@@ -31,6 +31,15 @@ public static class Runtime
     private static float _frameTime;
     private static float _sceneStart;
 
+    /// <summary>The tasks of every behaviour, advanced once a frame.</summary>
+    internal static TaskRunner Tasks { get; private set; } = new();
+
+    /// <summary>The delayed calls of every behaviour, counted down once a frame.</summary>
+    internal static DelayedCalls Delays { get; private set; } = new();
+
+    /// <summary>The drawn objects in drawing order, kept from frame to frame.</summary>
+    internal static DrawList DrawList { get; private set; } = new();
+
     /// <summary>Every object of the current scene (and survivors), destroyed ones removed at frame end.</summary>
     public static IReadOnlyList<DisplayObject> Objects => ObjectList;
 
@@ -59,7 +68,7 @@ public static class Runtime
         Pool.Clear();
         _stepOrder = [];
         _stepCount = 0;
-        DrawList.Reset();
+        DrawList = new DrawList();
         _orderDirty = false;
         _nextId = 0;
         _nextSequence = 0;
@@ -68,9 +77,10 @@ public static class Runtime
         _frameTime = 0f;
         _sceneStart = 0f;
         AfterFixedStep = null;
-        TaskRunner.Clear();
+        Tasks.Clear();
+        Tasks = new TaskRunner();
         MainThread.Clear();
-        DelayedCalls.Clear();
+        Delays = new DelayedCalls();
         GameTime.Reset();
         GameInput.Reset();
         Camera.Main.Reset();
@@ -121,8 +131,8 @@ public static class Runtime
                 b.OnFrame();
             }
         }
-        TaskRunner.Tick(delta, realDelta);
-        DelayedCalls.Tick(delta);
+        Tasks.Tick(delta, realDelta);
+        Delays.Tick(delta);
         GameInput.EndFrame();
         EndOfFrame();
     }

@@ -90,7 +90,7 @@ public sealed class DisplayObject
         {
             if ((value is null) != (_picture is null))
             {
-                DrawList.Changed();
+                Runtime.DrawList.Changed();
             }
             _picture = value;
         }
@@ -110,7 +110,7 @@ public sealed class DisplayObject
             if (value != _drawingOrder)
             {
                 _drawingOrder = value;
-                DrawList.Moved(this);
+                Runtime.DrawList.Moved(this);
             }
         }
     }
@@ -139,7 +139,7 @@ public sealed class DisplayObject
             return;
         }
         _active = active;
-        DrawList.Changed();
+        Runtime.DrawList.Changed();
         foreach (var b in _behaviours)
         {
             if (!b.Enabled)
@@ -207,7 +207,7 @@ public sealed class DisplayObject
         if (copy._active != template._active)
         {
             copy._active = template._active;
-            DrawList.Changed();
+            Runtime.DrawList.Changed();
         }
         foreach (var b in template._behaviours)
         {

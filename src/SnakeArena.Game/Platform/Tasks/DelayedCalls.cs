@@ -12,19 +12,19 @@ internal sealed class DelayedCall(Behaviour owner, string name, float seconds, A
 }
 
 /// <summary>Delayed calls by name, counted down in game time once a frame.</summary>
-internal static class DelayedCalls
+internal sealed class DelayedCalls
 {
-    private static readonly List<DelayedCall> Pending = [];
-    private static readonly List<DelayedCall> Due = [];
+    private readonly List<DelayedCall> _pending = [];
+    private readonly List<DelayedCall> _due = [];
 
-    public static int Count => Pending.Count;
+    public int Count => _pending.Count;
 
-    public static void Add(DelayedCall call) => Pending.Add(call);
+    public void Add(DelayedCall call) => _pending.Add(call);
 
-    public static void Tick(float delta)
+    public void Tick(float delta)
     {
-        Due.Clear();
-        foreach (var c in Pending)
+        _due.Clear();
+        foreach (var c in _pending)
         {
             if (c.Cancelled)
             {
@@ -33,10 +33,10 @@ internal static class DelayedCalls
             c.Left -= delta;
             if (c.Left <= 0f)
             {
-                Due.Add(c);
+                _due.Add(c);
             }
         }
-        foreach (var c in Due)
+        foreach (var c in _due)
         {
             if (c.Cancelled || c.Owner.Owner.IsDestroyed)
             {
@@ -46,8 +46,6 @@ internal static class DelayedCalls
             c.Owner.Forget(c);
             c.Action();
         }
-        Pending.RemoveAll(static c => c.Cancelled);
+        _pending.RemoveAll(static c => c.Cancelled);
     }
-
-    public static void Clear() => Pending.Clear();
 }

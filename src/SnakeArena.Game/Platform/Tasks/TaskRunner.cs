@@ -4,7 +4,7 @@ using SnakeArena.Platform.GameLoop;
 namespace SnakeArena.Platform.Tasks;
 
 /// <summary>Advances every behaviour's tasks once a frame, after the frame callbacks.</summary>
-internal static class TaskRunner
+internal sealed class TaskRunner
 {
     internal sealed class Entry(Behaviour owner, IEnumerator routine, TaskHandle handle)
     {
@@ -14,17 +14,17 @@ internal static class TaskRunner
         public Wait? Waiting { get; set; }
     }
 
-    private static readonly List<Entry> Running = [];
-    private static readonly List<Entry> TickList = [];
+    private readonly List<Entry> _running = [];
+    private readonly List<Entry> _tickList = [];
 
-    public static int Count => Running.Count;
+    public int Count => _running.Count;
 
-    public static TaskHandle Start(Behaviour owner, IEnumerator routine)
+    public TaskHandle Start(Behaviour owner, IEnumerator routine)
     {
         var entry = new Entry(owner, routine, new TaskHandle());
         owner.Tasks ??= [];
         owner.Tasks.Add(entry);
-        Running.Add(entry);
+        _running.Add(entry);
         Advance(entry);
         return entry.Handle;
     }
@@ -42,11 +42,11 @@ internal static class TaskRunner
         owner.Tasks.Clear();
     }
 
-    public static void Tick(float delta, float unscaledDelta)
+    public void Tick(float delta, float unscaledDelta)
     {
-        TickList.Clear();
-        TickList.AddRange(Running);
-        foreach (var e in TickList)
+        _tickList.Clear();
+        _tickList.AddRange(_running);
+        foreach (var e in _tickList)
         {
             if (!e.Handle.IsRunning)
             {
@@ -58,16 +58,16 @@ internal static class TaskRunner
             }
             Advance(e);
         }
-        Running.RemoveAll(static e => !e.Handle.IsRunning);
+        _running.RemoveAll(static e => !e.Handle.IsRunning);
     }
 
-    public static void Clear()
+    public void Clear()
     {
-        foreach (var e in Running)
+        foreach (var e in _running)
         {
             e.Handle.IsRunning = false;
         }
-        Running.Clear();
+        _running.Clear();
     }
 
     private static void Advance(Entry e)
