@@ -42,7 +42,7 @@ internal static class FoodInView
         var folder = Path.Combine(Path.GetTempPath(), "snake-arena-food-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var host = new HeadlessHost(folder, GameTime.FixedStep);
+            var host = new HeadlessHost(folder, Runtime.Clock.FixedStep);
             // Each run is a first match on a new installation: nothing carries over from the last one.
             GameConfig.Reset();
             PlayerSettings.ResetForTests();
@@ -51,7 +51,7 @@ internal static class FoodInView
             GameManager.ClearInstance();
             Arena.ResetWorld();
             GameConfig.AdsEnabled = false;
-            GameRandom.Seed(seed);
+            Runtime.Random.Seed(seed);
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
             RunUntil(host, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu });
@@ -61,7 +61,7 @@ internal static class FoodInView
             host.Input.KeysVertical = v;
             long total = 0;
             int steps = 0, fewest = int.MaxValue, most = 0;
-            while (steps < Seconds / GameTime.FixedStep && Arena.IsAlive[0])
+            while (steps < Seconds / Runtime.Clock.FixedStep && Arena.IsAlive[0])
             {
                 host.RunFrames(1);
                 var n = Count(Arena.DotObjects, Arena.IsDotLive) + Count(Arena.ChunkObjects, Arena.IsChunkLive);
@@ -70,7 +70,7 @@ internal static class FoodInView
                 fewest = Math.Min(fewest, n);
                 most = Math.Max(most, n);
             }
-            return ((float)total / Math.Max(1, steps), fewest, most, GameManager.Instance!.ResultScore, steps * GameTime.FixedStep);
+            return ((float)total / Math.Max(1, steps), fewest, most, GameManager.Instance!.ResultScore, steps * Runtime.Clock.FixedStep);
         }
         finally
         {
@@ -94,7 +94,7 @@ internal static class FoodInView
     /// <summary>Live items strictly inside the camera's view.</summary>
     private static int Count(DisplayObject[] items, bool[] live)
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         var centre = new Vector2(camera.Position.X, camera.Position.Y);
         var half = camera.ViewSize * 0.5f;
         var n = 0;

@@ -40,7 +40,7 @@ internal sealed class FrameBench
         {
             for (var i = 0; i < n; i++)
             {
-                _window.Frame(GameTime.FixedStep);
+                _window.Frame(Runtime.Clock.FixedStep);
             }
         });
         Runtime.AfterFixedStep += AfterStep;
@@ -69,12 +69,12 @@ internal sealed class FrameBench
         }
         // Every form once before the timings, so pictures only one of them meets are on the GPU.
         Block(WarmUpFrames / 4, record: false);
-        var steps = GameTime.FixedStepCount;
+        var steps = Runtime.Clock.FixedStepCount;
         for (var b = 0; b < Blocks; b++)
         {
             Block(frames * (b + 1) / Blocks - frames * b / Blocks, record: true);
         }
-        steps = GameTime.FixedStepCount - steps;
+        steps = Runtime.Clock.FixedStepCount - steps;
         if (_losses > 0)
         {
             throw new InvalidOperationException($"the worst case did not hold: {_losses} snakes died or shrank");
@@ -84,7 +84,7 @@ internal sealed class FrameBench
         var bb = Percentiles.Of(bare.Milliseconds);
         var gc = Percentiles.Of(gameCpu.Milliseconds);
         var bc = Percentiles.Of(bareCpu.Milliseconds);
-        _window.Frame(GameTime.FixedStep);
+        _window.Frame(Runtime.Clock.FixedStep);
         var layeredQuads = _window.World.Drawn;
         return new JsonObject
         {
@@ -109,7 +109,7 @@ internal sealed class FrameBench
     private long GameFrame()
     {
         _restoreTicks = 0;
-        _window.Frame(GameTime.FixedStep);
+        _window.Frame(Runtime.Clock.FixedStep);
         return _restoreTicks;
     }
 

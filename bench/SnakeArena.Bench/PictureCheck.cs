@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;
@@ -30,7 +29,7 @@ internal static class PictureCheck
         {
             for (var i = 0; i < n; i++)
             {
-                window.Frame(GameTime.FixedStep);
+                window.Frame(Runtime.Clock.FixedStep);
             }
         }
         var board = WorstCaseBoard.OpenMenu(Run);
@@ -79,7 +78,7 @@ internal static class PictureCheck
         for (var frame = 0; frame < 2; frame++)
         {
             BeginDrawing();
-            ClearBackground(Camera.Main.Background.ToRaylib());
+            ClearBackground(Runtime.Camera.Background.ToRaylib());
             world.Draw();
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             if (frame == 1)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
@@ -65,7 +64,7 @@ internal sealed class WorstCaseBoard
         var board = new WorstCaseBoard();
         // No sponsor offer stands between the play button and the match.
         GameConfig.AdsEnabled = false;
-        GameRandom.Seed(2024);
+        Runtime.Random.Seed(2024);
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
         RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, "the menu");
@@ -203,7 +202,7 @@ internal sealed class WorstCaseBoard
         var reach = 4f * Arena.CloseDistance;
         while (true)
         {
-            var p = new Vector2(GameRandom.Range(tl.X + 0.1f, br.X - 0.1f), GameRandom.Range(br.Y + 0.1f, tl.Y - 0.1f));
+            var p = new Vector2(Runtime.Random.Range(tl.X + 0.1f, br.X - 0.1f), Runtime.Random.Range(br.Y + 0.1f, tl.Y - 0.1f));
             var clear = true;
             for (var h = 0; h < Arena.Heads && clear; h++)
             {
@@ -238,7 +237,7 @@ internal sealed class WorstCaseBoard
     /// <summary>The worst case again: every snake alive and folded, every item live, idle and in view, the view at the origin.</summary>
     public void Restore()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
         _match.ScreenMode = ScreenMode.MatchRunning;
         _match.IsGameOver = false;

@@ -34,7 +34,7 @@ internal sealed class WorstCaseStep
 
     private WorstCaseStep()
     {
-        _host = new HeadlessHost(_folder) { FrameSeconds = GameTime.FixedStep };
+        _host = new HeadlessHost(_folder) { FrameSeconds = Runtime.Clock.FixedStep };
     }
 
     /// <summary>Runs <paramref name="steps"/> measured steps after a warm-up and reports them into <paramref name="summary"/>.</summary>
@@ -70,8 +70,8 @@ internal sealed class WorstCaseStep
         _times = new double[steps];
         _bytes = new long[steps];
         _recorded = record ? 0 : -1;
-        var target = GameTime.FixedStepCount + steps;
-        while (GameTime.FixedStepCount < target)
+        var target = Runtime.Clock.FixedStepCount + steps;
+        while (Runtime.Clock.FixedStepCount < target)
         {
             _host.RunFrames(1);
         }

@@ -1,7 +1,6 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Headless;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 
@@ -17,8 +16,8 @@ public sealed class HeadlessHost
     {
         FrameSeconds = frameSeconds;
         Runtime.Reset();
-        Camera.Main.ScreenWidth = width;
-        Camera.Main.ScreenHeight = height;
+        Runtime.Camera.ScreenWidth = width;
+        Runtime.Camera.ScreenHeight = height;
         Installed = ServiceSet.Install(DataPaths.ForUser(dataFolder), Device, Pictures);
         Http = new AwaitedHttp(ServiceSet.SharedHttp);
         Services.Http = Http;
@@ -61,7 +60,7 @@ public sealed class HeadlessHost
         for (var i = 0; i < frames; i++)
         {
             Http.WaitForRunning();
-            var state = Script?.StateAt(GameTime.RealTime) ?? Input;
+            var state = Script?.StateAt(Runtime.Clock.RealTime) ?? Input;
             GameInput.Feed(state);
             // A press or release happens once: the frame that took it has it, the next does not.
             state.ClearEvents();

@@ -60,13 +60,13 @@ public static class ReplayRunner
         if (!host.RunUntil(static () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, 1000)
             || !GameScreen.Instance!.WatchReplay(replay))
         {
-            return (null, GameTime.FrameCount);
+            return (null, Runtime.Clock.FrameCount);
         }
         var recorder = MatchRecorder.Current!;
         // Slow motion (the continue's rewind) runs fewer steps a frame; no replay needs more frames than this.
         var frames = (replay.Steps + 100) * 20;
         host.RunUntil(() => recorder.Mode == TapeMode.Replayed, frames);
-        return (recorder.Replayed, GameTime.FrameCount);
+        return (recorder.Replayed, Runtime.Clock.FrameCount);
     }
 
     /// <summary>The class-level state a game leaves behind, so each replay starts as a fresh process would.</summary>

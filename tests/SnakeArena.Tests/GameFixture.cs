@@ -13,7 +13,7 @@ public class GameFixture : IDisposable
     public GameFixture(int seed = 1234)
     {
         Host = new HeadlessHost(_folder.Path);
-        GameRandom.Seed(seed);
+        Runtime.Random.Seed(seed);
         // The settings store and the texts load themselves on first use: against this fixture's folder.
         PlayerSettings.ResetForTests();
         TextCatalog.ResetForTests();

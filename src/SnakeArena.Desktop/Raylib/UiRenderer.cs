@@ -168,7 +168,7 @@ internal sealed class UiRenderer(TextRenderer text)
             DrawRectangleRec(new Rectangle(inner.X, y, width, h), SelectionColour.ToRaylib(opacity));
         }
         // A caret at the editing point that blinks twice a second while the field has the focus.
-        if (input.Focused && GameTime.RealTime % 1f < 0.5f)
+        if (input.Focused && Runtime.Clock.RealTime % 1f < 0.5f)
         {
             var x = inner.X + (empty ? 0f : text.PenX(input, input.Caret)) + 1f * _scale;
             DrawRectangleRec(new Rectangle(x, y, MathF.Max(1f, 2f * _scale), h), input.TextColor.ToRaylib(opacity));

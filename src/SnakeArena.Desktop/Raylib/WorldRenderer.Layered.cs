@@ -25,7 +25,7 @@ internal sealed partial class WorldRenderer
     {
         var n = Runtime.FillDrawList(ref _drawList);
         var view = WorldView.Now();
-        var clear = Camera.Main.Background.ToRaylib();
+        var clear = Runtime.Camera.Background.ToRaylib();
         _mesh.Clear();
         _blended = 0;
         _hidden = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Desktop.Raylib;
@@ -14,7 +15,7 @@ internal readonly struct WorldView(Camera camera)
     public readonly float Width = camera.ScreenWidth;
     public readonly float Height = camera.ScreenHeight;
 
-    public static WorldView Now() => new(Camera.Main);
+    public static WorldView Now() => new(Runtime.Camera);
 
     /// <summary>The object's position as drawn.</summary>
     public static Vector3 PlaceOf(DisplayObject o) => o.DrawnPosition;

@@ -34,8 +34,8 @@ internal static class GameStart
         }
         // Without --seed every run is a new game.
         var seed = o.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        LooksRandom.Seed(o.Seed is null ? seed ^ 0x5EED : seed);
+        Runtime.Random.Seed(seed);
+        Runtime.LooksRandom.Seed(o.Seed is null ? seed ^ 0x5EED : seed);
     }
 
     /// <summary>The local board, or with a leaderboard server set, the online service that keeps it beside the server.</summary>
@@ -50,7 +50,7 @@ internal static class GameStart
         {
             log.WriteLine($"snake-arena: the leaderboard queue could not be read; it was kept as {aside}");
         }
-        return new OnlineLeaderboard(local, new Uri(GameConfig.LeaderboardUrl), preferences, pending)
+        return new OnlineLeaderboard(local, new Uri(GameConfig.LeaderboardUrl), preferences, pending, Runtime.MainThread)
         {
             Log = log.WriteLine,
             LastMatchReplay = new LastMatchReplay().Take,

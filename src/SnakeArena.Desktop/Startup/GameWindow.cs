@@ -5,7 +5,6 @@ using SnakeArena.Desktop.Raylib;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
 using static Raylib_cs.Raylib;
 
@@ -79,7 +78,7 @@ internal sealed class GameWindow : IDisposable
     {
         var enterTaken = ToggleFullscreenKeys();
         SetScreenSize();
-        GameInput.Feed(_input.Read(Camera.Main.ScreenHeight, enterTaken));
+        GameInput.Feed(_input.Read(Runtime.Camera.ScreenHeight, enterTaken));
         Runtime.Frame(realDelta);
 
         BeginDrawing();
@@ -87,7 +86,7 @@ internal sealed class GameWindow : IDisposable
         {
             BeginScissorMode(0, 0, 1, 1);
         }
-        ClearBackground(Camera.Main.Background.ToRaylib());
+        ClearBackground(Runtime.Camera.Background.ToRaylib());
         World.Draw();
         _ui.Draw();
         Stats?.Draw(_text, World.Drawn);
@@ -154,8 +153,8 @@ internal sealed class GameWindow : IDisposable
 
     private static void SetScreenSize()
     {
-        Camera.Main.ScreenWidth = Math.Max(1, GetScreenWidth());
-        Camera.Main.ScreenHeight = Math.Max(1, GetScreenHeight());
+        Runtime.Camera.ScreenWidth = Math.Max(1, GetScreenWidth());
+        Runtime.Camera.ScreenHeight = Math.Max(1, GetScreenHeight());
     }
 
     /// <summary>F11 or Alt+Enter switch between the window and borderless full screen; true when Enter was used so.</summary>

@@ -44,7 +44,7 @@ public class TextCatalog : Behaviour
         EnsureReady();
         if (string.Equals(keyValue, TextTable.GreetingKey, StringComparison.Ordinal))
         {
-            return Greeting(LooksRandom.Range(0, GreetingDraws));
+            return Greeting(Runtime.LooksRandom.Range(0, GreetingDraws));
         }
         return _table.TryGetText(keyValue, _languageCode, out var text) ? text : keyValue;
     }

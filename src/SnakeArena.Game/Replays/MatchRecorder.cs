@@ -120,13 +120,13 @@ public sealed class MatchRecorder : Behaviour
         }
         else
         {
-            _seed = GameRandom.NextInt();
+            _seed = Runtime.Random.NextInt();
             _settings = MatchSettings.Capture(manager);
             _startedAt = Services.Device.LocalNow;
             _runs.Clear();
             Mode = TapeMode.Recording;
         }
-        GameRandom.Seed(_seed);
+        Runtime.Random.Seed(_seed);
         Roster?.StartAfresh();
         Arena?.StartAfresh();
         _tally.Start();
@@ -222,8 +222,8 @@ public sealed class MatchRecorder : Behaviour
             Mode = TapeMode.Idle;
         }
         PlayerControls.Replaying = false;
-        GameTime.Speed = 1f;
-        GameTime.Paused = false;
+        Runtime.Clock.Speed = 1f;
+        Runtime.Clock.Paused = false;
         if (_ownSettings is { } own)
         {
             own.Apply(manager);

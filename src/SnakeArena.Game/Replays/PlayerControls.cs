@@ -1,6 +1,6 @@
 using System.Numerics;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -27,7 +27,7 @@ public static class PlayerControls
     /// <summary>The view's size in pixels the step works with: the replayed step's, otherwise the window's.</summary>
     public static (int Wide, int High) ViewPixels => Replaying
         ? (Current.ViewWidth, Current.ViewHeight)
-        : (Camera.Main.ScreenWidth, Camera.Main.ScreenHeight);
+        : (Runtime.Camera.ScreenWidth, Runtime.Camera.ScreenHeight);
 
     /// <summary>
     /// Whether a continue can be offered now (the network is there and a rewarded video ready). Live, the
@@ -55,7 +55,7 @@ public static class PlayerControls
     /// </summary>
     internal static StepInput Sample()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         var fingerMode = PlayerSettings.SteersByFinger;
         var device = GameInput.Steering;
         var flags = StepSignals.None;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Art;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Replays;
@@ -31,7 +32,7 @@ public static class GameScene
         var values = GameSceneValues.Load();
         var art = GameSceneArt.For(values.MapTileSize);
 
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         camera.ViewHeight = values.CameraViewHeight;
         camera.Background = values.BackgroundColour;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);

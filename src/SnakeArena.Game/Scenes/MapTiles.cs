@@ -44,7 +44,7 @@ public sealed class MapTiles : Behaviour
     /// <summary>The floor takes the hue of the screen colour chosen in the menu; the hexagons keep their shading.</summary>
     private void TakeScreenColour()
     {
-        var screen = Camera.Main.Background;
+        var screen = Runtime.Camera.Background;
         if (_floor is null || screen == _tintedFor)
         {
             return;

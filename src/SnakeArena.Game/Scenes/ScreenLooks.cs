@@ -1,6 +1,5 @@
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -54,7 +53,7 @@ public sealed class ScreenLooks : Behaviour
         if (ColourIcon is not null)
         {
             // The screen colours are dark; the switch shows a bright drop of the same hue.
-            ColourIcon.Tint = ScreenStyle.Hue(Camera.Main.Background);
+            ColourIcon.Tint = ScreenStyle.Hue(Runtime.Camera.Background);
         }
         if (SchemeNumber is not null)
         {

@@ -95,8 +95,8 @@ public static class Autoplay
     {
         var summary = new JsonObject
         {
-            ["fixed_steps"] = GameTime.FixedStepCount,
-            ["frames"] = GameTime.FrameCount,
+            ["fixed_steps"] = Runtime.Clock.FixedStepCount,
+            ["frames"] = Runtime.Clock.FrameCount,
         };
         var phases = new JsonArray();
         foreach (var p in PhaseList)
@@ -115,7 +115,7 @@ public static class Autoplay
     /// <summary>Seconds since the run began on the run's clock.</summary>
     internal static float Elapsed => Now - Started;
 
-    private static float Now => RealTime ? GameTime.RealTime : GameTime.Time;
+    private static float Now => RealTime ? Runtime.Clock.RealTime : Runtime.Clock.Time;
 
     internal static void TakeShot()
     {

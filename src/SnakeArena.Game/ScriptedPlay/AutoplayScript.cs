@@ -63,8 +63,8 @@ public sealed class AutoplayScript : Behaviour
         {
             return;
         }
-        _seconds += GameTime.UnscaledDelta;
-        _promptSeconds = ui.ReviewPrompt.Shown ? _promptSeconds + GameTime.UnscaledDelta : 0f;
+        _seconds += Runtime.Clock.UnscaledDelta;
+        _promptSeconds = ui.ReviewPrompt.Shown ? _promptSeconds + Runtime.Clock.UnscaledDelta : 0f;
         if (_promptSeconds > PromptSeconds)
         {
             // No to whichever prompt is up: the starting score, the continue, the review.

@@ -27,7 +27,7 @@ public static partial class PlayerSettings
         var number = Services.Preferences.HasKey(InstallationKey) ? GetString(InstallationKey) : "";
         if (!IsInstallationNumber(number))
         {
-            number = GameRandom.Range(1001, 9999).ToString(CultureInfo.InvariantCulture);
+            number = Runtime.Random.Range(1001, 9999).ToString(CultureInfo.InvariantCulture);
             SetString(InstallationKey, number);
         }
         PrivateKey = string.Concat(StoreSecrets.PrivateKeyPrefix, number.AsSpan(1, 3), StoreSecrets.PrivateKeySuffix);

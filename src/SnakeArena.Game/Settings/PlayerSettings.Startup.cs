@@ -129,9 +129,9 @@ public static partial class PlayerSettings
         {
             return name;
         }
-        var a = GameRandom.Range(1001, 4999);
-        var b = GameRandom.Range(5001, 9999);
-        var n = GameRandom.Range(a, b);
+        var a = Runtime.Random.Range(1001, 4999);
+        var b = Runtime.Random.Range(5001, 9999);
+        var n = Runtime.Random.Range(a, b);
         name = TextCatalog.GetText("Snake") + n.ToString(CultureInfo.InvariantCulture);
         prefs.SetString("SnakeNAME", name);
         prefs.Flush();

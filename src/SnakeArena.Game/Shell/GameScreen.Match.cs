@@ -97,7 +97,7 @@ public partial class GameScreen
         Nickname = replay.Settings.Nickname;
         SetScreenColor(manager.ScreenColors[Math.Clamp(replay.Settings.ScreenColour, 0, manager.ScreenColors.Length - 1)]);
         BeginMatch(manager);
-        GameTime.Speed = 1f;
+        Runtime.Clock.Speed = 1f;
         ShowReplayBar();
         ReplayBar.Visible = true;
         return true;

@@ -17,7 +17,7 @@ public partial class GameScreen
     /// <summary>The card with its dimmed backdrop; set by the scene.</summary>
     public UiElement PauseCard = new("PauseCard");
 
-    public bool MatchPaused => GameTime.Paused && PauseCard.Visible;
+    public bool MatchPaused => Runtime.Clock.Paused && PauseCard.Visible;
 
     /// <summary>
     /// A match runs and nothing else asks for the player: no prompt, no continue offer, no sponsor break,
@@ -37,7 +37,7 @@ public partial class GameScreen
         {
             return;
         }
-        GameTime.Paused = true;
+        Runtime.Clock.Paused = true;
         PauseCard.Visible = true;
         // Over everything the match shows, its stick and board too.
         PauseCard.BringToFront();
@@ -53,7 +53,7 @@ public partial class GameScreen
         {
             return;
         }
-        GameTime.Paused = false;
+        Runtime.Clock.Paused = false;
         PauseCard.Visible = false;
         if (PlayerSettings.MusicOn && Ground is not null)
         {

@@ -99,7 +99,7 @@ public partial class GameScreen
             case ContinuePromptStage.Waiting:
                 if (ContinuePromptDelayLeft > 0f)
                 {
-                    ContinuePromptDelayLeft -= GameTime.Delta;
+                    ContinuePromptDelayLeft -= Runtime.Clock.Delta;
                 }
                 if (ContinuePromptDelayLeft <= 0f)
                 {

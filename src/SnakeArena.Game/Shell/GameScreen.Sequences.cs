@@ -70,8 +70,8 @@ public partial class GameScreen
         if (Watching)
         {
             // The replay is over: its end plays at the speed of the game.
-            GameTime.Speed = 1f;
-            GameTime.Paused = false;
+            Runtime.Clock.Speed = 1f;
+            Runtime.Clock.Paused = false;
             ReplayBar.Visible = false;
         }
         GameScoreValue.Text = NumberText.Of(manager.ResultScore);
@@ -98,7 +98,7 @@ public partial class GameScreen
             {
                 SlowMotion += SlowMotionRise;
             }
-            GameTime.Scale = SlowMotion;
+            Runtime.Clock.Scale = SlowMotion;
             OverlayStep(SequenceStep);
             SequenceStep++;
             return;
@@ -108,7 +108,7 @@ public partial class GameScreen
         JoystickGroup.Visible = false;
         if (SequenceStep == OverlaySteps)
         {
-            GameTime.Scale = 1f;
+            Runtime.Clock.Scale = 1f;
             if (manager.IsGameOver)
             {
                 ContinuePrompt = ContinuePromptStage.Idle;

@@ -54,10 +54,10 @@ public partial class GameScreen
     private IEnumerator ShareWhenWritten(string path)
     {
         var files = Services.Files;
-        var giveUp = GameTime.RealTime + ScreenshotWaitSeconds;
+        var giveUp = Runtime.Clock.RealTime + ScreenshotWaitSeconds;
         while (!files.Exists(path))
         {
-            if (GameTime.RealTime >= giveUp)
+            if (Runtime.Clock.RealTime >= giveUp)
             {
                 yield break;
             }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 
@@ -165,7 +165,7 @@ public partial class GameScreen
     /// <summary>Camera background and backdrop in the screen colour, alpha included.</summary>
     private void SetScreenColor(Color4 colour)
     {
-        Camera.Main.Background = colour;
+        Runtime.Camera.Background = colour;
         if (Backdrop is not null)
         {
             Backdrop.Tint = colour;

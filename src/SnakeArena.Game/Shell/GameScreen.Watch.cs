@@ -68,8 +68,8 @@ public partial class GameScreen
         {
             return;
         }
-        GameTime.Speed = speed;
-        GameTime.Paused = false;
+        Runtime.Clock.Speed = speed;
+        Runtime.Clock.Paused = false;
         ShowReplayBar();
     }
 
@@ -79,7 +79,7 @@ public partial class GameScreen
         {
             return;
         }
-        GameTime.Paused = !GameTime.Paused;
+        Runtime.Clock.Paused = !Runtime.Clock.Paused;
         ShowReplayBar();
     }
 
@@ -88,15 +88,15 @@ public partial class GameScreen
     {
         if (Watching && MatchRecorder.Current is { } recorder)
         {
-            GameTime.Paused = false;
+            Runtime.Clock.Paused = false;
             recorder.StopReplay();
         }
     }
 
     private void ShowReplayBar()
     {
-        var speed = GameTime.Speed;
-        var mark = GameTime.Paused ? "  ||" : speed >= 4f ? "  ×4" : speed >= 2f ? "  ×2" : "  ×1";
+        var speed = Runtime.Clock.Speed;
+        var mark = Runtime.Clock.Paused ? "  ||" : speed >= 4f ? "  ×4" : speed >= 2f ? "  ×2" : "  ×1";
         ReplayText.Text = TextCatalog.GetText("Replay") + mark;
     }
 }

@@ -37,7 +37,7 @@ public partial class Arena
         Points[0, 1] = Points[0, RewindSteps + 1 - c];
         if (c > 0)
         {
-            GameTime.Scale = (RewindSteps - c) / (float)RewindSteps;
+            Runtime.Clock.Scale = (RewindSteps - c) / (float)RewindSteps;
             return;
         }
         CalculateTail();
@@ -48,7 +48,7 @@ public partial class Arena
     /// <summary>The rewind's last shift: the body now starts at the point the head walked back to.</summary>
     private static void CalculateTail()
     {
-        GameTime.Scale = 1f;
+        Runtime.Clock.Scale = 1f;
         for (var i = 0; i < PointCount[0]; i++)
         {
             Points[0, i] = Points[0, i + RewindSteps];

@@ -90,7 +90,7 @@ public partial class Arena
         CloseDistance = dotSize.X * (2f * dotSize.X);
         DistanceSize = dotSize.X / 2f;
 
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         _setupCamera = new Vector2(camera.Position.X, camera.Position.Y);
         _viewMargin = new Vector2(2f * dotSize.X, 2f * dotSize.Y);
         TakeViewOffsets();
@@ -160,7 +160,7 @@ public partial class Arena
     /// </summary>
     private void TakeViewOffsets()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         var (wide, high) = PlayerControls.ViewPixels;
         _viewPixelsWide = wide;
         _viewPixelsHigh = high;
@@ -182,7 +182,7 @@ public partial class Arena
     private void FollowScreenSize()
     {
         var (wide, high) = PlayerControls.ViewPixels;
-        if (wide != _viewPixelsWide || high != _viewPixelsHigh || Camera.Main.ViewHeight != _viewUnitsHigh)
+        if (wide != _viewPixelsWide || high != _viewPixelsHigh || Runtime.Camera.ViewHeight != _viewUnitsHigh)
         {
             TakeViewOffsets();
         }
@@ -210,7 +210,7 @@ public partial class Arena
         RandomTable.Refill(RandomValues);
         RandomCursor = 0;
         TakeViewOffsets();
-        var camera = Camera.Main.Position;
+        var camera = Runtime.Camera.Position;
         ViewTopLeft = ViewOffsetTopLeft + new Vector2(camera.X, camera.Y);
         ViewBottomRight = ViewOffsetBottomRight + new Vector2(camera.X, camera.Y);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -108,9 +107,9 @@ public partial class Arena
 
     private void MainStep(GameManager manager)
     {
-        MatchSeconds += GameTime.Delta;
+        MatchSeconds += Runtime.Clock.Delta;
 
-        var camera = Camera.Main.Position;
+        var camera = Runtime.Camera.Position;
         var cameraXY = new Vector2(camera.X, camera.Y);
         CameraPosition = camera;
         ViewTopLeft = ViewOffsetTopLeft + cameraXY;

@@ -16,7 +16,7 @@ public static class RandomTable
         var table = new int[Size];
         for (var i = 0; i < Size; i++)
         {
-            table[i] = GameRandom.Range(1, 222);
+            table[i] = Runtime.Random.Range(1, 222);
         }
         return table;
     }
@@ -27,7 +27,7 @@ public static class RandomTable
         ArgumentNullException.ThrowIfNull(table);
         for (var i = 0; i < table.Length; i++)
         {
-            table[i] = GameRandom.Range(1, 222);
+            table[i] = Runtime.Random.Range(1, 222);
         }
     }
 

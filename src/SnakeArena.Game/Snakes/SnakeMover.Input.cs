@@ -90,7 +90,7 @@ public partial class SnakeMover
         {
             turn = MathF.PI;
         }
-        var most = KeyTurnRate * GameTime.Delta;
+        var most = KeyTurnRate * Runtime.Clock.Delta;
         var heading = from + Math.Clamp(turn, -most, most);
         CurrentMovement = new Vector3(OffAxis(MathF.Cos(heading)), OffAxis(MathF.Sin(heading)), 0f);
     }

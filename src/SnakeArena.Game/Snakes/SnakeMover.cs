@@ -122,7 +122,7 @@ public partial class SnakeMover : Behaviour
             {
                 BoostButtons();
             }
-            var camera = Camera.Main;
+            var camera = Runtime.Camera;
             CameraPosition = camera.Position;
             Steer(device, touch);
             Owner.Position += CurrentMovement * (StepFactor * SpeedPerUpdate * CurrentBoost);
@@ -153,7 +153,7 @@ public partial class SnakeMover : Behaviour
         var h = HeadIndex;
         if (h == 0)
         {
-            var camera = Camera.Main;
+            var camera = Runtime.Camera;
             HeadPosition = Owner.Position;
             CameraPosition = camera.Position;
             Owner.Position += CurrentMovement * (SpeedPerUpdate * CurrentBoost);
@@ -191,7 +191,7 @@ public partial class SnakeMover : Behaviour
         }
         else
         {
-            GrowthClock += GameTime.Delta;
+            GrowthClock += Runtime.Clock.Delta;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Snakes;
@@ -8,7 +9,7 @@ public partial class SnakeRoster
     /// <summary>The skin page's preview: the map scrolls, the preview snake waves and takes a new skin.</summary>
     private void PreviewStep()
     {
-        NewPosition = Platform.Objects.Camera.Main.Position;
+        NewPosition = Runtime.Camera.Position;
         if (IsPreviewShown)
         {
             IsPreviewShown = false;

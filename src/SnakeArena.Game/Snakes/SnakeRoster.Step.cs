@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -21,7 +20,7 @@ public partial class SnakeRoster
         }
 
         NewTimeIndex = 1 - NewTimeIndex;
-        LastFixedStepTimes[NewTimeIndex] = GameTime.Time;
+        LastFixedStepTimes[NewTimeIndex] = Runtime.Clock.Time;
 
         var match = Match;
         switch (match.ScreenMode)
@@ -42,7 +41,7 @@ public partial class SnakeRoster
                 if (!match.IsGameOver)
                 {
                     Reset();
-                    var camera = Camera.Main;
+                    var camera = Runtime.Camera;
                     camera.Position = new Vector3(0f, 0f, camera.Position.Z);
                     camera.Teleport();
                     if (Map is not null)
@@ -84,7 +83,7 @@ public partial class SnakeRoster
         {
             return;
         }
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         var target = Arena.Points[0, 0];
         var moved = SnakeMover.Approach(new Vector2(camera.Position.X, camera.Position.Y), target, ContinueCameraStep);
         CameraPosition = new Vector3(target, camera.Position.Z);
@@ -99,7 +98,7 @@ public partial class SnakeRoster
     private void MainPart()
     {
         var match = Match;
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         if (match.IsGameOver)
         {
             // After the player's death the view drifts on the way the player was going.
@@ -159,7 +158,7 @@ public partial class SnakeRoster
         }
         if (SpawnClock < SpawnInterval)
         {
-            SpawnClock += GameTime.Delta;
+            SpawnClock += Runtime.Clock.Delta;
             return;
         }
         SpawnInterval = Draw() % 21 * 0.1f + 0.68f;

@@ -114,7 +114,7 @@ public partial class SnakeRoster : Behaviour
     {
         NewerTime = LastFixedStepTimes[NewTimeIndex];
         OlderTime = LastFixedStepTimes[1 - NewTimeIndex];
-        var factor = NewerTime == OlderTime ? 1f : (GameTime.Time - NewerTime) / (NewerTime - OlderTime);
+        var factor = NewerTime == OlderTime ? 1f : (Runtime.Clock.Time - NewerTime) / (NewerTime - OlderTime);
         InterpolationFactor = factor;
         PlayerSettings.InterpolationFactor = factor;
     }
@@ -162,7 +162,7 @@ public partial class SnakeRoster : Behaviour
         {
             Map.Position = Vector3.Zero;
         }
-        var camera = Camera.Main;
+        var camera = Runtime.Camera;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
     }
 

@@ -3,7 +3,6 @@ using System.Text.Json;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.Tasks;
@@ -51,7 +50,7 @@ public sealed partial class LoadingSequence : Behaviour
 
     private IEnumerator RunSteps()
     {
-        Camera.Main.Background = ScreenColour(PlayerSettings.ScreenColor);
+        Runtime.Camera.Background = ScreenColour(PlayerSettings.ScreenColor);
         Services.Device.VSync = false;
         Services.Device.TargetFrameRate = 60;
         ShowStatus("Update new version ?");

@@ -47,7 +47,7 @@ public sealed class LoadingSnake : Behaviour
         }
     }
 
-    protected internal override void OnFrame() => Place(GameTime.RealTime);
+    protected internal override void OnFrame() => Place(Runtime.Clock.RealTime);
 
     private void Place(float time)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Hosting.Online;
@@ -149,7 +148,7 @@ public sealed partial class OnlineLeaderboard
         var reply = await _client.TopAsync(query.Id, query.Range.From, query.Range.Count, "all", wait.Token).ConfigureAwait(false);
         if (reply is not { Kind: ServerReplyKind.Ok, Value: { } top })
         {
-            MainThread.Post(() => _local.LoadScores(query, done));
+            _mainThread.Post(() => _local.LoadScores(query, done));
             return;
         }
         var scores = new List<LeaderboardScore>(top.Entries.Count);
@@ -166,7 +165,7 @@ public sealed partial class OnlineLeaderboard
                 _lastTop = scores;
             }
         }
-        MainThread.Post(() =>
+        _mainThread.Post(() =>
         {
             query.Scores = scores;
             done(true);
@@ -181,7 +180,7 @@ public sealed partial class OnlineLeaderboard
             _account = account;
             _serverNames[account.Id] = account.Name;
         }
-        MainThread.Post(() =>
+        _mainThread.Post(() =>
         {
             _preferences.SetString(ServerKey, _server);
             _preferences.SetString(PlayerIdKey, account.Id);
@@ -200,5 +199,5 @@ public sealed partial class OnlineLeaderboard
         }
     }
 
-    private void Say(string line) => MainThread.Post(() => Log?.Invoke("leaderboard: " + line));
+    private void Say(string line) => _mainThread.Post(() => Log?.Invoke("leaderboard: " + line));
 }

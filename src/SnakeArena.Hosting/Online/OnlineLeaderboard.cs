@@ -27,6 +27,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private static readonly TimeSpan TopWait = TimeSpan.FromSeconds(3);
 
     private readonly LocalLeaderboard _local;
+    private readonly MainThread _mainThread;
     private readonly IPreferenceStore _preferences;
     private readonly LeaderboardClient _client;
     private readonly string _server;
@@ -40,10 +41,11 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private IReadOnlyList<LeaderboardScore> _lastTop = [];
     private LeaderboardPanel? _panel;
 
-    public OnlineLeaderboard(LocalLeaderboard local, Uri server, IPreferenceStore preferences, PendingSubmissions pending)
+    public OnlineLeaderboard(LocalLeaderboard local, Uri server, IPreferenceStore preferences, PendingSubmissions pending, MainThread mainThread)
     {
         ArgumentNullException.ThrowIfNull(server);
         _local = local;
+        _mainThread = mainThread;
         _preferences = preferences;
         Pending = pending;
         _server = server.ToString();

@@ -1,5 +1,6 @@
 using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Tests.Leaderboard;
@@ -56,7 +57,7 @@ public sealed class OfflineClientTests : IDisposable
     }
 
     private OnlineLeaderboard Online(Uri server, Func<byte[]?> replay) =>
-        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder))
+        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime.MainThread)
         {
             LastMatchReplay = replay,
             FirstRetry = TimeSpan.FromMilliseconds(100),

@@ -1,4 +1,5 @@
 using SnakeArena.Hosting.Online;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
@@ -25,7 +26,7 @@ public sealed class QueueDeliveryTests : IDisposable
     public async Task AMatchPlayedWhileTheServerIsDownReachesTheBoardWhenItIsUp()
     {
         var port = FreePort.Find();
-        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder))
+        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime.MainThread)
         {
             LastMatchReplay = new LastMatchReplay().Take,
             FirstRetry = TimeSpan.FromMilliseconds(200),

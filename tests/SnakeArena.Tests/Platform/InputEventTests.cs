@@ -26,7 +26,7 @@ public sealed class InputEventTests : IDisposable
     private InputState Input => _game.Host.Input;
 
     /// <summary>A canvas point (top-left origin) as the screen point the devices report (bottom-left origin).</summary>
-    private static Vector2 Screen(float x, float y) => new(x * Ui.Scale, Camera.Main.ScreenHeight - y * Ui.Scale);
+    private static Vector2 Screen(float x, float y) => new(x * Ui.Scale, Runtime.Camera.ScreenHeight - y * Ui.Scale);
 
     [Theory]
     [InlineData(true, 100f, 1)]

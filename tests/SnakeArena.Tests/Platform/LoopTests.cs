@@ -47,7 +47,7 @@ public sealed class LoopTests : IDisposable
     public void FixedStepsPerRealSecondFollowTheTimeScale(float scale, float perSecond)
     {
         var c = new DisplayObject("c").AddBehaviour<Counter>();
-        GameTime.Scale = scale;
+        Runtime.Clock.Scale = scale;
         _game.Host.RunSeconds(20f);
         Assert.InRange(c.Steps, perSecond * 20 - 1, perSecond * 20 + 1);
         Assert.InRange(c.Frames, 1199, 1201);
@@ -73,7 +73,7 @@ public sealed class LoopTests : IDisposable
         b.Log = log;
         b.Tag = "b";
         new DisplayObject("e").AddBehaviour<Early>().Log = log;
-        _game.Host.FrameSeconds = GameTime.FixedStep;
+        _game.Host.FrameSeconds = Runtime.Clock.FixedStep;
         _game.Host.RunFrames(1);
         Assert.Equal(["early", "a", "b"], log);
     }
@@ -105,7 +105,7 @@ public sealed class LoopTests : IDisposable
         var victim = new DisplayObject("v").AddBehaviour<Counter>();
         killer.Victim = victim;
         killer.Disable = disable;
-        _game.Host.FrameSeconds = GameTime.FixedStep;
+        _game.Host.FrameSeconds = Runtime.Clock.FixedStep;
         _game.Host.RunSeconds(1f);
         Assert.Equal(0, victim.Steps);
         Assert.Equal(0, victim.Frames);
@@ -171,7 +171,7 @@ public sealed class LoopTests : IDisposable
         var t = new DisplayObject("t").AddBehaviour<Tasker>();
         var ran = false;
         t.Delay("x", 0.5f, () => ran = true);
-        GameTime.Scale = 0.5f;
+        Runtime.Clock.Scale = 0.5f;
         _game.Host.RunSeconds(0.9f);
         Assert.False(ran);
         _game.Host.RunSeconds(0.2f);
@@ -247,7 +247,7 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void CameraConvertsBetweenScreenAndWorld()
     {
-        var cam = Camera.Main;
+        var cam = Runtime.Camera;
         cam.Position = new Vector3(3f, -2f, -10f);
         var center = cam.WorldToScreen(new Vector3(3f, -2f, 0f));
         Assert.Equal(new Vector2(640f, 360f), center);
@@ -259,11 +259,11 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void RandomRangesExcludeTheUpperBoundAndRepeatWithASeed()
     {
-        GameRandom.Seed(7);
-        var first = Enumerable.Range(0, 1000).Select(_ => GameRandom.Range(1, 222)).ToArray();
+        Runtime.Random.Seed(7);
+        var first = Enumerable.Range(0, 1000).Select(_ => Runtime.Random.Range(1, 222)).ToArray();
         Assert.All(first, v => Assert.InRange(v, 1, 221));
         Assert.Contains(221, first);
-        GameRandom.Seed(7);
-        Assert.Equal(first, Enumerable.Range(0, 1000).Select(_ => GameRandom.Range(1, 222)));
+        Runtime.Random.Seed(7);
+        Assert.Equal(first, Enumerable.Range(0, 1000).Select(_ => Runtime.Random.Range(1, 222)));
     }
 }

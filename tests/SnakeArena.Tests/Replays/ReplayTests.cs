@@ -37,7 +37,7 @@ public sealed class ReplayTests
         ["finger mode in a wide window"] = new(false, s =>
         {
             PlayerSettings.SteersByFinger = true;
-            (Camera.Main.ScreenWidth, Camera.Main.ScreenHeight) = (1920, 1080);
+            (Runtime.Camera.ScreenWidth, Runtime.Camera.ScreenHeight) = (1920, 1080);
         }, (s, i) =>
         {
             s.Host.Input.PointerDown = i % 300 < 250;
@@ -48,7 +48,7 @@ public sealed class ReplayTests
             (s.Host.Input.Horizontal, s.Host.Input.Vertical) = i % 400 < 200 ? (0.7f, -0.7f) : (-0.3f, -0.95f);
             if (i == 300)
             {
-                (Camera.Main.ScreenWidth, Camera.Main.ScreenHeight) = (800, 1000);
+                (Runtime.Camera.ScreenWidth, Runtime.Camera.ScreenHeight) = (800, 1000);
             }
         }),
         ["starting score and a granted continue"] = new(true, _ => PlayerSettings.ContinuesPerMatch = 1, (s, i) =>
@@ -82,7 +82,7 @@ public sealed class ReplayTests
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
         play.Before(s);
-        GameRandom.Seed(seed);
+        Runtime.Random.Seed(seed);
         ScreenFixture.Buttons.Play.Click();
         if (play.Offers)
         {

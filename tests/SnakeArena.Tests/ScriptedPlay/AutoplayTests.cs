@@ -55,7 +55,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal([Path.Combine(Shots, "01-menu.png")], _game.Host.Pictures.Captures);
         var summary = JsonNode.Parse(Autoplay.SummaryJson())!.AsObject();
         Assert.Equal(["fixed_steps", "frames", "phases", "score", "dots_live"], summary.Select(p => p.Key));
-        Assert.Equal(GameTime.FixedStepCount, (long)summary["fixed_steps"]!);
+        Assert.Equal(Runtime.Clock.FixedStepCount, (long)summary["fixed_steps"]!);
         Assert.Equal(["menu"], summary["phases"]!.AsArray().Select(p => (string)p!));
         Assert.Equal(7, (int)summary["score"]!);
         Assert.DoesNotContain('\n', Autoplay.SummaryJson());

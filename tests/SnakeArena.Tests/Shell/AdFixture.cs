@@ -34,7 +34,7 @@ public sealed class AdFixture : GameFixture
     {
         Ads.RewardedVideoEvent += (_, e) =>
         {
-            Assert.False(GameTime.InFixedStep);
+            Assert.False(Runtime.Clock.InFixedStep);
             Video.Add((e.Kind, PlayerSettings.MatchState));
         };
         Ads.InterstitialEvent += (_, e) => Interstitial.Add(e.Kind);

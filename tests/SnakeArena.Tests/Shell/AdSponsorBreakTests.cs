@@ -23,7 +23,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     [Fact]
     public void TheVideoCountsRealTimeWhileTheGameRunsInSlowMotion()
     {
-        GameTime.Scale = 0.05f;
+        Runtime.Clock.Scale = 0.05f;
         _game.Watch(GameManager.ContinueOffer);
 
         Host.RunSeconds(SponsorBreak.VideoSeconds - 0.1f);
@@ -75,7 +75,7 @@ public sealed class AdSponsorBreakTests : IDisposable
         _game.Manager.GameOverWatchAd();
         var card = _game.Ads.Card!;
         var button = card.View!.Button;
-        GameTime.Scale = 0.268f;
+        Runtime.Clock.Scale = 0.268f;
 
         Host.RunSeconds(SponsorBreak.InterstitialLockSeconds - 0.2f);
         button.Click();

@@ -63,7 +63,7 @@ public sealed class GameOverTests : IDisposable
         while (Manager.IsGameOver)
         {
             _play.RunSteps(1);
-            scales.Add(GameTime.Scale);
+            scales.Add(Runtime.Clock.Scale);
         }
         Assert.Equal(11, scales.Count);
         Assert.InRange(scales[0], 0.29f, 0.3f);

@@ -116,7 +116,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
     {
         Services.Pictures = new SlowCapture();
         _ui.Share();
-        GameTime.Scale = 0.05f;
+        Runtime.Clock.Scale = 0.05f;
         _game.Host.RunSeconds(GameScreen.ScreenshotWaitSeconds + 0.2f);
         Services.Files.WriteAllBytes(ScreenshotPath, [1]);
         _game.Host.RunSeconds(1f);

@@ -1,6 +1,5 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
@@ -219,7 +218,7 @@ public sealed class MatchDisplayTests : IDisposable
             Assert.Empty(_screen.Host.Device.OpenedLinks);
         }
         _screen.ToMenu();
-        Assert.Equal(1f, GameTime.Scale);
+        Assert.Equal(1f, Runtime.Clock.Scale);
     }
 
     [Theory]
@@ -246,7 +245,7 @@ public sealed class MatchDisplayTests : IDisposable
                 break;
             default:
                 var centre = button.Rect.Center * SnakeArena.Platform.UiKit.Ui.Scale;
-                input.PressPointer(new System.Numerics.Vector2(centre.X, Camera.Main.ScreenHeight - centre.Y));
+                input.PressPointer(new System.Numerics.Vector2(centre.X, Runtime.Camera.ScreenHeight - centre.Y));
                 break;
         }
         _screen.RunSteps(1);

@@ -1,7 +1,7 @@
 using SnakeArena.Hosting;
 using SnakeArena.Localisation;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
@@ -148,7 +148,7 @@ public sealed class MenusTests : IDisposable
         {
             Ui.SetColor();
             seen.Add(_screen.Stored("screenColor"));
-            Assert.Equal(Manager.ScreenColors[PlayerSettings.ScreenColor], Camera.Main.Background);
+            Assert.Equal(Manager.ScreenColors[PlayerSettings.ScreenColor], Runtime.Camera.Background);
             Assert.Equal(Manager.ScreenColors[PlayerSettings.ScreenColor], Ui.Backdrop!.Tint);
         }
         Assert.Equal(Enumerable.Range(1, 6).Select(k => (start + k) % 6), seen);

@@ -36,14 +36,14 @@ public sealed class PauseTests
         using var s = new ScreenFixture();
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
-        GameRandom.Seed(77);
+        Runtime.Random.Seed(77);
         ScreenFixture.Buttons.Play.Click();
         var arena = SnakeArena.Tests.Snakes.SnakesFixture.Find<Arena>();
         var roster = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>();
-        var start = GameTime.FixedStepCount;
-        while (GameTime.FixedStepCount - start < steps)
+        var start = Runtime.Clock.FixedStepCount;
+        while (Runtime.Clock.FixedStepCount - start < steps)
         {
-            var step = GameTime.FixedStepCount - start;
+            var step = Runtime.Clock.FixedStepCount - start;
             Steer(s, step);
             if (step == pauseAt && pausedFrames > 0)
             {
@@ -59,7 +59,7 @@ public sealed class PauseTests
                 }
                 Assert.True(Ui.MatchPaused);
                 Assert.True(Ui.PauseCard.Shown);
-                var before = (GameTime.FixedStepCount, GameTime.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]);
+                var before = (Runtime.Clock.FixedStepCount, Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]);
                 for (var f = 0; f < pausedFrames; f++)
                 {
                     // Whatever the player does under the card reaches nothing.
@@ -68,7 +68,7 @@ public sealed class PauseTests
                     s.Host.RunFrames(1);
                 }
                 s.Host.Input.Boost2X = false;
-                Assert.Equal(before, (GameTime.FixedStepCount, GameTime.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]));
+                Assert.Equal(before, (Runtime.Clock.FixedStepCount, Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]));
                 Steer(s, step);
                 ScreenFixture.Buttons.Resume.Click();
                 Assert.False(Ui.MatchPaused);

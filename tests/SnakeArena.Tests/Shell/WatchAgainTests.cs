@@ -78,24 +78,24 @@ public sealed class WatchAgainTests : IDisposable
         Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching && Manager.ScreenMode == ScreenMode.MatchRunning, 600), "the replay never started");
 
         Press(GameKey.Speed4);
-        Assert.Equal(4f, GameTime.Speed);
-        var steps = GameTime.FixedStepCount;
+        Assert.Equal(4f, Runtime.Clock.Speed);
+        var steps = Runtime.Clock.FixedStepCount;
         _screen.Host.RunFrames(10);
-        Assert.InRange(GameTime.FixedStepCount - steps, 38, 42);
+        Assert.InRange(Runtime.Clock.FixedStepCount - steps, 38, 42);
 
         Press(GameKey.Space);
-        Assert.True(GameTime.Paused);
+        Assert.True(Runtime.Clock.Paused);
         Assert.Contains("||", Ui.ReplayText.Text, StringComparison.Ordinal);
-        steps = GameTime.FixedStepCount;
+        steps = Runtime.Clock.FixedStepCount;
         _screen.Host.RunFrames(30);
-        Assert.Equal(steps, GameTime.FixedStepCount);
+        Assert.Equal(steps, Runtime.Clock.FixedStepCount);
         Press(GameKey.Speed2);
-        Assert.Equal((2f, false), (GameTime.Speed, GameTime.Paused));
+        Assert.Equal((2f, false), (Runtime.Clock.Speed, Runtime.Clock.Paused));
 
         Press(GameKey.Escape);
         Assert.True(_screen.Host.RunUntil(() => Manager.IsGameOver, 5));
         Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
-        Assert.Equal((1f, false), (GameTime.Speed, GameTime.Paused));
+        Assert.Equal((1f, false), (Runtime.Clock.Speed, Runtime.Clock.Paused));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 
@@ -22,8 +22,8 @@ public sealed class WindowSizeTests : IDisposable
     [InlineData(3840, 2160)]
     public void EveryPageFitsTheWindowWithReadableText(int width, int height)
     {
-        Camera.Main.ScreenWidth = width;
-        Camera.Main.ScreenHeight = height;
+        Runtime.Camera.ScreenWidth = width;
+        Runtime.Camera.ScreenHeight = height;
         _screen.ToMenu();
         var faults = new List<string>();
         Check("menu", faults);

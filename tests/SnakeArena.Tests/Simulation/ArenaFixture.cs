@@ -19,7 +19,7 @@ public sealed class ArenaFixture : GameFixture
     {
         Arena.ResetWorld();
         ResetShared();
-        Host.FrameSeconds = GameTime.FixedStep;
+        Host.FrameSeconds = Runtime.Clock.FixedStep;
         Manager = new DisplayObject("manager").AddBehaviour<GameManager>();
 
         Arena = new DisplayObject("arena").AddBehaviour<Arena>();
@@ -52,8 +52,8 @@ public sealed class ArenaFixture : GameFixture
     /// <summary>Runs exactly <paramref name="steps"/> fixed steps.</summary>
     public void RunSteps(int steps)
     {
-        var target = GameTime.FixedStepCount + steps;
-        while (GameTime.FixedStepCount < target)
+        var target = Runtime.Clock.FixedStepCount + steps;
+        while (Runtime.Clock.FixedStepCount < target)
         {
             Host.RunFrames(1);
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -34,7 +33,7 @@ public sealed class ArenaStepRewindTests : IDisposable
             before[s] = Arena.Points[0, s];
         }
         var scales = new List<float>();
-        Runtime.AfterFixedStep += () => scales.Add(GameTime.Scale);
+        Runtime.AfterFixedStep += () => scales.Add(Runtime.Clock.Scale);
         PlayerSettings.MatchState = MatchState.Reviving;
 
         _play.RunSteps(20);
@@ -57,7 +56,7 @@ public sealed class ArenaStepRewindTests : IDisposable
         var rewoundHead = Arena.Points[0, 0];
         Assert.True(_play.Host.RunUntil(() => !PlayerSettings.IsContinuing, maxFrames: 50));
         Assert.Equal((MatchState.Normal, ScreenMode.MatchRunning), (PlayerSettings.MatchState, PlayThrough.Manager.ScreenMode));
-        Assert.Equal(rewoundHead, new Vector2(Camera.Main.Position.X, Camera.Main.Position.Y));
+        Assert.Equal(rewoundHead, new Vector2(Runtime.Camera.Position.X, Runtime.Camera.Position.Y));
         var head = Arena.Points[0, 0];
         var time = _play.Arena.MatchSeconds;
         _play.Steer((0f, -1f, -0.01f));

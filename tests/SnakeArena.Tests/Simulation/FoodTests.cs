@@ -1,6 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -252,12 +252,12 @@ public sealed class FoodTests : IDisposable
     {
         DrawInPlayersDot();
 
-        Camera.Main.Position = new Vector3(100f, 0f, -10f);
+        Runtime.Camera.Position = new Vector3(100f, 0f, -10f);
         _game.RunSteps(3);
         Assert.Equal((true, true, false), (Arena.IsDotLive[0], Arena.IsDotDrawnIn[0], Arena.WasDotInView[0]));
         Assert.Equal(0.352f, Arena.DotPositions[0].X, 1e-5f);
 
-        Camera.Main.Position = new Vector3(0f, 0f, -10f);
+        Runtime.Camera.Position = new Vector3(0f, 0f, -10f);
         _game.RunSteps(2);
         Assert.False(Arena.IsDotLive[0]);
         Assert.Equal(1, Arena.GrowthOwed[0]);
@@ -420,7 +420,7 @@ public sealed class FoodTests : IDisposable
     /// <summary>A view about 142 × 80 units, wide enough to see items 30 units away.</summary>
     private void WideView()
     {
-        Camera.Main.ViewHeight = 80f;
+        Runtime.Camera.ViewHeight = 80f;
         _game.Manager.ScreenMode = ScreenMode.MatchHandedOver;
         _game.RunSteps(1);
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;

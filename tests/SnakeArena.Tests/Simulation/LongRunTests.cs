@@ -26,7 +26,7 @@ public sealed class LongRunTests : IDisposable
 
         protected internal override void OnFixedStep()
         {
-            var step = GameTime.FixedStepCount;
+            var step = Runtime.Clock.FixedStepCount;
             // Deaths by collision count as well as the ones this script brings about.
             for (var h = 0; h <= 4; h++)
             {
@@ -38,7 +38,7 @@ public sealed class LongRunTests : IDisposable
             }
             var t = step * 0.01f;
             Move(0, new Vector2(30f * MathF.Sin(t), 20f * MathF.Sin(1.7f * t)), 0.12f);
-            Camera.Main.Position = new Vector3(Arena.Points[0, 0], -10f);
+            Runtime.Camera.Position = new Vector3(Arena.Points[0, 0], -10f);
 
             for (var h = 1; h <= 4; h++)
             {
@@ -122,11 +122,11 @@ public sealed class LongRunTests : IDisposable
         {
             if (violations.Count == 0)
             {
-                violations.AddRange(ArenaInvariants.Violations().Select(v => $"step {GameTime.FixedStepCount}: {v}"));
+                violations.AddRange(ArenaInvariants.Violations().Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
             }
             chunksSeen = Math.Max(chunksSeen, ArenaFixture.LiveChunks());
             // The roster's map jumps, every few seconds of play.
-            _game.Manager.IsGroundMoving = GameTime.FixedStepCount % 150 == 0;
+            _game.Manager.IsGroundMoving = Runtime.Clock.FixedStepCount % 150 == 0;
         };
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);

@@ -104,7 +104,7 @@ public sealed class PlayThrough : IDisposable
     /// </summary>
     public void Steer(params (float After, float X, float Y)[] moves)
     {
-        var now = GameTime.RealTime;
+        var now = Runtime.Clock.RealTime;
         var script = new ScriptedInput();
         foreach (var (after, x, y) in moves)
         {

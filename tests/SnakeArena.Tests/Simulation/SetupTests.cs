@@ -1,5 +1,5 @@
 using System.Numerics;
-using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
@@ -96,7 +96,7 @@ public sealed class SetupTests : IDisposable
         Assert.Equal(new Vector2(640 / 72f + 0.6f, -5.6f), Arena.ViewOffsetBottomRight);
         Assert.Equal(Arena.ViewOffsetTopLeft, Arena.ViewTopLeft);
 
-        Camera.Main.Position = new Vector3(30f, -4f, -10f);
+        Runtime.Camera.Position = new Vector3(30f, -4f, -10f);
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.RunSteps(1);
         Assert.Equal(Arena.ViewOffsetTopLeft + new Vector2(30f, -4f), Arena.ViewTopLeft);
@@ -110,10 +110,10 @@ public sealed class SetupTests : IDisposable
     [InlineData(1280, 720, 16f)]
     public void AResizedWindowOrZoomReshapesTheViewRectangle(int width, int height, float viewHeight)
     {
-        Camera.Main.Position = new Vector3(5f, 5f, -10f);
-        Camera.Main.ScreenWidth = width;
-        Camera.Main.ScreenHeight = height;
-        Camera.Main.ViewHeight = viewHeight;
+        Runtime.Camera.Position = new Vector3(5f, 5f, -10f);
+        Runtime.Camera.ScreenWidth = width;
+        Runtime.Camera.ScreenHeight = height;
+        Runtime.Camera.ViewHeight = viewHeight;
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.RunSteps(1);
 

@@ -65,7 +65,7 @@ public sealed class SharedMatchStateTests : IDisposable
         Assert.Equal(rewound, Arena.IsAlive[0]);
         Assert.Equal(!rewound, PlayThrough.Manager.IsGameOver);
         Assert.Equal(rewound ? points - 20 : 0, Arena.PointCount[0]);
-        Assert.Equal(1f, GameTime.Scale);
+        Assert.Equal(1f, Runtime.Clock.Scale);
         Assert.Equal(-1, PlayThrough.Manager.AdChoice);
     }
 

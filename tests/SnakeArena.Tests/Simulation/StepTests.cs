@@ -34,7 +34,7 @@ public sealed class StepTests : IDisposable
         Assert.Equal((0, 0), (Arena.Kills[0], Arena.GrowthOwed[2]));
         Assert.Equal((false, false), (Arena.IsAlerted[5], Arena.IsCircling[5]));
         Assert.Equal((10, 10), (Arena.PlacedDotCount, ArenaFixture.LiveDots()));
-        Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
+        Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Equal(ScreenMode.MatchStarting, Mode);
 
         Arena.GrowthOwed[2] = 4;
@@ -66,7 +66,7 @@ public sealed class StepTests : IDisposable
 
         _game.RunSteps(2);
         Assert.Equal(ScreenMode.GameOver, Mode);
-        Assert.Equal(2 * GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
+        Assert.Equal(2 * Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.True(Arena.IsAlive[3]);
 
         _game.Manager.IsGameOver = false;
@@ -74,11 +74,11 @@ public sealed class StepTests : IDisposable
         Assert.Equal(ScreenMode.Menu, Mode);
         Assert.Equal((0, false, 0, 0), (Arena.AlertedCount, Arena.IsAlive[3], Arena.PointCount[3], ArenaFixture.LiveChunks()));
         // The rest of that step ran on the emptied board: time counted again and the food minimum placed a dot.
-        Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
+        Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Equal(1, ArenaFixture.LiveDots());
 
         _game.RunSteps(3);
-        Assert.Equal(GameTime.FixedStep, Arena.MatchSeconds, 1e-6f);
+        Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Empty(ArenaInvariants.Violations());
     }
 

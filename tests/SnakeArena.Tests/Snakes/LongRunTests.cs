@@ -36,7 +36,7 @@ public sealed class LongRunTests : IDisposable
         {
             if (violations.Count == 0)
             {
-                violations.AddRange(ArenaInvariants.Violations().Concat(BodyViolations()).Select(v => $"step {GameTime.FixedStepCount}: {v}"));
+                violations.AddRange(ArenaInvariants.Violations().Concat(BodyViolations()).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
             }
             rivalsSeen = Math.Max(rivalsSeen, _game.Roster.LiveHeadCount - 1);
         });

@@ -1,6 +1,6 @@
 using System.Numerics;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -99,7 +99,7 @@ public sealed class MoverTests : IDisposable
         var finger = Point(0) + toward * (headHeights * Player.Size);
         Input.PointerIsTouch = true;
         Input.PointerDown = true;
-        Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(finger, 0f));
+        Input.PointerPosition = Runtime.Camera.WorldToScreen(new Vector3(finger, 0f));
 
         _game.RunSteps(1);
 
@@ -189,7 +189,7 @@ public sealed class MoverTests : IDisposable
         _game.RunSteps(1);
 
         Assert.Equal(225f, Player.Owner.Rotation);
-        Assert.Equal(new Vector3(before, -10f), Camera.Main.Position);
+        Assert.Equal(new Vector3(before, -10f), Runtime.Camera.Position);
         var shift = before - Point(0);
         Assert.Equal(-shift.X, SnakesFixture.Manager.CameraXPosition, 3);
         Assert.Equal(-shift.Y, SnakesFixture.Manager.CameraYPosition, 3);

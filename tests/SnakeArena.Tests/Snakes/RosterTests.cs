@@ -1,7 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -151,7 +150,7 @@ public sealed class RosterTests : IDisposable
         _game.StartMatch();
         Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, 1);
-        Camera.Main.Position = new Vector3(cx, cy, -10f);
+        Runtime.Camera.Position = new Vector3(cx, cy, -10f);
         _game.Mover(0).Owner.Position = new Vector3(cx, cy, 0f);
         Arena.Points[0, 0] = new Vector2(cx, cy);
 
@@ -181,13 +180,13 @@ public sealed class RosterTests : IDisposable
     {
         _game.StartMatch();
         Arena.Points[0, 0] = new Vector2(0f, 0f);
-        Camera.Main.Position = new Vector3(from, 0f, -10f);
+        Runtime.Camera.Position = new Vector3(from, 0f, -10f);
         PlayerSettings.IsContinuing = true;
         PlayerSettings.MatchState = state;
 
         _game.RunSteps(1);
 
-        Assert.Equal(new Vector3(after, 0f, -10f), Camera.Main.Position, new Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(after, 0f, -10f), Runtime.Camera.Position, new Vector3Comparer(1e-5f));
         Assert.Equal(!ends, PlayerSettings.IsContinuing);
         Assert.Equal(ends ? MatchState.Normal : state, PlayerSettings.MatchState);
     }
@@ -201,11 +200,11 @@ public sealed class RosterTests : IDisposable
         SnakesFixture.Manager.IsGameOver = true;
         SnakesFixture.Manager.CameraXPosition = 0.1f;
         SnakesFixture.Manager.CameraYPosition = -0.05f;
-        var from = Camera.Main.Position;
+        var from = Runtime.Camera.Position;
 
         _game.RunSteps(10);
 
-        Assert.Equal(from + new Vector3(0.1f, -0.05f, 0f), Camera.Main.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(from + new Vector3(0.1f, -0.05f, 0f), Runtime.Camera.Position, new Vector3Comparer(1e-4f));
     }
 
     [Fact]
@@ -217,7 +216,7 @@ public sealed class RosterTests : IDisposable
         _game.RunSteps(1);
         Assert.Equal(2, Roster.LiveHeadCount);
         Roster.Map!.Position = new Vector3(8f, 0f, 0f);
-        Camera.Main.Position = new Vector3(20f, 3f, -10f);
+        Runtime.Camera.Position = new Vector3(20f, 3f, -10f);
 
         SnakesFixture.Manager.ScreenMode = ScreenMode.GameOver;
         _game.RunSteps(1);
@@ -225,7 +224,7 @@ public sealed class RosterTests : IDisposable
         Assert.All(Roster.AIList, head => Assert.False(head.Active));
         Assert.Equal(0, Roster.LiveHeadCount);
         Assert.False(Roster.IsStarted);
-        Assert.Equal(new Vector3(0f, 0f, -10f), Camera.Main.Position);
+        Assert.Equal(new Vector3(0f, 0f, -10f), Runtime.Camera.Position);
         Assert.Equal(Vector3.Zero, Roster.Map.Position);
         Assert.All(Enumerable.Range(0, 9), k => Assert.Single(_game.Body(k).PartsList));
     }
@@ -239,7 +238,7 @@ public sealed class RosterTests : IDisposable
         var newer = Roster.LastFixedStepTimes[Roster.NewTimeIndex];
         var older = Roster.LastFixedStepTimes[1 - Roster.NewTimeIndex];
         Assert.Equal(0.02f, newer - older, 4);
-        Assert.Equal((GameTime.Time - newer) / 0.02f, PlayerSettings.InterpolationFactor, 3);
+        Assert.Equal((Runtime.Clock.Time - newer) / 0.02f, PlayerSettings.InterpolationFactor, 3);
         Assert.Equal(PlayerSettings.InterpolationFactor, Roster.InterpolationFactor);
     }
 }

@@ -19,7 +19,7 @@ public sealed class SnakesFixture : GameFixture
     public SnakesFixture(int seed = 1234, bool directStart = false) : base(seed)
     {
         ResetShared();
-        Host.FrameSeconds = GameTime.FixedStep;
+        Host.FrameSeconds = Runtime.Clock.FixedStep;
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
         if (directStart)
@@ -46,8 +46,8 @@ public sealed class SnakesFixture : GameFixture
 
     public void RunSteps(int steps)
     {
-        var target = GameTime.FixedStepCount + steps;
-        while (GameTime.FixedStepCount < target)
+        var target = Runtime.Clock.FixedStepCount + steps;
+        while (Runtime.Clock.FixedStepCount < target)
         {
             Host.RunFrames(1);
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
@@ -62,7 +61,7 @@ public sealed class SteeringTests : IDisposable
         Input.KeysHorizontal = -1f;
 
         _game.RunSteps(1);
-        Assert.Equal(180f * GameTime.FixedStep / 0.25f, Degrees(Heading), 2);
+        Assert.Equal(180f * Runtime.Clock.FixedStep / 0.25f, Degrees(Heading), 2);
         Assert.Equal(1f, Heading.Length(), 4);
 
         _game.RunSteps(11);
@@ -87,7 +86,7 @@ public sealed class SteeringTests : IDisposable
         Player.CurrentMovement = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var far = Arena.Points[0, 0] + toward * (40f * Player.Size);
-        Input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(far, 0f));
+        Input.PointerPosition = Runtime.Camera.WorldToScreen(new Vector3(far, 0f));
         Input.PointerDown = left;
         Input.SecondaryPointerDown = right;
 
@@ -126,7 +125,7 @@ public sealed class FirstInputTests
                 input.KeysHorizontal = 1f;
                 break;
             case "mouse":
-                input.PointerPosition = Camera.Main.WorldToScreen(new Vector3(start + new Vector2(5f, 0f), 0f));
+                input.PointerPosition = Runtime.Camera.WorldToScreen(new Vector3(start + new Vector2(5f, 0f), 0f));
                 break;
             default:
                 input.Horizontal = 0.6f;

@@ -1,6 +1,6 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
@@ -32,7 +32,7 @@ public sealed class LoadingSequenceTests : IDisposable
         SceneLoader.LoadNow(LoadingScreen.SceneName);
         _game.Host.RunFrames(1);
 
-        Assert.Equal(new Color4(r / 255f, g / 255f, b / 255f, 0f), Camera.Main.Background);
+        Assert.Equal(new Color4(r / 255f, g / 255f, b / 255f, 0f), Runtime.Camera.Background);
         Assert.False(_game.Host.Device.VSync);
         Assert.Equal(60, _game.Host.Device.TargetFrameRate);
     }

@@ -66,9 +66,9 @@ public sealed class StartupFixture : GameFixture
     public float RunStartup()
     {
         SceneLoader.LoadNow(LoadingScreen.SceneName);
-        var start = GameTime.RealTime;
+        var start = Runtime.Clock.RealTime;
         RunUntil(static () => SceneLoader.Current == LoadingSequence.GameScene);
-        return GameTime.RealTime - start;
+        return Runtime.Clock.RealTime - start;
     }
 
     /// <summary>Runs frames until the condition holds; fails after 30 s of real time.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SnakeArena.Platform.GameLoop;
 
-/// <summary>A seedable xoshiro128** generator; the engine keeps one for the simulation and one for looks.</summary>
+/// <summary>A seedable xoshiro128** generator; the engine keeps one for the simulation and one for looks (Runtime.Random, Runtime.LooksRandom).</summary>
 public sealed class RandomSource
 {
     private uint _s0, _s1, _s2, _s3;

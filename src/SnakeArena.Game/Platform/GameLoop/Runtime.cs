@@ -31,6 +31,28 @@ public static class Runtime
     private static float _frameTime;
     private static float _sceneStart;
 
+    /// <summary>Game time as this loop advances it.</summary>
+    public static GameTime Clock { get; private set; } = new();
+
+    /// <summary>
+    /// The simulation's random source; seedable so runs can be repeated. Every match reseeds it from its
+    /// own seed, so a match depends on nothing drawn before it. It starts from a fixed seed: the host
+    /// seeds it (the program from the clock, unless told a seed).
+    /// </summary>
+    public static RandomSource Random { get; } = new(0);
+
+    /// <summary>
+    /// Randomness for what only shows (greetings and the like): it never draws from <see cref="Random"/>,
+    /// so a replayed match sees the very draws the live one did. Seeded by the host.
+    /// </summary>
+    public static RandomSource LooksRandom { get; } = new(0x5EED);
+
+    /// <summary>Work services hand back to the game's thread, run at the start of each frame.</summary>
+    public static MainThread MainThread { get; } = new();
+
+    /// <summary>The camera the world is drawn through.</summary>
+    public static Camera Camera { get; } = new();
+
     /// <summary>The tasks of every behaviour, advanced once a frame.</summary>
     internal static TaskRunner Tasks { get; private set; } = new();
 
@@ -81,9 +103,9 @@ public static class Runtime
         Tasks = new TaskRunner();
         MainThread.Clear();
         Delays = new DelayedCalls();
-        GameTime.Reset();
+        Clock = new GameTime();
         GameInput.Reset();
-        Camera.Main.Reset();
+        Camera.Reset();
         Ui.Reset();
         SceneLoader.Reset();
     }
@@ -92,10 +114,10 @@ public static class Runtime
     public static void Frame(float realDelta)
     {
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDelta);
-        GameTime.UnscaledDelta = realDelta;
-        GameTime.RealTime += realDelta;
-        var delta = GameTime.Paused ? 0f : realDelta * GameTime.Scale * GameTime.Speed;
-        GameTime.FrameCount++;
+        Clock.UnscaledDelta = realDelta;
+        Clock.RealTime += realDelta;
+        var delta = Clock.Paused ? 0f : realDelta * Clock.Scale * Clock.Speed;
+        Clock.FrameCount++;
 
         MainThread.RunPending();
         Ui.ProcessInput();
@@ -103,10 +125,10 @@ public static class Runtime
 
         _accumulator += delta;
         var steps = 0;
-        var maxSteps = (int)MathF.Ceiling(MaxFrameDelta / GameTime.FixedStep) + 1;
-        while (_accumulator >= GameTime.FixedStep * 0.9999f && steps < maxSteps)
+        var maxSteps = (int)MathF.Ceiling(MaxFrameDelta / Clock.FixedStep) + 1;
+        while (_accumulator >= Clock.FixedStep * 0.9999f && steps < maxSteps)
         {
-            _accumulator -= GameTime.FixedStep;
+            _accumulator -= Clock.FixedStep;
             FixedStep();
             steps++;
         }
@@ -115,12 +137,12 @@ public static class Runtime
             _accumulator = 0f;
         }
         StepsLastFrame = steps;
-        StepBlend = Math.Clamp(_accumulator / GameTime.FixedStep, 0f, 1f);
+        StepBlend = Math.Clamp(_accumulator / Clock.FixedStep, 0f, 1f);
 
         _frameTime += delta;
-        GameTime.Time = _frameTime;
-        GameTime.Delta = delta;
-        GameTime.SinceSceneLoad = _frameTime - _sceneStart;
+        Clock.Time = _frameTime;
+        Clock.Delta = delta;
+        Clock.SinceSceneLoad = _frameTime - _sceneStart;
         StartPending();
         RefreshOrder();
         for (var i = 0; i < _stepCount; i++)
@@ -139,11 +161,11 @@ public static class Runtime
 
     private static void FixedStep()
     {
-        GameTime.FixedTime += GameTime.FixedStep;
-        GameTime.Time = GameTime.FixedTime;
-        GameTime.SinceSceneLoad = GameTime.FixedTime - _sceneStart;
-        GameTime.Delta = GameTime.FixedStep;
-        GameTime.InFixedStep = true;
+        Clock.FixedTime += Clock.FixedStep;
+        Clock.Time = Clock.FixedTime;
+        Clock.SinceSceneLoad = Clock.FixedTime - _sceneStart;
+        Clock.Delta = Clock.FixedStep;
+        Clock.InFixedStep = true;
         StartPending();
         RefreshOrder();
         for (var i = 0; i < _stepCount; i++)
@@ -154,8 +176,8 @@ public static class Runtime
                 b.OnFixedStep();
             }
         }
-        GameTime.InFixedStep = false;
-        GameTime.FixedStepCount++;
+        Clock.InFixedStep = false;
+        Clock.FixedStepCount++;
         AfterFixedStep?.Invoke();
     }
 
@@ -260,9 +282,9 @@ public static class Runtime
         ObjectList.RemoveAll(Unlist);
         Pool.Clear();
         Ui.Reset();
-        Camera.Main.Reset();
+        Camera.Reset();
         _sceneStart = _frameTime;
-        GameTime.SinceSceneLoad = 0f;
+        Clock.SinceSceneLoad = 0f;
         SceneLoader.Build(name);
     }
 

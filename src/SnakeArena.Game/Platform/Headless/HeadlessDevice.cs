@@ -15,7 +15,7 @@ public sealed class HeadlessDevice : IDevice
     /// <summary>The clock; when unset, a fixed start plus the game's real time.</summary>
     public DateTime? Now { get; set; }
 
-    public DateTime LocalNow => Now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local).AddSeconds(GameTime.RealTime);
+    public DateTime LocalNow => Now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local).AddSeconds(Runtime.Clock.RealTime);
 
     public List<string> OpenedLinks { get; } = [];
 

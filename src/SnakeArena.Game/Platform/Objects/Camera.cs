@@ -10,8 +10,6 @@ namespace SnakeArena.Platform.Objects;
 /// </summary>
 public sealed class Camera
 {
-    public static Camera Main { get; } = new();
-
     public const float DefaultViewHeight = 10f;
 
     private Vector3 _position = new(0f, 0f, -10f);

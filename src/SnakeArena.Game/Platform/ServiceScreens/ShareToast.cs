@@ -48,7 +48,7 @@ public sealed class ShareToast : Behaviour
 
     protected internal override void OnFrame()
     {
-        _shown += GameTime.UnscaledDelta;
+        _shown += Runtime.Clock.UnscaledDelta;
         if (Panel is null)
         {
             return;

@@ -58,7 +58,7 @@ internal sealed class SponsorBreakCard : Behaviour
             _service.Raise(_rewarded, new AdEvent(AdEventKind.Opened));
             return;
         }
-        _elapsed += GameTime.UnscaledDelta;
+        _elapsed += Runtime.Clock.UnscaledDelta;
         var closeAsked = _closeRequested || GameInput.KeyPressed(GameKey.Escape);
         if (_rewarded && _elapsed >= SponsorBreak.VideoSeconds)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -37,14 +37,14 @@ public static class Ui
     /// <summary>Lays the tree out for the camera's screen size.</summary>
     public static void Layout()
     {
-        var cam = Camera.Main;
+        var cam = Runtime.Camera;
         Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
         CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
         Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y), false);
     }
 
     /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
-    public static Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (Camera.Main.ScreenHeight - screen.Y) / Scale);
+    public static Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (Runtime.Camera.ScreenHeight - screen.Y) / Scale);
 
     public static void Blur()
     {
