@@ -4,7 +4,6 @@ using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
@@ -53,7 +52,7 @@ internal static class FoodInView
             GameConfig.AdsEnabled = false;
             Runtime.Random.Seed(seed);
             GameScene.Register();
-            SceneLoader.LoadNow(GameScene.Name);
+            Runtime.Scenes.LoadNow(GameScene.Name);
             RunUntil(host, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu });
             GameScreen.Instance!.StartMatch();
             RunUntil(host, () => GameManager.Instance!.ScreenMode == ScreenMode.MatchRunning);

@@ -3,7 +3,6 @@ using System.Globalization;
 using SnakeArena.Bench;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Scenes;
 
 // Timings of the game loop on the headless backend, one line each, then the frame in a real window,
@@ -73,7 +72,7 @@ Harness.Run("game screen frame", 20_000,
     {
         host = new HeadlessHost(folder);
         Scenes.RegisterAll();
-        SceneLoader.LoadNow(Scenes.First);
+        Runtime.Scenes.LoadNow(Scenes.First);
     },
     body: n => host!.RunFrames(n),
     tearDown: () =>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
@@ -66,7 +65,7 @@ internal sealed class WorstCaseBoard
         GameConfig.AdsEnabled = false;
         Runtime.Random.Seed(2024);
         GameScene.Register();
-        SceneLoader.LoadNow(GameScene.Name);
+        Runtime.Scenes.LoadNow(GameScene.Name);
         RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, "the menu");
         board._roster = Find<SnakeRoster>();
         board._match = GameManager.Instance!;

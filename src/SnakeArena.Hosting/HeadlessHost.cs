@@ -61,7 +61,7 @@ public sealed class HeadlessHost
         {
             Http.WaitForRunning();
             var state = Script?.StateAt(Runtime.Clock.RealTime) ?? Input;
-            GameInput.Feed(state);
+            Runtime.Input.Feed(state);
             // A press or release happens once: the frame that took it has it, the next does not.
             state.ClearEvents();
             state.Typed = "";

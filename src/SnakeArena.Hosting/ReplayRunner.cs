@@ -1,5 +1,4 @@
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Replays;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
@@ -56,7 +55,7 @@ public static class ReplayRunner
         var host = new HeadlessHost(folder, FrameSeconds);
         Forget();
         GameScene.Register();
-        SceneLoader.LoadNow(GameScene.Name);
+        Runtime.Scenes.LoadNow(GameScene.Name);
         if (!host.RunUntil(static () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, 1000)
             || !GameScreen.Instance!.WatchReplay(replay))
         {

@@ -4,7 +4,6 @@ using SnakeArena.Desktop.Fonts;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
 using static Raylib_cs.Raylib;
 
@@ -78,7 +77,7 @@ internal sealed class GameWindow : IDisposable
     {
         var enterTaken = ToggleFullscreenKeys();
         SetScreenSize();
-        GameInput.Feed(_input.Read(Runtime.Camera.ScreenHeight, enterTaken));
+        Runtime.Input.Feed(_input.Read(Runtime.Camera.ScreenHeight, enterTaken));
         Runtime.Frame(realDelta);
 
         BeginDrawing();

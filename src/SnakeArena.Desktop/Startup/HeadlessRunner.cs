@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using SnakeArena.Hosting;
-using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Startup;
@@ -24,7 +24,7 @@ internal static class HeadlessRunner
         {
             ScriptedPlay.Autoplay.Begin(seconds, null, realTime: false);
         }
-        SceneLoader.LoadNow(Scenes.Scenes.First);
+        Runtime.Scenes.LoadNow(Scenes.Scenes.First);
         using var quit = new QuitSignal();
         if (o.Autoplay is not null)
         {

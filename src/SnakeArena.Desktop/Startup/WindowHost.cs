@@ -1,5 +1,5 @@
 using SnakeArena.Hosting;
-using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.GameLoop;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Startup;
@@ -27,7 +27,7 @@ internal static class WindowHost
             phases = new PhaseClock();
         }
         Art.GameSceneArt.PaintAhead();
-        SceneLoader.LoadNow(Scenes.Scenes.First);
+        Runtime.Scenes.LoadNow(Scenes.Scenes.First);
 
         while (!WindowShouldClose() && !quit.Requested && !ScriptedPlay.Autoplay.Finished)
         {

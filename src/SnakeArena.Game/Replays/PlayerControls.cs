@@ -57,21 +57,21 @@ public static class PlayerControls
     {
         var camera = Runtime.Camera;
         var fingerMode = PlayerSettings.SteersByFinger;
-        var device = GameInput.Steering;
+        var device = Runtime.Input.Steering;
         var flags = StepSignals.None;
-        if (fingerMode && device == SteeringDevice.Pointing && GameInput.PointerIsTouch)
+        if (fingerMode && device == SteeringDevice.Pointing && Runtime.Input.PointerIsTouch)
         {
             flags |= StepSignals.Touch;
         }
-        if (GameInput.GetButton("Boost2x") || GameInput.SecondaryPointerPressed)
+        if (Runtime.Input.GetButton("Boost2x") || Runtime.Input.SecondaryPointerPressed)
         {
             flags |= StepSignals.Boost2x;
         }
-        if (GameInput.GetButton("Boost") || (fingerMode && !GameInput.PointerIsTouch && GameInput.PointerPressed && !Ui.PointerCaptured))
+        if (Runtime.Input.GetButton("Boost") || (fingerMode && !Runtime.Input.PointerIsTouch && Runtime.Input.PointerPressed && !Ui.PointerCaptured))
         {
             flags |= StepSignals.Boost;
         }
-        if (GameInput.PointerPressed)
+        if (Runtime.Input.PointerPressed)
         {
             flags |= StepSignals.FingerHeld;
         }
@@ -79,13 +79,13 @@ public static class PlayerControls
         switch (device)
         {
             case SteeringDevice.Stick:
-                (x, y) = (StepInput.Quantise(GameInput.StickDirection.X, StepInput.StickUnit), StepInput.Quantise(GameInput.StickDirection.Y, StepInput.StickUnit));
+                (x, y) = (StepInput.Quantise(Runtime.Input.StickDirection.X, StepInput.StickUnit), StepInput.Quantise(Runtime.Input.StickDirection.Y, StepInput.StickUnit));
                 break;
             case SteeringDevice.Keys:
-                (x, y) = (StepInput.Quantise(GameInput.KeyDirection.X, StepInput.StickUnit), StepInput.Quantise(GameInput.KeyDirection.Y, StepInput.StickUnit));
+                (x, y) = (StepInput.Quantise(Runtime.Input.KeyDirection.X, StepInput.StickUnit), StepInput.Quantise(Runtime.Input.KeyDirection.Y, StepInput.StickUnit));
                 break;
             case SteeringDevice.Pointing:
-                var world = camera.ScreenToWorld(GameInput.PointerPosition, 0f);
+                var world = camera.ScreenToWorld(Runtime.Input.PointerPosition, 0f);
                 var head = Arena.Points[0, 0];
                 (x, y) = StepInput.QuantiseFinger(new Vector2(world.X - head.X, world.Y - head.Y));
                 break;

@@ -2,7 +2,6 @@ using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
 using SnakeArena.Shell;
@@ -25,7 +24,7 @@ public static class GameScene
     /// <summary>Food and remains lie beneath every snake and above the map.</summary>
     public const int DrawingOrderOfFood = -10_000;
 
-    public static void Register() => SceneLoader.Register(Name, Build);
+    public static void Register() => Runtime.Scenes.Register(Name, Build);
 
     public static void Build()
     {

@@ -19,7 +19,7 @@ public sealed class MenuKeys : Behaviour
     {
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.
         UiFocus.Update(screenKeys: GameManager.Instance is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });
-        if (!GameInput.KeyPressed(GameKey.Escape) && !GameInput.KeyPressed(GameKey.Back))
+        if (!Runtime.Input.KeyPressed(GameKey.Escape) && !Runtime.Input.KeyPressed(GameKey.Back))
         {
             return;
         }

@@ -15,7 +15,7 @@ public sealed class PauseKeys : Behaviour
 
     protected internal override void OnFrame()
     {
-        var focused = GameInput.WindowFocused;
+        var focused = Runtime.Input.WindowFocused;
         var focusLost = _hadFocus && !focused;
         _hadFocus = focused;
         if (GameScreen.Instance is not { } ui)
@@ -24,12 +24,12 @@ public sealed class PauseKeys : Behaviour
         }
         if (ui.MatchPaused)
         {
-            if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Pause) || GameInput.KeyPressed(GameKey.Back))
+            if (Runtime.Input.KeyPressed(GameKey.Escape) || Runtime.Input.KeyPressed(GameKey.Pause) || Runtime.Input.KeyPressed(GameKey.Back))
             {
                 ui.ResumeMatch();
             }
         }
-        else if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Pause) || focusLost)
+        else if (Runtime.Input.KeyPressed(GameKey.Escape) || Runtime.Input.KeyPressed(GameKey.Pause) || focusLost)
         {
             ui.PauseMatch();
         }

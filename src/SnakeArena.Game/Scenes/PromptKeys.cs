@@ -20,7 +20,7 @@ public sealed class PromptKeys : Behaviour
         {
             return;
         }
-        if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
+        if (Runtime.Input.KeyPressed(GameKey.Escape) || Runtime.Input.KeyPressed(GameKey.Back))
         {
             Decline?.Click();
         }

@@ -13,23 +13,23 @@ public sealed class ReplayKeys : Behaviour
         {
             return;
         }
-        if (GameInput.KeyPressed(GameKey.Speed1))
+        if (Runtime.Input.KeyPressed(GameKey.Speed1))
         {
             ui.ReplaySpeed(1f);
         }
-        else if (GameInput.KeyPressed(GameKey.Speed2))
+        else if (Runtime.Input.KeyPressed(GameKey.Speed2))
         {
             ui.ReplaySpeed(2f);
         }
-        else if (GameInput.KeyPressed(GameKey.Speed4))
+        else if (Runtime.Input.KeyPressed(GameKey.Speed4))
         {
             ui.ReplaySpeed(4f);
         }
-        else if (GameInput.KeyPressed(GameKey.Space) || GameInput.KeyPressed(GameKey.Pause))
+        else if (Runtime.Input.KeyPressed(GameKey.Space) || Runtime.Input.KeyPressed(GameKey.Pause))
         {
             ui.ToggleReplayPause();
         }
-        else if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
+        else if (Runtime.Input.KeyPressed(GameKey.Escape) || Runtime.Input.KeyPressed(GameKey.Back))
         {
             GameScreen.LeaveReplay();
         }

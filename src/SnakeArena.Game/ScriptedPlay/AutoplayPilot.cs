@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Input;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
@@ -42,8 +41,8 @@ public sealed class AutoplayPilot : Behaviour
         }
         // Outside a match the stick is let go, so it does not hold a direction into the next one.
         var stick = Vector2.Zero;
-        GameInput.JoystickHeld = playing && ((GoesForRivals && AutoPilot.TowardRival(out stick)) || AutoPilot.Direction(out stick));
-        GameInput.JoystickAxes = stick;
+        Runtime.Input.JoystickHeld = playing && ((GoesForRivals && AutoPilot.TowardRival(out stick)) || AutoPilot.Direction(out stick));
+        Runtime.Input.JoystickAxes = stick;
         MaxPlayerParts = Math.Max(MaxPlayerParts, Arena.PointCount[0]);
         for (var h = 1; h < Arena.Heads; h++)
         {
@@ -57,7 +56,7 @@ public sealed class AutoplayPilot : Behaviour
         }
     }
 
-    protected internal override void OnDisabled() => GameInput.JoystickHeld = false;
+    protected internal override void OnDisabled() => Runtime.Input.JoystickHeld = false;
 
     private void Summarise(JsonObject summary)
     {

@@ -1,6 +1,5 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
@@ -107,8 +106,8 @@ public partial class GameScreen
     {
         ScoreImage.Picture = Score1;
         BadgeLevel = 0;
-        GameInput.BoostHeld = false;
-        GameInput.ForgetSteering();
+        Runtime.Input.BoostHeld = false;
+        Runtime.Input.ForgetSteering();
         if (PlayerSettings.MusicOn && Ground is not null)
         {
             Services.Audio.PlayMusic(Ground);

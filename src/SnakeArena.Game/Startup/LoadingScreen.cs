@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.ScriptedPlay;
 
@@ -15,7 +15,7 @@ public static class LoadingScreen
     /// <summary>Early enough for a scripted run's screenshot to catch the screen before the game screen follows.</summary>
     public const float ShotDelay = 0.3f;
 
-    public static void Register() => SceneLoader.Register(SceneName, Build);
+    public static void Register() => Runtime.Scenes.Register(SceneName, Build);
 
     private static void Build()
     {

@@ -3,7 +3,6 @@ using System.Text.Json;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.Tasks;
 using SnakeArena.Platform.UiKit;
@@ -75,7 +74,7 @@ public sealed partial class LoadingSequence : Behaviour
     public void LoadMain()
     {
         CancelDelays();
-        SceneLoader.Load(GameScene);
+        Runtime.Scenes.Load(GameScene);
     }
 
     /// <summary>The loading screen's background for a screen-colour choice; alpha stays 0.</summary>

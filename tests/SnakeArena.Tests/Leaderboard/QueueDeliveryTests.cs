@@ -1,6 +1,5 @@
 using SnakeArena.Hosting.Online;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
@@ -36,7 +35,7 @@ public sealed class QueueDeliveryTests : IDisposable
         // The autoplay's run: menu, a match, its game over and back, with nobody answering on the port.
         SnakeArena.Scenes.Scenes.RegisterAll();
         Autoplay.Begin(60f, null, realTime: false);
-        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
+        Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
         // A second of the run stands paused, which game time does not count.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
         Assert.Equal(["loading", "menu", "settings", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);

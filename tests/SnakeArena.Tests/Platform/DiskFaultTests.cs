@@ -1,7 +1,6 @@
 using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
@@ -110,7 +109,7 @@ public sealed class DiskFaultTests : IDisposable
         store.Flush();
 
         LoadingScreen.Register();
-        SceneLoader.LoadNow(LoadingScreen.SceneName);
+        Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
         game.Host.RunFrames(2);
 
         var toast = Assert.Single(Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>());

@@ -69,7 +69,7 @@ public sealed class InputEventTests : IDisposable
 
         protected internal override void OnFrame()
         {
-            if (GameInput.KeyPressed(GameKey.Enter) && GameInput.KeyReleased(GameKey.Enter))
+            if (Runtime.Input.KeyPressed(GameKey.Enter) && Runtime.Input.KeyReleased(GameKey.Enter))
             {
                 Seen();
             }

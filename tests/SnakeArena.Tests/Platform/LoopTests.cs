@@ -3,7 +3,6 @@ using System.Numerics;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.Tasks;
 
 namespace SnakeArena.Tests.Platform;
@@ -182,7 +181,7 @@ public sealed class LoopTests : IDisposable
     public void ASceneSwitchKeepsSurvivorsAndDropsTheRest()
     {
         var built = 0;
-        SceneLoader.Register("Next", () =>
+        Runtime.Scenes.Register("Next", () =>
         {
             built++;
             _ = new DisplayObject("fresh");
@@ -191,7 +190,7 @@ public sealed class LoopTests : IDisposable
         var keeperCounter = keeper.AddBehaviour<Counter>();
         var dropped = new DisplayObject("dropped").AddBehaviour<Counter>();
         _game.Host.RunFrames(1);
-        SceneLoader.Load("Next");
+        Runtime.Scenes.Load("Next");
         Assert.False(dropped.Owner.IsDestroyed);
         _game.Host.RunFrames(1);
         Assert.Equal(1, built);

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.ScriptedPlay;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -25,7 +25,7 @@ public sealed class AutoplayDeathsTests : IDisposable
         SnakeArena.Scenes.Scenes.RegisterAll();
         // Timed as in the window: the game-over picture comes during the slow-motion sequence.
         Autoplay.Begin(60f, shots, realTime: true);
-        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
+        Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
         var chunksAtGameOverShot = -1;
 
         while (!Autoplay.Finished)

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.ScriptedPlay;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -29,7 +28,7 @@ public sealed class AutoplayTests : IDisposable
     {
         SnakeArena.Scenes.Scenes.RegisterAll();
         Autoplay.Begin(60f, Shots, realTime: false);
-        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
+        Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
 
         // A second of the run stands paused, which game time does not count.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
@@ -44,11 +43,11 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void APhaseLeftBeforeItsDelayIsShotAtTheEndAndTheSummaryCarriesAddedKeys()
     {
-        SceneLoader.Register("menu", () => Autoplay.EnterPhase("menu", shotDelay: 5f));
+        Runtime.Scenes.Register("menu", () => Autoplay.EnterPhase("menu", shotDelay: 5f));
         Autoplay.Begin(1f, Shots, realTime: false);
         Autoplay.SetSummary("score", 7);
         Autoplay.Summarising += s => s["dots_live"] = 10;
-        SceneLoader.LoadNow("menu");
+        Runtime.Scenes.LoadNow("menu");
 
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 200));
 

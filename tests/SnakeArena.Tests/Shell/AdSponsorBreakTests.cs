@@ -3,7 +3,6 @@ using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
@@ -135,9 +134,9 @@ public sealed class AdSponsorBreakTests : IDisposable
     [Fact]
     public void AScreenSwitchUnderTheCardKeepsItUpOnTheNewScreen()
     {
-        SceneLoader.Register("Other", static () => { });
+        Runtime.Scenes.Register("Other", static () => { });
         _game.Watch(GameManager.StartingScoreOffer);
-        SceneLoader.Load("Other");
+        Runtime.Scenes.Load("Other");
         Host.RunFrames(2);
 
         Assert.Same(_game.Ads.Card!.View!.Panel, Ui.Root.Children[^1]);

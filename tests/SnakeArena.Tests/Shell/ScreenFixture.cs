@@ -1,5 +1,5 @@
 using SnakeArena.Hosting;
-using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
@@ -37,7 +37,7 @@ public sealed class ScreenFixture : IDisposable
     /// <summary>Builds the game screen again, so its start reads the settings as they stand now.</summary>
     public void Reload()
     {
-        SceneLoader.LoadNow(GameScene.Name);
+        Runtime.Scenes.LoadNow(GameScene.Name);
         RunSteps(1);
     }
 

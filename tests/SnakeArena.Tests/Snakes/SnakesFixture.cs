@@ -1,6 +1,5 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Scenes;
 using SnakeArena.ScriptedPlay;
 using SnakeArena.Settings;
@@ -21,7 +20,7 @@ public sealed class SnakesFixture : GameFixture
         ResetShared();
         Host.FrameSeconds = Runtime.Clock.FixedStep;
         GameScene.Register();
-        SceneLoader.LoadNow(GameScene.Name);
+        Runtime.Scenes.LoadNow(GameScene.Name);
         if (directStart)
         {
             // No offers to wait on: the play button starts each match at once.

@@ -1,7 +1,6 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 using SnakeArena.Startup;
@@ -29,7 +28,7 @@ public sealed class LoadingSequenceTests : IDisposable
         PlayerSettings.ScreenColor = choice;
         _game.Host.Device.VSync = true;
 
-        SceneLoader.LoadNow(LoadingScreen.SceneName);
+        Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
         _game.Host.RunFrames(1);
 
         Assert.Equal(new Color4(r / 255f, g / 255f, b / 255f, 0f), Runtime.Camera.Background);
@@ -44,7 +43,7 @@ public sealed class LoadingSequenceTests : IDisposable
     {
         _game.Host.Device.SystemLanguage = language;
         _game.Server.Json("Update.json", """{"Android":{"Version":"1.0"}}""", delayMs: 300);
-        SceneLoader.LoadNow(LoadingScreen.SceneName);
+        Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
         var status = (UiText)Ui.Root.Children.Single(e => e.Name == "penguinText");
 
         _game.Host.RunFrames(1);

@@ -2,7 +2,6 @@ using System.Text;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 using SnakeArena.Startup;
@@ -28,7 +27,7 @@ public sealed class StartupFixture : GameFixture
         GameConfig.ContentUrl = Server.BaseUrl;
         GameConfig.CountryUrl = Server.BaseUrl + "country";
         LoadingScreen.Register();
-        SceneLoader.Register(LoadingSequence.GameScene, static () => { });
+        Runtime.Scenes.Register(LoadingSequence.GameScene, static () => { });
         ShipSkinList("{}");
     }
 
@@ -65,9 +64,9 @@ public sealed class StartupFixture : GameFixture
     /// <summary>Opens the loading screen and runs frames until the game screen replaces it; the game seconds it took.</summary>
     public float RunStartup()
     {
-        SceneLoader.LoadNow(LoadingScreen.SceneName);
+        Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
         var start = Runtime.Clock.RealTime;
-        RunUntil(static () => SceneLoader.Current == LoadingSequence.GameScene);
+        RunUntil(static () => Runtime.Scenes.Current == LoadingSequence.GameScene);
         return Runtime.Clock.RealTime - start;
     }
 

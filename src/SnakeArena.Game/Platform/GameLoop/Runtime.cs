@@ -53,6 +53,12 @@ public static class Runtime
     /// <summary>The camera the world is drawn through.</summary>
     public static Camera Camera { get; } = new();
 
+    /// <summary>This frame's input, as the backend handed it over.</summary>
+    public static GameInput Input { get; private set; } = new();
+
+    /// <summary>The screens by name and the switch between them.</summary>
+    public static SceneLoader Scenes { get; } = new();
+
     /// <summary>The tasks of every behaviour, advanced once a frame.</summary>
     internal static TaskRunner Tasks { get; private set; } = new();
 
@@ -104,10 +110,10 @@ public static class Runtime
         MainThread.Clear();
         Delays = new DelayedCalls();
         Clock = new GameTime();
-        GameInput.Reset();
+        Input = new GameInput();
         Camera.Reset();
         Ui.Reset();
-        SceneLoader.Reset();
+        Scenes.Reset();
     }
 
     /// <summary>One frame of <paramref name="realDelta"/> real seconds.</summary>
@@ -155,7 +161,7 @@ public static class Runtime
         }
         Tasks.Tick(delta, realDelta);
         Delays.Tick(delta);
-        GameInput.EndFrame();
+        Input.EndFrame();
         EndOfFrame();
     }
 
@@ -264,7 +270,7 @@ public static class Runtime
             RefreshOrder();
         }
         ObjectList.RemoveAll(Unlist);
-        if (SceneLoader.Pending is { } next)
+        if (Scenes.Pending is { } next)
         {
             SwitchScene(next);
         }
@@ -285,7 +291,7 @@ public static class Runtime
         Camera.Reset();
         _sceneStart = _frameTime;
         Clock.SinceSceneLoad = 0f;
-        SceneLoader.Build(name);
+        Scenes.Build(name);
     }
 
     internal static void Register(DisplayObject o)

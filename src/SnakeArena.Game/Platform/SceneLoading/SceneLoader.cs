@@ -6,19 +6,19 @@ namespace SnakeArena.Platform.SceneLoading;
 /// Screens by name. <see cref="Load"/> asks for a switch that happens at the end of the frame:
 /// every object not marked to survive is destroyed, then the named scene's builder makes its objects.
 /// </summary>
-public static class SceneLoader
+public sealed class SceneLoader
 {
-    private static readonly Dictionary<string, Action> Builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
 
-    public static string? Current { get; private set; }
+    public string? Current { get; private set; }
 
-    internal static string? Pending { get; private set; }
+    internal string? Pending { get; private set; }
 
-    public static void Register(string name, Action build) => Builders[name] = build;
+    public void Register(string name, Action build) => _builders[name] = build;
 
-    public static void Load(string name)
+    public void Load(string name)
     {
-        if (!Builders.ContainsKey(name))
+        if (!_builders.ContainsKey(name))
         {
             throw new ArgumentException($"no scene named {name}", nameof(name));
         }
@@ -26,20 +26,20 @@ public static class SceneLoader
     }
 
     /// <summary>Builds the scene now, without waiting for the frame's end (program start, tests).</summary>
-    public static void LoadNow(string name)
+    public void LoadNow(string name)
     {
         Load(name);
         Runtime.Frame(0f);
     }
 
-    internal static void Build(string name)
+    internal void Build(string name)
     {
         Pending = null;
         Current = name;
-        Builders[name]();
+        _builders[name]();
     }
 
-    internal static void Reset()
+    internal void Reset()
     {
         Pending = null;
         Current = null;

@@ -59,7 +59,7 @@ internal sealed class SponsorBreakCard : Behaviour
             return;
         }
         _elapsed += Runtime.Clock.UnscaledDelta;
-        var closeAsked = _closeRequested || GameInput.KeyPressed(GameKey.Escape);
+        var closeAsked = _closeRequested || Runtime.Input.KeyPressed(GameKey.Escape);
         if (_rewarded && _elapsed >= SponsorBreak.VideoSeconds)
         {
             Owner.Destroy();

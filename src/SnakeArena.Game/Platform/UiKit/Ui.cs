@@ -60,7 +60,7 @@ public static class Ui
     {
         Layout();
         // Presses and releases in the order they came, so a click inside one frame still clicks.
-        var events = GameInput.Events;
+        var events = Runtime.Input.Events;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -78,9 +78,9 @@ public static class Ui
                 PointerReleasedAt(at);
             }
         }
-        var p = ToCanvas(GameInput.PointerPosition);
+        var p = ToCanvas(Runtime.Input.PointerPosition);
         UpdateHover(Root, p);
-        if (GameInput.PointerPressed && _captured is not null)
+        if (Runtime.Input.PointerPressed && _captured is not null)
         {
             _captured.PointerDrag(p);
         }
@@ -92,7 +92,7 @@ public static class Ui
             }
             else
             {
-                focusedInput.Edit(GameInput.Typed, events);
+                focusedInput.Edit(Runtime.Input.Typed, events);
             }
         }
     }

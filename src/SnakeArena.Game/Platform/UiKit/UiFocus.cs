@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 
 namespace SnakeArena.Platform.UiKit;
@@ -70,7 +71,7 @@ public static class UiFocus
         {
             Focused = null;
         }
-        if (GameInput.PointerWentDown)
+        if (Runtime.Input.PointerWentDown)
         {
             _shown = false;
         }
@@ -88,31 +89,31 @@ public static class UiFocus
 
     private static void Keys()
     {
-        if (GameInput.KeyPressed(GameKey.Tab))
+        if (Runtime.Input.KeyPressed(GameKey.Tab))
         {
             Step(+1);
         }
-        else if (GameInput.KeyPressed(GameKey.TabBack))
+        else if (Runtime.Input.KeyPressed(GameKey.TabBack))
         {
             Step(-1);
         }
-        else if (GameInput.KeyPressed(GameKey.Up))
+        else if (Runtime.Input.KeyPressed(GameKey.Up))
         {
             Move(new Vector2(0f, -1f));
         }
-        else if (GameInput.KeyPressed(GameKey.Down))
+        else if (Runtime.Input.KeyPressed(GameKey.Down))
         {
             Move(new Vector2(0f, 1f));
         }
-        else if (GameInput.KeyPressed(GameKey.Left))
+        else if (Runtime.Input.KeyPressed(GameKey.Left))
         {
             Move(new Vector2(-1f, 0f));
         }
-        else if (GameInput.KeyPressed(GameKey.Right))
+        else if (Runtime.Input.KeyPressed(GameKey.Right))
         {
             Move(new Vector2(1f, 0f));
         }
-        else if (GameInput.KeyPressed(GameKey.Enter) || GameInput.KeyPressed(GameKey.Confirm))
+        else if (Runtime.Input.KeyPressed(GameKey.Enter) || Runtime.Input.KeyPressed(GameKey.Confirm))
         {
             if (Focused is { } f)
             {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SnakeArena.Platform.Input;
+using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -9,8 +9,8 @@ public class UiHoldButton(string name, string inputButton) : UiButton(name)
     public string InputButton { get; } = inputButton;
 
     /// <summary>Its input button is held, by this button or by a key, a pad or a mouse button: drawn pressed.</summary>
-    public bool Held => Pressed || GameInput.GetButton(InputButton)
-        || (InputButton == "Boost2x" && GameInput.SecondaryPointerPressed);
+    public bool Held => Pressed || Runtime.Input.GetButton(InputButton)
+        || (InputButton == "Boost2x" && Runtime.Input.SecondaryPointerPressed);
 
     internal override void PointerDown(Vector2 canvasPoint)
     {
@@ -28,11 +28,11 @@ public class UiHoldButton(string name, string inputButton) : UiButton(name)
     {
         if (InputButton == "Boost2x")
         {
-            GameInput.Boost2XHeld = held;
+            Runtime.Input.Boost2XHeld = held;
         }
         else
         {
-            GameInput.BoostHeld = held;
+            Runtime.Input.BoostHeld = held;
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.Input;
+using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -30,14 +30,14 @@ public class UiJoystick(string name = "") : UiElement(name)
             d = Vector2.Normalize(d);
         }
         Knob = d;
-        GameInput.JoystickHeld = true;
-        GameInput.JoystickAxes = new Vector2(d.X, -d.Y);
+        Runtime.Input.JoystickHeld = true;
+        Runtime.Input.JoystickAxes = new Vector2(d.X, -d.Y);
     }
 
     internal override void PointerUp(Vector2 canvasPoint, bool inside)
     {
         Knob = Vector2.Zero;
-        GameInput.JoystickHeld = false;
-        GameInput.JoystickAxes = Vector2.Zero;
+        Runtime.Input.JoystickHeld = false;
+        Runtime.Input.JoystickAxes = Vector2.Zero;
     }
 }
