@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
-using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Hosting;
 
@@ -41,7 +41,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
     private LeaderboardPanel? _panel;
 
     /// <summary>The leaderboard screen while it is shown on the current screen's tree.</summary>
-    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Ui.Root ? p : null;
+    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Runtime.Ui.Root ? p : null;
 
     public void Initialise(bool debugLogging)
     {
@@ -160,7 +160,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
             return;
         }
         _panel?.Close();
-        _panel = Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
+        _panel = Runtime.Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
     }
 
     /// <summary>Every player with a score on the board, best first; ties keep the order players joined in.</summary>

@@ -22,14 +22,14 @@ internal sealed class UiRenderer(TextRenderer text)
 
     public void Draw()
     {
-        Ui.Layout();
-        if (!ReferenceEquals(_root, Ui.Root))
+        Runtime.Ui.Layout();
+        if (!ReferenceEquals(_root, Runtime.Ui.Root))
         {
-            _root = Ui.Root;
+            _root = Runtime.Ui.Root;
             text.ForgetLayouts();
         }
-        _scale = Ui.Scale;
-        Draw(Ui.Root, 1f);
+        _scale = Runtime.Ui.Scale;
+        Draw(Runtime.Ui.Root, 1f);
     }
 
     private void Draw(UiElement e, float parentOpacity)

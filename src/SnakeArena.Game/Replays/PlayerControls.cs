@@ -1,7 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -67,7 +66,7 @@ public static class PlayerControls
         {
             flags |= StepSignals.Boost2x;
         }
-        if (Runtime.Input.GetButton("Boost") || (fingerMode && !Runtime.Input.PointerIsTouch && Runtime.Input.PointerPressed && !Ui.PointerCaptured))
+        if (Runtime.Input.GetButton("Boost") || (fingerMode && !Runtime.Input.PointerIsTouch && Runtime.Input.PointerPressed && !Runtime.Ui.PointerCaptured))
         {
             flags |= StepSignals.Boost;
         }

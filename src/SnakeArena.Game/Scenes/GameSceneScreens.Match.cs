@@ -1,6 +1,7 @@
 using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Shell;
@@ -54,7 +55,7 @@ public static partial class GameSceneScreens
     /// <summary>The seven-row board at the top right: live mark, rank and name, score.</summary>
     private static RankingBoard Board(GameScreen ui)
     {
-        var listing = Ui.Root.Add(ui.RankingGroup);
+        var listing = Runtime.Ui.Root.Add(ui.RankingGroup);
         var height = RankingBoard.WrittenRows * RowHeight + 20f;
         ScreenStyle.At(listing, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(BoardWidth, height));
         listing.Add(ScreenStyle.CardPanel("board card", Vector2.Zero, Vector2.Zero, new Vector2(BoardWidth, height)));

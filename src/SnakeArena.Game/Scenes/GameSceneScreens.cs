@@ -2,6 +2,7 @@ using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.ScriptedPlay;
@@ -41,7 +42,7 @@ public static partial class GameSceneScreens
         var shellArt = ScreenArt.Get();
         var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
             (l.ContinueIcon, l.ScoreIcon, l.ReviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
-        var root = Ui.Root;
+        var root = Runtime.Ui.Root;
         // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
         root.RightToLeft = TextCatalog.IsRightToLeft;
         Match(ui, root);

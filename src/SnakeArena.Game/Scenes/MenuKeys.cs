@@ -18,12 +18,12 @@ public sealed class MenuKeys : Behaviour
     protected internal override void OnFrame()
     {
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.
-        UiFocus.Update(screenKeys: GameManager.Instance is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });
+        Runtime.Focus.Update(screenKeys: GameManager.Instance is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });
         if (!Runtime.Input.KeyPressed(GameKey.Escape) && !Runtime.Input.KeyPressed(GameKey.Back))
         {
             return;
         }
-        if (UiFocus.Scope is LeaderboardPanel board)
+        if (Runtime.Focus.Scope is LeaderboardPanel board)
         {
             board.Close();
             return;

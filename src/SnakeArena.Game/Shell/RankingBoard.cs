@@ -120,6 +120,6 @@ public partial class RankingBoard : Behaviour
             ScoreText[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("score"), 24f, new Color4(1f, 0.85f, 0.4f, 1f), TextAlign.Right),
                 new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(76f, 28f)));
         }
-        Listing = Ui.Root.Add(group);
+        Listing = Runtime.Ui.Root.Add(group);
     }
 }

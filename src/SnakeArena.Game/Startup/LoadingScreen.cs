@@ -19,21 +19,21 @@ public static class LoadingScreen
 
     private static void Build()
     {
-        Ui.Root.Add(new UiText("title", "SNAKE ARENA")
+        Runtime.Ui.Root.Add(new UiText("title", "SNAKE ARENA")
         {
             FontSize = 84f,
             Shadow = true,
             Size = new Vector2(900f, 110f),
             Offset = new Vector2(0f, -110f),
         });
-        var status = Ui.Root.Add(new UiText("penguinText")
+        var status = Runtime.Ui.Root.Add(new UiText("penguinText")
         {
             FontSize = 30f,
             Color = new Color4(0.86f, 0.86f, 0.9f, 1f),
             Size = new Vector2(900f, 44f),
             Offset = new Vector2(0f, 120f),
         });
-        var snake = Ui.Root.Add(new UiElement("snake") { Size = new Vector2(LoadingSnake.Width, 80f), Offset = new Vector2(0f, 30f) });
+        var snake = Runtime.Ui.Root.Add(new UiElement("snake") { Size = new Vector2(LoadingSnake.Width, 80f), Offset = new Vector2(0f, 30f) });
 
         var screen = new DisplayObject("LoadingSequence");
         screen.AddBehaviour<LoadingSnake>().Build(snake);

@@ -1,7 +1,6 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
-using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Hosting.Online;
 
@@ -78,7 +77,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     public bool IsSignedIn => _local.IsSignedIn;
 
     /// <summary>The leaderboard screen while it is shown: the server's, or the local board's when the server has not answered.</summary>
-    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Ui.Root ? p : _local.Panel;
+    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Runtime.Ui.Root ? p : _local.Panel;
 
     public void Initialise(bool debugLogging)
     {
@@ -195,7 +194,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
             return;
         }
         _panel?.Close();
-        _panel = Ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
+        _panel = Runtime.Ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
     }
 
     public void Dispose()

@@ -113,7 +113,7 @@ public sealed class DiskFaultTests : IDisposable
         game.Host.RunFrames(2);
 
         var toast = Assert.Single(Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>());
-        Assert.Same(Ui.Root, toast.Panel!.Parent);
+        Assert.Same(Runtime.Ui.Root, toast.Panel!.Parent);
     }
 
     [Fact]

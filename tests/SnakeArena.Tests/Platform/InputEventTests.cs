@@ -16,9 +16,9 @@ public sealed class InputEventTests : IDisposable
 
     public InputEventTests()
     {
-        _button = Ui.Root.Add(new UiButton("button") { Anchor = new Vector2(0f, 0f), Pivot = new Vector2(0f, 0f), Size = new Vector2(200f, 100f) });
+        _button = Runtime.Ui.Root.Add(new UiButton("button") { Anchor = new Vector2(0f, 0f), Pivot = new Vector2(0f, 0f), Size = new Vector2(200f, 100f) });
         _button.OnClick = () => _clicks++;
-        _field = Ui.Root.Add(new UiTextInput("field") { Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), Size = new Vector2(400f, 60f), MaxLength = 8 });
+        _field = Runtime.Ui.Root.Add(new UiTextInput("field") { Anchor = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), Size = new Vector2(400f, 60f), MaxLength = 8 });
     }
 
     public void Dispose() => _game.Dispose();
@@ -26,7 +26,7 @@ public sealed class InputEventTests : IDisposable
     private InputState Input => _game.Host.Input;
 
     /// <summary>A canvas point (top-left origin) as the screen point the devices report (bottom-left origin).</summary>
-    private static Vector2 Screen(float x, float y) => new(x * Ui.Scale, Runtime.Camera.ScreenHeight - y * Ui.Scale);
+    private static Vector2 Screen(float x, float y) => new(x * Runtime.Ui.Scale, Runtime.Camera.ScreenHeight - y * Runtime.Ui.Scale);
 
     [Theory]
     [InlineData(true, 100f, 1)]
@@ -94,8 +94,8 @@ public sealed class InputEventTests : IDisposable
     public void TheTextFieldEditsAtACaretWithTheUsualKeysAndKeepsItsLengthLimit(string steps, string text, int caret)
     {
         _game.Host.RunFrames(1);
-        Input.PressPointer(Screen(20f, Ui.CanvasSize.Y - 20f));
-        Input.ReleasePointer(Screen(20f, Ui.CanvasSize.Y - 20f));
+        Input.PressPointer(Screen(20f, Runtime.Ui.CanvasSize.Y - 20f));
+        Input.ReleasePointer(Screen(20f, Runtime.Ui.CanvasSize.Y - 20f));
         _game.Host.RunFrames(1);
         Assert.True(_field.Focused);
 

@@ -3,7 +3,6 @@ using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
-using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Tests.Platform;
 
@@ -121,14 +120,14 @@ public sealed class LocalServicesTests : IDisposable
         var me = SignedIn(Data, "P1");
         me.ShowLeaderboard("all");
         var panel = me.Panel!;
-        Assert.Contains(panel, Ui.Root.Children);
+        Assert.Contains(panel, Runtime.Ui.Root.Children);
         var rows = panel.RowTexts().ToList();
         Assert.Equal(LeaderboardPanel.Rows + 1, rows.Count);
         Assert.Equal("#1 P12 120", rows[0]);
         Assert.Equal("#12 P1 10", rows[^1]);
         panel.CloseButton.Click();
         Assert.Null(me.Panel);
-        Assert.DoesNotContain(panel, Ui.Root.Children);
+        Assert.DoesNotContain(panel, Runtime.Ui.Root.Children);
     }
 
     [Fact]
@@ -173,9 +172,9 @@ public sealed class LocalServicesTests : IDisposable
         Assert.Equal(Path.Combine(_game.Host.Paths.PicturesFolder, "Snake_highscore-20260504-130201-2.png"), share.LastCopy);
         Assert.Equal("Hey guy\n" + first, clipboard[0]);
         var toast = Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>().First();
-        Assert.Contains(toast.Panel!, Ui.Root.Children);
+        Assert.Contains(toast.Panel!, Runtime.Ui.Root.Children);
         _game.Host.RunSeconds(ShareToast.Seconds + 0.1f);
-        Assert.DoesNotContain(Ui.Root.Children, static c => c.Name == "share toast");
+        Assert.DoesNotContain(Runtime.Ui.Root.Children, static c => c.Name == "share toast");
 
         Assert.False(share.Share(request with { FilePath = Path.Combine(Data, "missing.png") }));
         Assert.Equal(2, clipboard.Count);

@@ -95,12 +95,12 @@ public sealed class AdSponsorBreakTests : IDisposable
     public void TheCardStaysOnTopAndSwallowsThePointerMeantForTheScreenBeneath()
     {
         var clicks = 0;
-        var beneath = Ui.Root.Add(new UiButton("menu") { Stretch = true, OnClick = () => clicks++ });
+        var beneath = Runtime.Ui.Root.Add(new UiButton("menu") { Stretch = true, OnClick = () => clicks++ });
         _game.Watch(GameManager.ContinueOffer);
         var panel = _game.Ads.Card!.View!.Panel;
-        Ui.Root.Add(new UiPanel("later") { Stretch = true, BlocksPointer = true });
+        Runtime.Ui.Root.Add(new UiPanel("later") { Stretch = true, BlocksPointer = true });
         Host.RunFrames(1);
-        Assert.Same(panel, Ui.Root.Children[^1]);
+        Assert.Same(panel, Runtime.Ui.Root.Children[^1]);
 
         Host.Input.PointerPosition = new Vector2(640f, 360f);
         Host.Input.PointerDown = true;
@@ -139,7 +139,7 @@ public sealed class AdSponsorBreakTests : IDisposable
         Runtime.Scenes.Load("Other");
         Host.RunFrames(2);
 
-        Assert.Same(_game.Ads.Card!.View!.Panel, Ui.Root.Children[^1]);
+        Assert.Same(_game.Ads.Card!.View!.Panel, Runtime.Ui.Root.Children[^1]);
         Host.RunSeconds(SponsorBreak.VideoSeconds);
         Assert.Equal(MatchState.StartingScoreRewarded, PlayerSettings.MatchState);
     }

@@ -1,3 +1,4 @@
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
@@ -64,7 +65,7 @@ public sealed class FocusTests
             s.ToMenu();
             GameScreen.ShowLeaderboard();
             s.Host.RunFrames(1);
-            return [((LeaderboardPanel)UiFocus.Scope).CloseButton];
+            return [((LeaderboardPanel)Runtime.Focus.Scope).CloseButton];
         },
         ["pause card"] = s =>
         {
@@ -82,7 +83,7 @@ public sealed class FocusTests
     {
         using var s = new ScreenFixture(offers: screen == "prompt");
         var expected = Screens[screen](s);
-        var buttons = UiFocus.Candidates.ToList();
+        var buttons = Runtime.Focus.Candidates.ToList();
         Assert.Superset(expected.ToHashSet(), buttons.ToHashSet());
 
         // Tab goes through all of them in order and round again; Shift+Tab the other way.
@@ -90,16 +91,16 @@ public sealed class FocusTests
         for (var i = 0; i < buttons.Count; i++)
         {
             Press(s, GameKey.Tab);
-            tabbed.Add(UiFocus.Focused!);
+            tabbed.Add(Runtime.Focus.Focused!);
         }
         Assert.Equal(buttons.ToHashSet(), tabbed.ToHashSet());
         Press(s, GameKey.Tab);
-        Assert.Same(tabbed[0], UiFocus.Focused);
+        Assert.Same(tabbed[0], Runtime.Focus.Focused);
         Press(s, GameKey.TabBack);
-        Assert.Same(tabbed[^1], UiFocus.Focused);
-        Assert.True(UiFocus.Ring.Shown);
+        Assert.Same(tabbed[^1], Runtime.Focus.Focused);
+        Assert.True(Runtime.Focus.Ring.Shown);
         s.Host.RunFrames(1);
-        Assert.True(UiFocus.Ring.Rect.Contains(UiFocus.Focused!.Rect.Center), "the ring is not around the focused button");
+        Assert.True(Runtime.Focus.Ring.Rect.Contains(Runtime.Focus.Focused!.Rect.Center), "the ring is not around the focused button");
 
         // The arrows, from the first button, reach every other one.
         var reached = new HashSet<UiButton> { buttons[0] };
@@ -108,9 +109,9 @@ public sealed class FocusTests
         {
             foreach (var key in new[] { GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right })
             {
-                UiFocus.Focus(from);
+                Runtime.Focus.Focus(from);
                 Press(s, key);
-                if (UiFocus.Focused is { } to && reached.Add(to))
+                if (Runtime.Focus.Focused is { } to && reached.Add(to))
                 {
                     open.Enqueue(to);
                 }
@@ -125,10 +126,10 @@ public sealed class FocusTests
         using var s = new ScreenFixture();
         s.StartMatch();
         Press(s, GameKey.Pause);
-        Assert.Same(Buttons.Resume, UiFocus.Focused);
+        Assert.Same(Buttons.Resume, Runtime.Focus.Focused);
 
         Press(s, GameKey.Right);
-        Assert.Same(Buttons.Menu, UiFocus.Focused);
+        Assert.Same(Buttons.Menu, Runtime.Focus.Focused);
         Press(s, GameKey.Confirm);
         s.RunSteps(1);
 
@@ -148,8 +149,8 @@ public sealed class FocusTests
 
         GameScreen.ShowLeaderboard();
         s.Host.RunFrames(1);
-        Assert.IsType<LeaderboardPanel>(UiFocus.Scope);
+        Assert.IsType<LeaderboardPanel>(Runtime.Focus.Scope);
         Press(s, GameKey.Back);
-        Assert.DoesNotContain(SnakeArena.Platform.UiKit.Ui.Root.Children, c => c is LeaderboardPanel);
+        Assert.DoesNotContain(Runtime.Ui.Root.Children, c => c is LeaderboardPanel);
     }
 }

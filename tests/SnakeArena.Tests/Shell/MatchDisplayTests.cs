@@ -229,7 +229,7 @@ public sealed class MatchDisplayTests : IDisposable
     public void ABoostButtonLooksHeldWhileAnythingHoldsItsBoost(string name, string how)
     {
         _screen.StartMatch();
-        var button = FindHold(SnakeArena.Platform.UiKit.Ui.Root, name)!;
+        var button = FindHold(Runtime.Ui.Root, name)!;
         var input = _screen.Host.Input;
         Assert.False(button.Held);
         switch (how)
@@ -244,7 +244,7 @@ public sealed class MatchDisplayTests : IDisposable
                 input.SecondaryPointerDown = true;
                 break;
             default:
-                var centre = button.Rect.Center * SnakeArena.Platform.UiKit.Ui.Scale;
+                var centre = button.Rect.Center * Runtime.Ui.Scale;
                 input.PressPointer(new System.Numerics.Vector2(centre.X, Runtime.Camera.ScreenHeight - centre.Y));
                 break;
         }

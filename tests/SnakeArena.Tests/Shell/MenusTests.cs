@@ -191,11 +191,11 @@ public sealed class MenusTests : IDisposable
         _screen.Host.Device.SystemLanguage = language;
         TextCatalog.ResetForTests();
         _screen.Reload();
-        SnakeArena.Platform.UiKit.Ui.Layout();
+        Runtime.Ui.Layout();
 
-        var canvas = SnakeArena.Platform.UiKit.Ui.CanvasSize.X;
-        var profile = Find(SnakeArena.Platform.UiKit.Ui.Root, "profile");
-        var schemes = Find(SnakeArena.Platform.UiKit.Ui.Root, "schemes");
+        var canvas = Runtime.Ui.CanvasSize.X;
+        var profile = Find(Runtime.Ui.Root, "profile");
+        var schemes = Find(Runtime.Ui.Root, "schemes");
         Assert.Equal(mirrored, profile.Rect.X > canvas / 2);
         Assert.Equal(mirrored, schemes.Rect.X < canvas / 2);
         // The play button stays in the middle, its triangle unturned; the back arrow turns.

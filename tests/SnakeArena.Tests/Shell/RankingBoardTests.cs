@@ -1,3 +1,4 @@
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Shell;
@@ -123,7 +124,7 @@ public sealed class RankingBoardTests : IDisposable
     public void TheBoardStartsHiddenInItsPlainLookAndASceneMayHandInItsOwnRows()
     {
         Assert.False(_board.Listing!.Visible);
-        Assert.Contains(_board.Listing, Ui.Root.Children);
+        Assert.Contains(_board.Listing, Runtime.Ui.Root.Children);
 
         var labels = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiText()).ToArray();
         var own = new DisplayObject("own").AddBehaviour<RankingBoard>(b =>

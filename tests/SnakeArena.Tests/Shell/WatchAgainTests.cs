@@ -106,11 +106,11 @@ public sealed class WatchAgainTests : IDisposable
         Assert.True(played.Result.Score > 0, "the match scored nothing, so the board has no row for it");
 
         GameScreen.ShowLeaderboard();
-        var panel = (LeaderboardPanel)SnakeArena.Platform.UiKit.Ui.Root.Children.Last(c => c is LeaderboardPanel);
+        var panel = (LeaderboardPanel)Runtime.Ui.Root.Children.Last(c => c is LeaderboardPanel);
 
         var row = Assert.Single(panel.RowButtons);
         row.Click();
-        Assert.DoesNotContain(SnakeArena.Platform.UiKit.Ui.Root.Children, c => c is LeaderboardPanel);
+        Assert.DoesNotContain(Runtime.Ui.Root.Children, c => c is LeaderboardPanel);
         Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000), "the replay never ran");
         Assert.Equal(played.Result, Recorder.Replayed);
     }

@@ -2,7 +2,6 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 
-using UiTree = SnakeArena.Platform.UiKit.Ui;
 
 namespace SnakeArena.Tests.Shell;
 
@@ -49,11 +48,11 @@ public sealed class WindowSizeTests : IDisposable
 
     private static void Check(string page, List<string> faults)
     {
-        UiTree.Layout();
-        Walk(UiTree.Root, page, faults);
+        Runtime.Ui.Layout();
+        Walk(Runtime.Ui.Root, page, faults);
         // A button under another panel or button cannot be pressed there.
         var shown = new List<UiElement>();
-        Collect(UiTree.Root, shown);
+        Collect(Runtime.Ui.Root, shown);
         foreach (var button in shown.OfType<UiButton>())
         {
             foreach (var other in shown)
@@ -73,7 +72,7 @@ public sealed class WindowSizeTests : IDisposable
             return;
         }
         // Groups that fill the window hold the screens' parts; they are not parts themselves.
-        var canvas = UiTree.CanvasSize;
+        var canvas = Runtime.Ui.CanvasSize;
         if (e.Rect.Width > 0f && e.Rect.Height > 0f && (e.Rect.Width < canvas.X - 0.5f || e.Rect.Height < canvas.Y - 0.5f))
         {
             into.Add(e);
@@ -113,7 +112,7 @@ public sealed class WindowSizeTests : IDisposable
             return;
         }
         var r = e.Rect;
-        var canvas = UiTree.CanvasSize;
+        var canvas = Runtime.Ui.CanvasSize;
         if (r.Width > 0f && r.Height > 0f && (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > canvas.X + 0.5f || r.Y + r.Height > canvas.Y + 0.5f))
         {
             faults.Add($"{page}: {Path(e)} at {r} leaves the {canvas} canvas");
@@ -125,7 +124,7 @@ public sealed class WindowSizeTests : IDisposable
             UiTextInput i => i.FontSize,
             _ => float.PositiveInfinity,
         };
-        var px = MathF.Min(font, r.Height) * UiTree.Scale;
+        var px = MathF.Min(font, r.Height) * Runtime.Ui.Scale;
         if (float.IsFinite(font) && px < 11.9f)
         {
             faults.Add($"{page}: {Path(e)} draws its text {px:0.#} px tall");

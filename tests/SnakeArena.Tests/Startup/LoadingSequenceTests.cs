@@ -44,7 +44,7 @@ public sealed class LoadingSequenceTests : IDisposable
         _game.Host.Device.SystemLanguage = language;
         _game.Server.Json("Update.json", """{"Android":{"Version":"1.0"}}""", delayMs: 300);
         Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
-        var status = (UiText)Ui.Root.Children.Single(e => e.Name == "penguinText");
+        var status = (UiText)Runtime.Ui.Root.Children.Single(e => e.Name == "penguinText");
 
         _game.Host.RunFrames(1);
         Assert.Equal(TextCatalog.GetText("Update new version ?"), status.Text);

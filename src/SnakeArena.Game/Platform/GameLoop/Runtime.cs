@@ -59,6 +59,12 @@ public static class Runtime
     /// <summary>The screens by name and the switch between them.</summary>
     public static SceneLoader Scenes { get; } = new();
 
+    /// <summary>The screen-space element tree of the current scene.</summary>
+    public static Ui Ui { get; } = new();
+
+    /// <summary>The button focus that keys and pads move.</summary>
+    public static UiFocus Focus { get; } = new();
+
     /// <summary>The tasks of every behaviour, advanced once a frame.</summary>
     internal static TaskRunner Tasks { get; private set; } = new();
 

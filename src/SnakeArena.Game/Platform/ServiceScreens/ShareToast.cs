@@ -42,7 +42,7 @@ public sealed class ShareToast : Behaviour
         panel.Add(ScreenStyle.At(new UiImage("tick") { Picture = icon ?? ServiceArt.Tick }, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(40f, 40f)));
         panel.Add(ScreenStyle.At(new UiText("path", text) { FontSize = 24f, Align = TextAlign.Left },
             new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(810f, 40f)));
-        toast.Panel = Ui.Root.Add(panel);
+        toast.Panel = Runtime.Ui.Root.Add(panel);
         return toast;
     }
 
@@ -53,10 +53,10 @@ public sealed class ShareToast : Behaviour
         {
             return;
         }
-        if (Panel.Parent != Ui.Root)
+        if (Panel.Parent != Runtime.Ui.Root)
         {
             Panel.Parent?.Remove(Panel);
-            Ui.Root.Add(Panel);
+            Runtime.Ui.Root.Add(Panel);
         }
         Panel.Opacity = Math.Clamp((Seconds - _shown) / FadeSeconds, 0f, 1f);
         if (_shown >= Seconds)

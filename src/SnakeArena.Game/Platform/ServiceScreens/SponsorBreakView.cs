@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 
@@ -89,7 +90,7 @@ internal sealed class SponsorBreakView
     /// <summary>The card hangs at the top of the current scene's tree, even after a screen switch.</summary>
     internal void KeepOnTop()
     {
-        var root = Ui.Root;
+        var root = Runtime.Ui.Root;
         if (Panel.Parent != root)
         {
             root.Add(Panel);

@@ -8,22 +8,22 @@ namespace SnakeArena.Platform.UiKit;
 /// The screen-space element tree of the current scene, its layout on the canvas and its pointer
 /// handling: press, drag and release go to the top-most element under the pointer that takes it.
 /// </summary>
-public static class Ui
+public sealed class Ui
 {
     /// <summary>The canvas is at least this big; a wider or taller window widens it.</summary>
     public static readonly Vector2 ReferenceSize = new(1280f, 720f);
 
-    private static UiElement? _captured;
-    private static UiTextInput? _focused;
+    private UiElement? _captured;
+    private UiTextInput? _focused;
 
-    public static UiElement Root { get; private set; } = NewRoot();
+    public UiElement Root { get; private set; } = NewRoot();
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public static float Scale { get; private set; } = 1f;
+    public float Scale { get; private set; } = 1f;
 
-    public static Vector2 CanvasSize { get; private set; } = ReferenceSize;
+    public Vector2 CanvasSize { get; private set; } = ReferenceSize;
 
-    public static UiTextInput? Focused => _focused;
+    public UiTextInput? Focused => _focused;
 
     /// <summary>
     /// The UI never shrinks below this: the smallest text (24 units) stays 12 pixels tall. A window
@@ -32,10 +32,10 @@ public static class Ui
     public const float MinScale = 0.5f;
 
     /// <summary>The canvas is narrower than the reference: screens take their compact placements.</summary>
-    public static bool Compact => CanvasSize.X < ReferenceSize.X - 0.5f;
+    public bool Compact => CanvasSize.X < ReferenceSize.X - 0.5f;
 
     /// <summary>Lays the tree out for the camera's screen size.</summary>
-    public static void Layout()
+    public void Layout()
     {
         var cam = Runtime.Camera;
         Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
@@ -44,9 +44,9 @@ public static class Ui
     }
 
     /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
-    public static Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (Runtime.Camera.ScreenHeight - screen.Y) / Scale);
+    public Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (Runtime.Camera.ScreenHeight - screen.Y) / Scale);
 
-    public static void Blur()
+    public void Blur()
     {
         if (_focused is { } f)
         {
@@ -56,7 +56,7 @@ public static class Ui
         }
     }
 
-    internal static void ProcessInput()
+    internal void ProcessInput()
     {
         Layout();
         // Presses and releases in the order they came, so a click inside one frame still clicks.
@@ -98,9 +98,9 @@ public static class Ui
     }
 
     /// <summary>Something on the canvas holds the pointer (a button, the joystick, a field).</summary>
-    internal static bool PointerCaptured => _captured is not null;
+    internal bool PointerCaptured => _captured is not null;
 
-    private static void PointerPressedAt(Vector2 p)
+    private void PointerPressedAt(Vector2 p)
     {
         if (_captured is { } stale)
         {
@@ -126,7 +126,7 @@ public static class Ui
         hit.PointerDown(p);
     }
 
-    private static void PointerReleasedAt(Vector2 p)
+    private void PointerReleasedAt(Vector2 p)
     {
         if (_captured is not { } c)
         {
@@ -168,7 +168,7 @@ public static class Ui
         }
     }
 
-    internal static void Reset()
+    internal void Reset()
     {
         if (_captured is not null)
         {
@@ -177,7 +177,7 @@ public static class Ui
         _captured = null;
         _focused = null;
         Root = NewRoot();
-        UiFocus.Reset();
+        Runtime.Focus.Reset();
     }
 
     private static UiElement NewRoot() => new("root") { Stretch = true };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -123,7 +124,7 @@ public class UiElement
         }
         else
         {
-            var (offset, size) = Ui.Compact && CompactPlacement is { } compact ? compact : (Offset, Size);
+            var (offset, size) = Runtime.Ui.Compact && CompactPlacement is { } compact ? compact : (Offset, Size);
             // Mirrored, the element hangs from the anchor's mirror image by its pivot's, shifted the other way.
             var x = IsMirrored
                 ? parent.X + parent.Width * (1f - Anchor.X) - offset.X - size.X * (1f - Pivot.X)

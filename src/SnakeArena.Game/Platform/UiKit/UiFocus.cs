@@ -12,20 +12,20 @@ namespace SnakeArena.Platform.UiKit;
 /// panel) is gone through, or the whole screen when none is up. A gold ring shows the focus once a key
 /// has moved it; the pointer hides it again.
 /// </summary>
-public static class UiFocus
+public sealed class UiFocus
 {
-    private static readonly List<UiButton> Gathered = [];
-    private static UiPanel? _ring;
-    private static bool _shown;
+    private readonly List<UiButton> _gathered = [];
+    private UiPanel? _ring;
+    private bool _shown;
 
     /// <summary>The button in focus, if any.</summary>
-    public static UiButton? Focused { get; private set; }
+    public UiButton? Focused { get; private set; }
 
     /// <summary>The element whose buttons the focus goes through now.</summary>
-    public static UiElement Scope { get; private set; } = Ui.Root;
+    public UiElement Scope { get; private set; } = Runtime.Ui.Root;
 
     /// <summary>The ring around the focused button; added to the root by <see cref="Update"/>.</summary>
-    public static UiPanel Ring => _ring ??= new UiPanel("focus ring")
+    public UiPanel Ring => _ring ??= new UiPanel("focus ring")
     {
         Outline = new Color4(1f, 0.8f, 0.32f, 1f),
         OutlineWidth = 4f,
@@ -38,12 +38,12 @@ public static class UiFocus
     };
 
     /// <summary>The buttons that can take the focus now, in the order Tab goes through them.</summary>
-    public static IReadOnlyList<UiButton> Candidates
+    public IReadOnlyList<UiButton> Candidates
     {
         get
         {
             Collect();
-            return Gathered;
+            return _gathered;
         }
     }
 
@@ -52,22 +52,22 @@ public static class UiFocus
     /// ring. Without <paramref name="screenKeys"/> (a match runs, its arrows steer) only a card's buttons
     /// take keys.
     /// </summary>
-    public static void Update(bool screenKeys = true)
+    public void Update(bool screenKeys = true)
     {
-        if (Ring.Parent != Ui.Root)
+        if (Ring.Parent != Runtime.Ui.Root)
         {
             _ring = null;
-            Ui.Root.Add(Ring);
+            Runtime.Ui.Root.Add(Ring);
         }
         Ring.BringToFront();
         var scope = Scope;
         Collect();
         // A card that comes up takes the focus to its first button, so Enter presses it at once.
-        if (Scope != scope && Scope != Ui.Root)
+        if (Scope != scope && Scope != Runtime.Ui.Root)
         {
-            Focused = Gathered.Count > 0 ? Gathered[0] : null;
+            Focused = _gathered.Count > 0 ? _gathered[0] : null;
         }
-        if (Focused is { } f && !Gathered.Contains(f))
+        if (Focused is { } f && !_gathered.Contains(f))
         {
             Focused = null;
         }
@@ -75,19 +75,19 @@ public static class UiFocus
         {
             _shown = false;
         }
-        if (!screenKeys && Scope == Ui.Root)
+        if (!screenKeys && Scope == Runtime.Ui.Root)
         {
             Focused = null;
         }
         // Keys typed into a text field are the field's.
-        else if (Ui.Focused is null && Gathered.Count > 0)
+        else if (Runtime.Ui.Focused is null && _gathered.Count > 0)
         {
             Keys();
         }
         PlaceRing();
     }
 
-    private static void Keys()
+    private void Keys()
     {
         if (Runtime.Input.KeyPressed(GameKey.Tab))
         {
@@ -122,41 +122,41 @@ public static class UiFocus
             else
             {
                 // The first press shows where the focus is; the next one presses.
-                Focus(Gathered[0]);
+                Focus(_gathered[0]);
             }
         }
     }
 
     /// <summary>Puts the focus on <paramref name="button"/> and shows the ring.</summary>
-    public static void Focus(UiButton? button)
+    public void Focus(UiButton? button)
     {
         Focused = button;
         _shown = button is not null;
     }
 
     /// <summary>The next (or previous) button in order, round the end.</summary>
-    private static void Step(int by)
+    private void Step(int by)
     {
-        var i = Focused is null ? (by > 0 ? -1 : 0) : Gathered.IndexOf(Focused);
-        var n = Gathered.Count;
-        Focus(Gathered[((i + by) % n + n) % n]);
+        var i = Focused is null ? (by > 0 ? -1 : 0) : _gathered.IndexOf(Focused);
+        var n = _gathered.Count;
+        Focus(_gathered[((i + by) % n + n) % n]);
     }
 
     /// <summary>
     /// The nearest button whose centre lies that way, nearer the line of travel counting most; with none
     /// that way the focus goes on in order, so every button stays reachable.
     /// </summary>
-    private static void Move(Vector2 way)
+    private void Move(Vector2 way)
     {
         if (Focused is null)
         {
-            Focus(Gathered[0]);
+            Focus(_gathered[0]);
             return;
         }
         var from = Focused.Rect.Center;
         UiButton? best = null;
         var bestScore = float.MaxValue;
-        foreach (var b in Gathered)
+        foreach (var b in _gathered)
         {
             if (b == Focused)
             {
@@ -184,7 +184,7 @@ public static class UiFocus
         Focus(best);
     }
 
-    private static void PlaceRing()
+    private void PlaceRing()
     {
         var ring = Ring;
         if (!_shown || Focused is not { } f)
@@ -199,17 +199,17 @@ public static class UiFocus
         ring.Size = new Vector2(r.Width + 12f, r.Height + 12f);
     }
 
-    private static void Collect()
+    private void Collect()
     {
-        Scope = TopCard() ?? Ui.Root;
-        Gathered.Clear();
+        Scope = TopCard() ?? Runtime.Ui.Root;
+        _gathered.Clear();
         Gather(Scope);
     }
 
     /// <summary>The top-most shown child of the root that shuts off the screen beneath it.</summary>
-    private static UiElement? TopCard()
+    private UiElement? TopCard()
     {
-        var children = Ui.Root.Children;
+        var children = Runtime.Ui.Root.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var c = children[i];
@@ -242,7 +242,7 @@ public static class UiFocus
         return false;
     }
 
-    private static void Gather(UiElement e)
+    private void Gather(UiElement e)
     {
         if (!e.Visible || e.EffectiveOpacity < 0.05f)
         {
@@ -250,7 +250,7 @@ public static class UiFocus
         }
         if (e is UiButton { Interactable: true } b and not UiHoldButton && b.Rect.Width > 0f && b.OnClick is not null)
         {
-            Gathered.Add(b);
+            _gathered.Add(b);
         }
         var children = e.Children;
         for (var i = 0; i < children.Count; i++)
@@ -259,12 +259,12 @@ public static class UiFocus
         }
     }
 
-    internal static void Reset()
+    internal void Reset()
     {
         Focused = null;
         _shown = false;
         _ring = null;
-        Gathered.Clear();
-        Scope = Ui.Root;
+        _gathered.Clear();
+        Scope = Runtime.Ui.Root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
 
@@ -80,7 +81,7 @@ public class UiTextInput(string name = "") : UiPanel(name)
         {
             if (events[i].Kind == InputEventKind.Pressed && events[i].Key == GameKey.Enter)
             {
-                Ui.Blur();
+                Runtime.Ui.Blur();
                 return;
             }
         }
