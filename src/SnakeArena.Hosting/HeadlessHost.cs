@@ -1,7 +1,6 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Headless;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 
 namespace SnakeArena.Hosting;
@@ -20,7 +19,7 @@ public sealed class HeadlessHost
         Runtime.Camera.ScreenHeight = height;
         Installed = ServiceSet.Install(DataPaths.ForUser(dataFolder), Device, Pictures);
         Http = new AwaitedHttp(ServiceSet.SharedHttp);
-        Services.Http = Http;
+        Runtime.Services.Http = Http;
     }
 
     public float FrameSeconds { get; set; }

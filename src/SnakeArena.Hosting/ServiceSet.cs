@@ -1,3 +1,4 @@
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 
@@ -38,7 +39,7 @@ public sealed class ServiceSet
     public FolderShareSheet Share { get; }
 
     /// <summary>
-    /// Builds the set and installs it in <see cref="Services"/>, with silent audio until the host
+    /// Builds the set and installs it in <see cref="Runtime.Services"/>, with silent audio until the host
     /// sets a sound device. <paramref name="clipboard"/> puts a text on the system clipboard, where
     /// there is one.
     /// </summary>
@@ -48,16 +49,16 @@ public sealed class ServiceSet
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(pictures);
         var set = new ServiceSet(paths, clipboard, device);
-        Services.Preferences = set.Preferences;
-        Services.Files = set.Files;
-        Services.Device = device;
-        Services.Audio = new SilentAudio();
-        Services.Pictures = pictures;
-        Services.Http = SharedHttp;
-        Services.Ads = set.Ads;
-        Services.Leaderboard = set.Leaderboard;
-        Services.Notifications = set.Notifications;
-        Services.Share = set.Share;
+        Runtime.Services.Preferences = set.Preferences;
+        Runtime.Services.Files = set.Files;
+        Runtime.Services.Device = device;
+        Runtime.Services.Audio = new SilentAudio();
+        Runtime.Services.Pictures = pictures;
+        Runtime.Services.Http = SharedHttp;
+        Runtime.Services.Ads = set.Ads;
+        Runtime.Services.Leaderboard = set.Leaderboard;
+        Runtime.Services.Notifications = set.Notifications;
+        Runtime.Services.Share = set.Share;
         return set;
     }
 }

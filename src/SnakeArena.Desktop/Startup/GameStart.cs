@@ -60,7 +60,7 @@ internal static class GameStart
     /// <summary>The last save on the way out; false when the disk refuses it (the write path has said why).</summary>
     public static bool FlushPreferences(DataPaths paths)
     {
-        Platform.ServiceInterfaces.Services.Preferences.Flush();
+        Runtime.Services.Preferences.Flush();
         return !StoredFile.IsUnsaved(paths.PreferencesFile);
     }
 }

@@ -4,7 +4,6 @@ using SnakeArena.Desktop.Fonts;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Startup;
@@ -137,7 +136,7 @@ internal sealed class GameWindow : IDisposable
         }
         var pictures = new RaylibPictures(allowed);
         var services = ServiceSet.Install(paths, device, pictures, SetClipboardText);
-        Services.Leaderboard = GameStart.Leaderboard(services.Leaderboard, paths, services.Preferences, log);
+        Runtime.Services.Leaderboard = GameStart.Leaderboard(services.Leaderboard, paths, services.Preferences, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {
@@ -145,7 +144,7 @@ internal sealed class GameWindow : IDisposable
         }
         else
         {
-            Services.Audio = audio;
+            Runtime.Services.Audio = audio;
         }
         return (audio, pictures);
     }

@@ -19,7 +19,7 @@ internal static class HeadlessRunner
         }
         var host = new HeadlessHost(o.DataDir ?? "");
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
-        Services.Leaderboard = GameStart.Leaderboard(host.Leaderboard, host.Paths, host.Preferences, log);
+        Runtime.Services.Leaderboard = GameStart.Leaderboard(host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
             ScriptedPlay.Autoplay.Begin(seconds, null, realTime: false);

@@ -1,5 +1,4 @@
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Localisation;
 
@@ -76,7 +75,7 @@ public class TextCatalog : Behaviour
     {
         try
         {
-            return Services.Files.ReadShippedText(TableFile);
+            return Runtime.Services.Files.ReadShippedText(TableFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -88,7 +87,7 @@ public class TextCatalog : Behaviour
     /// <summary>Takes the code of the system language when the table has one for it; leaves the code as it is otherwise.</summary>
     private static void ChooseLanguage()
     {
-        var code = CodeFor(Services.Device.SystemLanguage);
+        var code = CodeFor(Runtime.Services.Device.SystemLanguage);
         if (code is not null)
         {
             _languageCode = code;

@@ -122,7 +122,7 @@ public sealed class MatchRecorder : Behaviour
         {
             _seed = Runtime.Random.NextInt();
             _settings = MatchSettings.Capture(manager);
-            _startedAt = Services.Device.LocalNow;
+            _startedAt = Runtime.Services.Device.LocalNow;
             _runs.Clear();
             Mode = TapeMode.Recording;
         }

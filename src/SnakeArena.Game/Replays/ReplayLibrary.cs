@@ -1,5 +1,5 @@
 using System.Globalization;
-using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Replays;
 
@@ -15,13 +15,13 @@ public static class ReplayLibrary
     public const int KeepLatest = 20;
     public const int KeepBest = 5;
 
-    public static string Folder => Services.Files.PersistentDataPath + "/" + FolderName;
+    public static string Folder => Runtime.Services.Files.PersistentDataPath + "/" + FolderName;
 
     /// <summary>Writes the replay and prunes the folder; the file's path, or null when the disk refused it.</summary>
     public static string? Save(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        var files = Services.Files;
+        var files = Runtime.Services.Files;
         var stamp = replay.RecordedAt.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var score = replay.Result.Score.ToString(CultureInfo.InvariantCulture);
         try
@@ -45,7 +45,7 @@ public static class ReplayLibrary
     public static List<ReplayEntry> List()
     {
         var entries = new List<ReplayEntry>();
-        foreach (var path in Services.Files.List(Folder, Suffix))
+        foreach (var path in Runtime.Services.Files.List(Folder, Suffix))
         {
             if (Parse(path) is { } entry)
             {
@@ -64,7 +64,7 @@ public static class ReplayLibrary
     {
         try
         {
-            return ReplayCodec.Decode(Services.Files.ReadAllBytes(path), out replay, out message);
+            return ReplayCodec.Decode(Runtime.Services.Files.ReadAllBytes(path), out replay, out message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -92,7 +92,7 @@ public static class ReplayLibrary
         {
             if (!keep.Contains(e.Path))
             {
-                Services.Files.Delete(e.Path);
+                Runtime.Services.Files.Delete(e.Path);
             }
         }
     }

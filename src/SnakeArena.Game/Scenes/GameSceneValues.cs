@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Scenes;
 
@@ -50,7 +50,7 @@ public sealed class GameSceneValues
     /// <summary>The shipped values; a missing or damaged file is reported by name and cause.</summary>
     public static GameSceneValues Load()
     {
-        var text = Services.Files.ReadShippedText(FileName)
+        var text = Runtime.Services.Files.ReadShippedText(FileName)
             ?? throw new InvalidDataException($"{FileName} is missing from the game's data folder");
         return Parse(text);
     }

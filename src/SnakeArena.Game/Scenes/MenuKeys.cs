@@ -1,6 +1,5 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Shell;
@@ -28,7 +27,7 @@ public sealed class MenuKeys : Behaviour
             board.Close();
             return;
         }
-        if (GameScreen.Instance is not { IsIdle: true } ui || ui.ReviewPrompt.Shown || Services.Ads is SponsorBreak { Card: not null })
+        if (GameScreen.Instance is not { IsIdle: true } ui || ui.ReviewPrompt.Shown || Runtime.Services.Ads is SponsorBreak { Card: not null })
         {
             return;
         }

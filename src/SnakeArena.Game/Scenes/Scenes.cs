@@ -1,5 +1,5 @@
 using SnakeArena.Localisation;
-using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
@@ -12,7 +12,7 @@ public static class Scenes
 
     public static void RegisterAll()
     {
-        Services.Texts = TextCatalog.GetText;
+        Runtime.Services.Texts = TextCatalog.GetText;
         LoadingScreen.Register();
         GameScene.Register();
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.ScriptedPlay;
 
@@ -127,7 +126,7 @@ public static class Autoplay
         var name = string.Create(CultureInfo.InvariantCulture, $"{PhaseList.Count:00}-{PhaseList[^1]}.png");
         var path = Path.Combine(ScreenshotFolder, name);
         Shots.Add(path);
-        Services.Pictures.CaptureScreen(path);
+        Runtime.Services.Pictures.CaptureScreen(path);
     }
 
     /// <summary>Forgets the run (tests, a second run in one process).</summary>

@@ -1,5 +1,4 @@
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Scenes;
@@ -181,5 +180,5 @@ public sealed class AutoplayScript : Behaviour
         }
     }
 
-    private static UiButton? SponsorCard() => Services.Ads is SponsorBreak { Card.View: { } view } ? view.Button : null;
+    private static UiButton? SponsorCard() => Runtime.Services.Ads is SponsorBreak { Card.View: { } view } ? view.Button : null;
 }

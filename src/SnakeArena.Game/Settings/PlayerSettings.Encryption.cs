@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Settings;
 
@@ -24,7 +23,7 @@ public static partial class PlayerSettings
     internal static void InitEncrypt()
     {
         PrivateKey = BootstrapKey;
-        var number = Services.Preferences.HasKey(InstallationKey) ? GetString(InstallationKey) : "";
+        var number = Runtime.Services.Preferences.HasKey(InstallationKey) ? GetString(InstallationKey) : "";
         if (!IsInstallationNumber(number))
         {
             number = Runtime.Random.Range(1001, 9999).ToString(CultureInfo.InvariantCulture);
@@ -41,7 +40,7 @@ public static partial class PlayerSettings
     public static void SetString(string key, string val)
     {
         EnsureLoaded();
-        Services.Preferences.SetString(key, Encrypt(val));
+        Runtime.Services.Preferences.SetString(key, Encrypt(val));
     }
 
     public static string GetString(string key) => GetString(key, "");
@@ -50,7 +49,7 @@ public static partial class PlayerSettings
     public static string GetString(string key, string defaultValue)
     {
         EnsureLoaded();
-        var raw = Services.Preferences.GetString(key, defaultValue);
+        var raw = Runtime.Services.Preferences.GetString(key, defaultValue);
         if (string.Equals(raw, defaultValue, StringComparison.Ordinal) || raw.Length == 0)
         {
             return defaultValue;

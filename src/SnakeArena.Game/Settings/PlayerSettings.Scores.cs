@@ -1,4 +1,5 @@
 using System.Globalization;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Settings;
@@ -131,7 +132,7 @@ public static partial class PlayerSettings
 
     private static void SaveScoreTable()
     {
-        var prefs = Services.Preferences;
+        var prefs = Runtime.Services.Preferences;
         for (var i = 0; i < ScoreRows; i++)
         {
             prefs.SetString(NameKeys[i], _playerName[i]);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Settings;
 
@@ -51,6 +51,6 @@ public static partial class PlayerSettings
     private static void StoreChoice(string key, string text)
     {
         SetString(key, text);
-        Services.Preferences.Flush();
+        Runtime.Services.Preferences.Flush();
     }
 }

@@ -37,7 +37,7 @@ public static partial class PlayerSettings
     private static void StartUp()
     {
         _loaded = true;
-        var prefs = Services.Preferences;
+        var prefs = Runtime.Services.Preferences;
 
         // The key pieces are constants of the build (StoreSecrets), so there is nothing to set first.
         _screenColor = prefs.GetInt("screenColor", 0);
@@ -166,7 +166,7 @@ public static partial class PlayerSettings
     private static bool TryReadChoice(string key, out int value)
     {
         value = 0;
-        if (!Services.Preferences.HasKey(key))
+        if (!Runtime.Services.Preferences.HasKey(key))
         {
             return false;
         }

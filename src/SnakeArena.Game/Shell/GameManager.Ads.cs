@@ -1,3 +1,4 @@
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 
@@ -30,7 +31,7 @@ public partial class GameManager
     // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
     public int AdChoice = NoOffer;
 
-    public static bool InternetStatus() => Services.Device.Reachability != NetworkReachability.NotReachable;
+    public static bool InternetStatus() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
 
     public void InitAd()
     {
@@ -43,13 +44,13 @@ public partial class GameManager
     public bool HandleRewardedAdisOK()
     {
         InitAd();
-        return Checked(Services.Ads.IsRewardedVideoLoaded);
+        return Checked(Runtime.Services.Ads.IsRewardedVideoLoaded);
     }
 
     public bool HandleIntertialAdisOK()
     {
         InitAd();
-        return Checked(Services.Ads.IsInterstitialLoaded);
+        return Checked(Runtime.Services.Ads.IsInterstitialLoaded);
     }
 
     public void GameOverWatchAd()
@@ -57,7 +58,7 @@ public partial class GameManager
         if (AdReward == AdReady)
         {
             AdReward = NoAdReady;
-            Services.Ads.ShowInterstitial();
+            Runtime.Services.Ads.ShowInterstitial();
         }
     }
 
@@ -67,7 +68,7 @@ public partial class GameManager
         {
             AdChoice = value;
             AdReward = NoAdReady;
-            Services.Ads.ShowRewardedVideo();
+            Runtime.Services.Ads.ShowRewardedVideo();
         }
     }
 
@@ -79,7 +80,7 @@ public partial class GameManager
 
     private void InitialiseAds()
     {
-        var ads = Services.Ads;
+        var ads = Runtime.Services.Ads;
         ads.Initialize();
         // The handlers are class-level and act on the live game manager, so a game manager made
         // for a later screen neither doubles them nor leaves an old one listening.

@@ -1,5 +1,5 @@
 using System.Globalization;
-using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -29,7 +29,7 @@ public partial class GameManager
     {
         if (IsRegistered)
         {
-            Services.Device.KeepAwake = false;
+            Runtime.Services.Device.KeepAwake = false;
         }
     }
 
@@ -37,8 +37,8 @@ public partial class GameManager
     private static void OnActivated()
     {
         CountDay();
-        Services.Device.KeepAwake = true;
-        var leaderboard = Services.Leaderboard;
+        Runtime.Services.Device.KeepAwake = true;
+        var leaderboard = Runtime.Services.Leaderboard;
         if (!leaderboard.IsSignedIn)
         {
             leaderboard.Initialise(debugLogging: true);
@@ -54,8 +54,8 @@ public partial class GameManager
         {
             return;
         }
-        var prefs = Services.Preferences;
-        var today = Services.Device.LocalNow.ToString("yy-MM-dd", CultureInfo.InvariantCulture);
+        var prefs = Runtime.Services.Preferences;
+        var today = Runtime.Services.Device.LocalNow.ToString("yy-MM-dd", CultureInfo.InvariantCulture);
         if (prefs.GetString("snakeNow", "-") == today)
         {
             return;

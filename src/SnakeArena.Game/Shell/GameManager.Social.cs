@@ -1,4 +1,5 @@
 using SnakeArena.Localisation;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 
@@ -15,7 +16,7 @@ public partial class GameManager
     /// <summary>Signs the local user in to the leaderboard service when not signed in yet.</summary>
     public static void SignIn()
     {
-        var leaderboard = Services.Leaderboard;
+        var leaderboard = Runtime.Services.Leaderboard;
         if (!leaderboard.IsSignedIn)
         {
             // The outcome is not acted on: later steps test the sign-in each time.
@@ -31,7 +32,7 @@ public partial class GameManager
     /// <summary>Replaces the pending reminders with three new ones, 1, 7 and 30 days ahead.</summary>
     public static void RequestAuthorization()
     {
-        var notifications = Services.Notifications;
+        var notifications = Runtime.Services.Notifications;
         notifications.CancelAll();
         notifications.RegisterChannel(Channel);
         SendReminder(notifications, 1, FirstReminderId);
@@ -41,7 +42,7 @@ public partial class GameManager
 
     private static void SendReminder(INotificationService notifications, int days, int number)
     {
-        var fire = Services.Device.LocalNow.AddDays(days);
+        var fire = Runtime.Services.Device.LocalNow.AddDays(days);
         notifications.Send(new ScheduledNotification(TextCatalog.GetText("Hello"), "💖", fire, number, "app_icon", "app_icon"), NotificationChannelId);
     }
 }

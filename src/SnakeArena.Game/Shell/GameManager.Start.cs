@@ -1,4 +1,5 @@
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 
@@ -40,7 +41,7 @@ public partial class GameManager
         IsGroundMoving = false;
         ScreenMode = ScreenMode.Menu;
         ClearMessage(-1);
-        var prefs = Services.Preferences;
+        var prefs = Runtime.Services.Preferences;
         if (prefs.HasKey("Tovrin") && prefs.GetString("Tovrin") == "OK")
         {
             ShowsAppleExtra = true;
@@ -51,7 +52,7 @@ public partial class GameManager
     /// <summary>The downloaded skin pictures, in the order of the skin list.</summary>
     public void LoadSkin()
     {
-        var files = Services.Files;
+        var files = Runtime.Services.Files;
         for (var i = 0; i < PlayerSettings.SkinCount; i++)
         {
             var name = PlayerSettings.SkinNames[i] ?? "";
@@ -69,7 +70,7 @@ public partial class GameManager
         try
         {
             var bytes = files.ReadAllBytes(files.PersistentDataPath + "/" + name + ".png");
-            if (Services.Pictures.Decode(name, bytes) is { } picture)
+            if (Runtime.Services.Pictures.Decode(name, bytes) is { } picture)
             {
                 return picture;
             }

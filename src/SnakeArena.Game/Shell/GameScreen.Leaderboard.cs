@@ -1,3 +1,4 @@
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Shell;
@@ -22,7 +23,7 @@ public partial class GameScreen
     /// <summary>Loads the all-time top and hands its users to the ranking board as records (each match start).</summary>
     public void QueryLeaderboard()
     {
-        if (!Services.Leaderboard.IsSignedIn)
+        if (!Runtime.Services.Leaderboard.IsSignedIn)
         {
             return;
         }
@@ -32,7 +33,7 @@ public partial class GameScreen
             Range = new LeaderboardRange(1, LeaderboardQueryRange),
             TimeScope = LeaderboardTimeScope.AllTime,
         };
-        Services.Leaderboard.LoadScores(LeaderboardQuery, OnScoresLoaded);
+        Runtime.Services.Leaderboard.LoadScores(LeaderboardQuery, OnScoresLoaded);
     }
 
     private void OnScoresLoaded(bool success)
@@ -58,7 +59,7 @@ public partial class GameScreen
             ids[i] = LeaderboardQuery.Scores[i].UserId;
             LeaderboardScores[i] = (int)Math.Clamp(LeaderboardQuery.Scores[i].Value, int.MinValue, int.MaxValue);
         }
-        Services.Leaderboard.LoadUsers(ids, OnUsersLoaded);
+        Runtime.Services.Leaderboard.LoadUsers(ids, OnUsersLoaded);
     }
 
     private void OnUsersLoaded(IReadOnlyList<UserProfile> profiles)
@@ -73,7 +74,7 @@ public partial class GameScreen
     /// <summary>Reports the match's score at game over when signed in and it is 1 or more.</summary>
     public void ReportScore(int score)
     {
-        var leaderboard = Services.Leaderboard;
+        var leaderboard = Runtime.Services.Leaderboard;
         if (!leaderboard.IsSignedIn)
         {
             return;
@@ -88,9 +89,9 @@ public partial class GameScreen
     /// <summary>The leaderboard service's own screen (a menu button).</summary>
     public static void ShowLeaderboard()
     {
-        if (Services.Leaderboard.IsSignedIn)
+        if (Runtime.Services.Leaderboard.IsSignedIn)
         {
-            Services.Leaderboard.ShowLeaderboard(GameConfig.LeaderboardId);
+            Runtime.Services.Leaderboard.ShowLeaderboard(GameConfig.LeaderboardId);
         }
     }
 }

@@ -1,6 +1,5 @@
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
 
@@ -53,7 +52,7 @@ public partial class GameScreen
         }
         IsStartingScoreOfferShown = false;
         PlayerSettings.GamesPlayed++;
-        var prefs = Services.Preferences;
+        var prefs = Runtime.Services.Preferences;
         prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);
         prefs.Flush();
 
@@ -67,9 +66,9 @@ public partial class GameScreen
             prefs.Flush();
             Nickname = typed;
             // The leaderboard's player is this installation: its shown name follows the nickname.
-            if (Services.Leaderboard.IsSignedIn)
+            if (Runtime.Services.Leaderboard.IsSignedIn)
             {
-                Services.Leaderboard.SignIn(typed, static _ => { });
+                Runtime.Services.Leaderboard.SignIn(typed, static _ => { });
             }
         }
         BeginMatch(manager);
@@ -110,7 +109,7 @@ public partial class GameScreen
         Runtime.Input.ForgetSteering();
         if (PlayerSettings.MusicOn && Ground is not null)
         {
-            Services.Audio.PlayMusic(Ground);
+            Runtime.Services.Audio.PlayMusic(Ground);
         }
 
         AcceptedVideo = false;

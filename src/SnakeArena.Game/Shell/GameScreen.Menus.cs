@@ -1,5 +1,5 @@
 using SnakeArena.Localisation;
-using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 
@@ -82,7 +82,7 @@ public partial class GameScreen
     public void SetColor()
     {
         PlayerSettings.ScreenColor = PlayerSettings.ScreenColor <= ScreenColors - 2 ? PlayerSettings.ScreenColor + 1 : 0;
-        var prefs = Services.Preferences;
+        var prefs = Runtime.Services.Preferences;
         prefs.SetInt("screenColor", PlayerSettings.ScreenColor);
         prefs.Flush();
         SetScreenColor(Manager.ScreenColors[PlayerSettings.ScreenColor]);
@@ -100,7 +100,7 @@ public partial class GameScreen
             PlayerSettings.Waving = 1;
             WaveSwitch.Picture = SnakeNoWave;
         }
-        var prefs = Services.Preferences;
+        var prefs = Runtime.Services.Preferences;
         prefs.SetInt("snakeWaving", PlayerSettings.Waving);
         prefs.Flush();
     }
@@ -139,14 +139,14 @@ public partial class GameScreen
     public void FaceSnake()
     {
         PlaySound(Play);
-        Services.Device.OpenLink(PlayerSettings.CommunityLink);
+        Runtime.Services.Device.OpenLink(PlayerSettings.CommunityLink);
     }
 
     /// <summary>The element shown when the remote flag is set: opens the game's video.</summary>
     public void TovrinSnake()
     {
         PlaySound(Play);
-        Services.Device.OpenLink(PlayerSettings.VideoLink);
+        Runtime.Services.Device.OpenLink(PlayerSettings.VideoLink);
     }
 
     /// <summary>The chosen food theme's button lit, marked and captioned; the others dimmed.</summary>

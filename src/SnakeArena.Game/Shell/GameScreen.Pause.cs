@@ -1,5 +1,4 @@
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Replays;
@@ -28,7 +27,7 @@ public partial class GameScreen
         && !MatchPaused
         && !ReviewPrompt.Shown
         && !PlayerSettings.IsContinuing
-        && Services.Ads is not SponsorBreak { Card: not null }
+        && Runtime.Services.Ads is not SponsorBreak { Card: not null }
         && MatchRecorder.Current is not { Watching: true };
 
     public void PauseMatch()
@@ -43,7 +42,7 @@ public partial class GameScreen
         PauseCard.BringToFront();
         if (PlayerSettings.MusicOn)
         {
-            Services.Audio.StopMusic();
+            Runtime.Services.Audio.StopMusic();
         }
     }
 
@@ -57,7 +56,7 @@ public partial class GameScreen
         PauseCard.Visible = false;
         if (PlayerSettings.MusicOn && Ground is not null)
         {
-            Services.Audio.PlayMusic(Ground);
+            Runtime.Services.Audio.PlayMusic(Ground);
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 using SnakeArena.Simulation;
 
@@ -129,10 +128,10 @@ public partial class GameScreen
         else
         {
             PlayerSettings.DayCounter++;
-            var prefs = Services.Preferences;
+            var prefs = Runtime.Services.Preferences;
             prefs.SetInt("snakeDays", PlayerSettings.DayCounter);
             prefs.Flush();
-            Services.Device.OpenLink(PlayerSettings.StoreLink);
+            Runtime.Services.Device.OpenLink(PlayerSettings.StoreLink);
             ReviewLater(false);
         }
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
@@ -80,7 +79,7 @@ public partial class GameScreen
 
         if (PlayerSettings.MusicOn)
         {
-            Services.Audio.StopMusic();
+            Runtime.Services.Audio.StopMusic();
         }
         PlaySound(Dead);
         // A replay's score was reported when it was played.
@@ -112,7 +111,7 @@ public partial class GameScreen
             if (manager.IsGameOver)
             {
                 ContinuePrompt = ContinuePromptStage.Idle;
-                Services.Device.CollectGarbage();
+                Runtime.Services.Device.CollectGarbage();
                 manager.IsGameOver = false;
                 if (Watching)
                 {

@@ -31,7 +31,7 @@ public partial class GameScreen
     /// <summary>Captures the screen into the data folder and opens the share sheet once the file is there.</summary>
     public void ShareScreenshotWithText(string text)
     {
-        var files = Services.Files;
+        var files = Runtime.Services.Files;
         var path = files.PersistentDataPath + "/" + ScreenshotName;
         try
         {
@@ -45,7 +45,7 @@ public partial class GameScreen
         {
             // Ignored: the capture overwrites it.
         }
-        Services.Pictures.CaptureScreen(path);
+        Runtime.Services.Pictures.CaptureScreen(path);
         // A second press replaces the first share rather than opening the sheet twice.
         _shareTask?.Stop();
         _shareTask = StartTask(ShareWhenWritten(path));
@@ -53,7 +53,7 @@ public partial class GameScreen
 
     private IEnumerator ShareWhenWritten(string path)
     {
-        var files = Services.Files;
+        var files = Runtime.Services.Files;
         var giveUp = Runtime.Clock.RealTime + ScreenshotWaitSeconds;
         while (!files.Exists(path))
         {
@@ -64,6 +64,6 @@ public partial class GameScreen
             yield return Wait.RealSeconds(ScreenshotPollSeconds);
         }
         // The body is the share text field, as the button set it.
-        Services.Share.Share(new ShareRequest(ShareMessage, path, "", ShareSubject, "image/png", ShowChooser: true, ChooserTitle: ShareSubject));
+        Runtime.Services.Share.Share(new ShareRequest(ShareMessage, path, "", ShareSubject, "image/png", ShowChooser: true, ChooserTitle: ShareSubject));
     }
 }

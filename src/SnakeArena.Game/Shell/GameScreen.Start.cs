@@ -47,7 +47,7 @@ public partial class GameScreen
             AppleExtra.Visible = true;
         }
         manager.InitAd();
-        if (Services.Leaderboard is ILeaderboardRowAction board)
+        if (Runtime.Services.Leaderboard is ILeaderboardRowAction board)
         {
             board.RowAction = WatchFromBoard;
         }
@@ -116,8 +116,8 @@ public partial class GameScreen
         // The music plays during matches only; the source is readied here.
         if (Ground is not null)
         {
-            Services.Audio.PlayMusic(Ground);
-            Services.Audio.StopMusic();
+            Runtime.Services.Audio.PlayMusic(Ground);
+            Runtime.Services.Audio.StopMusic();
         }
     }
 

@@ -1,4 +1,5 @@
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
@@ -108,7 +109,7 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     {
         if (clip is not null && PlayerSettings.SoundOn)
         {
-            Services.Audio.Play(clip);
+            Runtime.Services.Audio.Play(clip);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 
@@ -35,17 +36,17 @@ public sealed partial class LoadingSequence
         PlayerSettings.ContinuesPerMatch = JsonFields.Integer(android, "initGameSettingcount");
         if (tovrin == "OK")
         {
-            Services.Preferences.SetString("Tovrin", "OK");
+            Runtime.Services.Preferences.SetString("Tovrin", "OK");
         }
-        if (version != Services.Device.VersionText)
+        if (version != Runtime.Services.Device.VersionText)
         {
-            Services.Device.OpenLink(GameConfig.StoreLink);
+            Runtime.Services.Device.OpenLink(GameConfig.StoreLink);
         }
     }
 
     private IEnumerator GetCountryCode()
     {
-        var prefs = Services.Preferences;
+        var prefs = Runtime.Services.Preferences;
         if (prefs.HasKey("countryCode") && IsCountryCode(prefs.GetString("countryCode")))
         {
             CountryCode = prefs.GetString("countryCode");

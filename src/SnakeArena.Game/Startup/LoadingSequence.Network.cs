@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Startup;
@@ -27,14 +28,14 @@ public sealed partial class LoadingSequence
     /// <summary>A GET of <paramref name="url"/>, or null when it cannot be made (offline, no budget, not a web address).</summary>
     private HttpRequest? Get(string url)
     {
-        if (Services.Device.Reachability == NetworkReachability.NotReachable
+        if (Runtime.Services.Device.Reachability == NetworkReachability.NotReachable
             || NetworkSecondsLeft < MinimumSlice
             || !Uri.TryCreate(url, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             return null;
         }
-        return Services.Http.StartGet(url, TimeSpan.FromSeconds(Math.Min(RequestTimeLimit, NetworkSecondsLeft)));
+        return Runtime.Services.Http.StartGet(url, TimeSpan.FromSeconds(Math.Min(RequestTimeLimit, NetworkSecondsLeft)));
     }
 
     /// <summary>A file of the content server; null when no content server is set.</summary>

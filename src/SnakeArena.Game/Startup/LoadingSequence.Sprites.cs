@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.Tasks;
 
@@ -18,7 +19,7 @@ public sealed partial class LoadingSequence
         SkinEntries?.Dispose();
         SkinEntries = null;
         var path = CopyDataFile(SkinList);
-        if (Services.Files.Exists(path))
+        if (Runtime.Services.Files.Exists(path))
         {
             SkinEntries = Parse(ReadOrEmpty(path));
         }
@@ -30,7 +31,7 @@ public sealed partial class LoadingSequence
                 {
                     continue;
                 }
-                if (Services.Files.Exists(CachePath(skin.Name)))
+                if (Runtime.Services.Files.Exists(CachePath(skin.Name)))
                 {
                     IsTimeUp = false;
                     Delay("ShortWait", PollSeconds, ShortWaitElapsed);
@@ -85,12 +86,12 @@ public sealed partial class LoadingSequence
     /// <summary>Copies a shipped data file to "db" in the data folder and gives that copy's path.</summary>
     public static string CopyDataFile(string fileName)
     {
-        var path = Services.Files.PersistentDataPath + "/db";
+        var path = Runtime.Services.Files.PersistentDataPath + "/db";
         try
         {
-            if (Services.Files.ReadShippedText(fileName) is { } text)
+            if (Runtime.Services.Files.ReadShippedText(fileName) is { } text)
             {
-                Services.Files.WriteAllText(path, text);
+                Runtime.Services.Files.WriteAllText(path, text);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -104,7 +105,7 @@ public sealed partial class LoadingSequence
     {
         try
         {
-            return Services.Files.ReadAllBytes(path);
+            return Runtime.Services.Files.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -113,5 +114,5 @@ public sealed partial class LoadingSequence
     }
 
     /// <summary>The cached picture of a skin.</summary>
-    public static string CachePath(string skinName) => Services.Files.PersistentDataPath + "/" + skinName + ".png";
+    public static string CachePath(string skinName) => Runtime.Services.Files.PersistentDataPath + "/" + skinName + ".png";
 }

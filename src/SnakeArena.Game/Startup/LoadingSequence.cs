@@ -3,7 +3,6 @@ using System.Text.Json;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.Tasks;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
@@ -50,8 +49,8 @@ public sealed partial class LoadingSequence : Behaviour
     private IEnumerator RunSteps()
     {
         Runtime.Camera.Background = ScreenColour(PlayerSettings.ScreenColor);
-        Services.Device.VSync = false;
-        Services.Device.TargetFrameRate = 60;
+        Runtime.Services.Device.VSync = false;
+        Runtime.Services.Device.TargetFrameRate = 60;
         ShowStatus("Update new version ?");
         IEnumerator[] steps = [GetNewVersion(), GetCountryCode(), GetBestScore(), LoadSprite()];
         for (var i = 0; i < steps.Length; i++)
@@ -113,7 +112,7 @@ public sealed partial class LoadingSequence : Behaviour
                 {
                     break;
                 }
-                if (SkinNames.IsPlain(skin.Name) && JsonFields.Text(skin.Value, "TYP") == "B" && Services.Files.Exists(CachePath(skin.Name)))
+                if (SkinNames.IsPlain(skin.Name) && JsonFields.Text(skin.Value, "TYP") == "B" && Runtime.Services.Files.Exists(CachePath(skin.Name)))
                 {
                     names[Step] = skin.Name;
                     Step++;

@@ -1,5 +1,5 @@
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Startup;
 
@@ -24,7 +24,7 @@ public static class SkinImages
     {
         try
         {
-            Services.Files.WriteAllBytes(path, bytes);
+            Runtime.Services.Files.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -39,7 +39,7 @@ public static class SkinImages
     {
         try
         {
-            Services.Files.Delete(path);
+            Runtime.Services.Files.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -30,7 +30,7 @@ public sealed class QueueDeliveryTests : IDisposable
             LastMatchReplay = new LastMatchReplay().Take,
             FirstRetry = TimeSpan.FromMilliseconds(200),
         };
-        Services.Leaderboard = online;
+        Runtime.Services.Leaderboard = online;
 
         // The autoplay's run: menu, a match, its game over and back, with nobody answering on the port.
         SnakeArena.Scenes.Scenes.RegisterAll();

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using SnakeArena.Hosting;
 using SnakeArena.Localisation;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Tests.Localisation;
 
@@ -115,7 +115,7 @@ public sealed class TextCatalogTests : IDisposable
             "Candy", "Danger", "Finallize !", "Continue ?", "No, thanks!", "Get 100 Score", "Review", "Later", "Paused", "Resume", "Menu",
             "Watch again", "Replay",
         ];
-        using var table = JsonDocument.Parse(Services.Files.ReadShippedText(TextCatalog.TableFile)!);
+        using var table = JsonDocument.Parse(Runtime.Services.Files.ReadShippedText(TextCatalog.TableFile)!);
 
         foreach (var code in codes)
         {
@@ -144,7 +144,7 @@ public sealed class TextCatalogTests : IDisposable
         {
             File.WriteAllText(Path.Combine(shipped.Path, TextCatalog.TableFile), file);
         }
-        Services.Files = new DiskFiles(_game.DataFolder, shipped.Path);
+        Runtime.Services.Files = new DiskFiles(_game.DataFolder, shipped.Path);
         SystemLanguage("German");
 
         Assert.Equal("Finallize !", TextCatalog.GetText("Finallize !"));

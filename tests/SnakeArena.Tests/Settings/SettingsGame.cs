@@ -1,4 +1,5 @@
 using SnakeArena.Hosting;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 
@@ -9,7 +10,7 @@ public sealed class SettingsGame : GameFixture
 {
     public static string BootstrapKey => PlayerSettings.BootstrapKey;
 
-    public static IPreferenceStore Prefs => Services.Preferences;
+    public static IPreferenceStore Prefs => Runtime.Services.Preferences;
 
     /// <summary>Runs the settings store's start-up, as the game's first use of it does.</summary>
     public static void Start() => _ = PlayerSettings.Nickname;
@@ -17,7 +18,7 @@ public sealed class SettingsGame : GameFixture
     /// <summary>A later start of the program: the preference file read afresh from disk and the settings store forgotten.</summary>
     public void Restart()
     {
-        Services.Preferences = new JsonPreferenceStore(Host.Paths.PreferencesFile);
+        Runtime.Services.Preferences = new JsonPreferenceStore(Host.Paths.PreferencesFile);
         PlayerSettings.ResetForTests();
     }
 

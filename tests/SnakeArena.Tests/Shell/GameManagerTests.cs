@@ -1,6 +1,7 @@
 using System.Text;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
@@ -127,7 +128,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void StartLoadsTheSkinsInListOrderAndABrokenOneKeepsItsPlace()
     {
-        var files = Services.Files;
+        var files = Runtime.Services.Files;
         files.WriteAllBytes(files.PersistentDataPath + "/green.png", PngCodec.Encode(2, 3, new byte[2 * 3 * 4]));
         files.WriteAllBytes(files.PersistentDataPath + "/broken.png", [1, 2, 3]);
         PlayerSettings.SkinNames[0] = "green";

@@ -77,7 +77,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         public void CaptureScreen(string path) => Requests.Add(path);
     }
 
-    private static string ScreenshotPath => Services.Files.PersistentDataPath + "/Snake_highscore.png";
+    private static string ScreenshotPath => Runtime.Services.Files.PersistentDataPath + "/Snake_highscore.png";
 
     [Fact]
     public void SharingSharesTheNewScreenshotWithTheShareText()
@@ -98,15 +98,15 @@ public sealed class LeaderboardAndShareTests : IDisposable
     public void AShareWaitsForTheNewFileNotTheOldOne()
     {
         var capture = new SlowCapture();
-        Services.Pictures = capture;
-        Services.Files.WriteAllBytes(ScreenshotPath, [9, 9]);
+        Runtime.Services.Pictures = capture;
+        Runtime.Services.Files.WriteAllBytes(ScreenshotPath, [9, 9]);
         _ui.Share();
         Assert.Single(capture.Requests);
-        Assert.False(Services.Files.Exists(ScreenshotPath));
+        Assert.False(Runtime.Services.Files.Exists(ScreenshotPath));
         _game.Host.RunSeconds(1f);
         Assert.Null(_game.Host.Share.LastCopy);
 
-        Services.Files.WriteAllBytes(ScreenshotPath, [1, 2, 3]);
+        Runtime.Services.Files.WriteAllBytes(ScreenshotPath, [1, 2, 3]);
         _game.Host.RunSeconds(0.2f);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(_game.Host.Share.LastCopy!));
     }
@@ -114,11 +114,11 @@ public sealed class LeaderboardAndShareTests : IDisposable
     [Fact]
     public void AScreenshotThatNeverComesIsGivenUpAfterTheBound()
     {
-        Services.Pictures = new SlowCapture();
+        Runtime.Services.Pictures = new SlowCapture();
         _ui.Share();
         Runtime.Clock.Scale = 0.05f;
         _game.Host.RunSeconds(GameScreen.ScreenshotWaitSeconds + 0.2f);
-        Services.Files.WriteAllBytes(ScreenshotPath, [1]);
+        Runtime.Services.Files.WriteAllBytes(ScreenshotPath, [1]);
         _game.Host.RunSeconds(1f);
         Assert.Null(_game.Host.Share.LastCopy);
     }

@@ -2,7 +2,6 @@ using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -117,7 +116,7 @@ public sealed class MenusTests : IDisposable
         Ui.SettingFx(1);
 
         // The next start reads the stored choice from the file.
-        Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path);
+        Runtime.Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path);
         PlayerSettings.ResetForTests();
         Assert.Equal("skin0", PlayerSettings.ChosenSkinName);
         Skins(13, PlayerSettings.ChosenSkinName);

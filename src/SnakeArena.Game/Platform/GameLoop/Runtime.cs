@@ -3,6 +3,7 @@ using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.Tasks;
 using SnakeArena.Platform.UiKit;
 
@@ -64,6 +65,9 @@ public static class Runtime
 
     /// <summary>The button focus that keys and pads move.</summary>
     public static UiFocus Focus { get; } = new();
+
+    /// <summary>The platform services the game calls; a backend sets them before the first scene.</summary>
+    public static Services Services { get; } = new();
 
     /// <summary>The tasks of every behaviour, advanced once a frame.</summary>
     internal static TaskRunner Tasks { get; private set; } = new();

@@ -1,4 +1,5 @@
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Platform.Headless;
@@ -15,7 +16,7 @@ public sealed class HeadlessPictures : IPictureCodec
         Captures.Add(path);
         try
         {
-            Services.Files.WriteAllBytes(path, PngCodec.Encode(1, 1, [0, 0, 0, 255]));
+            Runtime.Services.Files.WriteAllBytes(path, PngCodec.Encode(1, 1, [0, 0, 0, 255]));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,31 +7,31 @@ namespace SnakeArena.Platform.ServiceInterfaces;
 /// temp-folder versions. Services the later subsystems add (ads, leaderboard, notifications,
 /// share sheet) live here too.
 /// </summary>
-public static class Services
+public sealed class Services
 {
-    public static IPreferenceStore Preferences { get; set; } = null!;
+    public IPreferenceStore Preferences { get; set; } = null!;
 
-    public static IFiles Files { get; set; } = null!;
+    public IFiles Files { get; set; } = null!;
 
-    public static IDevice Device { get; set; } = null!;
+    public IDevice Device { get; set; } = null!;
 
-    public static IHttp Http { get; set; } = null!;
+    public IHttp Http { get; set; } = null!;
 
-    public static IAudio Audio { get; set; } = null!;
+    public IAudio Audio { get; set; } = null!;
 
-    public static IPictureCodec Pictures { get; set; } = null!;
+    public IPictureCodec Pictures { get; set; } = null!;
 
-    public static IAdService Ads { get; set; } = new SponsorBreak();
+    public IAdService Ads { get; set; } = new SponsorBreak();
 
-    public static ILeaderboardService Leaderboard { get; set; } = null!;
+    public ILeaderboardService Leaderboard { get; set; } = null!;
 
-    public static INotificationService Notifications { get; set; } = null!;
+    public INotificationService Notifications { get; set; } = null!;
 
-    public static IShareSheet Share { get; set; } = null!;
+    public IShareSheet Share { get; set; } = null!;
 
     /// <summary>
     /// The game's text table, for the few texts the platform shows itself (the sponsor break): the
     /// text for an English key in the player's language. The key itself until the game sets it.
     /// </summary>
-    public static Func<string, string> Texts { get; set; } = static key => key;
+    public Func<string, string> Texts { get; set; } = static key => key;
 }

@@ -1,3 +1,4 @@
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Platform.ServiceScreens;
@@ -46,7 +47,7 @@ public sealed class SponsorBreak : IAdService
     private bool Ready => IsInitialized
         && GameConfig.AdsEnabled
         && !FailLoading
-        && Services.Device.Reachability != NetworkReachability.NotReachable
+        && Runtime.Services.Device.Reachability != NetworkReachability.NotReachable
         && Card is null;
 
     public void ShowInterstitial() => Show(rewarded: false);

@@ -3,7 +3,6 @@ using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Platform.ServiceScreens;
@@ -32,7 +31,7 @@ internal sealed class SponsorBreakView
         _rewardCountdown = Countdown("Reward", "Reward in {0} s", (int)SponsorBreak.VideoSeconds);
         _closeCountdown = Countdown("Close", "Close in {0}", (int)SponsorBreak.InterstitialLockSeconds);
         Panel = ScreenStyle.Shield("SponsorBreak", new Color4(0.04f, 0.07f, 0.09f, 0.97f));
-        Panel.Add(new UiText("SponsorTitle", Services.Texts("Sponsor break"))
+        Panel.Add(new UiText("SponsorTitle", Runtime.Services.Texts("Sponsor break"))
         {
             Anchor = new Vector2(0.5f, 0.14f),
             Size = new Vector2(900f, 60f),
@@ -45,7 +44,7 @@ internal sealed class SponsorBreakView
             Size = new Vector2(260f, 260f),
             Picture = rewarded ? SponsorBreakArt.Video : SponsorBreakArt.Poster,
         });
-        Panel.Add(new UiText("SponsorCaption", Services.Texts(rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Snake Arena"))
+        Panel.Add(new UiText("SponsorCaption", Runtime.Services.Texts(rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Snake Arena"))
         {
             Anchor = new Vector2(0.5f, 0.70f),
             Size = new Vector2(900f, 40f),
@@ -72,7 +71,7 @@ internal sealed class SponsorBreakView
             Color = new Color4(1f, 1f, 1f, 0.8f),
             Visible = rewarded,
         });
-        Button = Panel.Add(ScreenStyle.At(new UiButton("SponsorClose", rewarded ? Services.Texts("Skip") : _closeCountdown[^1])
+        Button = Panel.Add(ScreenStyle.At(new UiButton("SponsorClose", rewarded ? Runtime.Services.Texts("Skip") : _closeCountdown[^1])
         {
             Fill = new Color4(1f, 1f, 1f, 0.12f),
             Outline = new Color4(1f, 1f, 1f, 0.5f),
@@ -143,8 +142,8 @@ internal sealed class SponsorBreakView
     private static string[] Countdown(string zero, string counting, int max)
     {
         var texts = new string[max + 1];
-        texts[0] = Services.Texts(zero);
-        var translated = Services.Texts(counting);
+        texts[0] = Runtime.Services.Texts(zero);
+        var translated = Runtime.Services.Texts(counting);
         for (var i = 1; i <= max; i++)
         {
             var seconds = i.ToString(CultureInfo.InvariantCulture);

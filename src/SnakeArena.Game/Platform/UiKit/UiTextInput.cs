@@ -2,7 +2,6 @@ using System.Globalization;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -128,11 +127,11 @@ public class UiTextInput(string name = "") : UiPanel(name)
             case GameKey.Copy:
                 if (AllSelected)
                 {
-                    Services.Device.Clipboard = _text;
+                    Runtime.Services.Device.Clipboard = _text;
                 }
                 break;
             case GameKey.Paste:
-                Insert(Services.Device.Clipboard);
+                Insert(Runtime.Services.Device.Clipboard);
                 break;
             default:
                 break;
