@@ -1,6 +1,6 @@
 using Raylib_cs;
 using SnakeArena.Desktop.Raylib;
-using SnakeArena.Platform;
+using SnakeArena.Platform.Objects;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;

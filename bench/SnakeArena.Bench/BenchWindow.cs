@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
 
 namespace SnakeArena.Bench;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using SnakeArena.Hosting;
 using SnakeArena.Localisation;
-using SnakeArena.Platform;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform;
+using SnakeArena.Platform.GameLoop;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using SnakeArena.Bench;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Scenes;
 
 // Timings of the game loop on the headless backend, one line each, then the frame in a real window,

@@ -1,5 +1,9 @@
 using System.Numerics;
-using SnakeArena.Platform;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Bench;

@@ -1,6 +1,7 @@
 using SnakeArena.Desktop;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.ServiceInterfaces;
 
 var parsed = CommandLine.Parse(args);
 if (parsed.Error is { } error)
@@ -61,8 +62,8 @@ var code = options.Headless
     ? HeadlessRunner.Run(options, Console.Error)
     : WindowHost.Run(options, paths, Console.Error);
 // A run whose last save the disk refused still played; its summary says what it did.
-if (SnakeArena.Scenes.Autoplay.Active && SnakeArena.Scenes.Autoplay.Finished)
+if (SnakeArena.ScriptedPlay.Autoplay.Active && SnakeArena.ScriptedPlay.Autoplay.Finished)
 {
-    Console.Out.WriteLine(SnakeArena.Scenes.Autoplay.SummaryJson());
+    Console.Out.WriteLine(SnakeArena.ScriptedPlay.Autoplay.SummaryJson());
 }
 return code;

@@ -1,5 +1,6 @@
+using SnakeArena.Hosting;
 using SnakeArena.Localisation;
-using SnakeArena.Platform;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Tests;

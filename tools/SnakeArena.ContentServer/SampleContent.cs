@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Startup;
 
 namespace SnakeArena.ContentServer;

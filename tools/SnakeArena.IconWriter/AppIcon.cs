@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnakeArena.Art;
-using SnakeArena.Platform;
-using SnakeArena.Scenes;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.IconWriter;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using SnakeArena.IconWriter;
-using SnakeArena.Platform;
+using SnakeArena.Platform.Drawing;
 
 // Writes the program's icon as PNG files for the release packages: SIZE FILE, as many pairs as wanted.
 const string Usage = "usage: icon-writer SIZE FILE [SIZE FILE ...]   (SIZE in pixels, 16 to 256)";

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
-using SnakeArena.Platform;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Device;
 
@@ -20,7 +20,7 @@ public sealed class SystemDevice : IDevice
     private bool _vsync;
     private bool _keepAwake;
 
-    public string SystemLanguage { get; } = Platform.SystemLanguage.FromEnvironment();
+    public string SystemLanguage { get; } = Platform.ServiceInterfaces.SystemLanguage.FromEnvironment();
 
     public string VersionText => GameVersion.Text;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using SnakeArena.Platform;
+using SnakeArena.Platform.UiKit;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Fonts;

@@ -1,4 +1,4 @@
-using SnakeArena.Platform;
+using SnakeArena.Platform.Drawing;
 
 namespace SnakeArena.Desktop.Raylib;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Raylib_cs;
 using SnakeArena.Desktop.Fonts;
-using SnakeArena.Platform;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.UiKit;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;

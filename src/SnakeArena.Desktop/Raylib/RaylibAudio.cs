@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using SnakeArena.Platform;
+using SnakeArena.Platform.ServiceInterfaces;
 using static Raylib_cs.Raylib;
-using Sound = SnakeArena.Platform.Sound;
+using Sound = SnakeArena.Platform.ServiceInterfaces.Sound;
 
 namespace SnakeArena.Desktop.Raylib;
 

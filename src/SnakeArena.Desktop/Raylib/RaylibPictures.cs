@@ -1,4 +1,5 @@
-using SnakeArena.Platform;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.ServiceInterfaces;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using SnakeArena.Platform;
+using SnakeArena.Platform.Drawing;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using SnakeArena.Platform;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Desktop.Raylib;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using SnakeArena.Platform;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SnakeArena.Platform;
+using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Desktop.Raylib;
 

@@ -1,4 +1,7 @@
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Hosting.Online;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 
 namespace SnakeArena.Desktop.Startup;
@@ -9,7 +12,7 @@ internal static class GameStart
     /// <summary>Settings file first, then the command line over it.</summary>
     public static void Configure(CommandLineOptions o, DataPaths paths, TextWriter log)
     {
-        if (GameConfig.LoadFile(paths.SettingsFile) is { } problem)
+        if (GameConfigFile.Load(paths.SettingsFile) is { } problem)
         {
             log.WriteLine($"snake-arena: settings file ignored: {problem}");
         }
@@ -29,11 +32,10 @@ internal static class GameStart
         {
             GameConfig.AdsEnabled = false;
         }
-        if (o.Seed is { } seed)
-        {
-            GameRandom.Seed(seed);
-            LooksRandom.Seed(seed);
-        }
+        // Without --seed every run is a new game.
+        var seed = o.Seed ?? Environment.TickCount;
+        GameRandom.Seed(seed);
+        LooksRandom.Seed(o.Seed is null ? seed ^ 0x5EED : seed);
     }
 
     /// <summary>The local board, or with a leaderboard server set, the online service that keeps it beside the server.</summary>
@@ -58,7 +60,7 @@ internal static class GameStart
     /// <summary>The last save on the way out; false when the disk refuses it (the write path has said why).</summary>
     public static bool FlushPreferences(DataPaths paths)
     {
-        Platform.Services.Preferences.Flush();
+        Platform.ServiceInterfaces.Services.Preferences.Flush();
         return !StoredFile.IsUnsaved(paths.PreferencesFile);
     }
 }

@@ -2,7 +2,11 @@ using Raylib_cs;
 using SnakeArena.Desktop.Device;
 using SnakeArena.Desktop.Fonts;
 using SnakeArena.Desktop.Raylib;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.ServiceInterfaces;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Startup;
@@ -16,9 +20,6 @@ internal sealed class GameWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-
-    /// <summary>One HTTP client for the whole run.</summary>
-    private static readonly NetHttp Http = new();
 
     private readonly RaylibAudio? _audio;
     private readonly RaylibPictures _pictures;
@@ -132,28 +133,23 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>
     private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
     {
-        var preferences = new JsonPreferenceStore(paths.PreferencesFile);
-        var audio = RaylibAudio.TryOpen();
-        if (audio is null)
-        {
-            log.WriteLine("snake-arena: no sound device; playing silently");
-        }
         var allowed = new List<string> { paths.DataFolder };
         if (o.Screenshots is not null)
         {
             allowed.Add(o.Screenshots);
         }
         var pictures = new RaylibPictures(allowed);
-        Services.Preferences = preferences;
-        Services.Files = new DiskFiles(paths.DataFolder, DataPaths.ShippedFolder);
-        Services.Device = device;
-        Services.Http = Http;
-        Services.Audio = audio is null ? new SilentAudio() : audio;
-        Services.Pictures = pictures;
-        Services.Ads = new SponsorBreak();
-        Services.Leaderboard = GameStart.Leaderboard(new LocalLeaderboard(paths.DataFolder), paths, preferences, log);
-        Services.Notifications = new NotificationScheduleFile(paths.DataFolder);
-        Services.Share = new FolderShareSheet(paths.PicturesFolder, () => device.LocalNow) { Clipboard = SetClipboardText };
+        var services = ServiceSet.Install(paths, device, pictures, SetClipboardText);
+        Services.Leaderboard = GameStart.Leaderboard(services.Leaderboard, paths, services.Preferences, log);
+        var audio = RaylibAudio.TryOpen();
+        if (audio is null)
+        {
+            log.WriteLine("snake-arena: no sound device; playing silently");
+        }
+        else
+        {
+            Services.Audio = audio;
+        }
         return (audio, pictures);
     }
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Startup;
 
@@ -20,13 +22,13 @@ internal static class HeadlessRunner
         Services.Leaderboard = GameStart.Leaderboard(host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
-            Scenes.Autoplay.Begin(seconds, null, realTime: false);
+            ScriptedPlay.Autoplay.Begin(seconds, null, realTime: false);
         }
         SceneLoader.LoadNow(Scenes.Scenes.First);
         using var quit = new QuitSignal();
         if (o.Autoplay is not null)
         {
-            while (!Scenes.Autoplay.Finished && !quit.Requested)
+            while (!ScriptedPlay.Autoplay.Finished && !quit.Requested)
             {
                 host.RunFrames(1);
             }
@@ -60,7 +62,7 @@ internal static class HeadlessRunner
             log.WriteLine($"snake-arena: {path}: {error}");
             return 1;
         }
-        var verdict = Replays.ReplayRunner.Run(bytes);
+        var verdict = Hosting.ReplayRunner.Run(bytes);
         if (verdict.Problem != Replays.ReplayProblem.None)
         {
             log.WriteLine($"snake-arena: {path} is refused: {verdict.Message}");

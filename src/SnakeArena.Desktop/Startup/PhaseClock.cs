@@ -13,12 +13,12 @@ internal sealed class PhaseClock
     private readonly JsonObject _seconds = [];
     private int _seen;
 
-    public PhaseClock() => Scenes.Autoplay.Summarising += summary => summary["phase_seconds"] = _seconds.DeepClone();
+    public PhaseClock() => ScriptedPlay.Autoplay.Summarising += summary => summary["phase_seconds"] = _seconds.DeepClone();
 
     /// <summary>Call after each frame is on screen.</summary>
     public void Drawn()
     {
-        var phases = Scenes.Autoplay.Phases;
+        var phases = ScriptedPlay.Autoplay.Phases;
         if (phases.Count == _seen)
         {
             return;

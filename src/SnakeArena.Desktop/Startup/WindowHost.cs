@@ -1,4 +1,5 @@
-using SnakeArena.Platform;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.SceneLoading;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Startup;
@@ -22,13 +23,13 @@ internal static class WindowHost
         PhaseClock? phases = null;
         if (o.Autoplay is { } seconds)
         {
-            Scenes.Autoplay.Begin(seconds, o.Screenshots, realTime: true);
+            ScriptedPlay.Autoplay.Begin(seconds, o.Screenshots, realTime: true);
             phases = new PhaseClock();
         }
-        Scenes.GameSceneArt.PaintAhead();
+        Art.GameSceneArt.PaintAhead();
         SceneLoader.LoadNow(Scenes.Scenes.First);
 
-        while (!WindowShouldClose() && !quit.Requested && !Scenes.Autoplay.Finished)
+        while (!WindowShouldClose() && !quit.Requested && !ScriptedPlay.Autoplay.Finished)
         {
             window.Frame(GetFrameTime());
             phases?.Drawn();

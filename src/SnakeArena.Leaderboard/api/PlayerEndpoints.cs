@@ -13,7 +13,7 @@ internal static class PlayerEndpoints
 
     private static async Task<IResult> SignUpAsync(NameRequest? request, IScoreStore store, TimeProvider clock, CancellationToken cancel)
     {
-        var name = SnakeArena.Platform.PlayerNames.Clean(request?.Name);
+        var name = SnakeArena.Platform.ServiceInterfaces.PlayerNames.Clean(request?.Name);
         if (name.Length == 0)
         {
             return Errors.BadRequest("a player needs a name");
@@ -35,7 +35,7 @@ internal static class PlayerEndpoints
         {
             return Results.Json(new ErrorReply("the token belongs to another player"), statusCode: StatusCodes.Status403Forbidden);
         }
-        var name = SnakeArena.Platform.PlayerNames.Clean(request?.Name);
+        var name = SnakeArena.Platform.ServiceInterfaces.PlayerNames.Clean(request?.Name);
         if (name.Length == 0)
         {
             return Errors.BadRequest("a player needs a name");

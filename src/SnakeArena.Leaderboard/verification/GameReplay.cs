@@ -1,3 +1,4 @@
+using SnakeArena.Hosting;
 using SnakeArena.Replays;
 
 namespace SnakeArena.Leaderboard.Verification;

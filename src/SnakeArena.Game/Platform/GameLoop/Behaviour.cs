@@ -1,0 +1,137 @@
+using System.Collections;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.Tasks;
+
+namespace SnakeArena.Platform.GameLoop;
+
+/// <summary>
+/// Code attached to a <see cref="DisplayObject"/>. The loop calls it at creation, before its first
+/// step, every fixed step, every frame and when it is enabled or disabled. Public fields are the
+/// values a scene configures; a template copy starts with the same values.
+/// </summary>
+public abstract class Behaviour
+{
+    private bool _enabled = true;
+    private List<DelayedCall>? _delays;
+
+    public DisplayObject Owner { get; internal set; } = null!;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (Owner is { Active: true })
+            {
+                if (value)
+                {
+                    OnEnabled();
+                }
+                else
+                {
+                    StopAllTasks();
+                    OnDisabled();
+                }
+            }
+        }
+    }
+
+    /// <summary>True when the loop steps this behaviour: enabled on a live, active object.</summary>
+    public bool IsLive => _enabled && Owner is { Active: true };
+
+    internal bool Started { get; set; }
+
+    internal long Sequence { get; set; }
+
+    internal List<TaskRunner.Entry>? Tasks { get; set; }
+
+    protected internal virtual void OnCreated() { }
+
+    protected internal virtual void OnStart() { }
+
+    protected internal virtual void OnFixedStep() { }
+
+    protected internal virtual void OnFrame() { }
+
+    protected internal virtual void OnEnabled() { }
+
+    protected internal virtual void OnDisabled() { }
+
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Starts work that waits across frames; it runs to its first wait at once.</summary>
+    public TaskHandle StartTask(IEnumerator routine) => TaskRunner.Start(this, routine);
+
+    public void StopAllTasks() => TaskRunner.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, under a name.</summary>
+    public void Delay(string name, float seconds, Action action)
+    {
+        _delays ??= [];
+        var call = new DelayedCall(this, name, seconds, action);
+        _delays.Add(call);
+        DelayedCalls.Add(call);
+    }
+
+    public bool IsDelayPending(string name)
+    {
+        if (_delays is null)
+        {
+            return false;
+        }
+        foreach (var d in _delays)
+        {
+            if (!d.Cancelled && d.Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void CancelDelay(string name)
+    {
+        if (_delays is null)
+        {
+            return;
+        }
+        foreach (var d in _delays)
+        {
+            if (d.Name == name)
+            {
+                d.Cancelled = true;
+            }
+        }
+    }
+
+    /// <summary>Cancels every delayed call of this behaviour.</summary>
+    public void CancelDelays()
+    {
+        if (_delays is null)
+        {
+            return;
+        }
+        foreach (var d in _delays)
+        {
+            d.Cancelled = true;
+        }
+        _delays.Clear();
+    }
+
+    internal void Forget(DelayedCall call) => _delays?.Remove(call);
+
+    /// <summary>A copy with the same configured fields, for a template copy.</summary>
+    internal Behaviour CloneFor()
+    {
+        var copy = (Behaviour)MemberwiseClone();
+        copy._delays = null;
+        copy.Tasks = null;
+        copy.Started = false;
+        return copy;
+    }
+}

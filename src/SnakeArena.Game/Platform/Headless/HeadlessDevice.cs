@@ -1,0 +1,43 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Platform.Headless;
+
+/// <summary>Device facts set by hand, for tests and headless runs; opened links are only recorded.</summary>
+public sealed class HeadlessDevice : IDevice
+{
+    public string SystemLanguage { get; set; } = "English";
+
+    public string VersionText { get; set; } = GameVersion.Text;
+
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ViaLocalAreaNetwork;
+
+    /// <summary>The clock; when unset, a fixed start plus the game's real time.</summary>
+    public DateTime? Now { get; set; }
+
+    public DateTime LocalNow => Now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local).AddSeconds(GameTime.RealTime);
+
+    public List<string> OpenedLinks { get; } = [];
+
+    public bool OpenLink(string url)
+    {
+        if (!LinkOpener.IsSafe(url))
+        {
+            return false;
+        }
+        OpenedLinks.Add(url);
+        return true;
+    }
+
+    public bool KeepAwake { get; set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool VSync { get; set; }
+
+    public int GarbageCollections { get; private set; }
+
+    public void CollectGarbage() => GarbageCollections++;
+
+    public string Clipboard { get; set; } = "";
+}

@@ -1,0 +1,8 @@
+namespace SnakeArena.Platform.ServiceInterfaces;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierDataNetwork,
+    ViaLocalAreaNetwork,
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.Objects;
+
+namespace SnakeArena.Platform.UiKit;
+
+/// <summary>
+/// The screen-space element tree of the current scene, its layout on the canvas and its pointer
+/// handling: press, drag and release go to the top-most element under the pointer that takes it.
+/// </summary>
+public static class Ui
+{
+    /// <summary>The canvas is at least this big; a wider or taller window widens it.</summary>
+    public static readonly Vector2 ReferenceSize = new(1280f, 720f);
+
+    private static UiElement? _captured;
+    private static UiTextInput? _focused;
+
+    public static UiElement Root { get; private set; } = NewRoot();
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public static float Scale { get; private set; } = 1f;
+
+    public static Vector2 CanvasSize { get; private set; } = ReferenceSize;
+
+    public static UiTextInput? Focused => _focused;
+
+    /// <summary>
+    /// The UI never shrinks below this: the smallest text (24 units) stays 12 pixels tall. A window
+    /// narrower than the reference at that scale gets a narrower canvas, laid out by <see cref="Compact"/>.
+    /// </summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The canvas is narrower than the reference: screens take their compact placements.</summary>
+    public static bool Compact => CanvasSize.X < ReferenceSize.X - 0.5f;
+
+    /// <summary>Lays the tree out for the camera's screen size.</summary>
+    public static void Layout()
+    {
+        var cam = Camera.Main;
+        Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
+        CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
+        Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y), false);
+    }
+
+    /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
+    public static Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (Camera.Main.ScreenHeight - screen.Y) / Scale);
+
+    public static void Blur()
+    {
+        if (_focused is { } f)
+        {
+            _focused = null;
+            f.Focused = false;
+            f.OnEndEdit?.Invoke(f.Text);
+        }
+    }
+
+    internal static void ProcessInput()
+    {
+        Layout();
+        // Presses and releases in the order they came, so a click inside one frame still clicks.
+        var events = GameInput.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Key != GameKey.PrimaryButton)
+            {
+                continue;
+            }
+            var at = ToCanvas(e.Position);
+            if (e.Kind == InputEventKind.Pressed)
+            {
+                PointerPressedAt(at);
+            }
+            else
+            {
+                PointerReleasedAt(at);
+            }
+        }
+        var p = ToCanvas(GameInput.PointerPosition);
+        UpdateHover(Root, p);
+        if (GameInput.PointerPressed && _captured is not null)
+        {
+            _captured.PointerDrag(p);
+        }
+        if (_focused is { } focusedInput)
+        {
+            if (!focusedInput.Shown)
+            {
+                Blur();
+            }
+            else
+            {
+                focusedInput.Edit(GameInput.Typed, events);
+            }
+        }
+    }
+
+    /// <summary>Something on the canvas holds the pointer (a button, the joystick, a field).</summary>
+    internal static bool PointerCaptured => _captured is not null;
+
+    private static void PointerPressedAt(Vector2 p)
+    {
+        if (_captured is { } stale)
+        {
+            // A release went missing: the old holder lets go before the new press.
+            _captured = null;
+            stale.PointerUp(p, false);
+        }
+        var hit = HitTest(Root, p);
+        if (hit != _focused)
+        {
+            Blur();
+        }
+        if (hit is null)
+        {
+            return;
+        }
+        _captured = hit;
+        if (hit is UiTextInput input)
+        {
+            _focused = input;
+            input.Focused = true;
+        }
+        hit.PointerDown(p);
+    }
+
+    private static void PointerReleasedAt(Vector2 p)
+    {
+        if (_captured is not { } c)
+        {
+            return;
+        }
+        _captured = null;
+        c.PointerUp(p, c.Shown && c.Rect.Contains(p));
+    }
+
+    /// <summary>The top-most shown element under the point that takes the pointer.</summary>
+    public static UiElement? HitTest(UiElement e, Vector2 p)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (!e.Visible)
+        {
+            return null;
+        }
+        for (var i = e.Children.Count - 1; i >= 0; i--)
+        {
+            if (HitTest(e.Children[i], p) is { } hit)
+            {
+                return hit;
+            }
+        }
+        return e.TakesPointer && e.Rect.Contains(p) ? e : null;
+    }
+
+    private static void UpdateHover(UiElement e, Vector2 p)
+    {
+        if (e is UiButton b)
+        {
+            b.Hovered = b.Shown && b.Rect.Contains(p);
+        }
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            UpdateHover(children[i], p);
+        }
+    }
+
+    internal static void Reset()
+    {
+        if (_captured is not null)
+        {
+            _captured.PointerUp(Vector2.Zero, false);
+        }
+        _captured = null;
+        _focused = null;
+        Root = NewRoot();
+        UiFocus.Reset();
+    }
+
+    private static UiElement NewRoot() => new("root") { Stretch = true };
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.Input;
+
+namespace SnakeArena.Platform.UiKit;
+
+/// <summary>
+/// Buttons reached without a pointer: the arrow keys or a D-pad move the focus to the nearest button
+/// that way, Tab and Shift+Tab go through them in order, Enter or a pad's bottom button presses the one
+/// in focus. Only the top-most card that shuts off the screen beneath it (a prompt, the pause card, a
+/// panel) is gone through, or the whole screen when none is up. A gold ring shows the focus once a key
+/// has moved it; the pointer hides it again.
+/// </summary>
+public static class UiFocus
+{
+    private static readonly List<UiButton> Gathered = [];
+    private static UiPanel? _ring;
+    private static bool _shown;
+
+    /// <summary>The button in focus, if any.</summary>
+    public static UiButton? Focused { get; private set; }
+
+    /// <summary>The element whose buttons the focus goes through now.</summary>
+    public static UiElement Scope { get; private set; } = Ui.Root;
+
+    /// <summary>The ring around the focused button; added to the root by <see cref="Update"/>.</summary>
+    public static UiPanel Ring => _ring ??= new UiPanel("focus ring")
+    {
+        Outline = new Color4(1f, 0.8f, 0.32f, 1f),
+        OutlineWidth = 4f,
+        Roundness = 0.5f,
+        Anchor = Vector2.Zero,
+        Pivot = Vector2.Zero,
+        // Placed on the focused button's laid-out rectangle, which a right-to-left screen has already mirrored.
+        RightToLeft = false,
+        Visible = false,
+    };
+
+    /// <summary>The buttons that can take the focus now, in the order Tab goes through them.</summary>
+    public static IReadOnlyList<UiButton> Candidates
+    {
+        get
+        {
+            Collect();
+            return Gathered;
+        }
+    }
+
+    /// <summary>
+    /// Once a frame: moves the focus for this frame's keys, presses the focused button, and places the
+    /// ring. Without <paramref name="screenKeys"/> (a match runs, its arrows steer) only a card's buttons
+    /// take keys.
+    /// </summary>
+    public static void Update(bool screenKeys = true)
+    {
+        if (Ring.Parent != Ui.Root)
+        {
+            _ring = null;
+            Ui.Root.Add(Ring);
+        }
+        Ring.BringToFront();
+        var scope = Scope;
+        Collect();
+        // A card that comes up takes the focus to its first button, so Enter presses it at once.
+        if (Scope != scope && Scope != Ui.Root)
+        {
+            Focused = Gathered.Count > 0 ? Gathered[0] : null;
+        }
+        if (Focused is { } f && !Gathered.Contains(f))
+        {
+            Focused = null;
+        }
+        if (GameInput.PointerWentDown)
+        {
+            _shown = false;
+        }
+        if (!screenKeys && Scope == Ui.Root)
+        {
+            Focused = null;
+        }
+        // Keys typed into a text field are the field's.
+        else if (Ui.Focused is null && Gathered.Count > 0)
+        {
+            Keys();
+        }
+        PlaceRing();
+    }
+
+    private static void Keys()
+    {
+        if (GameInput.KeyPressed(GameKey.Tab))
+        {
+            Step(+1);
+        }
+        else if (GameInput.KeyPressed(GameKey.TabBack))
+        {
+            Step(-1);
+        }
+        else if (GameInput.KeyPressed(GameKey.Up))
+        {
+            Move(new Vector2(0f, -1f));
+        }
+        else if (GameInput.KeyPressed(GameKey.Down))
+        {
+            Move(new Vector2(0f, 1f));
+        }
+        else if (GameInput.KeyPressed(GameKey.Left))
+        {
+            Move(new Vector2(-1f, 0f));
+        }
+        else if (GameInput.KeyPressed(GameKey.Right))
+        {
+            Move(new Vector2(1f, 0f));
+        }
+        else if (GameInput.KeyPressed(GameKey.Enter) || GameInput.KeyPressed(GameKey.Confirm))
+        {
+            if (Focused is { } f)
+            {
+                f.Click();
+            }
+            else
+            {
+                // The first press shows where the focus is; the next one presses.
+                Focus(Gathered[0]);
+            }
+        }
+    }
+
+    /// <summary>Puts the focus on <paramref name="button"/> and shows the ring.</summary>
+    public static void Focus(UiButton? button)
+    {
+        Focused = button;
+        _shown = button is not null;
+    }
+
+    /// <summary>The next (or previous) button in order, round the end.</summary>
+    private static void Step(int by)
+    {
+        var i = Focused is null ? (by > 0 ? -1 : 0) : Gathered.IndexOf(Focused);
+        var n = Gathered.Count;
+        Focus(Gathered[((i + by) % n + n) % n]);
+    }
+
+    /// <summary>
+    /// The nearest button whose centre lies that way, nearer the line of travel counting most; with none
+    /// that way the focus goes on in order, so every button stays reachable.
+    /// </summary>
+    private static void Move(Vector2 way)
+    {
+        if (Focused is null)
+        {
+            Focus(Gathered[0]);
+            return;
+        }
+        var from = Focused.Rect.Center;
+        UiButton? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in Gathered)
+        {
+            if (b == Focused)
+            {
+                continue;
+            }
+            var d = b.Rect.Center - from;
+            var along = Vector2.Dot(d, way);
+            if (along <= 1f)
+            {
+                continue;
+            }
+            var across = MathF.Abs(Vector2.Dot(d, new Vector2(way.Y, -way.X)));
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        if (best is null)
+        {
+            Step(way.X + way.Y > 0f ? +1 : -1);
+            return;
+        }
+        Focus(best);
+    }
+
+    private static void PlaceRing()
+    {
+        var ring = Ring;
+        if (!_shown || Focused is not { } f)
+        {
+            ring.Visible = false;
+            return;
+        }
+        var r = f.Rect;
+        ring.Visible = true;
+        ring.Roundness = f.Roundness;
+        ring.Offset = new Vector2(r.X - 6f, r.Y - 6f);
+        ring.Size = new Vector2(r.Width + 12f, r.Height + 12f);
+    }
+
+    private static void Collect()
+    {
+        Scope = TopCard() ?? Ui.Root;
+        Gathered.Clear();
+        Gather(Scope);
+    }
+
+    /// <summary>The top-most shown child of the root that shuts off the screen beneath it.</summary>
+    private static UiElement? TopCard()
+    {
+        var children = Ui.Root.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var c = children[i];
+            if (c.Visible && c != _ring && ShutsOff(c))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    private static bool ShutsOff(UiElement e)
+    {
+        if (!e.Stretch)
+        {
+            return false;
+        }
+        if (e is UiPanel { BlocksPointer: true })
+        {
+            return true;
+        }
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is UiPanel { Visible: true, Stretch: true, BlocksPointer: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void Gather(UiElement e)
+    {
+        if (!e.Visible || e.EffectiveOpacity < 0.05f)
+        {
+            return;
+        }
+        if (e is UiButton { Interactable: true } b and not UiHoldButton && b.Rect.Width > 0f && b.OnClick is not null)
+        {
+            Gathered.Add(b);
+        }
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Gather(children[i]);
+        }
+    }
+
+    internal static void Reset()
+    {
+        Focused = null;
+        _shown = false;
+        _ring = null;
+        Gathered.Clear();
+        Scope = Ui.Root;
+    }
+}

@@ -1,0 +1,234 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+using SnakeArena.Simulation;
+using SnakeArena.Snakes;
+
+namespace SnakeArena.Replays;
+
+/// <summary>
+/// Records every match of the game screen and plays replays back. At a match's first step it reseeds
+/// the simulation from the match's seed and starts the board, the roster and every snake afresh, so the
+/// match is a function of that seed and its steps' input. Each step it puts the input in
+/// <see cref="PlayerControls.Current"/>: read from the devices and kept (recording), or taken from a
+/// replay (replaying). Runs first in a step, after the autoplay's pilot, before the roster.
+/// </summary>
+[ExecutionOrder(-25)]
+public sealed class MatchRecorder : Behaviour
+{
+    /// <summary>Configured: the game screen's arena and roster.</summary>
+    public Arena? Arena { get; set; }
+
+    public SnakeRoster? Roster { get; set; }
+
+    /// <summary>Configured: keeps a complete recording (the game screen saves it in the data folder).</summary>
+    public Action<Replay>? Recorded { get; set; }
+
+    private readonly List<ReplayRun> _runs = new(4096);
+    private readonly MatchTally _tally = new();
+    private Replay? _queued;
+    private Replay? _playing;
+    private int _run;
+    private int _stepInRun;
+    private int _seed;
+    private MatchSettings? _settings;
+    private MatchSettings? _ownSettings;
+    private DateTimeOffset _startedAt;
+    private ScreenMode _previousMode = ScreenMode.Menu;
+
+    /// <summary>The recorder of the game screen on show.</summary>
+    public static MatchRecorder? Current { get; private set; }
+
+    public TapeMode Mode { get; private set; }
+
+    /// <summary>A replay is being watched (from its start until the menu is back).</summary>
+    public bool Watching { get; private set; }
+
+    /// <summary>The replay of the last match recorded on this screen.</summary>
+    public Replay? LastRecorded { get; private set; }
+
+    /// <summary>The match last seen on this screen: the one being watched, or else the last one recorded.</summary>
+    public Replay? LatestMatch => Watching ? _playing : LastRecorded;
+
+    /// <summary>How the last replay played here ended.</summary>
+    public MatchResult? Replayed { get; private set; }
+
+    /// <summary>The next match started plays <paramref name="replay"/> instead of the player.</summary>
+    public void Queue(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        _queued = replay;
+    }
+
+    protected internal override void OnCreated()
+    {
+        Current = this;
+        PlayerControls.Reset();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (Current == this)
+        {
+            PlayerControls.Reset();
+        }
+    }
+
+    protected internal override void OnFixedStep()
+    {
+        if (GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+        // A match starts at the first step that sees the play button's screen mode.
+        if (manager.ScreenMode == ScreenMode.MatchStarting && _previousMode != ScreenMode.MatchStarting)
+        {
+            Begin(manager);
+        }
+        else if (manager.ScreenMode == ScreenMode.Menu && Watching)
+        {
+            EndWatching(manager);
+        }
+        _previousMode = manager.ScreenMode;
+        if (Mode == TapeMode.Replaying)
+        {
+            Feed();
+        }
+        else
+        {
+            // Outside a replay the devices are read every step: the menu follows the window's size too.
+            PlayerControls.Current = PlayerControls.Sample();
+        }
+    }
+
+    private void Begin(GameManager manager)
+    {
+        _playing = _queued;
+        _queued = null;
+        if (_playing is { } replay)
+        {
+            _seed = replay.Seed;
+            _ownSettings = MatchSettings.Capture(manager);
+            replay.Settings.Apply(manager);
+            _settings = replay.Settings;
+            _run = _stepInRun = 0;
+            Mode = TapeMode.Replaying;
+            Watching = true;
+            Replayed = null;
+            PlayerControls.Replaying = true;
+        }
+        else
+        {
+            _seed = GameRandom.NextInt();
+            _settings = MatchSettings.Capture(manager);
+            _startedAt = Services.Device.LocalNow;
+            _runs.Clear();
+            Mode = TapeMode.Recording;
+        }
+        GameRandom.Seed(_seed);
+        Roster?.StartAfresh();
+        Arena?.StartAfresh();
+        _tally.Start();
+    }
+
+    private void Feed()
+    {
+        var replay = _playing!;
+        var run = replay.Runs[_run];
+        var input = run.Input;
+        PlayerControls.Current = input;
+        PlayerSettings.MatchState = input.GameState;
+        PlayerSettings.IsContinuing = input.Has(StepSignals.ContinueOffer);
+        if (++_stepInRun >= run.Steps)
+        {
+            _run++;
+            _stepInRun = 0;
+        }
+    }
+
+    /// <summary>After every behaviour of the step has run: keeps the step, and ends the tape with the match.</summary>
+    internal void EndStep()
+    {
+        if (GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+        switch (Mode)
+        {
+            case TapeMode.Recording:
+                Keep(PlayerControls.Current);
+                _tally.Observe(manager);
+                if (manager.IsGameOver)
+                {
+                    Finish(manager);
+                }
+                break;
+            case TapeMode.Replaying:
+                _tally.Observe(manager);
+                if (_run >= _playing!.Runs.Count)
+                {
+                    Replayed = _tally.Result(manager);
+                    Mode = TapeMode.Replayed;
+                    PlayerControls.Replaying = false;
+                }
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void Keep(StepInput input)
+    {
+        if (_runs.Count > 0 && _runs[^1].Input == input)
+        {
+            _runs[^1] = _runs[^1] with { Steps = _runs[^1].Steps + 1 };
+        }
+        else
+        {
+            _runs.Add(new ReplayRun(1, input));
+        }
+    }
+
+    private void Finish(GameManager manager)
+    {
+        Mode = TapeMode.Idle;
+        if (_tally.Steps > ReplayCodec.MaxSteps)
+        {
+            return;
+        }
+        LastRecorded = new Replay(GameVersion.Text, _seed, _startedAt, _settings!, _tally.Result(manager), _runs.ToArray());
+        Recorded?.Invoke(LastRecorded);
+    }
+
+    /// <summary>Stops feeding the replay; the next step ends its match as leaving a match does.</summary>
+    public void StopReplay()
+    {
+        if (Mode != TapeMode.Replaying)
+        {
+            return;
+        }
+        Mode = TapeMode.Replayed;
+        PlayerControls.Replaying = false;
+        PlayerControls.QuitRequested = true;
+    }
+
+    /// <summary>Back on the menu after a replay: the player's own choices return.</summary>
+    private void EndWatching(GameManager manager)
+    {
+        Watching = false;
+        if (Mode == TapeMode.Replaying)
+        {
+            Mode = TapeMode.Idle;
+        }
+        PlayerControls.Replaying = false;
+        GameTime.Speed = 1f;
+        GameTime.Paused = false;
+        if (_ownSettings is { } own)
+        {
+            own.Apply(manager);
+            manager.ResultScore = 0;
+        }
+        _ownSettings = null;
+    }
+}

@@ -1,0 +1,12 @@
+using SnakeArena.Platform.GameLoop;
+
+namespace SnakeArena.Replays;
+
+/// <summary>Closes each fixed step for the recorder once every other behaviour has run in it.</summary>
+[ExecutionOrder(30_000)]
+public sealed class MatchRecorderEnd : Behaviour
+{
+    public MatchRecorder? Recorder { get; set; }
+
+    protected internal override void OnFixedStep() => Recorder?.EndStep();
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using SnakeArena.Art;
+using SnakeArena.Localisation;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.UiKit;
+using SnakeArena.ScriptedPlay;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// The game screen's screens, as its designer lays them out for a 16:9 window: the menu with its
+/// settings, the skin page, the match display with the ranking board and joystick controls, the
+/// overlay of the two sequences, the prompt, and the world objects the screen controller moves (the
+/// backdrop and the death marker). Builds the screen controller <see cref="GameScreen"/> with all of it.
+/// </summary>
+public static partial class GameSceneScreens
+{
+    /// <summary>The backdrop lies beneath the map; the death marker above every snake.</summary>
+    public const int DrawingOrderOfBackdrop = -1_000_000;
+    public const int DrawingOrderOfDeathMarker = 1_000_000;
+
+    /// <summary>The buttons a scripted player presses, as a person would.</summary>
+    public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu);
+
+    /// <summary>The buttons of the last screen built.</summary>
+    public static Buttons? Last { get; private set; }
+
+    /// <summary>Builds the screens over the world the game screen has made; <paramref name="art"/> lends the food pictures.</summary>
+    public static GameScreen Build(GameSceneArt art)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        var ui = new DisplayObject("UI").AddBehaviour<GameScreen>(u =>
+        {
+            u.RankingBoard = Board(u);
+            Pictures(u);
+            Sounds(u);
+            WorldObjects(u);
+        });
+        var shellArt = ScreenArt.Get();
+        var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
+            (l.ContinueIcon, l.ScoreIcon, l.ReviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
+        var root = Ui.Root;
+        // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
+        root.RightToLeft = TextCatalog.IsRightToLeft;
+        Match(ui, root);
+        Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
+        var play = Menu(ui, root, looks, food, out var settings, out var skins);
+        var back = SkinPage(ui, root, looks);
+        Overlay(ui, root);
+        var (accept, decline) = Prompt(ui, root, looks);
+        var (resume, menu) = PauseCard(ui, root);
+        Last = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
+        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
+        new DisplayObject("pause keys").AddBehaviour<PauseKeys>();
+        new DisplayObject("replay keys").AddBehaviour<ReplayKeys>();
+        new DisplayObject("menu keys").AddBehaviour<MenuKeys>();
+        if (Autoplay.Active)
+        {
+            var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();
+            new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => (s.Buttons, s.Pilot) = (Last, pilot));
+            new DisplayObject("autoplay deaths").AddBehaviour<AutoplayDeaths>();
+        }
+        return ui;
+    }
+
+    private static void Pictures(GameScreen ui)
+    {
+        var art = ScreenArt.Get();
+        ui.SnakeErrSprite = art.NoSkin;
+        ui.FingerPicture = art.Finger;
+        ui.JoystickPicture = art.Joystick;
+        ui.SnakeWave = art.Wave;
+        ui.SnakeNoWave = art.NoWave;
+        ui.Score1 = art.Badges[0];
+        ui.Score2 = art.Badges[1];
+        ui.Score3 = art.Badges[2];
+        ui.ControlSwitch.Picture = ui.FingerPicture;
+        ui.WaveSwitch.Picture = ui.SnakeWave;
+        ui.ScoreImage.Picture = ui.Score1;
+    }
+
+    private static void Sounds(GameScreen ui)
+    {
+        var art = ScreenArt.Get();
+        ui.Play = art.Click;
+        ui.Eat = art.Pop;
+        ui.SkinChooserSound = art.Chime;
+        ui.Dead = art.Death;
+        ui.Ground = art.Music;
+    }
+
+    /// <summary>The backdrop in the screen colour behind the map, and the hidden death marker.</summary>
+    private static void WorldObjects(GameScreen ui)
+    {
+        var art = ScreenArt.Get();
+        ui.Backdrop = new DisplayObject("imageGround")
+        {
+            Picture = art.Plain,
+            Scale = new Vector3(100_000f, 100_000f, 1f),
+            DrawingOrder = DrawingOrderOfBackdrop,
+        };
+        var marker = new DisplayObject("deadObject")
+        {
+            Picture = art.DeathMarker,
+            Scale = new Vector3(0.7f, 0.7f, 1f),
+            DrawingOrder = DrawingOrderOfDeathMarker,
+        };
+        marker.SetActive(false);
+        ui.DeathMarker = marker;
+    }
+}

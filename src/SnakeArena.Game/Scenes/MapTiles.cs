@@ -1,0 +1,67 @@
+using System.Numerics;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.UiKit;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// Draws the map as a square of tiles centred on the map object, which the roster moves in jumps of a
+/// whole number of tiles; the map object itself stays hidden and only lends its size. The square is one
+/// object whose picture repeats, so a backend can draw the whole floor as one quad.
+/// </summary>
+public sealed class MapTiles : Behaviour
+{
+    /// <summary>Below every food item and body part.</summary>
+    public const int DrawingOrderOfTiles = -100_000;
+
+    public DisplayObject? Map;
+    public Picture? Tile;
+    public int Across;
+
+    private DisplayObject? _floor;
+    private Color4 _tintedFor = Color4.Clear;
+
+    protected internal override void OnStart()
+    {
+        _floor = new DisplayObject("map tiles floor")
+        {
+            Picture = Tile,
+            DrawingOrder = DrawingOrderOfTiles,
+            Scale = new Vector3(Across, Across, 1f),
+            Tiles = Across,
+        };
+        Place();
+    }
+
+    protected internal override void OnFrame()
+    {
+        Place();
+        TakeScreenColour();
+    }
+
+    /// <summary>The floor takes the hue of the screen colour chosen in the menu; the hexagons keep their shading.</summary>
+    private void TakeScreenColour()
+    {
+        var screen = Camera.Main.Background;
+        if (_floor is null || screen == _tintedFor)
+        {
+            return;
+        }
+        _tintedFor = screen;
+        _floor.Tint = FloorTint(screen);
+    }
+
+    /// <summary>The screen colour's hue at full brightness, half mixed with white so the floor stays as light as it was drawn.</summary>
+    public static Color4 FloorTint(Color4 screen) => Color4.Lerp(Color4.White, ScreenStyle.Hue(screen), 0.55f);
+
+    private void Place()
+    {
+        // The floor goes where the map is drawn this frame, between its last two steps.
+        if (Map is not null && _floor is not null)
+        {
+            _floor.Position = Map.DrawnPosition;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// Escape, P or a gamepad's Start pause a running match, and so does the window losing its focus; on
+/// the card Escape, P, Start or a gamepad's right face button resume it.
+/// </summary>
+public sealed class PauseKeys : Behaviour
+{
+    // Only a focus that was there and went counts: a window that never had it (a virtual screen) plays on.
+    private bool _hadFocus;
+
+    protected internal override void OnFrame()
+    {
+        var focused = GameInput.WindowFocused;
+        var focusLost = _hadFocus && !focused;
+        _hadFocus = focused;
+        if (GameScreen.Instance is not { } ui)
+        {
+            return;
+        }
+        if (ui.MatchPaused)
+        {
+            if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Pause) || GameInput.KeyPressed(GameKey.Back))
+            {
+                ui.ResumeMatch();
+            }
+        }
+        else if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Pause) || focusLost)
+        {
+            ui.PauseMatch();
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.UiKit;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Scenes;
+
+/// <summary>
+/// On the desktop the prompt's buttons have keys too: Escape (or a pad's right button) declines. Enter
+/// (or the pad's bottom button) presses the button in focus, which is the accept button as the prompt
+/// comes up (<see cref="UiFocus"/>).
+/// </summary>
+public sealed class PromptKeys : Behaviour
+{
+    public UiButton? Decline;
+
+    protected internal override void OnFrame()
+    {
+        if (GameScreen.Instance is not { ReviewPrompt.Shown: true })
+        {
+            return;
+        }
+        if (GameInput.KeyPressed(GameKey.Escape) || GameInput.KeyPressed(GameKey.Back))
+        {
+            Decline?.Click();
+        }
+    }
+}

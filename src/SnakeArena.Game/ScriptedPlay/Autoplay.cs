@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.ScriptedPlay;
+
+/// <summary>
+/// The scripted run behind --autoplay: it lasts a set time, takes a screenshot of every phase the game
+/// reports (loading, menu, match, …), then asks the program to quit. The program prints
+/// <see cref="SummaryJson"/> as the run's one-line result; any code may add keys to it.
+/// </summary>
+public static class Autoplay
+{
+    /// <summary>How long a phase shows before its screenshot, unless the phase asks otherwise.</summary>
+    public const float DefaultShotDelay = 1f;
+
+    private static readonly List<string> PhaseList = [];
+    private static JsonObject _extra = [];
+    private static DisplayObject? _director;
+
+    public static bool Active { get; private set; }
+
+    /// <summary>The run is over; the program ends after the current frame.</summary>
+    public static bool Finished { get; internal set; }
+
+    public static float Seconds { get; private set; }
+
+    /// <summary>Folder for the phase screenshots, or null for none.</summary>
+    public static string? ScreenshotFolder { get; private set; }
+
+    /// <summary>True when the run is timed in real seconds (a window) rather than game seconds (headless).</summary>
+    public static bool RealTime { get; private set; }
+
+    public static IReadOnlyList<string> Phases => PhaseList;
+
+    /// <summary>Screenshots asked for so far, in order.</summary>
+    public static IReadOnlyList<string> Screenshots => Shots;
+
+    private static readonly List<string> Shots = [];
+
+    /// <summary>Called before the summary is made, so code can put its end-of-run figures in.</summary>
+    public static event Action<JsonObject>? Summarising;
+
+    internal static float PhaseStart { get; private set; }
+
+    internal static float ShotDelay { get; private set; } = DefaultShotDelay;
+
+    internal static bool PhaseShot { get; set; } = true;
+
+    internal static float Started { get; private set; }
+
+    /// <summary>Starts the run: call once the services are set and before the first scene is loaded.</summary>
+    public static void Begin(float seconds, string? screenshotFolder, bool realTime)
+    {
+        Reset();
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        Active = true;
+        Seconds = seconds;
+        ScreenshotFolder = string.IsNullOrEmpty(screenshotFolder) ? null : screenshotFolder;
+        RealTime = realTime;
+        Started = Now;
+        _director = new DisplayObject("autoplay") { SurvivesSceneSwitch = true };
+        _director.AddBehaviour<AutoplayDirector>();
+    }
+
+    /// <summary>
+    /// A screen or stage of the game has begun. Its screenshot is taken after <paramref name="shotDelay"/>
+    /// seconds, or at the end of the run or the start of the next phase if that comes first. Ignored
+    /// when no run is active.
+    /// </summary>
+    public static void EnterPhase(string name, float shotDelay = DefaultShotDelay)
+    {
+        if (!Active || Finished)
+        {
+            return;
+        }
+        // Every phase keeps its picture, even one the next phase cuts short.
+        if (!PhaseShot)
+        {
+            TakeShot();
+        }
+        PhaseList.Add(name);
+        PhaseStart = Now;
+        ShotDelay = shotDelay;
+        PhaseShot = false;
+    }
+
+    /// <summary>Puts a key into the summary line (a later value for the same key wins).</summary>
+    public static void SetSummary(string key, JsonNode? value) => _extra[key] = value;
+
+    /// <summary>The one-line JSON result: fixed_steps, frames, phases, then the keys code added.</summary>
+    public static string SummaryJson()
+    {
+        var summary = new JsonObject
+        {
+            ["fixed_steps"] = GameTime.FixedStepCount,
+            ["frames"] = GameTime.FrameCount,
+        };
+        var phases = new JsonArray();
+        foreach (var p in PhaseList)
+        {
+            phases.Add(p);
+        }
+        summary["phases"] = phases;
+        Summarising?.Invoke(_extra);
+        foreach (var (key, value) in _extra)
+        {
+            summary[key] = value?.DeepClone();
+        }
+        return summary.ToJsonString();
+    }
+
+    /// <summary>Seconds since the run began on the run's clock.</summary>
+    internal static float Elapsed => Now - Started;
+
+    private static float Now => RealTime ? GameTime.RealTime : GameTime.Time;
+
+    internal static void TakeShot()
+    {
+        PhaseShot = true;
+        if (ScreenshotFolder is null || PhaseList.Count == 0)
+        {
+            return;
+        }
+        var name = string.Create(CultureInfo.InvariantCulture, $"{PhaseList.Count:00}-{PhaseList[^1]}.png");
+        var path = Path.Combine(ScreenshotFolder, name);
+        Shots.Add(path);
+        Services.Pictures.CaptureScreen(path);
+    }
+
+    /// <summary>Forgets the run (tests, a second run in one process).</summary>
+    public static void Reset()
+    {
+        if (_director is { IsDestroyed: false })
+        {
+            _director.Destroy();
+        }
+        _director = null;
+        PhaseList.Clear();
+        Shots.Clear();
+        _extra = [];
+        Summarising = null;
+        Active = Finished = false;
+        Seconds = 0f;
+        ScreenshotFolder = null;
+        RealTime = false;
+        PhaseShot = true;
+        ShotDelay = DefaultShotDelay;
+        PhaseStart = Started = 0f;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Settings;
+
+// Stored choices are kept as DES text because every installation's preference file already holds
+// them that way; the cipher only keeps casual edits out, it guards no secret.
+public static partial class PlayerSettings
+{
+    private const string InstallationKey = "Marlowix";
+    internal const string BootstrapKey = StoreSecrets.PrivateKeyPrefix + StoreSecrets.PrivateKeyRand + StoreSecrets.PrivateKeySuffix;
+
+    /// <summary>The key of the cipher: the bootstrap key while the installation number is read or written, then the working key.</summary>
+    internal static string PrivateKey = "";
+
+    /// <summary>
+    /// Builds the working key from the installation number stored under "Marlowix", drawing and storing a
+    /// new number on a first run or when the stored one is lost or unreadable (values stored under an
+    /// old number then read as their defaults).
+    /// </summary>
+    internal static void InitEncrypt()
+    {
+        PrivateKey = BootstrapKey;
+        var number = Services.Preferences.HasKey(InstallationKey) ? GetString(InstallationKey) : "";
+        if (!IsInstallationNumber(number))
+        {
+            number = GameRandom.Range(1001, 9999).ToString(CultureInfo.InvariantCulture);
+            SetString(InstallationKey, number);
+        }
+        PrivateKey = string.Concat(StoreSecrets.PrivateKeyPrefix, number.AsSpan(1, 3), StoreSecrets.PrivateKeySuffix);
+    }
+
+    // The working key takes the 2nd to 4th characters, which a number we stored always has as digits.
+    private static bool IsInstallationNumber(string text) =>
+        text.Length >= 4 && char.IsAsciiDigit(text[1]) && char.IsAsciiDigit(text[2]) && char.IsAsciiDigit(text[3]);
+
+    /// <summary>Stores <paramref name="val"/> encrypted under <paramref name="key"/>; the caller flushes.</summary>
+    public static void SetString(string key, string val)
+    {
+        EnsureLoaded();
+        Services.Preferences.SetString(key, Encrypt(val));
+    }
+
+    public static string GetString(string key) => GetString(key, "");
+
+    /// <summary>The decrypted value under <paramref name="key"/>, or <paramref name="defaultValue"/> whenever there is nothing usable.</summary>
+    public static string GetString(string key, string defaultValue)
+    {
+        EnsureLoaded();
+        var raw = Services.Preferences.GetString(key, defaultValue);
+        if (string.Equals(raw, defaultValue, StringComparison.Ordinal) || raw.Length == 0)
+        {
+            return defaultValue;
+        }
+        try
+        {
+            return Decrypt(raw);
+        }
+        catch (FormatException)
+        {
+            return defaultValue;
+        }
+        catch (CryptographicException)
+        {
+            return defaultValue;
+        }
+    }
+
+    internal static string Encrypt(string plainText)
+    {
+        using var des = CreateCipher();
+        return Convert.ToBase64String(des.EncryptEcb(Encoding.UTF8.GetBytes(plainText), PaddingMode.PKCS7));
+    }
+
+    /// <summary>Throws on text that is not Base64 or does not decrypt under the current key.</summary>
+    internal static string Decrypt(string encryptedString)
+    {
+        var bytes = Convert.FromBase64String(encryptedString);
+        using var des = CreateCipher();
+        return Encoding.ASCII.GetString(des.DecryptEcb(bytes, PaddingMode.PKCS7));
+    }
+
+    private static DES CreateCipher()
+    {
+        var des = DES.Create();
+        des.Key = Encoding.ASCII.GetBytes(PrivateKey);
+        return des;
+    }
+}

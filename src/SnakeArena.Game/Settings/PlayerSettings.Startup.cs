@@ -1,0 +1,197 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using SnakeArena.Localisation;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Settings;
+
+public static partial class PlayerSettings
+{
+    private const int SnakeSchemes = 16;
+    private const int FoodThemes = 5;
+    private const int ScreenColors = 6;
+    private const int SkinSlots = 33;
+
+    // Set as the start-up begins, so the start-up's own reads and writes do not start it again.
+    private static bool _loaded;
+
+    // The fields hold start values from the outset; the start-up sets them again, so a test that
+    // forgets the settings gets a true fresh start.
+    static PlayerSettings() => SetStartValues();
+
+    /// <summary>Runs the start-up unless it has run; the arena reaches this every fixed step, so it is one flag check.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void EnsureLoaded()
+    {
+        if (!_loaded)
+        {
+            StartUp();
+        }
+    }
+
+    /// <summary>Forgets everything loaded, so the next access starts afresh against the current preference store.</summary>
+    internal static void ResetForTests() => _loaded = false;
+
+    private static void StartUp()
+    {
+        _loaded = true;
+        var prefs = Services.Preferences;
+
+        // The key pieces are constants of the build (StoreSecrets), so there is nothing to set first.
+        _screenColor = prefs.GetInt("screenColor", 0);
+        _waving = prefs.GetInt("snakeWaving", 0);
+        _dayCounter = prefs.GetInt("snakeDays", 0);
+        _gamesPlayed = prefs.GetInt("snakePlays", 0);
+        // Screens index their colour list with it; a damaged value shows the default colour.
+        if (_screenColor is < 0 or >= ScreenColors)
+        {
+            _screenColor = 0;
+        }
+
+        SetStartValues();
+        InitEncrypt();
+
+        if (prefs.HasKey("spriteBodyNAME"))
+        {
+            _chosenSkinName = GetString("spriteBodyNAME");
+        }
+        _nickname = LoadNickname(prefs);
+        LoadChoices();
+        LoadScoreTable(prefs);
+        LoadBest(prefs);
+    }
+
+    /// <summary>Start values of everything the start-up does not read from the preference store's plain integers.</summary>
+    [MemberNotNull(nameof(_nickname), nameof(_skinNames), nameof(_chosenSkinName), nameof(_playerName),
+        nameof(_playerScore), nameof(_playerNet), nameof(_communityLink), nameof(_storeLink), nameof(_appIconLink),
+        nameof(_videoLink), nameof(_bodyType), nameof(_skinIds))]
+    private static void SetStartValues()
+    {
+        _nickname = "";
+        _soundOn = true;
+        _musicOn = true;
+        _steersByFinger = false;
+        _skinIndex = 0;
+        _foodTheme = 2;
+        _skinNames = new string?[SkinSlots];
+        _skinCount = 0;
+        _chosenSkin = 0;
+        _chosenSkinName = "";
+        _areSkinsReady = false;
+        _skinPage = 0;
+        _playerName = new string[ScoreRows];
+        _playerScore = new int[ScoreRows];
+        _playerNet = new int[ScoreRows];
+        ClearScoreTable();
+        _interpolationFactor = 1f;
+        _matchState = 0;
+        _isContinuing = false;
+        _continuesPerMatch = 3;
+        _continuesLeft = 0;
+        _communityLink = GameConfig.CommunityLink;
+        _storeLink = GameConfig.StoreLink;
+        _appIconLink = GameConfig.AppIconLink;
+        _videoLink = GameConfig.VideoLink;
+        _countryCode = null;
+        _bestScore = 0;
+
+        _isFirstStart = true;
+        _isInitialised = true;
+        _isBuying = false;
+        _isLive = false;
+        _hasScore = false;
+        _showsAds = true;
+        _bodyType = "";
+        _runningPos = default;
+        _targetPos = default;
+        _fromPos = default;
+        _skinIds = new int[SkinSlots];
+        _headNames = null;
+        _headIds = null;
+        _bodyIndex = 0;
+        _spriteHeadCount = 0;
+        _spriteHeadPage = 0;
+        _chosenHeadName = null;
+        _spriteBodyFriend = -1;
+        _height = 0;
+        _matchPlays = 0;
+        _continueOffset = default;
+    }
+
+    /// <summary>The stored nickname without commas; a new one, stored at once, on a first run or when the stored one is unusable.</summary>
+    private static string LoadNickname(IPreferenceStore prefs)
+    {
+        // The nickname edit never stores an empty name, so an empty one here means a damaged store.
+        var name = prefs.HasKey("SnakeNAME") ? prefs.GetString("SnakeNAME").Replace(",", "", StringComparison.Ordinal) : "";
+        if (name.Length > 0)
+        {
+            return name;
+        }
+        var a = GameRandom.Range(1001, 4999);
+        var b = GameRandom.Range(5001, 9999);
+        var n = GameRandom.Range(a, b);
+        name = TextCatalog.GetText("Snake") + n.ToString(CultureInfo.InvariantCulture);
+        prefs.SetString("SnakeNAME", name);
+        prefs.Flush();
+        return name;
+    }
+
+    private static void LoadChoices()
+    {
+        if (TryReadChoice("IDXSNAKE", out var snake) && snake is >= 0 and < SnakeSchemes)
+        {
+            _skinIndex = snake;
+        }
+        if (TryReadChoice("FOOD", out var food) && food is >= 0 and < FoodThemes)
+        {
+            _foodTheme = food;
+        }
+        if (TryReadChoice("SOUND", out var sound) && sound == 0)
+        {
+            _soundOn = false;
+        }
+        if (TryReadChoice("MUSIC", out var music) && music == 0)
+        {
+            _musicOn = false;
+        }
+        if (TryReadChoice("HAND", out var hand) && hand == 1)
+        {
+            _steersByFinger = true;
+        }
+    }
+
+    /// <summary>An encrypted decimal choice, if its key exists; text that does not parse (or did not decrypt) reads as 0.</summary>
+    private static bool TryReadChoice(string key, out int value)
+    {
+        value = 0;
+        if (!Services.Preferences.HasKey(key))
+        {
+            return false;
+        }
+        if (!TryParseDecimal(GetString(key), out value))
+        {
+            value = 0;
+        }
+        return true;
+    }
+
+    private static void LoadBest(IPreferenceStore prefs)
+    {
+        if (!prefs.HasKey("SnakeTop"))
+        {
+            return;
+        }
+        var record = GetString("SnakeTop");
+        if (record.StartsWith(StoreSecrets.BestScoreMarker, StringComparison.Ordinal)
+            && TryParseDecimal(record.AsSpan(StoreSecrets.BestScoreMarker.Length), out var best)
+            && best is >= 1 and <= 99_999_998)
+        {
+            _bestScore = best;
+        }
+    }
+
+    private static bool TryParseDecimal(ReadOnlySpan<char> text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,134 @@
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Settings;
+
+namespace SnakeArena.Shell;
+
+/// <summary>Advertisements: availability checks, showing them, and turning a rewarded video's outcome into a game state.</summary>
+public partial class GameManager
+{
+    /// <summary>Offer of a rewarded video for a continue after the player's death.</summary>
+    public const int ContinueOffer = 2;
+
+    /// <summary>Offer of a rewarded video for a start with 100 points.</summary>
+    public const int StartingScoreOffer = 100;
+
+    /// <summary>The availability check found a rewarded video loaded.</summary>
+    public const int AdReady = 6;
+
+    // The ad service has been started (at most once a run).
+    public bool IsAdServiceStarted;
+
+    /// <summary>No rewarded video is known to be loaded.</summary>
+    public const int NoAdReady = -1;
+
+    /// <summary>No rewarded video is on screen.</summary>
+    public const int NoOffer = -1;
+
+    // AdReady when the last availability check found an advertisement loaded; a show consumes it.
+    public int AdReward = NoAdReady;
+
+    // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
+    public int AdChoice = NoOffer;
+
+    public static bool InternetStatus() => Services.Device.Reachability != NetworkReachability.NotReachable;
+
+    public void InitAd()
+    {
+        if (!IsAdServiceStarted && InternetStatus())
+        {
+            InitialiseAds();
+        }
+    }
+
+    public bool HandleRewardedAdisOK()
+    {
+        InitAd();
+        return Checked(Services.Ads.IsRewardedVideoLoaded);
+    }
+
+    public bool HandleIntertialAdisOK()
+    {
+        InitAd();
+        return Checked(Services.Ads.IsInterstitialLoaded);
+    }
+
+    public void GameOverWatchAd()
+    {
+        if (AdReward == AdReady)
+        {
+            AdReward = NoAdReady;
+            Services.Ads.ShowInterstitial();
+        }
+    }
+
+    public void UserChooseToWatchAd(int value)
+    {
+        if (AdReward == AdReady)
+        {
+            AdChoice = value;
+            AdReward = NoAdReady;
+            Services.Ads.ShowRewardedVideo();
+        }
+    }
+
+    private bool Checked(bool loaded)
+    {
+        AdReward = loaded ? AdReady : NoAdReady;
+        return loaded;
+    }
+
+    private void InitialiseAds()
+    {
+        var ads = Services.Ads;
+        ads.Initialize();
+        // The handlers are class-level and act on the live game manager, so a game manager made
+        // for a later screen neither doubles them nor leaves an old one listening.
+        ads.InterstitialEvent -= OnInterstitialEvent;
+        ads.InterstitialEvent += OnInterstitialEvent;
+        ads.RewardedVideoEvent -= OnRewardedVideoEvent;
+        ads.RewardedVideoEvent += OnRewardedVideoEvent;
+        IsAdServiceStarted = true;
+    }
+
+    private static void OnInterstitialEvent(object? sender, AdEvent e)
+    {
+        // Nothing follows from an interstitial.
+    }
+
+    private static void OnRewardedVideoEvent(object? sender, AdEvent e) => Instance?.HandleRewardedVideo(e.Kind);
+
+    private void HandleRewardedVideo(AdEventKind kind)
+    {
+        switch (kind)
+        {
+            case AdEventKind.Error:
+            case AdEventKind.Closed:
+                EndOffer(startingScoreState: MatchState.StartingScoreDeclined, continueState: MatchState.ContinueDeclined);
+                break;
+            case AdEventKind.Reward:
+                if (AdChoice == StartingScoreOffer)
+                {
+                    ResultScore = 100;
+                }
+                EndOffer(startingScoreState: MatchState.StartingScoreRewarded, continueState: MatchState.ContinueGranted);
+                break;
+            case AdEventKind.Opened:
+            default:
+                break;
+        }
+    }
+
+    /// <summary>The offer's outcome as a game state; the offer is then over, so a later close changes nothing.</summary>
+    private void EndOffer(MatchState startingScoreState, MatchState continueState)
+    {
+        if (AdChoice == StartingScoreOffer)
+        {
+            PlayerSettings.MatchState = startingScoreState;
+        }
+        else if (AdChoice == ContinueOffer)
+        {
+            PlayerSettings.MatchState = continueState;
+        }
+        AdChoice = NoOffer;
+    }
+}

@@ -1,0 +1,84 @@
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Settings;
+
+namespace SnakeArena.Shell;
+
+public partial class GameManager
+{
+    /// <summary>The player's nickname.</summary>
+    public string Nickname = "";
+
+    /// <summary>The remote flag under "Tovrin" reads "OK".</summary>
+    public bool ShowsAppleExtra;
+
+    /// <summary>The six screen colours, by <see cref="PlayerSettings.ScreenColor"/>; a scene may set its own.</summary>
+    public Color4[] ScreenColors =
+    [
+        new(0.10f, 0.12f, 0.20f, 1f),
+        new(0.09f, 0.20f, 0.14f, 1f),
+        new(0.20f, 0.11f, 0.24f, 1f),
+        new(0.06f, 0.19f, 0.23f, 1f),
+        new(0.17f, 0.17f, 0.19f, 1f),
+        new(0.24f, 0.12f, 0.10f, 1f),
+    ];
+
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        if (IsRegistered && IsLive)
+        {
+            OnActivated();
+        }
+    }
+
+    protected internal override void OnStart()
+    {
+        ListBodySprite = [];
+        ListBodySpriteName = [];
+        LoadSkin();
+        IsGroundMoving = false;
+        ScreenMode = ScreenMode.Menu;
+        ClearMessage(-1);
+        var prefs = Services.Preferences;
+        if (prefs.HasKey("Tovrin") && prefs.GetString("Tovrin") == "OK")
+        {
+            ShowsAppleExtra = true;
+        }
+        Nickname = prefs.GetString("SnakeNAME").Replace(",", "", StringComparison.Ordinal);
+    }
+
+    /// <summary>The downloaded skin pictures, in the order of the skin list.</summary>
+    public void LoadSkin()
+    {
+        var files = Services.Files;
+        for (var i = 0; i < PlayerSettings.SkinCount; i++)
+        {
+            var name = PlayerSettings.SkinNames[i] ?? "";
+            ListBodySprite.Add(LoadSkinPicture(files, name));
+            ListBodySpriteName.Add(name);
+        }
+    }
+
+    /// <summary>
+    /// A skin file that went missing or does not decode still takes its place, as a plain grey
+    /// picture, so the pictures stay in step with the skin list the menus and bodies index.
+    /// </summary>
+    private static Picture LoadSkinPicture(IFiles files, string name)
+    {
+        try
+        {
+            var bytes = files.ReadAllBytes(files.PersistentDataPath + "/" + name + ".png");
+            if (Services.Pictures.Decode(name, bytes) is { } picture)
+            {
+                return picture;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Falls through to the blank picture.
+        }
+        byte[] grey = [160, 160, 160, 255, 160, 160, 160, 255, 160, 160, 160, 255, 160, 160, 160, 255];
+        return new Picture(name, 2, 2, grey);
+    }
+}

@@ -1,0 +1,24 @@
+using SnakeArena.Platform.Drawing;
+
+namespace SnakeArena.Shell;
+
+/// <summary>The game manager: screen mode, match flags and results, and the run's shared shell state.</summary>
+public partial class GameManager : SingletonBehaviour<GameManager>
+{
+    // Screen mode and match flags shared with the arena and the snakes.
+    public ScreenMode ScreenMode = ScreenMode.Menu;
+    public bool IsGameOver;
+    public bool HasResult;
+    public int ResultScore;
+    public int ResultKills;
+    public float ResultSeconds;
+    public bool IsSettingsOpen;
+    public bool IsScreenColorChanged;
+    public bool IsFoodThemeChanged;
+    public bool IsGroundMoving;
+    public float CameraXPosition;
+    public float CameraYPosition;
+
+    public List<Picture> ListBodySprite = [];
+    public List<string> ListBodySpriteName = [];
+}

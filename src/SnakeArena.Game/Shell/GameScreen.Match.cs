@@ -1,0 +1,221 @@
+using SnakeArena.Localisation;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Replays;
+using SnakeArena.Settings;
+
+namespace SnakeArena.Shell;
+
+/// <summary>Starting a match, handing it over from the menu, and the in-match score.</summary>
+public partial class GameScreen
+{
+    /// <summary>False while a sequence or the match hand-over runs; true once the menu or the match is settled.</summary>
+    public bool IsIdle;
+
+    /// <summary>Step counter of the current sequence.</summary>
+    public int SequenceStep;
+
+    /// <summary>The in-match score group has been shown in this match.</summary>
+    public bool IsScoreShown;
+
+    /// <summary>Badge level shown: 0, 1 or 2.</summary>
+    public int BadgeLevel;
+
+    /// <summary>True while the starting-score offer is up or its video plays.</summary>
+    public bool IsStartingScoreOfferShown;
+
+    /// <summary>The player accepted a rewarded video in this match.</summary>
+    public bool AcceptedVideo;
+
+    /// <summary>The play button, and the match start after the starting-score offer.</summary>
+    public void StartMatch()
+    {
+        if (!IsIdle)
+        {
+            return;
+        }
+        var manager = Manager;
+        if (!IsStartingScoreOfferShown)
+        {
+            MenuGroup.Visible = false;
+            LeaderGroup.Visible = false;
+            PlayerSettings.ContinuesLeft = PlayerSettings.ContinuesPerMatch;
+            manager.ResultScore = 0;
+            manager.ResultKills = 0;
+            manager.ResultSeconds = 0f;
+            ScoreCounter.Text = "";
+            if (GameManager.InternetStatus() && manager.HandleRewardedAdisOK())
+            {
+                ShowPrompt("Get 100 Score", "No, thanks!");
+                IsStartingScoreOfferShown = true;
+                return;
+            }
+        }
+        IsStartingScoreOfferShown = false;
+        PlayerSettings.GamesPlayed++;
+        var prefs = Services.Preferences;
+        prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);
+        prefs.Flush();
+
+        Nickname = manager.Nickname;
+        var typed = NicknameField.Text.Replace(",", "", StringComparison.Ordinal);
+        if (typed.Length > 0 && typed != manager.Nickname)
+        {
+            manager.Nickname = typed;
+            PlayerSettings.Nickname = typed;
+            prefs.SetString("SnakeNAME", typed);
+            prefs.Flush();
+            Nickname = typed;
+            // The leaderboard's player is this installation: its shown name follows the nickname.
+            if (Services.Leaderboard.IsSignedIn)
+            {
+                Services.Leaderboard.SignIn(typed, static _ => { });
+            }
+        }
+        BeginMatch(manager);
+    }
+
+    /// <summary>
+    /// Watching a recorded match: from the menu, as the play button starts one, but with no offer, no
+    /// count of plays and the name it was recorded under; the recorder feeds it from its first step.
+    /// </summary>
+    public bool WatchReplay(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (!IsIdle || GameManager.Instance is not { ScreenMode: ScreenMode.Menu, IsGameOver: false } manager || MatchRecorder.Current is not { } recorder)
+        {
+            return false;
+        }
+        recorder.Queue(replay);
+        MenuGroup.Visible = false;
+        LeaderGroup.Visible = false;
+        ReviewPrompt.Visible = false;
+        ScoreCounter.Text = "";
+        manager.ResultKills = 0;
+        manager.ResultSeconds = 0f;
+        Nickname = replay.Settings.Nickname;
+        SetScreenColor(manager.ScreenColors[Math.Clamp(replay.Settings.ScreenColour, 0, manager.ScreenColors.Length - 1)]);
+        BeginMatch(manager);
+        GameTime.Speed = 1f;
+        ShowReplayBar();
+        ReplayBar.Visible = true;
+        return true;
+    }
+
+    private void BeginMatch(GameManager manager)
+    {
+        ScoreImage.Picture = Score1;
+        BadgeLevel = 0;
+        GameInput.BoostHeld = false;
+        GameInput.ForgetSteering();
+        if (PlayerSettings.MusicOn && Ground is not null)
+        {
+            Services.Audio.PlayMusic(Ground);
+        }
+
+        AcceptedVideo = false;
+        manager.ScreenMode = ScreenMode.MatchStarting;
+        SequenceStep = 0;
+        IsIdle = false;
+        SetBackdropAlpha(1f);
+        manager.ResetMessage();
+        QueryLeaderboard();
+    }
+
+    protected internal override void OnFixedStep()
+    {
+        if (PlayerSettings.IsContinuing || GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+        if (IsIdle)
+        {
+            if (manager.ScreenMode == ScreenMode.Menu)
+            {
+                StartQueuedWatch();
+            }
+            if (manager.IsGameOver)
+            {
+                CountToGameOver(manager);
+            }
+            else if (manager.HasResult)
+            {
+                ShowScore(manager);
+            }
+            return;
+        }
+        switch (manager.ScreenMode)
+        {
+            case ScreenMode.MatchStarting:
+                HandOver(manager);
+                break;
+            case ScreenMode.GameOver:
+                GameOverStep(manager);
+                break;
+            case ScreenMode.Menu:
+                IntroStep();
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>Two steps after the play button the menu gives way to the match.</summary>
+    private void HandOver(GameManager manager)
+    {
+        if (SequenceStep == 0)
+        {
+            SequenceStep = 1;
+            return;
+        }
+        SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
+        LeaderGroup.Visible = LeaderGroup2.Visible = false;
+        RankingGroup.Visible = true;
+        ScoreCounter.Text = "";
+        // A replay is steered by its recording: no stick or boost buttons to touch.
+        if (!PlayerSettings.SteersByFinger && !Watching)
+        {
+            JoystickGroup.Visible = true;
+        }
+        IsIdle = true;
+        manager.ScreenMode = ScreenMode.MatchHandedOver;
+        SequenceStep = 0;
+    }
+
+    /// <summary>The player's score rose: badge, counter, the board's live entry and the eating sound.</summary>
+    private void ShowScore(GameManager manager)
+    {
+        var n = manager.ResultScore;
+        if (n >= 100 && BadgeLevel <= 1)
+        {
+            ScoreImage.Picture = Score3;
+            BadgeLevel = 2;
+        }
+        else if (n >= 10 && BadgeLevel <= 0)
+        {
+            ScoreImage.Picture = Score2;
+            BadgeLevel = 1;
+        }
+        ScoreCounter.Text = NumberText.Of(n);
+        if (!IsScoreShown)
+        {
+            ScoreGroup.Visible = true;
+            IsScoreShown = true;
+        }
+        manager.HasResult = false;
+        if (Nickname != "")
+        {
+            ReceivedMessage("score", Nickname, n, true);
+        }
+        PlaySound(Eat);
+    }
+
+    /// <summary>The prompt with its two buttons' texts.</summary>
+    private void ShowPrompt(string acceptKey, string declineKey)
+    {
+        ReviewText.Text = TextCatalog.GetText(acceptKey);
+        LaterText.Text = TextCatalog.GetText(declineKey);
+        ReviewPrompt.Visible = true;
+    }
+}

@@ -1,0 +1,75 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Platform.UiKit;
+using SnakeArena.Replays;
+using SnakeArena.Settings;
+
+namespace SnakeArena.Shell;
+
+/// <summary>
+/// The pause card: game time stands still under it (no fixed step, no spawn timer, no match clock) while
+/// the world stays drawn behind a dimmed screen. Resume goes on exactly where the match stood; Menu ends
+/// the match as a death does, without a continue offer.
+/// </summary>
+public partial class GameScreen
+{
+    /// <summary>The card with its dimmed backdrop; set by the scene.</summary>
+    public UiElement PauseCard = new("PauseCard");
+
+    public bool MatchPaused => GameTime.Paused && PauseCard.Visible;
+
+    /// <summary>
+    /// A match runs and nothing else asks for the player: no prompt, no continue offer, no sponsor break,
+    /// no replay being watched.
+    /// </summary>
+    public bool CanPause => GameManager.Instance is { ScreenMode: 0, IsGameOver: false }
+        && IsIdle
+        && !MatchPaused
+        && !ReviewPrompt.Shown
+        && !PlayerSettings.IsContinuing
+        && Services.Ads is not SponsorBreak { Card: not null }
+        && MatchRecorder.Current is not { Watching: true };
+
+    public void PauseMatch()
+    {
+        if (!CanPause)
+        {
+            return;
+        }
+        GameTime.Paused = true;
+        PauseCard.Visible = true;
+        // Over everything the match shows, its stick and board too.
+        PauseCard.BringToFront();
+        if (PlayerSettings.MusicOn)
+        {
+            Services.Audio.StopMusic();
+        }
+    }
+
+    public void ResumeMatch()
+    {
+        if (!MatchPaused)
+        {
+            return;
+        }
+        GameTime.Paused = false;
+        PauseCard.Visible = false;
+        if (PlayerSettings.MusicOn && Ground is not null)
+        {
+            Services.Audio.PlayMusic(Ground);
+        }
+    }
+
+    /// <summary>The card's Menu: the next step ends the match; its score goes to the records and the leaderboard.</summary>
+    public void LeaveMatch()
+    {
+        if (!MatchPaused)
+        {
+            return;
+        }
+        PlaySound(Play);
+        ResumeMatch();
+        PlayerControls.QuitRequested = true;
+    }
+}

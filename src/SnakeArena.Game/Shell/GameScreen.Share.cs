@@ -1,0 +1,69 @@
+using System.Collections;
+using SnakeArena.Localisation;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.Tasks;
+
+namespace SnakeArena.Shell;
+
+public partial class GameScreen
+{
+    /// <summary>How long a share waits for its screenshot to be written before it gives up quietly.</summary>
+    public const float ScreenshotWaitSeconds = 3f;
+
+    private const float ScreenshotPollSeconds = 0.05f;
+
+    public string ScreenshotName = "Snake_highscore.png";
+    public string ShareSubject = "🐍";
+    public string ShareMessage = "";
+
+    private TaskHandle? _shareTask;
+
+    /// <summary>Shares a screenshot of the screen with the share text (a menu button).</summary>
+    public void Share()
+    {
+        ScreenshotName = "Snake_highscore.png";
+        ShareSubject = "🐍";
+        ShareMessage = TextCatalog.GetText("Hey guy");
+        ShareScreenshotWithText(ShareMessage);
+    }
+
+    /// <summary>Captures the screen into the data folder and opens the share sheet once the file is there.</summary>
+    public void ShareScreenshotWithText(string text)
+    {
+        var files = Services.Files;
+        var path = files.PersistentDataPath + "/" + ScreenshotName;
+        try
+        {
+            // The old file goes first, so the wait below sees only the new capture.
+            if (files.Exists(path))
+            {
+                files.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Ignored: the capture overwrites it.
+        }
+        Services.Pictures.CaptureScreen(path);
+        // A second press replaces the first share rather than opening the sheet twice.
+        _shareTask?.Stop();
+        _shareTask = StartTask(ShareWhenWritten(path));
+    }
+
+    private IEnumerator ShareWhenWritten(string path)
+    {
+        var files = Services.Files;
+        var giveUp = GameTime.RealTime + ScreenshotWaitSeconds;
+        while (!files.Exists(path))
+        {
+            if (GameTime.RealTime >= giveUp)
+            {
+                yield break;
+            }
+            yield return Wait.RealSeconds(ScreenshotPollSeconds);
+        }
+        // The body is the share text field, as the button set it.
+        Services.Share.Share(new ShareRequest(ShareMessage, path, "", ShareSubject, "image/png", ShowChooser: true, ChooserTitle: ShareSubject));
+    }
+}

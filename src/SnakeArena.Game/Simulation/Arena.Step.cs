@@ -1,0 +1,276 @@
+using System.Numerics;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Replays;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Simulation;
+
+public partial class Arena
+{
+    private const int DotsAtMatchStart = 10;
+    private const int DotsAfterThemeChange = 8;
+    private const int DotsPerGroundMove = 6;
+    private const int PlacementPeriod = 16;
+
+    protected internal override void OnFixedStep()
+    {
+        if (GameManager.Instance is not { } manager)
+        {
+            return;
+        }
+        FollowScreenSize();
+
+        if (PlayerSettings.IsContinuing)
+        {
+            ContinueStep(manager);
+            return;
+        }
+
+        switch (manager.ScreenMode)
+        {
+            case ScreenMode.MatchStarting:
+                if (!IsStarted)
+                {
+                    StartMatch();
+                }
+                MainStep(manager);
+                break;
+            case ScreenMode.MatchHandedOver:
+                manager.ScreenMode = ScreenMode.MatchRunning;
+                break;
+            case ScreenMode.GameOver:
+                if (!manager.IsGameOver)
+                {
+                    AlertedCount = 0;
+                    Reset();
+                    manager.ScreenMode = ScreenMode.Menu;
+                }
+                MainStep(manager);
+                break;
+            case ScreenMode.PreviewStarting:
+                if (!manager.IsSettingsOpen)
+                {
+                    IsStarted = true;
+                    TurnRival();
+                    manager.ScreenMode = ScreenMode.PreviewRunning;
+                }
+                else if (IsStarted)
+                {
+                    IsStarted = false;
+                    ClearDots();
+                }
+                break;
+            case ScreenMode.PreviewRunning:
+                if (manager.IsFoodThemeChanged)
+                {
+                    ClearDots();
+                    PlaceDots(DotsAfterThemeChange);
+                    manager.IsFoodThemeChanged = false;
+                }
+                else
+                {
+                    PreviewPass();
+                }
+                break;
+            case ScreenMode.MatchRunning:
+                if (PlayerControls.Current.Has(StepSignals.Quit) && IsAlive[0] && !manager.IsGameOver)
+                {
+                    // Left from the pause card: the match ends as a death ends it.
+                    PlayerDies(manager);
+                }
+                MainStep(manager);
+                break;
+        }
+    }
+
+    private void StartMatch()
+    {
+        IsStarted = true;
+        for (var h = 0; h < Heads; h++)
+        {
+            Kills[h] = 0;
+            GrowthOwed[h] = 0;
+            IsAlerted[h] = false;
+            IsCircling[h] = false;
+        }
+        PlaceDots(DotsAtMatchStart);
+    }
+
+    private void PlaceDots(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            AddDots();
+        }
+    }
+
+    private void MainStep(GameManager manager)
+    {
+        MatchSeconds += GameTime.Delta;
+
+        var camera = Camera.Main.Position;
+        var cameraXY = new Vector2(camera.X, camera.Y);
+        CameraPosition = camera;
+        ViewTopLeft = ViewOffsetTopLeft + cameraXY;
+        ViewBottomRight = ViewOffsetBottomRight + cameraXY;
+
+        if (!manager.IsGroundMoving)
+        {
+            if (PlacementStep < PlacementPeriod)
+            {
+                PlacementStep += 1;
+            }
+            else
+            {
+                PlacementStep = 0;
+                if (PlacedDotCount < TargetDotCount)
+                {
+                    AddDots();
+                }
+            }
+        }
+
+        Row(IsPointSolid, 0, PointCount[0]).Fill(true);
+        MarkRivals();
+        ReleaseCircling();
+        CollisionPass(manager);
+        ItemPass(Chunks, HighestChunkSlot, manager);
+        ItemPass(Dots, HighestDotSlot, manager);
+
+        if (AlertedCount > 0)
+        {
+            for (var j = 1; j < Heads; j++)
+            {
+                if (IsAlive[j] && IsAlerted[j] && !IsCircling[j] && IsAlive[AlertingHead[j]])
+                {
+                    PlanTurn(j);
+                }
+            }
+        }
+
+        if (manager.IsGroundMoving)
+        {
+            ClearHiddenObject(cameraXY);
+            for (var i = 0; i < DotsPerGroundMove; i++)
+            {
+                if (PlacedDotCount < TargetDotCount)
+                {
+                    AddDots();
+                }
+            }
+        }
+
+        if (FoodCounter < 1)
+        {
+            AddDots();
+        }
+    }
+
+    /// <summary>Which rival points are in view, and the removal of rivals left far behind the view.</summary>
+    private void MarkRivals()
+    {
+        for (var p = 1; p < Heads; p++)
+        {
+            if (!IsAlive[p])
+            {
+                continue;
+            }
+            var n = PointCount[p];
+            var points = Row(Points, p, n);
+            var counted = Row(IsPointSolid, p, n);
+            for (var s = 0; s < points.Length; s++)
+            {
+                var inView = InView(points[s]);
+                counted[s] = inView;
+                if (s == 0 && !inView && IsFarOff(p, n))
+                {
+                    RemoveRival(p);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The head is beyond the view by more than the far-off margin on its first such side (below, right,
+    /// above, left), and so are four points spread along the body.
+    /// </summary>
+    private bool IsFarOff(int p, int n)
+    {
+        var m = HalfMapY / 3f;
+        var head = Points[p, 0];
+        var a = Points[p, n - 1];
+        var b = Points[p, (n - 1) / 2];
+        var c = Points[p, (n - 1) / 3];
+        var d = Points[p, (2 * n - 2) / 3];
+        var below = ViewBottomRight.Y - m;
+        var right = ViewBottomRight.X + m;
+        var above = ViewTopLeft.Y + m;
+        var left = ViewTopLeft.X - m;
+        if (head.Y < below)
+        {
+            return a.Y < below && b.Y < below && c.Y < below && d.Y < below;
+        }
+        if (head.X > right)
+        {
+            return a.X > right && b.X > right && c.X > right && d.X > right;
+        }
+        if (head.Y > above)
+        {
+            return a.Y > above && b.Y > above && c.Y > above && d.Y > above;
+        }
+        if (head.X < left)
+        {
+            return a.X < left && b.X < left && c.X < left && d.X < left;
+        }
+        return false;
+    }
+
+    private void RemoveRival(int p)
+    {
+        IsAlive[p] = false;
+        Roster?.Kill(p);
+        if (IsAlerted[p])
+        {
+            AlertedCount -= 1;
+            IsAlerted[p] = false;
+            IsCircling[p] = false;
+        }
+    }
+
+    /// <summary>
+    /// Circling rivals past waypoint 9 go back to their food by chance, surer the further round they are,
+    /// once that food is still there and drifting toward no head.
+    /// </summary>
+    private void ReleaseCircling()
+    {
+        for (var r = 0; r < Heads; r++)
+        {
+            if (!IsAlive[r] || !IsCircling[r] || TurnSector[r] < 9)
+            {
+                continue;
+            }
+            var waypoint = TurnSector[r];
+            var k = Draw() % 11;
+            var passes = waypoint >= 28 || (waypoint >= 26 ? k >= 8 : waypoint >= 16 ? k >= 9 : k == 10);
+            if (passes && TargetStillThere(r))
+            {
+                IsCircling[r] = false;
+                IsAlerted[r] = false;
+                AlertedCount -= 1;
+            }
+        }
+    }
+
+    private static bool TargetStillThere(int r)
+    {
+        var c = PursuedChunk[r];
+        if (PursuesChunk[r] && (uint)c < ChunkSlots && IsChunkLive[c] && !IsChunkDrawnIn[c])
+        {
+            return true;
+        }
+        var d = PursuedDot[r];
+        return PursuesDot[r] && (uint)d < DotSlots && IsDotLive[d] && !IsDotDrawnIn[d];
+    }
+}

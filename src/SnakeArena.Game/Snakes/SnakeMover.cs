@@ -1,0 +1,243 @@
+using System.Numerics;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Replays;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+using SnakeArena.Simulation;
+
+namespace SnakeArena.Snakes;
+
+/// <summary>
+/// One snake's head motion: the player's by joystick or finger with boost, a rival's toward remains
+/// and food. Each step it writes the head and body points, keeps the camera on the player, turns
+/// the head to its direction of travel, grows the body when growth is owed and lets it wave.
+/// </summary>
+[ExecutionOrder(0)]
+public partial class SnakeMover : Behaviour
+{
+    /// <summary>World units per step at boost 1 are this times <see cref="SpeedPerUpdate"/>.</summary>
+    public const float StepFactor = 0.386f;
+
+    public int HeadIndex = -1;
+    public float SpeedPerUpdate;
+    public float SpeedAddxTimer = 1f;
+    public SnakeBody? AttachedBody;
+    public List<DisplayObject> PartsList = [];
+    public Vector3 CurrentMovement;
+
+    /// <summary>Configured: factor of the body follow in the light step.</summary>
+    public float AmountToMultiplyLerp;
+
+    /// <summary>Configured: speed factor while "Boost" is held (twice this for "Boost2x").</summary>
+    public float BoostMultiplier;
+
+    public float CurrentBoost;
+
+    /// <summary>Configured: ceiling of <see cref="CurrentBoostLerpMultiply"/> while boosting.</summary>
+    public float BoostLerpMultiply;
+
+    public float CurrentBoostLerpMultiply;
+    public Vector3 SteerTarget;
+    public Vector3 HeadPosition;
+    public Vector3 CameraPosition;
+    public float GrowthClock;
+    public float Size;
+    public float[] TanRotate = new float[90];
+    public int[] RandomValues = new int[RandomTable.Size];
+    public int RandomCursor;
+    public bool IsWaving = true;
+    public float WaveAmount = 0.2689f;
+
+    private SnakeBody Body => AttachedBody ??= Owner.RequireBehaviour<SnakeBody>();
+
+    protected internal override void OnCreated()
+    {
+        AttachedBody = Owner.GetBehaviour<SnakeBody>();
+        TanRotate = WholeDegree.TangentTable();
+        RandomValues = RandomTable.Make();
+        RandomCursor = 0;
+    }
+
+    protected internal override void OnStart()
+    {
+        SpeedPerUpdate = 0.268f;
+        PartsList = Body.PartsList;
+        CurrentBoost = 1f;
+        CurrentBoostLerpMultiply = 1f;
+    }
+
+    protected internal override void OnFixedStep()
+    {
+        if (PlayerSettings.IsContinuing)
+        {
+            // Only the player's body keeps its scale and heading while the continue rewinds it.
+            if (HeadIndex == 0 && PlayerSettings.MatchState == MatchState.Reviving)
+            {
+                Body.RescaleForGrowth();
+                SetHeading();
+            }
+            return;
+        }
+        if (GameManager.Instance is not { } match)
+        {
+            return;
+        }
+        if (match.ScreenMode == ScreenMode.MatchRunning)
+        {
+            FullStep(match);
+        }
+        else if (match.ScreenMode is ScreenMode.MatchStarting or ScreenMode.GameOver)
+        {
+            LightStep();
+        }
+    }
+
+    /// <summary>A match starts from the same mover whatever the matches before it left: no course, no boost, a fresh table.</summary>
+    internal void StartAfresh()
+    {
+        CurrentMovement = Vector3.Zero;
+        CurrentBoost = 1f;
+        CurrentBoostLerpMultiply = 1f;
+        SteerTarget = Vector3.Zero;
+        SpeedAddxTimer = 1f;
+        GrowthClock = 0f;
+        IsWaving = true;
+        WaveAmount = 0.2689f;
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
+    }
+
+    private void FullStep(GameManager match)
+    {
+        var h = HeadIndex;
+        HeadPosition = new Vector3(Arena.Points[h, 0], 0f);
+        if (h == 0)
+        {
+            // The step's input, read from the devices or from a replay before the step began.
+            var input = PlayerControls.Current;
+            var device = input.Device;
+            var touch = input.Has(StepSignals.Touch);
+            if (!touch)
+            {
+                BoostButtons();
+            }
+            var camera = Camera.Main;
+            CameraPosition = camera.Position;
+            Steer(device, touch);
+            Owner.Position += CurrentMovement * (StepFactor * SpeedPerUpdate * CurrentBoost);
+            camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
+            match.CameraXPosition = HeadPosition.X - CameraPosition.X;
+            match.CameraYPosition = HeadPosition.Y - CameraPosition.Y;
+        }
+        else
+        {
+            Owner.Position = new Vector3(CalculateHead(), 0f);
+        }
+
+        Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
+        Grow();
+        var count = Arena.PointCount[h];
+        Follow(count);
+        SetHeading();
+        ShowBody(count);
+    }
+
+    /// <summary>
+    /// Between a match's start and its hand-over, and behind the game-over screen: no input, no growth.
+    /// The head moves a whole step's way: the share of a step the last frame showed is the drawing's
+    /// business, and taken here it would make the match depend on the frame rate.
+    /// </summary>
+    private void LightStep()
+    {
+        var h = HeadIndex;
+        if (h == 0)
+        {
+            var camera = Camera.Main;
+            HeadPosition = Owner.Position;
+            CameraPosition = camera.Position;
+            Owner.Position += CurrentMovement * (SpeedPerUpdate * CurrentBoost);
+            camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
+        }
+        else
+        {
+            Owner.Position = new Vector3(CalculateHead(), 0f);
+        }
+        Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
+        var t = SpeedPerUpdate * AmountToMultiplyLerp * CurrentBoostLerpMultiply;
+        var count = Math.Min(Arena.PointCount[h], PartsList.Count);
+        var points = Arena.Row(Arena.Points, h, count);
+        for (var i = 1; i < points.Length; i++)
+        {
+            var p = Lerp(points[i], points[i - 1], t);
+            points[i] = p;
+            PartsList[i].Position = new Vector3(p, 0f);
+        }
+        SetHeading();
+    }
+
+    /// <summary>At most one new part per 0.1 s, five growth points each.</summary>
+    private void Grow()
+    {
+        if (GrowthClock >= 0.1f)
+        {
+            var h = HeadIndex;
+            if (Arena.GrowthOwed[h] > 4)
+            {
+                Arena.GrowthOwed[h] -= 5;
+                Body.AddPart(0, 0);
+            }
+            GrowthClock = 0f;
+        }
+        else
+        {
+            GrowthClock += GameTime.Delta;
+        }
+    }
+
+    /// <summary>
+    /// Each point moves toward where its leader was; it never trails more than the follow distance
+    /// behind a leader that moved that far or more.
+    /// </summary>
+    internal void Follow(int count)
+    {
+        var h = HeadIndex;
+        var l = SpeedAddxTimer;
+        var p = new Vector2(HeadPosition.X, HeadPosition.Y);
+        var points = Arena.Row(Arena.Points, h, count);
+        for (var i = 1; i < points.Length; i++)
+        {
+            var leader = points[i - 1];
+            var d = Vector2.Distance(p, leader);
+            var old = points[i];
+            points[i] = d >= l ? Lerp(p, leader, (d - l) / d) : Lerp(old, p, d / l);
+            p = old;
+        }
+    }
+
+    private void ShowBody(int count)
+    {
+        var h = HeadIndex;
+        var first = 1;
+        if (IsWaving && PlayerSettings.Waving == 0)
+        {
+            Body.RunWaving(count, false, WaveAmount);
+            first = SnakeBody.WavedParts;
+        }
+        var points = Arena.Row(Arena.Points, h, Math.Min(count, PartsList.Count));
+        for (var i = first; i < points.Length; i++)
+        {
+            PartsList[i].Position = new Vector3(points[i], 0f);
+        }
+    }
+
+    /// <summary>lerp with t clamped to [0, 1].</summary>
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+
+    /// <summary>approach(p, q, m): p moved toward q by at most m, never past it.</summary>
+    public static Vector2 Approach(Vector2 p, Vector2 q, float m)
+    {
+        var d = Vector2.Distance(p, q);
+        return d <= m ? q : p + (q - p) * (m / d);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+using SnakeArena.Simulation;
+
+namespace SnakeArena.Snakes;
+
+/// <summary>
+/// The roster of the nine snakes: makes their head objects once, spawns the player's snake at a
+/// match start and rivals at the view's edges, removes snakes the arena reports dead, keeps the
+/// map under the camera, and drives the camera around the continue offer and the menu preview.
+/// </summary>
+[ExecutionOrder(-20)]
+public partial class SnakeRoster : Behaviour
+{
+    public float[] LastFixedStepTimes = [];
+    public int NewTimeIndex;
+    public float InterpolationFactor = 1f;
+    public int[] RandomCreate = new int[10];
+    public bool[] IsHeadInUse = new bool[Arena.Heads];
+    public int LiveHeadCount;
+    public List<DisplayObject> AIList = [];
+
+    /// <summary>Configured: the plain snake colours; entries 0 to 7 are used.</summary>
+    public List<Color4> AIColors = [];
+
+    /// <summary>Configured: a head object with its mover and body.</summary>
+    public DisplayObject? HeadsTemplate;
+
+    public int AddX;
+    public int AddY;
+    public int NextColor;
+
+    /// <summary>Configured: the background map that tiles the play area.</summary>
+    public DisplayObject? Map;
+
+    public float DistanceSizeX;
+    public float DistanceSizeY;
+    public float DistanceAddX;
+    public float DistanceAddY;
+    public float Rand0To1X;
+    public float Rand0To1Y;
+    public Vector3 CameraPosition;
+    public Vector3 NewPosition;
+    public Vector3 HeadPosition;
+    public Vector3 GroundPosition;
+    public Vector2 CurrentPosition;
+    public float SpawnClock;
+    public float SpawnInterval = 1f;
+    public bool IsStarted;
+    public bool IsPreviewShown;
+    public int[] RandomValues = new int[RandomTable.Size];
+    public int RandomCursor;
+    public float NewerTime;
+    public float OlderTime;
+
+    private static readonly int[] SpawnChances = [100, 100, 100, 100, 100, 90, 70, 50, 30, 10];
+
+    private static GameManager Match => GameManager.Instance
+        ?? throw new InvalidOperationException("the game screen has no game manager");
+
+    private int Draw() => RandomTable.Draw(RandomValues, ref RandomCursor);
+
+    public SnakeMover Mover(int k) => AIList[k].RequireBehaviour<SnakeMover>();
+
+    public SnakeBody Body(int k) => AIList[k].RequireBehaviour<SnakeBody>();
+
+    // The scene configures the roster after making it, so creation and start-up both wait for the
+    // first step, when the head template is known.
+    protected internal override void OnStart()
+    {
+        RandomValues = RandomTable.Make();
+        RandomCursor = 0;
+        IsHeadInUse = new bool[Arena.Heads];
+        RandomCreate = (int[])SpawnChances.Clone();
+        AIList = [];
+        if (HeadsTemplate is not null)
+        {
+            for (var k = 0; k < Arena.Heads; k++)
+            {
+                var head = DisplayObject.Instantiate(HeadsTemplate, Vector3.Zero, 0f);
+                AIList.Add(head);
+                head.SetActive(false);
+            }
+        }
+        StartUp();
+    }
+
+    private void StartUp()
+    {
+        LastFixedStepTimes = new float[2];
+        NewTimeIndex = 0;
+        for (var k = 0; k < AIList.Count; k++)
+        {
+            Body(k).Init(k, AIList[k]);
+            Mover(k).HeadIndex = k;
+            Arena.IsAlive[k] = false;
+        }
+        if (AIList.Count > 0)
+        {
+            Mover(0).InitSize();
+        }
+        IsStarted = false;
+        var size = Map?.DrawnSize ?? Vector2.Zero;
+        DistanceAddX = DistanceSizeX = 0.25f * size.X;
+        DistanceAddY = DistanceSizeY = 0.25f * size.Y;
+    }
+
+    /// <summary>How far the current frame lies between the last two fixed steps.</summary>
+    protected internal override void OnFrame()
+    {
+        NewerTime = LastFixedStepTimes[NewTimeIndex];
+        OlderTime = LastFixedStepTimes[1 - NewTimeIndex];
+        var factor = NewerTime == OlderTime ? 1f : (GameTime.Time - NewerTime) / (NewerTime - OlderTime);
+        InterpolationFactor = factor;
+        PlayerSettings.InterpolationFactor = factor;
+    }
+
+    /// <summary>Removes snake <paramref name="potision"/>: its body goes and its head object hides.</summary>
+    public void Kill(int potision)
+    {
+        LiveHeadCount--;
+        var body = Body(potision);
+        body.Kill(true, 0);
+        AIList[potision].SetActive(false);
+        IsHeadInUse[potision] = false;
+    }
+
+    /// <summary>Shortens the displayed body of snake <paramref name="potision"/> during the continue.</summary>
+    public void KillTail(int potision, int posClear) => Body(potision).Kill(false, posClear);
+
+    /// <summary>
+    /// Puts the roster, every snake's mover and body, the map and the camera where a match starts from,
+    /// whatever the menu or the matches before left behind, so a match depends only on its seed and inputs.
+    /// </summary>
+    internal void StartAfresh()
+    {
+        Reset();
+        LiveHeadCount = 0;
+        SpawnClock = 0f;
+        SpawnInterval = 1f;
+        Array.Copy(SpawnChances, RandomCreate, SpawnChances.Length);
+        RandomTable.Refill(RandomValues);
+        RandomCursor = 0;
+        for (var k = 0; k < AIList.Count; k++)
+        {
+            // The skin page's preview snake is no snake of the roster's, but it would crawl on into the match.
+            if (AIList[k].Active)
+            {
+                Body(k).Kill(true, 0);
+                AIList[k].SetActive(false);
+            }
+            // A head never shown yet would start a step late when it first spawns.
+            Runtime.StartNow(AIList[k]);
+            Mover(k).StartAfresh();
+            Body(k).StartAfresh();
+        }
+        if (Map is not null)
+        {
+            Map.Position = Vector3.Zero;
+        }
+        var camera = Camera.Main;
+        camera.Position = new Vector3(0f, 0f, camera.Position.Z);
+    }
+
+    /// <summary>Removes every live snake.</summary>
+    public void Reset()
+    {
+        for (var k = 0; k < Arena.Heads; k++)
+        {
+            if (IsHeadInUse[k])
+            {
+                Kill(k);
+                IsHeadInUse[k] = false;
+            }
+        }
+        IsStarted = false;
+    }
+}

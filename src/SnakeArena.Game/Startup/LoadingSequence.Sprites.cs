@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Text.Json;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.Tasks;
+
+namespace SnakeArena.Startup;
+
+// Step 4: the skin list shipped with the game, and its pictures fetched once into the local cache.
+public sealed partial class LoadingSequence
+{
+    public const string SkinList = "Snake.json";
+
+    /// <summary>At this "ITY" and above, a skin the server does not have ends the step.</summary>
+    public const int RequiredFrom = 31;
+
+    private IEnumerator LoadSprite()
+    {
+        SkinEntries?.Dispose();
+        SkinEntries = null;
+        var path = CopyDataFile(SkinList);
+        if (Services.Files.Exists(path))
+        {
+            SkinEntries = Parse(ReadOrEmpty(path));
+        }
+        if (SkinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
+        {
+            foreach (var skin in list.RootElement.EnumerateObject())
+            {
+                if (!SkinNames.IsPlain(skin.Name))
+                {
+                    continue;
+                }
+                if (Services.Files.Exists(CachePath(skin.Name)))
+                {
+                    IsTimeUp = false;
+                    Delay("ShortWait", PollSeconds, ShortWaitElapsed);
+                    while (!IsTimeUp)
+                    {
+                        yield return Wait.Seconds(PollSeconds);
+                    }
+                    continue;
+                }
+                IsWaitingForImage = false;
+                IsDownloadDone = false;
+                StartTask(GetSprite(skin.Name, JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
+                while (!IsWaitingForImage)
+                {
+                    yield return Wait.Seconds(PollSeconds);
+                }
+                if (!IsDownloadDone)
+                {
+                    break;
+                }
+            }
+        }
+        IsWaitingForReply = true;
+    }
+
+    private void ShortWaitElapsed() => IsTimeUp = true;
+
+    /// <summary>
+    /// Fetches one skin picture into the cache. An answer that is not a sound PNG counts like a
+    /// refused one: tolerated when <paramref name="downErr"/>, else the step ends.
+    /// </summary>
+    private IEnumerator GetSprite(string skinName, bool downErr)
+    {
+        var request = GetContent(Uri.EscapeDataString(skinName + ".png"));
+        while (StillWaiting(request))
+        {
+            yield return null;
+        }
+        if (Succeeded(request))
+        {
+            IsDownloadDone = SkinImages.IsAcceptable(request!.Bytes)
+                ? SkinImages.Store(CachePath(skinName), request.Bytes)
+                : downErr;
+        }
+        else if (request is { IsDone: true, Outcome: HttpOutcome.HttpError })
+        {
+            IsDownloadDone = downErr;
+        }
+        IsWaitingForImage = true;
+    }
+
+    /// <summary>Copies a shipped data file to "db" in the data folder and gives that copy's path.</summary>
+    public static string CopyDataFile(string fileName)
+    {
+        var path = Services.Files.PersistentDataPath + "/db";
+        try
+        {
+            if (Services.Files.ReadShippedText(fileName) is { } text)
+            {
+                Services.Files.WriteAllText(path, text);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An unwritable data folder leaves the earlier copy, if any; the start goes on.
+        }
+        return path;
+    }
+
+    private static byte[] ReadOrEmpty(string path)
+    {
+        try
+        {
+            return Services.Files.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>The cached picture of a skin.</summary>
+    public static string CachePath(string skinName) => Services.Files.PersistentDataPath + "/" + skinName + ".png";
+}

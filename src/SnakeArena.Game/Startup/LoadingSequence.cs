@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Text.Json;
+using SnakeArena.Localisation;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.Tasks;
+using SnakeArena.Platform.UiKit;
+using SnakeArena.Settings;
+
+namespace SnakeArena.Startup;
+
+/// <summary>
+/// The loading screen's sequence: paints the player's screen colour, runs the four start-up steps
+/// one after another, lists the body skins this device has, then opens the game screen.
+/// </summary>
+public sealed partial class LoadingSequence : Behaviour
+{
+    public const string GameScene = "GameScene";
+
+    /// <summary>Every wait of the sequence and its steps tests its flag again after this pause.</summary>
+    public const float PollSeconds = 0.01f;
+
+    /// <summary>How long the finished loading screen stays before the game screen replaces it.</summary>
+    public const float MainDelay = 0.68f;
+
+    public UiText? PenguinText;
+    public bool IsWaitingForReply;
+    public int Step;
+
+    /// <summary>The current step's document; after the skin step, the parsed skin list.</summary>
+    public JsonDocument? SkinEntries;
+
+    /// <summary>The remote configuration.</summary>
+    public JsonDocument? Reply;
+
+    public string CountryCode = "US";
+    public bool IsWaitingForImage;
+    public bool IsDownloadDone;
+    public bool IsTimeUp;
+
+    protected internal override void OnStart() => StartTask(RunSteps());
+
+    protected internal override void OnDestroyed()
+    {
+        SkinEntries?.Dispose();
+        Reply?.Dispose();
+    }
+
+    private IEnumerator RunSteps()
+    {
+        Camera.Main.Background = ScreenColour(PlayerSettings.ScreenColor);
+        Services.Device.VSync = false;
+        Services.Device.TargetFrameRate = 60;
+        ShowStatus("Update new version ?");
+        IEnumerator[] steps = [GetNewVersion(), GetCountryCode(), GetBestScore(), LoadSprite()];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            if (i == 2)
+            {
+                ShowStatus("Loading...");
+            }
+            IsWaitingForReply = false;
+            StartTask(steps[i]);
+            while (!IsWaitingForReply)
+            {
+                yield return Wait.Seconds(PollSeconds);
+            }
+        }
+        BuildSkinList();
+        Delay(nameof(LoadMain), MainDelay, LoadMain);
+    }
+
+    public void LoadMain()
+    {
+        CancelDelays();
+        SceneLoader.Load(GameScene);
+    }
+
+    /// <summary>The loading screen's background for a screen-colour choice; alpha stays 0.</summary>
+    public static Color4 ScreenColour(int screenColor)
+    {
+        var (r, g, b) = screenColor switch
+        {
+            1 => (51, 24, 26),
+            2 => (24, 28, 51),
+            3 => (43, 43, 43),
+            4 => (63, 73, 60),
+            5 => (51, 40, 24),
+            _ => (51, 24, 51),
+        };
+        return new Color4(r / 255f, g / 255f, b / 255f, 0f);
+    }
+
+    private void ShowStatus(string key)
+    {
+        if (PenguinText is not null)
+        {
+            PenguinText.Text = TextCatalog.GetText(key);
+        }
+    }
+
+    /// <summary>Lists, in file order, the body skins whose pictures are in the cache; at most 33.</summary>
+    private void BuildSkinList()
+    {
+        Step = 0;
+        var names = PlayerSettings.SkinNames;
+        if (SkinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
+        {
+            foreach (var skin in list.RootElement.EnumerateObject())
+            {
+                if (Step == names.Length)
+                {
+                    break;
+                }
+                if (SkinNames.IsPlain(skin.Name) && JsonFields.Text(skin.Value, "TYP") == "B" && Services.Files.Exists(CachePath(skin.Name)))
+                {
+                    names[Step] = skin.Name;
+                    Step++;
+                }
+            }
+        }
+        PlayerSettings.SkinCount = Step;
+    }
+}

@@ -1,4 +1,0 @@
-namespace SnakeArena.Platform;
-
-/// <summary>Ranks of a query: from a rank (1 is the best) for a number of entries.</summary>
-public readonly record struct LeaderboardRange(int From, int Count);

@@ -1,4 +1,0 @@
-namespace SnakeArena.Platform;
-
-/// <summary>One entry of a loaded leaderboard: whose score, how much, at which rank.</summary>
-public sealed record LeaderboardScore(string UserId, long Value, int Rank);

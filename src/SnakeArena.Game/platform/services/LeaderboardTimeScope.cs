@@ -1,7 +1,0 @@
-namespace SnakeArena.Platform;
-
-/// <summary>The time a leaderboard query covers; the game only asks for all time.</summary>
-public enum LeaderboardTimeScope
-{
-    AllTime,
-}

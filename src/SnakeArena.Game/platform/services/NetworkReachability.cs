@@ -1,8 +1,0 @@
-namespace SnakeArena.Platform;
-
-public enum NetworkReachability
-{
-    NotReachable,
-    ViaCarrierDataNetwork,
-    ViaLocalAreaNetwork,
-}

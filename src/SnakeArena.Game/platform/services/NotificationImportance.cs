@@ -1,8 +1,0 @@
-namespace SnakeArena.Platform;
-
-/// <summary>How strongly a channel's notifications interrupt.</summary>
-public enum NotificationImportance
-{
-    Default,
-    High,
-}

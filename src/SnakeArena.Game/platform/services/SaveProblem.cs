@@ -1,9 +1,0 @@
-namespace SnakeArena.Platform;
-
-/// <summary>Why a stored file could not be written.</summary>
-public enum SaveProblem
-{
-    DiskFull,
-    ReadOnly,
-    Other,
-}

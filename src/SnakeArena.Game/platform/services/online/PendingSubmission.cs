@@ -1,4 +1,0 @@
-namespace SnakeArena.Platform;
-
-/// <summary>A finished match waiting to reach the leaderboard server: its board, the score the game saw and its replay.</summary>
-public sealed record PendingSubmission(string Board, long ClaimedScore, byte[] Replay, DateTimeOffset QueuedAt);

@@ -1,0 +1,24 @@
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Hosting;
+
+/// <summary>The installation's settings file (settings.json) read into <see cref="GameConfig"/>.</summary>
+public static class GameConfigFile
+{
+    /// <summary>
+    /// Applies the file's members; a missing file changes nothing. Returns an error text for a file
+    /// that cannot be read, is not a plain file (never opened then) or does not parse, which leaves the
+    /// settings as they were.
+    /// </summary>
+    public static string? Load(string path)
+    {
+        try
+        {
+            return StoredFile.ReadText(path) is { } text ? GameConfig.Apply(text, path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path}: {e.Message}";
+        }
+    }
+}

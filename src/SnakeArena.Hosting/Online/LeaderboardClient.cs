@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+
+namespace SnakeArena.Hosting.Online;
+
+/// <summary>
+/// The leaderboard server's HTTP API, as the game speaks it. Every call ends within its time limit with
+/// a <see cref="ServerReply{T}"/>, never with an exception, whatever the network or the server does.
+/// </summary>
+public sealed class LeaderboardClient : IDisposable
+{
+    /// <summary>Replies are small JSON; a larger one is a broken server.</summary>
+    private const int MaxReplyBytes = 256 * 1024;
+
+    private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+
+    private readonly HttpClient _http;
+    private readonly TimeSpan _timeout;
+
+    public LeaderboardClient(Uri server, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        _timeout = timeout;
+        _http = new HttpClient { BaseAddress = server, Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxReplyBytes };
+    }
+
+    public sealed record Account(string Id, string Name, string? Token);
+
+    public sealed record Verified(long Score, int Parts, double DurationSeconds, long? ClaimedScore, long Rank);
+
+    public sealed record Entry(long Rank, string PlayerId, string Name, long Score);
+
+    public sealed record Top(string Board, string Scope, IReadOnlyList<Entry> Entries);
+
+    public Task<ServerReply<Account>> SignUpAsync(string name, CancellationToken cancel) =>
+        SendAsync<Account>(HttpMethod.Post, "players", null, JsonContent.Create(new { name }), cancel);
+
+    public Task<ServerReply<Account>> RenameAsync(string playerId, string token, string name, CancellationToken cancel) =>
+        SendAsync<Account>(HttpMethod.Put, "players/" + Uri.EscapeDataString(playerId), token, JsonContent.Create(new { name }), cancel);
+
+    public Task<ServerReply<Verified>> SubmitAsync(string board, string token, long claimedScore, byte[] replay, CancellationToken cancel)
+    {
+        var body = new ByteArrayContent(replay);
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        var path = string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/scores?claimed={claimedScore}");
+        return SendAsync<Verified>(HttpMethod.Post, path, token, body, cancel);
+    }
+
+    public Task<ServerReply<Top>> TopAsync(string board, int from, int count, string scope, CancellationToken cancel)
+    {
+        var path = string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/top?from={from}&count={count}&scope={scope}");
+        return SendAsync<Top>(HttpMethod.Get, path, null, null, cancel);
+    }
+
+    private async Task<ServerReply<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? body, CancellationToken cancel)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(_timeout);
+        using var request = new HttpRequestMessage(method, path) { Content = body };
+        if (token is not null)
+        {
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        }
+        try
+        {
+            using var response = await _http.SendAsync(request, limit.Token).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+            if (response.IsSuccessStatusCode)
+            {
+                var value = JsonSerializer.Deserialize<T>(text, Json);
+                return value is null ? Unavailable<T>("an empty reply") : new ServerReply<T>(ServerReplyKind.Ok, "", value);
+            }
+            var kind = response.StatusCode switch
+            {
+                HttpStatusCode.Unauthorized => ServerReplyKind.Unauthorized,
+                HttpStatusCode.TooManyRequests or HttpStatusCode.RequestTimeout => ServerReplyKind.Unavailable,
+                >= HttpStatusCode.BadRequest and < HttpStatusCode.InternalServerError => ServerReplyKind.Refused,
+                _ => ServerReplyKind.Unavailable,
+            };
+            return new ServerReply<T>(kind, ReasonOf(text, response.StatusCode), default);
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            return Unavailable<T>("no answer in time");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or JsonException or InvalidOperationException or NotSupportedException)
+        {
+            return Unavailable<T>(e.Message);
+        }
+    }
+
+    private static ServerReply<T> Unavailable<T>(string reason) => new(ServerReplyKind.Unavailable, reason, default);
+
+    /// <summary>The server's {"error": "…"}, or the status when the body holds none.</summary>
+    private static string ReasonOf(string body, HttpStatusCode status)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("error", out var error) && error.ValueKind == JsonValueKind.String)
+            {
+                return error.GetString() ?? "";
+            }
+        }
+        catch (JsonException)
+        {
+            // Not the server's JSON: the status says it.
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)status}");
+    }
+
+    public void Dispose() => _http.Dispose();
+}

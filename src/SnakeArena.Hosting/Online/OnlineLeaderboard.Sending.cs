@@ -1,0 +1,204 @@
+using System.Globalization;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Hosting.Online;
+
+/// <summary>The background half: the server account, the name it shows, the queue's delivery and top lists.</summary>
+public sealed partial class OnlineLeaderboard
+{
+    /// <summary>Sign-ups in a row that the server may answer with an unknown token before the loop waits.</summary>
+    private const int MaxSignUps = 2;
+
+    private void FollowName(string? nickname)
+    {
+        var name = PlayerNames.Clean(nickname);
+        if (name.Length == 0)
+        {
+            return;
+        }
+        lock (_lock)
+        {
+            if (name == _wantedName)
+            {
+                return;
+            }
+            _wantedName = name;
+        }
+        Release();
+    }
+
+    private void Release()
+    {
+        try
+        {
+            _wake.Release();
+        }
+        catch (ObjectDisposedException)
+        {
+            // Shutting down: nothing more is sent.
+        }
+    }
+
+    private async Task SendLoopAsync(CancellationToken cancel)
+    {
+        var retry = FirstRetry;
+        while (!cancel.IsCancellationRequested)
+        {
+            var reached = await SendPendingAsync(cancel).ConfigureAwait(false);
+            retry = reached ? FirstRetry : TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LongestRetry.Ticks));
+            try
+            {
+                await _wake.WaitAsync(reached ? Timeout.InfiniteTimeSpan : retry, cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Brings the account, its name and the queue up to date; false when the server could not be reached.</summary>
+    private async Task<bool> SendPendingAsync(CancellationToken cancel)
+    {
+        for (var signUps = 0; signUps <= MaxSignUps; signUps++)
+        {
+            string name;
+            Account? account;
+            lock (_lock)
+            {
+                name = _wantedName;
+                account = _account;
+            }
+            if (name.Length == 0)
+            {
+                return true;
+            }
+            if (account is null)
+            {
+                var created = await _client.SignUpAsync(name, cancel).ConfigureAwait(false);
+                if (created.Kind != ServerReplyKind.Ok || created.Value?.Token is not { } token)
+                {
+                    Say("sign-up: " + created.Reason);
+                    return created.Kind != ServerReplyKind.Unavailable;
+                }
+                account = new Account(created.Value.Id, token, created.Value.Name);
+                Remember(account);
+            }
+            if (account.Name != name)
+            {
+                var renamed = await _client.RenameAsync(account.Id, account.Token, name, cancel).ConfigureAwait(false);
+                switch (renamed.Kind)
+                {
+                    case ServerReplyKind.Ok:
+                        account = account with { Name = renamed.Value!.Name };
+                        Remember(account);
+                        break;
+                    case ServerReplyKind.Unauthorized:
+                        Forget();
+                        continue;
+                    case ServerReplyKind.Refused:
+                        Say("rename: " + renamed.Reason);
+                        break;
+                    default:
+                        return false;
+                }
+            }
+            switch (await DeliverQueueAsync(account, cancel).ConfigureAwait(false))
+            {
+                case ServerReplyKind.Unauthorized:
+                    Forget();
+                    continue;
+                case ServerReplyKind.Unavailable:
+                    return false;
+                default:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Sends the queue oldest first until it is empty or the server stops taking it.</summary>
+    private async Task<ServerReplyKind> DeliverQueueAsync(Account account, CancellationToken cancel)
+    {
+        while (Pending.Peek() is { } next)
+        {
+            var reply = await _client.SubmitAsync(next.Board, account.Token, next.ClaimedScore, next.Replay, cancel).ConfigureAwait(false);
+            switch (reply.Kind)
+            {
+                case ServerReplyKind.Ok:
+                    Pending.Remove(next);
+                    Say(string.Create(CultureInfo.InvariantCulture, $"the server verified a score of {reply.Value!.Score} (rank {reply.Value.Rank})"));
+                    break;
+                case ServerReplyKind.Refused:
+                    // Sending it again would be refused again: it leaves the queue.
+                    Pending.Remove(next);
+                    Say("the server refused a replay: " + reply.Reason);
+                    break;
+                default:
+                    return reply.Kind;
+            }
+        }
+        return ServerReplyKind.Ok;
+    }
+
+    private async Task LoadTopAsync(LeaderboardQuery query, Action<bool> done)
+    {
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        wait.CancelAfter(TopWait);
+        var reply = await _client.TopAsync(query.Id, query.Range.From, query.Range.Count, "all", wait.Token).ConfigureAwait(false);
+        if (reply is not { Kind: ServerReplyKind.Ok, Value: { } top })
+        {
+            MainThread.Post(() => _local.LoadScores(query, done));
+            return;
+        }
+        var scores = new List<LeaderboardScore>(top.Entries.Count);
+        lock (_lock)
+        {
+            foreach (var e in top.Entries)
+            {
+                var name = PlayerNames.Clean(e.Name);
+                _serverNames[e.PlayerId] = name.Length > 0 ? name : "?";
+                scores.Add(new LeaderboardScore(e.PlayerId, e.Score, (int)Math.Min(e.Rank, int.MaxValue)));
+            }
+            if (query.Range.From == 1)
+            {
+                _lastTop = scores;
+            }
+        }
+        MainThread.Post(() =>
+        {
+            query.Scores = scores;
+            done(true);
+        });
+    }
+
+    /// <summary>Keeps the account for this run and, on the game's thread, in the preferences.</summary>
+    private void Remember(Account account)
+    {
+        lock (_lock)
+        {
+            _account = account;
+            _serverNames[account.Id] = account.Name;
+        }
+        MainThread.Post(() =>
+        {
+            _preferences.SetString(ServerKey, _server);
+            _preferences.SetString(PlayerIdKey, account.Id);
+            _preferences.SetString(TokenKey, account.Token);
+            _preferences.SetString(NameKey, account.Name);
+            _preferences.Flush();
+        });
+    }
+
+    /// <summary>The server no longer knows the token (its database was reset): sign up afresh.</summary>
+    private void Forget()
+    {
+        lock (_lock)
+        {
+            _account = null;
+        }
+    }
+
+    private void Say(string line) => MainThread.Post(() => Log?.Invoke("leaderboard: " + line));
+}

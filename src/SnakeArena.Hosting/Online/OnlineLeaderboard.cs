@@ -1,0 +1,217 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Platform.UiKit;
+
+namespace SnakeArena.Hosting.Online;
+
+/// <summary>
+/// The leaderboard service when a leaderboard server is set: the local board goes on exactly as without
+/// one (sign-in, records, its panel), and beside it the player gets an account on the server, every
+/// finished match's replay is queued and sent, and top lists come from the server. All network work
+/// runs off the game's thread; its results come back through <see cref="MainThread"/>. With the server
+/// down or slow, queries answer from the local board and submissions wait in the queue file.
+/// </summary>
+public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
+{
+    // Preference keys of the server account; the token is the player's secret for that server.
+    public const string ServerKey = "LeaderboardServer";
+    public const string PlayerIdKey = "LeaderboardPlayerId";
+    public const string TokenKey = "LeaderboardToken";
+    public const string NameKey = "LeaderboardName";
+
+    /// <summary>The nickname's preference key: the server name follows it.</summary>
+    private const string NicknameKey = "SnakeNAME";
+
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan TopWait = TimeSpan.FromSeconds(3);
+
+    private readonly LocalLeaderboard _local;
+    private readonly IPreferenceStore _preferences;
+    private readonly LeaderboardClient _client;
+    private readonly string _server;
+    private readonly SemaphoreSlim _wake = new(0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Lock _lock = new();
+    private readonly Dictionary<string, string> _serverNames = new(StringComparer.Ordinal);
+    private Task? _sender;
+    private Account? _account;
+    private string _wantedName = "";
+    private IReadOnlyList<LeaderboardScore> _lastTop = [];
+    private LeaderboardPanel? _panel;
+
+    public OnlineLeaderboard(LocalLeaderboard local, Uri server, IPreferenceStore preferences, PendingSubmissions pending)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        _local = local;
+        _preferences = preferences;
+        Pending = pending;
+        _server = server.ToString();
+        _client = new LeaderboardClient(server, TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>The replay of the match that just ended, or null when none was recorded; set by the host.</summary>
+    public Func<byte[]?>? LastMatchReplay { get; set; }
+
+    public PendingSubmissions Pending { get; }
+
+    /// <summary>The first wait before the server is tried again; each failure in a row doubles it, up to five minutes.</summary>
+    public TimeSpan FirstRetry { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Receives the service's lines (what the server took or refused), on the game's thread.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>The server account, once the server has given one.</summary>
+    public string? PlayerId
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _account?.Id;
+            }
+        }
+    }
+
+    public bool IsSignedIn => _local.IsSignedIn;
+
+    /// <summary>The leaderboard screen while it is shown: the server's, or the local board's when the server has not answered.</summary>
+    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Ui.Root ? p : _local.Panel;
+
+    public void Initialise(bool debugLogging)
+    {
+        _local.Initialise(debugLogging);
+        if (_sender is not null)
+        {
+            return;
+        }
+        if (_preferences.GetString(ServerKey) == _server && _preferences.GetString(PlayerIdKey) is { Length: > 0 } id
+            && _preferences.GetString(TokenKey) is { Length: > 0 } token)
+        {
+            _account = new Account(id, token, _preferences.GetString(NameKey));
+        }
+        _sender = Task.Run(() => SendLoopAsync(_stop.Token));
+    }
+
+    public void SignIn(string playerName, Action<bool> done)
+    {
+        _local.SignIn(playerName, done);
+        FollowName(playerName);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        _local.ReportScore(score, leaderboardId, done);
+        if (!IsSignedIn || string.IsNullOrEmpty(leaderboardId))
+        {
+            return;
+        }
+        FollowName(_preferences.GetString(NicknameKey));
+        var replay = LastMatchReplay?.Invoke();
+        if (replay is null)
+        {
+            Say("no replay of this match: not sent to the server");
+            return;
+        }
+        var submission = new PendingSubmission(leaderboardId, score, replay, DateTimeOffset.UtcNow);
+        // The queue file is written off the game's thread; the sender wakes once it is stored.
+        _ = Task.Run(() =>
+        {
+            Pending.Add(submission);
+            _wake.Release();
+        });
+    }
+
+    public void LoadScores(LeaderboardQuery query, Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(query);
+        ArgumentNullException.ThrowIfNull(done);
+        if (!IsSignedIn || query.Range.From < 1 || query.Range.Count < 1)
+        {
+            _local.LoadScores(query, done);
+            return;
+        }
+        _ = LoadTopAsync(query, done);
+    }
+
+    public void LoadUsers(IReadOnlyList<string> userIds, Action<IReadOnlyList<UserProfile>> done)
+    {
+        ArgumentNullException.ThrowIfNull(userIds);
+        ArgumentNullException.ThrowIfNull(done);
+        var local = new List<string>();
+        var known = new Dictionary<string, string>(StringComparer.Ordinal);
+        lock (_lock)
+        {
+            foreach (var id in userIds)
+            {
+                if (_serverNames.TryGetValue(id, out var name))
+                {
+                    known[id] = name;
+                }
+                else
+                {
+                    local.Add(id);
+                }
+            }
+        }
+        _local.LoadUsers(local, localProfiles =>
+        {
+            var profiles = new List<UserProfile>(userIds.Count);
+            foreach (var id in userIds)
+            {
+                if (known.TryGetValue(id, out var name))
+                {
+                    profiles.Add(new UserProfile(id, name));
+                }
+                else if (localProfiles.FirstOrDefault(p => p.Id == id) is { } profile)
+                {
+                    profiles.Add(profile);
+                }
+            }
+            done(profiles);
+        });
+    }
+
+    /// <summary>The server's top when it has answered during this run, else the local board's panel.</summary>
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        IReadOnlyList<LeaderboardScore> top;
+        List<UserProfile> players = [];
+        string? own;
+        lock (_lock)
+        {
+            top = _lastTop;
+            own = _account?.Id;
+            foreach (var (id, name) in _serverNames)
+            {
+                players.Add(new UserProfile(id, name));
+            }
+        }
+        if (!IsSignedIn || top.Count == 0 || own is null)
+        {
+            _local.ShowLeaderboard(leaderboardId);
+            return;
+        }
+        _panel?.Close();
+        _panel = Ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        try
+        {
+            _sender?.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // The loop ends by cancellation.
+        }
+        _client.Dispose();
+        _stop.Dispose();
+        _wake.Dispose();
+    }
+
+    /// <summary>The server account as stored in the preferences.</summary>
+    private sealed record Account(string Id, string Token, string Name);
+}

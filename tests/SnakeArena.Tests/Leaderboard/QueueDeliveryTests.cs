@@ -1,0 +1,64 @@
+using SnakeArena.Hosting.Online;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Replays;
+using SnakeArena.ScriptedPlay;
+using SnakeArena.Shell;
+using SnakeArena.Simulation;
+
+namespace SnakeArena.Tests.Leaderboard;
+
+/// <summary>The whole game, with its leaderboard server down while it plays, then up.</summary>
+public sealed class QueueDeliveryTests : IDisposable
+{
+    private readonly GameFixture _game = new();
+
+    public void Dispose()
+    {
+        Autoplay.Reset();
+        _game.Dispose();
+        GameManager.ClearInstance();
+        Arena.ResetWorld();
+    }
+
+    [Fact]
+    public async Task AMatchPlayedWhileTheServerIsDownReachesTheBoardWhenItIsUp()
+    {
+        var port = FreePort.Find();
+        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder))
+        {
+            LastMatchReplay = new LastMatchReplay().Take,
+            FirstRetry = TimeSpan.FromMilliseconds(200),
+        };
+        Services.Leaderboard = online;
+
+        // The autoplay's run: menu, a match, its game over and back, with nobody answering on the port.
+        SnakeArena.Scenes.Scenes.RegisterAll();
+        Autoplay.Begin(60f, null, realTime: false);
+        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
+        // A second of the run stands paused, which game time does not count.
+        Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
+        Assert.Equal(["loading", "menu", "settings", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);
+        var score = MatchRecorder.Current!.LastRecorded!.Result.Score;
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 1, TimeSpan.FromSeconds(10)));
+        Assert.Equal(score, online.Pending.Peek()!.ClaimedScore);
+
+        await using var server = await RunningServer.StartAsync("sqlite", port);
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 0 && online.PlayerId is not null, TimeSpan.FromSeconds(60)));
+
+        _game.Host.RunFrames(1);
+        var nickname = _game.Host.Preferences.GetString("SnakeNAME");
+        Assert.Equal([(nickname, (long)score)], await server!.TopAsync(GameConfig.LeaderboardId));
+        Assert.Equal(online.PlayerId, _game.Host.Preferences.GetString(OnlineLeaderboard.PlayerIdKey));
+        Assert.NotEmpty(_game.Host.Preferences.GetString(OnlineLeaderboard.TokenKey));
+
+        // The next top list comes from the server and feeds the leaderboard screen.
+        var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 8) };
+        var loaded = false;
+        online.LoadScores(query, ok => loaded = ok);
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => loaded, TimeSpan.FromSeconds(10)));
+        Assert.Equal([online.PlayerId], query.Scores.Select(s => s.UserId));
+        online.ShowLeaderboard(GameConfig.LeaderboardId);
+        Assert.Equal([$"#1 {nickname} {score}"], online.Panel!.RowTexts());
+    }
+}

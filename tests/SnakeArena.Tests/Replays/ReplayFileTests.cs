@@ -1,0 +1,115 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Replays;
+
+namespace SnakeArena.Tests.Replays;
+
+/// <summary>The replay file refuses what it cannot trust, and the data folder keeps the newest and the best.</summary>
+public sealed class ReplayFileTests
+{
+    private static readonly MatchSettings Settings = new(false, 2, 0, 3, false, 0, "", true, 0, 3, "Ana");
+
+    private static Replay Sample(int score = 7, string? version = null, int steps = 120) => new(
+        version ?? GameVersion.Text, 42, new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero), Settings,
+        new MatchResult(score, 1, 20, 22, 1, 2, 2.4f, steps, 0xABCDEFUL),
+        [new ReplayRun(steps / 2, new StepInput(StepSignals.Boost, 0, SteeringDevice.Stick, 100, -200, 1280, 720)), new ReplayRun(steps - steps / 2, new StepInput(StepSignals.None, 0, SteeringDevice.None, 0, 0, 1280, 720))]);
+
+    /// <summary>The bytes with the checksum made right again, so the damage inside is what is read.</summary>
+    private static byte[] Resealed(byte[] file)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(file.Length - 4), Crc32.HashToUInt32(file.AsSpan(0, file.Length - 4)));
+        return file;
+    }
+
+    public static TheoryData<string, ReplayProblem> Damages => new()
+    {
+        { "a byte flipped", ReplayProblem.Damaged },
+        { "cut short", ReplayProblem.Damaged },
+        { "empty", ReplayProblem.NotAReplay },
+        { "another file", ReplayProblem.NotAReplay },
+        { "another format", ReplayProblem.OtherFormat },
+        { "another version", ReplayProblem.OtherVersion },
+        { "steps that disagree with the result", ReplayProblem.Damaged },
+        { "a match longer than two hours", ReplayProblem.TooLarge },
+        { "larger than a replay can be", ReplayProblem.TooLarge },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedOrForeignFileIsRefusedWithAReasonAndNeverThrows(string damage, ReplayProblem expected)
+    {
+        var good = ReplayCodec.Encode(Sample());
+        var file = damage switch
+        {
+            "a byte flipped" => Flip(good, good.Length / 2),
+            "cut short" => good[..^9],
+            "empty" => [],
+            "another file" => "{\"score\": 1000000}"u8.ToArray(),
+            "another format" => Resealed(Poke(good, 8, 2)),
+            "another version" => ReplayCodec.Encode(Sample(version: "0.9")),
+            "steps that disagree with the result" => Resealed(ReplayCodec.Encode(new Replay(GameVersion.Text, 1, default, Settings, Sample().Result with { Steps = 5 }, Sample().Runs))),
+            "a match longer than two hours" => ReplayCodec.Encode(Sample(steps: ReplayCodec.MaxSteps + 2)),
+            _ => new byte[ReplayCodec.MaxFileBytes + 1],
+        };
+
+        var problem = ReplayCodec.Decode(file, out var replay, out var message);
+        var verdict = ReplayRunner.Run(file);
+
+        Assert.Equal(expected, problem);
+        Assert.Null(replay);
+        Assert.False(string.IsNullOrWhiteSpace(message));
+        Assert.Equal(expected, verdict.Problem);
+        Assert.False(verdict.Valid);
+    }
+
+    [Fact]
+    public void EveryPartOfAReplayReadsBackAsWritten()
+    {
+        var replay = Sample();
+
+        Assert.Equal(ReplayProblem.None, ReplayCodec.Decode(ReplayCodec.Encode(replay), out var read, out _));
+
+        Assert.Equal((replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, replay.Result), (read!.GameVersion, read.Seed, read.RecordedAt, read.Settings, read.Result));
+        Assert.Equal(replay.Runs, read.Runs);
+    }
+
+    [Fact]
+    public void TheDataFolderKeepsTheTwentyNewestAndTheFiveBestReplays()
+    {
+        using var game = new GameFixture();
+        var scores = new int[30];
+        for (var i = 0; i < 30; i++)
+        {
+            // The oldest five hold the best scores.
+            scores[i] = i < 5 ? 1000 + i : i;
+            var replay = new Replay(GameVersion.Text, i, new DateTimeOffset(2026, 1, 1, 12, 0, i, TimeSpan.Zero), Settings,
+                Sample(scores[i]).Result, Sample().Runs);
+            Assert.NotNull(ReplayLibrary.Save(replay));
+        }
+
+        var kept = ReplayLibrary.List();
+
+        Assert.Equal(25, kept.Count);
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => 1000 + i).Concat(Enumerable.Range(10, 20)).OrderDescending(), kept.Select(e => e.Score).OrderDescending());
+        Assert.Equal("20260101-120029", kept[0].Stamp);
+        Assert.Equal(ReplayProblem.None, ReplayLibrary.Load(kept[0].Path, out var newest, out _));
+        Assert.Equal(29, newest!.Seed);
+    }
+
+    private static byte[] Flip(byte[] file, int at)
+    {
+        var copy = (byte[])file.Clone();
+        copy[at] ^= 0x10;
+        return copy;
+    }
+
+    private static byte[] Poke(byte[] file, int at, byte value)
+    {
+        var copy = (byte[])file.Clone();
+        copy[at] = value;
+        return copy;
+    }
+}

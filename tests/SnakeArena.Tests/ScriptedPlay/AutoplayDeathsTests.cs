@@ -1,0 +1,45 @@
+using System.Text.Json.Nodes;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.ScriptedPlay;
+using SnakeArena.Shell;
+using SnakeArena.Simulation;
+
+namespace SnakeArena.Tests.ScriptedPlay;
+
+public sealed class AutoplayDeathsTests : IDisposable
+{
+    private readonly GameFixture _game = new(seed: 5);
+
+    public void Dispose()
+    {
+        Autoplay.Reset();
+        _game.Dispose();
+        GameManager.ClearInstance();
+        Arena.ResetWorld();
+    }
+
+    [Fact]
+    public void TheAutoplayMatchEndsInThePlayersDeathPicturedWithItsRemainsAndCounted()
+    {
+        var shots = Path.Combine(_game.Host.Paths.DataFolder, "shots");
+        SnakeArena.Scenes.Scenes.RegisterAll();
+        // Timed as in the window: the game-over picture comes during the slow-motion sequence.
+        Autoplay.Begin(60f, shots, realTime: true);
+        SceneLoader.LoadNow(SnakeArena.Scenes.Scenes.First);
+        var chunksAtGameOverShot = -1;
+
+        while (!Autoplay.Finished)
+        {
+            _game.Host.RunFrames(1);
+            if (chunksAtGameOverShot < 0 && _game.Host.Pictures.Captures.Exists(p => p.EndsWith("-game over.png", StringComparison.Ordinal)))
+            {
+                chunksAtGameOverShot = Array.FindAll(Arena.IsChunkLive, b => b).Length;
+            }
+        }
+
+        Assert.True(chunksAtGameOverShot > 0, "no remains on the board in the game-over picture");
+        var summary = JsonNode.Parse(Autoplay.SummaryJson())!.AsObject();
+        Assert.Equal(1, (int)summary["player_deaths"]!);
+        Assert.InRange((int)summary["wins"]!, 0, (int)summary["rival_deaths"]!);
+    }
+}

@@ -1,0 +1,63 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Tests.Shell;
+
+/// <summary>
+/// A headless game with a game manager and the sponsor break service, recording every rewarded
+/// video event with the game state the game manager left behind it.
+/// </summary>
+public sealed class AdFixture : GameFixture
+{
+    public AdFixture()
+    {
+        ResetShared();
+        Manager = new DisplayObject("GameManager").AddBehaviour<GameManager>();
+        Host.RunFrames(1);
+    }
+
+    public GameManager Manager { get; }
+
+    public SponsorBreak Ads => Host.Ads;
+
+    /// <summary>Rewarded video events in order, each with the game state after the game manager handled it.</summary>
+    public List<(AdEventKind Kind, MatchState State)> Video { get; } = [];
+
+    public List<AdEventKind> Interstitial { get; } = [];
+
+    /// <summary>Starts recording; after the game manager's first check, so its handler runs first.</summary>
+    public void Record()
+    {
+        Ads.RewardedVideoEvent += (_, e) =>
+        {
+            Assert.False(GameTime.InFixedStep);
+            Video.Add((e.Kind, PlayerSettings.MatchState));
+        };
+        Ads.InterstitialEvent += (_, e) => Interstitial.Add(e.Kind);
+    }
+
+    /// <summary>A successful check followed by the player choosing the video for <paramref name="offer"/>.</summary>
+    public void Watch(int offer)
+    {
+        Assert.True(Manager.HandleRewardedAdisOK());
+        Record();
+        Manager.UserChooseToWatchAd(offer);
+    }
+
+    public override void Dispose()
+    {
+        ResetShared();
+        base.Dispose();
+    }
+
+    private static void ResetShared()
+    {
+        GameConfig.Reset();
+        PlayerSettings.MatchState = MatchState.Normal;
+        GameManager.ClearInstance();
+    }
+}

@@ -1,0 +1,177 @@
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Tests.Shell;
+
+public sealed class AdOfferTests : IDisposable
+{
+    private readonly AdFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private GameManager Manager => _game.Manager;
+
+    [Theory]
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueGranted, 0)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreRewarded, 100)]
+    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, MatchState state, int score)
+    {
+        _game.Watch(offer);
+        Assert.Equal(offer, Manager.AdChoice);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+
+        _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
+
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
+        Assert.Equal(score, Manager.ResultScore);
+        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Null(_game.Ads.Card);
+    }
+
+    [Theory]
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
+    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, MatchState state)
+    {
+        _game.Watch(offer);
+        _game.Host.RunSeconds(2f);
+        _game.Ads.Card!.View!.Button.Click();
+        _game.Host.RunSeconds(SponsorBreak.VideoSeconds);
+
+        Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, state)], _game.Video);
+        Assert.Equal(0, Manager.ResultScore);
+        Assert.Equal(-1, Manager.AdChoice);
+    }
+
+    [Theory]
+    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
+    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
+    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, MatchState state)
+    {
+        Assert.True(Manager.HandleRewardedAdisOK());
+        _game.Record();
+        _game.Ads.FailLoading = true;
+        Manager.UserChooseToWatchAd(offer);
+        _game.Host.RunFrames(2);
+
+        Assert.Equal([(AdEventKind.Error, state)], _game.Video);
+        Assert.Null(_game.Ads.Card);
+        Assert.Equal(-1, Manager.AdChoice);
+    }
+
+    public enum Before
+    {
+        NoCheck,
+        FailedCheck,
+        CheckUsedByAnEarlierShow,
+        InterstitialShownAfterCheck,
+    }
+
+    [Theory]
+    [InlineData(Before.NoCheck)]
+    [InlineData(Before.FailedCheck)]
+    [InlineData(Before.CheckUsedByAnEarlierShow)]
+    [InlineData(Before.InterstitialShownAfterCheck)]
+    public void AShowWithoutASuccessfulCheckJustBeforeDoesNothing(Before before)
+    {
+        Manager.InitAd();
+        switch (before)
+        {
+            case Before.FailedCheck:
+                _game.Ads.FailLoading = true;
+                Assert.False(Manager.HandleRewardedAdisOK());
+                _game.Ads.FailLoading = false;
+                break;
+            case Before.CheckUsedByAnEarlierShow:
+                Manager.HandleRewardedAdisOK();
+                Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
+                _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
+                PlayerSettings.MatchState = MatchState.Normal;
+                break;
+            case Before.InterstitialShownAfterCheck:
+                Manager.HandleIntertialAdisOK();
+                Manager.GameOverWatchAd();
+                _game.Host.RunSeconds(SponsorBreak.InterstitialLockSeconds + 0.1f);
+                _game.Ads.Card!.View!.Button.Click();
+                _game.Host.RunFrames(1);
+                break;
+            case Before.NoCheck:
+            default:
+                break;
+        }
+        _game.Record();
+
+        Manager.UserChooseToWatchAd(GameManager.StartingScoreOffer);
+        Manager.GameOverWatchAd();
+        _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
+
+        Assert.Null(_game.Ads.Card);
+        Assert.Empty(_game.Video);
+        Assert.Empty(_game.Interstitial);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
+        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(0, Manager.ResultScore);
+    }
+
+    [Fact]
+    public void TheInterstitialShowsAfterItsCheckAndLeavesTheGameStateAlone()
+    {
+        Assert.True(Manager.HandleIntertialAdisOK());
+        Assert.Equal(GameManager.AdReady, Manager.AdReward);
+        _game.Record();
+        Manager.GameOverWatchAd();
+
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        var card = _game.Ads.Card;
+        Assert.NotNull(card);
+        Assert.False(card.Rewarded);
+        _game.Host.RunSeconds(SponsorBreak.InterstitialLockSeconds + 0.1f);
+        card.View!.Button.Click();
+        _game.Host.RunFrames(1);
+
+        Assert.Equal([AdEventKind.Opened, AdEventKind.Closed], _game.Interstitial);
+        Assert.Empty(_game.Video);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
+        Assert.Null(_game.Ads.Card);
+    }
+
+    [Fact]
+    public void WithAdsOffTheServiceNeverStartsAndNoOfferIsMade()
+    {
+        GameConfig.AdsEnabled = false;
+        Manager.InitAd();
+
+        Assert.False(Manager.HandleRewardedAdisOK());
+        Assert.False(Manager.HandleIntertialAdisOK());
+        Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
+        Manager.GameOverWatchAd();
+        _game.Host.RunFrames(2);
+
+        Assert.False(_game.Ads.IsInitialized);
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Null(_game.Ads.Card);
+        Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
+    }
+
+    [Fact]
+    public void WithoutNetworkNothingStartsUntilACheckFindsItBack()
+    {
+        _game.Host.Device.Reachability = NetworkReachability.NotReachable;
+        Manager.InitAd();
+        Assert.False(Manager.IsAdServiceStarted);
+        Assert.False(Manager.HandleRewardedAdisOK());
+        Assert.False(_game.Ads.IsInitialized);
+
+        _game.Host.Device.Reachability = NetworkReachability.ViaCarrierDataNetwork;
+        Assert.True(Manager.HandleRewardedAdisOK());
+        Assert.True(Manager.IsAdServiceStarted);
+
+        // Started, then offline again: nothing is ready, so no offer.
+        _game.Host.Device.Reachability = NetworkReachability.NotReachable;
+        Assert.False(GameManager.InternetStatus());
+        Assert.False(Manager.HandleIntertialAdisOK());
+        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+    }
+}

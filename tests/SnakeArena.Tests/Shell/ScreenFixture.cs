@@ -1,0 +1,65 @@
+using SnakeArena.Hosting;
+using SnakeArena.Platform.SceneLoading;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Scenes;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+using SnakeArena.Tests.Snakes;
+
+namespace SnakeArena.Tests.Shell;
+
+/// <summary>
+/// The real game screen on the headless host, one fixed step a frame, driven through its buttons.
+/// Offers are off unless asked for, so the play button starts a match at once.
+/// </summary>
+public sealed class ScreenFixture : IDisposable
+{
+    private readonly SnakesFixture _game;
+
+    public ScreenFixture(bool offers = false)
+    {
+        GameConfig.Reset();
+        GameScreen.ClearInstance();
+        _game = new SnakesFixture();
+        Host.Ads.FailLoading = !offers;
+    }
+
+    public HeadlessHost Host => _game.Host;
+
+    public static GameScreen Ui => GameScreen.Instance!;
+
+    public static GameManager Manager => GameManager.Instance!;
+
+    public static GameSceneScreens.Buttons Buttons => GameSceneScreens.Last!;
+
+    public void RunSteps(int steps) => _game.RunSteps(steps);
+
+    /// <summary>Builds the game screen again, so its start reads the settings as they stand now.</summary>
+    public void Reload()
+    {
+        SceneLoader.LoadNow(GameScene.Name);
+        RunSteps(1);
+    }
+
+    /// <summary>Runs until the intro has brought the menu in.</summary>
+    public void ToMenu() => Assert.True(Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 200), "the menu never settled");
+
+    /// <summary>From the menu, the play button and the steps until the match runs.</summary>
+    public void StartMatch()
+    {
+        ToMenu();
+        Buttons.Play.Click();
+        Assert.True(Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10), "the match never started");
+    }
+
+    /// <summary>The stored integer, as the preference file holds it.</summary>
+    public int Stored(string key) => Host.Preferences.GetInt(key, -12345);
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        GameScreen.ClearInstance();
+        GameConfig.Reset();
+        PlayerSettings.MatchState = MatchState.Normal;
+    }
+}

@@ -1,0 +1,117 @@
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
+using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Replays;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Tests.Shell;
+
+/// <summary>Watching a match again in the window: from the game-over panel, at its speeds, and back to the player's own game.</summary>
+public sealed class WatchAgainTests : IDisposable
+{
+    private readonly ScreenFixture _screen = new();
+
+    public void Dispose()
+    {
+        GameScreen.QueuedWatch = null;
+        _screen.Dispose();
+    }
+
+    private static GameScreen Ui => ScreenFixture.Ui;
+
+    private static GameManager Manager => ScreenFixture.Manager;
+
+    private static MatchRecorder Recorder => MatchRecorder.Current!;
+
+    private void Press(GameKey key)
+    {
+        _screen.Host.Input.Press(key);
+        _screen.Host.RunFrames(1);
+        _screen.Host.Input.ClearEvents();
+    }
+
+    /// <summary>A match steered in a slow circle, left from the pause card after a while.</summary>
+    private Replay PlayAMatch()
+    {
+        _screen.StartMatch();
+        for (var i = 0; i < 600 && Recorder.LastRecorded is null; i++)
+        {
+            (_screen.Host.Input.Horizontal, _screen.Host.Input.Vertical) = (MathF.Cos(i / 50f), MathF.Sin(i / 50f));
+            _screen.RunSteps(1);
+        }
+        if (Recorder.LastRecorded is null)
+        {
+            Press(GameKey.Escape);
+            ScreenFixture.Buttons.Menu.Click();
+            _screen.RunSteps(2);
+        }
+        return Recorder.LastRecorded!;
+    }
+
+    [Fact]
+    public void WatchAgainOnTheGameOverPanelReplaysTheMatchAsPlayedAndThenGivesTheGameBack()
+    {
+        var played = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => Ui.WatchAgainButton.Shown, 60), "no Watch again on the game-over panel");
+        Ui.WatchAgainButton.Click();
+        // The player's own choices, changed after the match, must not change the replay and come back after it.
+        PlayerSettings.SteersByFinger = true;
+        PlayerSettings.FoodTheme = 4;
+
+        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching, 400), "the replay never started");
+        Assert.True(Ui.ReplayBar.Shown);
+        Assert.False(Ui.JoystickGroup.Shown);
+        Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000));
+        Assert.Equal(played.Result, Recorder.Replayed);
+
+        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
+        Assert.Equal((true, 4), (PlayerSettings.SteersByFinger, PlayerSettings.FoodTheme));
+        Assert.False(Ui.ReviewPrompt.Shown);
+        Assert.Null(_screen.Host.Ads.Card);
+    }
+
+    [Fact]
+    public void OneTwoAndFourSetTheSpeedSpaceHoldsTheReplayAndEscapeLeavesIt()
+    {
+        GameScreen.QueuedWatch = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching && Manager.ScreenMode == ScreenMode.MatchRunning, 600), "the replay never started");
+
+        Press(GameKey.Speed4);
+        Assert.Equal(4f, GameTime.Speed);
+        var steps = GameTime.FixedStepCount;
+        _screen.Host.RunFrames(10);
+        Assert.InRange(GameTime.FixedStepCount - steps, 38, 42);
+
+        Press(GameKey.Space);
+        Assert.True(GameTime.Paused);
+        Assert.Contains("||", Ui.ReplayText.Text, StringComparison.Ordinal);
+        steps = GameTime.FixedStepCount;
+        _screen.Host.RunFrames(30);
+        Assert.Equal(steps, GameTime.FixedStepCount);
+        Press(GameKey.Speed2);
+        Assert.Equal((2f, false), (GameTime.Speed, GameTime.Paused));
+
+        Press(GameKey.Escape);
+        Assert.True(_screen.Host.RunUntil(() => Manager.IsGameOver, 5));
+        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
+        Assert.Equal((1f, false), (GameTime.Speed, GameTime.Paused));
+    }
+
+    [Fact]
+    public void TheLeaderboardOffersAKeptMatchAgainOnItsRowAndTheReplayFollowsTheBoard()
+    {
+        var played = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
+        Assert.True(played.Result.Score > 0, "the match scored nothing, so the board has no row for it");
+
+        GameScreen.ShowLeaderboard();
+        var panel = (LeaderboardPanel)SnakeArena.Platform.UiKit.Ui.Root.Children.Last(c => c is LeaderboardPanel);
+
+        var row = Assert.Single(panel.RowButtons);
+        row.Click();
+        Assert.DoesNotContain(SnakeArena.Platform.UiKit.Ui.Root.Children, c => c is LeaderboardPanel);
+        Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000), "the replay never ran");
+        Assert.Equal(played.Result, Recorder.Replayed);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+using SnakeArena.Simulation;
+
+namespace SnakeArena.Tests.Simulation;
+
+/// <summary>
+/// A set-up arena on the headless host: a 10 × 6 map, a dot template 0.3 wide, pictures for every food
+/// theme, a game manager and the camera at the origin. The world state is set by hand (no snakes run);
+/// each frame runs exactly one fixed step.
+/// </summary>
+public sealed class ArenaFixture : GameFixture
+{
+    public ArenaFixture(int seed = 1234) : base(seed)
+    {
+        Arena.ResetWorld();
+        ResetShared();
+        Host.FrameSeconds = GameTime.FixedStep;
+        Manager = new DisplayObject("manager").AddBehaviour<GameManager>();
+
+        Arena = new DisplayObject("arena").AddBehaviour<Arena>();
+        Arena.Map = new DisplayObject("map") { Picture = Square("map", 1000, 600) };
+        Arena.DotTemplate = new DisplayObject("dot template") { Picture = Square("dot", 30, 30) };
+        Arena.ChunkTemplate = new DisplayObject("chunk template") { Picture = Square("chunk", 40, 40) };
+        for (var i = 0; i < Arena.Emoji.Length; i++)
+        {
+            Arena.Emoji[i] = Square("emoji" + i, 8, 8);
+        }
+        for (var i = 0; i < Arena.Fruits.Length; i++)
+        {
+            Arena.Fruits[i] = Square("fruits" + i, 8, 8);
+        }
+        for (var i = 0; i < Arena.Candy.Length; i++)
+        {
+            Arena.Candy[i] = Square("candy" + i, 8, 8);
+        }
+        Arena.Cloudy = Square("cloudy", 8, 8);
+        Arena.Death = Square("death", 8, 8);
+        Arena.DotColors.AddRange([Color4.Red, Color4.Yellow, Color4.Black]);
+        // The first frame runs the set-up and one idle step in the menu's screen mode.
+        Host.RunFrames(1);
+    }
+
+    public Arena Arena { get; }
+
+    public GameManager Manager { get; }
+
+    /// <summary>Runs exactly <paramref name="steps"/> fixed steps.</summary>
+    public void RunSteps(int steps)
+    {
+        var target = GameTime.FixedStepCount + steps;
+        while (GameTime.FixedStepCount < target)
+        {
+            Host.RunFrames(1);
+        }
+    }
+
+    /// <summary>Every entry of the arena's random table set to one value, the cursor at the start.</summary>
+    public void FillRandom(int value)
+    {
+        Array.Fill(Arena.RandomValues, value);
+        Arena.RandomCursor = 0;
+    }
+
+    /// <summary>The next draws of the arena's random table, in order.</summary>
+    public void NextDraws(params int[] draws)
+    {
+        for (var i = 0; i < draws.Length; i++)
+        {
+            Arena.RandomValues[(Arena.RandomCursor + 1 + i) % SnakeArena.Snakes.RandomTable.Size] = draws[i];
+        }
+    }
+
+    /// <summary>A live snake whose points are given head first.</summary>
+    public static void PutSnake(int h, params Vector2[] points)
+    {
+        Arena.IsAlive[h] = true;
+        Arena.PointCount[h] = points.Length;
+        for (var s = 0; s < points.Length; s++)
+        {
+            Arena.Points[h, s] = points[s];
+        }
+    }
+
+    /// <summary>A live, idle, shown dot in slot <paramref name="d"/>, with a grow-in target already reached.</summary>
+    public void PutDot(int d, Vector2 at) => PutDot(Arena, d, at);
+
+    /// <summary>The same on any arena.</summary>
+    public static void PutDot(Arena arena, int d, Vector2 at)
+    {
+        Arena.PlaceDot(d, at);
+        Arena.DotObjects[d].Position = new Vector3(at, 0f);
+        Arena.DotObjects[d].SetActive(true);
+        Arena.WasDotInView[d] = true;
+        Arena.HighestDotSlot = Math.Max(Arena.HighestDotSlot, d);
+        arena.DotTargetScale[d] = arena.DotScale[d] = 0.1f;
+    }
+
+    /// <summary>A live, idle, shown chunk in slot <paramref name="c"/>, with a grow-in target already reached.</summary>
+    public void PutChunk(int c, Vector2 at)
+    {
+        Arena.PlaceChunk(c, at);
+        Arena.ChunkObjects[c].Position = new Vector3(at, 0f);
+        Arena.ChunkObjects[c].SetActive(true);
+        Arena.WasChunkInView[c] = true;
+        Arena.IsChunkDrawnIn[c] = false;
+        Arena.HighestChunkSlot = Math.Max(Arena.HighestChunkSlot, c);
+        Arena.ChunkTargetScale[c] = Arena.ChunkScale[c] = 0.1f;
+    }
+
+    public static int LiveDots() => Array.FindAll(Arena.IsDotLive, b => b).Length;
+
+    public static int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
+
+    public static Picture Square(string name, int width, int height) => new(name, width, height, new byte[width * height * 4]);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        GameManager.ClearInstance();
+        Arena.ResetWorld();
+        ResetShared();
+    }
+
+    private static void ResetShared()
+    {
+        PlayerSettings.FoodTheme = 2;
+        PlayerSettings.IsContinuing = false;
+        PlayerSettings.MatchState = MatchState.Normal;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using SnakeArena.Platform.Drawing;
+using SnakeArena.Settings;
+using SnakeArena.Shell;
+using SnakeArena.Simulation;
+
+namespace SnakeArena.Tests.Snakes;
+
+public sealed class PreviewTests : IDisposable
+{
+    private readonly SnakesFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private void OpenSkinPage()
+    {
+        SnakesFixture.Manager.IsSettingsOpen = false;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.PreviewStarting;
+        _game.RunSteps(1);
+    }
+
+    [Fact]
+    public void TheSkinPageLaysAnEighteenPartSnakeAlongTheAxisThroughTheOrigin()
+    {
+        PlayerSettings.SkinIndex = 2;
+
+        OpenSkinPage();
+
+        var body = _game.Body(1);
+        Assert.Equal(ScreenMode.PreviewRunning, SnakesFixture.Manager.ScreenMode);
+        Assert.Equal(18, body.PartsList.Count);
+        for (var i = 0; i < 18; i++)
+        {
+            Assert.Equal(new Vector2((i - 8) * body.NewTailOffset, 0f), Arena.Points[1, i], new Vector2Comparer(1e-5f));
+        }
+        Assert.Equal(_game.Roster.AIColors[2], body.PartsList[0].Tint);
+        Assert.Equal(0.2468f, body.PartsList[0].Scale.X, 5);
+    }
+
+    [Fact]
+    public void TheRunningPreviewScrollsTheMapWigglesTheHeadAndTakesANewSkin()
+    {
+        OpenSkinPage();
+        var map = _game.Roster.Map!.Position;
+
+        _game.RunSteps(10);
+        Assert.Equal(map.X + 0.5f, _game.Roster.Map.Position.X, 3);
+        Assert.InRange(_game.Roster.AIList[1].Rotation, -0.5f - 8.4f, -0.5f + 8.4f);
+
+        PlayerSettings.SkinIndex = 9;
+        SnakesFixture.Manager.IsScreenColorChanged = true;
+        _game.RunSteps(1);
+        Assert.False(SnakesFixture.Manager.IsScreenColorChanged);
+        Assert.Equal(Color4.White, _game.Body(1).PartsList[0].Tint);
+        Assert.Equal(Color4.Yellow, _game.Body(1).PartsList[4].Tint);
+    }
+
+    [Fact]
+    public void APreviewOpenedTwiceOrLeftStandingStartsAgainFromItsHead()
+    {
+        OpenSkinPage();
+        OpenSkinPage();
+        Assert.Equal(18, _game.Body(1).PartsList.Count);
+
+        // The match starts with the preview still standing; the first rival takes head 1.
+        _game.StartMatch();
+        _game.Roster.SpawnClock = _game.Roster.SpawnInterval;
+        Array.Fill(_game.Roster.RandomValues, 1);
+        // Body draws of 36 give the fewest extra parts: two.
+        Array.Fill(_game.Body(1).RandomValues, 36);
+        _game.RunSteps(1);
+
+        Assert.True(_game.Roster.IsHeadInUse[1]);
+        Assert.Equal(Arena.PointCount[1], _game.Body(1).PartsList.Count);
+        Assert.Equal(1 + _game.Body(1).MinimumParts + 2, Arena.PointCount[1]);
+    }
+
+    [Fact]
+    public void TheSettingsPageRemovesThePreviewOnce()
+    {
+        OpenSkinPage();
+        SnakesFixture.Manager.IsSettingsOpen = true;
+        SnakesFixture.Manager.ScreenMode = ScreenMode.PreviewStarting;
+
+        _game.RunSteps(3);
+
+        Assert.False(_game.Roster.AIList[1].Active);
+        Assert.Single(_game.Body(1).PartsList);
+        Assert.True(_game.Roster.IsPreviewShown);
+    }
+}
