@@ -93,19 +93,13 @@ internal sealed class WorstCaseBoard
     {
         // Every head index is taken by hand below; none joins by chance, and one called for always joins.
         _roster.SpawnInterval = float.MaxValue;
-        _roster.RandomCreate[Arena.Heads - 1] = int.MaxValue;
+        Array.Fill(_roster.RandomCreate, int.MaxValue);
         for (var k = 1; k < Arena.Heads; k++)
         {
-            if (Arena.IsAlive[k])
+            if (!Arena.IsAlive[k])
             {
-                continue;
+                Revive(k);
             }
-            Arena.IsAlive[k] = true;
-            _roster.IsHeadInUse[k] = true;
-            _roster.LiveHeadCount++;
-            Arena.Points[k, 0] = CellCorner(k);
-            _roster.Body(k).Play(1, 0, k % 11, Color4.White);
-            _roster.Mover(k).SpeedAddxTimer = _roster.Body(k).NewTailOffset;
         }
         for (var h = 0; h < Arena.Heads; h++)
         {
@@ -119,6 +113,17 @@ internal sealed class WorstCaseBoard
         _arena = Find<Arena>();
         Dress(_arena);
         Restore();
+    }
+
+    /// <summary>Rival k alive again at its cell's corner with a starting body; the next restore grows and folds it.</summary>
+    private void Revive(int k)
+    {
+        Arena.IsAlive[k] = true;
+        _roster.IsHeadInUse[k] = true;
+        _roster.LiveHeadCount++;
+        Arena.Points[k, 0] = CellCorner(k);
+        _roster.Body(k).Play(1, 0, k % 11, Color4.White);
+        _roster.Mover(k).SpeedAddxTimer = _roster.Body(k).NewTailOffset;
     }
 
     private static void RunUntil(Action<int> runFrames, Func<bool> reached, string what)
@@ -257,8 +262,22 @@ internal sealed class WorstCaseBoard
     /// <summary>The roster's spawn clock run out, so the next step brings a rival into the free head.</summary>
     public void CallSpawn() => _roster.SpawnClock = _roster.SpawnInterval;
 
-    /// <summary>True when head <paramref name="p"/> is alive again with a fresh body.</summary>
-    public static bool Spawned(int p) => Arena.IsAlive[p] && Arena.PointCount[p] is > 1 and < Parts;
+    /// <summary>True when the roster tried a spawn since the last restore; with every try made to succeed, a rival joined.</summary>
+    public bool Spawned() => _roster.SpawnInterval != float.MaxValue;
+
+    /// <summary>
+    /// Rival <paramref name="p"/> back when a spawn put it onto a body at the view's edge and it died in
+    /// the same step; true when it had to be.
+    /// </summary>
+    public bool ReviveIfDead(int p)
+    {
+        if (Arena.IsAlive[p])
+        {
+            return false;
+        }
+        Revive(p);
+        return true;
+    }
 
     /// <summary>
     /// The worst case again: every live snake at its full length and folded (a dead one stays dead until

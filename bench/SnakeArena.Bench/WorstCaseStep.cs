@@ -12,7 +12,8 @@ namespace SnakeArena.Bench;
 /// <see cref="WorstCaseBoard"/>, on the headless host, in rounds of four steps: a head finds a dot in its
 /// mouth and eats it (taken off the board, scored, counted off the food counters), the nine heads in
 /// turn; a rival's head meets another rival's body and dies (remains laid, the body removed); the roster
-/// spawns a rival into the freed head; and a step without events. The board is put back the same way
+/// spawns a rival into the freed head (one that lands on a body dies at once and is put back); and a step
+/// without events. The board is put back the same way
 /// after each step, outside the timing.
 /// </summary>
 internal sealed class WorstCaseStep
@@ -37,6 +38,7 @@ internal sealed class WorstCaseStep
     private int _deaths;
     private int _calledSpawns;
     private int _spawns;
+    private int _spawnedOntoBodies;
 
     /// <summary>What the step does beyond moving everything; a round runs through them in this order.</summary>
     private enum StepEvent
@@ -132,6 +134,10 @@ internal sealed class WorstCaseStep
             Tally();
         }
         _losses += WorstCaseBoard.Losses(except: _event is StepEvent.Death or StepEvent.Spawn ? _victim : -1);
+        if (_event == StepEvent.Spawn && _board.ReviveIfDead(_victim) && _recorded >= 0)
+        {
+            _spawnedOntoBodies++;
+        }
         _board.Restore();
     }
 
@@ -149,7 +155,7 @@ internal sealed class WorstCaseStep
                 break;
             case StepEvent.Spawn:
                 _calledSpawns++;
-                _spawns += WorstCaseBoard.Spawned(_victim) ? 1 : 0;
+                _spawns += _board.Spawned() ? 1 : 0;
                 break;
         }
     }
@@ -178,7 +184,7 @@ internal sealed class WorstCaseStep
         }
         var perStep = bytes / (double)_bytes.Length;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"worst-case fixed step",-28} median {figures.Median,7:0.000} ms   p99 {figures.P99,7:0.000} ms   {perStep,8:0.0} B/step (most {worstBytes} B)   over {_times.Length} steps, {_eaten} of {_planted} planted dots eaten, {_deaths} deaths, {_spawns} spawns"));
+            $"{"worst-case fixed step",-28} median {figures.Median,7:0.000} ms   p99 {figures.P99,7:0.000} ms   {perStep,8:0.0} B/step (most {worstBytes} B)   over {_times.Length} steps, {_eaten} of {_planted} planted dots eaten, {_deaths} deaths, {_spawns} spawns ({_spawnedOntoBodies} onto a body, dying at once)"));
         var eat = MedianOf(StepEvent.Eat);
         var death = MedianOf(StepEvent.Death);
         var spawn = MedianOf(StepEvent.Spawn);
