@@ -9,7 +9,7 @@ internal static class Report
     /// <summary>The summary's keys in the order the JSON line gives them.</summary>
     private static readonly string[] Keys =
     [
-        "step_median_ms", "step_p99_ms", "step_alloc_bytes", "frame_median_ms", "frame_p99_ms",
+        "step_median_ms", "step_eat_median_ms", "step_death_median_ms", "step_spawn_median_ms", "step_p99_ms", "step_alloc_bytes", "frame_median_ms", "frame_p99_ms",
         "bare_frame_median_ms", "frame_ratio", "naive_frame_median_ms", "frame_ratio_naive", "frame_ratio_cpu",
         "frame_alloc_bytes", "menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib", "start_to_menu_ms",
         "release_start_to_menu_ms", "peak_rss_mb", "load_start", "load_end",
@@ -17,7 +17,10 @@ internal static class Report
 
     private static readonly (string Key, string What, string Unit, string Target)[] Rows =
     [
-        ("step_median_ms", "worst-case fixed step, median", "ms", "< 0.5"),
+        ("step_median_ms", "worst-case fixed step, median (with events)", "ms", "< 0.5"),
+        ("step_eat_median_ms", "the steps in which a head eats, median", "ms", ""),
+        ("step_death_median_ms", "the steps in which a rival dies, median", "ms", ""),
+        ("step_spawn_median_ms", "the steps in which a rival spawns, median", "ms", ""),
         ("step_p99_ms", "worst-case fixed step, p99", "ms", ""),
         ("step_alloc_bytes", "allocated per fixed step", "B", "0"),
         ("frame_median_ms", "worst-case frame (game), median", "ms", "< 16.7 (60 fps)"),

@@ -17,7 +17,8 @@ namespace SnakeArena.Bench;
 /// touches or is alerted by another body, so every head is tested against every point at every step
 /// and nobody dies. Every item is at the largest size a live one reaches (growing overshoots its target by up to one step). The player wears a skin of two pictures and the dots show every face of their
 /// theme, so the drawing meets as many textures as a match can. <see cref="Restore"/> puts the board
-/// back after a step.
+/// back after a step; <see cref="Feed"/>, <see cref="PlantDeath"/> and <see cref="CallSpawn"/> make the
+/// next step eat, kill or spawn.
 /// </summary>
 internal sealed class WorstCaseBoard
 {
@@ -35,6 +36,9 @@ internal sealed class WorstCaseBoard
     /// </summary>
     private static readonly float DotLargest = Reached(0.05f, 1.23689f, 16 * 0.0168f);
     private static readonly float ChunkLargest = Reached(0.068f, 1.0689f, 7 * 0.05f);
+
+    /// <summary>The most chunks one dead body lays: five passes over every sixth point.</summary>
+    private const int RemainsSlots = 5 * ((Parts + 5) / 6);
 
     private readonly Vector2[,] _layout = new Vector2[Arena.Heads, Parts];
     private readonly Vector2[] _dots = new Vector2[Arena.DotSlots];
@@ -85,20 +89,15 @@ internal sealed class WorstCaseBoard
     /// <summary>The running match becomes the worst case.</summary>
     public void LayOut()
     {
-        // Every head index is taken by hand below; none joins by chance.
+        // Every head index is taken by hand below; none joins by chance, and one called for always joins.
         _roster.SpawnInterval = float.MaxValue;
+        Array.Fill(_roster.RandomCreate, int.MaxValue);
         for (var k = 1; k < Arena.Heads; k++)
         {
-            if (Arena.IsAlive[k])
+            if (!Arena.IsAlive[k])
             {
-                continue;
+                Revive(k);
             }
-            Arena.IsAlive[k] = true;
-            _roster.IsHeadInUse[k] = true;
-            _roster.LiveHeadCount++;
-            Arena.Points[k, 0] = CellCorner(k);
-            _roster.Body(k).Play(1, 0, k % 11, Color4.White);
-            _roster.Mover(k).SpeedAddxTimer = _roster.Body(k).NewTailOffset;
         }
         for (var h = 0; h < Arena.Heads; h++)
         {
@@ -114,6 +113,17 @@ internal sealed class WorstCaseBoard
         Restore();
     }
 
+    /// <summary>Rival k alive again at its cell's corner with a starting body; the next restore grows and folds it.</summary>
+    private void Revive(int k)
+    {
+        Arena.IsAlive[k] = true;
+        _roster.IsHeadInUse[k] = true;
+        _roster.LiveHeadCount++;
+        Arena.Points[k, 0] = CellCorner(k);
+        _roster.Body(k).Play(1, 0, k % 11, Color4.White);
+        _roster.Mover(k).SpeedAddxTimer = _roster.Body(k).NewTailOffset;
+    }
+
     private static void RunUntil(Action<int> runFrames, Func<bool> reached, string what)
     {
         for (var frames = 0; !reached(); frames++)
@@ -126,7 +136,7 @@ internal sealed class WorstCaseBoard
         }
     }
 
-    /// <summary>Every face of the food theme on the dots; every item at its largest, so none grows any more.</summary>
+    /// <summary>Every face of the food theme on the dots; every dot at its largest, so none grows any more.</summary>
     private static void Dress(Arena arena)
     {
         var faces = arena.Emoji;
@@ -136,20 +146,15 @@ internal sealed class WorstCaseBoard
             arena.DotTargetScale[d] = arena.DotScale[d] = DotLargest;
             Arena.DotObjects[d].Scale = new Vector3(DotLargest, DotLargest, 1f);
         }
-        for (var c = 0; c < Arena.ChunkSlots; c++)
-        {
-            arena.ChunkTargetScale[c] = arena.ChunkScale[c] = ChunkLargest;
-            Arena.ChunkObjects[c].Scale = new Vector3(ChunkLargest, ChunkLargest, 1f);
-        }
     }
 
-    /// <summary>Snakes that died or lost parts since the last restore.</summary>
-    public static int Losses()
+    /// <summary>Snakes other than <paramref name="except"/> that died or lost parts since the last restore.</summary>
+    public static int Losses(int except = -1)
     {
         var lost = 0;
         for (var h = 0; h < Arena.Heads; h++)
         {
-            if (!Arena.IsAlive[h] || Arena.PointCount[h] != Parts)
+            if (h != except && (!Arena.IsAlive[h] || Arena.PointCount[h] != Parts))
             {
                 lost++;
             }
@@ -233,16 +238,69 @@ internal sealed class WorstCaseBoard
     /// <summary>True when dot <paramref name="d"/> has been taken off the board.</summary>
     public static bool Eaten(int d) => !Arena.IsDotLive[d];
 
-    /// <summary>The worst case again: every snake alive and folded, every item live, idle and in view, the view at the origin.</summary>
+    /// <summary>
+    /// The head of rival <paramref name="p"/> put onto the middle of the next rival's body, so the next
+    /// step finds the touch, lays the remains and removes the snake; the chunks the remains take are
+    /// cleared first (they come back live and full-size with the next restore).
+    /// </summary>
+    public static void PlantDeath(int p)
+    {
+        var other = p % (Arena.Heads - 1) + 1;
+        Arena.Points[p, 0] = Arena.Points[other, Parts / 2];
+        for (var c = 0; c < RemainsSlots; c++)
+        {
+            Arena.IsChunkLive[c] = false;
+            Arena.ChunkObjects[c].SetActive(false);
+        }
+    }
+
+    /// <summary>True when rival <paramref name="p"/> is gone and remains lie where the chunks were cleared.</summary>
+    public static bool Died(int p) => !Arena.IsAlive[p] && Arena.PointCount[p] == 0 && Arena.IsChunkLive[0];
+
+    /// <summary>The roster's spawn clock run out, so the next step brings a rival into the free head.</summary>
+    public void CallSpawn() => _roster.SpawnClock = _roster.SpawnInterval;
+
+    /// <summary>True when the roster tried a spawn since the last restore; with every try made to succeed, a rival joined.</summary>
+    public bool Spawned() => _roster.SpawnInterval != float.MaxValue;
+
+    /// <summary>
+    /// Rival <paramref name="p"/> back when a spawn put it onto a body at the view's edge and it died in
+    /// the same step; true when it had to be.
+    /// </summary>
+    public bool ReviveIfDead(int p)
+    {
+        if (Arena.IsAlive[p])
+        {
+            return false;
+        }
+        Revive(p);
+        return true;
+    }
+
+    /// <summary>
+    /// The worst case again: every live snake at its full length and folded (a dead one stays dead until
+    /// it spawns), every item live, idle, at its largest and in view, the view at the origin, no spawn due.
+    /// </summary>
     public void Restore()
     {
         var camera = Runtime.Camera;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);
         _match.ScreenMode = ScreenMode.MatchRunning;
         _match.IsGameOver = false;
+        _roster.SpawnInterval = float.MaxValue;
+        _roster.SpawnClock = 0f;
         for (var h = 0; h < Arena.Heads; h++)
         {
-            var parts = _roster.Body(h).PartsList;
+            if (!Arena.IsAlive[h])
+            {
+                continue;
+            }
+            var body = _roster.Body(h);
+            while (Arena.PointCount[h] < Parts)
+            {
+                body.AddPart(1, 0);
+            }
+            var parts = body.PartsList;
             for (var s = 0; s < Parts; s++)
             {
                 Arena.Points[h, s] = _layout[h, s];
@@ -264,7 +322,9 @@ internal sealed class WorstCaseBoard
             Arena.IsChunkDrawnIn[c] = false;
             Arena.ChunkPositions[c] = _chunks[c];
             Arena.ChunkObjects[c].Position = new Vector3(_chunks[c], 0f);
+            Arena.ChunkObjects[c].Scale = new Vector3(ChunkLargest, ChunkLargest, 1f);
             Arena.ChunkObjects[c].SetActive(true);
+            _arena.ChunkTargetScale[c] = _arena.ChunkScale[c] = ChunkLargest;
         }
         Arena.HighestDotSlot = Arena.DotSlots - 1;
         Arena.HighestChunkSlot = Arena.ChunkSlots - 1;

@@ -9,9 +9,12 @@ namespace SnakeArena.Bench;
 
 /// <summary>
 /// One whole fixed step of a running match (roster, movers, arena, match display) in the worst case of
-/// <see cref="WorstCaseBoard"/>, on the headless host. Every fourth step a head finds a dot in its mouth
-/// and eats it (taken off the board, scored, counted off the food counters), the nine heads in turn. The
-/// board is put back the same way after each step, outside the timing.
+/// <see cref="WorstCaseBoard"/>, on the headless host, in rounds of four steps: a head finds a dot in its
+/// mouth and eats it (taken off the board, scored, counted off the food counters), the nine heads in
+/// turn; a rival's head meets another rival's body and dies (remains laid, the body removed); the roster
+/// spawns a rival into the freed head (one that lands on a body dies at once and is put back); and a step
+/// without events. The board is put back the same way
+/// after each step, outside the timing.
 /// </summary>
 internal sealed class WorstCaseStep
 {
@@ -20,17 +23,33 @@ internal sealed class WorstCaseStep
     private WorstCaseBoard _board = null!;
     private double[] _times = [];
     private long[] _bytes = [];
+    private StepEvent[] _events = [];
     private int _recorded = -1;
     private long _startTicks;
     private long _startBytes;
-    private int _deaths;
+    private int _losses;
     private int _steps;
+    private StepEvent _event;
     private int _fed = -1;
+    private int _victim = 1;
     private int _planted;
     private int _eaten;
+    private int _plantedDeaths;
+    private int _deaths;
+    private int _calledSpawns;
+    private int _spawns;
+    private int _spawnedOntoBodies;
 
-    /// <summary>Every this many steps a head finds a dot in its mouth and eats it.</summary>
-    private const int FeedEvery = 4;
+    /// <summary>What the step does beyond moving everything; a round runs through them in this order.</summary>
+    private enum StepEvent
+    {
+        Eat,
+        Death,
+        Spawn,
+        None,
+    }
+
+    private const int Round = 4;
 
     private WorstCaseStep()
     {
@@ -69,6 +88,7 @@ internal sealed class WorstCaseStep
     {
         _times = new double[steps];
         _bytes = new long[steps];
+        _events = new StepEvent[steps];
         _recorded = record ? 0 : -1;
         var target = Runtime.Clock.FixedStepCount + steps;
         while (Runtime.Clock.FixedStepCount < target)
@@ -79,7 +99,21 @@ internal sealed class WorstCaseStep
 
     private void StepStarted()
     {
-        _fed = _steps++ % FeedEvery == 0 ? _board.Feed(_steps / FeedEvery % Arena.Heads, _steps / FeedEvery % Arena.DotSlots) : -1;
+        var round = _steps / Round;
+        _event = (StepEvent)(_steps++ % Round);
+        switch (_event)
+        {
+            case StepEvent.Eat:
+                _fed = _board.Feed(round % Arena.Heads, round % Arena.DotSlots);
+                break;
+            case StepEvent.Death:
+                _victim = round % (Arena.Heads - 1) + 1;
+                WorstCaseBoard.PlantDeath(_victim);
+                break;
+            case StepEvent.Spawn:
+                _board.CallSpawn();
+                break;
+        }
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -92,15 +126,38 @@ internal sealed class WorstCaseStep
         {
             _times[_recorded] = ticks * 1000.0 / Stopwatch.Frequency;
             _bytes[_recorded] = bytes;
+            _events[_recorded] = _event;
             _recorded++;
         }
-        if (_fed >= 0 && _recorded >= 0)
+        if (_recorded >= 0)
         {
-            _planted++;
-            _eaten += WorstCaseBoard.Eaten(_fed) ? 1 : 0;
+            Tally();
         }
-        _deaths += WorstCaseBoard.Losses();
+        _losses += WorstCaseBoard.Losses(except: _event is StepEvent.Death or StepEvent.Spawn ? _victim : -1);
+        if (_event == StepEvent.Spawn && _board.ReviveIfDead(_victim) && _recorded >= 0)
+        {
+            _spawnedOntoBodies++;
+        }
         _board.Restore();
+    }
+
+    private void Tally()
+    {
+        switch (_event)
+        {
+            case StepEvent.Eat:
+                _planted++;
+                _eaten += WorstCaseBoard.Eaten(_fed) ? 1 : 0;
+                break;
+            case StepEvent.Death:
+                _plantedDeaths++;
+                _deaths += WorstCaseBoard.Died(_victim) ? 1 : 0;
+                break;
+            case StepEvent.Spawn:
+                _calledSpawns++;
+                _spawns += _board.Spawned() ? 1 : 0;
+                break;
+        }
     }
 
     private void Report(IDictionary<string, object> summary)
@@ -109,9 +166,13 @@ internal sealed class WorstCaseStep
         {
             throw new InvalidOperationException($"no head ate any of the {_planted} dots put into its mouth");
         }
-        if (_deaths > 0)
+        if (_deaths != _plantedDeaths || _spawns != _calledSpawns)
         {
-            throw new InvalidOperationException($"the worst case did not hold: {_deaths} snakes died or shrank");
+            throw new InvalidOperationException($"of {_plantedDeaths} planted deaths {_deaths} happened with remains, of {_calledSpawns} called spawns {_spawns} joined");
+        }
+        if (_losses > 0)
+        {
+            throw new InvalidOperationException($"the worst case did not hold: {_losses} snakes died or shrank unplanned");
         }
         var figures = Percentiles.Of(_times);
         var bytes = 0L;
@@ -123,10 +184,32 @@ internal sealed class WorstCaseStep
         }
         var perStep = bytes / (double)_bytes.Length;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"worst-case fixed step",-28} median {figures.Median,7:0.000} ms   p99 {figures.P99,7:0.000} ms   {perStep,8:0.0} B/step (most {worstBytes} B)   over {_times.Length} steps, {_eaten} of {_planted} planted dots eaten"));
+            $"{"worst-case fixed step",-28} median {figures.Median,7:0.000} ms   p99 {figures.P99,7:0.000} ms   {perStep,8:0.0} B/step (most {worstBytes} B)   over {_times.Length} steps, {_eaten} of {_planted} planted dots eaten, {_deaths} deaths, {_spawns} spawns ({_spawnedOntoBodies} onto a body, dying at once)"));
+        var eat = MedianOf(StepEvent.Eat);
+        var death = MedianOf(StepEvent.Death);
+        var spawn = MedianOf(StepEvent.Spawn);
+        var none = MedianOf(StepEvent.None);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"  medians by event",-28} eat {eat,7:0.000} ms   death {death,7:0.000} ms   spawn {spawn,7:0.000} ms   none {none,7:0.000} ms"));
         summary["step_median_ms"] = Math.Round(figures.Median, 4);
+        summary["step_eat_median_ms"] = Math.Round(eat, 4);
+        summary["step_death_median_ms"] = Math.Round(death, 4);
+        summary["step_spawn_median_ms"] = Math.Round(spawn, 4);
         summary["step_p99_ms"] = Math.Round(figures.P99, 4);
         summary["step_alloc_bytes"] = Math.Round(perStep, 1);
+    }
+
+    private double MedianOf(StepEvent kind)
+    {
+        var times = new List<double>(_times.Length / Round + 1);
+        for (var i = 0; i < _times.Length; i++)
+        {
+            if (_events[i] == kind)
+            {
+                times.Add(_times[i]);
+            }
+        }
+        return Percentiles.Of([.. times]).Median;
     }
 
     /// <summary>Steps first in every fixed step, to start its clock.</summary>

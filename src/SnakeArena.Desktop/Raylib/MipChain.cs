@@ -20,18 +20,25 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>The picture's RGBA pixels followed by every smaller level.</summary>
-    public static byte[] Build(byte[] rgba, int width, int height)
+    /// <summary>Bytes of the full chain of a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
+    public static int Size(int width, int height)
     {
-        ArgumentNullException.ThrowIfNull(rgba);
-        var levels = Levels(width, height);
         var total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int i = 0, w = width, h = height, levels = Levels(width, height); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += w * h * 4;
         }
-        var chain = new byte[total];
-        Buffer.BlockCopy(rgba, 0, chain, 0, width * height * 4);
+        return total;
+    }
+
+    /// <summary>
+    /// The picture's RGBA pixels followed by every smaller level, written into the start of
+    /// <paramref name="chain"/> (at least <see cref="Size"/> bytes), so one buffer serves every upload.
+    /// </summary>
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        var levels = Levels(width, height);
+        rgba[..(width * height * 4)].CopyTo(chain);
         var from = 0;
         var to = width * height * 4;
         for (int i = 1, w = width, h = height; i < levels; i++)
@@ -44,10 +51,9 @@ internal static class MipChain
             w = nw;
             h = nh;
         }
-        return chain;
     }
 
-    private static void Halve(byte[] chain, int from, int w, int h, int to, int nw, int nh)
+    private static void Halve(Span<byte> chain, int from, int w, int h, int to, int nw, int nh)
     {
         for (var y = 0; y < nh; y++)
         {
@@ -76,7 +82,7 @@ internal static class MipChain
         }
     }
 
-    private static void Add(byte[] p, int i, ref int r, ref int g, ref int b, ref int a)
+    private static void Add(Span<byte> p, int i, ref int r, ref int g, ref int b, ref int a)
     {
         int alpha = p[i + 3];
         r += p[i] * alpha;

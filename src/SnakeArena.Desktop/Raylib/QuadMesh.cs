@@ -79,9 +79,12 @@ internal sealed unsafe class QuadMesh : IDisposable
     private uint _indices;
     private int _capacity;
 
-    private float[] _positionData = new float[1024 * 12];
-    private float[] _texCoordData = new float[1024 * 8];
-    private byte[] _colourData = new byte[1024 * 16];
+    /// <summary>Room from the start for the fullest board (nine longest snakes and every item, about 13,500 quads), so a match never grows the buffers.</summary>
+    private const int InitialQuads = SpanQuads;
+
+    private float[] _positionData = new float[InitialQuads * 12];
+    private float[] _texCoordData = new float[InitialQuads * 8];
+    private byte[] _colourData = new byte[InitialQuads * 16];
     private readonly List<QuadRun> _runs = new(16);
     private int _count;
     private uint _runTexture;
@@ -226,6 +229,9 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.SetVertexAttribute(LocationColour, 4, GlUnsignedByte, true, 0, quad * 4 * 4);
     }
 
+    /// <summary>The shader and buffers made now, while the game loads, instead of in the first frame that draws quads.</summary>
+    public void Prepare() => EnsureGpu(InitialQuads);
+
     private void EnsureGpu(int quads)
     {
         if (_shader.Id == 0)
@@ -239,7 +245,7 @@ internal sealed unsafe class QuadMesh : IDisposable
             return;
         }
         ReleaseBuffers();
-        _capacity = Math.Max(quads * 5 / 4, 1024);
+        _capacity = Math.Max(quads * 5 / 4, InitialQuads);
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
         _positions = Rlgl.LoadVertexBuffer(null, _capacity * 12 * sizeof(float), true);
@@ -248,6 +254,21 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.EnableVertexAttribute(LocationTexCoord);
         _colours = Rlgl.LoadVertexBuffer(null, _capacity * 16, true);
         Rlgl.EnableVertexAttribute(LocationColour);
+        if (_indices == 0)
+        {
+            LoadIndices();
+        }
+        else
+        {
+            // The same indices serve every capacity: the new vertex array takes the buffer already loaded.
+            Rlgl.EnableVertexBufferElement(_indices);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Two triangles a quad for one span, into the bound vertex array; made once, as they never change.</summary>
+    private void LoadIndices()
+    {
         var indices = new ushort[SpanQuads * 6];
         for (var q = 0; q < SpanQuads; q++)
         {
@@ -263,7 +284,6 @@ internal sealed unsafe class QuadMesh : IDisposable
         {
             _indices = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
         }
-        Rlgl.DisableVertexArray();
     }
 
     private void ReleaseBuffers()
@@ -275,7 +295,6 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_positions);
         Rlgl.UnloadVertexBuffer(_texCoords);
         Rlgl.UnloadVertexBuffer(_colours);
-        Rlgl.UnloadVertexBuffer(_indices);
         Rlgl.UnloadVertexArray(_vertexArray);
         _vertexArray = 0;
     }
@@ -283,6 +302,11 @@ internal sealed unsafe class QuadMesh : IDisposable
     public void Dispose()
     {
         ReleaseBuffers();
+        if (_indices != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_indices);
+            _indices = 0;
+        }
         if (_shader.Id != 0)
         {
             UnloadShader(_shader);

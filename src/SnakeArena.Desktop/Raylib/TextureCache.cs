@@ -27,12 +27,15 @@ internal static unsafe class TextureCache
     public const int LargestPacked = 256;
 
     /// <summary>Pixels of a packed picture's edges repeated around it, so filtering at its border reads only itself.</summary>
-    private const int Margin = 8;
+    internal const int Margin = 8;
 
     /// <summary>Packed spots start and end on multiples of this, keeping mip levels down to 1/16 apart.</summary>
     private const int Align = 16;
 
     private static readonly List<Page> Pages = [];
+
+    /// <summary>Where every upload's mip chain is made; it grows to the largest chain and stays, so uploads allocate nothing more.</summary>
+    private static byte[] _chain = [];
 
     /// <summary>The backend's handle on a picture: where it is drawn from now.</summary>
     private sealed class Uploaded(Sprite sprite)
@@ -104,12 +107,7 @@ internal static unsafe class TextureCache
     {
         foreach (var (picture, x, y) in page.Pending)
         {
-            var padded = Padded(picture);
-            var w = picture.Width + 2 * Margin;
-            for (var row = 0; row < picture.Height + 2 * Margin; row++)
-            {
-                Buffer.BlockCopy(padded, row * w * 4, page.Pixels, ((y + row) * PageSide + x) * 4, w * 4);
-            }
+            Pad(picture, page.Pixels, PageSide, x, y);
         }
         var old = page.Texture;
         page.Texture = Upload(page.Pixels, PageSide, PageSide);
@@ -150,35 +148,41 @@ internal static unsafe class TextureCache
         fresh.Pending.Add((picture, px, py));
     }
 
-    /// <summary>The picture's pixels with its edge rows and columns repeated <see cref="Margin"/> times around it.</summary>
-    internal static byte[] Padded(Picture picture)
+    /// <summary>
+    /// The picture's pixels written into <paramref name="target"/> (rows of <paramref name="targetWidth"/>
+    /// pixels) at (<paramref name="x"/>, <paramref name="y"/>), with its edge rows and columns repeated
+    /// <see cref="Margin"/> times around it.
+    /// </summary>
+    internal static void Pad(Picture picture, byte[] target, int targetWidth, int x, int y)
     {
         var width = picture.Width;
         var height = picture.Height;
-        var w = width + 2 * Margin;
-        var h = height + 2 * Margin;
-        var padded = new byte[w * h * 4];
         var source = picture.Pixels;
-        for (var y = 0; y < h; y++)
+        for (var row = 0; row < height + 2 * Margin; row++)
         {
-            var from = Math.Clamp(y - Margin, 0, height - 1) * width * 4;
-            var row = y * w * 4;
-            Buffer.BlockCopy(source, from, padded, row + Margin * 4, width * 4);
+            var from = Math.Clamp(row - Margin, 0, height - 1) * width * 4;
+            var to = ((y + row) * targetWidth + x) * 4;
+            Buffer.BlockCopy(source, from, target, to + Margin * 4, width * 4);
             for (var m = 0; m < Margin; m++)
             {
-                Buffer.BlockCopy(source, from, padded, row + m * 4, 4);
-                Buffer.BlockCopy(source, from + (width - 1) * 4, padded, row + (Margin + width + m) * 4, 4);
+                Buffer.BlockCopy(source, from, target, to + m * 4, 4);
+                Buffer.BlockCopy(source, from + (width - 1) * 4, target, to + (Margin + width + m) * 4, 4);
             }
         }
-        return padded;
     }
 
     /// <summary>A texture of RGBA pixels with its full mip chain, filtered smoothly when drawn small (as sprites mostly are).</summary>
     private static Texture2D Upload(byte[] rgba, int width, int height)
     {
-        var chain = MipChain.Build(rgba, width, height);
+        var size = MipChain.Size(width, height);
+        if (_chain.Length < size)
+        {
+            // A page's chain at once: the first picture's own texture would otherwise leave it too small for its page.
+            _chain = new byte[Math.Max(size, MipChain.Size(PageSide, PageSide))];
+        }
+        MipChain.Build(rgba, width, height, _chain);
         Texture2D texture;
-        fixed (byte* pixels = chain)
+        fixed (byte* pixels = _chain)
         {
             texture = LoadTextureFromImage(new Image
             {

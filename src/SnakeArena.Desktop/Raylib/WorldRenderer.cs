@@ -29,6 +29,9 @@ internal sealed partial class WorldRenderer : IDisposable
     /// <summary>Quads drawn in the last frame (the rest were off screen or changed no pixel).</summary>
     public int Drawn { get; private set; }
 
+    /// <summary>The GPU side made ready; call once the window is open.</summary>
+    public void Prepare() => _mesh.Prepare();
+
     public void Draw()
     {
         if (Drawing == WorldDrawing.Layered)

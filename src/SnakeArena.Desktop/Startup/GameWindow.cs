@@ -31,6 +31,7 @@ internal sealed class GameWindow : IDisposable
         _text = new TextRenderer(fonts.GetAwaiter().GetResult());
         _ui = new UiRenderer(_text);
         Stats = o.ShowFps ? new FrameStats() : null;
+        World.Prepare();
         SetScreenSize();
     }
 

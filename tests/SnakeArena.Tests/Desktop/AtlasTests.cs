@@ -36,17 +36,21 @@ public sealed class AtlasTests
     {
         // 2 x 2: red, green / blue, white.
         byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128];
-        var padded = TextureCache.Padded(new Picture("p", 2, 2, rgba));
-        var side = (int)Math.Sqrt(padded.Length / 4);
-        var margin = (side - 2) / 2;
-        Assert.True(margin > 0);
-        int[] Pixel(int x, int y) => [.. padded.AsSpan((y * side + x) * 4, 4).ToArray().Select(b => (int)b)];
+        // Written at (1, 1) of a larger target, whose pixels around the frame stay clear.
+        const int side = 64;
+        var target = new byte[side * side * 4];
+        TextureCache.Pad(new Picture("p", 2, 2, rgba), target, side, 1, 1);
+        const int margin = TextureCache.Margin;
+        int[] Pixel(int x, int y) => [.. target.AsSpan(((y + 1) * side + x + 1) * 4, 4).ToArray().Select(b => (int)b)];
+        var span = 2 * margin + 2;
+        Assert.Equal([0, 0, 0, 0], Pixel(span, span));
+        Assert.Equal([0, 0, 0, 0], Pixel(-1, 0));
 
         Assert.Equal([255, 0, 0, 255], Pixel(0, 0));
         Assert.Equal([255, 0, 0, 255], Pixel(margin, margin));
-        Assert.Equal([0, 255, 0, 255], Pixel(side - 1, 0));
-        Assert.Equal([0, 0, 255, 255], Pixel(0, side - 1));
-        Assert.Equal([255, 255, 255, 128], Pixel(side - 1, side - 1));
+        Assert.Equal([0, 255, 0, 255], Pixel(span - 1, 0));
+        Assert.Equal([0, 0, 255, 255], Pixel(0, span - 1));
+        Assert.Equal([255, 255, 255, 128], Pixel(span - 1, span - 1));
         Assert.Equal([255, 255, 255, 128], Pixel(margin + 1, margin + 1));
         Assert.Equal([0, 255, 0, 255], Pixel(margin + 1, 0));
     }
@@ -65,7 +69,7 @@ public sealed class AtlasTests
         {
             bytes += w * h * 4;
         }
-        Assert.Equal(bytes, MipChain.Build(new byte[width * height * 4], width, height).Length);
+        Assert.Equal(bytes, MipChain.Size(width, height));
     }
 
     [Fact]
@@ -73,10 +77,13 @@ public sealed class AtlasTests
     {
         // 2 x 2: one opaque orange pixel, one half-clear orange, two fully clear black ones.
         byte[] rgba = [255, 128, 0, 255, 255, 128, 0, 128, 0, 0, 0, 0, 0, 0, 0, 0];
-        var chain = MipChain.Build(rgba, 2, 2);
+        // The buffer is larger than the chain and holds an earlier chain's bytes.
+        var chain = Enumerable.Repeat((byte)7, 32).ToArray();
+        MipChain.Build(rgba, 2, 2, chain);
         Assert.Equal(rgba, chain[..16]);
         Assert.Equal([255, 128, 0, 96], chain[16..20].Select(b => (int)b));
         // All clear stays clear.
-        Assert.Equal([0, 0, 0, 0], MipChain.Build(new byte[16], 2, 2)[16..20].Select(b => (int)b));
+        MipChain.Build(new byte[16], 2, 2, chain);
+        Assert.Equal([0, 0, 0, 0], chain[16..20].Select(b => (int)b));
     }
 }
