@@ -2,7 +2,7 @@ using SnakeArena.Settings;
 
 namespace SnakeArena.Replays;
 
-/// <summary>The game states a match can stand in (<c>Playing.intGameSettingSTATE</c>), kept in a replay as their index.</summary>
+/// <summary>The game states a match can stand in (<see cref="SnakeArena.Settings.MatchState"/>), kept in a replay as their index.</summary>
 internal static class MatchStates
 {
     private static readonly MatchState[] Values =

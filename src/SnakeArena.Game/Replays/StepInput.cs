@@ -33,7 +33,7 @@ public readonly record struct StepInput(StepSignals Flags, byte State, SteeringD
     /// <summary>From the head to the finger, world units.</summary>
     public Vector2 Finger => new(SteerX / FingerUnit, SteerY / FingerUnit);
 
-    /// <summary>The game state (<c>Playing.intGameSettingSTATE</c>) the step started with.</summary>
+    /// <summary>The game state (<see cref="SnakeArena.Settings.MatchState"/>) the step started with.</summary>
     public MatchState GameState => MatchStates.Value(State);
 
     public static int Quantise(float value, float unit)
