@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Startup;
 
@@ -32,7 +33,7 @@ internal static class JsonFields
             {
                 break;
             }
-            if (!char.IsControl(ch) && !IsBidiControl(ch))
+            if (!PlayerNames.IsHidden(ch))
             {
                 kept.Append(ch);
             }
@@ -45,9 +46,6 @@ internal static class JsonFields
         var plain = kept.ToString().Trim();
         return plain.Length == 0 ? null : plain;
     }
-
-    /// <summary>Marks, embeddings, overrides and isolates, which can turn the text around them.</summary>
-    private static bool IsBidiControl(char ch) => ch is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     /// <summary>A whole number given as a JSON number or as decimal text.</summary>
     public static bool TryInteger(JsonElement obj, string name, out int value)

@@ -106,6 +106,7 @@ public sealed class ServerAccessTests
     [InlineData("a name longer than sixteen", "a name longer th")]
     [InlineData("😀😀😀😀😀😀😀😀😀", "😀😀😀😀😀😀😀😀")]
     [InlineData(" , ", "")]
+    [InlineData("\u202Eevil\u202C\u2066x\u2069", "evilx")]
     public void NamesAreCleanedAsTheNicknameFieldCleansThem(string given, string kept) =>
         Assert.Equal(kept, PlayerNames.Clean(given));
 }
