@@ -1,6 +1,7 @@
 using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Tests;
@@ -17,6 +18,8 @@ public class GameFixture : IDisposable
         // The settings store and the texts load themselves on first use: against this fixture's folder.
         PlayerSettings.ResetForTests();
         TextCatalog.ResetForTests();
+        // The step's input outlives a game: a match left by the pause card's Menu would end this one's too.
+        PlayerControls.Reset();
     }
 
     public HeadlessHost Host { get; }
