@@ -15,13 +15,20 @@ internal enum CoverageKind
     Solid,
 }
 
-/// <summary>What the renderer needs to know of a picture's pixels, found once when it is uploaded.</summary>
-internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneColour)
+/// <summary>
+/// What the renderer needs to know of a picture's pixels, found once when it is uploaded. A cutout whose
+/// cut at half alpha is a disk about the picture's centre gives that disk's outer radius in picture
+/// pixels, so a chain of such pictures can be drawn as only what each leaves uncovered.
+/// </summary>
+internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneColour, float? DiskRadius)
 {
     /// <summary>Partial-alpha pixels allowed per visible pixel for a cutout: an anti-aliased rim, not a glow.</summary>
     private const float SoftShare = 0.2f;
 
-    public static PictureCoverage Of(byte[] rgba)
+    /// <summary>How far (pixels) the cut's edge may stray from a circle: its anti-aliased rim.</summary>
+    public const float DiskSlack = 2f;
+
+    public static PictureCoverage Of(byte[] rgba, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(rgba);
         int soft = 0, visible = 0;
@@ -43,6 +50,36 @@ internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneCol
             : visible > 0 && soft <= visible * SoftShare ? CoverageKind.Cutout
             : CoverageKind.Soft;
         Color? colour = same && kind == CoverageKind.Solid ? new Color(rgba[0], rgba[1], rgba[2], rgba[3]) : null;
-        return new PictureCoverage(kind, colour);
+        return new PictureCoverage(kind, colour, kind == CoverageKind.Cutout ? Disk(rgba, width, height) : null);
+    }
+
+    /// <summary>The outer radius of the cut when every pixel at least half opaque lies within it and every other one outside a circle a rim's width smaller; else null.</summary>
+    private static float? Disk(byte[] rgba, int width, int height)
+    {
+        if (width != height)
+        {
+            return null;
+        }
+        var centre = width / 2f;
+        var outer = 0f;
+        var inner = float.MaxValue;
+        for (var y = 0; y < height; y++)
+        {
+            var dy = y + 0.5f - centre;
+            for (var x = 0; x < width; x++)
+            {
+                var dx = x + 0.5f - centre;
+                var distance = MathF.Sqrt(dx * dx + dy * dy);
+                if (rgba[(y * width + x) * 4 + 3] >= 128)
+                {
+                    outer = MathF.Max(outer, distance + 0.5f);
+                }
+                else
+                {
+                    inner = MathF.Min(inner, distance - 0.5f);
+                }
+            }
+        }
+        return outer > 0f && outer - inner <= DiskSlack && outer < centre ? outer : null;
     }
 }

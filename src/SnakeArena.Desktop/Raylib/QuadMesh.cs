@@ -256,7 +256,7 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.EnableVertexAttribute(LocationColour);
         if (_indices == 0)
         {
-            LoadIndices();
+            _indices = LoadQuadIndices();
         }
         else
         {
@@ -266,8 +266,8 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Two triangles a quad for one span, into the bound vertex array; made once, as they never change.</summary>
-    private void LoadIndices()
+    /// <summary>Two triangles a quad for one span of quads of four vertices each, into the bound vertex array; made once, as they never change.</summary>
+    internal static uint LoadQuadIndices()
     {
         var indices = new ushort[SpanQuads * 6];
         for (var q = 0; q < SpanQuads; q++)
@@ -282,7 +282,7 @@ internal sealed unsafe class QuadMesh : IDisposable
         }
         fixed (ushort* i = indices)
         {
-            _indices = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
+            return Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
         }
     }
 

@@ -60,7 +60,7 @@ internal static unsafe class TextureCache
             return u.Sprite;
         }
         var texture = Upload(picture.Pixels, picture.Width, picture.Height);
-        var sprite = new Sprite(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), PictureCoverage.Of(picture.Pixels));
+        var sprite = new Sprite(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), PictureCoverage.Of(picture.Pixels, picture.Width, picture.Height));
         picture.BackendHandle = new Uploaded(sprite);
         if (picture.Width <= LargestPacked && picture.Height <= LargestPacked)
         {

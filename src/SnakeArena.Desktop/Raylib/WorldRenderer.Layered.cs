@@ -29,12 +29,13 @@ internal sealed partial class WorldRenderer
         _mesh.Clear();
         _blended = 0;
         _hidden = false;
+        Chains(n, view);
         // Nearest first: opaque quads go straight into the mesh, blended ones wait for the opaque pass.
         for (var i = n - 1; i >= 0; i--)
         {
             var o = _drawList[i];
             var colour = o.Tint.ToRaylib();
-            if (colour.A == 0 || !TryPlace(o, view, out var place))
+            if (colour.A == 0 || InRibbon(i) || !TryPlace(o, view, out var place))
             {
                 continue;
             }
@@ -85,8 +86,9 @@ internal sealed partial class WorldRenderer
         {
             _mesh.Add(_waiting[i]);
         }
+        _ribbons.Draw((int)view.Width, (int)view.Height);
         _mesh.Draw((int)view.Width, (int)view.Height);
-        Drawn = _mesh.Count;
+        Drawn = _mesh.Count + _ribbons.Count;
     }
 
     /// <summary>
@@ -205,5 +207,9 @@ internal sealed partial class WorldRenderer
     private static Color Times(Color a, Color b) => new(
         (byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
 
-    public void Dispose() => _mesh.Dispose();
+    public void Dispose()
+    {
+        _mesh.Dispose();
+        _ribbons.Dispose();
+    }
 }

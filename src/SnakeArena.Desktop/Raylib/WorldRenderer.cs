@@ -30,7 +30,11 @@ internal sealed partial class WorldRenderer : IDisposable
     public int Drawn { get; private set; }
 
     /// <summary>The GPU side made ready; call once the window is open.</summary>
-    public void Prepare() => _mesh.Prepare();
+    public void Prepare()
+    {
+        _mesh.Prepare();
+        _ribbons.Prepare();
+    }
 
     public void Draw()
     {
@@ -122,8 +126,8 @@ internal sealed partial class WorldRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Where the object's picture lands on screen, or false when it has no size or lies off screen.</summary>
-    private static bool TryPlace(DisplayObject o, in WorldView view, out Placement place)
+    /// <summary>Where the object's picture lands on screen, or false when it has no size or (when <paramref name="cull"/>) lies off screen.</summary>
+    private static bool TryPlace(DisplayObject o, in WorldView view, out Placement place, bool cull = true)
     {
         place = default;
         var picture = o.Picture!;
@@ -140,7 +144,7 @@ internal sealed partial class WorldRenderer : IDisposable
         var y = view.Height * 0.5f - (position.Y - view.Centre.Y) * view.PixelsPerUnit;
         // Whatever the rotation and pivot, the quad stays within this reach of its position.
         var reach = w + h;
-        if (x + reach < 0f || x - reach > view.Width || y + reach < 0f || y - reach > view.Height)
+        if (cull && (x + reach < 0f || x - reach > view.Width || y + reach < 0f || y - reach > view.Height))
         {
             return false;
         }

@@ -42,6 +42,7 @@ public partial class SnakeBody
         PartsList.Add(part);
         part.Scale = ScaleTail;
         part.DrawingOrder = -(c + 1);
+        part.DrawnBehind = PartsList[c - 1];
 
         WaveCountdown = Math.Max(c - 15, 2);
         PartsList[WaveCountdown - 1].Scale = ScaleTail;

@@ -108,5 +108,9 @@ internal sealed class DrawList
         Array.Clear(_sorted, 0, kept);
         (_sorted, _merged) = (_merged, _sorted);
         _count = total;
+        for (var i = 0; i < total; i++)
+        {
+            _sorted[i]!.DrawIndex = i;
+        }
     }
 }

@@ -101,6 +101,15 @@ public sealed class DisplayObject
     /// <summary>How many copies of the picture lie side by side across (and down) the drawn size; 1 draws it once.</summary>
     public int Tiles { get; set; } = 1;
 
+    /// <summary>
+    /// The object this one lies right behind in a chain of round pictures (a body's parts): a renderer
+    /// may draw only the part of this one that the leader leaves uncovered. Null for a chain's first.
+    /// </summary>
+    public DisplayObject? DrawnBehind { get; set; }
+
+    /// <summary>Its place in the draw list as last filled (0 is drawn first), so a renderer can find a leader's place without a search.</summary>
+    public int DrawIndex { get; internal set; } = -1;
+
     /// <summary>Higher orders are drawn on top; ties keep creation order.</summary>
     public int DrawingOrder
     {
@@ -253,6 +262,7 @@ public sealed class DisplayObject
         Tint = Color4.White;
         Tiles = 1;
         DrawingOrder = 0;
+        DrawnBehind = null;
         Picture = null;
     }
 

@@ -1,0 +1,255 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace SnakeArena.Desktop.Raylib;
+
+/// <summary>
+/// A straight stretch of a chain of round pictures, one picture and tint throughout: the first ball's
+/// centre and the step to the next in screen pixels (y down), the first ball's radius and its change
+/// per ball, how many balls, the depths of the first and the last, the picture's texture corners and
+/// its disk's radius as a share of its width.
+/// </summary>
+internal struct RibbonRun
+{
+    public Vector2 Start;
+    public Vector2 Step;
+    public float Radius;
+    public float RadiusStep;
+    public int Balls;
+    public float FrontDepth;
+    public float BackDepth;
+    public Vector4 TexCoords;
+    public float DiskShare;
+    public Color Colour;
+    public uint Texture;
+}
+
+/// <summary>
+/// Straight stretches of chains of balls (a body's parts), each one quad that the fragment shader fills
+/// with whichever ball of the stretch is nearest at each pixel: on a straight chain of evenly spaced
+/// balls, the first one (from the front) that reaches a pixel is found from the pixel's place along the
+/// chain and across it, and its own picture is read there. One quad a stretch replaces a quad a ball,
+/// and each pixel of a stretch is shaded once. Opaque: depth written, cut at half alpha, no blending.
+/// </summary>
+internal sealed unsafe class RibbonMesh : IDisposable
+{
+    /// <summary>Room for the fullest board: every run holds at least two balls.</summary>
+    public const int Capacity = 9 * 1266 / 2;
+
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    /// <summary>Floats a vertex: position and depth, the run's start and step, radius and its step, last ball and disk share, texture corners; then four colour bytes.</summary>
+    private const int VertexFloats = 15;
+    private const int VertexBytes = VertexFloats * 4 + 4;
+
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in vec4 ribbonLine;
+        in vec4 ribbonBalls;
+        in vec4 ribbonPicture;
+        uniform vec2 screen;
+        out vec2 place;
+        flat out vec4 line;
+        flat out vec4 balls;
+        flat out vec4 picture;
+        flat out vec4 colour;
+        void main()
+        {
+            place = vertexPosition.xy;
+            line = ribbonLine;
+            balls = ribbonBalls;
+            picture = ribbonPicture;
+            colour = vertexColor;
+            gl_Position = vec4(vertexPosition.x * 2.0 / screen.x - 1.0, 1.0 - vertexPosition.y * 2.0 / screen.y, -2.0 * vertexPosition.z - 1.0, 1.0);
+        }
+        """;
+
+    // line: first centre, step; balls: radius, radius step, last index, disk radius / picture width.
+    private const string FragmentCode = """
+        #version 330
+        in vec2 place;
+        flat in vec4 line;
+        flat in vec4 balls;
+        flat in vec4 picture;
+        flat in vec4 colour;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 q = place - line.xy;
+            vec2 step = line.zw;
+            float spacing = length(step);
+            vec2 along = step / spacing;
+            float s = dot(q, along) / spacing;
+            float off = along.x * q.y - along.y * q.x;
+            float r = max(balls.x + s * balls.y, 0.0);
+            float reach = sqrt(max(r * r - off * off, 0.0)) / spacing;
+            float k = clamp(ceil(s - reach), 0.0, balls.z);
+            float rk = balls.x + k * balls.y;
+            vec2 scale = (picture.zw - picture.xy) * (balls.w / rk);
+            vec2 uv = mix(picture.xy, picture.zw, 0.5) + (q - k * step) * scale;
+            vec4 c = textureGrad(texture0, uv, vec2(scale.x, 0.0), vec2(0.0, scale.y)) * colour;
+            if (c.a < 0.5) discard;
+            finalColor = c;
+        }
+        """;
+
+    private Shader _shader;
+    private int _screenLocation;
+    private uint _vertexArray;
+    private uint _vertices;
+    private uint _indices;
+    private readonly byte[] _data = new byte[Capacity * 4 * VertexBytes];
+    private readonly List<QuadRun> _textures = new(8);
+    private int _count;
+    private uint _runTexture;
+    private int _runFirst;
+
+    public int Count => _count;
+
+    public bool Full => _count == Capacity;
+
+    public void Clear()
+    {
+        _count = 0;
+        _runFirst = 0;
+        _textures.Clear();
+    }
+
+    public void Add(in RibbonRun run)
+    {
+        if (_count == Capacity)
+        {
+            throw new InvalidOperationException("more ribbon runs than the fullest board holds");
+        }
+        var last = run.Balls - 1;
+        var along = Vector2.Normalize(run.Step);
+        var across = new Vector2(-along.Y, along.X);
+        var end = run.Start + run.Step * last;
+        var backRadius = run.Radius + run.RadiusStep * last;
+        // Every ball whole inside, with a pixel to spare for the cut's rim.
+        var side = MathF.Max(run.Radius, backRadius) + 1f;
+        var front = run.Start - along * (run.Radius + 1f);
+        var back = end + along * (backRadius + 1f);
+        var v = MemoryMarshal.Cast<byte, float>(_data.AsSpan(_count * 4 * VertexBytes, 4 * VertexBytes));
+        Vertex(v, 0, front - across * side, run.FrontDepth, run);
+        Vertex(v, 1, front + across * side, run.FrontDepth, run);
+        Vertex(v, 2, back + across * side, run.BackDepth, run);
+        Vertex(v, 3, back - across * side, run.BackDepth, run);
+        if (_count == 0 || run.Texture != _runTexture)
+        {
+            CloseRun();
+            _runTexture = run.Texture;
+            _runFirst = _count;
+        }
+        _count++;
+    }
+
+    private static void Vertex(Span<float> v, int corner, Vector2 at, float depth, in RibbonRun run)
+    {
+        var f = v.Slice(corner * (VertexFloats + 1), VertexFloats + 1);
+        f[0] = at.X; f[1] = at.Y; f[2] = depth;
+        f[3] = run.Start.X; f[4] = run.Start.Y; f[5] = run.Step.X; f[6] = run.Step.Y;
+        f[7] = run.Radius; f[8] = run.RadiusStep; f[9] = run.Balls - 1; f[10] = run.DiskShare;
+        f[11] = run.TexCoords.X; f[12] = run.TexCoords.Y; f[13] = run.TexCoords.Z; f[14] = run.TexCoords.W;
+        var c = run.Colour;
+        f[15] = BitConverter.UInt32BitsToSingle((uint)c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24);
+    }
+
+    private void CloseRun()
+    {
+        if (_count > _runFirst)
+        {
+            _textures.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, false));
+        }
+    }
+
+    /// <summary>Draws the runs added since <see cref="Clear"/> with the depth test; raylib's own batch goes first.</summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+        CloseRun();
+        Rlgl.DrawRenderBatchActive();
+        Prepare();
+        fixed (byte* d = _data)
+        {
+            Rlgl.UpdateVertexBuffer(_vertices, d, _count * 4 * VertexBytes, 0);
+        }
+        Rlgl.EnableShader(_shader.Id);
+        var screen = new Vector2(screenWidth, screenHeight);
+        Rlgl.SetUniform(_screenLocation, &screen, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.EnableVertexArray(_vertexArray);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        foreach (var run in _textures)
+        {
+            Rlgl.EnableTexture(run.Texture);
+            Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The shader and buffers made now, while the game loads, instead of in the first frame that draws a run.</summary>
+    public void Prepare()
+    {
+        if (_shader.Id != 0)
+        {
+            return;
+        }
+        _shader = LoadShaderFromMemory(VertexCode, FragmentCode);
+        _screenLocation = GetShaderLocation(_shader, "screen");
+        _vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vertexArray);
+        _vertices = Rlgl.LoadVertexBuffer(null, _data.Length, true);
+        Attribute("vertexPosition", 3, GlFloat, false, 0);
+        Attribute("ribbonLine", 4, GlFloat, false, 3);
+        Attribute("ribbonBalls", 4, GlFloat, false, 7);
+        Attribute("ribbonPicture", 4, GlFloat, false, 11);
+        Attribute("vertexColor", 4, GlUnsignedByte, true, 15);
+        _indices = QuadMesh.LoadQuadIndices();
+        Rlgl.DisableVertexArray();
+    }
+
+    private void Attribute(string name, int size, int type, bool normalised, int floatOffset)
+    {
+        var location = GetShaderLocationAttrib(_shader, name);
+        if (location < 0)
+        {
+            throw new InvalidOperationException($"the ribbon shader has no attribute {name}");
+        }
+        Rlgl.SetVertexAttribute((uint)location, size, type, normalised, VertexBytes, floatOffset * 4);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    public void Dispose()
+    {
+        if (_vertexArray != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_vertices);
+            Rlgl.UnloadVertexBuffer(_indices);
+            Rlgl.UnloadVertexArray(_vertexArray);
+            _vertexArray = 0;
+        }
+        if (_shader.Id != 0)
+        {
+            UnloadShader(_shader);
+            _shader = default;
+        }
+    }
+}
