@@ -54,24 +54,41 @@ internal sealed unsafe class QuadMesh : IDisposable
         }
         """;
 
-    private const string FragmentCode = """
+    /// <summary>The opaque pass: a cut at half alpha, so the pixels left write their depth.</summary>
+    private const string CutFragmentCode = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform float cut;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            if (c.a < cut) discard;
+            if (c.a < 0.5) discard;
             finalColor = c;
         }
         """;
 
-    private Shader _shader;
-    private int _screenLocation;
-    private int _cutLocation;
+    /// <summary>
+    /// The blended pass: no cut, since a transparent pixel blends to no change and writes no depth; a
+    /// shader that never discards lets the software renderer reject covered pixels before shading them.
+    /// </summary>
+    private const string BlendFragmentCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    private Shader _cutShader;
+    private Shader _blendShader;
+    private int _cutScreenLocation;
+    private int _blendScreenLocation;
     private uint _vertexArray;
     private uint _positions;
     private uint _texCoords;
@@ -161,9 +178,7 @@ internal sealed unsafe class QuadMesh : IDisposable
             Rlgl.UpdateVertexBuffer(_texCoords, t, _count * 8 * sizeof(float), 0);
             Rlgl.UpdateVertexBuffer(_colours, c, _count * 16, 0);
         }
-        Rlgl.EnableShader(_shader.Id);
         var screen = new Vector2(screenWidth, screenHeight);
-        Rlgl.SetUniform(_screenLocation, &screen, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.EnableVertexArray(_vertexArray);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableBackfaceCulling();
@@ -175,7 +190,7 @@ internal sealed unsafe class QuadMesh : IDisposable
             if (blending != run.Blended)
             {
                 blending = run.Blended;
-                SetPass(run.Blended);
+                SetPass(run.Blended, screen);
             }
             Rlgl.EnableTexture(run.Texture);
             for (var first = run.First; first < run.First + run.Count;)
@@ -201,10 +216,10 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetPass(bool blended)
+    private void SetPass(bool blended, Vector2 screen)
     {
-        var cut = blended ? 1f / 255f : 0.5f;
-        Rlgl.SetUniform(_cutLocation, &cut, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.EnableShader(blended ? _blendShader.Id : _cutShader.Id);
+        Rlgl.SetUniform(blended ? _blendScreenLocation : _cutScreenLocation, &screen, (int)ShaderUniformDataType.Vec2, 1);
         if (blended)
         {
             Rlgl.DisableDepthMask();
@@ -234,11 +249,12 @@ internal sealed unsafe class QuadMesh : IDisposable
 
     private void EnsureGpu(int quads)
     {
-        if (_shader.Id == 0)
+        if (_cutShader.Id == 0)
         {
-            _shader = LoadShaderFromMemory(VertexCode, FragmentCode);
-            _screenLocation = GetShaderLocation(_shader, "screen");
-            _cutLocation = GetShaderLocation(_shader, "cut");
+            _cutShader = LoadShaderFromMemory(VertexCode, CutFragmentCode);
+            _cutScreenLocation = GetShaderLocation(_cutShader, "screen");
+            _blendShader = LoadShaderFromMemory(VertexCode, BlendFragmentCode);
+            _blendScreenLocation = GetShaderLocation(_blendShader, "screen");
         }
         if (quads <= _capacity)
         {
@@ -307,10 +323,11 @@ internal sealed unsafe class QuadMesh : IDisposable
             Rlgl.UnloadVertexBuffer(_indices);
             _indices = 0;
         }
-        if (_shader.Id != 0)
+        if (_cutShader.Id != 0)
         {
-            UnloadShader(_shader);
-            _shader = default;
+            UnloadShader(_cutShader);
+            UnloadShader(_blendShader);
+            _cutShader = _blendShader = default;
         }
     }
 }
