@@ -53,14 +53,19 @@ internal sealed unsafe class RibbonMesh : IDisposable
         in vec4 ribbonBalls;
         in vec4 ribbonPicture;
         uniform vec2 screen;
+        uniform sampler2D texture0;
         out vec2 place;
         flat out vec4 line;
         flat out vec4 balls;
         flat out vec4 picture;
         flat out vec4 colour;
+        flat out float lod;
         void main()
         {
             place = vertexPosition.xy;
+            // Texels a screen pixel at the larger end: one level for the whole run, found here instead of per pixel.
+            vec2 texels = (ribbonPicture.zw - ribbonPicture.xy) * vec2(textureSize(texture0, 0)) * ribbonBalls.w / max(ribbonBalls.x, ribbonBalls.x + ribbonBalls.y * ribbonBalls.z);
+            lod = log2(max(max(abs(texels.x), abs(texels.y)), 1.0));
             line = ribbonLine;
             balls = ribbonBalls;
             picture = ribbonPicture;
@@ -77,6 +82,7 @@ internal sealed unsafe class RibbonMesh : IDisposable
         flat in vec4 balls;
         flat in vec4 picture;
         flat in vec4 colour;
+        flat in float lod;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
@@ -93,7 +99,7 @@ internal sealed unsafe class RibbonMesh : IDisposable
             float rk = balls.x + k * balls.y;
             vec2 scale = (picture.zw - picture.xy) * (balls.w / rk);
             vec2 uv = mix(picture.xy, picture.zw, 0.5) + (q - k * step) * scale;
-            vec4 c = textureGrad(texture0, uv, vec2(scale.x, 0.0), vec2(0.0, scale.y)) * colour;
+            vec4 c = textureLod(texture0, uv, lod) * colour;
             if (c.a < 0.5) discard;
             finalColor = c;
         }

@@ -14,7 +14,7 @@ namespace SnakeArena.Desktop.Raylib;
 /// </summary>
 internal sealed partial class WorldRenderer
 {
-    /// <summary>How far (screen pixels) a ball may lie from its stretch's straight, even line, or its radius from the stretch's even change.</summary>
+    /// <summary>How far (screen pixels) a ball may lie from the straight, even line its stretch's first two balls set, or its radius from their change.</summary>
     private const float StraightTolerance = 0.25f;
 
     /// <summary>Most balls a stretch: a longer one would stretch its depth over more of the drawing order.</summary>
@@ -136,7 +136,11 @@ internal sealed partial class WorldRenderer
         }
     }
 
-    /// <summary>True when ball <paramref name="next"/> can end the stretch that starts at ball <paramref name="first"/> (the chain's nearer end), the balls between staying on its line.</summary>
+    /// <summary>
+    /// True when ball <paramref name="next"/> can join the stretch that starts at ball
+    /// <paramref name="first"/> (the chain's nearer end): the same look, and on the line and at the
+    /// spacing and radius change that the stretch's first two balls set.
+    /// </summary>
     private bool Joins(int first, int next)
     {
         ref readonly var a = ref _chain[first];
@@ -145,24 +149,17 @@ internal sealed partial class WorldRenderer
         {
             return false;
         }
-        var span = first - next;
-        var step = (b.Centre - a.Centre) / span;
-        var radiusStep = (b.Radius - a.Radius) / span;
+        ref readonly var second = ref _chain[first - 1];
+        var step = second.Centre - a.Centre;
+        var spacing = step.Length();
         // Spaced closer than a radius, so the stretch shows a chain and not separate balls with gaps between.
-        if (step.Length() < 0.05f || step.Length() > a.Radius)
+        if (spacing < 0.05f || spacing > a.Radius)
         {
             return false;
         }
-        for (var k = 1; k < span; k++)
-        {
-            ref readonly var m = ref _chain[first - k];
-            if (Vector2.DistanceSquared(m.Centre, a.Centre + step * k) > StraightTolerance * StraightTolerance
-                || MathF.Abs(m.Radius - (a.Radius + radiusStep * k)) > StraightTolerance)
-            {
-                return false;
-            }
-        }
-        return true;
+        var k = first - next;
+        return Vector2.DistanceSquared(b.Centre, a.Centre + step * k) <= StraightTolerance * StraightTolerance
+            && MathF.Abs(b.Radius - (a.Radius + (second.Radius - a.Radius) * k)) <= StraightTolerance;
     }
 
     private void Ribbon(int first, int last)
