@@ -6,9 +6,10 @@ namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
 /// Chains of round pictures (a body's parts, each drawn right behind its leader) as ribbons: each chain
-/// is cut into straight stretches of evenly spaced balls of one picture and tint, each drawn as one
-/// quad that picks the nearest ball at every pixel (<see cref="RibbonMesh"/>); a ball that fits no
-/// stretch (at a tight turn, where the look changes, a lone ball) is drawn whole as before. A stretch's
+/// is cut into straight stretches of evenly spaced balls of one picture size, each drawn as one quad
+/// that picks the nearest ball at every pixel and shows its own picture and tint there
+/// (<see cref="RibbonMesh"/>); a ball that fits no stretch (at a tight turn, a lone ball) is drawn
+/// whole as before. A stretch's
 /// depth runs from its first ball's to its last one's, so stretches and whole balls keep the drawing
 /// order between them and the picture stays the naive one.
 /// </summary>
@@ -43,6 +44,7 @@ internal sealed partial class WorldRenderer
         public Vector4 TexCoords;
         public uint Texture;
         public float DiskShare;
+        public float PictureTexels;
         public bool Ribbon;
         public int Index;
     }
@@ -104,6 +106,7 @@ internal sealed partial class WorldRenderer
         ball.Centre = new Vector2(place.X - place.Origin.X + place.Width / 2f, place.Y - place.Origin.Y + place.Height / 2f);
         ball.Radius = cut * place.Width / picture.Width;
         ball.DiskShare = cut / picture.Width;
+        ball.PictureTexels = sprite.Source.Width;
         ball.TexCoords = sprite.TexCoords;
         ball.Texture = sprite.Texture.Id;
         ball.Ribbon = true;
@@ -124,7 +127,7 @@ internal sealed partial class WorldRenderer
             {
                 last--;
             }
-            if (last != first && !_ribbons.Full)
+            if (last != first && !_ribbons.Full(first - last + 1))
             {
                 Ribbon(first, last);
                 for (var b = first; b >= last; b--)
@@ -145,7 +148,7 @@ internal sealed partial class WorldRenderer
     {
         ref readonly var a = ref _chain[first];
         ref readonly var b = ref _chain[next];
-        if (!a.Ribbon || !b.Ribbon || b.Texture != a.Texture || b.TexCoords != a.TexCoords || !Same(b.Colour, a.Colour))
+        if (!a.Ribbon || !b.Ribbon || b.Texture != a.Texture || b.DiskShare != a.DiskShare || b.PictureTexels != a.PictureTexels)
         {
             return false;
         }
@@ -167,6 +170,10 @@ internal sealed partial class WorldRenderer
         ref readonly var a = ref _chain[first];
         ref readonly var b = ref _chain[last];
         var span = first - last;
+        for (var k = first; k >= last; k--)
+        {
+            _ribbons.Look(_chain[k].Colour, _chain[k].TexCoords);
+        }
         _ribbons.Add(new RibbonRun
         {
             Start = a.Centre,
@@ -176,9 +183,8 @@ internal sealed partial class WorldRenderer
             Balls = span + 1,
             FrontDepth = a.Depth,
             BackDepth = b.Depth,
-            TexCoords = a.TexCoords,
             DiskShare = a.DiskShare,
-            Colour = a.Colour,
+            PictureTexels = a.PictureTexels,
             Texture = a.Texture,
         });
     }
