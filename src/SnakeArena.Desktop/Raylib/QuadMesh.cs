@@ -54,13 +54,17 @@ internal sealed unsafe class QuadMesh : IDisposable
         }
         """;
 
-    /// <summary>The opaque pass: a cut at half alpha, so the pixels left write their depth.</summary>
-    private const string CutFragmentCode = """
+    private const string FragmentInputs = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
+
+        """;
+
+    /// <summary>The opaque pass: a cut at half alpha, so the pixels left write their depth.</summary>
+    private const string CutFragmentCode = FragmentInputs + """
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
@@ -73,12 +77,7 @@ internal sealed unsafe class QuadMesh : IDisposable
     /// The blended pass: no cut, since a transparent pixel blends to no change and writes no depth; a
     /// shader that never discards lets the software renderer reject covered pixels before shading them.
     /// </summary>
-    private const string BlendFragmentCode = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
+    private const string BlendFragmentCode = FragmentInputs + """
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * fragColor;
@@ -179,10 +178,7 @@ internal sealed unsafe class QuadMesh : IDisposable
             Rlgl.UpdateVertexBuffer(_colours, c, _count * 16, 0);
         }
         var screen = new Vector2(screenWidth, screenHeight);
-        Rlgl.EnableVertexArray(_vertexArray);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        BeginDepthTested(_vertexArray);
         var span = -1;
         bool? blending = null;
         foreach (var run in _runs)
@@ -206,6 +202,21 @@ internal sealed unsafe class QuadMesh : IDisposable
                 first = end;
             }
         }
+        EndDepthTested();
+    }
+
+    /// <summary>The state a depth-tested draw of our own starts from: the vertex array bound, texture slot 0, both faces drawn.</summary>
+    internal static void BeginDepthTested(uint vertexArray)
+    {
+        Rlgl.EnableVertexArray(vertexArray);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Raylib's own state back after a depth-tested draw.</summary>
+    internal static void EndDepthTested()
+    {
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

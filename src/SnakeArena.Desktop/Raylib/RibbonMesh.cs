@@ -76,7 +76,7 @@ internal sealed unsafe class RibbonMesh : IDisposable
         """;
 
     // line: first centre, step; balls: radius, radius step, last index, disk radius / picture width;
-    // picture: the first ball's place in the looks texture, the pictures' width in texels.
+    // picture: the first ball's place in the looks texture (rows of LooksWidth, 2048), the pictures' width in texels.
     private const string FragmentCode = """
         #version 330
         in vec2 place;
@@ -219,12 +219,9 @@ internal sealed unsafe class RibbonMesh : IDisposable
         Rlgl.SetUniform(_screenLocation, &screen, (int)ShaderUniformDataType.Vec2, 1);
         var slot = 1;
         Rlgl.SetUniform(_looksLocation, &slot, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.EnableVertexArray(_vertexArray);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_looksTexture);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        QuadMesh.BeginDepthTested(_vertexArray);
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         foreach (var run in _textures)
@@ -232,15 +229,10 @@ internal sealed unsafe class RibbonMesh : IDisposable
             Rlgl.EnableTexture(run.Texture);
             Rlgl.DrawVertexArrayElements(run.First * 6, run.Count * 6, null);
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableShader();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
+        QuadMesh.EndDepthTested();
     }
 
     /// <summary>The shader and buffers made now, while the game loads, instead of in the first frame that draws a run.</summary>
