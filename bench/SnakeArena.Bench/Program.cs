@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using SnakeArena.Bench;
 using SnakeArena.Hosting;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Scenes;
 
 // Timings of the game loop on the headless backend, one line each, then the frame in a real window,
@@ -71,13 +70,12 @@ Harness.Run("game screen frame", 20_000,
     setUp: () =>
     {
         host = new HeadlessHost(folder);
-        Scenes.RegisterAll();
-        Runtime.Scenes.LoadNow(Scenes.First);
+        Scenes.RegisterAll(host.Game);
+        host.Runtime.Scenes.LoadNow(Scenes.First);
     },
     body: n => host!.RunFrames(n),
     tearDown: () =>
     {
-        Runtime.Reset();
         Directory.Delete(folder, recursive: true);
     });
 

@@ -31,7 +31,7 @@ public partial class GameManager
     // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
     public int AdChoice = NoOffer;
 
-    public static bool InternetStatus() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
+    public bool InternetStatus() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
 
     public void InitAd()
     {
@@ -96,7 +96,7 @@ public partial class GameManager
         // Nothing follows from an interstitial.
     }
 
-    private static void OnRewardedVideoEvent(object? sender, AdEvent e) => Instance?.HandleRewardedVideo(e.Kind);
+    private void OnRewardedVideoEvent(object? sender, AdEvent e) => HandleRewardedVideo(e.Kind);
 
     private void HandleRewardedVideo(AdEventKind kind)
     {

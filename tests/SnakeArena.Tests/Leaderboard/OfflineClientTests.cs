@@ -10,6 +10,8 @@ public sealed class OfflineClientTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
     public void Dispose() => _game.Dispose();
 
     [Fact]

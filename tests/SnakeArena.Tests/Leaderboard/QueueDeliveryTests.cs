@@ -13,6 +13,14 @@ public sealed class QueueDeliveryTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Game Game => _game.Game;
+
+    private Runtime Runtime => _game.Runtime;
+
+    private GameConfig GameConfig => _game.GameConfig;
+
+    private Autoplay Autoplay => _game.Autoplay;
+
     public void Dispose()
     {
         Autoplay.Reset();
@@ -33,13 +41,13 @@ public sealed class QueueDeliveryTests : IDisposable
         Runtime.Services.Leaderboard = online;
 
         // The autoplay's run: menu, a match, its game over and back, with nobody answering on the port.
-        SnakeArena.Scenes.Scenes.RegisterAll();
+        SnakeArena.Scenes.Scenes.RegisterAll(Game);
         Autoplay.Begin(60f, null, realTime: false);
         Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
         // A second of the run stands paused, which game time does not count.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
         Assert.Equal(["loading", "menu", "settings", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);
-        var score = MatchRecorder.Current!.LastRecorded!.Result.Score;
+        var score = Game.Recorder!.LastRecorded!.Result.Score;
         Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 1, TimeSpan.FromSeconds(10)));
         Assert.Equal(score, online.Pending.Peek()!.ClaimedScore);
 

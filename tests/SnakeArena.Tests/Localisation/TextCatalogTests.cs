@@ -10,6 +10,10 @@ public sealed class TextCatalogTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private TextCatalog TextCatalog => _game.TextCatalog;
+
     public void Dispose() => _game.Dispose();
 
     private void SystemLanguage(string name)
@@ -83,11 +87,11 @@ public sealed class TextCatalogTests : IDisposable
         Assert.Equal("DE", TextCatalog.LanguageCode);
 
         _game.Host.Device.SystemLanguage = "Italian";
-        new DisplayObject("texts").AddBehaviour<TextCatalog>();
+        new DisplayObject(Runtime, "texts").AddBehaviour<TextCatalog>();
         Assert.Equal("Continua ?", TextCatalog.GetText("Continue ?"));
 
         _game.Host.Device.SystemLanguage = "Polish";
-        new DisplayObject("texts").AddBehaviour<TextCatalog>();
+        new DisplayObject(Runtime, "texts").AddBehaviour<TextCatalog>();
         Assert.Equal("IT", TextCatalog.LanguageCode);
     }
 

@@ -91,7 +91,7 @@ public sealed class DiskFaultTests : IDisposable
 
         var notes = Notes();
         var note = Assert.Single(notes);
-        var expected = TextCatalog.GetText(SaveProblemNotice.TextKey(Problem(broken)));
+        var expected = screen.TextCatalog.GetText(SaveProblemNotice.TextKey(Problem(broken)));
         Assert.Equal(expected, note);
         Assert.Equal(language == "English", expected.StartsWith("choices cannot be saved", StringComparison.Ordinal));
         Assert.Single(LogLines, l => l.Contains("preferences.json cannot be saved", StringComparison.Ordinal));
@@ -108,12 +108,12 @@ public sealed class DiskFaultTests : IDisposable
         store.SetInt("IDXSNAKE", 1);
         store.Flush();
 
-        LoadingScreen.Register();
-        Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
+        LoadingScreen.Register(Game);
+        game.Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
         game.Host.RunFrames(2);
 
-        var toast = Assert.Single(Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>());
-        Assert.Same(Runtime.Ui.Root, toast.Panel!.Parent);
+        var toast = Assert.Single(game.Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>());
+        Assert.Same(game.Runtime.Ui.Root, toast.Panel!.Parent);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class DiskFaultTests : IDisposable
     private static SaveProblem Problem(BrokenFolder broken) => broken.Effective == DiskFault.Full ? SaveProblem.DiskFull : SaveProblem.ReadOnly;
 
     /// <summary>The texts of the notes shown over the screen.</summary>
-    private static List<string> Notes() =>
+    private List<string> Notes() =>
         [.. Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>()
             .Select(static t => t.Panel!.Children.OfType<UiText>().Single().Text)];
 

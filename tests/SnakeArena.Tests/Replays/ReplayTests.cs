@@ -18,7 +18,7 @@ public sealed class ReplayTests
     /// <summary>A way to play a match: set up before the play button, then called before every step.</summary>
     private sealed record Play(bool Offers, Action<ScreenFixture> Before, Action<ScreenFixture, int> Step);
 
-    private static readonly Dictionary<string, Play> Plays = new()
+    private readonly Dictionary<string, Play> Plays = new()
     {
         ["stick with boost pulses"] = new(false, _ => { }, (s, i) =>
         {
@@ -31,7 +31,7 @@ public sealed class ReplayTests
         {
             if (i == 0)
             {
-                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
+                new DisplayObject(Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
             }
         }),
         ["finger mode in a wide window"] = new(false, s =>
@@ -55,7 +55,7 @@ public sealed class ReplayTests
         {
             if (i == 0)
             {
-                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
+                new DisplayObject(Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
             }
             // Yes to the continue as soon as it asks, and the sponsor break watched to its end.
             if (PlayerSettings.IsContinuing && ScreenFixture.Ui.ReviewPrompt.Shown)
@@ -75,27 +75,27 @@ public sealed class ReplayTests
     };
 
     /// <summary>Plays a match from the menu's play button until the player dies or leaves it after <paramref name="steps"/>.</summary>
-    private static Replay Record(string name, int seed, int steps = 2500)
+    private Replay Record(string name, int seed, int steps = 2500)
     {
         var play = Plays[name];
         using var s = new ScreenFixture(play.Offers);
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
         play.Before(s);
-        Runtime.Random.Seed(seed);
-        ScreenFixture.Buttons.Play.Click();
+        s.Runtime.Random.Seed(seed);
+        s.Buttons.Play.Click();
         if (play.Offers)
         {
             // The starting-score offer, taken, and its sponsor break watched to the reward.
-            Assert.True(s.Host.RunUntil(() => ScreenFixture.Ui.ReviewPrompt.Shown, 10));
-            ScreenFixture.Buttons.Accept.Click();
+            Assert.True(s.Host.RunUntil(() => s.Ui.ReviewPrompt.Shown, 10));
+            s.Buttons.Accept.Click();
         }
-        var recorder = MatchRecorder.Current!;
+        var recorder = s.Game.Recorder!;
         for (var i = 0; recorder.LastRecorded is null && i < steps + 200; i++)
         {
             if (i == steps)
             {
-                PlayerControls.QuitRequested = true;
+                s.PlayerControls.QuitRequested = true;
             }
             play.Step(s, i);
             s.RunSteps(1);

@@ -10,6 +10,10 @@ public sealed class AutoplayDeathsTests : IDisposable
 {
     private readonly GameFixture _game = new(seed: 5);
 
+    private Runtime Runtime => _game.Runtime;
+
+    private Autoplay Autoplay => _game.Autoplay;
+
     public void Dispose()
     {
         Autoplay.Reset();
@@ -22,7 +26,7 @@ public sealed class AutoplayDeathsTests : IDisposable
     public void TheAutoplayMatchEndsInThePlayersDeathPicturedWithItsRemainsAndCounted()
     {
         var shots = Path.Combine(_game.Host.Paths.DataFolder, "shots");
-        SnakeArena.Scenes.Scenes.RegisterAll();
+        SnakeArena.Scenes.Scenes.RegisterAll(Game);
         // Timed as in the window: the game-over picture comes during the slow-motion sequence.
         Autoplay.Begin(60f, shots, realTime: true);
         Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);

@@ -12,6 +12,12 @@ public sealed class AutoplayTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Autoplay Autoplay => _game.Autoplay;
+
     public void Dispose()
     {
         Autoplay.Reset();
@@ -26,7 +32,7 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void ARunGoesFromTheLoadingScreenThroughEveryScreenAndShootsEachOnce()
     {
-        SnakeArena.Scenes.Scenes.RegisterAll();
+        SnakeArena.Scenes.Scenes.RegisterAll(Game);
         Autoplay.Begin(60f, Shots, realTime: false);
         Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
 

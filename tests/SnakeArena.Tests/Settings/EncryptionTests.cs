@@ -7,6 +7,8 @@ public sealed class EncryptionTests : IDisposable
 {
     private readonly SettingsGame _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     private static string WorkingKey(string number) =>
@@ -36,7 +38,7 @@ public sealed class EncryptionTests : IDisposable
         Assert.Equal("B??i", PlayerSettings.GetString("k"));
     }
 
-    public static TheoryData<string, Action<string>> UnusableValues => new()
+    public TheoryData<string, Action<string>> UnusableValues => new()
     {
         { "absent", _ => { } },
         { "empty", key => SettingsGame.Prefs.SetString(key, "") },

@@ -9,12 +9,16 @@ public sealed partial class StartupTests : IDisposable
 {
     private readonly SettingsGame _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
+
     public void Dispose() => _game.Dispose();
 
     [GeneratedRegex(@"^Snake\d{4}$")]
     private static partial Regex GeneratedNickname();
 
-    private static string Choices() => string.Create(CultureInfo.InvariantCulture,
+    private string Choices() => string.Create(CultureInfo.InvariantCulture,
         $"snake {PlayerSettings.SkinIndex} food {PlayerSettings.FoodTheme} sound {PlayerSettings.SoundOn} music {PlayerSettings.MusicOn} hand {PlayerSettings.SteersByFinger}");
 
     [Fact]
@@ -57,7 +61,7 @@ public sealed partial class StartupTests : IDisposable
         Assert.Equal("Newcomer", PlayerSettings.PlayerName[3]);
     }
 
-    private static string[] Table()
+    private string[] Table()
     {
         var rows = new string[10];
         for (var i = 0; i < 10; i++)

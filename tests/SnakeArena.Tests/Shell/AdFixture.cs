@@ -15,8 +15,7 @@ public sealed class AdFixture : GameFixture
 {
     public AdFixture()
     {
-        ResetShared();
-        Manager = new DisplayObject("GameManager").AddBehaviour<GameManager>();
+        Manager = new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>();
         Host.RunFrames(1);
     }
 
@@ -48,16 +47,4 @@ public sealed class AdFixture : GameFixture
         Manager.UserChooseToWatchAd(offer);
     }
 
-    public override void Dispose()
-    {
-        ResetShared();
-        base.Dispose();
-    }
-
-    private static void ResetShared()
-    {
-        GameConfig.Reset();
-        PlayerSettings.MatchState = MatchState.Normal;
-        GameManager.ClearInstance();
-    }
 }

@@ -9,6 +9,10 @@ public sealed class AdOfferTests : IDisposable
 {
     private readonly AdFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
+
     public void Dispose() => _game.Dispose();
 
     private GameManager Manager => _game.Manager;

@@ -15,6 +15,12 @@ public sealed class AdSponsorBreakTests : IDisposable
 {
     private readonly AdFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private TextCatalog TextCatalog => _game.TextCatalog;
+
     public void Dispose() => _game.Dispose();
 
     private HeadlessHost Host => _game.Host;
@@ -43,7 +49,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     {
         Host.Device.SystemLanguage = language;
         TextCatalog.ResetForTests();
-        SnakeArena.Scenes.Scenes.RegisterAll();
+        SnakeArena.Scenes.Scenes.RegisterAll(Game);
         _game.Watch(GameManager.StartingScoreOffer);
         Host.RunFrames(2);
 

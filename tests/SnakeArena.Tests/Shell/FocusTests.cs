@@ -10,9 +10,9 @@ namespace SnakeArena.Tests.Shell;
 /// <summary>Every button of every screen is reached without a pointer, by Tab and by the arrows, and pressed with Enter.</summary>
 public sealed class FocusTests
 {
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private GameScreen Ui => ScreenFixture.Ui;
 
-    private static GameSceneScreens.Buttons Buttons => ScreenFixture.Buttons;
+    private GameSceneScreens.Buttons Buttons => ScreenFixture.Buttons;
 
     private static void Press(ScreenFixture s, GameKey key)
     {
@@ -22,7 +22,7 @@ public sealed class FocusTests
     }
 
     /// <summary>Brings the screen up; returns the buttons it must offer at least.</summary>
-    private static readonly Dictionary<string, Func<ScreenFixture, UiButton[]>> Screens = new()
+    private readonly Dictionary<string, Func<ScreenFixture, UiButton[]>> Screens = new()
     {
         ["menu"] = s =>
         {
@@ -75,7 +75,7 @@ public sealed class FocusTests
         },
     };
 
-    public static TheoryData<string> ScreenNames => [.. Screens.Keys];
+    public TheoryData<string> ScreenNames => [.. Screens.Keys];
 
     [Theory]
     [MemberData(nameof(ScreenNames))]
@@ -83,7 +83,7 @@ public sealed class FocusTests
     {
         using var s = new ScreenFixture(offers: screen == "prompt");
         var expected = Screens[screen](s);
-        var buttons = Runtime.Focus.Candidates.ToList();
+        var buttons = s.Runtime.Focus.Candidates.ToList();
         Assert.Superset(expected.ToHashSet(), buttons.ToHashSet());
 
         // Tab goes through all of them in order and round again; Shift+Tab the other way.
@@ -91,16 +91,16 @@ public sealed class FocusTests
         for (var i = 0; i < buttons.Count; i++)
         {
             Press(s, GameKey.Tab);
-            tabbed.Add(Runtime.Focus.Focused!);
+            tabbed.Add(s.Runtime.Focus.Focused!);
         }
         Assert.Equal(buttons.ToHashSet(), tabbed.ToHashSet());
         Press(s, GameKey.Tab);
-        Assert.Same(tabbed[0], Runtime.Focus.Focused);
+        Assert.Same(tabbed[0], s.Runtime.Focus.Focused);
         Press(s, GameKey.TabBack);
-        Assert.Same(tabbed[^1], Runtime.Focus.Focused);
-        Assert.True(Runtime.Focus.Ring.Shown);
+        Assert.Same(tabbed[^1], s.Runtime.Focus.Focused);
+        Assert.True(s.Runtime.Focus.Ring.Shown);
         s.Host.RunFrames(1);
-        Assert.True(Runtime.Focus.Ring.Rect.Contains(Runtime.Focus.Focused!.Rect.Center), "the ring is not around the focused button");
+        Assert.True(s.Runtime.Focus.Ring.Rect.Contains(s.Runtime.Focus.Focused!.Rect.Center), "the ring is not around the focused button");
 
         // The arrows, from the first button, reach every other one.
         var reached = new HashSet<UiButton> { buttons[0] };
@@ -109,9 +109,9 @@ public sealed class FocusTests
         {
             foreach (var key in new[] { GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right })
             {
-                Runtime.Focus.Focus(from);
+                s.Runtime.Focus.Focus(from);
                 Press(s, key);
-                if (Runtime.Focus.Focused is { } to && reached.Add(to))
+                if (s.Runtime.Focus.Focused is { } to && reached.Add(to))
                 {
                     open.Enqueue(to);
                 }
@@ -126,14 +126,14 @@ public sealed class FocusTests
         using var s = new ScreenFixture();
         s.StartMatch();
         Press(s, GameKey.Pause);
-        Assert.Same(Buttons.Resume, Runtime.Focus.Focused);
+        Assert.Same(Buttons.Resume, s.Runtime.Focus.Focused);
 
         Press(s, GameKey.Right);
-        Assert.Same(Buttons.Menu, Runtime.Focus.Focused);
+        Assert.Same(Buttons.Menu, s.Runtime.Focus.Focused);
         Press(s, GameKey.Confirm);
         s.RunSteps(1);
 
-        Assert.True(ScreenFixture.Manager.IsGameOver);
+        Assert.True(s.Manager.IsGameOver);
     }
 
     [Fact]
@@ -149,8 +149,8 @@ public sealed class FocusTests
 
         GameScreen.ShowLeaderboard();
         s.Host.RunFrames(1);
-        Assert.IsType<LeaderboardPanel>(Runtime.Focus.Scope);
+        Assert.IsType<LeaderboardPanel>(s.Runtime.Focus.Scope);
         Press(s, GameKey.Back);
-        Assert.DoesNotContain(Runtime.Ui.Root.Children, c => c is LeaderboardPanel);
+        Assert.DoesNotContain(s.Runtime.Ui.Root.Children, c => c is LeaderboardPanel);
     }
 }

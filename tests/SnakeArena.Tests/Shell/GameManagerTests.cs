@@ -13,10 +13,16 @@ public sealed class GameManagerTests : IDisposable
 {
     private readonly ShellFixture _game = new();
 
+    private Game Game => _game.Game;
+
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
-    private static GameManager MakeManager(bool persistent = false) =>
-        new DisplayObject("GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
+    private GameManager MakeManager(bool persistent = false) =>
+        new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
 
     private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalLive[i] switch
     {
@@ -115,13 +121,13 @@ public sealed class GameManagerTests : IDisposable
     {
         var first = MakeManager(persistent: true);
         var second = MakeManager(persistent: true);
-        Assert.Same(first, GameManager.Instance);
+        Assert.Same(first, Game.Manager);
         Assert.True(second.Owner.IsDestroyed);
         Assert.True(first.Owner.SurvivesSceneSwitch);
         Assert.True(_game.Host.Device.KeepAwake);
 
         var plain = MakeManager();
-        Assert.Same(plain, GameManager.Instance);
+        Assert.Same(plain, Game.Manager);
         Assert.False(plain.Owner.SurvivesSceneSwitch);
     }
 

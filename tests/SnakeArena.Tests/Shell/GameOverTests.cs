@@ -19,11 +19,19 @@ public sealed class GameOverTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private Game Game => _play.Game;
+
+    private Runtime Runtime => _play.Runtime;
+
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
-    private static GameScreen Ui => GameScreen.Instance!;
+    private GameScreen Ui => Game.Screen!;
 
-    private static GameManager Manager => PlayThrough.Manager;
+    private GameManager Manager => PlayThrough.Manager;
 
     /// <summary>The player steers up into a rival crawling across its way.</summary>
     private void RunIntoARival()
@@ -161,7 +169,7 @@ public sealed class GameOverTests : IDisposable
         }
     }
 
-    private static GameSceneScreens.Buttons Buttons => GameSceneScreens.Last!;
+    private GameSceneScreens.Buttons Buttons => Game.Buttons!;
 
     private List<long> ReportedScores()
     {

@@ -9,6 +9,10 @@ namespace SnakeArena.Tests.Shell;
 public sealed class LeaderboardAndShareTests : IDisposable
 {
     private readonly ShellFixture _game = new();
+
+    private Runtime Runtime => _game.Runtime;
+
+    private GameConfig GameConfig => _game.GameConfig;
     private readonly GameScreen _ui;
     private readonly RankingBoard _board;
 
@@ -77,7 +81,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         public void CaptureScreen(string path) => Requests.Add(path);
     }
 
-    private static string ScreenshotPath => Runtime.Services.Files.PersistentDataPath + "/Snake_highscore.png";
+    private string ScreenshotPath => Runtime.Services.Files.PersistentDataPath + "/Snake_highscore.png";
 
     [Fact]
     public void SharingSharesTheNewScreenshotWithTheShareText()

@@ -14,9 +14,9 @@ public sealed class MatchDisplayTests : IDisposable
 
     public void Dispose() => _screen.Dispose();
 
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private GameScreen Ui => ScreenFixture.Ui;
 
-    private static GameManager Manager => ScreenFixture.Manager;
+    private GameManager Manager => ScreenFixture.Manager;
 
     /// <summary>Starts afresh with the starting-score offer made whenever a video is ready.</summary>
     private void WithOffers()

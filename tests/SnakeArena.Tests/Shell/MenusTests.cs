@@ -16,11 +16,17 @@ public sealed class MenusTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
 
+    private Runtime Runtime => _screen.Runtime;
+
+    private PlayerSettings PlayerSettings => _screen.PlayerSettings;
+
+    private Arena Arena => _screen.Arena;
+
     public void Dispose() => _screen.Dispose();
 
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private GameScreen Ui => ScreenFixture.Ui;
 
-    private static GameManager Manager => ScreenFixture.Manager;
+    private GameManager Manager => ScreenFixture.Manager;
 
     /// <summary>Lists <paramref name="count"/> downloaded skins (their files are missing: each loads as a stand-in) and rebuilds the screen.</summary>
     private void Skins(int count, string chosen = "")
@@ -40,7 +46,7 @@ public sealed class MenusTests : IDisposable
     }
 
     /// <summary>The menu's preview snake, head 1, is out.</summary>
-    private static bool PreviewShown => SnakesFixture.Find<SnakeRoster>().AIList[1].Active && Arena.PointCount[1] > 0;
+    private bool PreviewShown => SnakesFixture.Find<SnakeRoster>().AIList[1].Active && Arena.PointCount[1] > 0;
 
     /// <summary>Indices of the skins the six tiles show, −1 for an empty tile.</summary>
     private static int[] Tiles() =>

@@ -12,9 +12,9 @@ namespace SnakeArena.Tests.Shell;
 /// <summary>The pause card: what pauses a match, what stands still under it, and its two ways out.</summary>
 public sealed class PauseTests
 {
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private GameScreen Ui => ScreenFixture.Ui;
 
-    private static GameManager Manager => ScreenFixture.Manager;
+    private GameManager Manager => ScreenFixture.Manager;
 
     /// <summary>The stick and the boost as a function of the match's step, the same in every run.</summary>
     private static void Steer(ScreenFixture s, long step)
@@ -31,19 +31,19 @@ public sealed class PauseTests
     }
 
     /// <summary>The board, the match clock and the roster's spawn timer after a match of <paramref name="steps"/> steps.</summary>
-    private static (ulong Board, float Clock, float Spawn, int Score) Play(int steps, int pauseAt, int pausedFrames, string how)
+    private (ulong Board, float Clock, float Spawn, int Score) Play(int steps, int pauseAt, int pausedFrames, string how)
     {
         using var s = new ScreenFixture();
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
-        Runtime.Random.Seed(77);
-        ScreenFixture.Buttons.Play.Click();
+        s.Runtime.Random.Seed(77);
+        s.Buttons.Play.Click();
         var arena = SnakeArena.Tests.Snakes.SnakesFixture.Find<Arena>();
         var roster = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>();
-        var start = Runtime.Clock.FixedStepCount;
-        while (Runtime.Clock.FixedStepCount - start < steps)
+        var start = s.Runtime.Clock.FixedStepCount;
+        while (s.Runtime.Clock.FixedStepCount - start < steps)
         {
-            var step = Runtime.Clock.FixedStepCount - start;
+            var step = s.Runtime.Clock.FixedStepCount - start;
             Steer(s, step);
             if (step == pauseAt && pausedFrames > 0)
             {
@@ -59,7 +59,7 @@ public sealed class PauseTests
                 }
                 Assert.True(Ui.MatchPaused);
                 Assert.True(Ui.PauseCard.Shown);
-                var before = (Runtime.Clock.FixedStepCount, Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]);
+                var before = (s.Runtime.Clock.FixedStepCount, s.Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, s.Arena.Points[0, 0]);
                 for (var f = 0; f < pausedFrames; f++)
                 {
                     // Whatever the player does under the card reaches nothing.
@@ -68,9 +68,9 @@ public sealed class PauseTests
                     s.Host.RunFrames(1);
                 }
                 s.Host.Input.Boost2X = false;
-                Assert.Equal(before, (Runtime.Clock.FixedStepCount, Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]));
+                Assert.Equal(before, (s.Runtime.Clock.FixedStepCount, s.Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, s.Arena.Points[0, 0]));
                 Steer(s, step);
-                ScreenFixture.Buttons.Resume.Click();
+                s.Buttons.Resume.Click();
                 Assert.False(Ui.MatchPaused);
                 pausedFrames = 0;
                 continue;
@@ -110,7 +110,7 @@ public sealed class PauseTests
         play.Host.Input.ClearEvents();
 
         Assert.False(Ui.MatchPaused);
-        Assert.Equal(MatchState.ContinueDeclined, PlayerSettings.MatchState);
+        Assert.Equal(MatchState.ContinueDeclined, play.PlayerSettings.MatchState);
     }
 
     [Fact]
@@ -118,13 +118,13 @@ public sealed class PauseTests
     {
         using var s = new ScreenFixture(offers: true);
         s.ToMenu();
-        ScreenFixture.Buttons.Play.Click();
+        s.Buttons.Play.Click();
         // No to the starting score; then a long snake with continues left, which a death would offer one.
         Assert.True(s.Host.RunUntil(() => Ui.ReviewPrompt.Shown, 10));
-        ScreenFixture.Buttons.Decline.Click();
+        s.Buttons.Decline.Click();
         Assert.True(s.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
         var body = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>().Body(0);
-        while (Arena.PointCount[0] < 40)
+        while (s.Arena.PointCount[0] < 40)
         {
             body.AddPart(1, 0);
         }
@@ -132,17 +132,17 @@ public sealed class PauseTests
         s.RunSteps(5);
 
         Press(s, GameKey.Escape);
-        ScreenFixture.Buttons.Menu.Click();
+        s.Buttons.Menu.Click();
         s.RunSteps(1);
 
         Assert.True(Manager.IsGameOver);
-        Assert.False(PlayerSettings.IsContinuing);
-        Assert.False(Arena.IsAlive[0]);
-        Assert.True(MatchRecorder.Current!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
+        Assert.False(s.PlayerSettings.IsContinuing);
+        Assert.False(s.Arena.IsAlive[0]);
+        Assert.True(s.Game.Recorder!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
         Assert.True(s.Host.RunUntil(() => Ui.ResultsPanel.Shown, 40));
         Assert.Equal("12", Ui.GameScoreValue.Text);
         Assert.True(s.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 400), "the menu never came back");
-        var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
+        var query = new LeaderboardQuery { Id = s.GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
         s.Host.Leaderboard.LoadScores(query, _ => { });
         Assert.Equal([12L], query.Scores.Select(e => e.Value));
     }

@@ -8,6 +8,8 @@ namespace SnakeArena.Tests.Shell;
 public sealed class RankingBoardTests : IDisposable
 {
     private readonly ShellFixture _game = new();
+
+    private Runtime Runtime => _game.Runtime;
     private readonly RankingBoard _board;
 
     public RankingBoardTests() => _board = ShellFixture.MakeUi().Board;
@@ -127,7 +129,7 @@ public sealed class RankingBoardTests : IDisposable
         Assert.Contains(_board.Listing, Runtime.Ui.Root.Children);
 
         var labels = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiText()).ToArray();
-        var own = new DisplayObject("own").AddBehaviour<RankingBoard>(b =>
+        var own = new DisplayObject(Runtime, "own").AddBehaviour<RankingBoard>(b =>
         {
             b.Listing = new UiElement("mine");
             b.LeaderText = labels;

@@ -12,17 +12,23 @@ public sealed class WatchAgainTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
 
+    private Game Game => _screen.Game;
+
+    private Runtime Runtime => _screen.Runtime;
+
+    private PlayerSettings PlayerSettings => _screen.PlayerSettings;
+
     public void Dispose()
     {
         GameScreen.QueuedWatch = null;
         _screen.Dispose();
     }
 
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private GameScreen Ui => ScreenFixture.Ui;
 
-    private static GameManager Manager => ScreenFixture.Manager;
+    private GameManager Manager => ScreenFixture.Manager;
 
-    private static MatchRecorder Recorder => MatchRecorder.Current!;
+    private MatchRecorder Recorder => Game.Recorder!;
 
     private void Press(GameKey key)
     {

@@ -10,6 +10,8 @@ public sealed class WindowSizeTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
 
+    private Runtime Runtime => _screen.Runtime;
+
     public void Dispose() => _screen.Dispose();
 
     [Theory]
@@ -46,7 +48,7 @@ public sealed class WindowSizeTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static void Check(string page, List<string> faults)
+    private void Check(string page, List<string> faults)
     {
         Runtime.Ui.Layout();
         Walk(Runtime.Ui.Root, page, faults);
@@ -65,7 +67,7 @@ public sealed class WindowSizeTests : IDisposable
         }
     }
 
-    private static void Collect(UiElement e, List<UiElement> into)
+    private void Collect(UiElement e, List<UiElement> into)
     {
         if (!e.Visible || e.EffectiveOpacity <= 0f)
         {
@@ -105,7 +107,7 @@ public sealed class WindowSizeTests : IDisposable
     private static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 
-    private static void Walk(UiElement e, string page, List<string> faults)
+    private void Walk(UiElement e, string page, List<string> faults)
     {
         if (!e.Visible || e.EffectiveOpacity <= 0f)
         {

@@ -11,6 +11,12 @@ public sealed class ArenaStepRewindTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private Runtime Runtime => _play.Runtime;
+
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
     /// <summary>The player of <paramref name="points"/> points runs into a rival and is offered a continue.</summary>
@@ -64,7 +70,7 @@ public sealed class ArenaStepRewindTests : IDisposable
         Assert.True(Arena.IsAlive[0]);
         Assert.NotEqual(head, Arena.Points[0, 0]);
         Assert.True(_play.Arena.MatchSeconds > time);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]

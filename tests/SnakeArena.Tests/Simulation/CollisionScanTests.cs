@@ -12,6 +12,8 @@ public sealed class CollisionScanTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     /// <summary>The player's body of 14 points 1.2 apart along y = 0, all in view; rival 2's head above point s.</summary>

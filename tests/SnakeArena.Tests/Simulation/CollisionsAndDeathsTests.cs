@@ -13,6 +13,10 @@ public sealed class CollisionsAndDeathsTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
     private static readonly Vector2 Up = new(0, 1);
@@ -100,7 +104,7 @@ public sealed class CollisionsAndDeathsTests : IDisposable
             Assert.Equal(0, PlayThrough.LiveChunks());
             Assert.Equal(0, _play.Arena.AlertedCount);
         }
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]

@@ -11,6 +11,10 @@ public sealed class FoodTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     private Arena Arena => _game.Arena;
@@ -38,7 +42,7 @@ public sealed class FoodTests : IDisposable
         Assert.Equal(33f, o.Rotation);
         Assert.Equal(new Vector3(0.05f, 0.05f, 1f), o.Scale);
         Assert.Equal((0, 1, 1, true, false), (Arena.HighestDotSlot, Arena.PlacedDotCount, Arena.FoodCounter, Arena.WasDotInView[0], Arena.IsDotDrawnIn[0]));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -124,7 +128,7 @@ public sealed class FoodTests : IDisposable
         }
         Assert.Equal(expected, laid.Order());
         Assert.Equal(expected.Length - 1, Arena.HighestChunkSlot);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -144,7 +148,7 @@ public sealed class FoodTests : IDisposable
 
         Assert.Equal(Arena.ChunkSlots, ArenaFixture.LiveChunks());
         Assert.Equal(1685, Arena.HighestChunkSlot);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -188,7 +192,7 @@ public sealed class FoodTests : IDisposable
         {
             Assert.Equal((0, 1), (Arena.PlacedDotCount, Arena.FoodCounter));
         }
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -216,7 +220,7 @@ public sealed class FoodTests : IDisposable
         Assert.False(Arena.IsDotDrawnIn[0]);
         Assert.Equal(1, Arena.FoodCounter);
         Assert.Equal(0.352f, Arena.DotPositions[0].X, 1e-5f);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -232,7 +236,7 @@ public sealed class FoodTests : IDisposable
 
         Assert.False(Arena.IsDotLive[0]);
         Assert.Equal((1, 1), (_game.Manager.ResultScore, Arena.GrowthOwed[0]));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -321,7 +325,7 @@ public sealed class FoodTests : IDisposable
         {
             Assert.Equal(culled ? (1, 1) : (2, 2), (Arena.PlacedDotCount, Arena.FoodCounter));
         }
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]

@@ -10,6 +10,8 @@ public sealed class LongRunTests : IDisposable
 {
     private readonly ArenaFixture _game = new(seed: 77);
 
+    private Runtime Runtime => _game.Runtime;
+
     public void Dispose() => _game.Dispose();
 
     /// <summary>
@@ -113,7 +115,7 @@ public sealed class LongRunTests : IDisposable
     [Fact]
     public void ALongSeededMatchKeepsTheWorldStateConsistent()
     {
-        var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
+        var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
         _game.Arena.TargetDotCount = 40;
         var violations = new List<string>();
@@ -122,7 +124,7 @@ public sealed class LongRunTests : IDisposable
         {
             if (violations.Count == 0)
             {
-                violations.AddRange(ArenaInvariants.Violations().Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
+                violations.AddRange(ArenaInvariants.Violations(Arena).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
             }
             chunksSeen = Math.Max(chunksSeen, ArenaFixture.LiveChunks());
             // The roster's map jumps, every few seconds of play.
@@ -144,7 +146,7 @@ public sealed class LongRunTests : IDisposable
     [Fact]
     public void TheArenaStepAllocatesNothingOnceAMatchRuns()
     {
-        var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
+        var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
         _game.Arena.TargetDotCount = 40;
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
@@ -172,7 +174,7 @@ public sealed class LongRunTests : IDisposable
         Arena.DotPositions[5] = Vector2.Zero;
         Arena.HighestDotSlot = 2;
 
-        var found = ArenaInvariants.Violations();
+        var found = ArenaInvariants.Violations(Arena);
 
         Assert.Equal(3, found.Count);
     }

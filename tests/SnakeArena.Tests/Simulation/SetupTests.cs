@@ -9,6 +9,8 @@ public sealed class SetupTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
     public void Dispose() => _game.Dispose();
 
     private Arena Arena => _game.Arena;
@@ -85,7 +87,7 @@ public sealed class SetupTests : IDisposable
         Assert.All(Arena.ChunkObjects, o => Assert.Equal(("chunk", false), (o.Picture!.Name, o.Active)));
         Assert.Equal(Arena.ChunkSlots, Arena.ChunkObjects.Distinct().Count());
         Assert.Equal(-1, Arena.HighestDotSlot);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -136,7 +138,7 @@ public sealed class SetupTests : IDisposable
         Assert.Equal((5, 0, -1), (Arena.FoodCounter, Arena.PlacedDotCount, Arena.HighestDotSlot));
         Assert.False(Arena.DotObjects[3].Active);
         Assert.True(Arena.IsChunkLive[7]);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -160,7 +162,7 @@ public sealed class SetupTests : IDisposable
         Assert.Equal((-1, -1, 0, 0), (Arena.HighestDotSlot, Arena.HighestChunkSlot, Arena.FoodCounter, Arena.PlacedDotCount));
         Assert.Equal((false, 0f), (Arena.IsStarted, Arena.MatchSeconds));
         Assert.Equal(0, ArenaFixture.LiveDots() + ArenaFixture.LiveChunks());
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)

@@ -14,6 +14,12 @@ public sealed class SharedMatchStateTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private Runtime Runtime => _play.Runtime;
+
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
     public enum Answer

@@ -10,6 +10,10 @@ public sealed class StepTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     private Arena Arena => _game.Arena;
@@ -40,7 +44,7 @@ public sealed class StepTests : IDisposable
         Arena.GrowthOwed[2] = 4;
         _game.RunSteps(1);
         Assert.Equal((10, 4), (ArenaFixture.LiveDots(), Arena.GrowthOwed[2]));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -79,7 +83,7 @@ public sealed class StepTests : IDisposable
 
         _game.RunSteps(3);
         Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -124,7 +128,7 @@ public sealed class StepTests : IDisposable
         Assert.False(_game.Manager.IsFoodThemeChanged);
         Assert.Equal((8, 8, 7), (ArenaFixture.LiveDots(), Arena.PlacedDotCount, Arena.HighestDotSlot));
         Assert.All(Arena.DotObjects[..8], o => Assert.StartsWith("emoji", o.Picture!.Name));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -148,7 +152,7 @@ public sealed class StepTests : IDisposable
         Assert.Equal(vanishing == 0, Arena.IsDotLive[1]);
         Assert.True(Arena.IsDotLive[2]);
         Assert.Equal(counters, (Arena.PlacedDotCount, Arena.FoodCounter));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -191,7 +195,7 @@ public sealed class StepTests : IDisposable
         Assert.Equal(7, Arena.PlacementStep);
         // The far dot went (without the cull the count would be 7).
         Assert.Equal((6, 6), (Arena.PlacedDotCount, ArenaFixture.LiveDots()));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]

@@ -189,7 +189,7 @@ public sealed class TurningTests : IDisposable
         Assert.Equal(point, Arena.TurnWaypoint[6]);
     }
 
-    private static void AssertLeavesHeading(float degrees, int j)
+    private void AssertLeavesHeading(float degrees, int j)
     {
         var first = Arena.TurnPath[j, 1] - Arena.TurnPath[j, 0];
         var heading = MathF.Atan2(first.Y, first.X) * 180f / MathF.PI;

@@ -11,6 +11,10 @@ public sealed class BodyTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     /// <summary>Snake h spawned by its body alone at the origin, laid out to the right, with every body draw set to one value.</summary>
@@ -189,7 +193,7 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(points, Points(0, 30));
     }
 
-    private static Vector2[] Points(int h, int n) => Enumerable.Range(0, n).Select(s => Arena.Points[h, s]).ToArray();
+    private Vector2[] Points(int h, int n) => Enumerable.Range(0, n).Select(s => Arena.Points[h, s]).ToArray();
 
     private static string Looks(SnakeBody body, int first, int last)
     {

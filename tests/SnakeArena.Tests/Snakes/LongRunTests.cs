@@ -12,7 +12,11 @@ public sealed class LongRunTests : IDisposable
 {
     private readonly SnakesFixture _game = new(seed: 4242, directStart: true);
 
-    public LongRunTests() => Pilot = new DisplayObject("pilot").AddBehaviour<AutoplayPilot>();
+    private Runtime Runtime => _game.Runtime;
+
+    private Arena Arena => _game.Arena;
+
+    public LongRunTests() => Pilot = new DisplayObject(Runtime, "pilot").AddBehaviour<AutoplayPilot>();
 
     private AutoplayPilot Pilot { get; }
 
@@ -36,7 +40,7 @@ public sealed class LongRunTests : IDisposable
         {
             if (violations.Count == 0)
             {
-                violations.AddRange(ArenaInvariants.Violations().Concat(BodyViolations()).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
+                violations.AddRange(ArenaInvariants.Violations(Arena).Concat(BodyViolations()).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
             }
             rivalsSeen = Math.Max(rivalsSeen, _game.Roster.LiveHeadCount - 1);
         });

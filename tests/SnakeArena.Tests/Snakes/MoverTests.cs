@@ -12,6 +12,12 @@ public sealed class MoverTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public MoverTests()
     {
         _game.StartMatch();
@@ -230,7 +236,7 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(360f, Player.Owner.Rotation);
     }
 
-    private static Vector2 Point(int s) => Arena.Points[0, s];
+    private Vector2 Point(int s) => Arena.Points[0, s];
 }
 
 /// <summary>Points equal within a tolerance on each axis.</summary>

@@ -10,6 +10,10 @@ public sealed class PreviewTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     private void OpenSkinPage()

@@ -12,11 +12,17 @@ public sealed class RosterTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     private SnakeRoster Roster => _game.Roster;
 
-    private static int Rivals() => Enumerable.Range(1, 8).Count(k => Arena.IsAlive[k]);
+    private int Rivals() => Enumerable.Range(1, 8).Count(k => Arena.IsAlive[k]);
 
     [Fact]
     public void AMatchStartPutsTheMapBackAndSpawnsThePlayerAtItsCentreWithItsBodyToTheRight()

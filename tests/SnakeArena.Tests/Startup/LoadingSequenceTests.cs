@@ -11,6 +11,12 @@ public sealed class LoadingSequenceTests : IDisposable
 {
     private readonly StartupFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private TextCatalog TextCatalog => _game.TextCatalog;
+
     public void Dispose() => _game.Dispose();
 
     [Theory]

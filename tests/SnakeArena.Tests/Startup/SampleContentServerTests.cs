@@ -10,6 +10,10 @@ namespace SnakeArena.Tests.Startup;
 public sealed class SampleContentServerTests : IDisposable
 {
     private readonly StartupFixture _game = new();
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
     private readonly TempFolder _sample = new();
     private readonly StringWriter _log = new();
     private readonly CancellationTokenSource _stop = new();

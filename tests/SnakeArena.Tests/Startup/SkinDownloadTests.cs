@@ -7,6 +7,8 @@ public sealed class SkinDownloadTests : IDisposable
 {
     private readonly StartupFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     [Fact]
