@@ -138,8 +138,8 @@ public sealed class Autoplay
         Runtime.Services.Pictures.CaptureScreen(path);
     }
 
-    /// <summary>Forgets the run (tests, a second run in one process).</summary>
-    public void Reset()
+    /// <summary>Forgets an earlier run, so one begun again starts afresh.</summary>
+    private void Reset()
     {
         if (_director is { IsDestroyed: false })
         {

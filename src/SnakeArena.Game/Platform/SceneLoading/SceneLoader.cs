@@ -41,10 +41,4 @@ public sealed class SceneLoader
         Current = name;
         _builders[name]();
     }
-
-    internal void Reset()
-    {
-        Pending = null;
-        Current = null;
-    }
 }

@@ -45,17 +45,6 @@ public sealed class GameConfig
     public const string DefaultVideoLink = "https://snake-arena.example/video";
     public const string DefaultLeaderboardId = "snake-arena-all-time";
 
-    public void Reset()
-    {
-        ContentUrl = CountryUrl = LeaderboardUrl = "";
-        StoreLink = DefaultStoreLink;
-        CommunityLink = DefaultCommunityLink;
-        AppIconLink = DefaultAppIconLink;
-        VideoLink = DefaultVideoLink;
-        LeaderboardId = DefaultLeaderboardId;
-        AdsEnabled = true;
-    }
-
     /// <summary>
     /// Applies the members of a settings file's text ("contentUrl", "countryUrl", "storeLink",
     /// "communityLink", "appIconLink", "videoLink", "leaderboardId", "leaderboardUrl", "ads"). Returns an
