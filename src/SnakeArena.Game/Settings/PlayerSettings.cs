@@ -3,9 +3,8 @@ using System.Numerics;
 namespace SnakeArena.Settings;
 
 /// <summary>
-/// The process-wide store of the player's settings and records. Every subsystem reads and writes
-/// these class-level properties directly; the first access of any of them runs the start-up, which
-/// loads the stored ones.
+/// The store of the player's settings and records, one per game. The subsystems read and write its
+/// properties directly; the first access of any of them runs the start-up, which loads the stored ones.
 /// </summary>
 public sealed partial class PlayerSettings
 {

@@ -82,8 +82,8 @@ public partial class GameManager
     {
         var ads = Runtime.Services.Ads;
         ads.Initialize();
-        // The handlers are class-level and act on the live game manager, so a game manager made
-        // for a later screen neither doubles them nor leaves an old one listening.
+        // Started again, the handlers are not doubled; a game manager gone with its screen stops
+        // listening (OnDestroyed), so only the live one acts on a video's end.
         ads.InterstitialEvent -= OnInterstitialEvent;
         ads.InterstitialEvent += OnInterstitialEvent;
         ads.RewardedVideoEvent -= OnRewardedVideoEvent;
@@ -97,6 +97,13 @@ public partial class GameManager
     }
 
     private void OnRewardedVideoEvent(object? sender, AdEvent e) => HandleRewardedVideo(e.Kind);
+
+    protected internal override void OnDestroyed()
+    {
+        var ads = Runtime.Services.Ads;
+        ads.InterstitialEvent -= OnInterstitialEvent;
+        ads.RewardedVideoEvent -= OnRewardedVideoEvent;
+    }
 
     private void HandleRewardedVideo(AdEventKind kind)
     {
