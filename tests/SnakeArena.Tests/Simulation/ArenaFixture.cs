@@ -2,7 +2,6 @@ using System.Numerics;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 

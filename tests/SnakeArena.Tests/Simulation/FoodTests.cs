@@ -108,7 +108,7 @@ public sealed class FoodTests : IDisposable
         {
             body[i] = new Vector2(3f * i, 1f);
         }
-        ArenaFixture.PutSnake(6, body);
+        _game.PutSnake(6, body);
 
         Arena.DropRemains(6, points);
 
@@ -142,11 +142,11 @@ public sealed class FoodTests : IDisposable
                 _game.PutChunk(c, new Vector2(-50f, -50f));
             }
         }
-        ArenaFixture.PutSnake(2, Vector2.Zero, Vector2.One, new Vector2(2f, 2f), new Vector2(3f, 3f));
+        _game.PutSnake(2, Vector2.Zero, Vector2.One, new Vector2(2f, 2f), new Vector2(3f, 3f));
 
         Arena.DropRemains(2, 4);
 
-        Assert.Equal(Arena.ChunkSlots, ArenaFixture.LiveChunks());
+        Assert.Equal(Arena.ChunkSlots, _game.LiveChunks());
         Assert.Equal(1685, Arena.HighestChunkSlot);
         Assert.Empty(ArenaInvariants.Violations(Arena));
     }
@@ -159,7 +159,7 @@ public sealed class FoodTests : IDisposable
     public void AStillHeadDrawsAnItemInAndEatsIt(int eater, bool isChunk, int growth, int score)
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(eater, Vector2.Zero);
+        _game.PutSnake(eater, Vector2.Zero);
         var at = new Vector2(0.42f, 0f); // squared distance 0.1764, just inside the draw-in radius 0.18
         if (isChunk)
         {
@@ -199,8 +199,8 @@ public sealed class FoodTests : IDisposable
     public void ALaterHeadInReachTakesTheDotOver()
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(2, Vector2.Zero);
-        ArenaFixture.PutSnake(5, new Vector2(0.6f, 0f));
+        _game.PutSnake(2, Vector2.Zero);
+        _game.PutSnake(5, new Vector2(0.6f, 0f));
         _game.PutDot(0, new Vector2(0.3f, 0f));
 
         _game.RunSteps(1);
@@ -229,7 +229,7 @@ public sealed class FoodTests : IDisposable
     public void ADotDrawnInFromBesideAStillHeadIsEatenNotReleasedForever(float x)
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(x, 0f));
 
         _game.RunSteps(2);
@@ -416,7 +416,7 @@ public sealed class FoodTests : IDisposable
     private void DrawInPlayersDot()
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
         _game.RunSteps(1);
     }

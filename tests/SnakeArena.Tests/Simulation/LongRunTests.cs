@@ -12,6 +12,8 @@ public sealed class LongRunTests : IDisposable
 
     private Runtime Runtime => _game.Runtime;
 
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     /// <summary>
@@ -92,7 +94,7 @@ public sealed class LongRunTests : IDisposable
             return _targets[h];
         }
 
-        private static void Spawn(int h, Vector2 at)
+        private void Spawn(int h, Vector2 at)
         {
             Arena.IsAlive[h] = true;
             Arena.PointCount[h] = Length;
@@ -102,7 +104,7 @@ public sealed class LongRunTests : IDisposable
             }
         }
 
-        private static void Move(int h, Vector2 toward, float speed)
+        private void Move(int h, Vector2 toward, float speed)
         {
             for (var s = Arena.PointCount[h] - 1; s > 0; s--)
             {
@@ -126,7 +128,7 @@ public sealed class LongRunTests : IDisposable
             {
                 violations.AddRange(ArenaInvariants.Violations(Arena).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
             }
-            chunksSeen = Math.Max(chunksSeen, ArenaFixture.LiveChunks());
+            chunksSeen = Math.Max(chunksSeen, _game.LiveChunks());
             // The roster's map jumps, every few seconds of play.
             _game.Manager.IsGroundMoving = Runtime.Clock.FixedStepCount % 150 == 0;
         };

@@ -3,7 +3,6 @@ using SnakeArena.Hosting;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Headless;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
@@ -29,7 +28,7 @@ public sealed class PlayThrough : IDisposable
     {
         Roster.SpawnInterval = float.MaxValue;
         _game.StartMatch();
-        Prompt = new ContinuePrompt(Game.Screen!, Game.Buttons!);
+        Prompt = new ContinuePrompt(PlayerSettings, Game.Screen!, Game.Buttons!);
         // The screen's start readied the ad service; forgotten, so a test sees whether an offer asks for it.
         Manager.IsAdServiceStarted = false;
         PlayerSettings.ContinuesLeft = 3;
@@ -209,18 +208,14 @@ public sealed class PlayThrough : IDisposable
     }
 
     /// <summary>The prompt's buttons on the real screen, and whether it asks about a continue now.</summary>
-    public sealed class ContinuePrompt(GameScreen ui, GameSceneScreens.Buttons buttons)
+    public sealed class ContinuePrompt(PlayerSettings settings, GameScreen ui, GameSceneScreens.Buttons buttons)
     {
         public UiButton Accept => buttons.Accept;
 
         public UiButton Decline => buttons.Decline;
 
-        public bool Asking => PlayerSettings.IsContinuing && ui.ReviewPrompt.Visible;
+        public bool Asking => settings.IsContinuing && ui.ReviewPrompt.Visible;
     }
 
-    public void Dispose()
-    {
-        GameConfig.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -46,9 +46,9 @@ public sealed class LongRunTests : IDisposable
         });
 
         Assert.Empty(violations);
-        Assert.Equal(ScreenMode.MatchRunning, SnakesFixture.Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchRunning, _game.Manager.ScreenMode);
         Assert.True(rivalsSeen >= 4, $"only {rivalsSeen} rivals joined");
-        Assert.True(SnakesFixture.Manager.ResultScore >= 20, $"the player ate only {SnakesFixture.Manager.ResultScore}");
+        Assert.True(_game.Manager.ResultScore >= 20, $"the player ate only {_game.Manager.ResultScore}");
         Assert.True(Pilot.MaxPlayerParts > 20, "the player never grew");
         Assert.True(Pilot.RivalFood > 10, "the rivals hardly ate");
         Assert.Contains(Enumerable.Range(1, 8), k => Arena.IsAlive[k] && Arena.PointCount[k] > 1);
@@ -71,7 +71,7 @@ public sealed class LongRunTests : IDisposable
             _game.RunSteps(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Array.Clear(Arena.GrowthOwed);
-            if (SnakesFixture.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false })
+            if (_game.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false })
             {
                 allocated += bytes;
                 measured++;

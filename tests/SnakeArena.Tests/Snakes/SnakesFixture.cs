@@ -1,8 +1,6 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Scenes;
-using SnakeArena.ScriptedPlay;
-using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
@@ -10,8 +8,7 @@ using SnakeArena.Snakes;
 namespace SnakeArena.Tests.Snakes;
 
 /// <summary>
-/// The real game screen on the headless host, one fixed step per frame, with the shared state it
-/// touches put back to its start values before and after.
+/// The real game screen on a fresh headless game, one fixed step per frame.
 /// </summary>
 public sealed class SnakesFixture : GameFixture
 {
