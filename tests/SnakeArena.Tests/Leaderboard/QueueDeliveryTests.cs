@@ -3,8 +3,6 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
-using SnakeArena.Shell;
-using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Leaderboard;
 
@@ -21,21 +19,15 @@ public sealed class QueueDeliveryTests : IDisposable
 
     private Autoplay Autoplay => _game.Autoplay;
 
-    public void Dispose()
-    {
-        Autoplay.Reset();
-        _game.Dispose();
-        GameManager.ClearInstance();
-        Arena.ResetWorld();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public async Task AMatchPlayedWhileTheServerIsDownReachesTheBoardWhenItIsUp()
     {
         var port = FreePort.Find();
-        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime.MainThread)
+        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
         {
-            LastMatchReplay = new LastMatchReplay().Take,
+            LastMatchReplay = new LastMatchReplay(Game).Take,
             FirstRetry = TimeSpan.FromMilliseconds(200),
         };
         Runtime.Services.Leaderboard = online;

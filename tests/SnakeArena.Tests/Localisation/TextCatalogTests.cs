@@ -2,7 +2,6 @@ using System.Text.Json;
 using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Tests.Localisation;
 
@@ -16,11 +15,8 @@ public sealed class TextCatalogTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private void SystemLanguage(string name)
-    {
-        _game.Host.Device.SystemLanguage = name;
-        TextCatalog.ResetForTests();
-    }
+    // The catalog takes the system language at its first use.
+    private void SystemLanguage(string name) => _game.Host.Device.SystemLanguage = name;
 
     [Theory]
     [InlineData("English", "EN", "Finallize !", "'''GAME FINALLIZE !'''")]
@@ -78,21 +74,6 @@ public sealed class TextCatalogTests : IDisposable
         {
             Assert.Contains(TextCatalog.GetText("Hello"), russian);
         }
-    }
-
-    [Fact]
-    public void AScreenObjectChoosesTheLanguageAgainAndKeepsItForALanguageWithoutTexts()
-    {
-        SystemLanguage("German");
-        Assert.Equal("DE", TextCatalog.LanguageCode);
-
-        _game.Host.Device.SystemLanguage = "Italian";
-        new DisplayObject(Runtime, "texts").AddBehaviour<TextCatalog>();
-        Assert.Equal("Continua ?", TextCatalog.GetText("Continue ?"));
-
-        _game.Host.Device.SystemLanguage = "Polish";
-        new DisplayObject(Runtime, "texts").AddBehaviour<TextCatalog>();
-        Assert.Equal("IT", TextCatalog.LanguageCode);
     }
 
     [Fact]

@@ -57,7 +57,6 @@ public sealed class OldPreferenceFileTests : IDisposable
 
     private readonly SettingsGame _game = new();
 
-
     private PlayerSettings PlayerSettings => _game.PlayerSettings;
 
     public void Dispose() => _game.Dispose();

@@ -13,10 +13,9 @@ public sealed class ScoreTableTests : IDisposable
 
     private readonly SettingsGame _game = new();
 
-
     private PlayerSettings PlayerSettings => _game.PlayerSettings;
 
-    public ScoreTableTests() => SettingsGame.Start();
+    public ScoreTableTests() => _game.Start();
 
     public void Dispose() => _game.Dispose();
 

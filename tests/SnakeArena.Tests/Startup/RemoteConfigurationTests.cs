@@ -12,9 +12,7 @@ public sealed class RemoteConfigurationTests : IDisposable
 
     private readonly StartupFixture _game = new();
 
-
     private PlayerSettings PlayerSettings => _game.PlayerSettings;
-
 
     private GameConfig GameConfig => _game.GameConfig;
 

@@ -10,10 +10,6 @@ namespace SnakeArena.Tests.Startup;
 public sealed class SampleContentServerTests : IDisposable
 {
     private readonly StartupFixture _game = new();
-
-    private PlayerSettings PlayerSettings => _game.PlayerSettings;
-
-    private GameConfig GameConfig => _game.GameConfig;
     private readonly TempFolder _sample = new();
     private readonly StringWriter _log = new();
     private readonly CancellationTokenSource _stop = new();
@@ -28,6 +24,10 @@ public sealed class SampleContentServerTests : IDisposable
         GameConfig.CountryUrl = _server.BaseUrl + "country.json";
         _game.ShipSkinList(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, LoadingSequence.SkinList)));
     }
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
 
     public void Dispose()
     {
@@ -47,14 +47,14 @@ public sealed class SampleContentServerTests : IDisposable
         _game.RunStartup();
 
         Assert.Equal(13, PicturesFetched);
-        Assert.Equal(12, StartupFixture.ListedSkins.Length);
+        Assert.Equal(12, _game.ListedSkins.Length);
         Assert.Equal("Kieselkönig", PlayerSettings.PlayerName[0]);
         Assert.Empty(_game.Host.Device.OpenedLinks);
 
         _game.RunStartup();
 
         Assert.Equal(13, PicturesFetched);
-        Assert.Equal(12, StartupFixture.ListedSkins.Length);
+        Assert.Equal(12, _game.ListedSkins.Length);
     }
 
     [Theory]

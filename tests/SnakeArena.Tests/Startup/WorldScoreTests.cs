@@ -12,7 +12,6 @@ public sealed class WorldScoreTests : IDisposable
 
     private readonly StartupFixture _game = new();
 
-
     private PlayerSettings PlayerSettings => _game.PlayerSettings;
 
     private readonly string[] _namesBefore;
