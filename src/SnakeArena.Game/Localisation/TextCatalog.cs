@@ -5,7 +5,7 @@ namespace SnakeArena.Localisation;
 /// <summary>
 /// The texts the screens set at run time, in the player's language. Keys are the English texts: a key
 /// the table does not know comes back as it is, and a language without a text for a known key gets
-/// the English one. As an object on a screen it chooses the language again when it is created.
+/// the English one. The language is the system's, taken at the first use.
 /// </summary>
 public sealed class TextCatalog
 {
