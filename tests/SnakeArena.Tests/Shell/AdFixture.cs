@@ -13,8 +13,13 @@ namespace SnakeArena.Tests.Shell;
 /// </summary>
 public sealed class AdFixture : GameFixture
 {
-    public AdFixture()
+    /// <param name="language">The system language the game starts under, when not the host's own.</param>
+    public AdFixture(string? language = null)
     {
+        if (language is not null)
+        {
+            Host.Device.SystemLanguage = language;
+        }
         Manager = new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>();
         Host.RunFrames(1);
     }

@@ -174,7 +174,7 @@ public sealed class AdOfferTests : IDisposable
 
         // Started, then offline again: nothing is ready, so no offer.
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
-        Assert.False(GameManager.InternetStatus());
+        Assert.False(Manager.InternetStatus());
         Assert.False(Manager.HandleIntertialAdisOK());
         Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
     }

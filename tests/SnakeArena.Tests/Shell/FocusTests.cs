@@ -1,19 +1,12 @@
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
-using SnakeArena.Scenes;
-using SnakeArena.Shell;
 
 namespace SnakeArena.Tests.Shell;
 
 /// <summary>Every button of every screen is reached without a pointer, by Tab and by the arrows, and pressed with Enter.</summary>
 public sealed class FocusTests
 {
-    private GameScreen Ui => ScreenFixture.Ui;
-
-    private GameSceneScreens.Buttons Buttons => ScreenFixture.Buttons;
-
     private static void Press(ScreenFixture s, GameKey key)
     {
         s.Host.Input.Press(key);
@@ -22,60 +15,60 @@ public sealed class FocusTests
     }
 
     /// <summary>Brings the screen up; returns the buttons it must offer at least.</summary>
-    private readonly Dictionary<string, Func<ScreenFixture, UiButton[]>> Screens = new()
+    private static readonly Dictionary<string, Func<ScreenFixture, UiButton[]>> Screens = new()
     {
         ["menu"] = s =>
         {
             s.ToMenu();
-            return [Buttons.Play, Buttons.Settings, Buttons.Skins];
+            return [s.Buttons.Play, s.Buttons.Settings, s.Buttons.Skins];
         },
         ["settings page"] = s =>
         {
             s.ToMenu();
-            Buttons.Settings.Click();
+            s.Buttons.Settings.Click();
             s.RunSteps(20);
-            Assert.True(Ui.SettingsOpen);
-            return [Buttons.Play, Buttons.Settings];
+            Assert.True(s.Ui.SettingsOpen);
+            return [s.Buttons.Play, s.Buttons.Settings];
         },
         ["skin page"] = s =>
         {
             s.ToMenu();
-            Buttons.Skins.Click();
+            s.Buttons.Skins.Click();
             s.RunSteps(20);
-            return [Buttons.Back];
+            return [s.Buttons.Back];
         },
         ["prompt"] = s =>
         {
             s.ToMenu();
-            Buttons.Play.Click();
-            Assert.True(s.Host.RunUntil(() => Ui.ReviewPrompt.Shown, 10));
-            return [Buttons.Accept, Buttons.Decline];
+            s.Buttons.Play.Click();
+            Assert.True(s.Host.RunUntil(() => s.Ui.ReviewPrompt.Shown, 10));
+            return [s.Buttons.Accept, s.Buttons.Decline];
         },
         ["game over"] = s =>
         {
             s.StartMatch();
             s.RunSteps(20);
             Press(s, GameKey.Escape);
-            Buttons.Menu.Click();
-            Assert.True(s.Host.RunUntil(() => Ui.WatchAgainButton.Shown, 60));
-            return [Ui.WatchAgainButton];
+            s.Buttons.Menu.Click();
+            Assert.True(s.Host.RunUntil(() => s.Ui.WatchAgainButton.Shown, 60));
+            return [s.Ui.WatchAgainButton];
         },
         ["leaderboard"] = s =>
         {
             s.ToMenu();
-            GameScreen.ShowLeaderboard();
+            s.Ui.ShowLeaderboard();
             s.Host.RunFrames(1);
-            return [((LeaderboardPanel)Runtime.Focus.Scope).CloseButton];
+            return [((LeaderboardPanel)s.Runtime.Focus.Scope).CloseButton];
         },
         ["pause card"] = s =>
         {
             s.StartMatch();
             Press(s, GameKey.Pause);
-            return [Buttons.Resume, Buttons.Menu];
+            return [s.Buttons.Resume, s.Buttons.Menu];
         },
     };
 
-    public TheoryData<string> ScreenNames => [.. Screens.Keys];
+    public static TheoryData<string> ScreenNames => [.. Screens.Keys];
 
     [Theory]
     [MemberData(nameof(ScreenNames))]
@@ -126,10 +119,10 @@ public sealed class FocusTests
         using var s = new ScreenFixture();
         s.StartMatch();
         Press(s, GameKey.Pause);
-        Assert.Same(Buttons.Resume, s.Runtime.Focus.Focused);
+        Assert.Same(s.Buttons.Resume, s.Runtime.Focus.Focused);
 
         Press(s, GameKey.Right);
-        Assert.Same(Buttons.Menu, s.Runtime.Focus.Focused);
+        Assert.Same(s.Buttons.Menu, s.Runtime.Focus.Focused);
         Press(s, GameKey.Confirm);
         s.RunSteps(1);
 
@@ -141,13 +134,13 @@ public sealed class FocusTests
     {
         using var s = new ScreenFixture();
         s.ToMenu();
-        Buttons.Skins.Click();
+        s.Buttons.Skins.Click();
         s.RunSteps(20);
         Press(s, GameKey.Back);
         s.RunSteps(20);
-        Assert.False(Ui.SkinPageGroup.Visible);
+        Assert.False(s.Ui.SkinPageGroup.Visible);
 
-        GameScreen.ShowLeaderboard();
+        s.Ui.ShowLeaderboard();
         s.Host.RunFrames(1);
         Assert.IsType<LeaderboardPanel>(s.Runtime.Focus.Scope);
         Press(s, GameKey.Back);

@@ -45,7 +45,7 @@ public sealed class GameManagerTests : IDisposable
     [MemberData(nameof(TopTens))]
     public void StartSeedsTheRememberedEntriesFromTheDefaultsAndTheTopTen((string, int)[] topTen, string slots)
     {
-        ShellFixture.TopTen(topTen);
+        _game.TopTen(topTen);
         var m = MakeManager();
         _game.Host.RunFrames(1);
         Assert.Equal(slots, Slots(m));
@@ -70,7 +70,7 @@ public sealed class GameManagerTests : IDisposable
     [InlineData("", Defaults, false)]
     public void ReceivedTakesInGoodMessagesAndRejectsBadOnes(string message, string slots, bool told)
     {
-        var (_, board) = ShellFixture.MakeUi();
+        var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes(message));
@@ -105,7 +105,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void EveryMatchStartSendsTheLiveAndRecordEntriesToTheBoard()
     {
-        var (_, board) = ShellFixture.MakeUi();
+        var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes("friend,score,5"));

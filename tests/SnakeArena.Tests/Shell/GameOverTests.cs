@@ -31,7 +31,7 @@ public sealed class GameOverTests : IDisposable
 
     private GameScreen Ui => Game.Screen!;
 
-    private GameManager Manager => PlayThrough.Manager;
+    private GameManager Manager => _play.Manager;
 
     /// <summary>The player steers up into a rival crawling across its way.</summary>
     private void RunIntoARival()
@@ -173,7 +173,7 @@ public sealed class GameOverTests : IDisposable
 
     private List<long> ReportedScores()
     {
-        var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
+        var query = new LeaderboardQuery { Id = _play.Runtime.Services.Config.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
         _play.Host.Leaderboard.LoadScores(query, _ => { });
         return [.. query.Scores.Select(s => s.Value)];
     }

@@ -16,7 +16,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
     private readonly GameScreen _ui;
     private readonly RankingBoard _board;
 
-    public LeaderboardAndShareTests() => (_ui, _board) = ShellFixture.MakeUi();
+    public LeaderboardAndShareTests() => (_ui, _board) = _game.MakeUi();
 
     public void Dispose() => _game.Dispose();
 
@@ -50,7 +50,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         Leaderboard(3, signIn: false);
         _ui.QueryLeaderboard();
         _ui.ReportScore(50);
-        GameScreen.ShowLeaderboard();
+        _ui.ShowLeaderboard();
         Assert.Null(_ui.LeaderboardQuery);
         Assert.Empty(BoardNames());
         Assert.Equal(0, _ui.ReportedScore);
@@ -67,7 +67,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         _ui.ReportScore(42);
         _ui.QueryLeaderboard();
         Assert.Equal(["Snake1234:42~"], BoardNames());
-        GameScreen.ShowLeaderboard();
+        _ui.ShowLeaderboard();
         Assert.NotNull(_game.Host.Leaderboard.Panel);
     }
 

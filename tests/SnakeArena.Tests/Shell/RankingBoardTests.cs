@@ -12,7 +12,7 @@ public sealed class RankingBoardTests : IDisposable
     private Runtime Runtime => _game.Runtime;
     private readonly RankingBoard _board;
 
-    public RankingBoardTests() => _board = ShellFixture.MakeUi().Board;
+    public RankingBoardTests() => _board = _game.MakeUi().Board;
 
     public void Dispose() => _game.Dispose();
 

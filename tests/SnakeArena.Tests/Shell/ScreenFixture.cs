@@ -1,6 +1,7 @@
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Replays;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -34,9 +35,11 @@ public sealed class ScreenFixture : IDisposable
 
     public GameConfig GameConfig => _game.GameConfig;
 
-    public Arena Arena => _game.Arena;
+    public PlayerControls PlayerControls => _game.PlayerControls;
 
-    public SnakeRoster Roster => _game.Roster;
+    public Arena Arena => Game.Arena!;
+
+    public SnakeRoster Roster => Game.Roster!;
 
     public GameScreen Ui => Game.Screen!;
 

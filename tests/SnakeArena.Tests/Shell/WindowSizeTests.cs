@@ -28,20 +28,20 @@ public sealed class WindowSizeTests : IDisposable
         _screen.ToMenu();
         var faults = new List<string>();
         Check("menu", faults);
-        var toast = ShareToast.Show("/home/player/Pictures/Snake Arena 2026-01-01 12-00-00.png");
+        var toast = ShareToast.Show(Runtime, "/home/player/Pictures/Snake Arena 2026-01-01 12-00-00.png");
         Check("menu with the share notice", faults);
         toast.Owner.Destroy();
         toast.Panel!.Parent!.Remove(toast.Panel);
-        ScreenFixture.Buttons.Settings.Click();
+        _screen.Buttons.Settings.Click();
         _screen.RunSteps(1);
         Check("settings", faults);
-        ScreenFixture.Buttons.Skins.Click();
+        _screen.Buttons.Skins.Click();
         _screen.RunSteps(1);
         Check("skins", faults);
-        ScreenFixture.Buttons.Back.Click();
+        _screen.Buttons.Back.Click();
         _screen.RunSteps(1);
-        ScreenFixture.Buttons.Play.Click();
-        Assert.True(_screen.Host.RunUntil(() => ScreenFixture.Manager.ScreenMode == 0, 20));
+        _screen.Buttons.Play.Click();
+        Assert.True(_screen.Host.RunUntil(() => _screen.Manager.ScreenMode == 0, 20));
         _screen.RunSteps(60);
         Check("match", faults);
 
