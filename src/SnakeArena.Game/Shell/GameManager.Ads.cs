@@ -82,8 +82,8 @@ public partial class GameManager
     {
         var ads = Runtime.Services.Ads;
         ads.Initialize();
-        // Started again, the handlers are not doubled; a game manager gone with its screen stops
-        // listening (OnDestroyed), so only the live one acts on a video's end.
+        // Started again, the handlers are not doubled. They stay with the game manager even when its
+        // screen goes, so a video that ends under another screen still pays out.
         ads.InterstitialEvent -= OnInterstitialEvent;
         ads.InterstitialEvent += OnInterstitialEvent;
         ads.RewardedVideoEvent -= OnRewardedVideoEvent;
@@ -97,13 +97,6 @@ public partial class GameManager
     }
 
     private void OnRewardedVideoEvent(object? sender, AdEvent e) => HandleRewardedVideo(e.Kind);
-
-    protected internal override void OnDestroyed()
-    {
-        var ads = Runtime.Services.Ads;
-        ads.InterstitialEvent -= OnInterstitialEvent;
-        ads.RewardedVideoEvent -= OnRewardedVideoEvent;
-    }
 
     private void HandleRewardedVideo(AdEventKind kind)
     {
