@@ -158,14 +158,21 @@ public sealed class LongRunTests : IDisposable
         Arena.IsAlerted[1] = true;
         _game.Arena.AlertedCount = 1;
 
+        // One pass first: whatever a path makes on its first run (a type's start-up) is not the step's.
+        StepWithGroundMoves(500);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
+        StepWithGroundMoves(500);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void StepWithGroundMoves(int steps)
+    {
+        for (var i = 0; i < steps; i++)
         {
             _game.Manager.IsGroundMoving = i % 50 == 0;
             _game.Arena.OnFixedStep();
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class SampleContentServerTests : IDisposable
     public SampleContentServerTests()
     {
         SampleContent.Write(_sample.Path, "DE");
-        _server = new FolderServer(_sample.Path, TestContentServer.FreePort(), _log);
+        _server = FreePort.Listen(port => new FolderServer(_sample.Path, port, _log));
         _ = _server.RunAsync(_stop.Token);
         GameConfig.ContentUrl = _server.BaseUrl;
         GameConfig.CountryUrl = _server.BaseUrl + "country.json";
