@@ -1,5 +1,5 @@
-using SnakeArena.Platform.GameLoop;
 using System.Globalization;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 

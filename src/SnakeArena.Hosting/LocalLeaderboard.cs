@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using SnakeArena.Platform.UiKit;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Hosting;
 

@@ -1,7 +1,7 @@
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.UiKit;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Hosting.Online;
 
