@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Shell;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;
@@ -24,7 +23,7 @@ internal static class QuietBench
 
     private static JsonObject Measure(GameWindow window)
     {
-        var board = WorstCaseBoard.OpenMenu(n => Paced(window, n));
+        var board = WorstCaseBoard.OpenMenu(window.Game, n => Paced(window, n));
         SetTargetFPS(60);
         Paced(window, SettleSeconds);
         var menu = Cores(window, MenuSeconds);
@@ -50,7 +49,7 @@ internal static class QuietBench
             ["match_fps"] = Math.Round(match.Fps, 1),
             ["gen2_per_minute"] = Math.Round(collections / (MatchSeconds / 60.0), 2),
             ["screen_change_alloc_kib"] = Math.Round(most / 1024.0, 1),
-            ["match_ended"] = GameManager.Instance is { IsGameOver: true },
+            ["match_ended"] = window.Game.Manager is { IsGameOver: true },
         };
     }
 
