@@ -9,9 +9,8 @@ namespace SnakeArena.Desktop.Raylib;
 /// is cut into straight stretches of evenly spaced balls of one picture size, each drawn as one quad
 /// that picks the nearest ball at every pixel and shows its own picture and tint there
 /// (<see cref="RibbonMesh"/>); a ball that fits no stretch (at a tight turn, a lone ball) is drawn
-/// whole as before. A stretch's
-/// depth runs from its first ball's to its last one's, so stretches and whole balls keep the drawing
-/// order between them and the picture stays the naive one.
+/// whole as before. A stretch's depth runs from its first ball's to its last one's, so stretches and
+/// whole balls keep the drawing order between them and the picture stays the naive one.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
@@ -115,7 +114,7 @@ internal sealed partial class WorldRenderer
 
     /// <summary>
     /// The chain's balls (held last first) cut into stretches, each as long as it stays straight, even
-    /// and of one look; a stretch of one ball is drawn whole.
+    /// and of one picture size; a stretch of one ball is drawn whole.
     /// </summary>
     private void Stretches(int count)
     {
@@ -141,7 +140,7 @@ internal sealed partial class WorldRenderer
 
     /// <summary>
     /// True when ball <paramref name="next"/> can join the stretch that starts at ball
-    /// <paramref name="first"/> (the chain's nearer end): the same look, and on the line and at the
+    /// <paramref name="first"/> (the chain's nearer end): pictures of the same size on the same texture, on the line and at the
     /// spacing and radius change that the stretch's first two balls set.
     /// </summary>
     private bool Joins(int first, int next)
