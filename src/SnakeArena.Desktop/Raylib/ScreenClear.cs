@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
-/// Clears the window's colour, depth and stencil in one call. raylib clears colour and depth only, and
+/// Clears the window's colour, its depth and stencil, or both. raylib clears colour and depth only, and
 /// on the window's combined depth-stencil buffer the software renderer then keeps each pixel's stencil
-/// by reading it back and masking it: about a fifth of a core at 60 frames a second. Clearing all three
-/// is a plain fill.
+/// by reading it back and masking it: about a fifth of a core at 60 frames a second. Depth and stencil
+/// cleared together are a plain fill.
 /// </summary>
 internal static partial class ScreenClear
 {
@@ -17,14 +17,19 @@ internal static partial class ScreenClear
 
     private static bool _direct = true;
 
-    public static void Clear(Color colour)
+    /// <summary>Clears the colour to <paramref name="background"/> when <paramref name="colour"/>, and the depth (with the stencil) when <paramref name="depth"/>.</summary>
+    public static void Clear(Color background, bool colour, bool depth)
     {
+        if (!colour && !depth)
+        {
+            return;
+        }
         if (_direct)
         {
-            Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+            Rlgl.ClearColor(background.R, background.G, background.B, background.A);
             try
             {
-                GlClear(ColourBit | DepthBit | StencilBit);
+                GlClear((colour ? ColourBit : 0) | (depth ? DepthBit | StencilBit : 0));
                 return;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -33,7 +38,7 @@ internal static partial class ScreenClear
                 _direct = false;
             }
         }
-        Raylib_cs.Raylib.ClearBackground(colour);
+        Raylib_cs.Raylib.ClearBackground(background);
     }
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]

@@ -32,6 +32,7 @@ internal sealed partial class WorldRenderer : IDisposable
     /// <summary>The GPU side made ready; call once the window is open.</summary>
     public void Prepare() => _mesh.Prepare();
 
+    /// <summary>Draws the world on a screen of any content: it clears what its drawing needs first.</summary>
     public void Draw()
     {
         if (Drawing == WorldDrawing.Layered)
@@ -39,6 +40,7 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawLayered();
             return;
         }
+        ScreenClear.Clear(Runtime.Camera.Background.ToRaylib(), colour: true, depth: true);
         var n = Runtime.FillDrawList(ref _drawList);
         var view = WorldView.Now();
         var drawn = 0;
