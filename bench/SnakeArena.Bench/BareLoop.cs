@@ -1,6 +1,5 @@
 using Raylib_cs;
 using SnakeArena.Desktop.Raylib;
-using SnakeArena.Platform.GameLoop;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;
@@ -36,7 +35,7 @@ internal sealed class BareLoop
         // Stable, so each texture's quads keep their order.
         var grouped = quads.Select((q, i) => (q, i)).OrderBy(e => e.q.Texture.Id).ThenBy(e => e.i).Select(e => e.q).ToArray();
         var textures = grouped.Select(q => q.Texture.Id).Distinct().Count();
-        return new BareLoop(grouped, Runtime.Camera.Background.ToRaylib()) { Textures = textures };
+        return new BareLoop(grouped, world.Runtime.Camera.Background.ToRaylib()) { Textures = textures };
     }
 
     /// <summary>One frame; nothing of it is left out of its time.</summary>

@@ -16,7 +16,7 @@ internal static class BenchWindow
         Directory.CreateDirectory(paths.DataFolder);
         try
         {
-            using var window = GameWindow.Open(new CommandLineOptions { DataDir = folder }, paths, Console.Error);
+            using var window = GameWindow.Open(new Game(), new CommandLineOptions { DataDir = folder }, paths, Console.Error);
             if (window is null)
             {
                 return 1;

@@ -1,14 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using SnakeArena.Hosting;
-using SnakeArena.Localisation;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
-using SnakeArena.Settings;
 using SnakeArena.Shell;
-using SnakeArena.Simulation;
 
 namespace SnakeArena.Bench;
 
@@ -41,39 +36,36 @@ internal static class FoodInView
         var folder = Path.Combine(Path.GetTempPath(), "snake-arena-food-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var host = new HeadlessHost(folder, Runtime.Clock.FixedStep);
-            // Each run is a first match on a new installation: nothing carries over from the last one.
-            GameConfig.Reset();
-            PlayerSettings.ResetForTests();
-            TextCatalog.ResetForTests();
-            GameScreen.ClearInstance();
-            GameManager.ClearInstance();
-            Arena.ResetWorld();
-            GameConfig.AdsEnabled = false;
-            Runtime.Random.Seed(seed);
-            GameScene.Register();
-            Runtime.Scenes.LoadNow(GameScene.Name);
-            RunUntil(host, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu });
-            GameScreen.Instance!.StartMatch();
-            RunUntil(host, () => GameManager.Instance!.ScreenMode == ScreenMode.MatchRunning);
+            // Each run is a first match on a new installation: a game of its own.
+            var host = new HeadlessHost(folder);
+            var game = host.Game;
+            var runtime = game.Runtime;
+            host.FrameSeconds = runtime.Clock.FixedStep;
+            runtime.Services.Config.AdsEnabled = false;
+            runtime.Random.Seed(seed);
+            GameScene.Register(game);
+            runtime.Scenes.LoadNow(GameScene.Name);
+            RunUntil(host, () => game.Screen is { IsIdle: true } && game.Manager is { ScreenMode: ScreenMode.Menu });
+            game.Screen!.StartMatch();
+            RunUntil(host, () => game.Manager!.ScreenMode == ScreenMode.MatchRunning);
+            var arena = game.Arena!;
             host.Input.KeysHorizontal = h;
             host.Input.KeysVertical = v;
             long total = 0;
             int steps = 0, fewest = int.MaxValue, most = 0;
-            while (steps < Seconds / Runtime.Clock.FixedStep && Arena.IsAlive[0])
+            while (steps < Seconds / runtime.Clock.FixedStep && arena.IsAlive[0])
             {
                 host.RunFrames(1);
-                var n = Count(Arena.DotObjects, Arena.IsDotLive) + Count(Arena.ChunkObjects, Arena.IsChunkLive);
+                var n = Count(runtime.Camera, arena.DotObjects, arena.IsDotLive) + Count(runtime.Camera, arena.ChunkObjects, arena.IsChunkLive);
                 total += n;
                 steps++;
                 fewest = Math.Min(fewest, n);
                 most = Math.Max(most, n);
             }
-            return ((float)total / Math.Max(1, steps), fewest, most, GameManager.Instance!.ResultScore, steps * Runtime.Clock.FixedStep);
+            return ((float)total / Math.Max(1, steps), fewest, most, game.Manager!.ResultScore, steps * runtime.Clock.FixedStep);
         }
         finally
         {
-            Runtime.Reset();
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -91,9 +83,8 @@ internal static class FoodInView
     }
 
     /// <summary>Live items strictly inside the camera's view.</summary>
-    private static int Count(DisplayObject[] items, bool[] live)
+    private static int Count(Camera camera, DisplayObject[] items, bool[] live)
     {
-        var camera = Runtime.Camera;
         var centre = new Vector2(camera.Position.X, camera.Position.Y);
         var half = camera.ViewSize * 0.5f;
         var n = 0;

@@ -27,6 +27,8 @@ internal sealed class FrameBench
 
     private FrameBench(GameWindow window) => _window = window;
 
+    private Runtime Runtime => _window.Game.Runtime;
+
     public static int RunChild(int frames) => BenchWindow.Run(window =>
     {
         ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
@@ -36,7 +38,7 @@ internal sealed class FrameBench
 
     private JsonObject Measure(int frames)
     {
-        _board = WorstCaseBoard.SetUp(n =>
+        _board = WorstCaseBoard.SetUp(_window.Game, n =>
         {
             for (var i = 0; i < n; i++)
             {
@@ -116,7 +118,7 @@ internal sealed class FrameBench
     private void AfterStep()
     {
         var start = Stopwatch.GetTimestamp();
-        _losses += WorstCaseBoard.Losses();
+        _losses += _board.Losses();
         _board.Restore();
         _restoreTicks += Stopwatch.GetTimestamp() - start;
     }

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform.GameLoop;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;
@@ -29,10 +28,10 @@ internal static class PictureCheck
         {
             for (var i = 0; i < n; i++)
             {
-                window.Frame(Runtime.Clock.FixedStep);
+                window.Frame(window.Game.Runtime.Clock.FixedStep);
             }
         }
-        var board = WorstCaseBoard.OpenMenu(Run);
+        var board = WorstCaseBoard.OpenMenu(window.Game, Run);
         board.StartMatch(Run);
         Run(MatchFrames);
         var result = new JsonObject { ["match"] = Both(window, folder, "match") };
@@ -78,7 +77,7 @@ internal static class PictureCheck
         for (var frame = 0; frame < 2; frame++)
         {
             BeginDrawing();
-            ClearBackground(Runtime.Camera.Background.ToRaylib());
+            ClearBackground(world.Runtime.Camera.Background.ToRaylib());
             world.Draw();
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             if (frame == 1)

@@ -2,13 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using SnakeArena.Bench;
 using SnakeArena.Hosting;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Scenes;
 
 // Timings of the game loop on the headless backend, one line each, then the frame in a real window,
 // the start and the peak memory. The run ends with a table of every figure and, as its last line,
 // one JSON object to which each benchmark adds its keys. --release PROGRAM also times a release's
-// start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks.
+// start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks, --step-only just the step.
 if (args is [FrameBench.ChildFlag, var frames])
 {
     return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
@@ -27,6 +26,7 @@ if (args is [FoodInView.Flag, ..])
 }
 string? release = null;
 var startOnly = false;
+var stepOnly = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -37,8 +37,11 @@ for (var i = 0; i < args.Length; i++)
         case "--start-only":
             startOnly = true;
             break;
+        case "--step-only":
+            stepOnly = true;
+            break;
         default:
-            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only], or {FoodInView.Flag} [SEED]");
+            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only] [--step-only], or {FoodInView.Flag} [SEED]");
             return 2;
     }
 }
@@ -57,6 +60,12 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 }
 
 var summary = new Dictionary<string, object>(StringComparer.Ordinal) { ["load_start"] = ProcFacts.Load() };
+if (stepOnly)
+{
+    WorstCaseStep.Run(steps: 20_000, summary);
+    Report.Print(summary, Console.Out);
+    return 0;
+}
 if (startOnly)
 {
     StartBenches();
@@ -71,13 +80,12 @@ Harness.Run("game screen frame", 20_000,
     setUp: () =>
     {
         host = new HeadlessHost(folder);
-        Scenes.RegisterAll();
-        Runtime.Scenes.LoadNow(Scenes.First);
+        Scenes.RegisterAll(host.Game);
+        host.Runtime.Scenes.LoadNow(Scenes.First);
     },
     body: n => host!.RunFrames(n),
     tearDown: () =>
     {
-        Runtime.Reset();
         Directory.Delete(folder, recursive: true);
     });
 

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Startup;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceScreens;
-using SnakeArena.Replays;
 using SnakeArena.Shell;
 using static Raylib_cs.Raylib;
 
@@ -28,21 +26,22 @@ internal static class QuietBench
 
     private static JsonObject Measure(GameWindow window)
     {
-        var board = WorstCaseBoard.OpenMenu(n => Paced(window, n));
+        var game = window.Game;
+        var board = WorstCaseBoard.OpenMenu(game, n => Paced(window, n));
         SetTargetFPS(60);
         Paced(window, SettleSeconds);
         var menu = Cores(window, MenuSeconds);
 
         var changes = new ScreenChanges(window);
-        var ui = GameScreen.Instance!;
-        var manager = GameManager.Instance!;
+        var ui = game.Screen!;
+        var manager = game.Manager!;
         bool Settled() => ui.IsIdle;
         changes.Measure("menu to settings", ui.OpenSettings, Settled);
         changes.Measure("settings to menu", ui.ToggleSettings, Settled);
         changes.Measure("menu to skins", ui.OpenSkinPage, Settled);
         changes.Measure("skins to menu", ui.BackToMenu, Settled);
-        changes.Measure("menu to leaderboard", GameScreen.ShowLeaderboard, () => Leaderboard() is not null);
-        changes.Measure("leaderboard to menu", () => Leaderboard()!.Close(), () => Leaderboard() is null);
+        changes.Measure("menu to leaderboard", ui.ShowLeaderboard, () => Leaderboard(game) is not null);
+        changes.Measure("leaderboard to menu", () => Leaderboard(game)!.Close(), () => Leaderboard(game) is null);
         changes.Measure("menu to match", () => board.StartMatch(changes.Frames), () => true);
 
         Paced(window, SettleSeconds);
@@ -53,7 +52,7 @@ internal static class QuietBench
 
         var atGameOver = GC.CollectionCount(2);
         // The player leaves as from the pause card: the next step ends the match.
-        changes.Measure("match to game over", () => PlayerControls.QuitRequested = true, () => manager.ScreenMode == ScreenMode.GameOver);
+        changes.Measure("match to game over", () => game.Controls.QuitRequested = true, () => manager.ScreenMode == ScreenMode.GameOver);
         changes.Measure("game over to menu", () => { }, () => ui.IsIdle && manager.ScreenMode == ScreenMode.Menu);
         atGameOver = GC.CollectionCount(2) - atGameOver;
         return new JsonObject
@@ -71,9 +70,9 @@ internal static class QuietBench
     }
 
     /// <summary>The leaderboard's own screen, when it is open.</summary>
-    private static LeaderboardPanel? Leaderboard()
+    private static LeaderboardPanel? Leaderboard(Game game)
     {
-        var children = Runtime.Ui.Root.Children;
+        var children = game.Runtime.Ui.Root.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i] is LeaderboardPanel panel)

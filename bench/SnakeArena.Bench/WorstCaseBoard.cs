@@ -1,7 +1,6 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -47,32 +46,39 @@ internal sealed class WorstCaseBoard
     private GameManager _match = null!;
     private Arena _arena = null!;
 
-    private WorstCaseBoard()
-    {
-    }
+    private readonly Game _game;
+
+    private WorstCaseBoard(Game game) => _game = game;
+
+    private Runtime Runtime => _game.Runtime;
+
+    private Arena Arena => _game.Arena!;
+
+    private PlayerSettings PlayerSettings => _game.Settings;
 
     /// <summary>Opens the game screen and lays the worst case out; <paramref name="runFrames"/> advances the host.</summary>
-    public static WorstCaseBoard SetUp(Action<int> runFrames)
+    public static WorstCaseBoard SetUp(Game game, Action<int> runFrames)
     {
-        var board = OpenMenu(runFrames);
+        var board = OpenMenu(game, runFrames);
         board.StartMatch(runFrames);
         board.LayOut();
         return board;
     }
 
     /// <summary>The game screen up to its menu, with nothing in the way of the play button.</summary>
-    public static WorstCaseBoard OpenMenu(Action<int> runFrames)
+    public static WorstCaseBoard OpenMenu(Game game, Action<int> runFrames)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(runFrames);
-        var board = new WorstCaseBoard();
+        var board = new WorstCaseBoard(game);
         // No sponsor offer stands between the play button and the match.
-        GameConfig.AdsEnabled = false;
-        Runtime.Random.Seed(2024);
-        GameScene.Register();
-        Runtime.Scenes.LoadNow(GameScene.Name);
-        RunUntil(runFrames, () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, "the menu");
-        board._roster = Find<SnakeRoster>();
-        board._match = GameManager.Instance!;
+        game.Runtime.Services.Config.AdsEnabled = false;
+        game.Runtime.Random.Seed(2024);
+        GameScene.Register(game);
+        game.Runtime.Scenes.LoadNow(GameScene.Name);
+        RunUntil(runFrames, () => game.Screen is { IsIdle: true } && game.Manager is { ScreenMode: ScreenMode.Menu }, "the menu");
+        board._roster = game.Roster!;
+        board._match = game.Manager!;
         return board;
     }
 
@@ -82,8 +88,8 @@ internal sealed class WorstCaseBoard
         ArgumentNullException.ThrowIfNull(runFrames);
         // Stripes of two pictures, every four parts.
         PlayerSettings.SkinIndex = 12;
-        GameScreen.Instance!.StartMatch();
-        RunUntil(runFrames, () => _match.ScreenMode == ScreenMode.MatchRunning && GameScreen.Instance.IsIdle, "the match");
+        _game.Screen!.StartMatch();
+        RunUntil(runFrames, () => _match.ScreenMode == ScreenMode.MatchRunning && _game.Screen.IsIdle, "the match");
     }
 
     /// <summary>The running match becomes the worst case.</summary>
@@ -108,7 +114,7 @@ internal sealed class WorstCaseBoard
             Fold(h);
         }
         Scatter();
-        _arena = Find<Arena>();
+        _arena = Arena;
         Dress(_arena);
         Restore();
     }
@@ -137,7 +143,7 @@ internal sealed class WorstCaseBoard
     }
 
     /// <summary>Every face of the food theme on the dots; every dot at its largest, so none grows any more.</summary>
-    private static void Dress(Arena arena)
+    private void Dress(Arena arena)
     {
         var faces = arena.Emoji;
         for (var d = 0; d < Arena.DotSlots; d++)
@@ -149,7 +155,7 @@ internal sealed class WorstCaseBoard
     }
 
     /// <summary>Snakes other than <paramref name="except"/> that died or lost parts since the last restore.</summary>
-    public static int Losses(int except = -1)
+    public int Losses(int except = -1)
     {
         var lost = 0;
         for (var h = 0; h < Arena.Heads; h++)
@@ -236,14 +242,14 @@ internal sealed class WorstCaseBoard
     }
 
     /// <summary>True when dot <paramref name="d"/> has been taken off the board.</summary>
-    public static bool Eaten(int d) => !Arena.IsDotLive[d];
+    public bool Eaten(int d) => !Arena.IsDotLive[d];
 
     /// <summary>
     /// The head of rival <paramref name="p"/> put onto the middle of the next rival's body, so the next
     /// step finds the touch, lays the remains and removes the snake; the chunks the remains take are
     /// cleared first (they come back live and full-size with the next restore).
     /// </summary>
-    public static void PlantDeath(int p)
+    public void PlantDeath(int p)
     {
         var other = p % (Arena.Heads - 1) + 1;
         Arena.Points[p, 0] = Arena.Points[other, Parts / 2];
@@ -255,7 +261,7 @@ internal sealed class WorstCaseBoard
     }
 
     /// <summary>True when rival <paramref name="p"/> is gone and remains lie where the chunks were cleared.</summary>
-    public static bool Died(int p) => !Arena.IsAlive[p] && Arena.PointCount[p] == 0 && Arena.IsChunkLive[0];
+    public bool Died(int p) => !Arena.IsAlive[p] && Arena.PointCount[p] == 0 && Arena.IsChunkLive[0];
 
     /// <summary>The roster's spawn clock run out, so the next step brings a rival into the free head.</summary>
     public void CallSpawn() => _roster.SpawnClock = _roster.SpawnInterval;
@@ -331,15 +337,4 @@ internal sealed class WorstCaseBoard
         Arena.PlacedDotCount = Arena.FoodCounter = Arena.DotSlots;
     }
 
-    private static T Find<T>() where T : Behaviour
-    {
-        foreach (var o in Runtime.Objects)
-        {
-            if (!o.IsDestroyed && o.Active && o.GetBehaviour<T>() is { } b)
-            {
-                return b;
-            }
-        }
-        throw new InvalidOperationException("the game screen has no " + typeof(T).Name);
-    }
 }

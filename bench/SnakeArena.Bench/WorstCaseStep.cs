@@ -53,8 +53,11 @@ internal sealed class WorstCaseStep
 
     private WorstCaseStep()
     {
-        _host = new HeadlessHost(_folder) { FrameSeconds = Runtime.Clock.FixedStep };
+        _host = new HeadlessHost(_folder);
+        _host.FrameSeconds = Runtime.Clock.FixedStep;
     }
+
+    private Runtime Runtime => _host.Runtime;
 
     /// <summary>Runs <paramref name="steps"/> measured steps after a warm-up and reports them into <paramref name="summary"/>.</summary>
     public static void Run(int steps, IDictionary<string, object> summary)
@@ -69,18 +72,17 @@ internal sealed class WorstCaseStep
         }
         finally
         {
-            Runtime.Reset();
             Directory.Delete(bench._folder, recursive: true);
         }
     }
 
     private void SetUp()
     {
-        _board = WorstCaseBoard.SetUp(_host.RunFrames);
+        _board = WorstCaseBoard.SetUp(_host.Game, _host.RunFrames);
         // The player keeps heading up and to the right.
         _host.Input.Horizontal = 0.6f;
         _host.Input.Vertical = 0.8f;
-        new DisplayObject("step clock").AddBehaviour<StepStart>().Bench = this;
+        new DisplayObject(Runtime, "step clock").AddBehaviour<StepStart>().Bench = this;
         Runtime.AfterFixedStep += StepEnded;
     }
 
@@ -108,7 +110,7 @@ internal sealed class WorstCaseStep
                 break;
             case StepEvent.Death:
                 _victim = round % (Arena.Heads - 1) + 1;
-                WorstCaseBoard.PlantDeath(_victim);
+                _board.PlantDeath(_victim);
                 break;
             case StepEvent.Spawn:
                 _board.CallSpawn();
@@ -133,7 +135,7 @@ internal sealed class WorstCaseStep
         {
             Tally();
         }
-        _losses += WorstCaseBoard.Losses(except: _event is StepEvent.Death or StepEvent.Spawn ? _victim : -1);
+        _losses += _board.Losses(except: _event is StepEvent.Death or StepEvent.Spawn ? _victim : -1);
         if (_event == StepEvent.Spawn && _board.ReviveIfDead(_victim) && _recorded >= 0)
         {
             _spawnedOntoBodies++;
@@ -147,11 +149,11 @@ internal sealed class WorstCaseStep
         {
             case StepEvent.Eat:
                 _planted++;
-                _eaten += WorstCaseBoard.Eaten(_fed) ? 1 : 0;
+                _eaten += _board.Eaten(_fed) ? 1 : 0;
                 break;
             case StepEvent.Death:
                 _plantedDeaths++;
-                _deaths += WorstCaseBoard.Died(_victim) ? 1 : 0;
+                _deaths += _board.Died(_victim) ? 1 : 0;
                 break;
             case StepEvent.Spawn:
                 _calledSpawns++;

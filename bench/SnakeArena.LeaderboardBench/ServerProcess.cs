@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using SnakeArena.Tests.Leaderboard;
+using SnakeArena.Tests;
 
 namespace SnakeArena.LeaderboardBench;
 

@@ -54,16 +54,17 @@ if (folderLock is null)
 }
 StoredFile.RemoveStaleTemps(paths.ConfigFolder);
 StoredFile.RemoveStaleTemps(paths.DataFolder);
-GameStart.Configure(options, paths, Console.Error);
-SnakeArena.Scenes.Scenes.RegisterAll();
-SnakeArena.Shell.SaveProblemNotice.Install();
+var game = new SnakeArena.Game();
+GameStart.Configure(game, options, paths, Console.Error);
+SnakeArena.Scenes.Scenes.RegisterAll(game);
+StoredFile.WriteFailed += new SnakeArena.Shell.SaveProblemNotice(game).Show;
 
 var code = options.Headless
-    ? HeadlessRunner.Run(options, Console.Error)
-    : WindowHost.Run(options, paths, Console.Error);
+    ? HeadlessRunner.Run(game, options, Console.Error)
+    : WindowHost.Run(game, options, paths, Console.Error);
 // A run whose last save the disk refused still played; its summary says what it did.
-if (SnakeArena.ScriptedPlay.Autoplay.Active && SnakeArena.ScriptedPlay.Autoplay.Finished)
+if (game.Autoplay.Active && game.Autoplay.Finished)
 {
-    Console.Out.WriteLine(SnakeArena.ScriptedPlay.Autoplay.SummaryJson());
+    Console.Out.WriteLine(game.Autoplay.SummaryJson());
 }
 return code;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 
@@ -9,7 +10,7 @@ namespace SnakeArena.Hosting;
 /// stamp, the text and the copy's path go to the clipboard the desktop sets, and a short toast says
 /// where the copy is.
 /// </summary>
-public sealed class FolderShareSheet(string picturesFolder, Func<DateTime> clock) : IShareSheet
+public sealed class FolderShareSheet(Runtime runtime, string picturesFolder, Func<DateTime> clock) : IShareSheet
 {
     public string PicturesFolder { get; } = picturesFolder;
 
@@ -41,7 +42,7 @@ public sealed class FolderShareSheet(string picturesFolder, Func<DateTime> clock
         LastCopy = copy;
         var text = string.IsNullOrEmpty(request.Link) ? request.Text : request.Text + "\n" + request.Link;
         Clipboard?.Invoke(text + "\n" + copy);
-        ShareToast.Show(copy);
+        ShareToast.Show(runtime, copy);
         return true;
     }
 

@@ -2,7 +2,7 @@ using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Hosting;
 
-/// <summary>The installation's settings file (settings.json) read into <see cref="GameConfig"/>.</summary>
+/// <summary>The installation's settings file (settings.json) read into a <see cref="GameConfig"/>.</summary>
 public static class GameConfigFile
 {
     /// <summary>
@@ -10,11 +10,12 @@ public static class GameConfigFile
     /// that cannot be read, is not a plain file (never opened then) or does not parse, which leaves the
     /// settings as they were.
     /// </summary>
-    public static string? Load(string path)
+    public static string? Load(GameConfig config, string path)
     {
+        ArgumentNullException.ThrowIfNull(config);
         try
         {
-            return StoredFile.ReadText(path) is { } text ? GameConfig.Apply(text, path) : null;
+            return StoredFile.ReadText(path) is { } text ? config.Apply(text, path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

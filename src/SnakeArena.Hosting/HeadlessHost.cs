@@ -6,21 +6,29 @@ using SnakeArena.Platform.ServiceScreens;
 namespace SnakeArena.Hosting;
 
 /// <summary>
-/// The game loop without a window: a virtual clock advanced by a fixed frame length, scripted input
-/// and services in a given data folder. Used by tests, benchmarks and the --headless mode.
+/// A fresh game and its loop without a window: a virtual clock advanced by a fixed frame length,
+/// scripted input and services in a given data folder. Used by tests, benchmarks and the --headless mode.
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(string dataFolder, float frameSeconds = 1f / 60f, int width = 1280, int height = 720)
+    public HeadlessHost(string dataFolder, float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Game? game = null)
     {
+        Game = game ?? new Game();
         FrameSeconds = frameSeconds;
-        Runtime.Reset();
+        Device = new HeadlessDevice(Runtime.Clock);
+        Pictures = new HeadlessPictures(Runtime.Services);
         Runtime.Camera.ScreenWidth = width;
         Runtime.Camera.ScreenHeight = height;
-        Installed = ServiceSet.Install(DataPaths.ForUser(dataFolder), Device, Pictures);
+        Installed = ServiceSet.Install(Runtime, DataPaths.ForUser(dataFolder), Device, Pictures);
         Http = new AwaitedHttp(ServiceSet.SharedHttp);
         Runtime.Services.Http = Http;
     }
+
+    /// <summary>The game this host runs: a fresh one unless it was handed one.</summary>
+    public Game Game { get; }
+
+    /// <summary>The game's loop.</summary>
+    public Runtime Runtime => Game.Runtime;
 
     public float FrameSeconds { get; set; }
 
@@ -34,9 +42,9 @@ public sealed class HeadlessHost
 
     public JsonPreferenceStore Preferences => Installed.Preferences;
 
-    public HeadlessDevice Device { get; } = new();
+    public HeadlessDevice Device { get; }
 
-    public HeadlessPictures Pictures { get; } = new();
+    public HeadlessPictures Pictures { get; }
 
     public SponsorBreak Ads => Installed.Ads;
 

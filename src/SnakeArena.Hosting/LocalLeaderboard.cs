@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Hosting;
 
@@ -22,7 +22,15 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
     /// <summary>The id of this installation's own player, kept in the file as "local".</summary>
     private string? _localId;
 
-    public LocalLeaderboard(string dataFolder) => FilePath = Path.Combine(dataFolder, FileName);
+    private readonly Ui _ui;
+
+    /// <summary>The board kept in <paramref name="dataFolder"/>, shown on <paramref name="ui"/>.</summary>
+    public LocalLeaderboard(string dataFolder, Ui ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        FilePath = Path.Combine(dataFolder, FileName);
+        _ui = ui;
+    }
 
     public string FilePath { get; }
 
@@ -41,7 +49,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
     private LeaderboardPanel? _panel;
 
     /// <summary>The leaderboard screen while it is shown on the current screen's tree.</summary>
-    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Runtime.Ui.Root ? p : null;
+    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == _ui.Root ? p : null;
 
     public void Initialise(bool debugLogging)
     {
@@ -160,7 +168,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
             return;
         }
         _panel?.Close();
-        _panel = Runtime.Ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
+        _panel = _ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
     }
 
     /// <summary>Every player with a score on the board, best first; ties keep the order players joined in.</summary>

@@ -1,23 +1,17 @@
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Replays;
 using SnakeArena.Scenes;
-using SnakeArena.Settings;
 using SnakeArena.Shell;
-using SnakeArena.Simulation;
 
 namespace SnakeArena.Hosting;
 
 /// <summary>
 /// Replays a recorded match without a window, as fast as the machine runs, and tells how it ended.
 /// This is the entry point for anything that checks a replay (a leaderboard server, the --headless
-/// --replay command): it takes untrusted bytes, never throws for them, and runs one replay at a time
-/// in a process, since the game keeps a match's state in class-level fields. It builds its own
-/// headless game in a scratch folder each time, so it must not run beside a live game in the process.
+/// --replay command): it takes untrusted bytes and never throws for them. Each run builds a game of
+/// its own in a scratch folder, so runs may go side by side and beside a live game.
 /// </summary>
 public static class ReplayRunner
 {
-    private static readonly Lock Gate = new();
-
     /// <summary>Frames of the replay's own clock; several steps run in each, as the live loop does after a stall.</summary>
     private const float FrameSeconds = 0.2f;
 
@@ -32,49 +26,28 @@ public static class ReplayRunner
     public static ReplayVerdict Run(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        lock (Gate)
-        {
-            using var scratch = new ScratchFolder("snake-arena-replay");
-            try
-            {
-                var (result, frames) = Play(replay, scratch.Path);
-                var message = result is null ? "the replay did not play to its end"
-                    : result == replay.Result ? "" : "the replay does not end as it was recorded";
-                return new ReplayVerdict(ReplayProblem.None, message, replay, result, frames);
-            }
-            finally
-            {
-                Runtime.Reset();
-                Forget();
-            }
-        }
+        using var scratch = new ScratchFolder("snake-arena-replay");
+        var (result, frames) = Play(replay, scratch.Path);
+        var message = result is null ? "the replay did not play to its end"
+            : result == replay.Result ? "" : "the replay does not end as it was recorded";
+        return new ReplayVerdict(ReplayProblem.None, message, replay, result, frames);
     }
 
     private static (MatchResult? Result, long Frames) Play(Replay replay, string folder)
     {
         var host = new HeadlessHost(folder, FrameSeconds);
-        Forget();
-        GameScene.Register();
-        Runtime.Scenes.LoadNow(GameScene.Name);
-        if (!host.RunUntil(static () => GameScreen.Instance is { IsIdle: true } && GameManager.Instance is { ScreenMode: ScreenMode.Menu }, 1000)
-            || !GameScreen.Instance!.WatchReplay(replay))
+        var game = host.Game;
+        GameScene.Register(game);
+        host.Runtime.Scenes.LoadNow(GameScene.Name);
+        if (!host.RunUntil(() => game.Screen is { IsIdle: true } && game.Manager is { ScreenMode: ScreenMode.Menu }, 1000)
+            || !game.Screen!.WatchReplay(replay))
         {
-            return (null, Runtime.Clock.FrameCount);
+            return (null, host.Runtime.Clock.FrameCount);
         }
-        var recorder = MatchRecorder.Current!;
+        var recorder = game.Recorder!;
         // Slow motion (the continue's rewind) runs fewer steps a frame; no replay needs more frames than this.
         var frames = (replay.Steps + 100) * 20;
         host.RunUntil(() => recorder.Mode == TapeMode.Replayed, frames);
-        return (recorder.Replayed, Runtime.Clock.FrameCount);
-    }
-
-    /// <summary>The class-level state a game leaves behind, so each replay starts as a fresh process would.</summary>
-    private static void Forget()
-    {
-        Arena.ResetWorld();
-        GameManager.ClearInstance();
-        GameScreen.ClearInstance();
-        PlayerSettings.ResetForTests();
-        PlayerControls.Reset();
+        return (recorder.Replayed, host.Runtime.Clock.FrameCount);
     }
 }

@@ -14,14 +14,15 @@ public sealed class ServiceSet
     /// <summary>One HTTP client for the whole run.</summary>
     internal static readonly NetHttp SharedHttp = new();
 
-    private ServiceSet(DataPaths paths, Action<string>? clipboard, IDevice device)
+    private ServiceSet(Runtime runtime, DataPaths paths, Action<string>? clipboard, IDevice device)
     {
         Paths = paths;
+        Ads = new SponsorBreak(runtime);
         Preferences = new JsonPreferenceStore(paths.PreferencesFile);
         Files = new DiskFiles(paths.DataFolder, DataPaths.ShippedFolder);
-        Leaderboard = new LocalLeaderboard(paths.DataFolder);
+        Leaderboard = new LocalLeaderboard(paths.DataFolder, runtime.Ui);
         Notifications = new NotificationScheduleFile(paths.DataFolder);
-        Share = new FolderShareSheet(paths.PicturesFolder, () => device.LocalNow) { Clipboard = clipboard };
+        Share = new FolderShareSheet(runtime, paths.PicturesFolder, () => device.LocalNow) { Clipboard = clipboard };
     }
 
     public DataPaths Paths { get; }
@@ -30,7 +31,7 @@ public sealed class ServiceSet
 
     public DiskFiles Files { get; }
 
-    public SponsorBreak Ads { get; } = new();
+    public SponsorBreak Ads { get; }
 
     public LocalLeaderboard Leaderboard { get; }
 
@@ -39,26 +40,27 @@ public sealed class ServiceSet
     public FolderShareSheet Share { get; }
 
     /// <summary>
-    /// Builds the set and installs it in <see cref="Runtime.Services"/>, with silent audio until the host
+    /// Builds the set and installs it in <paramref name="runtime"/>'s services, with silent audio until the host
     /// sets a sound device. <paramref name="clipboard"/> puts a text on the system clipboard, where
     /// there is one.
     /// </summary>
-    public static ServiceSet Install(DataPaths paths, IDevice device, IPictureCodec pictures, Action<string>? clipboard = null)
+    public static ServiceSet Install(Runtime runtime, DataPaths paths, IDevice device, IPictureCodec pictures, Action<string>? clipboard = null)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(pictures);
-        var set = new ServiceSet(paths, clipboard, device);
-        Runtime.Services.Preferences = set.Preferences;
-        Runtime.Services.Files = set.Files;
-        Runtime.Services.Device = device;
-        Runtime.Services.Audio = new SilentAudio();
-        Runtime.Services.Pictures = pictures;
-        Runtime.Services.Http = SharedHttp;
-        Runtime.Services.Ads = set.Ads;
-        Runtime.Services.Leaderboard = set.Leaderboard;
-        Runtime.Services.Notifications = set.Notifications;
-        Runtime.Services.Share = set.Share;
+        var set = new ServiceSet(runtime, paths, clipboard, device);
+        runtime.Services.Preferences = set.Preferences;
+        runtime.Services.Files = set.Files;
+        runtime.Services.Device = device;
+        runtime.Services.Audio = new SilentAudio();
+        runtime.Services.Pictures = pictures;
+        runtime.Services.Http = SharedHttp;
+        runtime.Services.Ads = set.Ads;
+        runtime.Services.Leaderboard = set.Leaderboard;
+        runtime.Services.Notifications = set.Notifications;
+        runtime.Services.Share = set.Share;
         return set;
     }
 }

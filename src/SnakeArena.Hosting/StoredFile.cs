@@ -19,11 +19,7 @@ public static partial class StoredFile
     public static TextWriter Log { get; set; } = TextWriter.Null;
 
     /// <summary>Raised when a file that was being saved can no longer be written.</summary>
-    public static event Action<SaveProblem>? WriteFailed
-    {
-        add => SaveProblems.WriteFailed += value;
-        remove => SaveProblems.WriteFailed -= value;
-    }
+    public static event Action<SaveProblem>? WriteFailed;
 
     /// <summary>True while the last write of <paramref name="path"/> failed.</summary>
     public static bool IsUnsaved(string path)
@@ -207,7 +203,7 @@ public static partial class StoredFile
             _ => "the disk refused it",
         };
         Log.WriteLine($"snake-arena: {path} cannot be saved: {why} ({e.Message}); the game goes on with what it holds and tries again at the next save");
-        SaveProblems.Report(kind);
+        WriteFailed?.Invoke(kind);
     }
 
     private static void Saved(string path)

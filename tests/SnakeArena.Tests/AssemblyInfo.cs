@@ -1,2 +1,2 @@
-// The game keeps its state in class-level fields, so test collections run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test builds a game of its own, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

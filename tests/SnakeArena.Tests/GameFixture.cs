@@ -1,12 +1,14 @@
 using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
+using SnakeArena.ScriptedPlay;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Tests;
 
-/// <summary>A headless game in a temp data folder with a seeded random source; engine state starts afresh.</summary>
+/// <summary>A fresh headless game in a temp data folder with a seeded random source.</summary>
 public class GameFixture : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -15,20 +17,31 @@ public class GameFixture : IDisposable
     {
         Host = new HeadlessHost(_folder.Path);
         Runtime.Random.Seed(seed);
-        // The settings store and the texts load themselves on first use: against this fixture's folder.
-        PlayerSettings.ResetForTests();
-        TextCatalog.ResetForTests();
-        // The step's input outlives a game: a match left by the pause card's Menu would end this one's too.
-        PlayerControls.Reset();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>A later start of the program: a new game on the same data folder, which reads what the last one stored.</summary>
+    protected void StartAgain() => Host = new HeadlessHost(_folder.Path);
 
     public string DataFolder => _folder.Path;
 
+    public Game Game => Host.Game;
+
+    public Runtime Runtime => Game.Runtime;
+
+    public PlayerSettings PlayerSettings => Game.Settings;
+
+    public TextCatalog TextCatalog => Game.Texts;
+
+    public GameConfig GameConfig => Runtime.Services.Config;
+
+    public Autoplay Autoplay => Game.Autoplay;
+
+    public PlayerControls PlayerControls => Game.Controls;
+
     public virtual void Dispose()
     {
-        Runtime.Reset();
         _folder.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>The --fps overlay: frame time over the last second, redrawn as text a few times a second.</summary>
-internal sealed class FrameStats
+internal sealed class FrameStats(Runtime runtime)
 {
     private const int Window = 120;
     private const float TextRefresh = 0.25f;
@@ -25,6 +25,8 @@ internal sealed class FrameStats
     private float _worst;
     private float _sinceText = TextRefresh;
     private string _text = "";
+
+    private Runtime Runtime => runtime;
 
     public void Record(float seconds)
     {

@@ -12,12 +12,14 @@ namespace SnakeArena.Desktop.Raylib;
 /// Draws the UI tree over the world, children above parents, each element's opacity times its
 /// ancestors'. Canvas rectangles become pixels through the UI scale.
 /// </summary>
-internal sealed class UiRenderer(TextRenderer text)
+internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
 {
     private const int CornerSegments = 12;
     private static readonly Color4 ShadowColour = new(0f, 0f, 0f, 0.6f);
 
     private UiElement? _root;
+
+    private Runtime Runtime => runtime;
     private float _scale = 1f;
 
     public void Draw()

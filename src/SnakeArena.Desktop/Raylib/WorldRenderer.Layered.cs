@@ -23,7 +23,7 @@ internal sealed partial class WorldRenderer
     private void DrawLayered()
     {
         var n = Runtime.FillDrawList(ref _drawList);
-        var view = WorldView.Now();
+        var view = WorldView.Now(Runtime);
         var clear = Runtime.Camera.Background.ToRaylib();
         _mesh.Clear();
         _blended = 0;

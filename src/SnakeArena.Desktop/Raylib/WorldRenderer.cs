@@ -24,6 +24,11 @@ internal sealed partial class WorldRenderer : IDisposable
 {
     private DisplayObject[] _drawList = new DisplayObject[1024];
 
+    /// <summary>Draws the world of <paramref name="runtime"/>'s objects through its camera.</summary>
+    public WorldRenderer(Runtime runtime) => Runtime = runtime;
+
+    public Runtime Runtime { get; }
+
     public WorldDrawing Drawing { get; set; } = WorldDrawing.Layered;
 
     /// <summary>Quads drawn in the last frame (the rest were off screen or changed no pixel).</summary>
@@ -42,7 +47,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
         ScreenClear.Clear(Runtime.Camera.Background.ToRaylib(), colour: true, depth: true);
         var n = Runtime.FillDrawList(ref _drawList);
-        var view = WorldView.Now();
+        var view = WorldView.Now(Runtime);
         var drawn = 0;
         for (var i = 0; i < n; i++)
         {
@@ -67,7 +72,7 @@ internal sealed partial class WorldRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(into);
         var n = Runtime.FillDrawList(ref _drawList);
-        var view = WorldView.Now();
+        var view = WorldView.Now(Runtime);
         for (var i = 0; i < n; i++)
         {
             var o = _drawList[i];

@@ -15,7 +15,7 @@ internal readonly struct WorldView(Camera camera)
     public readonly float Width = camera.ScreenWidth;
     public readonly float Height = camera.ScreenHeight;
 
-    public static WorldView Now() => new(Runtime.Camera);
+    public static WorldView Now(Runtime runtime) => new(runtime.Camera);
 
     /// <summary>The object's position as drawn.</summary>
     public static Vector3 PlaceOf(DisplayObject o) => o.DrawnPosition;

@@ -1,6 +1,5 @@
 using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 
@@ -10,38 +9,43 @@ namespace SnakeArena.Desktop.Startup;
 internal static class GameStart
 {
     /// <summary>Settings file first, then the command line over it.</summary>
-    public static void Configure(CommandLineOptions o, DataPaths paths, TextWriter log)
+    public static void Configure(Game game, CommandLineOptions o, DataPaths paths, TextWriter log)
     {
-        if (GameConfigFile.Load(paths.SettingsFile) is { } problem)
+        ArgumentNullException.ThrowIfNull(game);
+        var runtime = game.Runtime;
+        var config = runtime.Services.Config;
+        if (GameConfigFile.Load(config, paths.SettingsFile) is { } problem)
         {
             log.WriteLine($"snake-arena: settings file ignored: {problem}");
         }
         if (o.ContentUrl is not null)
         {
-            GameConfig.ContentUrl = o.ContentUrl;
+            config.ContentUrl = o.ContentUrl;
         }
         if (o.CountryUrl is not null)
         {
-            GameConfig.CountryUrl = o.CountryUrl;
+            config.CountryUrl = o.CountryUrl;
         }
         if (o.LeaderboardUrl is not null)
         {
-            GameConfig.LeaderboardUrl = o.LeaderboardUrl;
+            config.LeaderboardUrl = o.LeaderboardUrl;
         }
         if (o.NoAds)
         {
-            GameConfig.AdsEnabled = false;
+            config.AdsEnabled = false;
         }
         // Without --seed every run is a new game.
         var seed = o.Seed ?? Environment.TickCount;
-        Runtime.Random.Seed(seed);
-        Runtime.LooksRandom.Seed(o.Seed is null ? seed ^ 0x5EED : seed);
+        runtime.Random.Seed(seed);
+        runtime.LooksRandom.Seed(o.Seed is null ? seed ^ 0x5EED : seed);
     }
 
     /// <summary>The local board, or with a leaderboard server set, the online service that keeps it beside the server.</summary>
-    public static ILeaderboardService Leaderboard(LocalLeaderboard local, DataPaths paths, IPreferenceStore preferences, TextWriter log)
+    public static ILeaderboardService Leaderboard(Game game, LocalLeaderboard local, DataPaths paths, IPreferenceStore preferences, TextWriter log)
     {
-        if (GameConfig.LeaderboardUrl.Length == 0)
+        ArgumentNullException.ThrowIfNull(game);
+        var url = game.Runtime.Services.Config.LeaderboardUrl;
+        if (url.Length == 0)
         {
             return local;
         }
@@ -50,17 +54,18 @@ internal static class GameStart
         {
             log.WriteLine($"snake-arena: the leaderboard queue could not be read; it was kept as {aside}");
         }
-        return new OnlineLeaderboard(local, new Uri(GameConfig.LeaderboardUrl), preferences, pending, Runtime.MainThread)
+        return new OnlineLeaderboard(local, new Uri(url), preferences, pending, game.Runtime)
         {
             Log = log.WriteLine,
-            LastMatchReplay = new LastMatchReplay().Take,
+            LastMatchReplay = new LastMatchReplay(game).Take,
         };
     }
 
     /// <summary>The last save on the way out; false when the disk refuses it (the write path has said why).</summary>
-    public static bool FlushPreferences(DataPaths paths)
+    public static bool FlushPreferences(Game game, DataPaths paths)
     {
-        Runtime.Services.Preferences.Flush();
+        ArgumentNullException.ThrowIfNull(game);
+        game.Runtime.Services.Preferences.Flush();
         return !StoredFile.IsUnsaved(paths.PreferencesFile);
     }
 }

@@ -24,18 +24,25 @@ internal sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
 
-    private GameWindow(CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
+    private GameWindow(Game game, CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
     {
+        Game = game;
+        World = new WorldRenderer(Runtime);
         var device = NewDevice();
-        (_audio, _pictures) = InstallServices(o, paths, device, log);
+        (_audio, _pictures) = InstallServices(game, o, paths, device, log);
         _text = new TextRenderer(fonts.GetAwaiter().GetResult());
-        _ui = new UiRenderer(_text);
-        Stats = o.ShowFps ? new FrameStats() : null;
+        _ui = new UiRenderer(Runtime, _text);
+        Stats = o.ShowFps ? new FrameStats(Runtime) : null;
         World.Prepare();
         SetScreenSize();
     }
 
-    public WorldRenderer World { get; } = new();
+    /// <summary>The game this window shows.</summary>
+    public Game Game { get; }
+
+    public WorldRenderer World { get; }
+
+    private Runtime Runtime => Game.Runtime;
 
     /// <summary>For the benchmark: every frame drawn into a 1 × 1 scissor, so only the CPU's side of drawing is left.</summary>
     public bool RasterOff { get; set; }
@@ -44,8 +51,9 @@ internal sealed class GameWindow : IDisposable
     public FrameStats? Stats { get; }
 
     /// <summary>Opens the window and installs the services; null (with a note in the log) when there is no display.</summary>
-    public static GameWindow? Open(CommandLineOptions o, DataPaths paths, TextWriter log)
+    public static GameWindow? Open(Game game, CommandLineOptions o, DataPaths paths, TextWriter log)
     {
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(log);
@@ -69,7 +77,7 @@ internal sealed class GameWindow : IDisposable
         SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
         // Escape belongs to the game (it closes panels), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
-        return new GameWindow(o, paths, log, fonts);
+        return new GameWindow(game, o, paths, log, fonts);
     }
 
     /// <summary>One frame of <paramref name="realDelta"/> seconds, from the devices to the swapped buffers.</summary>
@@ -127,7 +135,7 @@ internal sealed class GameWindow : IDisposable
     };
 
     /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>
-    private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
+    private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(Game game, CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
     {
         var allowed = new List<string> { paths.DataFolder };
         if (o.Screenshots is not null)
@@ -135,8 +143,9 @@ internal sealed class GameWindow : IDisposable
             allowed.Add(o.Screenshots);
         }
         var pictures = new RaylibPictures(allowed);
-        var services = ServiceSet.Install(paths, device, pictures, SetClipboardText);
-        Runtime.Services.Leaderboard = GameStart.Leaderboard(services.Leaderboard, paths, services.Preferences, log);
+        var runtime = game.Runtime;
+        var services = ServiceSet.Install(runtime, paths, device, pictures, SetClipboardText);
+        runtime.Services.Leaderboard = GameStart.Leaderboard(game, services.Leaderboard, paths, services.Preferences, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {
@@ -144,12 +153,12 @@ internal sealed class GameWindow : IDisposable
         }
         else
         {
-            Runtime.Services.Audio = audio;
+            runtime.Services.Audio = audio;
         }
         return (audio, pictures);
     }
 
-    private static void SetScreenSize()
+    private void SetScreenSize()
     {
         Runtime.Camera.ScreenWidth = Math.Max(1, GetScreenWidth());
         Runtime.Camera.ScreenHeight = Math.Max(1, GetScreenHeight());

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using SnakeArena.Hosting;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Startup;
@@ -11,24 +10,24 @@ namespace SnakeArena.Desktop.Startup;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(CommandLineOptions o, TextWriter log)
+    public static int Run(Game game, CommandLineOptions o, TextWriter log)
     {
         if (o.Replay is { } file)
         {
             return Replay(file, log);
         }
-        var host = new HeadlessHost(o.DataDir ?? "");
+        var host = new HeadlessHost(o.DataDir ?? "", game: game);
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
-        Runtime.Services.Leaderboard = GameStart.Leaderboard(host.Leaderboard, host.Paths, host.Preferences, log);
+        game.Runtime.Services.Leaderboard = GameStart.Leaderboard(game, host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
-            ScriptedPlay.Autoplay.Begin(seconds, null, realTime: false);
+            game.Autoplay.Begin(seconds, null, realTime: false);
         }
-        Runtime.Scenes.LoadNow(Scenes.Scenes.First);
+        game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
         using var quit = new QuitSignal();
         if (o.Autoplay is not null)
         {
-            while (!ScriptedPlay.Autoplay.Finished && !quit.Requested)
+            while (!game.Autoplay.Finished && !quit.Requested)
             {
                 host.RunFrames(1);
             }
@@ -48,7 +47,7 @@ internal static class HeadlessRunner
                 }
             }
         }
-        return GameStart.FlushPreferences(host.Paths) ? 0 : 1;
+        return GameStart.FlushPreferences(game, host.Paths) ? 0 : 1;
     }
 
     /// <summary>

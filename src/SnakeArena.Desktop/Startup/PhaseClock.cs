@@ -9,16 +9,21 @@ namespace SnakeArena.Desktop.Startup;
 /// </summary>
 internal sealed class PhaseClock
 {
+    private readonly ScriptedPlay.Autoplay _autoplay;
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     private readonly JsonObject _seconds = [];
     private int _seen;
 
-    public PhaseClock() => ScriptedPlay.Autoplay.Summarising += summary => summary["phase_seconds"] = _seconds.DeepClone();
+    public PhaseClock(ScriptedPlay.Autoplay autoplay)
+    {
+        _autoplay = autoplay;
+        autoplay.Summarising += summary => summary["phase_seconds"] = _seconds.DeepClone();
+    }
 
     /// <summary>Call after each frame is on screen.</summary>
     public void Drawn()
     {
-        var phases = ScriptedPlay.Autoplay.Phases;
+        var phases = _autoplay.Phases;
         if (phases.Count == _seen)
         {
             return;

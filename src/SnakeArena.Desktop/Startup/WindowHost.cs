@@ -1,5 +1,4 @@
 using SnakeArena.Hosting;
-using SnakeArena.Platform.GameLoop;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Startup;
@@ -7,13 +6,13 @@ namespace SnakeArena.Desktop.Startup;
 /// <summary>The game in a resizable raylib window, at 60 frames a second until it is closed or asked to quit.</summary>
 internal static class WindowHost
 {
-    public static int Run(CommandLineOptions o, DataPaths paths, TextWriter log)
+    public static int Run(Game game, CommandLineOptions o, DataPaths paths, TextWriter log)
     {
-        if (o.Replay is { } file && !QueueReplay(file, log))
+        if (o.Replay is { } file && !QueueReplay(game, file, log))
         {
             return 1;
         }
-        using var window = GameWindow.Open(o, paths, log);
+        using var window = GameWindow.Open(game, o, paths, log);
         if (window is null)
         {
             return 1;
@@ -23,19 +22,19 @@ internal static class WindowHost
         PhaseClock? phases = null;
         if (o.Autoplay is { } seconds)
         {
-            ScriptedPlay.Autoplay.Begin(seconds, o.Screenshots, realTime: true);
-            phases = new PhaseClock();
+            game.Autoplay.Begin(seconds, o.Screenshots, realTime: true);
+            phases = new PhaseClock(game.Autoplay);
         }
-        Art.GameSceneArt.PaintAhead();
-        Runtime.Scenes.LoadNow(Scenes.Scenes.First);
+        Art.GameSceneArt.PaintAhead(game.Runtime.Services.Files);
+        game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
 
-        while (!WindowShouldClose() && !quit.Requested && !ScriptedPlay.Autoplay.Finished)
+        while (!WindowShouldClose() && !quit.Requested && !game.Autoplay.Finished)
         {
             window.Frame(GetFrameTime());
             phases?.Drawn();
         }
 
-        var saved = GameStart.FlushPreferences(paths);
+        var saved = GameStart.FlushPreferences(game, paths);
         if (window.Stats is { } stats)
         {
             log.WriteLine($"snake-arena: {stats.Summary()}");
@@ -44,7 +43,7 @@ internal static class WindowHost
     }
 
     /// <summary>A replay named on the command line plays once the menu is up; a file it cannot play is refused before the window opens.</summary>
-    private static bool QueueReplay(string path, TextWriter log)
+    private static bool QueueReplay(Game game, string path, TextWriter log)
     {
         if (ReplayFile.Read(path, out var error) is not { } bytes)
         {
@@ -56,7 +55,7 @@ internal static class WindowHost
             log.WriteLine($"snake-arena: {path} is refused: {message}");
             return false;
         }
-        Shell.GameScreen.QueuedWatch = replay;
+        game.QueuedWatch = replay;
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Scenes;
 
 namespace SnakeArena.Art;
@@ -56,10 +57,10 @@ public sealed class GameSceneArt
     /// wait hides what would otherwise hold up the game screen's first frame. Nothing else is shared:
     /// the painted art is handed over whole.
     /// </summary>
-    public static void PaintAhead() => _ = Task.Run(() =>
+    public static void PaintAhead(IFiles files) => _ = Task.Run(() =>
     {
         // Whatever fails here fails again, and is reported, where the screen is built.
-        For(GameSceneValues.Load().MapTileSize);
+        For(GameSceneValues.Load(files).MapTileSize);
         ScreenArt.Get();
     });
 }

@@ -16,12 +16,13 @@ internal static class SponsorBreakArt
     private const float TailHalfWidth = 2f;
     private const float HeadHalfWidth = 6f;
 
-    private static Picture? _video;
-    private static Picture? _poster;
+    // Painted once for the process, by whichever game asks first.
+    private static readonly Lazy<Picture> PaintedVideo = new(() => Draw("sponsor-video", playMark: true));
+    private static readonly Lazy<Picture> PaintedPoster = new(() => Draw("sponsor-poster", playMark: false));
 
-    internal static Picture Video => _video ??= Draw("sponsor-video", playMark: true);
+    internal static Picture Video => PaintedVideo.Value;
 
-    internal static Picture Poster => _poster ??= Draw("sponsor-poster", playMark: false);
+    internal static Picture Poster => PaintedPoster.Value;
 
     private static Picture Draw(string name, bool playMark)
     {

@@ -5,21 +5,29 @@ namespace SnakeArena.Localisation;
 /// <summary>
 /// The texts the screens set at run time, in the player's language. Keys are the English texts: a key
 /// the table does not know comes back as it is, and a language without a text for a known key gets
-/// the English one. As an object on a screen it chooses the language again when it is created.
+/// the English one. The language is the system's, taken at the first use.
 /// </summary>
-public class TextCatalog : Behaviour
+public sealed class TextCatalog
 {
     public const string TableFile = "texts.json";
 
     // Draws of the greeting: 26 outcomes spread over each list, so short lists favour their first entries.
     private const int GreetingDraws = 26;
 
-    private static bool _ready;
-    private static string _languageCode = TextTable.EnglishCode;
-    private static TextTable _table = TextTable.Empty;
+    private readonly Runtime _runtime;
+    private bool _ready;
+    private string _languageCode = TextTable.EnglishCode;
+    private TextTable _table = TextTable.Empty;
+
+    /// <summary>Texts read on first use through the loop's services.</summary>
+    public TextCatalog(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+    }
 
     /// <summary>The language code of the texts: "EN" unless the system language is one the table knows.</summary>
-    public static string LanguageCode
+    public string LanguageCode
     {
         get
         {
@@ -29,37 +37,28 @@ public class TextCatalog : Behaviour
     }
 
     /// <summary>The language reads right to left (Arabic, Hebrew): the screens mirror their layout.</summary>
-    public static bool IsRightToLeft => LanguageCode is "AE" or "IS";
-
-    protected internal override void OnCreated()
-    {
-        EnsureReady();
-        ChooseLanguage();
-    }
+    public bool IsRightToLeft => LanguageCode is "AE" or "IS";
 
     /// <summary>The text for <paramref name="keyValue"/> in the player's language; never fails.</summary>
-    public static string GetText(string keyValue)
+    public string GetText(string keyValue)
     {
         EnsureReady();
         if (string.Equals(keyValue, TextTable.GreetingKey, StringComparison.Ordinal))
         {
-            return Greeting(Runtime.LooksRandom.Range(0, GreetingDraws));
+            return Greeting(_runtime.LooksRandom.Range(0, GreetingDraws));
         }
         return _table.TryGetText(keyValue, _languageCode, out var text) ? text : keyValue;
     }
 
     /// <summary>The greeting a draw from 0 to 25 picks in the current language; "Hello" when the table has none.</summary>
-    internal static string Greeting(int draw)
+    internal string Greeting(int draw)
     {
         EnsureReady();
         var list = _table.Greetings(_languageCode);
         return list is null ? TextTable.GreetingKey : list[draw % list.Length];
     }
 
-    /// <summary>Forgets the language and the table, so the next use sets them up again from the current services.</summary>
-    internal static void ResetForTests() => _ready = false;
-
-    private static void EnsureReady()
+    private void EnsureReady()
     {
         if (_ready)
         {
@@ -71,11 +70,11 @@ public class TextCatalog : Behaviour
         _table = TextTable.Parse(ReadTableFile());
     }
 
-    private static string? ReadTableFile()
+    private string? ReadTableFile()
     {
         try
         {
-            return Runtime.Services.Files.ReadShippedText(TableFile);
+            return _runtime.Services.Files.ReadShippedText(TableFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,9 +84,9 @@ public class TextCatalog : Behaviour
     }
 
     /// <summary>Takes the code of the system language when the table has one for it; leaves the code as it is otherwise.</summary>
-    private static void ChooseLanguage()
+    private void ChooseLanguage()
     {
-        var code = CodeFor(Runtime.Services.Device.SystemLanguage);
+        var code = CodeFor(_runtime.Services.Device.SystemLanguage);
         if (code is not null)
         {
             _languageCode = code;

@@ -4,13 +4,13 @@ namespace SnakeArena.Replays;
 /// The file of the match that just ended, for the leaderboard server: each recording is handed out
 /// once, and a watched replay never is.
 /// </summary>
-public sealed class LastMatchReplay
+public sealed class LastMatchReplay(Game game)
 {
     private Replay? _taken;
 
     public byte[]? Take()
     {
-        if (MatchRecorder.Current is not { Watching: false, LastRecorded: { } replay } || ReferenceEquals(replay, _taken))
+        if (game.Recorder is not { Watching: false, LastRecorded: { } replay } || ReferenceEquals(replay, _taken))
         {
             return null;
         }

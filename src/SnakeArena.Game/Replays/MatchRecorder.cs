@@ -2,7 +2,6 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
-using SnakeArena.Simulation;
 using SnakeArena.Snakes;
 
 namespace SnakeArena.Replays;
@@ -15,10 +14,9 @@ namespace SnakeArena.Replays;
 /// replay (replaying). Runs first in a step, after the autoplay's pilot, before the roster.
 /// </summary>
 [ExecutionOrder(-25)]
-public sealed class MatchRecorder : Behaviour
+public sealed class MatchRecorder : GameBehaviour
 {
     /// <summary>Configured: the game screen's arena and roster.</summary>
-    public Arena? Arena { get; set; }
 
     public SnakeRoster? Roster { get; set; }
 
@@ -36,9 +34,6 @@ public sealed class MatchRecorder : Behaviour
     private MatchSettings? _ownSettings;
     private DateTimeOffset _startedAt;
     private ScreenMode _previousMode = ScreenMode.Menu;
-
-    /// <summary>The recorder of the game screen on show.</summary>
-    public static MatchRecorder? Current { get; private set; }
 
     public TapeMode Mode { get; private set; }
 
@@ -63,13 +58,13 @@ public sealed class MatchRecorder : Behaviour
 
     protected internal override void OnCreated()
     {
-        Current = this;
+        Game.Recorder = this;
         PlayerControls.Reset();
     }
 
     protected internal override void OnDisabled()
     {
-        if (Current == this)
+        if (Game.Recorder == this)
         {
             PlayerControls.Reset();
         }
@@ -77,7 +72,7 @@ public sealed class MatchRecorder : Behaviour
 
     protected internal override void OnFixedStep()
     {
-        if (GameManager.Instance is not { } manager)
+        if (Game.Manager is not { } manager)
         {
             return;
         }
@@ -150,7 +145,7 @@ public sealed class MatchRecorder : Behaviour
     /// <summary>After every behaviour of the step has run: keeps the step, and ends the tape with the match.</summary>
     internal void EndStep()
     {
-        if (GameManager.Instance is not { } manager)
+        if (Game.Manager is not { } manager)
         {
             return;
         }

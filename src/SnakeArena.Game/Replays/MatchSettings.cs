@@ -1,4 +1,3 @@
-using SnakeArena.Settings;
 using SnakeArena.Shell;
 
 namespace SnakeArena.Replays;
@@ -25,18 +24,22 @@ public sealed record MatchSettings(
     /// <summary>Longest nickname or skin name kept, in UTF-8 bytes.</summary>
     public const int MaxTextBytes = 64;
 
-    internal static MatchSettings Capture(GameManager manager) => new(
-        PlayerSettings.SteersByFinger,
-        PlayerSettings.FoodTheme,
-        PlayerSettings.ScreenColor,
-        PlayerSettings.SkinIndex,
-        PlayerSettings.AreSkinsReady,
-        PlayerSettings.ChosenSkin,
-        PlayerSettings.ChosenSkinName,
-        PlayerSettings.Waving == 0,
-        manager.ResultScore,
-        PlayerSettings.ContinuesLeft,
-        manager.Nickname);
+    internal static MatchSettings Capture(GameManager manager)
+    {
+        var settings = manager.Game.Settings;
+        return new(
+            settings.SteersByFinger,
+            settings.FoodTheme,
+            settings.ScreenColor,
+            settings.SkinIndex,
+            settings.AreSkinsReady,
+            settings.ChosenSkin,
+            settings.ChosenSkinName,
+            settings.Waving == 0,
+            manager.ResultScore,
+            settings.ContinuesLeft,
+            manager.Nickname);
+    }
 
     /// <summary>
     /// Puts the choices in force for the match (not stored). A picture skin this device does not list
@@ -44,20 +47,21 @@ public sealed record MatchSettings(
     /// </summary>
     internal void Apply(GameManager manager)
     {
-        PlayerSettings.SteersByFinger = Finger;
-        PlayerSettings.FoodTheme = FoodTheme;
-        PlayerSettings.ScreenColor = ScreenColour;
-        PlayerSettings.SkinIndex = Snake;
-        var names = PlayerSettings.SkinNames;
-        var listed = PictureSkinIndex >= 0 && PictureSkinIndex < PlayerSettings.SkinCount && PictureSkinIndex < names.Length
+        var settings = manager.Game.Settings;
+        settings.SteersByFinger = Finger;
+        settings.FoodTheme = FoodTheme;
+        settings.ScreenColor = ScreenColour;
+        settings.SkinIndex = Snake;
+        var names = settings.SkinNames;
+        var listed = PictureSkinIndex >= 0 && PictureSkinIndex < settings.SkinCount && PictureSkinIndex < names.Length
             && string.Equals(names[PictureSkinIndex], PictureSkinName, StringComparison.Ordinal);
-        PlayerSettings.AreSkinsReady = PictureSkin && listed;
+        settings.AreSkinsReady = PictureSkin && listed;
         if (listed)
         {
-            PlayerSettings.ChosenSkin = PictureSkinIndex;
+            settings.ChosenSkin = PictureSkinIndex;
         }
-        PlayerSettings.Waving = Waving ? 0 : 1;
-        PlayerSettings.ContinuesLeft = Continues;
+        settings.Waving = Waving ? 0 : 1;
+        settings.ContinuesLeft = Continues;
         manager.ResultScore = StartScore;
     }
 }

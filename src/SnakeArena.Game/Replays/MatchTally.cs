@@ -32,19 +32,20 @@ internal sealed class MatchTally
     /// <summary>After a step of the match.</summary>
     public void Observe(GameManager manager)
     {
+        var arena = manager.Game.Arena!;
         Steps++;
         for (var h = 1; h < Arena.Heads; h++)
         {
             // A rival gone with its head in view died on a body; one gone out of view was left behind.
-            if (_alive[h] && !Arena.IsAlive[h] && Arena.IsPointSolid[h, 0])
+            if (_alive[h] && !arena.IsAlive[h] && arena.IsPointSolid[h, 0])
             {
                 _rivalDeaths++;
             }
-            _alive[h] = Arena.IsAlive[h];
+            _alive[h] = arena.IsAlive[h];
         }
-        if (Arena.IsAlive[0])
+        if (arena.IsAlive[0])
         {
-            _parts = Arena.PointCount[0];
+            _parts = arena.PointCount[0];
             _maxParts = Math.Max(_maxParts, _parts);
         }
         if (manager.IsGameOver && !_gameOver)
@@ -60,18 +61,19 @@ internal sealed class MatchTally
     /// <summary>A hash of the board: every snake's points and counters, the food and the remains, the score.</summary>
     internal static ulong Fingerprint(GameManager manager)
     {
+        var arena = manager.Game.Arena!;
         var hash = new XxHash64();
         for (var h = 0; h < Arena.Heads; h++)
         {
-            Add(hash, Arena.IsAlive[h] ? 1 : 0);
-            Add(hash, Arena.PointCount[h]);
-            Add(hash, Arena.GrowthOwed[h]);
-            Add(hash, Arena.Kills[h]);
-            hash.Append(MemoryMarshal.AsBytes(Arena.Row(Arena.Points, h, Arena.PointCount[h])));
+            Add(hash, arena.IsAlive[h] ? 1 : 0);
+            Add(hash, arena.PointCount[h]);
+            Add(hash, arena.GrowthOwed[h]);
+            Add(hash, arena.Kills[h]);
+            hash.Append(MemoryMarshal.AsBytes(Arena.Row(arena.Points, h, arena.PointCount[h])));
         }
         // Only live slots: an empty one keeps whatever it held last, which is no part of the board.
-        Items(hash, Arena.IsDotLive, Arena.DotPositions);
-        Items(hash, Arena.IsChunkLive, Arena.ChunkPositions);
+        Items(hash, arena.IsDotLive, arena.DotPositions);
+        Items(hash, arena.IsChunkLive, arena.ChunkPositions);
         Add(hash, manager.ResultScore);
         return hash.GetCurrentHashAsUInt64();
     }

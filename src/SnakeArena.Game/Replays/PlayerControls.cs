@@ -12,19 +12,34 @@ namespace SnakeArena.Replays;
 /// recorder either reads the devices into <see cref="Current"/> or puts the replay's step there, and
 /// the player's mover and the arena read nothing else.
 /// </summary>
-public static class PlayerControls
+public sealed class PlayerControls
 {
+    private readonly Game _game;
+
+    /// <summary>The controls of <paramref name="game"/>'s matches.</summary>
+    public PlayerControls(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        _game = game;
+    }
+
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.Settings;
+
+    private Arena Arena => _game.Arena ?? throw new InvalidOperationException("the arena is not built yet");
+
     /// <summary>This step's input.</summary>
-    public static StepInput Current { get; internal set; }
+    public StepInput Current { get; internal set; }
 
     /// <summary>A replay feeds the steps; the devices and the ad service are not asked.</summary>
-    public static bool Replaying { get; internal set; }
+    public bool Replaying { get; internal set; }
 
     /// <summary>The pause card's Menu: the next step of the match ends it.</summary>
-    public static bool QuitRequested { get; set; }
+    public bool QuitRequested { get; set; }
 
     /// <summary>The view's size in pixels the step works with: the replayed step's, otherwise the window's.</summary>
-    public static (int Wide, int High) ViewPixels => Replaying
+    public (int Wide, int High) ViewPixels => Replaying
         ? (Current.ViewWidth, Current.ViewHeight)
         : (Runtime.Camera.ScreenWidth, Runtime.Camera.ScreenHeight);
 
@@ -32,13 +47,13 @@ public static class PlayerControls
     /// Whether a continue can be offered now (the network is there and a rewarded video ready). Live, the
     /// answer is asked and kept in the step; a replay gives the answer the live step got.
     /// </summary>
-    internal static bool ContinueReady(GameManager manager)
+    internal bool ContinueReady(GameManager manager)
     {
         if (Replaying)
         {
             return Current.Has(StepSignals.ContinueReady);
         }
-        var ready = GameManager.InternetStatus() && manager.HandleRewardedAdisOK();
+        var ready = manager.InternetStatus() && manager.HandleRewardedAdisOK();
         if (ready)
         {
             Current = Current.With(StepSignals.ContinueReady);
@@ -52,7 +67,7 @@ public static class PlayerControls
     /// the way the mover takes them (in finger mode a mouse boosts with its buttons, unless the left
     /// press went to the screen's controls).
     /// </summary>
-    internal static StepInput Sample()
+    internal StepInput Sample()
     {
         var camera = Runtime.Camera;
         var fingerMode = PlayerSettings.SteersByFinger;
@@ -101,7 +116,7 @@ public static class PlayerControls
             (ushort)Math.Clamp(camera.ScreenWidth, 1, ushort.MaxValue), (ushort)Math.Clamp(camera.ScreenHeight, 1, ushort.MaxValue));
     }
 
-    internal static void Reset()
+    internal void Reset()
     {
         Current = default;
         Replaying = false;

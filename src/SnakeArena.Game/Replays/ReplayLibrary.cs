@@ -1,5 +1,5 @@
 using System.Globalization;
-using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Replays;
 
@@ -8,20 +8,29 @@ namespace SnakeArena.Replays;
 /// recorded and its score ("20260101-120000-42.snakereplay"). After each save only the 20 newest and the 5
 /// best are kept; files of other names are left alone.
 /// </summary>
-public static class ReplayLibrary
+public sealed class ReplayLibrary
 {
     public const string FolderName = "replays";
     public const string Suffix = ".snakereplay";
     public const int KeepLatest = 20;
     public const int KeepBest = 5;
 
-    public static string Folder => Runtime.Services.Files.PersistentDataPath + "/" + FolderName;
+    private readonly IFiles _files;
+
+    /// <summary>The replays kept through <paramref name="files"/>.</summary>
+    public ReplayLibrary(IFiles files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        _files = files;
+    }
+
+    public string Folder => _files.PersistentDataPath + "/" + FolderName;
 
     /// <summary>Writes the replay and prunes the folder; the file's path, or null when the disk refused it.</summary>
-    public static string? Save(Replay replay)
+    public string? Save(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        var files = Runtime.Services.Files;
+        var files = _files;
         var stamp = replay.RecordedAt.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var score = replay.Result.Score.ToString(CultureInfo.InvariantCulture);
         try
@@ -42,10 +51,10 @@ public static class ReplayLibrary
     }
 
     /// <summary>The replays of the folder, newest first.</summary>
-    public static List<ReplayEntry> List()
+    public List<ReplayEntry> List()
     {
         var entries = new List<ReplayEntry>();
-        foreach (var path in Runtime.Services.Files.List(Folder, Suffix))
+        foreach (var path in _files.List(Folder, Suffix))
         {
             if (Parse(path) is { } entry)
             {
@@ -57,14 +66,14 @@ public static class ReplayLibrary
     }
 
     /// <summary>The best replay kept with this score, newest first among equals, or null.</summary>
-    public static ReplayEntry? FindByScore(int score) => List().Find(e => e.Score == score);
+    public ReplayEntry? FindByScore(int score) => List().Find(e => e.Score == score);
 
     /// <summary>Reads a kept replay; the reason when it cannot be played.</summary>
-    public static ReplayProblem Load(string path, out Replay? replay, out string message)
+    public ReplayProblem Load(string path, out Replay? replay, out string message)
     {
         try
         {
-            return ReplayCodec.Decode(Runtime.Services.Files.ReadAllBytes(path), out replay, out message);
+            return ReplayCodec.Decode(_files.ReadAllBytes(path), out replay, out message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,7 +83,7 @@ public static class ReplayLibrary
         }
     }
 
-    private static void Prune()
+    private void Prune()
     {
         var entries = List();
         var keep = new HashSet<string>(StringComparer.Ordinal);
@@ -92,7 +101,7 @@ public static class ReplayLibrary
         {
             if (!keep.Contains(e.Path))
             {
-                Runtime.Services.Files.Delete(e.Path);
+                _files.Delete(e.Path);
             }
         }
     }

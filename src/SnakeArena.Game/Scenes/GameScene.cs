@@ -3,7 +3,6 @@ using SnakeArena.Art;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
-using SnakeArena.ScriptedPlay;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
@@ -16,7 +15,7 @@ namespace SnakeArena.Scenes;
 /// part templates, the tiled map, the camera and the screens of the shell, set up with the designer
 /// values of "GameScene.json" and the generated pictures.
 /// </summary>
-public static class GameScene
+public sealed class GameScene(Game game)
 {
     /// <summary>The name the loading screen opens when the start-up is done.</summary>
     public const string Name = LoadingSequence.GameScene;
@@ -24,11 +23,18 @@ public static class GameScene
     /// <summary>Food and remains lie beneath every snake and above the map.</summary>
     public const int DrawingOrderOfFood = -10_000;
 
-    public static void Register() => Runtime.Scenes.Register(Name, Build);
+    private Runtime Runtime => game.Runtime;
 
-    public static void Build()
+    /// <summary>Lets <paramref name="game"/> open the game screen by <see cref="Name"/>.</summary>
+    public static void Register(Game game)
     {
-        var values = GameSceneValues.Load();
+        ArgumentNullException.ThrowIfNull(game);
+        game.Runtime.Scenes.Register(Name, () => new GameScene(game).Build());
+    }
+
+    private void Build()
+    {
+        var values = GameSceneValues.Load(Runtime.Services.Files);
         var art = GameSceneArt.For(values.MapTileSize);
 
         var camera = Runtime.Camera;
@@ -39,17 +45,17 @@ public static class GameScene
         EnsureGameManager();
         var map = Map(values, art);
         var roster = Roster(values, art, map);
-        var arena = Arena(values, art, map, roster);
+        var arena = MakeArena(values, art, map, roster);
         Recorder(arena, roster);
 
-        GameSceneScreens.Build(art);
+        new GameSceneScreens(game).Build(art);
     }
 
-    private static void EnsureGameManager()
+    private void EnsureGameManager()
     {
-        if (GameManager.Instance is not { Owner.IsDestroyed: false })
+        if (game.Manager is not { Owner.IsDestroyed: false })
         {
-            new DisplayObject("GameManager").AddBehaviour<GameManager>();
+            new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>();
         }
     }
 
@@ -57,24 +63,24 @@ public static class GameScene
     /// The hidden map object lends its size to the arena and the roster. The floor drawn around it is
     /// larger, so even a very wide window never sees past it between two jumps.
     /// </summary>
-    private static DisplayObject Map(GameSceneValues values, GameSceneArt art)
+    private DisplayObject Map(GameSceneValues values, GameSceneArt art)
     {
         var tiles = values.MapSize / values.MapTileSize;
-        var map = new DisplayObject("map") { Picture = art.MapTile, Scale = new Vector3(tiles, tiles, 1f) };
+        var map = new DisplayObject(Runtime, "map") { Picture = art.MapTile, Scale = new Vector3(tiles, tiles, 1f) };
         map.SetActive(false);
-        var tiling = new DisplayObject("map tiles").AddBehaviour<MapTiles>();
+        var tiling = new DisplayObject(Runtime, "map tiles").AddBehaviour<MapTiles>();
         tiling.Map = map;
         tiling.Tile = art.MapTile;
         tiling.Across = values.FloorTilesAcross;
         return map;
     }
 
-    private static SnakeRoster Roster(GameSceneValues values, GameSceneArt art, DisplayObject map)
+    private SnakeRoster Roster(GameSceneValues values, GameSceneArt art, DisplayObject map)
     {
-        var part = new DisplayObject("tail template") { Picture = art.Normal };
+        var part = new DisplayObject(Runtime, "tail template") { Picture = art.Normal };
         part.SetActive(false);
 
-        var head = new DisplayObject("head template")
+        var head = new DisplayObject(Runtime, "head template")
         {
             Picture = art.Normal,
             Scale = new Vector3(values.HeadScale, values.HeadScale, 1f),
@@ -93,7 +99,7 @@ public static class GameScene
         head.AddBehaviour<HeadEyes>().Eyes = art.Eyes;
         head.SetActive(false);
 
-        var roster = new DisplayObject("SnakeRoster").AddBehaviour<SnakeRoster>();
+        var roster = new DisplayObject(Runtime, "SnakeRoster").AddBehaviour<SnakeRoster>();
         roster.HeadsTemplate = head;
         roster.Map = map;
         roster.AIColors = GameSceneValues.Colours(values.AIColors);
@@ -101,31 +107,31 @@ public static class GameScene
     }
 
     /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
-    private static void Recorder(Arena arena, SnakeRoster roster)
+    private void Recorder(Arena arena, SnakeRoster roster)
     {
-        var recorder = new DisplayObject("match recorder").AddBehaviour<MatchRecorder>(r => (r.Arena, r.Roster, r.Recorded) = (arena, roster, Keep));
-        new DisplayObject("match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
+        var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded) = (roster, Keep));
+        new DisplayObject(Runtime, "match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
     }
 
-    private static void Keep(Replay replay)
+    private void Keep(Replay replay)
     {
-        if (ReplayLibrary.Save(replay) is { } path)
+        if (new ReplayLibrary(Runtime.Services.Files).Save(replay) is { } path)
         {
-            Autoplay.SetSummary("replay", path);
+            game.Autoplay.SetSummary("replay", path);
         }
     }
 
-    private static Arena Arena(GameSceneValues values, GameSceneArt art, DisplayObject map, SnakeRoster roster)
+    private Arena MakeArena(GameSceneValues values, GameSceneArt art, DisplayObject map, SnakeRoster roster)
     {
-        var dot = new DisplayObject("dot template")
+        var dot = new DisplayObject(Runtime, "dot template")
         {
             Picture = art.Cloudy,
             Scale = new Vector3(values.DotTemplateScale, values.DotTemplateScale, 1f),
             DrawingOrder = DrawingOrderOfFood,
         };
-        var chunk = new DisplayObject("chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
+        var chunk = new DisplayObject(Runtime, "chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
 
-        var arena = new DisplayObject("Arena").AddBehaviour<Arena>();
+        var arena = new DisplayObject(Runtime, "Arena").AddBehaviour<Arena>();
         arena.Roster = roster;
         arena.Map = map;
         arena.DotTemplate = dot;

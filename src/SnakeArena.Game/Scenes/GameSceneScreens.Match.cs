@@ -8,7 +8,7 @@ using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
-public static partial class GameSceneScreens
+public sealed partial class GameSceneScreens
 {
     private const float RowHeight = 38f;
     private const float BoardWidth = 340f;
@@ -53,7 +53,7 @@ public static partial class GameSceneScreens
     }
 
     /// <summary>The seven-row board at the top right: live mark, rank and name, score.</summary>
-    private static RankingBoard Board(GameScreen ui)
+    private RankingBoard Board(GameScreen ui)
     {
         var listing = Runtime.Ui.Root.Add(ui.RankingGroup);
         var height = RankingBoard.WrittenRows * RowHeight + 20f;
@@ -73,7 +73,7 @@ public static partial class GameSceneScreens
             scores[r] = row.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("score"), 24f, ScreenStyle.Gold, TextAlign.Right),
                 new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 30f)));
         }
-        var board = new DisplayObject("ranking board").AddBehaviour<RankingBoard>(b =>
+        var board = new DisplayObject(Runtime, "ranking board").AddBehaviour<RankingBoard>(b =>
         {
             b.Listing = listing;
             b.LeaderText = labels;

@@ -6,7 +6,7 @@ using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
-public static partial class GameSceneScreens
+public sealed partial class GameSceneScreens
 {
     private const float CornerButton = 64f;
     private const float MenuButton = 76f;
@@ -31,7 +31,7 @@ public static partial class GameSceneScreens
 
         var top = root.Add(ui.LeaderGroup2);
         top.Stretch = true;
-        top.Add(ScreenStyle.At(ScreenStyle.IconButton("leaderboard", ServiceArt.Trophy, ScreenStyle.Glass, CornerButton, GameScreen.ShowLeaderboard).Button,
+        top.Add(ScreenStyle.At(ScreenStyle.IconButton("leaderboard", ServiceArt.Trophy, ScreenStyle.Glass, CornerButton, ui.ShowLeaderboard).Button,
             new Vector2(1f, 0f), new Vector2(-100f, 24f), new Vector2(CornerButton, CornerButton)));
         top.Add(ScreenStyle.At(ScreenStyle.IconButton("share", art.Share, ScreenStyle.Glass, CornerButton, ui.Share).Button,
             new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(CornerButton, CornerButton)));

@@ -7,13 +7,13 @@ using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
-public static partial class GameSceneScreens
+public sealed partial class GameSceneScreens
 {
     /// <summary>
     /// The overlay of the two sequences over a dimmed screen: the emblem as the screen starts, the
     /// game-over statistics at a game over. It zooms in from large to the size laid out here.
     /// </summary>
-    private static void Overlay(GameScreen ui, UiElement root)
+    private void Overlay(GameScreen ui, UiElement root)
     {
         var art = ScreenArt.Get();
         var overlay = root.Add(ui.ResultOverlay);

@@ -6,10 +6,10 @@ using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
-public static partial class GameSceneScreens
+public sealed partial class GameSceneScreens
 {
     /// <summary>The pause card over the dimmed world: its title, Resume and Menu.</summary>
-    private static (UiButton Resume, UiButton Menu) PauseCard(GameScreen ui, UiElement root)
+    private (UiButton Resume, UiButton Menu) PauseCard(GameScreen ui, UiElement root)
     {
         var pause = root.Add(ui.PauseCard);
         pause.Stretch = true;

@@ -6,7 +6,7 @@ using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
-public static partial class GameSceneScreens
+public sealed partial class GameSceneScreens
 {
     private const float SkinTile = 92f;
 

@@ -16,7 +16,7 @@ namespace SnakeArena.Scenes;
 /// overlay of the two sequences, the prompt, and the world objects the screen controller moves (the
 /// backdrop and the death marker). Builds the screen controller <see cref="GameScreen"/> with all of it.
 /// </summary>
-public static partial class GameSceneScreens
+public sealed partial class GameSceneScreens(Game game)
 {
     /// <summary>The backdrop lies beneath the map; the death marker above every snake.</summary>
     public const int DrawingOrderOfBackdrop = -1_000_000;
@@ -25,14 +25,15 @@ public static partial class GameSceneScreens
     /// <summary>The buttons a scripted player presses, as a person would.</summary>
     public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu);
 
-    /// <summary>The buttons of the last screen built.</summary>
-    public static Buttons? Last { get; private set; }
+    private Runtime Runtime => game.Runtime;
+
+    private TextCatalog TextCatalog => game.Texts;
 
     /// <summary>Builds the screens over the world the game screen has made; <paramref name="art"/> lends the food pictures.</summary>
-    public static GameScreen Build(GameSceneArt art)
+    public GameScreen Build(GameSceneArt art)
     {
         ArgumentNullException.ThrowIfNull(art);
-        var ui = new DisplayObject("UI").AddBehaviour<GameScreen>(u =>
+        var ui = new DisplayObject(Runtime, "UI").AddBehaviour<GameScreen>(u =>
         {
             u.RankingBoard = Board(u);
             Pictures(u);
@@ -40,7 +41,7 @@ public static partial class GameSceneScreens
             WorldObjects(u);
         });
         var shellArt = ScreenArt.Get();
-        var looks = new DisplayObject("screen looks").AddBehaviour<ScreenLooks>(l =>
+        var looks = new DisplayObject(Runtime, "screen looks").AddBehaviour<ScreenLooks>(l =>
             (l.ContinueIcon, l.ScoreIcon, l.ReviewIcon) = (shellArt.Heart, shellArt.Badges[2], shellArt.Star));
         var root = Runtime.Ui.Root;
         // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
@@ -52,16 +53,16 @@ public static partial class GameSceneScreens
         Overlay(ui, root);
         var (accept, decline) = Prompt(ui, root, looks);
         var (resume, menu) = PauseCard(ui, root);
-        Last = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
-        new DisplayObject("prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
-        new DisplayObject("pause keys").AddBehaviour<PauseKeys>();
-        new DisplayObject("replay keys").AddBehaviour<ReplayKeys>();
-        new DisplayObject("menu keys").AddBehaviour<MenuKeys>();
-        if (Autoplay.Active)
+        var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
+        new DisplayObject(Runtime, "prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
+        new DisplayObject(Runtime, "pause keys").AddBehaviour<PauseKeys>();
+        new DisplayObject(Runtime, "replay keys").AddBehaviour<ReplayKeys>();
+        new DisplayObject(Runtime, "menu keys").AddBehaviour<MenuKeys>();
+        if (game.Autoplay.Active)
         {
-            var pilot = new DisplayObject("autoplay pilot").AddBehaviour<AutoplayPilot>();
-            new DisplayObject("autoplay script").AddBehaviour<AutoplayScript>(s => (s.Buttons, s.Pilot) = (Last, pilot));
-            new DisplayObject("autoplay deaths").AddBehaviour<AutoplayDeaths>();
+            var pilot = new DisplayObject(Runtime, "autoplay pilot").AddBehaviour<AutoplayPilot>();
+            new DisplayObject(Runtime, "autoplay script").AddBehaviour<AutoplayScript>(s => (s.Buttons, s.Pilot) = (buttons, pilot));
+            new DisplayObject(Runtime, "autoplay deaths").AddBehaviour<AutoplayDeaths>();
         }
         return ui;
     }
@@ -93,16 +94,16 @@ public static partial class GameSceneScreens
     }
 
     /// <summary>The backdrop in the screen colour behind the map, and the hidden death marker.</summary>
-    private static void WorldObjects(GameScreen ui)
+    private void WorldObjects(GameScreen ui)
     {
         var art = ScreenArt.Get();
-        ui.Backdrop = new DisplayObject("imageGround")
+        ui.Backdrop = new DisplayObject(Runtime, "imageGround")
         {
             Picture = art.Plain,
             Scale = new Vector3(100_000f, 100_000f, 1f),
             DrawingOrder = DrawingOrderOfBackdrop,
         };
-        var marker = new DisplayObject("deadObject")
+        var marker = new DisplayObject(Runtime, "deadObject")
         {
             Picture = art.DeathMarker,
             Scale = new Vector3(0.7f, 0.7f, 1f),

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Scenes;
 
@@ -48,9 +48,10 @@ public sealed class GameSceneValues
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The shipped values; a missing or damaged file is reported by name and cause.</summary>
-    public static GameSceneValues Load()
+    public static GameSceneValues Load(IFiles files)
     {
-        var text = Runtime.Services.Files.ReadShippedText(FileName)
+        ArgumentNullException.ThrowIfNull(files);
+        var text = files.ReadShippedText(FileName)
             ?? throw new InvalidDataException($"{FileName} is missing from the game's data folder");
         return Parse(text);
     }

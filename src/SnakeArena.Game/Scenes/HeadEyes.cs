@@ -1,5 +1,4 @@
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Scenes;
@@ -8,7 +7,7 @@ namespace SnakeArena.Scenes;
 /// The eyes drawn over a snake's head: they follow its position, turn and size, and show only while
 /// the head does, so every head faces its direction of travel whatever skin it wears.
 /// </summary>
-public sealed class HeadEyes : Behaviour
+public sealed class HeadEyes : GameBehaviour
 {
     /// <summary>Above the head, which is above every body part.</summary>
     public const int DrawingOrderOfEyes = 1;
@@ -19,7 +18,7 @@ public sealed class HeadEyes : Behaviour
 
     protected internal override void OnCreated()
     {
-        _eyes = new DisplayObject("eyes") { DrawingOrder = DrawingOrderOfEyes };
+        _eyes = new DisplayObject(Runtime, "eyes") { DrawingOrder = DrawingOrderOfEyes };
         _eyes.SetActive(Owner.Active && Enabled);
     }
 

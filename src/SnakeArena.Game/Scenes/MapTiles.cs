@@ -11,7 +11,7 @@ namespace SnakeArena.Scenes;
 /// whole number of tiles; the map object itself stays hidden and only lends its size. The square is one
 /// object whose picture repeats, so a backend can draw the whole floor as one quad.
 /// </summary>
-public sealed class MapTiles : Behaviour
+public sealed class MapTiles : GameBehaviour
 {
     /// <summary>Below every food item and body part.</summary>
     public const int DrawingOrderOfTiles = -100_000;
@@ -25,7 +25,7 @@ public sealed class MapTiles : Behaviour
 
     protected internal override void OnStart()
     {
-        _floor = new DisplayObject("map tiles floor")
+        _floor = new DisplayObject(Runtime, "map tiles floor")
         {
             Picture = Tile,
             DrawingOrder = DrawingOrderOfTiles,

@@ -12,12 +12,12 @@ namespace SnakeArena.Scenes;
 /// settings card away) and closes the leaderboard; on the menu itself it does nothing, and over a
 /// prompt or a sponsor break it belongs to them.
 /// </summary>
-public sealed class MenuKeys : Behaviour
+public sealed class MenuKeys : GameBehaviour
 {
     protected internal override void OnFrame()
     {
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.
-        Runtime.Focus.Update(screenKeys: GameManager.Instance is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });
+        Runtime.Focus.Update(screenKeys: Game.Manager is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });
         if (!Runtime.Input.KeyPressed(GameKey.Escape) && !Runtime.Input.KeyPressed(GameKey.Back))
         {
             return;
@@ -27,7 +27,7 @@ public sealed class MenuKeys : Behaviour
             board.Close();
             return;
         }
-        if (GameScreen.Instance is not { IsIdle: true } ui || ui.ReviewPrompt.Shown || Runtime.Services.Ads is SponsorBreak { Card: not null })
+        if (Game.Screen is not { IsIdle: true } ui || ui.ReviewPrompt.Shown || Runtime.Services.Ads is SponsorBreak { Card: not null })
         {
             return;
         }

@@ -1,6 +1,5 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
@@ -8,7 +7,7 @@ namespace SnakeArena.Scenes;
 /// Escape, P or a gamepad's Start pause a running match, and so does the window losing its focus; on
 /// the card Escape, P, Start or a gamepad's right face button resume it.
 /// </summary>
-public sealed class PauseKeys : Behaviour
+public sealed class PauseKeys : GameBehaviour
 {
     // Only a focus that was there and went counts: a window that never had it (a virtual screen) plays on.
     private bool _hadFocus;
@@ -18,7 +17,7 @@ public sealed class PauseKeys : Behaviour
         var focused = Runtime.Input.WindowFocused;
         var focusLost = _hadFocus && !focused;
         _hadFocus = focused;
-        if (GameScreen.Instance is not { } ui)
+        if (Game.Screen is not { } ui)
         {
             return;
         }

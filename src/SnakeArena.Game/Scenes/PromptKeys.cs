@@ -1,7 +1,6 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.UiKit;
-using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
@@ -10,13 +9,13 @@ namespace SnakeArena.Scenes;
 /// (or the pad's bottom button) presses the button in focus, which is the accept button as the prompt
 /// comes up (<see cref="UiFocus"/>).
 /// </summary>
-public sealed class PromptKeys : Behaviour
+public sealed class PromptKeys : GameBehaviour
 {
     public UiButton? Decline;
 
     protected internal override void OnFrame()
     {
-        if (GameScreen.Instance is not { ReviewPrompt.Shown: true })
+        if (Game.Screen is not { ReviewPrompt.Shown: true })
         {
             return;
         }

@@ -1,15 +1,14 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Shell;
 
 namespace SnakeArena.Scenes;
 
 /// <summary>While a replay is watched: 1, 2 and 4 set its speed, Space pauses it, Escape (or a pad's right button) leaves it.</summary>
-public sealed class ReplayKeys : Behaviour
+public sealed class ReplayKeys : GameBehaviour
 {
     protected internal override void OnFrame()
     {
-        if (!GameScreen.Watching || GameScreen.Instance is not { } ui || GameManager.Instance is { IsGameOver: true })
+        if (Game.Screen is not { Watching: true } || Game.Screen is not { } ui || Game.Manager is { IsGameOver: true })
         {
             return;
         }
@@ -31,7 +30,7 @@ public sealed class ReplayKeys : Behaviour
         }
         else if (Runtime.Input.KeyPressed(GameKey.Escape) || Runtime.Input.KeyPressed(GameKey.Back))
         {
-            GameScreen.LeaveReplay();
+            ui.LeaveReplay();
         }
     }
 }

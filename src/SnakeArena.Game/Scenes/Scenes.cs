@@ -1,5 +1,3 @@
-using SnakeArena.Localisation;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Startup;
 
 namespace SnakeArena.Scenes;
@@ -10,10 +8,12 @@ public static class Scenes
     /// <summary>The scene the program loads at start.</summary>
     public static string First => LoadingScreen.SceneName;
 
-    public static void RegisterAll()
+    /// <summary>Lets <paramref name="game"/> open each of its screens, and gives its platform screens its texts.</summary>
+    public static void RegisterAll(Game game)
     {
-        Runtime.Services.Texts = TextCatalog.GetText;
-        LoadingScreen.Register();
-        GameScene.Register();
+        ArgumentNullException.ThrowIfNull(game);
+        game.Runtime.Services.Texts = game.Texts.GetText;
+        LoadingScreen.Register(game);
+        GameScene.Register(game);
     }
 }

@@ -11,7 +11,7 @@ namespace SnakeArena.Scenes;
 /// the game-over texts, the colour switch wears the screen colour, the skin page counts the colour
 /// scheme. Only references are copied, so a frame allocates nothing.
 /// </summary>
-public sealed class ScreenLooks : Behaviour
+public sealed class ScreenLooks : GameBehaviour
 {
     private const int Schemes = 16;
 
@@ -60,7 +60,7 @@ public sealed class ScreenLooks : Behaviour
             var scheme = PlayerSettings.SkinIndex;
             SchemeNumber.Text = PlayerSettings.AreSkinsReady || scheme is < 0 or >= Schemes ? "" : _schemeTexts[scheme];
         }
-        if (PromptIcon is not null && GameScreen.Instance is { } ui)
+        if (PromptIcon is not null && Game.Screen is { } ui)
         {
             // What the prompt asks: a second life, a head start of points, or a review.
             PromptIcon.Picture = PlayerSettings.IsContinuing ? ContinueIcon : ui.IsStartingScoreOfferShown ? ScoreIcon : ReviewIcon;

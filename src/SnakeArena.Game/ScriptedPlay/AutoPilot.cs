@@ -5,9 +5,9 @@ namespace SnakeArena.ScriptedPlay;
 
 /// <summary>
 /// The steering of a scripted player for runs without a person at the keys: toward the nearest food
-/// or remains and away from rival bodies close by.
+/// or remains and away from rival bodies close by, on <paramref name="arena"/>.
 /// </summary>
-public static class AutoPilot
+public sealed class AutoPilot(Arena arena)
 {
     /// <summary>Rival points nearer than this push the snake away, harder the nearer they are.</summary>
     public const float AvoidRadius = 2.2f;
@@ -18,8 +18,10 @@ public static class AutoPilot
     /// <summary>Items this close are being drawn in already; the pilot looks past them.</summary>
     private const float Reached = 0.6f;
 
+    private Arena Arena => arena;
+
     /// <summary>This step's stick deflection; false when there is none to give (the player is not alive).</summary>
-    public static bool Direction(out Vector2 stick)
+    public bool Direction(out Vector2 stick)
     {
         stick = Vector2.Zero;
         if (!Arena.IsAlive[0] || Arena.PointCount[0] < 2)
@@ -55,7 +57,7 @@ public static class AutoPilot
     /// The stick toward the nearest point of a rival's body, behind its head, so that a scripted match
     /// comes to its end; false when no rival is out or the player is not alive.
     /// </summary>
-    public static bool TowardRival(out Vector2 stick)
+    public bool TowardRival(out Vector2 stick)
     {
         stick = Vector2.Zero;
         if (!Arena.IsAlive[0])
@@ -101,7 +103,7 @@ public static class AutoPilot
     private static float OffZero(float v) => MathF.Abs(v) < 0.001f ? (v < 0f ? -0.001f : 0.001f) : v;
 
     /// <summary>The nearest idle item in view not yet within reach, remains counted a little nearer than food since they are worth more.</summary>
-    private static bool Nearest(Vector2 head, out Vector2 best)
+    private bool Nearest(Vector2 head, out Vector2 best)
     {
         best = head;
         var bestDistance = float.MaxValue;
@@ -133,7 +135,7 @@ public static class AutoPilot
     }
 
     /// <summary>The push away from every rival point within <see cref="AvoidRadius"/>.</summary>
-    private static Vector2 Away(Vector2 head)
+    private Vector2 Away(Vector2 head)
     {
         var push = Vector2.Zero;
         for (var k = 1; k < Arena.Heads; k++)

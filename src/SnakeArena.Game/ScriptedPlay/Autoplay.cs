@@ -10,48 +10,57 @@ namespace SnakeArena.ScriptedPlay;
 /// reports (loading, menu, match, …), then asks the program to quit. The program prints
 /// <see cref="SummaryJson"/> as the run's one-line result; any code may add keys to it.
 /// </summary>
-public static class Autoplay
+public sealed class Autoplay
 {
     /// <summary>How long a phase shows before its screenshot, unless the phase asks otherwise.</summary>
     public const float DefaultShotDelay = 1f;
 
-    private static readonly List<string> PhaseList = [];
-    private static JsonObject _extra = [];
-    private static DisplayObject? _director;
+    private readonly List<string> _phases = [];
+    private JsonObject _extra = [];
+    private DisplayObject? _director;
 
-    public static bool Active { get; private set; }
+    /// <summary>An idle run of the loop <paramref name="runtime"/>; <see cref="Begin"/> starts it.</summary>
+    public Autoplay(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Runtime = runtime;
+    }
+
+    private Runtime Runtime { get; }
+
+    public bool Active { get; private set; }
 
     /// <summary>The run is over; the program ends after the current frame.</summary>
-    public static bool Finished { get; internal set; }
+    public bool Finished { get; internal set; }
 
-    public static float Seconds { get; private set; }
+    public float Seconds { get; private set; }
 
     /// <summary>Folder for the phase screenshots, or null for none.</summary>
-    public static string? ScreenshotFolder { get; private set; }
+    public string? ScreenshotFolder { get; private set; }
 
     /// <summary>True when the run is timed in real seconds (a window) rather than game seconds (headless).</summary>
-    public static bool RealTime { get; private set; }
+    public bool RealTime { get; private set; }
 
-    public static IReadOnlyList<string> Phases => PhaseList;
+    public IReadOnlyList<string> Phases => _phases;
 
     /// <summary>Screenshots asked for so far, in order.</summary>
-    public static IReadOnlyList<string> Screenshots => Shots;
+    public IReadOnlyList<string> Screenshots => _shots;
 
-    private static readonly List<string> Shots = [];
+    private readonly List<string> _shots = [];
 
     /// <summary>Called before the summary is made, so code can put its end-of-run figures in.</summary>
-    public static event Action<JsonObject>? Summarising;
+    public event Action<JsonObject>? Summarising;
 
-    internal static float PhaseStart { get; private set; }
+    internal float PhaseStart { get; private set; }
 
-    internal static float ShotDelay { get; private set; } = DefaultShotDelay;
+    internal float ShotDelay { get; private set; } = DefaultShotDelay;
 
-    internal static bool PhaseShot { get; set; } = true;
+    internal bool PhaseShot { get; set; } = true;
 
-    internal static float Started { get; private set; }
+    internal float Started { get; private set; }
 
     /// <summary>Starts the run: call once the services are set and before the first scene is loaded.</summary>
-    public static void Begin(float seconds, string? screenshotFolder, bool realTime)
+    public void Begin(float seconds, string? screenshotFolder, bool realTime)
     {
         Reset();
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
@@ -60,7 +69,7 @@ public static class Autoplay
         ScreenshotFolder = string.IsNullOrEmpty(screenshotFolder) ? null : screenshotFolder;
         RealTime = realTime;
         Started = Now;
-        _director = new DisplayObject("autoplay") { SurvivesSceneSwitch = true };
+        _director = new DisplayObject(Runtime, "autoplay") { SurvivesSceneSwitch = true };
         _director.AddBehaviour<AutoplayDirector>();
     }
 
@@ -69,7 +78,7 @@ public static class Autoplay
     /// seconds, or at the end of the run or the start of the next phase if that comes first. Ignored
     /// when no run is active.
     /// </summary>
-    public static void EnterPhase(string name, float shotDelay = DefaultShotDelay)
+    public void EnterPhase(string name, float shotDelay = DefaultShotDelay)
     {
         if (!Active || Finished)
         {
@@ -80,17 +89,17 @@ public static class Autoplay
         {
             TakeShot();
         }
-        PhaseList.Add(name);
+        _phases.Add(name);
         PhaseStart = Now;
         ShotDelay = shotDelay;
         PhaseShot = false;
     }
 
     /// <summary>Puts a key into the summary line (a later value for the same key wins).</summary>
-    public static void SetSummary(string key, JsonNode? value) => _extra[key] = value;
+    public void SetSummary(string key, JsonNode? value) => _extra[key] = value;
 
     /// <summary>The one-line JSON result: fixed_steps, frames, phases, then the keys code added.</summary>
-    public static string SummaryJson()
+    public string SummaryJson()
     {
         var summary = new JsonObject
         {
@@ -98,7 +107,7 @@ public static class Autoplay
             ["frames"] = Runtime.Clock.FrameCount,
         };
         var phases = new JsonArray();
-        foreach (var p in PhaseList)
+        foreach (var p in _phases)
         {
             phases.Add(p);
         }
@@ -112,33 +121,33 @@ public static class Autoplay
     }
 
     /// <summary>Seconds since the run began on the run's clock.</summary>
-    internal static float Elapsed => Now - Started;
+    internal float Elapsed => Now - Started;
 
-    private static float Now => RealTime ? Runtime.Clock.RealTime : Runtime.Clock.Time;
+    private float Now => RealTime ? Runtime.Clock.RealTime : Runtime.Clock.Time;
 
-    internal static void TakeShot()
+    internal void TakeShot()
     {
         PhaseShot = true;
-        if (ScreenshotFolder is null || PhaseList.Count == 0)
+        if (ScreenshotFolder is null || _phases.Count == 0)
         {
             return;
         }
-        var name = string.Create(CultureInfo.InvariantCulture, $"{PhaseList.Count:00}-{PhaseList[^1]}.png");
+        var name = string.Create(CultureInfo.InvariantCulture, $"{_phases.Count:00}-{_phases[^1]}.png");
         var path = Path.Combine(ScreenshotFolder, name);
-        Shots.Add(path);
+        _shots.Add(path);
         Runtime.Services.Pictures.CaptureScreen(path);
     }
 
-    /// <summary>Forgets the run (tests, a second run in one process).</summary>
-    public static void Reset()
+    /// <summary>Forgets an earlier run, so one begun again starts afresh.</summary>
+    private void Reset()
     {
         if (_director is { IsDestroyed: false })
         {
             _director.Destroy();
         }
         _director = null;
-        PhaseList.Clear();
-        Shots.Clear();
+        _phases.Clear();
+        _shots.Clear();
         _extra = [];
         Summarising = null;
         Active = Finished = false;

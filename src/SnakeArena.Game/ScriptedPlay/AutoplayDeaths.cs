@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
@@ -10,7 +9,7 @@ namespace SnakeArena.ScriptedPlay;
 /// between one fixed step and the next: rivals that died on a body, the player's deaths, and the
 /// rivals that ran into the player's body.
 /// </summary>
-public sealed class AutoplayDeaths : Behaviour
+public sealed class AutoplayDeaths : GameBehaviour
 {
     private readonly bool[] _alive = new bool[Arena.Heads];
     private bool _gameOver;
@@ -27,7 +26,7 @@ public sealed class AutoplayDeaths : Behaviour
 
     protected internal override void OnFixedStep()
     {
-        var match = GameManager.Instance;
+        var match = Game.Manager;
         // The board's reset on the way back to the menu removes rivals without a death.
         var leaving = match is { ScreenMode: ScreenMode.Menu };
         for (var h = 1; h < Arena.Heads; h++)

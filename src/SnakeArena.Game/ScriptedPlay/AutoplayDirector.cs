@@ -1,9 +1,7 @@
-using SnakeArena.Platform.GameLoop;
-
 namespace SnakeArena.ScriptedPlay;
 
 /// <summary>Keeps the autoplay's clock: takes each phase's screenshot when due and ends the run on time.</summary>
-public sealed class AutoplayDirector : Behaviour
+public sealed class AutoplayDirector : GameBehaviour
 {
     protected internal override void OnFrame()
     {

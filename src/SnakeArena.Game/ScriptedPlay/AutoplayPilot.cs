@@ -12,13 +12,14 @@ namespace SnakeArena.ScriptedPlay;
 /// summary line ends with. <see cref="AutoplayScript"/> presses the buttons around it.
 /// </summary>
 [ExecutionOrder(-30)]
-public sealed class AutoplayPilot : Behaviour
+public sealed class AutoplayPilot : GameBehaviour
 {
     /// <summary>Set by the script when the match should come to its end.</summary>
     public bool GoesForRivals;
 
     private readonly int[] _owed = new int[Arena.Heads];
     private bool _matchSeen;
+    private AutoPilot? _steering;
 
     /// <summary>Points of the player's snake when the match got going.</summary>
     public int StartPlayerParts { get; private set; }
@@ -29,11 +30,13 @@ public sealed class AutoplayPilot : Behaviour
     /// <summary>Growth points the rivals earned by eating, over the run.</summary>
     public int RivalFood { get; private set; }
 
+    private AutoPilot Steering => _steering ??= new AutoPilot(Arena);
+
     protected internal override void OnStart() => Autoplay.Summarising += Summarise;
 
     protected internal override void OnFixedStep()
     {
-        var playing = GameManager.Instance is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false };
+        var playing = Game.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false };
         if (playing && !_matchSeen)
         {
             _matchSeen = true;
@@ -41,7 +44,7 @@ public sealed class AutoplayPilot : Behaviour
         }
         // Outside a match the stick is let go, so it does not hold a direction into the next one.
         var stick = Vector2.Zero;
-        Runtime.Input.JoystickHeld = playing && ((GoesForRivals && AutoPilot.TowardRival(out stick)) || AutoPilot.Direction(out stick));
+        Runtime.Input.JoystickHeld = playing && ((GoesForRivals && Steering.TowardRival(out stick)) || Steering.Direction(out stick));
         Runtime.Input.JoystickAxes = stick;
         MaxPlayerParts = Math.Max(MaxPlayerParts, Arena.PointCount[0]);
         for (var h = 1; h < Arena.Heads; h++)
@@ -65,7 +68,7 @@ public sealed class AutoplayPilot : Behaviour
         {
             rivals += Arena.IsAlive[h] ? 1 : 0;
         }
-        summary["score"] = GameManager.Instance?.ResultScore ?? 0;
+        summary["score"] = Game.Manager?.ResultScore ?? 0;
         summary["player_start_parts"] = StartPlayerParts;
         summary["player_parts"] = Arena.PointCount[0];
         summary["max_player_parts"] = MaxPlayerParts;

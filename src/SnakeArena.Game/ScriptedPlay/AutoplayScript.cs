@@ -12,7 +12,7 @@ namespace SnakeArena.ScriptedPlay;
 /// pilot for a rival so that the match ends. Each screen it reaches is a phase of the run. It changes
 /// no setting, so a run leaves the player's choices as they were.
 /// </summary>
-public sealed class AutoplayScript : Behaviour
+public sealed class AutoplayScript : GameBehaviour
 {
     /// <summary>Seconds on each menu page before the next press.</summary>
     public const float PageSeconds = 1.6f;
@@ -58,7 +58,7 @@ public sealed class AutoplayScript : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (Buttons is not { } b || GameScreen.Instance is not { } ui || GameManager.Instance is not { } manager)
+        if (Buttons is not { } b || Game.Screen is not { } ui || Game.Manager is not { } manager)
         {
             return;
         }
@@ -139,20 +139,20 @@ public sealed class AutoplayScript : Behaviour
     /// </summary>
     private bool Watch(GameScreen ui)
     {
-        if (!GameScreen.Watching && GameScreen.QueuedWatch is null && _step is not (Step.Watching or Step.WatchingFast))
+        if (Game.Screen is not { Watching: true } && Game.QueuedWatch is null && _step is not (Step.Watching or Step.WatchingFast))
         {
             return false;
         }
         switch (_step)
         {
-            case Step.WaitForMenu or Step.Menu when GameScreen.Watching:
+            case Step.WaitForMenu or Step.Menu when Game.Screen is { Watching: true }:
                 Next(Step.Watching, "replay", 2f);
                 break;
             case Step.Watching when _seconds > 3f:
                 ui.ReplaySpeed(4f);
                 Next(Step.WatchingFast, "replay 4x", 2f);
                 break;
-            case Step.WatchingFast when GameManager.Instance is { ScreenMode: ScreenMode.GameOver }:
+            case Step.WatchingFast when Game.Manager is { ScreenMode: ScreenMode.GameOver }:
                 Next(Step.GameOver, "game over", GameOverShot);
                 break;
             default:
@@ -180,5 +180,5 @@ public sealed class AutoplayScript : Behaviour
         }
     }
 
-    private static UiButton? SponsorCard() => Runtime.Services.Ads is SponsorBreak { Card.View: { } view } ? view.Button : null;
+    private UiButton? SponsorCard() => Runtime.Services.Ads is SponsorBreak { Card.View: { } view } ? view.Button : null;
 }

@@ -7,20 +7,20 @@ namespace SnakeArena.Settings;
 
 // Stored choices are kept as DES text because every installation's preference file already holds
 // them that way; the cipher only keeps casual edits out, it guards no secret.
-public static partial class PlayerSettings
+public sealed partial class PlayerSettings
 {
     private const string InstallationKey = "Marlowix";
     internal const string BootstrapKey = StoreSecrets.PrivateKeyPrefix + StoreSecrets.PrivateKeyRand + StoreSecrets.PrivateKeySuffix;
 
     /// <summary>The key of the cipher: the bootstrap key while the installation number is read or written, then the working key.</summary>
-    internal static string PrivateKey = "";
+    internal string PrivateKey = "";
 
     /// <summary>
     /// Builds the working key from the installation number stored under "Marlowix", drawing and storing a
     /// new number on a first run or when the stored one is lost or unreadable (values stored under an
     /// old number then read as their defaults).
     /// </summary>
-    internal static void InitEncrypt()
+    internal void InitEncrypt()
     {
         PrivateKey = BootstrapKey;
         var number = Runtime.Services.Preferences.HasKey(InstallationKey) ? GetString(InstallationKey) : "";
@@ -37,16 +37,16 @@ public static partial class PlayerSettings
         text.Length >= 4 && char.IsAsciiDigit(text[1]) && char.IsAsciiDigit(text[2]) && char.IsAsciiDigit(text[3]);
 
     /// <summary>Stores <paramref name="val"/> encrypted under <paramref name="key"/>; the caller flushes.</summary>
-    public static void SetString(string key, string val)
+    public void SetString(string key, string val)
     {
         EnsureLoaded();
         Runtime.Services.Preferences.SetString(key, Encrypt(val));
     }
 
-    public static string GetString(string key) => GetString(key, "");
+    public string GetString(string key) => GetString(key, "");
 
     /// <summary>The decrypted value under <paramref name="key"/>, or <paramref name="defaultValue"/> whenever there is nothing usable.</summary>
-    public static string GetString(string key, string defaultValue)
+    public string GetString(string key, string defaultValue)
     {
         EnsureLoaded();
         var raw = Runtime.Services.Preferences.GetString(key, defaultValue);
@@ -68,21 +68,21 @@ public static partial class PlayerSettings
         }
     }
 
-    internal static string Encrypt(string plainText)
+    internal string Encrypt(string plainText)
     {
         using var des = CreateCipher();
         return Convert.ToBase64String(des.EncryptEcb(Encoding.UTF8.GetBytes(plainText), PaddingMode.PKCS7));
     }
 
     /// <summary>Throws on text that is not Base64 or does not decrypt under the current key.</summary>
-    internal static string Decrypt(string encryptedString)
+    internal string Decrypt(string encryptedString)
     {
         var bytes = Convert.FromBase64String(encryptedString);
         using var des = CreateCipher();
         return Encoding.ASCII.GetString(des.DecryptEcb(bytes, PaddingMode.PKCS7));
     }
 
-    private static DES CreateCipher()
+    private DES CreateCipher()
     {
         var des = DES.Create();
         des.Key = Encoding.ASCII.GetBytes(PrivateKey);

@@ -4,7 +4,7 @@ using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Settings;
 
-public static partial class PlayerSettings
+public sealed partial class PlayerSettings
 {
     private const int ScoreRows = 10;
 
@@ -31,7 +31,7 @@ public static partial class PlayerSettings
     /// a new name takes the first empty row or pushes lower rows down) and, with <paramref name="wite"/>,
     /// saves the table. A merge that updates a row or inserts above a filled row does not save.
     /// </summary>
-    public static void MergeScoreEntry(string name, int score, bool wite, int net)
+    public void MergeScoreEntry(string name, int score, bool wite, int net)
     {
         EnsureLoaded();
         // A row with an empty name reads as the end of the table, so such an entry would cut off every row below it.
@@ -46,7 +46,7 @@ public static partial class PlayerSettings
     }
 
     /// <summary>True when the merge ends the call without a save.</summary>
-    private static bool MergeScore(string name, int score, int net)
+    private bool MergeScore(string name, int score, int net)
     {
         for (var i = 0; i < ScoreRows; i++)
         {
@@ -76,7 +76,7 @@ public static partial class PlayerSettings
         return false;
     }
 
-    private static void RaiseRow(int i, int score, int net)
+    private void RaiseRow(int i, int score, int net)
     {
         if (_playerScore[i] >= score)
         {
@@ -91,14 +91,14 @@ public static partial class PlayerSettings
         SetRow(i, name, score, net);
     }
 
-    private static void SetRow(int i, string name, int score, int net)
+    private void SetRow(int i, string name, int score, int net)
     {
         _playerName[i] = name;
         _playerScore[i] = score;
         _playerNet[i] = net;
     }
 
-    private static void ClearScoreTable()
+    private void ClearScoreTable()
     {
         for (var i = 0; i < ScoreRows; i++)
         {
@@ -107,7 +107,7 @@ public static partial class PlayerSettings
     }
 
     /// <summary>The stored table, read up to its first empty name; the built-in rows, stored at once, on a first run.</summary>
-    private static void LoadScoreTable(IPreferenceStore prefs)
+    private void LoadScoreTable(IPreferenceStore prefs)
     {
         ClearScoreTable();
         if (!prefs.HasKey(NameKeys[0]))
@@ -130,7 +130,7 @@ public static partial class PlayerSettings
         }
     }
 
-    private static void SaveScoreTable()
+    private void SaveScoreTable()
     {
         var prefs = Runtime.Services.Preferences;
         for (var i = 0; i < ScoreRows; i++)
@@ -142,7 +142,7 @@ public static partial class PlayerSettings
         prefs.Flush();
     }
 
-    private static string[] RowKeys(string stem)
+    static private string[] RowKeys(string stem)
     {
         var keys = new string[ScoreRows];
         for (var i = 0; i < ScoreRows; i++)

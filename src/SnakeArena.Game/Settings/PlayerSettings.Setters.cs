@@ -3,40 +3,40 @@ using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Settings;
 
-public static partial class PlayerSettings
+public sealed partial class PlayerSettings
 {
-    public static void SetSkin(int select)
+    public void SetSkin(int select)
     {
         SkinIndex = select;
         StoreChoice("IDXSNAKE", select.ToString(CultureInfo.InvariantCulture));
     }
 
-    public static void SetFoodTheme(int select)
+    public void SetFoodTheme(int select)
     {
         FoodTheme = select;
         StoreChoice("FOOD", select.ToString(CultureInfo.InvariantCulture));
     }
 
-    public static void SetSound(bool select)
+    public void SetSound(bool select)
     {
         SoundOn = select;
         StoreChoice("SOUND", select ? "1" : "0");
     }
 
-    public static void SetMusic(bool select)
+    public void SetMusic(bool select)
     {
         MusicOn = select;
         StoreChoice("MUSIC", select ? "1" : "0");
     }
 
-    public static void SetSteersByFinger(bool select)
+    public void SetSteersByFinger(bool select)
     {
         SteersByFinger = select;
         StoreChoice("HAND", select ? "1" : "0");
     }
 
     /// <summary>Chooses the listed skin at <paramref name="index"/> and stores its name; -1 stores the current (cleared) choice.</summary>
-    public static void ChooseSkin(int index)
+    public void ChooseSkin(int index)
     {
         EnsureLoaded();
         if (index >= 0)
@@ -48,7 +48,7 @@ public static partial class PlayerSettings
         StoreChoice("spriteBodyNAME", _chosenSkinName);
     }
 
-    private static void StoreChoice(string key, string text)
+    private void StoreChoice(string key, string text)
     {
         SetString(key, text);
         Runtime.Services.Preferences.Flush();

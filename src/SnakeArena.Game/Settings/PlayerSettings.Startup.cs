@@ -7,7 +7,7 @@ using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Settings;
 
-public static partial class PlayerSettings
+public sealed partial class PlayerSettings
 {
     private const int SnakeSchemes = 16;
     private const int FoodThemes = 5;
@@ -15,15 +15,24 @@ public static partial class PlayerSettings
     private const int SkinSlots = 33;
 
     // Set as the start-up begins, so the start-up's own reads and writes do not start it again.
-    private static bool _loaded;
+    private bool _loaded;
+    private readonly TextCatalog _texts;
 
-    // The fields hold start values from the outset; the start-up sets them again, so a test that
-    // forgets the settings gets a true fresh start.
-    static PlayerSettings() => SetStartValues();
+    /// <summary>Settings at their start values; the stored ones load on first use, from the loop's preference store (a new nickname takes its word "Snake" from <paramref name="texts"/>).</summary>
+    public PlayerSettings(Runtime runtime, TextCatalog texts)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(texts);
+        Runtime = runtime;
+        _texts = texts;
+        SetStartValues();
+    }
+
+    private Runtime Runtime { get; }
 
     /// <summary>Runs the start-up unless it has run; the arena reaches this every fixed step, so it is one flag check.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void EnsureLoaded()
+    private void EnsureLoaded()
     {
         if (!_loaded)
         {
@@ -31,10 +40,7 @@ public static partial class PlayerSettings
         }
     }
 
-    /// <summary>Forgets everything loaded, so the next access starts afresh against the current preference store.</summary>
-    internal static void ResetForTests() => _loaded = false;
-
-    private static void StartUp()
+    private void StartUp()
     {
         _loaded = true;
         var prefs = Runtime.Services.Preferences;
@@ -67,7 +73,7 @@ public static partial class PlayerSettings
     [MemberNotNull(nameof(_nickname), nameof(_skinNames), nameof(_chosenSkinName), nameof(_playerName),
         nameof(_playerScore), nameof(_playerNet), nameof(_communityLink), nameof(_storeLink), nameof(_appIconLink),
         nameof(_videoLink), nameof(_bodyType), nameof(_skinIds))]
-    private static void SetStartValues()
+    private void SetStartValues()
     {
         _nickname = "";
         _soundOn = true;
@@ -90,10 +96,10 @@ public static partial class PlayerSettings
         _isContinuing = false;
         _continuesPerMatch = 3;
         _continuesLeft = 0;
-        _communityLink = GameConfig.CommunityLink;
-        _storeLink = GameConfig.StoreLink;
-        _appIconLink = GameConfig.AppIconLink;
-        _videoLink = GameConfig.VideoLink;
+        _communityLink = Runtime.Services.Config.CommunityLink;
+        _storeLink = Runtime.Services.Config.StoreLink;
+        _appIconLink = Runtime.Services.Config.AppIconLink;
+        _videoLink = Runtime.Services.Config.VideoLink;
         _countryCode = null;
         _bestScore = 0;
 
@@ -121,7 +127,7 @@ public static partial class PlayerSettings
     }
 
     /// <summary>The stored nickname without commas; a new one, stored at once, on a first run or when the stored one is unusable.</summary>
-    private static string LoadNickname(IPreferenceStore prefs)
+    private string LoadNickname(IPreferenceStore prefs)
     {
         // The nickname edit never stores an empty name, so an empty one here means a damaged store.
         var name = prefs.HasKey("SnakeNAME") ? prefs.GetString("SnakeNAME").Replace(",", "", StringComparison.Ordinal) : "";
@@ -132,13 +138,13 @@ public static partial class PlayerSettings
         var a = Runtime.Random.Range(1001, 4999);
         var b = Runtime.Random.Range(5001, 9999);
         var n = Runtime.Random.Range(a, b);
-        name = TextCatalog.GetText("Snake") + n.ToString(CultureInfo.InvariantCulture);
+        name = _texts.GetText("Snake") + n.ToString(CultureInfo.InvariantCulture);
         prefs.SetString("SnakeNAME", name);
         prefs.Flush();
         return name;
     }
 
-    private static void LoadChoices()
+    private void LoadChoices()
     {
         if (TryReadChoice("IDXSNAKE", out var snake) && snake is >= 0 and < SnakeSchemes)
         {
@@ -163,7 +169,7 @@ public static partial class PlayerSettings
     }
 
     /// <summary>An encrypted decimal choice, if its key exists; text that does not parse (or did not decrypt) reads as 0.</summary>
-    private static bool TryReadChoice(string key, out int value)
+    private bool TryReadChoice(string key, out int value)
     {
         value = 0;
         if (!Runtime.Services.Preferences.HasKey(key))
@@ -177,7 +183,7 @@ public static partial class PlayerSettings
         return true;
     }
 
-    private static void LoadBest(IPreferenceStore prefs)
+    private void LoadBest(IPreferenceStore prefs)
     {
         if (!prefs.HasKey("SnakeTop"))
         {
@@ -192,6 +198,6 @@ public static partial class PlayerSettings
         }
     }
 
-    private static bool TryParseDecimal(ReadOnlySpan<char> text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    static private bool TryParseDecimal(ReadOnlySpan<char> text, out int value) =>
+         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

@@ -31,7 +31,7 @@ public partial class GameManager
     // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
     public int AdChoice = NoOffer;
 
-    public static bool InternetStatus() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
+    public bool InternetStatus() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
 
     public void InitAd()
     {
@@ -82,8 +82,8 @@ public partial class GameManager
     {
         var ads = Runtime.Services.Ads;
         ads.Initialize();
-        // The handlers are class-level and act on the live game manager, so a game manager made
-        // for a later screen neither doubles them nor leaves an old one listening.
+        // Started again, the handlers are not doubled. They stay with the game manager even when its
+        // screen goes, so a video that ends under another screen still pays out.
         ads.InterstitialEvent -= OnInterstitialEvent;
         ads.InterstitialEvent += OnInterstitialEvent;
         ads.RewardedVideoEvent -= OnRewardedVideoEvent;
@@ -96,7 +96,7 @@ public partial class GameManager
         // Nothing follows from an interstitial.
     }
 
-    private static void OnRewardedVideoEvent(object? sender, AdEvent e) => Instance?.HandleRewardedVideo(e.Kind);
+    private void OnRewardedVideoEvent(object? sender, AdEvent e) => HandleRewardedVideo(e.Kind);
 
     private void HandleRewardedVideo(AdEventKind kind)
     {

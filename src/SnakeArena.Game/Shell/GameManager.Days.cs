@@ -34,7 +34,7 @@ public partial class GameManager
     }
 
     /// <summary>Each activation: count the day, keep the screen awake, sign in and renew the reminders.</summary>
-    private static void OnActivated()
+    private void OnActivated()
     {
         CountDay();
         Runtime.Services.Device.KeepAwake = true;
@@ -48,7 +48,7 @@ public partial class GameManager
     }
 
     /// <summary>Counts the days on which the game is opened; it waits at 1, 7 and 26 for the review prompt.</summary>
-    private static void CountDay()
+    private void CountDay()
     {
         if (IsReviewDay(PlayerSettings.DayCounter))
         {

@@ -67,7 +67,7 @@ public partial class GameManager
         }
         RivalLive[MessageIndex] = SlotLive;
         RivalScores[MessageIndex] = MessageScore;
-        GameScreen.Instance?.ReceivedMessage("score", MessageName, MessageScore, true);
+        Game.Screen?.ReceivedMessage("score", MessageName, MessageScore, true);
     }
 
     private int FirstSlot(int state)

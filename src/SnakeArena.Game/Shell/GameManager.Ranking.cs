@@ -49,7 +49,7 @@ public partial class GameManager
         {
             if (RivalLive[i] is SlotLive or SlotRecord)
             {
-                GameScreen.Instance?.ReceivedMessage("score", RivalNames[i], RivalScores[i], RivalLive[i] == SlotLive);
+                Game.Screen?.ReceivedMessage("score", RivalNames[i], RivalScores[i], RivalLive[i] == SlotLive);
             }
         }
     }

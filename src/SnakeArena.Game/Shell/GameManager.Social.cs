@@ -14,7 +14,7 @@ public partial class GameManager
         ShowsBadge: false, Vibrates: true, Lights: true);
 
     /// <summary>Signs the local user in to the leaderboard service when not signed in yet.</summary>
-    public static void SignIn()
+    public void SignIn()
     {
         var leaderboard = Runtime.Services.Leaderboard;
         if (!leaderboard.IsSignedIn)
@@ -30,7 +30,7 @@ public partial class GameManager
     private const int ThirdReminderId = 88;
 
     /// <summary>Replaces the pending reminders with three new ones, 1, 7 and 30 days ahead.</summary>
-    public static void RequestAuthorization()
+    public void RequestAuthorization()
     {
         var notifications = Runtime.Services.Notifications;
         notifications.CancelAll();
@@ -40,7 +40,7 @@ public partial class GameManager
         SendReminder(notifications, 30, ThirdReminderId);
     }
 
-    private static void SendReminder(INotificationService notifications, int days, int number)
+    private void SendReminder(INotificationService notifications, int days, int number)
     {
         var fire = Runtime.Services.Device.LocalNow.AddDays(days);
         notifications.Send(new ScheduledNotification(TextCatalog.GetText("Hello"), "💖", fire, number, "app_icon", "app_icon"), NotificationChannelId);

@@ -65,7 +65,7 @@ public partial class GameManager
     /// A skin file that went missing or does not decode still takes its place, as a plain grey
     /// picture, so the pictures stay in step with the skin list the menus and bodies index.
     /// </summary>
-    private static Picture LoadSkinPicture(IFiles files, string name)
+    private Picture LoadSkinPicture(IFiles files, string name)
     {
         try
         {

@@ -5,6 +5,8 @@ namespace SnakeArena.Shell;
 /// <summary>The game manager: screen mode, match flags and results, and the run's shared shell state.</summary>
 public partial class GameManager : SingletonBehaviour<GameManager>
 {
+    protected override GameManager? Registered { get => Game.Manager; set => Game.Manager = value; }
+
     // Screen mode and match flags shared with the arena and the snakes.
     public ScreenMode ScreenMode = ScreenMode.Menu;
     public bool IsGameOver;

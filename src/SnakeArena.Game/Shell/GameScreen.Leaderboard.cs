@@ -87,7 +87,7 @@ public partial class GameScreen
     }
 
     /// <summary>The leaderboard service's own screen (a menu button).</summary>
-    public static void ShowLeaderboard()
+    public void ShowLeaderboard()
     {
         if (Runtime.Services.Leaderboard.IsSignedIn)
         {

@@ -43,7 +43,7 @@ public partial class GameScreen
             manager.ResultKills = 0;
             manager.ResultSeconds = 0f;
             ScoreCounter.Text = "";
-            if (GameManager.InternetStatus() && manager.HandleRewardedAdisOK())
+            if (manager.InternetStatus() && manager.HandleRewardedAdisOK())
             {
                 ShowPrompt("Get 100 Score", "No, thanks!");
                 IsStartingScoreOfferShown = true;
@@ -81,7 +81,7 @@ public partial class GameScreen
     public bool WatchReplay(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        if (!IsIdle || GameManager.Instance is not { ScreenMode: ScreenMode.Menu, IsGameOver: false } manager || MatchRecorder.Current is not { } recorder)
+        if (!IsIdle || Game.Manager is not { ScreenMode: ScreenMode.Menu, IsGameOver: false } manager || Game.Recorder is not { } recorder)
         {
             return false;
         }
@@ -123,7 +123,7 @@ public partial class GameScreen
 
     protected internal override void OnFixedStep()
     {
-        if (PlayerSettings.IsContinuing || GameManager.Instance is not { } manager)
+        if (PlayerSettings.IsContinuing || Game.Manager is not { } manager)
         {
             return;
         }

@@ -22,13 +22,13 @@ public partial class GameScreen
     /// A match runs and nothing else asks for the player: no prompt, no continue offer, no sponsor break,
     /// no replay being watched.
     /// </summary>
-    public bool CanPause => GameManager.Instance is { ScreenMode: 0, IsGameOver: false }
+    public bool CanPause => Game.Manager is { ScreenMode: 0, IsGameOver: false }
         && IsIdle
         && !MatchPaused
         && !ReviewPrompt.Shown
         && !PlayerSettings.IsContinuing
         && Runtime.Services.Ads is not SponsorBreak { Card: not null }
-        && MatchRecorder.Current is not { Watching: true };
+        && Game.Recorder is not { Watching: true };
 
     public void PauseMatch()
     {

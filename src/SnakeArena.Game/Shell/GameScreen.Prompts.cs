@@ -21,7 +21,7 @@ public partial class GameScreen
 
     protected internal override void OnFrame()
     {
-        if (GameManager.Instance is null)
+        if (Game.Manager is null)
         {
             return;
         }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.UiKit;
-using SnakeArena.Replays;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -65,7 +64,7 @@ public partial class GameScreen
         SetBackdropAlpha(0f);
         IsScoreShown = false;
 
-        WatchAgainButton.Visible = MatchRecorder.Current?.LatestMatch is not null;
+        WatchAgainButton.Visible = Game.Recorder?.LatestMatch is not null;
         if (Watching)
         {
             // The replay is over: its end plays at the speed of the game.
@@ -134,7 +133,7 @@ public partial class GameScreen
     /// <summary>After enough matches on a day the counter waits at, and with a network, the player is asked for a review.</summary>
     private void DecideReview()
     {
-        if (PlayerSettings.GamesPlayed < 5 || !GameManager.IsReviewDay(PlayerSettings.DayCounter) || !GameManager.InternetStatus())
+        if (PlayerSettings.GamesPlayed < 5 || !GameManager.IsReviewDay(PlayerSettings.DayCounter) || !Manager.InternetStatus())
         {
             ReviewLater(false);
             return;

@@ -33,7 +33,7 @@ public partial class GameScreen
     protected internal override void OnStart()
     {
         // A screen without a game manager has no match to show.
-        if (GameManager.Instance is not { } manager)
+        if (Game.Manager is not { } manager)
         {
             return;
         }

@@ -19,18 +19,17 @@ public partial class GameScreen
     /// <summary>The game-over panel's "Watch again"; set by the scene.</summary>
     public UiButton WatchAgainButton = new("watchAgain");
 
-    /// <summary>A replay to start as soon as a game screen's menu has settled (the command line's, or one asked for on the way).</summary>
-    public static Replay? QueuedWatch { get; set; }
+    public bool Watching => Game.Recorder is { Watching: true };
 
-    public static bool Watching => MatchRecorder.Current is { Watching: true };
+    private ReplayLibrary Replays => new(Runtime.Services.Files);
 
     /// <summary>The game-over panel's button: the match just seen, from its start, once the menu is back.</summary>
     public void WatchAgain()
     {
-        if (MatchRecorder.Current?.LatestMatch is { } replay)
+        if (Game.Recorder?.LatestMatch is { } replay)
         {
             PlaySound(Play);
-            QueuedWatch = replay;
+            Game.QueuedWatch = replay;
             WatchAgainButton.Visible = false;
         }
     }
@@ -39,14 +38,14 @@ public partial class GameScreen
     /// The leaderboard's row button: a kept replay of that score recorded under that name (or with no
     /// name), watched once the board has closed; null when none is kept.
     /// </summary>
-    public static Action? WatchFromBoard(string name, long score)
+    public Action? WatchFromBoard(string name, long score)
     {
-        foreach (var entry in ReplayLibrary.List())
+        foreach (var entry in Replays.List())
         {
-            if (entry.Score == score && ReplayLibrary.Load(entry.Path, out var replay, out _) == ReplayProblem.None
+            if (entry.Score == score && Replays.Load(entry.Path, out var replay, out _) == ReplayProblem.None
                 && replay!.Settings.Nickname is var nickname && (nickname.Length == 0 || nickname == name))
             {
-                return () => QueuedWatch = replay;
+                return () => Game.QueuedWatch = replay;
             }
         }
         return null;
@@ -55,9 +54,9 @@ public partial class GameScreen
     /// <summary>Starts the queued replay when the menu has settled; called every step.</summary>
     private void StartQueuedWatch()
     {
-        if (QueuedWatch is { } replay && IsIdle && WatchReplay(replay))
+        if (Game.QueuedWatch is { } replay && IsIdle && WatchReplay(replay))
         {
-            QueuedWatch = null;
+            Game.QueuedWatch = null;
         }
     }
 
@@ -84,9 +83,9 @@ public partial class GameScreen
     }
 
     /// <summary>Escape while watching: the replay stops and its match ends, back to the menu.</summary>
-    public static void LeaveReplay()
+    public void LeaveReplay()
     {
-        if (Watching && MatchRecorder.Current is { } recorder)
+        if (Watching && Game.Recorder is { } recorder)
         {
             Runtime.Clock.Paused = false;
             recorder.StopReplay();

@@ -14,6 +14,8 @@ namespace SnakeArena.Shell;
 /// </summary>
 public partial class GameScreen : SingletonBehaviour<GameScreen>
 {
+    protected override GameScreen? Registered { get => Game.Screen; set => Game.Screen = value; }
+
     public const int FoodThemes = 5;
     public const int SkinTiles = 6;
 
@@ -101,11 +103,11 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public void ReceivedMessage(string message, string name, int point, bool networkPlayer) =>
         RankingBoard?.ReceivedMessage(message, name, point, networkPlayer);
 
-    private static GameManager Manager => GameManager.Instance
+    private GameManager Manager => Game.Manager
         ?? throw new InvalidOperationException("The game screen has no game manager.");
 
     /// <summary>A one-shot sound, only while sound is on.</summary>
-    private static void PlaySound(Sound? clip)
+    private void PlaySound(Sound? clip)
     {
         if (clip is not null && PlayerSettings.SoundOn)
         {

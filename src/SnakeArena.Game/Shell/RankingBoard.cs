@@ -12,7 +12,7 @@ namespace SnakeArena.Shell;
 /// creation; otherwise the board builds a plain look of its own in the top-right corner, which a
 /// screen layout can move or restyle through <see cref="Listing"/>.
 /// </summary>
-public partial class RankingBoard : Behaviour
+public partial class RankingBoard : GameBehaviour
 {
     public const int Entries = 9;
     public const int RowCount = 8;

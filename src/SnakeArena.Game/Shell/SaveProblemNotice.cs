@@ -1,5 +1,4 @@
 using SnakeArena.Art;
-using SnakeArena.Localisation;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 
@@ -7,19 +6,11 @@ namespace SnakeArena.Shell;
 
 /// <summary>
 /// The note the window shows the first time in a run that a stored file cannot be written; stderr has
-/// the details, and the game plays on with what it holds.
+/// the details, and the game plays on with what it holds. The host hands it each problem its file store meets.
 /// </summary>
-public static class SaveProblemNotice
+public sealed class SaveProblemNotice(Game game)
 {
-    private static bool _shown;
-
-    /// <summary>Listens to the stored files for a new run; the note shows once.</summary>
-    public static void Install()
-    {
-        _shown = false;
-        SaveProblems.WriteFailed -= Show;
-        SaveProblems.WriteFailed += Show;
-    }
+    private bool _shown;
 
     /// <summary>The key of the note's text in the text table.</summary>
     public static string TextKey(SaveProblem problem) => problem switch
@@ -29,13 +20,14 @@ public static class SaveProblemNotice
         _ => "choices cannot be saved",
     };
 
-    private static void Show(SaveProblem problem)
+    /// <summary>Shows the note for the run's first problem; later ones are only logged.</summary>
+    public void Show(SaveProblem problem)
     {
         if (_shown)
         {
             return;
         }
         _shown = true;
-        ShareToast.Show(TextCatalog.GetText(TextKey(problem)), ServiceArt.Cross, staysAcrossScenes: true);
+        ShareToast.Show(game.Runtime, game.Texts.GetText(TextKey(problem)), ServiceArt.Cross, staysAcrossScenes: true);
     }
 }

@@ -1,38 +1,31 @@
-using SnakeArena.Platform.GameLoop;
-
 namespace SnakeArena.Shell;
 
-/// <summary>One registered, globally reachable instance per type.</summary>
-public abstract class SingletonBehaviour<T> : Behaviour where T : SingletonBehaviour<T>
+/// <summary>A behaviour its game holds one of, reachable through the game's <see cref="Registered"/> slot.</summary>
+public abstract class SingletonBehaviour<T> : GameBehaviour where T : SingletonBehaviour<T>
 {
-    private static T? _instance;
-
-    /// <summary>The registered object, or null.</summary>
-    public static T? Instance => _instance;
-
     /// <summary>Set by the scene before creation: the object survives the loading of another screen.</summary>
     public bool IsPersistent;
 
+    /// <summary>The game's slot for this kind of behaviour.</summary>
+    protected abstract T? Registered { get; set; }
+
     /// <summary>This object is the registered one (a persistent duplicate never is).</summary>
-    protected bool IsRegistered => ReferenceEquals(_instance, this);
+    protected bool IsRegistered => ReferenceEquals(Registered, this);
 
     protected internal override void OnCreated()
     {
         if (IsPersistent)
         {
-            if (_instance is { Owner.IsDestroyed: false } && !IsRegistered)
+            if (Registered is { Owner.IsDestroyed: false } && !IsRegistered)
             {
                 // A screen loaded again brings its own copy; the one carried over stays.
                 Owner.Destroy();
                 return;
             }
-            _instance = (T)this;
+            Registered = (T)this;
             Owner.SurvivesSceneSwitch = true;
             return;
         }
-        _instance = (T)this;
+        Registered = (T)this;
     }
-
-    /// <summary>Forgets the instance (tests start afresh).</summary>
-    internal static void ClearInstance() => _instance = null;
 }

@@ -46,7 +46,7 @@ public partial class Arena
     }
 
     /// <summary>The rewind's last shift: the body now starts at the point the head walked back to.</summary>
-    private static void CalculateTail()
+    private void CalculateTail()
     {
         Runtime.Clock.Scale = 1f;
         for (var i = 0; i < PointCount[0]; i++)

@@ -11,7 +11,7 @@ public partial class Arena
     private const float ChunkStartScale = 0.068f;
     private const float ChunkScaleUnit = 0.05f;
 
-    public static void PlaceDot(int ii, Vector2 vt)
+    public void PlaceDot(int ii, Vector2 vt)
     {
         IsDotLive[ii] = true;
         DotPositions[ii] = vt;
@@ -20,7 +20,7 @@ public partial class Arena
         IsDotDrawnIn[ii] = false;
     }
 
-    public static void PlaceChunk(int ii, Vector2 vt)
+    public void PlaceChunk(int ii, Vector2 vt)
     {
         IsChunkLive[ii] = true;
         ChunkPositions[ii] = vt;
@@ -127,7 +127,7 @@ public partial class Arena
         }
     }
 
-    private static bool SkipsFirstPoint(int pass, int t) => pass switch
+    static private bool SkipsFirstPoint(int pass, int t) => pass switch
     {
         1 => t % 3 == 1,
         2 => t % 6 >= 3,

@@ -33,15 +33,15 @@ public partial class Arena
             Objects[j].Position = new Vector3(to, 0f);
         }
 
-        /// <summary>Takes item j off the board; dots are counted off the food counters.</summary>
-        public void Remove(int j)
+        /// <summary>Takes item j off the board; dots are counted off the <paramref name="arena"/>'s food counters.</summary>
+        public void Remove(int j, Arena arena)
         {
             Live[j] = false;
             Objects[j].SetActive(false);
             if (IsFood)
             {
-                PlacedDotCount -= 1;
-                FoodCounter -= 1;
+                arena.PlacedDotCount -= 1;
+                arena.FoodCounter -= 1;
             }
         }
     }

@@ -19,7 +19,7 @@ public partial class Arena
     /// The remains or food pass over live slots 0..<paramref name="last"/>: items out of view freeze, drifting
     /// ones move on, get eaten or are let go, idle ones may be drawn in by any head and grow in.
     /// </summary>
-    private static void ItemPass(in ItemPool pool, int last, GameManager manager)
+    private void ItemPass(in ItemPool pool, int last, GameManager manager)
     {
         for (var j = 0; j <= last; j++)
         {
@@ -68,7 +68,7 @@ public partial class Arena
     /// A drifting item steps toward where its head was when the drift began; measured against where the
     /// head is now, it is let go once it stops gaining (or the snake is gone) and eaten once close enough.
     /// </summary>
-    private static void Drift(in ItemPool pool, int j, GameManager manager)
+    private void Drift(in ItemPool pool, int j, GameManager manager)
     {
         var h = pool.Drawer[j];
         var m = SnakeMover.Approach(pool.At[j], pool.DrawnFrom[j], DriftStep);
@@ -92,7 +92,7 @@ public partial class Arena
         }
         else
         {
-            pool.Remove(j);
+            pool.Remove(j, this);
             GrowthOwed[h] += pool.Credit;
             if (h == 0)
             {
@@ -135,13 +135,13 @@ public partial class Arena
         Cull(Dots, ref HighestDotSlot, groundPosition, 0.5f * DistanceOver);
     }
 
-    private static void Cull(in ItemPool pool, ref int highWater, Vector2 groundPosition, float farther)
+    private void Cull(in ItemPool pool, ref int highWater, Vector2 groundPosition, float farther)
     {
         for (var j = 0; j <= highWater; j++)
         {
             if (pool.Live[j] && !pool.Seen[j] && Vector2.DistanceSquared(pool.At[j], groundPosition) > farther)
             {
-                pool.Remove(j);
+                pool.Remove(j, this);
             }
         }
         while (highWater >= 0 && !pool.Live[highWater])

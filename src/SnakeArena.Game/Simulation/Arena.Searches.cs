@@ -5,11 +5,11 @@ namespace SnakeArena.Simulation;
 public partial class Arena
 {
     /// <summary>Where the dot snake <paramref name="headid"/> pursues is, or (0, 0) once it is gone.</summary>
-    public static Vector2 PursuedDotPosition(int headid) =>
+    public Vector2 PursuedDotPosition(int headid) =>
         Pursued(PursuesDot, PursuedDot[headid], headid, IsDotLive, WasDotInView, IsDotDrawnIn, DotEaterHead, DotPositions);
 
     /// <summary>Where the chunk snake <paramref name="headid"/> pursues is, or (0, 0) once it is gone.</summary>
-    public static Vector2 PursuedChunkPosition(int headid) =>
+    public Vector2 PursuedChunkPosition(int headid) =>
         Pursued(PursuesChunk, PursuedChunk[headid], headid, IsChunkLive, WasChunkInView, IsChunkDrawnIn, ChunkEaterHead, ChunkPositions);
 
     /// <summary>
@@ -28,7 +28,7 @@ public partial class Arena
     }
 
     /// <summary>The first idle in-view chunk 1 to 10 units away: (x, y, slot), or (0, 0, −11) when there is none.</summary>
-    public static Vector3 FindChunk(Vector2 inPos)
+    public Vector3 FindChunk(Vector2 inPos)
     {
         for (var c = 0; c <= HighestChunkSlot; c++)
         {
@@ -49,7 +49,7 @@ public partial class Arena
     /// A dot for a rival at <paramref name="inPos"/>: the first idle in-view dot 1 to 10 units away, else the
     /// nearest in-view one, else the lowest out-of-view one. (x, y, slot); (0, 0, −1) when no idle dot is live.
     /// </summary>
-    public static Vector3 FindDot(Vector2 inPos)
+    public Vector3 FindDot(Vector2 inPos)
     {
         var best = -1;
         var bestDistance = 1000f;

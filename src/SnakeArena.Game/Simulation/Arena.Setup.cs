@@ -67,7 +67,7 @@ public partial class Arena
         DotTemplate?.SetActive(false);
         ChunkTemplate?.SetActive(false);
 
-        RandomValues = RandomTable.Make();
+        RandomValues = RandomTable.Make(Runtime.Random);
 
         FillWaveTable();
         FillTurnTables();
@@ -100,7 +100,7 @@ public partial class Arena
         CameraPosition = camera.Position;
     }
 
-    private static void FillWaveTable()
+    private void FillWaveTable()
     {
         for (var i = 0; i < 42; i++)
         {
@@ -144,14 +144,14 @@ public partial class Arena
         }
     }
 
-    private static DisplayObject MakeHidden(DisplayObject? template, string name)
+    private DisplayObject MakeHidden(DisplayObject? template, string name)
     {
-        var copy = template is null ? new DisplayObject(name) : DisplayObject.Instantiate(template, Vector3.Zero, 0f);
+        var copy = template is null ? new DisplayObject(Runtime, name) : DisplayObject.Instantiate(template, Vector3.Zero, 0f);
         copy.SetActive(false);
         return copy;
     }
 
-    private static float Radians(float degrees) => degrees * (3.1415927f / 180f);
+    static private float Radians(float degrees) => degrees * (3.1415927f / 180f);
 
     /// <summary>
     /// The view corners as seen from the camera where it stood at set-up, widened by the margin.
@@ -207,7 +207,7 @@ public partial class Arena
         Array.Clear(PursuedDot);
         Array.Clear(PursuedChunk);
         Array.Clear(TurnWaypoint);
-        RandomTable.Refill(RandomValues);
+        RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
         TakeViewOffsets();
         var camera = Runtime.Camera.Position;
@@ -218,7 +218,7 @@ public partial class Arena
     internal int Draw() => RandomTable.Draw(RandomValues, ref RandomCursor);
 
     /// <summary>Strictly inside the current view rectangle; edges are outside.</summary>
-    internal static bool InView(Vector2 p) =>
+    internal bool InView(Vector2 p) =>
         p.X > ViewTopLeft.X && p.X < ViewBottomRight.X && p.Y < ViewTopLeft.Y && p.Y > ViewBottomRight.Y;
 
     /// <summary>Empties the board when the game-over screen is left.</summary>
@@ -247,14 +247,14 @@ public partial class Arena
     }
 
     /// <summary>Takes every dot off the board; the food counter for the rivals is left alone.</summary>
-    internal static void ClearDots()
+    internal void ClearDots()
     {
         HideAllDots();
         HighestDotSlot = -1;
         PlacedDotCount = 0;
     }
 
-    private static void HideAllDots()
+    private void HideAllDots()
     {
         for (var d = 0; d < DotSlots; d++)
         {

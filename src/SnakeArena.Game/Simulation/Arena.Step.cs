@@ -15,7 +15,7 @@ public partial class Arena
 
     protected internal override void OnFixedStep()
     {
-        if (GameManager.Instance is not { } manager)
+        if (Game.Manager is not { } manager)
         {
             return;
         }
@@ -262,7 +262,7 @@ public partial class Arena
         }
     }
 
-    private static bool TargetStillThere(int r)
+    private bool TargetStillThere(int r)
     {
         var c = PursuedChunk[r];
         if (PursuesChunk[r] && (uint)c < ChunkSlots && IsChunkLive[c] && !IsChunkDrawnIn[c])

@@ -50,7 +50,7 @@ public partial class Arena
     }
 
     /// <summary>The waypoint rival <paramref name="headid"/> steers to, advanced once the head has reached it.</summary>
-    public static Vector2 CheckMustTurn(int headid)
+    public Vector2 CheckMustTurn(int headid)
     {
         if (IsCircling[headid])
         {
@@ -108,7 +108,7 @@ public partial class Arena
     /// The rival's pursued item, whatever its slot now holds. A slot index outside the pools (a rival that
     /// never found food) gives no target; the turn is then planned as if the target lay beyond the obstacle.
     /// </summary>
-    private static bool TargetOf(int j, out Vector2 target)
+    private bool TargetOf(int j, out Vector2 target)
     {
         var pool = PursuesChunk[j] ? ChunkPositions : DotPositions;
         var slot = PursuesChunk[j] ? PursuedChunk[j] : PursuedDot[j];
@@ -117,7 +117,7 @@ public partial class Arena
         return valid;
     }
 
-    private static int Wrap(int sector) => ((sector - 1) % 8 + 8) % 8 + 1;
+    static private int Wrap(int sector) => ((sector - 1) % 8 + 8) % 8 + 1;
 
     /// <summary>The 32 waypoints of a widening spiral from the head, rotated for sector <paramref name="n"/>.</summary>
     internal void BuildTurnPath(int j, int n, bool clockwise)

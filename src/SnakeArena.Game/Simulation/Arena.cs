@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Simulation;
@@ -10,7 +9,7 @@ namespace SnakeArena.Simulation;
 /// dots, the remains chunks, the rivals' turning); as the one arena object of the game screen it
 /// owns the pools of displayed food and remains and runs the match's fixed step.
 /// </summary>
-public partial class Arena : Behaviour
+public partial class Arena : GameBehaviour
 {
     public const int Heads = 9;
     public const int TailColumns = 1268;
@@ -18,68 +17,68 @@ public partial class Arena : Behaviour
     public const int ChunkSlots = 1686;
     public const int TurnPoints = 32;
 
-    static Arena() => ResetWorld();
+    public Arena() => MakeWorld();
+
+    // The game reaches its arena from the moment the scene makes it.
+    protected internal override void OnCreated() => Game.Arena = this;
 
     // View rectangle.
-    public static Vector2 ViewOffsetTopLeft;
-    public static Vector2 ViewOffsetBottomRight;
-    public static Vector2 ViewTopLeft;
-    public static Vector2 ViewBottomRight;
+    public Vector2 ViewOffsetTopLeft;
+    public Vector2 ViewOffsetBottomRight;
+    public Vector2 ViewTopLeft;
+    public Vector2 ViewBottomRight;
 
     // Snakes.
-    public static bool[] IsAlive;
-    public static Vector2[,] Points;
-    public static Vector2[,] SpawnPoints;
-    public static bool[,] IsPointSolid;
-    public static int[] PointCount;
-    public static int[] GrowthOwed;
-    public static int[] Kills;
-    public static float[,] WaveTable;
+    public bool[] IsAlive;
+    public Vector2[,] Points;
+    public Vector2[,] SpawnPoints;
+    public bool[,] IsPointSolid;
+    public int[] PointCount;
+    public int[] GrowthOwed;
+    public int[] Kills;
+    public float[,] WaveTable;
 
     // Food dots.
-    public static DisplayObject[] DotObjects;
-    public static bool[] IsDotLive;
-    public static Vector2[] DotPositions;
-    public static bool[] WasDotInView;
-    public static bool[] IsDotDrawnIn;
-    public static int[] DotEaterHead;
-    public static int HighestDotSlot;
-    public static int PlacedDotCount;
-    public static int FoodCounter;
-    public static bool[] PursuesDot;
-    public static int[] PursuedDot;
+    public DisplayObject[] DotObjects;
+    public bool[] IsDotLive;
+    public Vector2[] DotPositions;
+    public bool[] WasDotInView;
+    public bool[] IsDotDrawnIn;
+    public int[] DotEaterHead;
+    public int HighestDotSlot;
+    public int PlacedDotCount;
+    public int FoodCounter;
+    public bool[] PursuesDot;
+    public int[] PursuedDot;
 
     // Remains chunks.
-    public static DisplayObject[] ChunkObjects;
-    public static bool[] IsChunkLive;
-    public static Vector2[] ChunkPositions;
-    public static bool[] WasChunkInView;
-    public static bool[] IsChunkDrawnIn;
-    public static int[] ChunkEaterHead;
-    public static int HighestChunkSlot;
-    public static bool[] PursuesChunk;
-    public static int[] PursuedChunk;
+    public DisplayObject[] ChunkObjects;
+    public bool[] IsChunkLive;
+    public Vector2[] ChunkPositions;
+    public bool[] WasChunkInView;
+    public bool[] IsChunkDrawnIn;
+    public int[] ChunkEaterHead;
+    public int HighestChunkSlot;
+    public bool[] PursuesChunk;
+    public int[] PursuedChunk;
 
     // Rival turning.
-    public static bool[] IsAlerted;
-    public static bool[] IsCircling;
-    public static bool[] TurnsClockwise;
-    public static int[] TurnSector;
-    public static Vector2[,] TurnPath;
-    public static Vector2[] TurnWaypoint;
-    public static float CloseDistance;
+    public bool[] IsAlerted;
+    public bool[] IsCircling;
+    public bool[] TurnsClockwise;
+    public int[] TurnSector;
+    public Vector2[,] TurnPath;
+    public Vector2[] TurnWaypoint;
+    public float CloseDistance;
 
-    /// <summary>
-    /// Puts the class-wide state to its values before first use. The game runs it once (the state
-    /// lives for the whole process); tests run it again to start a world afresh.
-    /// </summary>
+    /// <summary>The world's state at its values before the first match.</summary>
     [MemberNotNull(nameof(IsAlive), nameof(Points), nameof(SpawnPoints), nameof(IsPointSolid), nameof(PointCount),
         nameof(GrowthOwed), nameof(Kills), nameof(WaveTable), nameof(DotObjects), nameof(IsDotLive), nameof(DotPositions),
         nameof(WasDotInView), nameof(IsDotDrawnIn), nameof(DotEaterHead), nameof(PursuesDot), nameof(PursuedDot),
         nameof(ChunkObjects), nameof(IsChunkLive), nameof(ChunkPositions), nameof(WasChunkInView), nameof(IsChunkDrawnIn),
         nameof(ChunkEaterHead), nameof(PursuesChunk), nameof(PursuedChunk), nameof(IsAlerted), nameof(IsCircling),
         nameof(TurnsClockwise), nameof(TurnSector), nameof(TurnPath), nameof(TurnWaypoint))]
-    internal static void ResetWorld()
+    private void MakeWorld()
     {
         ViewOffsetTopLeft = ViewOffsetBottomRight = ViewTopLeft = ViewBottomRight = Vector2.Zero;
         IsAlive = new bool[Heads];

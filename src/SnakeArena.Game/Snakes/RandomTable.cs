@@ -11,23 +11,25 @@ public static class RandomTable
     public const int Size = 286;
 
     /// <summary>A table of fresh values, each uniform in 1 to 221.</summary>
-    public static int[] Make()
+    public static int[] Make(RandomSource random)
     {
+        ArgumentNullException.ThrowIfNull(random);
         var table = new int[Size];
         for (var i = 0; i < Size; i++)
         {
-            table[i] = Runtime.Random.Range(1, 222);
+            table[i] = random.Range(1, 222);
         }
         return table;
     }
 
     /// <summary>Draws the table afresh in place (a match's start reseeds every table).</summary>
-    public static void Refill(int[] table)
+    public static void Refill(int[] table, RandomSource random)
     {
         ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(random);
         for (var i = 0; i < table.Length; i++)
         {
-            table[i] = Runtime.Random.Range(1, 222);
+            table[i] = random.Range(1, 222);
         }
     }
 

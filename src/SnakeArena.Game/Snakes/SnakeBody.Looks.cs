@@ -117,7 +117,7 @@ public partial class SnakeBody
     public void NextColor(Color4 newColor)
     {
         var head = PartsList[0];
-        var n = Math.Min(Simulation.Arena.PointCount[HeadIndex], PartsList.Count);
+        var n = Math.Min(Arena.PointCount[HeadIndex], PartsList.Count);
         if (DownloadedSkin() is { } skin)
         {
             head.Tint = Color4.White;

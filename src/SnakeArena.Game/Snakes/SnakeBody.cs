@@ -11,7 +11,7 @@ namespace SnakeArena.Snakes;
 /// One snake's body: its displayed parts (the head object first), how they are added and removed,
 /// their sizes with the taper toward the tip, their skin looks and the sideways wave.
 /// </summary>
-public partial class SnakeBody : Behaviour
+public partial class SnakeBody : GameBehaviour
 {
     public const int MaxParts = 1266;
 
@@ -58,7 +58,7 @@ public partial class SnakeBody : Behaviour
     public int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
 
-    private static GameManager Match => GameManager.Instance
+    private GameManager Match => Game.Manager
         ?? throw new InvalidOperationException("the game screen has no game manager");
 
     protected internal override void OnCreated()
@@ -74,7 +74,7 @@ public partial class SnakeBody : Behaviour
         TanRotate = new float[90];
         // Room for the longest body, so growing never resizes the list.
         PartsList = new List<DisplayObject>(MaxParts);
-        RandomValues = RandomTable.Make();
+        RandomValues = RandomTable.Make(Runtime.Random);
         RandomCursor = 0;
         LastPart = new float[16];
         for (var i = 0; i < 16; i++)
@@ -125,7 +125,7 @@ public partial class SnakeBody : Behaviour
     /// <summary>A match starts from a freshly drawn table and the wave's first phase, whatever came before.</summary>
     internal void StartAfresh()
     {
-        RandomTable.Refill(RandomValues);
+        RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
         TimeCount = 0;
         DrawWavePhase();

@@ -113,7 +113,7 @@ public partial class SnakeMover
     }
 
     /// <summary>The unit vector from the head to the pointer's world point and its distance; false within a head height.</summary>
-    private static bool TowardPointer(float size, out Vector2 unit, out float distance)
+    private bool TowardPointer(float size, out Vector2 unit, out float distance)
     {
         var toPointer = PlayerControls.Current.Finger;
         distance = toPointer.Length();

@@ -14,7 +14,7 @@ namespace SnakeArena.Snakes;
 /// the head to its direction of travel, grows the body when growth is owed and lets it wave.
 /// </summary>
 [ExecutionOrder(0)]
-public partial class SnakeMover : Behaviour
+public partial class SnakeMover : GameBehaviour
 {
     /// <summary>World units per step at boost 1 are this times <see cref="SpeedPerUpdate"/>.</summary>
     public const float StepFactor = 0.386f;
@@ -55,7 +55,7 @@ public partial class SnakeMover : Behaviour
     {
         AttachedBody = Owner.GetBehaviour<SnakeBody>();
         TanRotate = WholeDegree.TangentTable();
-        RandomValues = RandomTable.Make();
+        RandomValues = RandomTable.Make(Runtime.Random);
         RandomCursor = 0;
     }
 
@@ -79,7 +79,7 @@ public partial class SnakeMover : Behaviour
             }
             return;
         }
-        if (GameManager.Instance is not { } match)
+        if (Game.Manager is not { } match)
         {
             return;
         }
@@ -104,7 +104,7 @@ public partial class SnakeMover : Behaviour
         GrowthClock = 0f;
         IsWaving = true;
         WaveAmount = 0.2689f;
-        RandomTable.Refill(RandomValues);
+        RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
     }
 

@@ -14,7 +14,7 @@ namespace SnakeArena.Snakes;
 /// map under the camera, and drives the camera around the continue offer and the menu preview.
 /// </summary>
 [ExecutionOrder(-20)]
-public partial class SnakeRoster : Behaviour
+public partial class SnakeRoster : GameBehaviour
 {
     public float[] LastFixedStepTimes = [];
     public int NewTimeIndex;
@@ -59,7 +59,7 @@ public partial class SnakeRoster : Behaviour
 
     private static readonly int[] SpawnChances = [100, 100, 100, 100, 100, 90, 70, 50, 30, 10];
 
-    private static GameManager Match => GameManager.Instance
+    private GameManager Match => Game.Manager
         ?? throw new InvalidOperationException("the game screen has no game manager");
 
     private int Draw() => RandomTable.Draw(RandomValues, ref RandomCursor);
@@ -70,9 +70,11 @@ public partial class SnakeRoster : Behaviour
 
     // The scene configures the roster after making it, so creation and start-up both wait for the
     // first step, when the head template is known.
+    protected internal override void OnCreated() => Game.Roster = this;
+
     protected internal override void OnStart()
     {
-        RandomValues = RandomTable.Make();
+        RandomValues = RandomTable.Make(Runtime.Random);
         RandomCursor = 0;
         IsHeadInUse = new bool[Arena.Heads];
         RandomCreate = (int[])SpawnChances.Clone();
@@ -143,7 +145,7 @@ public partial class SnakeRoster : Behaviour
         SpawnClock = 0f;
         SpawnInterval = 1f;
         Array.Copy(SpawnChances, RandomCreate, SpawnChances.Length);
-        RandomTable.Refill(RandomValues);
+        RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
         for (var k = 0; k < AIList.Count; k++)
         {

@@ -3,21 +3,27 @@ using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.UiKit;
-using SnakeArena.ScriptedPlay;
 
 namespace SnakeArena.Startup;
 
 /// <summary>The first screen: the game's name, a small snake that wriggles while the start-up runs, and the status text.</summary>
-public static class LoadingScreen
+public sealed class LoadingScreen(Game game)
 {
     public const string SceneName = "LoadingScene";
 
     /// <summary>Early enough for a scripted run's screenshot to catch the screen before the game screen follows.</summary>
     public const float ShotDelay = 0.3f;
 
-    public static void Register() => Runtime.Scenes.Register(SceneName, Build);
+    private Runtime Runtime => game.Runtime;
 
-    private static void Build()
+    /// <summary>Lets <paramref name="game"/> open the loading screen by <see cref="SceneName"/>.</summary>
+    public static void Register(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Runtime.Scenes.Register(SceneName, () => new LoadingScreen(game).Build());
+    }
+
+    private void Build()
     {
         Runtime.Ui.Root.Add(new UiText("title", "SNAKE ARENA")
         {
@@ -35,9 +41,9 @@ public static class LoadingScreen
         });
         var snake = Runtime.Ui.Root.Add(new UiElement("snake") { Size = new Vector2(LoadingSnake.Width, 80f), Offset = new Vector2(0f, 30f) });
 
-        var screen = new DisplayObject("LoadingSequence");
+        var screen = new DisplayObject(Runtime, "LoadingSequence");
         screen.AddBehaviour<LoadingSnake>().Build(snake);
         screen.AddBehaviour<LoadingSequence>().PenguinText = status;
-        Autoplay.EnterPhase("loading", ShotDelay);
+        game.Autoplay.EnterPhase("loading", ShotDelay);
     }
 }

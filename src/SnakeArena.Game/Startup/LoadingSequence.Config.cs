@@ -25,7 +25,7 @@ public sealed partial class LoadingSequence
         IsWaitingForReply = true;
     }
 
-    private static void ApplyConfiguration(JsonElement android)
+    private void ApplyConfiguration(JsonElement android)
     {
         var tovrin = JsonFields.Text(android, "Tovrin");
         var version = JsonFields.Text(android, "Version");

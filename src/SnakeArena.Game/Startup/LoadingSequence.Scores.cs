@@ -29,7 +29,7 @@ public sealed partial class LoadingSequence
     }
 
     /// <summary>Merges the first usable entry whose key starts with <paramref name="prefix"/>; true when there was one.</summary>
-    private static bool MergeWorldScore(JsonElement scores, string prefix)
+    private bool MergeWorldScore(JsonElement scores, string prefix)
     {
         foreach (var entry in scores.EnumerateObject())
         {

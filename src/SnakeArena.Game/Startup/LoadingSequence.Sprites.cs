@@ -73,7 +73,7 @@ public sealed partial class LoadingSequence
         if (Succeeded(request))
         {
             IsDownloadDone = SkinImages.IsAcceptable(request!.Bytes)
-                ? SkinImages.Store(CachePath(skinName), request.Bytes)
+                ? SkinImages.Store(Runtime.Services.Files, CachePath(skinName), request.Bytes)
                 : downErr;
         }
         else if (request is { IsDone: true, Outcome: HttpOutcome.HttpError })
@@ -84,7 +84,7 @@ public sealed partial class LoadingSequence
     }
 
     /// <summary>Copies a shipped data file to "db" in the data folder and gives that copy's path.</summary>
-    public static string CopyDataFile(string fileName)
+    public string CopyDataFile(string fileName)
     {
         var path = Runtime.Services.Files.PersistentDataPath + "/db";
         try
@@ -101,7 +101,7 @@ public sealed partial class LoadingSequence
         return path;
     }
 
-    private static byte[] ReadOrEmpty(string path)
+    private byte[] ReadOrEmpty(string path)
     {
         try
         {
@@ -114,5 +114,5 @@ public sealed partial class LoadingSequence
     }
 
     /// <summary>The cached picture of a skin.</summary>
-    public static string CachePath(string skinName) => Runtime.Services.Files.PersistentDataPath + "/" + skinName + ".png";
+    public string CachePath(string skinName) => Runtime.Services.Files.PersistentDataPath + "/" + skinName + ".png";
 }

@@ -13,7 +13,7 @@ namespace SnakeArena.Startup;
 /// The loading screen's sequence: paints the player's screen colour, runs the four start-up steps
 /// one after another, lists the body skins this device has, then opens the game screen.
 /// </summary>
-public sealed partial class LoadingSequence : Behaviour
+public sealed partial class LoadingSequence : GameBehaviour
 {
     public const string GameScene = "GameScene";
 

@@ -6,7 +6,7 @@ using SnakeArena.Platform.UiKit;
 namespace SnakeArena.Startup;
 
 /// <summary>A row of round segments that wriggles along, so the loading screen never looks stuck.</summary>
-public sealed class LoadingSnake : Behaviour
+public sealed class LoadingSnake : GameBehaviour
 {
     public const int Segments = 9;
     public const float Spacing = 34f;

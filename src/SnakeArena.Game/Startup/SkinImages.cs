@@ -1,5 +1,5 @@
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Startup;
 
@@ -20,26 +20,27 @@ public static class SkinImages
     }
 
     /// <summary>Writes the bytes as received; false when the disk refuses them, leaving no partial file behind.</summary>
-    public static bool Store(string path, byte[] bytes)
+    public static bool Store(IFiles files, string path, byte[] bytes)
     {
+        ArgumentNullException.ThrowIfNull(files);
         try
         {
-            Runtime.Services.Files.WriteAllBytes(path, bytes);
+            files.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A half-written picture would sit in the cache for good and never be fetched again.
-            DeleteQuietly(path);
+            DeleteQuietly(files, path);
             return false;
         }
     }
 
-    private static void DeleteQuietly(string path)
+    private static void DeleteQuietly(IFiles files, string path)
     {
         try
         {
-            Runtime.Services.Files.Delete(path);
+            files.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Hosting.Online;
 
@@ -27,6 +28,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
 
     private readonly LocalLeaderboard _local;
     private readonly MainThread _mainThread;
+    private readonly Ui _ui;
     private readonly IPreferenceStore _preferences;
     private readonly LeaderboardClient _client;
     private readonly string _server;
@@ -40,11 +42,13 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private IReadOnlyList<LeaderboardScore> _lastTop = [];
     private LeaderboardPanel? _panel;
 
-    public OnlineLeaderboard(LocalLeaderboard local, Uri server, IPreferenceStore preferences, PendingSubmissions pending, MainThread mainThread)
+    public OnlineLeaderboard(LocalLeaderboard local, Uri server, IPreferenceStore preferences, PendingSubmissions pending, Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(server);
         _local = local;
-        _mainThread = mainThread;
+        ArgumentNullException.ThrowIfNull(runtime);
+        _mainThread = runtime.MainThread;
+        _ui = runtime.Ui;
         _preferences = preferences;
         Pending = pending;
         _server = server.ToString();
@@ -77,7 +81,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     public bool IsSignedIn => _local.IsSignedIn;
 
     /// <summary>The leaderboard screen while it is shown: the server's, or the local board's when the server has not answered.</summary>
-    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == Runtime.Ui.Root ? p : _local.Panel;
+    public LeaderboardPanel? Panel => _panel is { } p && p.Parent == _ui.Root ? p : _local.Panel;
 
     public void Initialise(bool debugLogging)
     {
@@ -194,7 +198,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
             return;
         }
         _panel?.Close();
-        _panel = Runtime.Ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
+        _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
     }
 
     public void Dispose()

@@ -4,9 +4,9 @@ namespace SnakeArena.Leaderboard.Verification;
 
 /// <summary>
 /// The server's own program started as a verification worker (<c>--replay-worker</c>): it reads the
-/// path of one replay file a line from stdin and answers each with one JSON line of its verdict. The
-/// game keeps a match in class-level fields, so a worker replays one file at a time; the server runs
-/// several workers side by side and starts a fresh one whenever a replay crashes or hangs its worker.
+/// path of one replay file a line from stdin and answers each with one JSON line of its verdict. A
+/// worker replays one file at a time; the server runs several workers side by side and starts a fresh
+/// one whenever a replay crashes or hangs its worker, so such a replay never takes the server down.
 /// </summary>
 internal static class ReplayWorker
 {

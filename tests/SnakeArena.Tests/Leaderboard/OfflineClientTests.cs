@@ -10,6 +10,8 @@ public sealed class OfflineClientTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
     public void Dispose() => _game.Dispose();
 
     [Fact]
@@ -57,7 +59,7 @@ public sealed class OfflineClientTests : IDisposable
     }
 
     private OnlineLeaderboard Online(Uri server, Func<byte[]?> replay) =>
-        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime.MainThread)
+        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
         {
             LastMatchReplay = replay,
             FirstRetry = TimeSpan.FromMilliseconds(100),

@@ -3,8 +3,6 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
-using SnakeArena.Shell;
-using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Leaderboard;
 
@@ -13,33 +11,35 @@ public sealed class QueueDeliveryTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
-    public void Dispose()
-    {
-        Autoplay.Reset();
-        _game.Dispose();
-        GameManager.ClearInstance();
-        Arena.ResetWorld();
-    }
+    private Game Game => _game.Game;
+
+    private Runtime Runtime => _game.Runtime;
+
+    private GameConfig GameConfig => _game.GameConfig;
+
+    private Autoplay Autoplay => _game.Autoplay;
+
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public async Task AMatchPlayedWhileTheServerIsDownReachesTheBoardWhenItIsUp()
     {
         var port = FreePort.Find();
-        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime.MainThread)
+        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
         {
-            LastMatchReplay = new LastMatchReplay().Take,
+            LastMatchReplay = new LastMatchReplay(Game).Take,
             FirstRetry = TimeSpan.FromMilliseconds(200),
         };
         Runtime.Services.Leaderboard = online;
 
         // The autoplay's run: menu, a match, its game over and back, with nobody answering on the port.
-        SnakeArena.Scenes.Scenes.RegisterAll();
+        SnakeArena.Scenes.Scenes.RegisterAll(Game);
         Autoplay.Begin(60f, null, realTime: false);
         Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
         // A second of the run stands paused, which game time does not count.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
         Assert.Equal(["loading", "menu", "settings", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);
-        var score = MatchRecorder.Current!.LastRecorded!.Result.Score;
+        var score = Game.Recorder!.LastRecorded!.Result.Score;
         Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 1, TimeSpan.FromSeconds(10)));
         Assert.Equal(score, online.Pending.Peek()!.ClaimedScore);
 

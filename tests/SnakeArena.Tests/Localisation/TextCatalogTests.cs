@@ -2,7 +2,6 @@ using System.Text.Json;
 using SnakeArena.Hosting;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Tests.Localisation;
 
@@ -10,13 +9,14 @@ public sealed class TextCatalogTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private TextCatalog TextCatalog => _game.TextCatalog;
+
     public void Dispose() => _game.Dispose();
 
-    private void SystemLanguage(string name)
-    {
-        _game.Host.Device.SystemLanguage = name;
-        TextCatalog.ResetForTests();
-    }
+    // The catalog takes the system language at its first use.
+    private void SystemLanguage(string name) => _game.Host.Device.SystemLanguage = name;
 
     [Theory]
     [InlineData("English", "EN", "Finallize !", "'''GAME FINALLIZE !'''")]
@@ -74,21 +74,6 @@ public sealed class TextCatalogTests : IDisposable
         {
             Assert.Contains(TextCatalog.GetText("Hello"), russian);
         }
-    }
-
-    [Fact]
-    public void AScreenObjectChoosesTheLanguageAgainAndKeepsItForALanguageWithoutTexts()
-    {
-        SystemLanguage("German");
-        Assert.Equal("DE", TextCatalog.LanguageCode);
-
-        _game.Host.Device.SystemLanguage = "Italian";
-        new DisplayObject("texts").AddBehaviour<TextCatalog>();
-        Assert.Equal("Continua ?", TextCatalog.GetText("Continue ?"));
-
-        _game.Host.Device.SystemLanguage = "Polish";
-        new DisplayObject("texts").AddBehaviour<TextCatalog>();
-        Assert.Equal("IT", TextCatalog.LanguageCode);
     }
 
     [Fact]

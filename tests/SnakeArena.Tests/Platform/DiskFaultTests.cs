@@ -1,21 +1,23 @@
 using SnakeArena.Hosting;
-using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
+using SnakeArena.Scenes;
 using SnakeArena.Shell;
 using SnakeArena.Startup;
-using SnakeArena.Tests.Shell;
 
 namespace SnakeArena.Tests.Platform;
 
 /// <summary>Stored files on a disk that really refuses writes: full, or read-only.</summary>
+[Collection(ProcessWideFileLog.Name)]
 public sealed class DiskFaultTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly StringWriter _log = new();
     private readonly List<SaveProblem> _raised = [];
+    private readonly Ui _ui = new Game().Runtime.Ui;
+    private Action<SaveProblem>? _notice;
 
     public DiskFaultTests()
     {
@@ -26,6 +28,7 @@ public sealed class DiskFaultTests : IDisposable
     public void Dispose()
     {
         StoredFile.WriteFailed -= _raised.Add;
+        StoredFile.WriteFailed -= _notice;
         StoredFile.Log = TextWriter.Null;
         _folder.Dispose();
     }
@@ -78,20 +81,24 @@ public sealed class DiskFaultTests : IDisposable
     [InlineData(DiskFault.Full, "Japanese")]
     public void PressingPlayOnARefusingDiskPlaysOnAndShowsOneNoticeInThePlayersLanguage(DiskFault fault, string language)
     {
-        using var screen = new ScreenFixture();
-        screen.Host.Device.SystemLanguage = language;
-        TextCatalog.ResetForTests();
-        SaveProblemNotice.Install();
-        screen.ToMenu();
-        screen.Host.Preferences.Flush();
+        // The texts take the system language at their first use, which building the game screen is.
+        using var game = new GameFixture();
+        game.Host.Device.SystemLanguage = language;
+        game.Host.FrameSeconds = game.Runtime.Clock.FixedStep;
+        game.Host.Ads.FailLoading = true;
+        ShowNoticesOf(game.Game);
+        GameScene.Register(game.Game);
+        game.Runtime.Scenes.LoadNow(GameScene.Name);
+        Assert.True(game.Host.RunUntil(() => game.Game.Screen is { IsIdle: true } && game.Game.Manager!.ScreenMode == ScreenMode.Menu, 200), "the menu never settled");
+        game.Host.Preferences.Flush();
 
-        using var broken = BrokenFolder.Break(screen.Host.Paths.ConfigFolder, fault);
-        screen.StartMatch();
-        screen.RunSteps(50);
+        using var broken = BrokenFolder.Break(game.Host.Paths.ConfigFolder, fault);
+        game.Game.Buttons!.Play.Click();
+        Assert.True(game.Host.RunUntil(() => game.Game.Manager!.ScreenMode == ScreenMode.MatchRunning, 10), "the match never started");
+        game.Host.RunFrames(50);
 
-        var notes = Notes();
-        var note = Assert.Single(notes);
-        var expected = TextCatalog.GetText(SaveProblemNotice.TextKey(Problem(broken)));
+        var note = Assert.Single(Notes(game.Runtime));
+        var expected = game.Game.Texts.GetText(SaveProblemNotice.TextKey(Problem(broken)));
         Assert.Equal(expected, note);
         Assert.Equal(language == "English", expected.StartsWith("choices cannot be saved", StringComparison.Ordinal));
         Assert.Single(LogLines, l => l.Contains("preferences.json cannot be saved", StringComparison.Ordinal));
@@ -101,19 +108,19 @@ public sealed class DiskFaultTests : IDisposable
     public void ANoticeRaisedBeforeTheFirstScreenIsBuiltShowsOnThatScreen()
     {
         using var game = new GameFixture();
-        SaveProblemNotice.Install();
+        ShowNoticesOf(game.Game);
         var path = Path.Combine(Folder, "preferences.json");
         var store = new JsonPreferenceStore(path);
         using var broken = BrokenFolder.Break(Folder, DiskFault.ReadOnly);
         store.SetInt("IDXSNAKE", 1);
         store.Flush();
 
-        LoadingScreen.Register();
-        Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
+        LoadingScreen.Register(game.Game);
+        game.Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
         game.Host.RunFrames(2);
 
-        var toast = Assert.Single(Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>());
-        Assert.Same(Runtime.Ui.Root, toast.Panel!.Parent);
+        var toast = Assert.Single(game.Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>());
+        Assert.Same(game.Runtime.Ui.Root, toast.Panel!.Parent);
     }
 
     [Fact]
@@ -134,9 +141,16 @@ public sealed class DiskFaultTests : IDisposable
 
     private static SaveProblem Problem(BrokenFolder broken) => broken.Effective == DiskFault.Full ? SaveProblem.DiskFull : SaveProblem.ReadOnly;
 
+    /// <summary>Shows the game's save notice on each refused write, as the window wires it.</summary>
+    private void ShowNoticesOf(Game game)
+    {
+        _notice = new SaveProblemNotice(game).Show;
+        StoredFile.WriteFailed += _notice;
+    }
+
     /// <summary>The texts of the notes shown over the screen.</summary>
-    private static List<string> Notes() =>
-        [.. Runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>()
+    private static List<string> Notes(Runtime runtime) =>
+        [.. runtime.Objects.Select(static o => o.GetBehaviour<ShareToast>()).OfType<ShareToast>()
             .Select(static t => t.Panel!.Children.OfType<UiText>().Single().Text)];
 
     private (string Path, Action<int> Change, Func<int> Read) StoredKind(string kind)
@@ -151,12 +165,12 @@ public sealed class DiskFaultTests : IDisposable
                 store.Flush();
             }, () => new JsonPreferenceStore(path).GetInt("IDXSNAKE"));
         }
-        var board = new LocalLeaderboard(Folder);
+        var board = new LocalLeaderboard(Folder, _ui);
         board.Initialise(debugLogging: false);
         board.SignIn("Ann", _ => { });
         return (board.FilePath, v => board.ReportScore(v, "all", _ => { }), () =>
         {
-            var again = new LocalLeaderboard(Folder);
+            var again = new LocalLeaderboard(Folder, _ui);
             again.Initialise(debugLogging: false);
             again.SignIn("Ann", _ => { });
             var query = new LeaderboardQuery { Id = "all", Range = new LeaderboardRange(1, 1) };

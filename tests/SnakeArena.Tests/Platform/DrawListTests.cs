@@ -9,6 +9,8 @@ namespace SnakeArena.Tests.Platform;
 public sealed class DrawListTests : IDisposable
 {
     private readonly GameFixture _game = new();
+
+    private Runtime Runtime => _game.Runtime;
     private readonly Picture _picture = new("p", 1, 1, new byte[4]);
     private DisplayObject[] _buffer = new DisplayObject[4];
 
@@ -22,7 +24,7 @@ public sealed class DrawListTests : IDisposable
     {
         var random = new Random(seed);
         // Behaviour-less copies of this come from the pool, reused with new creation numbers.
-        var template = new DisplayObject("part") { Picture = _picture };
+        var template = new DisplayObject(Runtime, "part") { Picture = _picture };
         template.SetActive(false);
         var live = new List<DisplayObject>();
         for (var round = 0; round < 300; round++)
@@ -43,7 +45,7 @@ public sealed class DrawListTests : IDisposable
     [Fact]
     public void APooledCopyTakesItsNewPlaceAmongEqualOrders()
     {
-        var template = new DisplayObject("part") { Picture = _picture };
+        var template = new DisplayObject(Runtime, "part") { Picture = _picture };
         template.SetActive(false);
         var first = DisplayObject.Instantiate(template, Vector3.Zero);
         first.SetActive(true);
@@ -65,7 +67,7 @@ public sealed class DrawListTests : IDisposable
         switch (random.Next(7))
         {
             case 0:
-                live.Add(new DisplayObject("o") { Picture = random.Next(4) == 0 ? null : _picture, DrawingOrder = random.Next(-3, 4) });
+                live.Add(new DisplayObject(Runtime, "o") { Picture = random.Next(4) == 0 ? null : _picture, DrawingOrder = random.Next(-3, 4) });
                 break;
             case 1:
                 var copy = DisplayObject.Instantiate(template, Vector3.Zero);

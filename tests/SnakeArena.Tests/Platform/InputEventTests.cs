@@ -10,6 +10,8 @@ namespace SnakeArena.Tests.Platform;
 public sealed class InputEventTests : IDisposable
 {
     private readonly GameFixture _game = new();
+
+    private Runtime Runtime => _game.Runtime;
     private readonly UiButton _button;
     private readonly UiTextInput _field;
     private int _clicks;
@@ -26,7 +28,7 @@ public sealed class InputEventTests : IDisposable
     private InputState Input => _game.Host.Input;
 
     /// <summary>A canvas point (top-left origin) as the screen point the devices report (bottom-left origin).</summary>
-    private static Vector2 Screen(float x, float y) => new(x * Runtime.Ui.Scale, Runtime.Camera.ScreenHeight - y * Runtime.Ui.Scale);
+    private Vector2 Screen(float x, float y) => new(x * Runtime.Ui.Scale, Runtime.Camera.ScreenHeight - y * Runtime.Ui.Scale);
 
     [Theory]
     [InlineData(true, 100f, 1)]
@@ -54,7 +56,7 @@ public sealed class InputEventTests : IDisposable
     public void AKeyTappedInsideOneFrameIsSeenOnce()
     {
         var seen = 0;
-        new DisplayObject("watcher").AddBehaviour<KeyWatcher>().Seen = () => seen++;
+        new DisplayObject(Runtime, "watcher").AddBehaviour<KeyWatcher>().Seen = () => seen++;
         Input.Press(GameKey.Enter);
         Input.Release(GameKey.Enter);
 

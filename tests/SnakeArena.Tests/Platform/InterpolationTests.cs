@@ -10,6 +10,8 @@ public sealed class InterpolationTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
     public InterpolationTests()
     {
         _game.StartMatch();
@@ -68,10 +70,10 @@ public sealed class InterpolationTests : IDisposable
     public void AThingPlacedAnewInAStepIsDrawnWhereItIsNotOnItsWayFromItsOldPlace(float distance, bool teleport, bool drawnAtNewPlace)
     {
         _game.Host.FrameSeconds = 1f / 60f;
-        var thing = new DisplayObject("thing") { Position = new Vector3(2f, 2f, 0f) };
+        var thing = new DisplayObject(Runtime, "thing") { Position = new Vector3(2f, 2f, 0f) };
         var to = thing.Position + new Vector3(distance, 0f, 0f);
         var moved = false;
-        new DisplayObject("mover").AddBehaviour<PlacesInStep>().Place = () =>
+        new DisplayObject(Runtime, "mover").AddBehaviour<PlacesInStep>().Place = () =>
         {
             if (!moved)
             {

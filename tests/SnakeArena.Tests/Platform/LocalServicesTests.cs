@@ -10,13 +10,15 @@ public sealed class LocalServicesTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
     public void Dispose() => _game.Dispose();
 
     private string Data => _game.Host.Paths.DataFolder;
 
-    private static LocalLeaderboard SignedIn(string folder, string name)
+    private LocalLeaderboard SignedIn(string folder, string name)
     {
-        var lb = new LocalLeaderboard(folder);
+        var lb = new LocalLeaderboard(folder, Runtime.Ui);
         lb.Initialise(debugLogging: false);
         var ok = false;
         lb.SignIn(name, r => ok = r);
@@ -43,7 +45,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void SignInNeedsTheServiceSetUpAndAName()
     {
-        var lb = new LocalLeaderboard(Data);
+        var lb = new LocalLeaderboard(Data, Runtime.Ui);
         var results = new List<bool>();
         lb.SignIn("Snake1234", results.Add);
         lb.Initialise(debugLogging: true);

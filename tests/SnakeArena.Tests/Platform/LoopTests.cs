@@ -11,6 +11,8 @@ public sealed class LoopTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
     public void Dispose() => _game.Dispose();
 
     private sealed class Counter : Behaviour
@@ -45,7 +47,7 @@ public sealed class LoopTests : IDisposable
     [InlineData(0.05f, 2.5f)]
     public void FixedStepsPerRealSecondFollowTheTimeScale(float scale, float perSecond)
     {
-        var c = new DisplayObject("c").AddBehaviour<Counter>();
+        var c = new DisplayObject(Runtime, "c").AddBehaviour<Counter>();
         Runtime.Clock.Scale = scale;
         _game.Host.RunSeconds(20f);
         Assert.InRange(c.Steps, perSecond * 20 - 1, perSecond * 20 + 1);
@@ -55,7 +57,7 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void ALongFrameIsCappedSoTheLoopDoesNotSpiral()
     {
-        var c = new DisplayObject("c").AddBehaviour<Counter>();
+        var c = new DisplayObject(Runtime, "c").AddBehaviour<Counter>();
         _game.Host.FrameSeconds = 5f;
         _game.Host.RunFrames(1);
         Assert.InRange(c.Steps, 12, 14);
@@ -65,13 +67,13 @@ public sealed class LoopTests : IDisposable
     public void ExecutionOrderPutsLowerOrdersFirstThenCreationOrder()
     {
         var log = new List<string>();
-        var a = new DisplayObject("a").AddBehaviour<Counter>();
+        var a = new DisplayObject(Runtime, "a").AddBehaviour<Counter>();
         a.Log = log;
         a.Tag = "a";
-        var b = new DisplayObject("b").AddBehaviour<Counter>();
+        var b = new DisplayObject(Runtime, "b").AddBehaviour<Counter>();
         b.Log = log;
         b.Tag = "b";
-        new DisplayObject("e").AddBehaviour<Early>().Log = log;
+        new DisplayObject(Runtime, "e").AddBehaviour<Early>().Log = log;
         _game.Host.FrameSeconds = Runtime.Clock.FixedStep;
         _game.Host.RunFrames(1);
         Assert.Equal(["early", "a", "b"], log);
@@ -100,8 +102,8 @@ public sealed class LoopTests : IDisposable
     [InlineData(true)]
     public void ABehaviourDestroyedOrDisabledDuringAStepIsNotCalledAgain(bool disable)
     {
-        var killer = new DisplayObject("k").AddBehaviour<Killer>();
-        var victim = new DisplayObject("v").AddBehaviour<Counter>();
+        var killer = new DisplayObject(Runtime, "k").AddBehaviour<Killer>();
+        var victim = new DisplayObject(Runtime, "v").AddBehaviour<Counter>();
         killer.Victim = victim;
         killer.Disable = disable;
         _game.Host.FrameSeconds = Runtime.Clock.FixedStep;
@@ -130,7 +132,7 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void TasksWaitGameSecondsAndConditionsAndStopWithTheirObject()
     {
-        var t = new DisplayObject("t").AddBehaviour<Tasker>();
+        var t = new DisplayObject(Runtime, "t").AddBehaviour<Tasker>();
         var handle = t.StartTask(t.Waiting());
         Assert.Equal(["begin"], t.Log);
         _game.Host.RunSeconds(0.4f);
@@ -151,7 +153,7 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void DelayedCallsRunOnceByNameAndCancelAllDropsThem()
     {
-        var t = new DisplayObject("t").AddBehaviour<Tasker>();
+        var t = new DisplayObject(Runtime, "t").AddBehaviour<Tasker>();
         var ran = new List<string>();
         t.Delay("LoadMain", 0.68f, () => ran.Add("LoadMain"));
         t.Delay("other", 0.1f, () => ran.Add("other"));
@@ -167,7 +169,7 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void DelayedCallsSlowDownWithTheTimeScale()
     {
-        var t = new DisplayObject("t").AddBehaviour<Tasker>();
+        var t = new DisplayObject(Runtime, "t").AddBehaviour<Tasker>();
         var ran = false;
         t.Delay("x", 0.5f, () => ran = true);
         Runtime.Clock.Scale = 0.5f;
@@ -184,11 +186,11 @@ public sealed class LoopTests : IDisposable
         Runtime.Scenes.Register("Next", () =>
         {
             built++;
-            _ = new DisplayObject("fresh");
+            _ = new DisplayObject(Runtime, "fresh");
         });
-        var keeper = new DisplayObject("keeper") { SurvivesSceneSwitch = true };
+        var keeper = new DisplayObject(Runtime, "keeper") { SurvivesSceneSwitch = true };
         var keeperCounter = keeper.AddBehaviour<Counter>();
-        var dropped = new DisplayObject("dropped").AddBehaviour<Counter>();
+        var dropped = new DisplayObject(Runtime, "dropped").AddBehaviour<Counter>();
         _game.Host.RunFrames(1);
         Runtime.Scenes.Load("Next");
         Assert.False(dropped.Owner.IsDestroyed);
@@ -213,7 +215,7 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void ATemplateCopyKeepsConfiguredValuesAndGetsItsOwnCreation()
     {
-        var template = new DisplayObject("head") { Scale = new Vector3(2f, 2f, 1f), DrawingOrder = 5 };
+        var template = new DisplayObject(Runtime, "head") { Scale = new Vector3(2f, 2f, 1f), DrawingOrder = 5 };
         var conf = template.AddBehaviour<Configured>();
         conf.Speed = 0.268f;
         template.SetActive(false);
@@ -231,7 +233,7 @@ public sealed class LoopTests : IDisposable
     [Fact]
     public void PartsWithoutBehavioursAreReusedAfterDestruction()
     {
-        var part = new DisplayObject("part");
+        var part = new DisplayObject(Runtime, "part");
         var a = DisplayObject.Instantiate(part, Vector3.Zero);
         a.Tint = Color4.Red;
         a.Destroy();

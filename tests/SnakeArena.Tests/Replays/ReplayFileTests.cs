@@ -80,6 +80,7 @@ public sealed class ReplayFileTests
     public void TheDataFolderKeepsTheTwentyNewestAndTheFiveBestReplays()
     {
         using var game = new GameFixture();
+        var library = new ReplayLibrary(game.Runtime.Services.Files);
         var scores = new int[30];
         for (var i = 0; i < 30; i++)
         {
@@ -87,15 +88,15 @@ public sealed class ReplayFileTests
             scores[i] = i < 5 ? 1000 + i : i;
             var replay = new Replay(GameVersion.Text, i, new DateTimeOffset(2026, 1, 1, 12, 0, i, TimeSpan.Zero), Settings,
                 Sample(scores[i]).Result, Sample().Runs);
-            Assert.NotNull(ReplayLibrary.Save(replay));
+            Assert.NotNull(library.Save(replay));
         }
 
-        var kept = ReplayLibrary.List();
+        var kept = library.List();
 
         Assert.Equal(25, kept.Count);
         Assert.Equal(Enumerable.Range(0, 5).Select(i => 1000 + i).Concat(Enumerable.Range(10, 20)).OrderDescending(), kept.Select(e => e.Score).OrderDescending());
         Assert.Equal("20260101-120029", kept[0].Stamp);
-        Assert.Equal(ReplayProblem.None, ReplayLibrary.Load(kept[0].Path, out var newest, out _));
+        Assert.Equal(ReplayProblem.None, library.Load(kept[0].Path, out var newest, out _));
         Assert.Equal(29, newest!.Seed);
     }
 

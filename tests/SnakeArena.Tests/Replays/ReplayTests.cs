@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Hosting;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
@@ -27,17 +26,17 @@ public sealed class ReplayTests
             s.Host.Input.Boost = i % 200 < 40;
             s.Host.Input.Boost2X = i % 500 is > 300 and < 330;
         }),
-        ["the autoplay's pilot going for rivals"] = new(false, _ => { }, (_, i) =>
+        ["the autoplay's pilot going for rivals"] = new(false, _ => { }, (s, i) =>
         {
             if (i == 0)
             {
-                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
+                new DisplayObject(s.Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
             }
         }),
         ["finger mode in a wide window"] = new(false, s =>
         {
-            PlayerSettings.SteersByFinger = true;
-            (Runtime.Camera.ScreenWidth, Runtime.Camera.ScreenHeight) = (1920, 1080);
+            s.PlayerSettings.SteersByFinger = true;
+            (s.Runtime.Camera.ScreenWidth, s.Runtime.Camera.ScreenHeight) = (1920, 1080);
         }, (s, i) =>
         {
             s.Host.Input.PointerDown = i % 300 < 250;
@@ -48,19 +47,19 @@ public sealed class ReplayTests
             (s.Host.Input.Horizontal, s.Host.Input.Vertical) = i % 400 < 200 ? (0.7f, -0.7f) : (-0.3f, -0.95f);
             if (i == 300)
             {
-                (Runtime.Camera.ScreenWidth, Runtime.Camera.ScreenHeight) = (800, 1000);
+                (s.Runtime.Camera.ScreenWidth, s.Runtime.Camera.ScreenHeight) = (800, 1000);
             }
         }),
-        ["starting score and a granted continue"] = new(true, _ => PlayerSettings.ContinuesPerMatch = 1, (s, i) =>
+        ["starting score and a granted continue"] = new(true, s => s.PlayerSettings.ContinuesPerMatch = 1, (s, i) =>
         {
             if (i == 0)
             {
-                new DisplayObject("pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
+                new DisplayObject(s.Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
             }
             // Yes to the continue as soon as it asks, and the sponsor break watched to its end.
-            if (PlayerSettings.IsContinuing && ScreenFixture.Ui.ReviewPrompt.Shown)
+            if (s.PlayerSettings.IsContinuing && s.Ui.ReviewPrompt.Shown)
             {
-                ScreenFixture.Buttons.Accept.Click();
+                s.Buttons.Accept.Click();
             }
         }),
     };
@@ -82,20 +81,20 @@ public sealed class ReplayTests
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
         play.Before(s);
-        Runtime.Random.Seed(seed);
-        ScreenFixture.Buttons.Play.Click();
+        s.Runtime.Random.Seed(seed);
+        s.Buttons.Play.Click();
         if (play.Offers)
         {
             // The starting-score offer, taken, and its sponsor break watched to the reward.
-            Assert.True(s.Host.RunUntil(() => ScreenFixture.Ui.ReviewPrompt.Shown, 10));
-            ScreenFixture.Buttons.Accept.Click();
+            Assert.True(s.Host.RunUntil(() => s.Ui.ReviewPrompt.Shown, 10));
+            s.Buttons.Accept.Click();
         }
-        var recorder = MatchRecorder.Current!;
+        var recorder = s.Game.Recorder!;
         for (var i = 0; recorder.LastRecorded is null && i < steps + 200; i++)
         {
             if (i == steps)
             {
-                PlayerControls.QuitRequested = true;
+                s.PlayerControls.QuitRequested = true;
             }
             play.Step(s, i);
             s.RunSteps(1);

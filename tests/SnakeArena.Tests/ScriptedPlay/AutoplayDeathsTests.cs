@@ -1,8 +1,6 @@
 using System.Text.Json.Nodes;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.ScriptedPlay;
-using SnakeArena.Shell;
-using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.ScriptedPlay;
 
@@ -10,19 +8,17 @@ public sealed class AutoplayDeathsTests : IDisposable
 {
     private readonly GameFixture _game = new(seed: 5);
 
-    public void Dispose()
-    {
-        Autoplay.Reset();
-        _game.Dispose();
-        GameManager.ClearInstance();
-        Arena.ResetWorld();
-    }
+    private Runtime Runtime => _game.Runtime;
+
+    private Autoplay Autoplay => _game.Autoplay;
+
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void TheAutoplayMatchEndsInThePlayersDeathPicturedWithItsRemainsAndCounted()
     {
         var shots = Path.Combine(_game.Host.Paths.DataFolder, "shots");
-        SnakeArena.Scenes.Scenes.RegisterAll();
+        SnakeArena.Scenes.Scenes.RegisterAll(_game.Game);
         // Timed as in the window: the game-over picture comes during the slow-motion sequence.
         Autoplay.Begin(60f, shots, realTime: true);
         Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
@@ -33,7 +29,7 @@ public sealed class AutoplayDeathsTests : IDisposable
             _game.Host.RunFrames(1);
             if (chunksAtGameOverShot < 0 && _game.Host.Pictures.Captures.Exists(p => p.EndsWith("-game over.png", StringComparison.Ordinal)))
             {
-                chunksAtGameOverShot = Array.FindAll(Arena.IsChunkLive, b => b).Length;
+                chunksAtGameOverShot = Array.FindAll(_game.Game.Arena!.IsChunkLive, b => b).Length;
             }
         }
 

@@ -3,8 +3,6 @@ using System.Text.Json.Nodes;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.ScriptedPlay;
 using SnakeArena.Settings;
-using SnakeArena.Shell;
-using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.ScriptedPlay;
 
@@ -12,21 +10,20 @@ public sealed class AutoplayTests : IDisposable
 {
     private readonly GameFixture _game = new();
 
-    public void Dispose()
-    {
-        Autoplay.Reset();
-        _game.Dispose();
-        // The first scene is the game screen, whose world and game manager outlive it.
-        GameManager.ClearInstance();
-        Arena.ResetWorld();
-    }
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Autoplay Autoplay => _game.Autoplay;
+
+    public void Dispose() => _game.Dispose();
 
     private string Shots => Path.Combine(_game.Host.Paths.DataFolder, "shots");
 
     [Fact]
     public void ARunGoesFromTheLoadingScreenThroughEveryScreenAndShootsEachOnce()
     {
-        SnakeArena.Scenes.Scenes.RegisterAll();
+        SnakeArena.Scenes.Scenes.RegisterAll(_game.Game);
         Autoplay.Begin(60f, Shots, realTime: false);
         Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
 

@@ -7,6 +7,8 @@ public sealed class EncryptionTests : IDisposable
 {
     private readonly SettingsGame _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     private static string WorkingKey(string number) =>
@@ -19,39 +21,39 @@ public sealed class EncryptionTests : IDisposable
     [InlineData("12345678", "IcYNpTQki84kG8keXlWz1g==")]
     public void StoredFormIsBase64OfStandardDesEcb(string plain, string stored)
     {
-        SettingsGame.Start();
+        _game.Start();
         PlayerSettings.PrivateKey = "abcdefgh";
 
         PlayerSettings.SetString("k", plain);
 
-        Assert.Equal(stored, SettingsGame.Prefs.GetString("k"));
+        Assert.Equal(stored, _game.Prefs.GetString("k"));
         Assert.Equal(plain, PlayerSettings.GetString("k"));
     }
 
     [Fact]
     public void NonAsciiBytesDecryptAsQuestionMarks()
     {
-        SettingsGame.Start();
+        _game.Start();
         PlayerSettings.SetString("k", "Bơi");
         Assert.Equal("B??i", PlayerSettings.GetString("k"));
     }
 
-    public static TheoryData<string, Action<string>> UnusableValues => new()
+    public static TheoryData<string, Action<SettingsGame, string>> UnusableValues => new()
     {
-        { "absent", _ => { } },
-        { "empty", key => SettingsGame.Prefs.SetString(key, "") },
-        { "not base64", key => SettingsGame.Prefs.SetString(key, "%%not base64%%") },
-        { "not whole blocks", key => SettingsGame.Prefs.SetString(key, "AAAA") },
-        { "other key", key => SettingsGame.Prefs.SetString(key, SettingsGame.EncryptWith("zzzzzzzz", "1")) },
-        { "an integer", key => SettingsGame.Prefs.SetInt(key, 1) },
+        { "absent", (_, _) => { } },
+        { "empty", (game, key) => game.Prefs.SetString(key, "") },
+        { "not base64", (game, key) => game.Prefs.SetString(key, "%%not base64%%") },
+        { "not whole blocks", (game, key) => game.Prefs.SetString(key, "AAAA") },
+        { "other key", (game, key) => game.Prefs.SetString(key, game.EncryptWith("zzzzzzzz", "1")) },
+        { "an integer", (game, key) => game.Prefs.SetInt(key, 1) },
     };
 
     [Theory]
     [MemberData(nameof(UnusableValues))]
-    public void UnusableStoredValuesReadAsTheDefault(string why, Action<string> store)
+    public void UnusableStoredValuesReadAsTheDefault(string why, Action<SettingsGame, string> store)
     {
-        SettingsGame.Start();
-        store("k");
+        _game.Start();
+        store(_game, "k");
         Assert.True(PlayerSettings.GetString("k", "dflt") == "dflt", why);
         Assert.Equal("", PlayerSettings.GetString("k"));
     }
@@ -59,9 +61,9 @@ public sealed class EncryptionTests : IDisposable
     [Fact]
     public void StoredTextEqualToTheDefaultIsReturnedWithoutDecrypting()
     {
-        SettingsGame.Start();
+        _game.Start();
         var encrypted = PlayerSettings.Encrypt("7");
-        SettingsGame.Prefs.SetString("k", encrypted);
+        _game.Prefs.SetString("k", encrypted);
 
         Assert.Equal(encrypted, PlayerSettings.GetString("k", encrypted));
         Assert.Equal("7", PlayerSettings.GetString("k", "other"));
@@ -70,26 +72,26 @@ public sealed class EncryptionTests : IDisposable
     [Fact]
     public void FirstRunStoresAnInstallationNumberUnderTheBootstrapKeyAndALaterRunKeepsIt()
     {
-        SettingsGame.Start();
-        var stored = SettingsGame.Prefs.GetString("Marlowix");
-        var number = SettingsGame.DecryptWith(SettingsGame.BootstrapKey, stored);
+        _game.Start();
+        var stored = _game.Prefs.GetString("Marlowix");
+        var number = _game.DecryptWith(SettingsGame.BootstrapKey, stored);
 
         Assert.InRange(int.Parse(number, CultureInfo.InvariantCulture), 1001, 9998);
         Assert.Equal(4, number.Length);
         Assert.Equal(WorkingKey(number), PlayerSettings.PrivateKey);
 
         _game.Restart();
-        SettingsGame.Start();
-        Assert.Equal(stored, SettingsGame.Prefs.GetString("Marlowix"));
+        _game.Start();
+        Assert.Equal(stored, _game.Prefs.GetString("Marlowix"));
         Assert.Equal(WorkingKey(number), PlayerSettings.PrivateKey);
     }
 
     [Fact]
     public void LeadingZerosOfTheLastThreeDigitsStayInTheWorkingKey()
     {
-        SettingsGame.Prefs.SetString("Marlowix", SettingsGame.EncryptWith(SettingsGame.BootstrapKey, "1007"));
+        _game.Prefs.SetString("Marlowix", _game.EncryptWith(SettingsGame.BootstrapKey, "1007"));
 
-        SettingsGame.Start();
+        _game.Start();
 
         Assert.Equal(StoreSecrets.PrivateKeyPrefix + "007" + StoreSecrets.PrivateKeySuffix, PlayerSettings.PrivateKey);
     }
@@ -102,26 +104,26 @@ public sealed class EncryptionTests : IDisposable
     [InlineData("integer", "int")]
     public void ALostOrDamagedInstallationNumberIsDrawnAgainAndOldValuesFallBack(string why, string? damage)
     {
-        SettingsGame.Start();
+        _game.Start();
         PlayerSettings.SetSkin(7);
         PlayerSettings.SetSound(true);
         switch (damage)
         {
-            case null: SettingsGame.Prefs.DeleteKey("Marlowix"); break;
-            case "int": SettingsGame.Prefs.SetInt("Marlowix", 1234); break;
+            case null: _game.Prefs.DeleteKey("Marlowix"); break;
+            case "int": _game.Prefs.SetInt("Marlowix", 1234); break;
             case { } text when text.StartsWith("enc:", StringComparison.Ordinal):
-                SettingsGame.Prefs.SetString("Marlowix", SettingsGame.EncryptWith(SettingsGame.BootstrapKey, text[4..]));
+                _game.Prefs.SetString("Marlowix", _game.EncryptWith(SettingsGame.BootstrapKey, text[4..]));
                 break;
-            default: SettingsGame.Prefs.SetString("Marlowix", damage); break;
+            default: _game.Prefs.SetString("Marlowix", damage); break;
         }
-        SettingsGame.Prefs.Flush();
+        _game.Prefs.Flush();
 
         _game.Restart();
 
         Assert.Equal(0, PlayerSettings.SkinIndex);
         // The old "1" no longer decrypts, so sound reads as off.
         Assert.False(PlayerSettings.SoundOn, why);
-        var number = SettingsGame.DecryptWith(SettingsGame.BootstrapKey, SettingsGame.Prefs.GetString("Marlowix"));
+        var number = _game.DecryptWith(SettingsGame.BootstrapKey, _game.Prefs.GetString("Marlowix"));
         Assert.InRange(int.Parse(number, CultureInfo.InvariantCulture), 1001, 9998);
         Assert.Equal(WorkingKey(number), PlayerSettings.PrivateKey);
     }

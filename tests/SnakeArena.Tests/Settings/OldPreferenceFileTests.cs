@@ -57,6 +57,8 @@ public sealed class OldPreferenceFileTests : IDisposable
 
     private readonly SettingsGame _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     [Fact]

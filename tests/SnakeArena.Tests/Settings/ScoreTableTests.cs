@@ -13,7 +13,9 @@ public sealed class ScoreTableTests : IDisposable
 
     private readonly SettingsGame _game = new();
 
-    public ScoreTableTests() => SettingsGame.Start();
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    public ScoreTableTests() => _game.Start();
 
     public void Dispose() => _game.Dispose();
 
@@ -29,7 +31,7 @@ public sealed class ScoreTableTests : IDisposable
         return rows;
     }
 
-    private static string[] InMemory() => Table(i => Row(PlayerSettings.PlayerName[i], PlayerSettings.PlayerScore[i], PlayerSettings.PlayerNet[i]));
+    private string[] InMemory() => Table(i => Row(PlayerSettings.PlayerName[i], PlayerSettings.PlayerScore[i], PlayerSettings.PlayerNet[i]));
 
     private string[] Stored()
     {

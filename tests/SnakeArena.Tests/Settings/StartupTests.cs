@@ -9,18 +9,22 @@ public sealed partial class StartupTests : IDisposable
 {
     private readonly SettingsGame _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
+
     public void Dispose() => _game.Dispose();
 
     [GeneratedRegex(@"^Snake\d{4}$")]
     private static partial Regex GeneratedNickname();
 
-    private static string Choices() => string.Create(CultureInfo.InvariantCulture,
+    private string Choices() => string.Create(CultureInfo.InvariantCulture,
         $"snake {PlayerSettings.SkinIndex} food {PlayerSettings.FoodTheme} sound {PlayerSettings.SoundOn} music {PlayerSettings.MusicOn} hand {PlayerSettings.SteersByFinger}");
 
     [Fact]
     public void FirstRunStoresNicknameAndBuiltInRowsAndASecondRunReadsEveryChoiceBack()
     {
-        SettingsGame.Start();
+        _game.Start();
         var disk = _game.OnDisk();
         var nickname = disk.GetString("SnakeNAME");
         Assert.Matches(GeneratedNickname(), nickname);
@@ -42,9 +46,9 @@ public sealed partial class StartupTests : IDisposable
         PlayerSettings.MergeScoreEntry("", 0, true, 0);
         foreach (var (key, value) in new[] { ("screenColor", 5), ("snakeWaving", 1), ("snakeDays", 12), ("snakePlays", 40) })
         {
-            SettingsGame.Prefs.SetInt(key, value);
+            _game.Prefs.SetInt(key, value);
         }
-        SettingsGame.Prefs.Flush();
+        _game.Prefs.Flush();
         var rows = Table();
 
         _game.Restart();
@@ -57,7 +61,7 @@ public sealed partial class StartupTests : IDisposable
         Assert.Equal("Newcomer", PlayerSettings.PlayerName[3]);
     }
 
-    private static string[] Table()
+    private string[] Table()
     {
         var rows = new string[10];
         for (var i = 0; i < 10; i++)
@@ -73,7 +77,7 @@ public sealed partial class StartupTests : IDisposable
         PlayerSettings.MatchState = MatchState.Reviving;
 
         Assert.Equal(MatchState.Reviving, PlayerSettings.MatchState);
-        Assert.True(SettingsGame.Prefs.HasKey("SnakeNAME"));
+        Assert.True(_game.Prefs.HasKey("SnakeNAME"));
         Assert.Equal(GameConfig.CommunityLink, PlayerSettings.CommunityLink);
     }
 
@@ -94,17 +98,17 @@ public sealed partial class StartupTests : IDisposable
     [InlineData("HAND", "99999999999", "snake 0 food 2 sound True music True hand False")]
     public void StoredChoicesLoadOnlyWhenInRange(string key, string? stored, string expected)
     {
-        SettingsGame.Start();
+        _game.Start();
         if (stored is null)
         {
             // Damaged: not Base64, so it does not decrypt and reads as 0.
-            SettingsGame.Prefs.SetString(key, "@@@");
+            _game.Prefs.SetString(key, "@@@");
         }
         else
         {
             PlayerSettings.SetString(key, stored);
         }
-        SettingsGame.Prefs.Flush();
+        _game.Prefs.Flush();
 
         _game.Restart();
 
@@ -117,19 +121,19 @@ public sealed partial class StartupTests : IDisposable
     [InlineData(-1, 0)]
     public void AScreenColourOutsideTheSixColoursLoadsAsTheDefault(int stored, int loaded)
     {
-        SettingsGame.Prefs.SetInt("screenColor", stored);
+        _game.Prefs.SetInt("screenColor", stored);
 
         Assert.Equal(loaded, PlayerSettings.ScreenColor);
-        Assert.Equal(stored, SettingsGame.Prefs.GetInt("screenColor"));
+        Assert.Equal(stored, _game.Prefs.GetInt("screenColor"));
     }
 
     [Fact]
     public void AStoredNicknameLoadsWithoutCommasAndStaysStoredAsItWas()
     {
-        SettingsGame.Prefs.SetString("SnakeNAME", "Ka,ro,,la");
+        _game.Prefs.SetString("SnakeNAME", "Ka,ro,,la");
 
         Assert.Equal("Karola", PlayerSettings.Nickname);
-        Assert.Equal("Ka,ro,,la", SettingsGame.Prefs.GetString("SnakeNAME"));
+        Assert.Equal("Ka,ro,,la", _game.Prefs.GetString("SnakeNAME"));
     }
 
     [Theory]
@@ -140,11 +144,11 @@ public sealed partial class StartupTests : IDisposable
     {
         if (stored is null)
         {
-            SettingsGame.Prefs.SetInt("SnakeNAME", 42);
+            _game.Prefs.SetInt("SnakeNAME", 42);
         }
         else
         {
-            SettingsGame.Prefs.SetString("SnakeNAME", stored);
+            _game.Prefs.SetString("SnakeNAME", stored);
         }
 
         Assert.Matches(GeneratedNickname(), PlayerSettings.Nickname);
@@ -154,7 +158,7 @@ public sealed partial class StartupTests : IDisposable
     [Fact]
     public void StoredRowsLoadUpToTheFirstEmptyNameAndDamagedNumbersReadAsZero()
     {
-        var prefs = SettingsGame.Prefs;
+        var prefs = _game.Prefs;
         string[] names = ["A", "B", "C", "", "E", "F"];
         for (var i = 0; i < names.Length; i++)
         {
@@ -183,17 +187,18 @@ public sealed partial class StartupTests : IDisposable
     [InlineData(null, 0)]
     public void TheBestScoreRecordNeedsTheMarkerAndAScoreInRange(string? record, int best)
     {
-        SettingsGame.Start();
+        _game.Start();
         if (record is null)
         {
-            SettingsGame.Prefs.SetString("SnakeTop", "not-base64");
+            _game.Prefs.SetString("SnakeTop", "not-base64");
         }
         else
         {
             PlayerSettings.SetString("SnakeTop", record.Replace("{marker}", StoreSecrets.BestScoreMarker, StringComparison.Ordinal));
         }
 
-        PlayerSettings.ResetForTests();
+        _game.Prefs.Flush();
+        _game.Restart();
 
         Assert.Equal(best, PlayerSettings.BestScore);
     }

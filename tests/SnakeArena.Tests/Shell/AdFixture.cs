@@ -13,10 +13,14 @@ namespace SnakeArena.Tests.Shell;
 /// </summary>
 public sealed class AdFixture : GameFixture
 {
-    public AdFixture()
+    /// <param name="language">The system language the game starts under, when not the host's own.</param>
+    public AdFixture(string? language = null)
     {
-        ResetShared();
-        Manager = new DisplayObject("GameManager").AddBehaviour<GameManager>();
+        if (language is not null)
+        {
+            Host.Device.SystemLanguage = language;
+        }
+        Manager = new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>();
         Host.RunFrames(1);
     }
 
@@ -48,16 +52,4 @@ public sealed class AdFixture : GameFixture
         Manager.UserChooseToWatchAd(offer);
     }
 
-    public override void Dispose()
-    {
-        ResetShared();
-        base.Dispose();
-    }
-
-    private static void ResetShared()
-    {
-        GameConfig.Reset();
-        PlayerSettings.MatchState = MatchState.Normal;
-        GameManager.ClearInstance();
-    }
 }

@@ -9,6 +9,10 @@ public sealed class AdOfferTests : IDisposable
 {
     private readonly AdFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
+
     public void Dispose() => _game.Dispose();
 
     private GameManager Manager => _game.Manager;
@@ -170,7 +174,7 @@ public sealed class AdOfferTests : IDisposable
 
         // Started, then offline again: nothing is ready, so no offer.
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
-        Assert.False(GameManager.InternetStatus());
+        Assert.False(Manager.InternetStatus());
         Assert.False(Manager.HandleIntertialAdisOK());
         Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Hosting;
-using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
@@ -14,6 +13,10 @@ namespace SnakeArena.Tests.Shell;
 public sealed class AdSponsorBreakTests : IDisposable
 {
     private readonly AdFixture _game = new();
+
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
 
     public void Dispose() => _game.Dispose();
 
@@ -41,13 +44,13 @@ public sealed class AdSponsorBreakTests : IDisposable
     [InlineData("Japanese", "スポンサータイム", "あと 5 秒でごほうび", "スキップ")]
     public void TheCardSpeaksThePlayersLanguage(string language, string title, string countdown, string skip)
     {
-        Host.Device.SystemLanguage = language;
-        TextCatalog.ResetForTests();
-        SnakeArena.Scenes.Scenes.RegisterAll();
-        _game.Watch(GameManager.StartingScoreOffer);
-        Host.RunFrames(2);
+        // The language is read once a game, so this is a game started on a system in that language.
+        using var game = new AdFixture(language);
+        SnakeArena.Scenes.Scenes.RegisterAll(game.Game);
+        game.Watch(GameManager.StartingScoreOffer);
+        game.Host.RunFrames(2);
 
-        var view = _game.Ads.Card!.View!;
+        var view = game.Ads.Card!.View!;
         string Text(string name) => view.Panel.Children.OfType<UiText>().Single(t => t.Name == name).Text;
         Assert.Equal(title, Text("SponsorTitle"));
         Assert.Equal(countdown, Text("SponsorCountdown"));

@@ -1,19 +1,12 @@
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
-using SnakeArena.Scenes;
-using SnakeArena.Shell;
 
 namespace SnakeArena.Tests.Shell;
 
 /// <summary>Every button of every screen is reached without a pointer, by Tab and by the arrows, and pressed with Enter.</summary>
 public sealed class FocusTests
 {
-    private static GameScreen Ui => ScreenFixture.Ui;
-
-    private static GameSceneScreens.Buttons Buttons => ScreenFixture.Buttons;
-
     private static void Press(ScreenFixture s, GameKey key)
     {
         s.Host.Input.Press(key);
@@ -27,51 +20,51 @@ public sealed class FocusTests
         ["menu"] = s =>
         {
             s.ToMenu();
-            return [Buttons.Play, Buttons.Settings, Buttons.Skins];
+            return [s.Buttons.Play, s.Buttons.Settings, s.Buttons.Skins];
         },
         ["settings page"] = s =>
         {
             s.ToMenu();
-            Buttons.Settings.Click();
+            s.Buttons.Settings.Click();
             s.RunSteps(20);
-            Assert.True(Ui.SettingsOpen);
-            return [Buttons.Play, Buttons.Settings];
+            Assert.True(s.Ui.SettingsOpen);
+            return [s.Buttons.Play, s.Buttons.Settings];
         },
         ["skin page"] = s =>
         {
             s.ToMenu();
-            Buttons.Skins.Click();
+            s.Buttons.Skins.Click();
             s.RunSteps(20);
-            return [Buttons.Back];
+            return [s.Buttons.Back];
         },
         ["prompt"] = s =>
         {
             s.ToMenu();
-            Buttons.Play.Click();
-            Assert.True(s.Host.RunUntil(() => Ui.ReviewPrompt.Shown, 10));
-            return [Buttons.Accept, Buttons.Decline];
+            s.Buttons.Play.Click();
+            Assert.True(s.Host.RunUntil(() => s.Ui.ReviewPrompt.Shown, 10));
+            return [s.Buttons.Accept, s.Buttons.Decline];
         },
         ["game over"] = s =>
         {
             s.StartMatch();
             s.RunSteps(20);
             Press(s, GameKey.Escape);
-            Buttons.Menu.Click();
-            Assert.True(s.Host.RunUntil(() => Ui.WatchAgainButton.Shown, 60));
-            return [Ui.WatchAgainButton];
+            s.Buttons.Menu.Click();
+            Assert.True(s.Host.RunUntil(() => s.Ui.WatchAgainButton.Shown, 60));
+            return [s.Ui.WatchAgainButton];
         },
         ["leaderboard"] = s =>
         {
             s.ToMenu();
-            GameScreen.ShowLeaderboard();
+            s.Ui.ShowLeaderboard();
             s.Host.RunFrames(1);
-            return [((LeaderboardPanel)Runtime.Focus.Scope).CloseButton];
+            return [((LeaderboardPanel)s.Runtime.Focus.Scope).CloseButton];
         },
         ["pause card"] = s =>
         {
             s.StartMatch();
             Press(s, GameKey.Pause);
-            return [Buttons.Resume, Buttons.Menu];
+            return [s.Buttons.Resume, s.Buttons.Menu];
         },
     };
 
@@ -83,7 +76,7 @@ public sealed class FocusTests
     {
         using var s = new ScreenFixture(offers: screen == "prompt");
         var expected = Screens[screen](s);
-        var buttons = Runtime.Focus.Candidates.ToList();
+        var buttons = s.Runtime.Focus.Candidates.ToList();
         Assert.Superset(expected.ToHashSet(), buttons.ToHashSet());
 
         // Tab goes through all of them in order and round again; Shift+Tab the other way.
@@ -91,16 +84,16 @@ public sealed class FocusTests
         for (var i = 0; i < buttons.Count; i++)
         {
             Press(s, GameKey.Tab);
-            tabbed.Add(Runtime.Focus.Focused!);
+            tabbed.Add(s.Runtime.Focus.Focused!);
         }
         Assert.Equal(buttons.ToHashSet(), tabbed.ToHashSet());
         Press(s, GameKey.Tab);
-        Assert.Same(tabbed[0], Runtime.Focus.Focused);
+        Assert.Same(tabbed[0], s.Runtime.Focus.Focused);
         Press(s, GameKey.TabBack);
-        Assert.Same(tabbed[^1], Runtime.Focus.Focused);
-        Assert.True(Runtime.Focus.Ring.Shown);
+        Assert.Same(tabbed[^1], s.Runtime.Focus.Focused);
+        Assert.True(s.Runtime.Focus.Ring.Shown);
         s.Host.RunFrames(1);
-        Assert.True(Runtime.Focus.Ring.Rect.Contains(Runtime.Focus.Focused!.Rect.Center), "the ring is not around the focused button");
+        Assert.True(s.Runtime.Focus.Ring.Rect.Contains(s.Runtime.Focus.Focused!.Rect.Center), "the ring is not around the focused button");
 
         // The arrows, from the first button, reach every other one.
         var reached = new HashSet<UiButton> { buttons[0] };
@@ -109,9 +102,9 @@ public sealed class FocusTests
         {
             foreach (var key in new[] { GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right })
             {
-                Runtime.Focus.Focus(from);
+                s.Runtime.Focus.Focus(from);
                 Press(s, key);
-                if (Runtime.Focus.Focused is { } to && reached.Add(to))
+                if (s.Runtime.Focus.Focused is { } to && reached.Add(to))
                 {
                     open.Enqueue(to);
                 }
@@ -126,14 +119,14 @@ public sealed class FocusTests
         using var s = new ScreenFixture();
         s.StartMatch();
         Press(s, GameKey.Pause);
-        Assert.Same(Buttons.Resume, Runtime.Focus.Focused);
+        Assert.Same(s.Buttons.Resume, s.Runtime.Focus.Focused);
 
         Press(s, GameKey.Right);
-        Assert.Same(Buttons.Menu, Runtime.Focus.Focused);
+        Assert.Same(s.Buttons.Menu, s.Runtime.Focus.Focused);
         Press(s, GameKey.Confirm);
         s.RunSteps(1);
 
-        Assert.True(ScreenFixture.Manager.IsGameOver);
+        Assert.True(s.Manager.IsGameOver);
     }
 
     [Fact]
@@ -141,16 +134,16 @@ public sealed class FocusTests
     {
         using var s = new ScreenFixture();
         s.ToMenu();
-        Buttons.Skins.Click();
+        s.Buttons.Skins.Click();
         s.RunSteps(20);
         Press(s, GameKey.Back);
         s.RunSteps(20);
-        Assert.False(Ui.SkinPageGroup.Visible);
+        Assert.False(s.Ui.SkinPageGroup.Visible);
 
-        GameScreen.ShowLeaderboard();
+        s.Ui.ShowLeaderboard();
         s.Host.RunFrames(1);
-        Assert.IsType<LeaderboardPanel>(Runtime.Focus.Scope);
+        Assert.IsType<LeaderboardPanel>(s.Runtime.Focus.Scope);
         Press(s, GameKey.Back);
-        Assert.DoesNotContain(Runtime.Ui.Root.Children, c => c is LeaderboardPanel);
+        Assert.DoesNotContain(s.Runtime.Ui.Root.Children, c => c is LeaderboardPanel);
     }
 }

@@ -13,10 +13,16 @@ public sealed class GameManagerTests : IDisposable
 {
     private readonly ShellFixture _game = new();
 
+    private Game Game => _game.Game;
+
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
-    private static GameManager MakeManager(bool persistent = false) =>
-        new DisplayObject("GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
+    private GameManager MakeManager(bool persistent = false) =>
+        new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
 
     private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalLive[i] switch
     {
@@ -39,7 +45,7 @@ public sealed class GameManagerTests : IDisposable
     [MemberData(nameof(TopTens))]
     public void StartSeedsTheRememberedEntriesFromTheDefaultsAndTheTopTen((string, int)[] topTen, string slots)
     {
-        ShellFixture.TopTen(topTen);
+        _game.TopTen(topTen);
         var m = MakeManager();
         _game.Host.RunFrames(1);
         Assert.Equal(slots, Slots(m));
@@ -64,7 +70,7 @@ public sealed class GameManagerTests : IDisposable
     [InlineData("", Defaults, false)]
     public void ReceivedTakesInGoodMessagesAndRejectsBadOnes(string message, string slots, bool told)
     {
-        var (_, board) = ShellFixture.MakeUi();
+        var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes(message));
@@ -99,7 +105,7 @@ public sealed class GameManagerTests : IDisposable
     [Fact]
     public void EveryMatchStartSendsTheLiveAndRecordEntriesToTheBoard()
     {
-        var (_, board) = ShellFixture.MakeUi();
+        var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes("friend,score,5"));
@@ -115,13 +121,13 @@ public sealed class GameManagerTests : IDisposable
     {
         var first = MakeManager(persistent: true);
         var second = MakeManager(persistent: true);
-        Assert.Same(first, GameManager.Instance);
+        Assert.Same(first, Game.Manager);
         Assert.True(second.Owner.IsDestroyed);
         Assert.True(first.Owner.SurvivesSceneSwitch);
         Assert.True(_game.Host.Device.KeepAwake);
 
         var plain = MakeManager();
-        Assert.Same(plain, GameManager.Instance);
+        Assert.Same(plain, Game.Manager);
         Assert.False(plain.Owner.SurvivesSceneSwitch);
     }
 

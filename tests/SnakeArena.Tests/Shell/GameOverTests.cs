@@ -19,11 +19,19 @@ public sealed class GameOverTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private Game Game => _play.Game;
+
+    private Runtime Runtime => _play.Runtime;
+
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
-    private static GameScreen Ui => GameScreen.Instance!;
+    private GameScreen Ui => Game.Screen!;
 
-    private static GameManager Manager => PlayThrough.Manager;
+    private GameManager Manager => _play.Manager;
 
     /// <summary>The player steers up into a rival crawling across its way.</summary>
     private void RunIntoARival()
@@ -161,11 +169,11 @@ public sealed class GameOverTests : IDisposable
         }
     }
 
-    private static GameSceneScreens.Buttons Buttons => GameSceneScreens.Last!;
+    private GameSceneScreens.Buttons Buttons => Game.Buttons!;
 
     private List<long> ReportedScores()
     {
-        var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
+        var query = new LeaderboardQuery { Id = _play.Runtime.Services.Config.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
         _play.Host.Leaderboard.LoadScores(query, _ => { });
         return [.. query.Scores.Select(s => s.Value)];
     }

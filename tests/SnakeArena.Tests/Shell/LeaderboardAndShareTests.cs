@@ -9,10 +9,14 @@ namespace SnakeArena.Tests.Shell;
 public sealed class LeaderboardAndShareTests : IDisposable
 {
     private readonly ShellFixture _game = new();
+
+    private Runtime Runtime => _game.Runtime;
+
+    private GameConfig GameConfig => _game.GameConfig;
     private readonly GameScreen _ui;
     private readonly RankingBoard _board;
 
-    public LeaderboardAndShareTests() => (_ui, _board) = ShellFixture.MakeUi();
+    public LeaderboardAndShareTests() => (_ui, _board) = _game.MakeUi();
 
     public void Dispose() => _game.Dispose();
 
@@ -46,7 +50,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         Leaderboard(3, signIn: false);
         _ui.QueryLeaderboard();
         _ui.ReportScore(50);
-        GameScreen.ShowLeaderboard();
+        _ui.ShowLeaderboard();
         Assert.Null(_ui.LeaderboardQuery);
         Assert.Empty(BoardNames());
         Assert.Equal(0, _ui.ReportedScore);
@@ -63,7 +67,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         _ui.ReportScore(42);
         _ui.QueryLeaderboard();
         Assert.Equal(["Snake1234:42~"], BoardNames());
-        GameScreen.ShowLeaderboard();
+        _ui.ShowLeaderboard();
         Assert.NotNull(_game.Host.Leaderboard.Panel);
     }
 
@@ -77,7 +81,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         public void CaptureScreen(string path) => Requests.Add(path);
     }
 
-    private static string ScreenshotPath => Runtime.Services.Files.PersistentDataPath + "/Snake_highscore.png";
+    private string ScreenshotPath => Runtime.Services.Files.PersistentDataPath + "/Snake_highscore.png";
 
     [Fact]
     public void SharingSharesTheNewScreenshotWithTheShareText()

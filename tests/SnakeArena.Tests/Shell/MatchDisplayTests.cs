@@ -2,6 +2,7 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
+using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 
@@ -14,9 +15,15 @@ public sealed class MatchDisplayTests : IDisposable
 
     public void Dispose() => _screen.Dispose();
 
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private GameScreen Ui => _screen.Ui;
 
-    private static GameManager Manager => ScreenFixture.Manager;
+    private GameManager Manager => _screen.Manager;
+
+    private GameSceneScreens.Buttons Buttons => _screen.Buttons;
+
+    private PlayerSettings PlayerSettings => _screen.PlayerSettings;
+
+    private Runtime Runtime => _screen.Runtime;
 
     /// <summary>Starts afresh with the starting-score offer made whenever a video is ready.</summary>
     private void WithOffers()
@@ -32,9 +39,9 @@ public sealed class MatchDisplayTests : IDisposable
         var scales = new List<float> { Ui.ResultOverlay.Scale.X };
         for (var step = 2; step <= 13; step++)
         {
-            ScreenFixture.Buttons.Play.Click();
-            ScreenFixture.Buttons.Skins.Click();
-            ScreenFixture.Buttons.Settings.Click();
+            Buttons.Play.Click();
+            Buttons.Skins.Click();
+            Buttons.Settings.Click();
             _screen.RunSteps(1);
             scales.Add(Ui.ResultOverlay.Scale.X);
             Assert.False(Ui.IsIdle);
@@ -74,7 +81,7 @@ public sealed class MatchDisplayTests : IDisposable
         Manager.ResultScore = 55;
         PlayerSettings.ContinuesPerMatch = 2;
 
-        ScreenFixture.Buttons.Play.Click();
+        Buttons.Play.Click();
 
         // The counters are reset by the first press, whether or not the offer holds the start back.
         Assert.Equal((0, 2, false), (Manager.ResultScore, PlayerSettings.ContinuesLeft, Ui.MenuGroup.Visible));
@@ -111,14 +118,14 @@ public sealed class MatchDisplayTests : IDisposable
         switch (offer)
         {
             case Offer.Declined:
-                ScreenFixture.Buttons.Decline.Click();
+                Buttons.Decline.Click();
                 break;
             case Offer.Watched:
                 // The video runs its time; the match starts on the frame after its reward.
-                ScreenFixture.Buttons.Accept.Click();
+                Buttons.Accept.Click();
                 break;
             case Offer.Skipped:
-                ScreenFixture.Buttons.Accept.Click();
+                Buttons.Accept.Click();
                 _screen.Host.RunSeconds(1f);
                 Assert.Equal(ScreenMode.Menu, Manager.ScreenMode);
                 _screen.Host.Input.Press(GameKey.Escape);
@@ -162,7 +169,7 @@ public sealed class MatchDisplayTests : IDisposable
         var before = Manager.Nickname;
         Ui.NicknameField.Text = typed;
 
-        ScreenFixture.Buttons.Play.Click();
+        Buttons.Play.Click();
 
         var expected = taken ?? before;
         Assert.Equal((expected, expected), (Manager.Nickname, Ui.Nickname));
@@ -207,7 +214,7 @@ public sealed class MatchDisplayTests : IDisposable
         if (asked)
         {
             Assert.Equal(("Review", "Later"), (Ui.ReviewText.Text, Ui.LaterText.Text));
-            ScreenFixture.Buttons.Accept.Click();
+            Buttons.Accept.Click();
             Assert.Equal(days + 1, _screen.Stored("snakeDays"));
             Assert.Equal([PlayerSettings.StoreLink], _screen.Host.Device.OpenedLinks);
             Assert.False(Ui.ReviewPrompt.Visible);

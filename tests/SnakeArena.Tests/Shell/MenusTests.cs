@@ -1,13 +1,11 @@
 using SnakeArena.Hosting;
-using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.UiKit;
+using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
-using SnakeArena.Snakes;
-using SnakeArena.Tests.Snakes;
 
 namespace SnakeArena.Tests.Shell;
 
@@ -16,11 +14,22 @@ public sealed class MenusTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
 
+    private Runtime Runtime => _screen.Runtime;
+
+    private PlayerSettings PlayerSettings => _screen.PlayerSettings;
+
+    private Arena Arena => _screen.Arena;
+
     public void Dispose() => _screen.Dispose();
 
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private GameScreen Ui => _screen.Ui;
 
-    private static GameManager Manager => ScreenFixture.Manager;
+    private GameManager Manager => _screen.Manager;
+
+    private GameSceneScreens.Buttons Buttons => _screen.Buttons;
+
+    /// <summary>The settings as the next start of the program reads them from the preference store.</summary>
+    private PlayerSettings SettingsReadAgain() => new(Runtime, _screen.Game.Texts);
 
     /// <summary>Lists <paramref name="count"/> downloaded skins (their files are missing: each loads as a stand-in) and rebuilds the screen.</summary>
     private void Skins(int count, string chosen = "")
@@ -40,10 +49,10 @@ public sealed class MenusTests : IDisposable
     }
 
     /// <summary>The menu's preview snake, head 1, is out.</summary>
-    private static bool PreviewShown => SnakesFixture.Find<SnakeRoster>().AIList[1].Active && Arena.PointCount[1] > 0;
+    private bool PreviewShown => _screen.Roster.AIList[1].Active && Arena.PointCount[1] > 0;
 
     /// <summary>Indices of the skins the six tiles show, −1 for an empty tile.</summary>
-    private static int[] Tiles() =>
+    private int[] Tiles() =>
         [.. Ui.SkinTileImages.Select(t => Manager.ListBodySprite.IndexOf(t.Picture!))];
 
     [Theory]
@@ -117,9 +126,9 @@ public sealed class MenusTests : IDisposable
 
         // The next start reads the stored choice from the file.
         Runtime.Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path);
-        PlayerSettings.ResetForTests();
-        Assert.Equal("skin0", PlayerSettings.ChosenSkinName);
-        Skins(13, PlayerSettings.ChosenSkinName);
+        var stored = SettingsReadAgain().ChosenSkinName;
+        Assert.Equal("skin0", stored);
+        Skins(13, stored);
         Assert.True(PlayerSettings.AreSkinsReady);
         Assert.Equal([true, false, false, false, false, false], Ui.SkinSelectionMarks.Select(m => m.Visible));
     }
@@ -177,8 +186,8 @@ public sealed class MenusTests : IDisposable
         Assert.True(Manager.IsScreenColorChanged);
         Assert.All(Ui.SkinSelectionMarks, m => Assert.False(m.Visible));
         // The stored choices come back as made when the settings load again.
-        PlayerSettings.ResetForTests();
-        Assert.Equal((to, ""), (PlayerSettings.SkinIndex, PlayerSettings.ChosenSkinName));
+        var stored = SettingsReadAgain();
+        Assert.Equal((to, ""), (stored.SkinIndex, stored.ChosenSkinName));
     }
 
     [Theory]
@@ -187,21 +196,28 @@ public sealed class MenusTests : IDisposable
     [InlineData("Hebrew", true)]
     public void RightToLeftLanguagesGetTheMenuMirrored(string language, bool mirrored)
     {
-        _screen.Host.Device.SystemLanguage = language;
-        TextCatalog.ResetForTests();
-        _screen.Reload();
-        Runtime.Ui.Layout();
+        // The language is read once a game, so this is a start of the program on a system in that language.
+        using var folder = new TempFolder();
+        var host = new HeadlessHost(folder.Path);
+        host.FrameSeconds = host.Runtime.Clock.FixedStep;
+        host.Device.SystemLanguage = language;
+        GameScene.Register(host.Game);
+        host.Runtime.Scenes.LoadNow(GameScene.Name);
+        host.RunFrames(1);
+        var ui = host.Runtime.Ui;
+        ui.Layout();
 
-        var canvas = Runtime.Ui.CanvasSize.X;
-        var profile = Find(Runtime.Ui.Root, "profile");
-        var schemes = Find(Runtime.Ui.Root, "schemes");
+        var canvas = ui.CanvasSize.X;
+        var profile = Find(ui.Root, "profile");
+        var schemes = Find(ui.Root, "schemes");
         Assert.Equal(mirrored, profile.Rect.X > canvas / 2);
         Assert.Equal(mirrored, schemes.Rect.X < canvas / 2);
         // The play button stays in the middle, its triangle unturned; the back arrow turns.
-        var play = ScreenFixture.Buttons.Play;
+        var buttons = host.Game.Buttons!;
+        var play = buttons.Play;
         Assert.Equal(canvas / 2, play.Rect.X + play.Rect.Width / 2, 1);
         Assert.DoesNotContain(Images(play), i => i.Flipped);
-        Assert.Equal(mirrored, Images(ScreenFixture.Buttons.Back).Single().Flipped);
+        Assert.Equal(mirrored, Images(buttons.Back).Single().Flipped);
     }
 
     private static UiElement Find(UiElement e, string name) => FindOrNull(e, name) ?? throw new InvalidOperationException(name);
@@ -253,8 +269,8 @@ public sealed class MenusTests : IDisposable
         Assert.Same(Ui.JoystickPicture, Ui.ControlSwitch.Picture);
         Assert.Same(Ui.SnakeWave, Ui.WaveSwitch.Picture);
         Assert.Equal(0, _screen.Stored("snakeWaving"));
-        PlayerSettings.ResetForTests();
-        Assert.Equal((3, false), (PlayerSettings.FoodTheme, PlayerSettings.SteersByFinger));
+        var stored = SettingsReadAgain();
+        Assert.Equal((3, false), (stored.FoodTheme, stored.SteersByFinger));
     }
 
     [Fact]
@@ -272,7 +288,7 @@ public sealed class MenusTests : IDisposable
     {
         _screen.ToMenu();
 
-        ScreenFixture.Buttons.Skins.Click();
+        Buttons.Skins.Click();
         _screen.RunSteps(2);
 
         Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.LeaderGroup2.Visible);
@@ -280,9 +296,9 @@ public sealed class MenusTests : IDisposable
         Assert.Equal((ScreenMode.PreviewRunning, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.True(PreviewShown, "no preview snake");
 
-        ScreenFixture.Buttons.Settings.Click();
+        Buttons.Settings.Click();
         Assert.False(Ui.SettingsOpen, "the settings button is not on the skin page");
-        ScreenFixture.Buttons.Back.Click();
+        Buttons.Back.Click();
         _screen.RunSteps(2);
 
         Assert.True(Ui.MenuGroup.Visible && Ui.CommunityGroup.Visible && Ui.ScoreText.Visible);
@@ -290,13 +306,13 @@ public sealed class MenusTests : IDisposable
         Assert.Equal((ScreenMode.PreviewStarting, true), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.False(PreviewShown, "the preview snake stayed");
 
-        ScreenFixture.Buttons.Settings.Click();
+        Buttons.Settings.Click();
         Assert.True(Ui.SettingsOpen);
-        ScreenFixture.Buttons.Settings.Click();
+        Buttons.Settings.Click();
         Assert.False(Ui.SettingsOpen);
 
         // A match starts from here as from the menu.
-        ScreenFixture.Buttons.Play.Click();
+        Buttons.Play.Click();
         Assert.True(_screen.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
     }
 
@@ -310,11 +326,11 @@ public sealed class MenusTests : IDisposable
         switch (page)
         {
             case "settings":
-                ScreenFixture.Buttons.Settings.Click();
+                Buttons.Settings.Click();
                 Assert.True(Ui.SettingsOpen);
                 break;
             case "skins":
-                ScreenFixture.Buttons.Skins.Click();
+                Buttons.Skins.Click();
                 Assert.True(Ui.SkinPageGroup.Shown);
                 break;
             default:
@@ -326,20 +342,20 @@ public sealed class MenusTests : IDisposable
 
         // Back on the menu with its play button, the settings folded; a second Escape changes nothing.
         Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
-        Assert.True(Ui.MenuGroup.Shown && ScreenFixture.Buttons.Play.Shown);
+        Assert.True(Ui.MenuGroup.Shown && Buttons.Play.Shown);
         var setting = Manager.ScreenMode;
         _screen.Host.Input.Press(GameKey.Escape);
         _screen.RunSteps(2);
         Assert.False(Ui.SettingsOpen || Ui.SkinPageGroup.Shown);
         Assert.Equal(setting, Manager.ScreenMode);
-        Assert.True(ScreenFixture.Buttons.Play.Shown);
+        Assert.True(Buttons.Play.Shown);
     }
 
     [Fact]
     public void TheSettingsSwitchesCarryCaptionsAndTheControlOneNamesTheMode()
     {
         _screen.ToMenu();
-        ScreenFixture.Buttons.Settings.Click();
+        Buttons.Settings.Click();
         Assert.Equal(["Joystick", "Colour", "Waving"], new[] { Ui.ControlCaption, Ui.ColourCaption, Ui.WavingCaption }.Select(static c => c.Shown ? c.Text : ""));
 
         Ui.ToggleControl();

@@ -1,10 +1,8 @@
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
-using SnakeArena.Simulation;
 using SnakeArena.Tests.Simulation;
 
 namespace SnakeArena.Tests.Shell;
@@ -12,10 +10,6 @@ namespace SnakeArena.Tests.Shell;
 /// <summary>The pause card: what pauses a match, what stands still under it, and its two ways out.</summary>
 public sealed class PauseTests
 {
-    private static GameScreen Ui => ScreenFixture.Ui;
-
-    private static GameManager Manager => ScreenFixture.Manager;
-
     /// <summary>The stick and the boost as a function of the match's step, the same in every run.</summary>
     private static void Steer(ScreenFixture s, long step)
     {
@@ -36,14 +30,14 @@ public sealed class PauseTests
         using var s = new ScreenFixture();
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
-        Runtime.Random.Seed(77);
-        ScreenFixture.Buttons.Play.Click();
-        var arena = SnakeArena.Tests.Snakes.SnakesFixture.Find<Arena>();
-        var roster = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>();
-        var start = Runtime.Clock.FixedStepCount;
-        while (Runtime.Clock.FixedStepCount - start < steps)
+        s.Runtime.Random.Seed(77);
+        s.Buttons.Play.Click();
+        var arena = s.Arena;
+        var roster = s.Roster;
+        var start = s.Runtime.Clock.FixedStepCount;
+        while (s.Runtime.Clock.FixedStepCount - start < steps)
         {
-            var step = Runtime.Clock.FixedStepCount - start;
+            var step = s.Runtime.Clock.FixedStepCount - start;
             Steer(s, step);
             if (step == pauseAt && pausedFrames > 0)
             {
@@ -57,9 +51,9 @@ public sealed class PauseTests
                 {
                     Press(s, how == "escape" ? GameKey.Escape : GameKey.Pause);
                 }
-                Assert.True(Ui.MatchPaused);
-                Assert.True(Ui.PauseCard.Shown);
-                var before = (Runtime.Clock.FixedStepCount, Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]);
+                Assert.True(s.Ui.MatchPaused);
+                Assert.True(s.Ui.PauseCard.Shown);
+                var before = (s.Runtime.Clock.FixedStepCount, s.Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, s.Arena.Points[0, 0]);
                 for (var f = 0; f < pausedFrames; f++)
                 {
                     // Whatever the player does under the card reaches nothing.
@@ -68,16 +62,16 @@ public sealed class PauseTests
                     s.Host.RunFrames(1);
                 }
                 s.Host.Input.Boost2X = false;
-                Assert.Equal(before, (Runtime.Clock.FixedStepCount, Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, Arena.Points[0, 0]));
+                Assert.Equal(before, (s.Runtime.Clock.FixedStepCount, s.Runtime.Clock.Time, arena.MatchSeconds, roster.SpawnClock, s.Arena.Points[0, 0]));
                 Steer(s, step);
-                ScreenFixture.Buttons.Resume.Click();
-                Assert.False(Ui.MatchPaused);
+                s.Buttons.Resume.Click();
+                Assert.False(s.Ui.MatchPaused);
                 pausedFrames = 0;
                 continue;
             }
             s.Host.RunFrames(1);
         }
-        return (MatchTally.Fingerprint(Manager), arena.MatchSeconds, roster.SpawnClock, Manager.ResultScore);
+        return (MatchTally.Fingerprint(s.Manager), arena.MatchSeconds, roster.SpawnClock, s.Manager.ResultScore);
     }
 
     [Theory]
@@ -109,8 +103,8 @@ public sealed class PauseTests
         play.Host.RunFrames(1);
         play.Host.Input.ClearEvents();
 
-        Assert.False(Ui.MatchPaused);
-        Assert.Equal(MatchState.ContinueDeclined, PlayerSettings.MatchState);
+        Assert.False(play.Game.Screen!.MatchPaused);
+        Assert.Equal(MatchState.ContinueDeclined, play.PlayerSettings.MatchState);
     }
 
     [Fact]
@@ -118,31 +112,31 @@ public sealed class PauseTests
     {
         using var s = new ScreenFixture(offers: true);
         s.ToMenu();
-        ScreenFixture.Buttons.Play.Click();
+        s.Buttons.Play.Click();
         // No to the starting score; then a long snake with continues left, which a death would offer one.
-        Assert.True(s.Host.RunUntil(() => Ui.ReviewPrompt.Shown, 10));
-        ScreenFixture.Buttons.Decline.Click();
-        Assert.True(s.Host.RunUntil(() => Manager.ScreenMode == ScreenMode.MatchRunning, 10));
-        var body = SnakeArena.Tests.Snakes.SnakesFixture.Find<SnakeArena.Snakes.SnakeRoster>().Body(0);
-        while (Arena.PointCount[0] < 40)
+        Assert.True(s.Host.RunUntil(() => s.Ui.ReviewPrompt.Shown, 10));
+        s.Buttons.Decline.Click();
+        Assert.True(s.Host.RunUntil(() => s.Manager.ScreenMode == ScreenMode.MatchRunning, 10));
+        var body = s.Roster.Body(0);
+        while (s.Arena.PointCount[0] < 40)
         {
             body.AddPart(1, 0);
         }
-        Manager.ResultScore = 12;
+        s.Manager.ResultScore = 12;
         s.RunSteps(5);
 
         Press(s, GameKey.Escape);
-        ScreenFixture.Buttons.Menu.Click();
+        s.Buttons.Menu.Click();
         s.RunSteps(1);
 
-        Assert.True(Manager.IsGameOver);
-        Assert.False(PlayerSettings.IsContinuing);
-        Assert.False(Arena.IsAlive[0]);
-        Assert.True(MatchRecorder.Current!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
-        Assert.True(s.Host.RunUntil(() => Ui.ResultsPanel.Shown, 40));
-        Assert.Equal("12", Ui.GameScoreValue.Text);
-        Assert.True(s.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 400), "the menu never came back");
-        var query = new LeaderboardQuery { Id = GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
+        Assert.True(s.Manager.IsGameOver);
+        Assert.False(s.PlayerSettings.IsContinuing);
+        Assert.False(s.Arena.IsAlive[0]);
+        Assert.True(s.Game.Recorder!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
+        Assert.True(s.Host.RunUntil(() => s.Ui.ResultsPanel.Shown, 40));
+        Assert.Equal("12", s.Ui.GameScoreValue.Text);
+        Assert.True(s.Host.RunUntil(() => s.Ui.IsIdle && s.Manager.ScreenMode == ScreenMode.Menu, 400), "the menu never came back");
+        var query = new LeaderboardQuery { Id = s.GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
         s.Host.Leaderboard.LoadScores(query, _ => { });
         Assert.Equal([12L], query.Scores.Select(e => e.Value));
     }

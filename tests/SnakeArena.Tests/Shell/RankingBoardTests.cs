@@ -8,9 +8,11 @@ namespace SnakeArena.Tests.Shell;
 public sealed class RankingBoardTests : IDisposable
 {
     private readonly ShellFixture _game = new();
+
+    private Runtime Runtime => _game.Runtime;
     private readonly RankingBoard _board;
 
-    public RankingBoardTests() => _board = ShellFixture.MakeUi().Board;
+    public RankingBoardTests() => _board = _game.MakeUi().Board;
 
     public void Dispose() => _game.Dispose();
 
@@ -127,7 +129,7 @@ public sealed class RankingBoardTests : IDisposable
         Assert.Contains(_board.Listing, Runtime.Ui.Root.Children);
 
         var labels = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiText()).ToArray();
-        var own = new DisplayObject("own").AddBehaviour<RankingBoard>(b =>
+        var own = new DisplayObject(Runtime, "own").AddBehaviour<RankingBoard>(b =>
         {
             b.Listing = new UiElement("mine");
             b.LeaderText = labels;

@@ -1,9 +1,12 @@
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Replays;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
+using SnakeArena.Snakes;
 using SnakeArena.Tests.Snakes;
 
 namespace SnakeArena.Tests.Shell;
@@ -18,19 +21,31 @@ public sealed class ScreenFixture : IDisposable
 
     public ScreenFixture(bool offers = false)
     {
-        GameConfig.Reset();
-        GameScreen.ClearInstance();
         _game = new SnakesFixture();
         Host.Ads.FailLoading = !offers;
     }
 
     public HeadlessHost Host => _game.Host;
 
-    public static GameScreen Ui => GameScreen.Instance!;
+    public Game Game => _game.Game;
 
-    public static GameManager Manager => GameManager.Instance!;
+    public Runtime Runtime => _game.Runtime;
 
-    public static GameSceneScreens.Buttons Buttons => GameSceneScreens.Last!;
+    public PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    public GameConfig GameConfig => _game.GameConfig;
+
+    public PlayerControls PlayerControls => _game.PlayerControls;
+
+    public Arena Arena => Game.Arena!;
+
+    public SnakeRoster Roster => Game.Roster!;
+
+    public GameScreen Ui => Game.Screen!;
+
+    public GameManager Manager => Game.Manager!;
+
+    public GameSceneScreens.Buttons Buttons => Game.Buttons!;
 
     public void RunSteps(int steps) => _game.RunSteps(steps);
 
@@ -55,11 +70,5 @@ public sealed class ScreenFixture : IDisposable
     /// <summary>The stored integer, as the preference file holds it.</summary>
     public int Stored(string key) => Host.Preferences.GetInt(key, -12345);
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        GameScreen.ClearInstance();
-        GameConfig.Reset();
-        PlayerSettings.MatchState = MatchState.Normal;
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -5,15 +5,12 @@ using SnakeArena.Shell;
 namespace SnakeArena.Tests.Shell;
 
 /// <summary>
-/// A headless game for the shell's tests: the two singletons are forgotten, and the settings the
-/// shell reads start from a known nickname, an empty top ten and no skins.
+/// A headless game for the shell's tests: the settings the shell reads start from a known nickname, an empty top ten and no skins.
 /// </summary>
 public sealed class ShellFixture : GameFixture
 {
     public ShellFixture()
     {
-        GameScreen.ClearInstance();
-        GameManager.ClearInstance();
         PlayerSettings.PlayerName = new string[10];
         PlayerSettings.PlayerScore = new int[10];
         PlayerSettings.SkinNames = new string?[33];
@@ -23,27 +20,20 @@ public sealed class ShellFixture : GameFixture
     }
 
     /// <summary>A screen controller with a ranking board of the plain look.</summary>
-    public static (GameScreen Ui, RankingBoard Board) MakeUi()
+    public (GameScreen Ui, RankingBoard Board) MakeUi()
     {
-        var board = new DisplayObject("ranking").AddBehaviour<RankingBoard>();
-        var ui = new DisplayObject("UI").AddBehaviour<GameScreen>(u => u.RankingBoard = board);
+        var board = new DisplayObject(Runtime, "ranking").AddBehaviour<RankingBoard>();
+        var ui = new DisplayObject(Runtime, "UI").AddBehaviour<GameScreen>(u => u.RankingBoard = board);
         return (ui, board);
     }
 
     /// <summary>Fills the local top ten with (name, score) rows from the top; the rest scores 0.</summary>
-    public static void TopTen(params (string Name, int Score)[] rows)
+    public void TopTen(params (string Name, int Score)[] rows)
     {
         for (var i = 0; i < 10; i++)
         {
             PlayerSettings.PlayerName[i] = i < rows.Length ? rows[i].Name : "";
             PlayerSettings.PlayerScore[i] = i < rows.Length ? rows[i].Score : 0;
         }
-    }
-
-    public override void Dispose()
-    {
-        GameScreen.ClearInstance();
-        GameManager.ClearInstance();
-        base.Dispose();
     }
 }

@@ -12,17 +12,19 @@ public sealed class WatchAgainTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
 
-    public void Dispose()
-    {
-        GameScreen.QueuedWatch = null;
-        _screen.Dispose();
-    }
+    private Game Game => _screen.Game;
 
-    private static GameScreen Ui => ScreenFixture.Ui;
+    private Runtime Runtime => _screen.Runtime;
 
-    private static GameManager Manager => ScreenFixture.Manager;
+    private PlayerSettings PlayerSettings => _screen.PlayerSettings;
 
-    private static MatchRecorder Recorder => MatchRecorder.Current!;
+    public void Dispose() => _screen.Dispose();
+
+    private GameScreen Ui => _screen.Ui;
+
+    private GameManager Manager => _screen.Manager;
+
+    private MatchRecorder Recorder => Game.Recorder!;
 
     private void Press(GameKey key)
     {
@@ -43,7 +45,7 @@ public sealed class WatchAgainTests : IDisposable
         if (Recorder.LastRecorded is null)
         {
             Press(GameKey.Escape);
-            ScreenFixture.Buttons.Menu.Click();
+            _screen.Buttons.Menu.Click();
             _screen.RunSteps(2);
         }
         return Recorder.LastRecorded!;
@@ -59,13 +61,13 @@ public sealed class WatchAgainTests : IDisposable
         PlayerSettings.SteersByFinger = true;
         PlayerSettings.FoodTheme = 4;
 
-        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching, 400), "the replay never started");
+        Assert.True(_screen.Host.RunUntil(() => Ui.Watching, 400), "the replay never started");
         Assert.True(Ui.ReplayBar.Shown);
         Assert.False(Ui.JoystickGroup.Shown);
         Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000));
         Assert.Equal(played.Result, Recorder.Replayed);
 
-        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
+        Assert.True(_screen.Host.RunUntil(() => !Ui.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
         Assert.Equal((true, 4), (PlayerSettings.SteersByFinger, PlayerSettings.FoodTheme));
         Assert.False(Ui.ReviewPrompt.Shown);
         Assert.Null(_screen.Host.Ads.Card);
@@ -74,8 +76,8 @@ public sealed class WatchAgainTests : IDisposable
     [Fact]
     public void OneTwoAndFourSetTheSpeedSpaceHoldsTheReplayAndEscapeLeavesIt()
     {
-        GameScreen.QueuedWatch = PlayAMatch();
-        Assert.True(_screen.Host.RunUntil(() => GameScreen.Watching && Manager.ScreenMode == ScreenMode.MatchRunning, 600), "the replay never started");
+        Game.QueuedWatch = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(() => Ui.Watching && Manager.ScreenMode == ScreenMode.MatchRunning, 600), "the replay never started");
 
         Press(GameKey.Speed4);
         Assert.Equal(4f, Runtime.Clock.Speed);
@@ -94,7 +96,7 @@ public sealed class WatchAgainTests : IDisposable
 
         Press(GameKey.Escape);
         Assert.True(_screen.Host.RunUntil(() => Manager.IsGameOver, 5));
-        Assert.True(_screen.Host.RunUntil(() => !GameScreen.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
+        Assert.True(_screen.Host.RunUntil(() => !Ui.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
         Assert.Equal((1f, false), (Runtime.Clock.Speed, Runtime.Clock.Paused));
     }
 
@@ -105,7 +107,7 @@ public sealed class WatchAgainTests : IDisposable
         Assert.True(_screen.Host.RunUntil(() => Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu, 600), "the menu never came back");
         Assert.True(played.Result.Score > 0, "the match scored nothing, so the board has no row for it");
 
-        GameScreen.ShowLeaderboard();
+        Ui.ShowLeaderboard();
         var panel = (LeaderboardPanel)Runtime.Ui.Root.Children.Last(c => c is LeaderboardPanel);
 
         var row = Assert.Single(panel.RowButtons);

@@ -10,6 +10,8 @@ public sealed class WindowSizeTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
 
+    private Runtime Runtime => _screen.Runtime;
+
     public void Dispose() => _screen.Dispose();
 
     [Theory]
@@ -26,27 +28,27 @@ public sealed class WindowSizeTests : IDisposable
         _screen.ToMenu();
         var faults = new List<string>();
         Check("menu", faults);
-        var toast = ShareToast.Show("/home/player/Pictures/Snake Arena 2026-01-01 12-00-00.png");
+        var toast = ShareToast.Show(Runtime, "/home/player/Pictures/Snake Arena 2026-01-01 12-00-00.png");
         Check("menu with the share notice", faults);
         toast.Owner.Destroy();
         toast.Panel!.Parent!.Remove(toast.Panel);
-        ScreenFixture.Buttons.Settings.Click();
+        _screen.Buttons.Settings.Click();
         _screen.RunSteps(1);
         Check("settings", faults);
-        ScreenFixture.Buttons.Skins.Click();
+        _screen.Buttons.Skins.Click();
         _screen.RunSteps(1);
         Check("skins", faults);
-        ScreenFixture.Buttons.Back.Click();
+        _screen.Buttons.Back.Click();
         _screen.RunSteps(1);
-        ScreenFixture.Buttons.Play.Click();
-        Assert.True(_screen.Host.RunUntil(() => ScreenFixture.Manager.ScreenMode == 0, 20));
+        _screen.Buttons.Play.Click();
+        Assert.True(_screen.Host.RunUntil(() => _screen.Manager.ScreenMode == 0, 20));
         _screen.RunSteps(60);
         Check("match", faults);
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private static void Check(string page, List<string> faults)
+    private void Check(string page, List<string> faults)
     {
         Runtime.Ui.Layout();
         Walk(Runtime.Ui.Root, page, faults);
@@ -65,7 +67,7 @@ public sealed class WindowSizeTests : IDisposable
         }
     }
 
-    private static void Collect(UiElement e, List<UiElement> into)
+    private void Collect(UiElement e, List<UiElement> into)
     {
         if (!e.Visible || e.EffectiveOpacity <= 0f)
         {
@@ -105,7 +107,7 @@ public sealed class WindowSizeTests : IDisposable
     private static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
 
-    private static void Walk(UiElement e, string page, List<string> faults)
+    private void Walk(UiElement e, string page, List<string> faults)
     {
         if (!e.Visible || e.EffectiveOpacity <= 0f)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
-using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 
@@ -17,15 +16,13 @@ public sealed class ArenaFixture : GameFixture
 {
     public ArenaFixture(int seed = 1234) : base(seed)
     {
-        Arena.ResetWorld();
-        ResetShared();
         Host.FrameSeconds = Runtime.Clock.FixedStep;
-        Manager = new DisplayObject("manager").AddBehaviour<GameManager>();
+        Manager = new DisplayObject(Runtime, "manager").AddBehaviour<GameManager>();
 
-        Arena = new DisplayObject("arena").AddBehaviour<Arena>();
-        Arena.Map = new DisplayObject("map") { Picture = Square("map", 1000, 600) };
-        Arena.DotTemplate = new DisplayObject("dot template") { Picture = Square("dot", 30, 30) };
-        Arena.ChunkTemplate = new DisplayObject("chunk template") { Picture = Square("chunk", 40, 40) };
+        Arena = new DisplayObject(Runtime, "arena").AddBehaviour<Arena>();
+        Arena.Map = new DisplayObject(Runtime, "map") { Picture = Square("map", 1000, 600) };
+        Arena.DotTemplate = new DisplayObject(Runtime, "dot template") { Picture = Square("dot", 30, 30) };
+        Arena.ChunkTemplate = new DisplayObject(Runtime, "chunk template") { Picture = Square("chunk", 40, 40) };
         for (var i = 0; i < Arena.Emoji.Length; i++)
         {
             Arena.Emoji[i] = Square("emoji" + i, 8, 8);
@@ -76,7 +73,7 @@ public sealed class ArenaFixture : GameFixture
     }
 
     /// <summary>A live snake whose points are given head first.</summary>
-    public static void PutSnake(int h, params Vector2[] points)
+    public void PutSnake(int h, params Vector2[] points)
     {
         Arena.IsAlive[h] = true;
         Arena.PointCount[h] = points.Length;
@@ -92,11 +89,12 @@ public sealed class ArenaFixture : GameFixture
     /// <summary>The same on any arena.</summary>
     public static void PutDot(Arena arena, int d, Vector2 at)
     {
-        Arena.PlaceDot(d, at);
-        Arena.DotObjects[d].Position = new Vector3(at, 0f);
-        Arena.DotObjects[d].SetActive(true);
-        Arena.WasDotInView[d] = true;
-        Arena.HighestDotSlot = Math.Max(Arena.HighestDotSlot, d);
+        ArgumentNullException.ThrowIfNull(arena);
+        arena.PlaceDot(d, at);
+        arena.DotObjects[d].Position = new Vector3(at, 0f);
+        arena.DotObjects[d].SetActive(true);
+        arena.WasDotInView[d] = true;
+        arena.HighestDotSlot = Math.Max(arena.HighestDotSlot, d);
         arena.DotTargetScale[d] = arena.DotScale[d] = 0.1f;
     }
 
@@ -112,24 +110,10 @@ public sealed class ArenaFixture : GameFixture
         Arena.ChunkTargetScale[c] = Arena.ChunkScale[c] = 0.1f;
     }
 
-    public static int LiveDots() => Array.FindAll(Arena.IsDotLive, b => b).Length;
+    public int LiveDots() => Array.FindAll(Arena.IsDotLive, b => b).Length;
 
-    public static int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
+    public int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
 
     public static Picture Square(string name, int width, int height) => new(name, width, height, new byte[width * height * 4]);
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        GameManager.ClearInstance();
-        Arena.ResetWorld();
-        ResetShared();
-    }
-
-    private static void ResetShared()
-    {
-        PlayerSettings.FoodTheme = 2;
-        PlayerSettings.IsContinuing = false;
-        PlayerSettings.MatchState = MatchState.Normal;
-    }
 }

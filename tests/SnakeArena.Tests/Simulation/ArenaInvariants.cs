@@ -10,11 +10,12 @@ namespace SnakeArena.Tests.Simulation;
 /// </summary>
 public static class ArenaInvariants
 {
-    public static List<string> Violations()
+    public static List<string> Violations(Arena arena)
     {
+        ArgumentNullException.ThrowIfNull(arena);
         var found = new List<string>();
-        Check(found, "dot", Arena.DotObjects, Arena.IsDotLive, Arena.DotPositions, Arena.HighestDotSlot);
-        Check(found, "chunk", Arena.ChunkObjects, Arena.IsChunkLive, Arena.ChunkPositions, Arena.HighestChunkSlot);
+        Check(found, "dot", arena.DotObjects, arena.IsDotLive, arena.DotPositions, arena.HighestDotSlot);
+        Check(found, "chunk", arena.ChunkObjects, arena.IsChunkLive, arena.ChunkPositions, arena.HighestChunkSlot);
         return found;
     }
 

@@ -11,6 +11,12 @@ public sealed class ArenaStepRewindTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private Runtime Runtime => _play.Runtime;
+
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
     /// <summary>The player of <paramref name="points"/> points runs into a rival and is offered a continue.</summary>
@@ -55,7 +61,7 @@ public sealed class ArenaStepRewindTests : IDisposable
         // The view returns onto the head, the offer ends, and in that same step the snake moves on.
         var rewoundHead = Arena.Points[0, 0];
         Assert.True(_play.Host.RunUntil(() => !PlayerSettings.IsContinuing, maxFrames: 50));
-        Assert.Equal((MatchState.Normal, ScreenMode.MatchRunning), (PlayerSettings.MatchState, PlayThrough.Manager.ScreenMode));
+        Assert.Equal((MatchState.Normal, ScreenMode.MatchRunning), (PlayerSettings.MatchState, _play.Manager.ScreenMode));
         Assert.Equal(rewoundHead, new Vector2(Runtime.Camera.Position.X, Runtime.Camera.Position.Y));
         var head = Arena.Points[0, 0];
         var time = _play.Arena.MatchSeconds;
@@ -64,7 +70,7 @@ public sealed class ArenaStepRewindTests : IDisposable
         Assert.True(Arena.IsAlive[0]);
         Assert.NotEqual(head, Arena.Points[0, 0]);
         Assert.True(_play.Arena.MatchSeconds > time);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -97,11 +103,11 @@ public sealed class ArenaStepRewindTests : IDisposable
 
         Assert.Equal((false, MatchState.Normal), (PlayerSettings.IsContinuing, PlayerSettings.MatchState));
         Assert.False(Arena.IsAlive[0]);
-        Assert.True(PlayThrough.Manager.IsGameOver);
-        Assert.Equal((kills, _play.Arena.MatchSeconds), (PlayThrough.Manager.ResultKills, PlayThrough.Manager.ResultSeconds));
+        Assert.True(_play.Manager.IsGameOver);
+        Assert.Equal((kills, _play.Arena.MatchSeconds), (_play.Manager.ResultKills, _play.Manager.ResultSeconds));
         Assert.Equal(2, PlayerSettings.ContinuesLeft);
-        Assert.Equal(PlayThrough.LiveChunks(), _play.ChunksAlong(0));
-        Assert.InRange(PlayThrough.LiveChunks(), 13, 26);
+        Assert.Equal(_play.LiveChunks(), _play.ChunksAlong(0));
+        Assert.InRange(_play.LiveChunks(), 13, 26);
         Assert.False(_play.Prompt.Asking);
     }
 
@@ -111,11 +117,11 @@ public sealed class ArenaStepRewindTests : IDisposable
     public void TheRosterSeesAScreenModeBeforeTheArenaTurnsItIntoTheNextInTheSameStep(ScreenMode mode, ScreenMode next)
     {
         _play.PutRival(3, new Vector2(-4f, 2f), new Vector2(-1, 0), new Vector2(-9f, 2f));
-        PlayThrough.Manager.ScreenMode = mode;
+        _play.Manager.ScreenMode = mode;
 
         _play.RunSteps(1);
 
-        Assert.Equal(next, PlayThrough.Manager.ScreenMode);
+        Assert.Equal(next, _play.Manager.ScreenMode);
         if (mode == ScreenMode.PreviewStarting)
         {
             Assert.True(_play.Roster.AIList[1].Active);

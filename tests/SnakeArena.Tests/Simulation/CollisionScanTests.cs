@@ -12,6 +12,8 @@ public sealed class CollisionScanTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     /// <summary>The player's body of 14 points 1.2 apart along y = 0, all in view; rival 2's head above point s.</summary>
@@ -22,8 +24,8 @@ public sealed class CollisionScanTests : IDisposable
         {
             points[k] = new Vector2(-7.8f + 1.2f * k, 0f);
         }
-        ArenaFixture.PutSnake(0, points);
-        ArenaFixture.PutSnake(2, points[s] + new Vector2(0f, above), points[s] + new Vector2(0f, above + 0.2f));
+        _game.PutSnake(0, points);
+        _game.PutSnake(2, points[s] + new Vector2(0f, above), points[s] + new Vector2(0f, above + 0.2f));
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
     }
 

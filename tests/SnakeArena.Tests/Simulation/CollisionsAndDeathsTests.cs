@@ -13,6 +13,10 @@ public sealed class CollisionsAndDeathsTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
     private static readonly Vector2 Up = new(0, 1);
@@ -78,10 +82,10 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         Assert.Equal(dead, _play.Died());
         Assert.Equal(kills, Arena.Kills[0]);
         var playerDied = dead.Contains(0);
-        Assert.Equal(playerDied, PlayThrough.Manager.IsGameOver);
+        Assert.Equal(playerDied, _play.Manager.IsGameOver);
         if (playerDied)
         {
-            Assert.Equal((kills, _play.Arena.MatchSeconds), (PlayThrough.Manager.ResultKills, PlayThrough.Manager.ResultSeconds));
+            Assert.Equal((kills, _play.Arena.MatchSeconds), (_play.Manager.ResultKills, _play.Manager.ResultSeconds));
         }
         else
         {
@@ -92,15 +96,15 @@ public sealed class CollisionsAndDeathsTests : IDisposable
             Assert.False(_play.Roster.AIList[h].Active);
             Assert.Equal(0, Arena.PointCount[h]);
             // Every chunk on the board lies along the dead body, most of its points got one.
-            Assert.Equal(PlayThrough.LiveChunks(), _play.ChunksAlong(h));
-            Assert.InRange(PlayThrough.LiveChunks(), _play.CountBefore(h) / 2, _play.CountBefore(h));
+            Assert.Equal(_play.LiveChunks(), _play.ChunksAlong(h));
+            Assert.InRange(_play.LiveChunks(), _play.CountBefore(h) / 2, _play.CountBefore(h));
         }
         if (dead.Length == 0)
         {
-            Assert.Equal(0, PlayThrough.LiveChunks());
+            Assert.Equal(0, _play.LiveChunks());
             Assert.Equal(0, _play.Arena.AlertedCount);
         }
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -108,14 +112,14 @@ public sealed class CollisionsAndDeathsTests : IDisposable
     {
         Plays["rival into the player's body"](_play);
         Assert.True(_play.RunUntilSomethingHappens(maxSteps: 1));
-        var laid = PlayThrough.LiveChunks();
+        var laid = _play.LiveChunks();
 
         _play.Steer((0f, 0.3f, 1f));
         _play.RunSteps(40);
 
-        Assert.True(PlayThrough.LiveChunks() < laid);
-        Assert.True(PlayThrough.Manager.ResultScore > 0);
-        Assert.Equal(PlayThrough.Manager.ResultScore * 3, Arena.GrowthOwed[0] + 5 * (Arena.PointCount[0] - _play.CountBefore(0)));
+        Assert.True(_play.LiveChunks() < laid);
+        Assert.True(_play.Manager.ResultScore > 0);
+        Assert.Equal(_play.Manager.ResultScore * 3, Arena.GrowthOwed[0] + 5 * (Arena.PointCount[0] - _play.CountBefore(0)));
     }
 
     [Fact]
@@ -168,19 +172,19 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         var offered = fails == Fails.Nothing;
         Assert.Equal(offered, PlayerSettings.IsContinuing);
         Assert.Equal(offered, Arena.IsAlive[0]);
-        Assert.Equal(!offered, PlayThrough.Manager.IsGameOver);
+        Assert.Equal(!offered, _play.Manager.IsGameOver);
         Assert.Equal(fails == Fails.NoContinueLeft ? 0 : offered ? 1 : 2, PlayerSettings.ContinuesLeft);
         if (offered)
         {
-            Assert.Equal((20, 0), (_play.Arena.RewindStepsLeft, PlayThrough.LiveChunks()));
+            Assert.Equal((20, 0), (_play.Arena.RewindStepsLeft, _play.LiveChunks()));
         }
         else
         {
-            Assert.Equal(PlayThrough.LiveChunks(), _play.ChunksAlong(0));
-            Assert.True(PlayThrough.LiveChunks() > 0);
+            Assert.Equal(_play.LiveChunks(), _play.ChunksAlong(0));
+            Assert.True(_play.LiveChunks() > 0);
         }
         // The checks run in this order: the ad service is only asked once the others have passed.
-        Assert.Equal(fails is Fails.Nothing or Fails.NoVideo, PlayThrough.Manager.IsAdServiceStarted);
+        Assert.Equal(fails is Fails.Nothing or Fails.NoVideo, _play.Manager.IsAdServiceStarted);
         Assert.True(Arena.IsAlive[1]);
     }
 
@@ -199,7 +203,7 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         Assert.Equal(left, PlayerSettings.ContinuesLeft);
         Assert.True(PlayerSettings.IsContinuing);
         Assert.True(Arena.IsAlive[0]);
-        Assert.False(PlayThrough.Manager.IsGameOver);
-        Assert.Equal((0, 30, 20), (PlayThrough.LiveChunks(), Arena.PointCount[0], _play.Arena.RewindStepsLeft));
+        Assert.False(_play.Manager.IsGameOver);
+        Assert.Equal((0, 30, 20), (_play.LiveChunks(), Arena.PointCount[0], _play.Arena.RewindStepsLeft));
     }
 }

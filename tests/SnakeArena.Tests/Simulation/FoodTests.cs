@@ -11,6 +11,10 @@ public sealed class FoodTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     private Arena Arena => _game.Arena;
@@ -38,7 +42,7 @@ public sealed class FoodTests : IDisposable
         Assert.Equal(33f, o.Rotation);
         Assert.Equal(new Vector3(0.05f, 0.05f, 1f), o.Scale);
         Assert.Equal((0, 1, 1, true, false), (Arena.HighestDotSlot, Arena.PlacedDotCount, Arena.FoodCounter, Arena.WasDotInView[0], Arena.IsDotDrawnIn[0]));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -104,7 +108,7 @@ public sealed class FoodTests : IDisposable
         {
             body[i] = new Vector2(3f * i, 1f);
         }
-        ArenaFixture.PutSnake(6, body);
+        _game.PutSnake(6, body);
 
         Arena.DropRemains(6, points);
 
@@ -124,7 +128,7 @@ public sealed class FoodTests : IDisposable
         }
         Assert.Equal(expected, laid.Order());
         Assert.Equal(expected.Length - 1, Arena.HighestChunkSlot);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -138,13 +142,13 @@ public sealed class FoodTests : IDisposable
                 _game.PutChunk(c, new Vector2(-50f, -50f));
             }
         }
-        ArenaFixture.PutSnake(2, Vector2.Zero, Vector2.One, new Vector2(2f, 2f), new Vector2(3f, 3f));
+        _game.PutSnake(2, Vector2.Zero, Vector2.One, new Vector2(2f, 2f), new Vector2(3f, 3f));
 
         Arena.DropRemains(2, 4);
 
-        Assert.Equal(Arena.ChunkSlots, ArenaFixture.LiveChunks());
+        Assert.Equal(Arena.ChunkSlots, _game.LiveChunks());
         Assert.Equal(1685, Arena.HighestChunkSlot);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -155,7 +159,7 @@ public sealed class FoodTests : IDisposable
     public void AStillHeadDrawsAnItemInAndEatsIt(int eater, bool isChunk, int growth, int score)
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(eater, Vector2.Zero);
+        _game.PutSnake(eater, Vector2.Zero);
         var at = new Vector2(0.42f, 0f); // squared distance 0.1764, just inside the draw-in radius 0.18
         if (isChunk)
         {
@@ -188,15 +192,15 @@ public sealed class FoodTests : IDisposable
         {
             Assert.Equal((0, 1), (Arena.PlacedDotCount, Arena.FoodCounter));
         }
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
     public void ALaterHeadInReachTakesTheDotOver()
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(2, Vector2.Zero);
-        ArenaFixture.PutSnake(5, new Vector2(0.6f, 0f));
+        _game.PutSnake(2, Vector2.Zero);
+        _game.PutSnake(5, new Vector2(0.6f, 0f));
         _game.PutDot(0, new Vector2(0.3f, 0f));
 
         _game.RunSteps(1);
@@ -216,7 +220,7 @@ public sealed class FoodTests : IDisposable
         Assert.False(Arena.IsDotDrawnIn[0]);
         Assert.Equal(1, Arena.FoodCounter);
         Assert.Equal(0.352f, Arena.DotPositions[0].X, 1e-5f);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -225,14 +229,14 @@ public sealed class FoodTests : IDisposable
     public void ADotDrawnInFromBesideAStillHeadIsEatenNotReleasedForever(float x)
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(x, 0f));
 
         _game.RunSteps(2);
 
         Assert.False(Arena.IsDotLive[0]);
         Assert.Equal((1, 1), (_game.Manager.ResultScore, Arena.GrowthOwed[0]));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -321,7 +325,7 @@ public sealed class FoodTests : IDisposable
         {
             Assert.Equal(culled ? (1, 1) : (2, 2), (Arena.PlacedDotCount, Arena.FoodCounter));
         }
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -412,7 +416,7 @@ public sealed class FoodTests : IDisposable
     private void DrawInPlayersDot()
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
         _game.RunSteps(1);
     }

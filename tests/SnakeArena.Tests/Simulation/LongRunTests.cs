@@ -10,6 +10,10 @@ public sealed class LongRunTests : IDisposable
 {
     private readonly ArenaFixture _game = new(seed: 77);
 
+    private Runtime Runtime => _game.Runtime;
+
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     /// <summary>
@@ -90,7 +94,7 @@ public sealed class LongRunTests : IDisposable
             return _targets[h];
         }
 
-        private static void Spawn(int h, Vector2 at)
+        private void Spawn(int h, Vector2 at)
         {
             Arena.IsAlive[h] = true;
             Arena.PointCount[h] = Length;
@@ -100,7 +104,7 @@ public sealed class LongRunTests : IDisposable
             }
         }
 
-        private static void Move(int h, Vector2 toward, float speed)
+        private void Move(int h, Vector2 toward, float speed)
         {
             for (var s = Arena.PointCount[h] - 1; s > 0; s--)
             {
@@ -113,7 +117,7 @@ public sealed class LongRunTests : IDisposable
     [Fact]
     public void ALongSeededMatchKeepsTheWorldStateConsistent()
     {
-        var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
+        var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
         _game.Arena.TargetDotCount = 40;
         var violations = new List<string>();
@@ -122,9 +126,9 @@ public sealed class LongRunTests : IDisposable
         {
             if (violations.Count == 0)
             {
-                violations.AddRange(ArenaInvariants.Violations().Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
+                violations.AddRange(ArenaInvariants.Violations(Arena).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
             }
-            chunksSeen = Math.Max(chunksSeen, ArenaFixture.LiveChunks());
+            chunksSeen = Math.Max(chunksSeen, _game.LiveChunks());
             // The roster's map jumps, every few seconds of play.
             _game.Manager.IsGroundMoving = Runtime.Clock.FixedStepCount % 150 == 0;
         };
@@ -144,7 +148,7 @@ public sealed class LongRunTests : IDisposable
     [Fact]
     public void TheArenaStepAllocatesNothingOnceAMatchRuns()
     {
-        var snakes = new DisplayObject("snakes").AddBehaviour<Wanderers>();
+        var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
         _game.Arena.TargetDotCount = 40;
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
@@ -154,14 +158,21 @@ public sealed class LongRunTests : IDisposable
         Arena.IsAlerted[1] = true;
         _game.Arena.AlertedCount = 1;
 
+        // One pass first: whatever a path makes on its first run (a type's start-up) is not the step's.
+        StepWithGroundMoves(500);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
+        StepWithGroundMoves(500);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private void StepWithGroundMoves(int steps)
+    {
+        for (var i = 0; i < steps; i++)
         {
             _game.Manager.IsGroundMoving = i % 50 == 0;
             _game.Arena.OnFixedStep();
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
@@ -172,7 +183,7 @@ public sealed class LongRunTests : IDisposable
         Arena.DotPositions[5] = Vector2.Zero;
         Arena.HighestDotSlot = 2;
 
-        var found = ArenaInvariants.Violations();
+        var found = ArenaInvariants.Violations(Arena);
 
         Assert.Equal(3, found.Count);
     }

@@ -3,7 +3,6 @@ using SnakeArena.Hosting;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Headless;
-using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Scenes;
 using SnakeArena.Settings;
@@ -27,10 +26,9 @@ public sealed class PlayThrough : IDisposable
 
     public PlayThrough()
     {
-        GameConfig.Reset();
         Roster.SpawnInterval = float.MaxValue;
         _game.StartMatch();
-        Prompt = new ContinuePrompt(GameScreen.Instance!, GameSceneScreens.Last!);
+        Prompt = new ContinuePrompt(PlayerSettings, Game.Screen!, Game.Buttons!);
         // The screen's start readied the ad service; forgotten, so a test sees whether an offer asks for it.
         Manager.IsAdServiceStarted = false;
         PlayerSettings.ContinuesLeft = 3;
@@ -39,11 +37,17 @@ public sealed class PlayThrough : IDisposable
 
     public HeadlessHost Host => _game.Host;
 
+    public Game Game => _game.Game;
+
+    public Runtime Runtime => _game.Runtime;
+
+    public PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public SnakeRoster Roster => _game.Roster;
 
     public Arena Arena => _game.Arena;
 
-    public static GameManager Manager => SnakesFixture.Manager;
+    public GameManager Manager => _game.Manager;
 
     /// <summary>The match display's prompt, as the continue offer puts it up.</summary>
     public ContinuePrompt Prompt { get; }
@@ -52,10 +56,10 @@ public sealed class PlayThrough : IDisposable
     public const int FramesToPrompt = 70;
 
     /// <summary>Distance below which a head touches a body point.</summary>
-    public static float Touch => MathF.Sqrt(0.5f * Arena.CloseDistance);
+    public float Touch => MathF.Sqrt(0.5f * Arena.CloseDistance);
 
     /// <summary>Distance below which a rival's head is alerted by a body point.</summary>
-    public static float Alert => MathF.Sqrt(3.68f * Arena.CloseDistance);
+    public float Alert => MathF.Sqrt(3.68f * Arena.CloseDistance);
 
     public SnakeBody Body(int h) => _game.Body(h);
 
@@ -131,7 +135,7 @@ public sealed class PlayThrough : IDisposable
     }
 
     /// <summary>Adds the game state to <paramref name="seen"/> when it differs from the last one noted.</summary>
-    public static void NoteState(List<MatchState> seen)
+    public void NoteState(List<MatchState> seen)
     {
         if (seen.Count == 0 || PlayerSettings.MatchState != seen[^1])
         {
@@ -192,7 +196,7 @@ public sealed class PlayThrough : IDisposable
         return laid;
     }
 
-    public static int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
+    public int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
 
     private void Snapshot()
     {
@@ -204,18 +208,14 @@ public sealed class PlayThrough : IDisposable
     }
 
     /// <summary>The prompt's buttons on the real screen, and whether it asks about a continue now.</summary>
-    public sealed class ContinuePrompt(GameScreen ui, GameSceneScreens.Buttons buttons)
+    public sealed class ContinuePrompt(PlayerSettings settings, GameScreen ui, GameSceneScreens.Buttons buttons)
     {
         public UiButton Accept => buttons.Accept;
 
         public UiButton Decline => buttons.Decline;
 
-        public bool Asking => PlayerSettings.IsContinuing && ui.ReviewPrompt.Visible;
+        public bool Asking => settings.IsContinuing && ui.ReviewPrompt.Visible;
     }
 
-    public void Dispose()
-    {
-        GameConfig.Reset();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -9,6 +9,8 @@ public sealed class SetupTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
     public void Dispose() => _game.Dispose();
 
     private Arena Arena => _game.Arena;
@@ -36,6 +38,24 @@ public sealed class SetupTests : IDisposable
         _game.Dispose();
         using var again = new ArenaFixture();
         Assert.Equal(first, again.Arena.RandomValues);
+    }
+
+    [Fact]
+    public void TwoGamesAtOnceKeepTheirOwnBoardsClocksAndSettings()
+    {
+        using var other = new ArenaFixture();
+        _game.PutSnake(3, new Vector2(1f, 1f), new Vector2(1.5f, 1f));
+        _game.PutDot(4, Vector2.One);
+        _game.PlayerSettings.FoodTheme = 4;
+        _game.Manager.ScreenMode = ScreenMode.MatchRunning;
+        var steps = Runtime.Clock.FixedStepCount;
+
+        other.RunSteps(5);
+
+        Assert.Equal(steps, Runtime.Clock.FixedStepCount);
+        Assert.Equal((false, 0, 0), (other.Arena.IsAlive[3], other.Arena.PointCount[3], other.LiveDots()));
+        Assert.Equal((2, ScreenMode.Menu), (other.PlayerSettings.FoodTheme, other.Manager.ScreenMode));
+        Assert.Equal((true, 2, 1), (Arena.IsAlive[3], Arena.PointCount[3], _game.LiveDots()));
     }
 
     [Theory]
@@ -85,7 +105,7 @@ public sealed class SetupTests : IDisposable
         Assert.All(Arena.ChunkObjects, o => Assert.Equal(("chunk", false), (o.Picture!.Name, o.Active)));
         Assert.Equal(Arena.ChunkSlots, Arena.ChunkObjects.Distinct().Count());
         Assert.Equal(-1, Arena.HighestDotSlot);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -136,7 +156,7 @@ public sealed class SetupTests : IDisposable
         Assert.Equal((5, 0, -1), (Arena.FoodCounter, Arena.PlacedDotCount, Arena.HighestDotSlot));
         Assert.False(Arena.DotObjects[3].Active);
         Assert.True(Arena.IsChunkLive[7]);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -144,8 +164,8 @@ public sealed class SetupTests : IDisposable
     {
         _game.PutDot(3, Vector2.Zero);
         _game.PutChunk(7, Vector2.One);
-        ArenaFixture.PutSnake(0, Vector2.Zero, Vector2.One);
-        ArenaFixture.PutSnake(4, Vector2.Zero, Vector2.One);
+        _game.PutSnake(0, Vector2.Zero, Vector2.One);
+        _game.PutSnake(4, Vector2.Zero, Vector2.One);
         Arena.Kills[0] = 2;
         Arena.GrowthOwed[4] = 9;
         Arena.IsStarted = true;
@@ -159,8 +179,8 @@ public sealed class SetupTests : IDisposable
         Assert.Equal((2, 9), (Arena.Kills[0], Arena.GrowthOwed[4]));
         Assert.Equal((-1, -1, 0, 0), (Arena.HighestDotSlot, Arena.HighestChunkSlot, Arena.FoodCounter, Arena.PlacedDotCount));
         Assert.Equal((false, 0f), (Arena.IsStarted, Arena.MatchSeconds));
-        Assert.Equal(0, ArenaFixture.LiveDots() + ArenaFixture.LiveChunks());
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Equal(0, _game.LiveDots() + _game.LiveChunks());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual)

@@ -14,6 +14,12 @@ public sealed class SharedMatchStateTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
+    private Runtime Runtime => _play.Runtime;
+
+    private PlayerSettings PlayerSettings => _play.PlayerSettings;
+
+    private Arena Arena => _play.Arena;
+
     public void Dispose() => _play.Dispose();
 
     public enum Answer
@@ -63,10 +69,10 @@ public sealed class SharedMatchStateTests : IDisposable
 
         Assert.Equal(states, seen);
         Assert.Equal(rewound, Arena.IsAlive[0]);
-        Assert.Equal(!rewound, PlayThrough.Manager.IsGameOver);
+        Assert.Equal(!rewound, _play.Manager.IsGameOver);
         Assert.Equal(rewound ? points - 20 : 0, Arena.PointCount[0]);
         Assert.Equal(1f, Runtime.Clock.Scale);
-        Assert.Equal(-1, PlayThrough.Manager.AdChoice);
+        Assert.Equal(-1, _play.Manager.AdChoice);
     }
 
     [Fact]
@@ -74,7 +80,7 @@ public sealed class SharedMatchStateTests : IDisposable
     {
         Offered();
         // The check the offer made is used up, as by a show in between.
-        PlayThrough.Manager.AdReward = GameManager.NoAdReady;
+        _play.Manager.AdReward = GameManager.NoAdReady;
 
         _play.Prompt.Accept.Click();
         _play.Host.RunFrames(10);

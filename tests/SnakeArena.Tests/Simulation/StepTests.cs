@@ -10,6 +10,10 @@ public sealed class StepTests : IDisposable
 {
     private readonly ArenaFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     private Arena Arena => _game.Arena;
@@ -33,20 +37,20 @@ public sealed class StepTests : IDisposable
         Assert.True(Arena.IsStarted);
         Assert.Equal((0, 0), (Arena.Kills[0], Arena.GrowthOwed[2]));
         Assert.Equal((false, false), (Arena.IsAlerted[5], Arena.IsCircling[5]));
-        Assert.Equal((10, 10), (Arena.PlacedDotCount, ArenaFixture.LiveDots()));
+        Assert.Equal((10, 10), (Arena.PlacedDotCount, _game.LiveDots()));
         Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Equal(ScreenMode.MatchStarting, Mode);
 
         Arena.GrowthOwed[2] = 4;
         _game.RunSteps(1);
-        Assert.Equal((10, 4), (ArenaFixture.LiveDots(), Arena.GrowthOwed[2]));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Equal((10, 4), (_game.LiveDots(), Arena.GrowthOwed[2]));
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
     public void AHandedOverMatchOnlyTurnsIntoARunningOne()
     {
-        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
         Mode = ScreenMode.MatchHandedOver;
 
@@ -59,7 +63,7 @@ public sealed class StepTests : IDisposable
     [Fact]
     public void TheBoardRunsBehindTheGameOverScreenAndIsResetOnceItIsLeft()
     {
-        ArenaFixture.PutSnake(3, new Vector2(1f, 1f), new Vector2(1.5f, 1f));
+        _game.PutSnake(3, new Vector2(1f, 1f), new Vector2(1.5f, 1f));
         _game.PutChunk(0, new Vector2(-3f, 2f));
         Arena.AlertedCount = 2;
         (Mode, _game.Manager.IsGameOver) = (ScreenMode.GameOver, true);
@@ -72,20 +76,20 @@ public sealed class StepTests : IDisposable
         _game.Manager.IsGameOver = false;
         _game.RunSteps(1);
         Assert.Equal(ScreenMode.Menu, Mode);
-        Assert.Equal((0, false, 0, 0), (Arena.AlertedCount, Arena.IsAlive[3], Arena.PointCount[3], ArenaFixture.LiveChunks()));
+        Assert.Equal((0, false, 0, 0), (Arena.AlertedCount, Arena.IsAlive[3], Arena.PointCount[3], _game.LiveChunks()));
         // The rest of that step ran on the emptied board: time counted again and the food minimum placed a dot.
         Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
-        Assert.Equal(1, ArenaFixture.LiveDots());
+        Assert.Equal(1, _game.LiveDots());
 
         _game.RunSteps(3);
         Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
     public void TheSkinPagePreviewSetsRivalOneCirclingAndRuns()
     {
-        ArenaFixture.PutSnake(1, new Vector2(0f, 0f));
+        _game.PutSnake(1, new Vector2(0f, 0f));
         Mode = ScreenMode.PreviewStarting;
 
         _game.RunSteps(1);
@@ -102,11 +106,11 @@ public sealed class StepTests : IDisposable
         (Mode, _game.Manager.IsSettingsOpen) = (ScreenMode.PreviewStarting, true);
 
         _game.RunSteps(1);
-        Assert.Equal((ScreenMode.PreviewStarting, false, 0), (Mode, Arena.IsStarted, ArenaFixture.LiveDots()));
+        Assert.Equal((ScreenMode.PreviewStarting, false, 0), (Mode, Arena.IsStarted, _game.LiveDots()));
 
         _game.PutDot(0, Vector2.Zero);
         _game.RunSteps(3);
-        Assert.Equal((ScreenMode.PreviewStarting, 1), (Mode, ArenaFixture.LiveDots()));
+        Assert.Equal((ScreenMode.PreviewStarting, 1), (Mode, _game.LiveDots()));
     }
 
     [Fact]
@@ -122,9 +126,9 @@ public sealed class StepTests : IDisposable
         _game.RunSteps(1);
 
         Assert.False(_game.Manager.IsFoodThemeChanged);
-        Assert.Equal((8, 8, 7), (ArenaFixture.LiveDots(), Arena.PlacedDotCount, Arena.HighestDotSlot));
+        Assert.Equal((8, 8, 7), (_game.LiveDots(), Arena.PlacedDotCount, Arena.HighestDotSlot));
         Assert.All(Arena.DotObjects[..8], o => Assert.StartsWith("emoji", o.Picture!.Name));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Theory]
@@ -144,11 +148,11 @@ public sealed class StepTests : IDisposable
         _game.RunSteps(1);
 
         Assert.Equal(0.05f * 1.12368f, Arena.DotScale[0], 1e-6f);
-        Assert.Equal(3 - vanishing, ArenaFixture.LiveDots());
+        Assert.Equal(3 - vanishing, _game.LiveDots());
         Assert.Equal(vanishing == 0, Arena.IsDotLive[1]);
         Assert.True(Arena.IsDotLive[2]);
         Assert.Equal(counters, (Arena.PlacedDotCount, Arena.FoodCounter));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
@@ -159,11 +163,11 @@ public sealed class StepTests : IDisposable
         Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(16);
-        Assert.Equal(0, ArenaFixture.LiveDots());
+        Assert.Equal(0, _game.LiveDots());
         _game.RunSteps(1);
-        Assert.Equal(1, ArenaFixture.LiveDots());
+        Assert.Equal(1, _game.LiveDots());
         _game.RunSteps(17);
-        Assert.Equal(2, ArenaFixture.LiveDots());
+        Assert.Equal(2, _game.LiveDots());
     }
 
     [Fact]
@@ -173,9 +177,9 @@ public sealed class StepTests : IDisposable
         Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(1);
-        Assert.Equal((1, 1), (ArenaFixture.LiveDots(), Arena.FoodCounter));
+        Assert.Equal((1, 1), (_game.LiveDots(), Arena.FoodCounter));
         _game.RunSteps(5);
-        Assert.Equal(1, ArenaFixture.LiveDots());
+        Assert.Equal(1, _game.LiveDots());
     }
 
     [Fact]
@@ -190,15 +194,15 @@ public sealed class StepTests : IDisposable
 
         Assert.Equal(7, Arena.PlacementStep);
         // The far dot went (without the cull the count would be 7).
-        Assert.Equal((6, 6), (Arena.PlacedDotCount, ArenaFixture.LiveDots()));
-        Assert.Empty(ArenaInvariants.Violations());
+        Assert.Equal((6, 6), (Arena.PlacedDotCount, _game.LiveDots()));
+        Assert.Empty(ArenaInvariants.Violations(Arena));
     }
 
     [Fact]
     public void EveryPlayerPointCountsForCollisionsAndRivalPointsOnlyInView()
     {
-        ArenaFixture.PutSnake(0, Vector2.Zero, new Vector2(40f, 0f), new Vector2(0f, 1f));
-        ArenaFixture.PutSnake(2, new Vector2(1f, 1f), new Vector2(12f, 1f), new Vector2(2f, 1f));
+        _game.PutSnake(0, Vector2.Zero, new Vector2(40f, 0f), new Vector2(0f, 1f));
+        _game.PutSnake(2, new Vector2(1f, 1f), new Vector2(12f, 1f), new Vector2(2f, 1f));
         Arena.IsPointSolid[2, 1] = true;
         Mode = ScreenMode.MatchRunning;
 
@@ -224,7 +228,7 @@ public sealed class StepTests : IDisposable
         {
             body[i] = new Vector2(x + i * dx, y + i * dy);
         }
-        ArenaFixture.PutSnake(4, body);
+        _game.PutSnake(4, body);
         (Arena.IsAlerted[4], Arena.AlertedCount) = (true, 1);
         Arena.FoodCounter = 1;
         Mode = ScreenMode.MatchRunning;
@@ -233,7 +237,7 @@ public sealed class StepTests : IDisposable
 
         Assert.Equal(!removed, Arena.IsAlive[4]);
         Assert.Equal(removed ? (0, false) : (1, true), (Arena.AlertedCount, Arena.IsAlerted[4]));
-        Assert.Equal(0, ArenaFixture.LiveChunks());
+        Assert.Equal(0, _game.LiveChunks());
     }
 
     [Theory]
@@ -295,8 +299,8 @@ public sealed class StepTests : IDisposable
     [InlineData(true, 0, false)] // no rival counted as turning: no planning at all
     public void AnAlertedRivalPlansItsTurnWhileTheSnakeThatAlertedItLives(bool obstacleAlive, int turning, bool planned)
     {
-        ArenaFixture.PutSnake(3, new Vector2(1f, 1f));
-        ArenaFixture.PutSnake(5, new Vector2(2f, 4f));
+        _game.PutSnake(3, new Vector2(1f, 1f));
+        _game.PutSnake(5, new Vector2(2f, 4f));
         Arena.IsAlive[5] = obstacleAlive;
         _game.PutDot(4, new Vector2(-4f, 1f));
         (Arena.PursuesDot[3], Arena.PursuedDot[3]) = (true, 4);
@@ -312,7 +316,7 @@ public sealed class StepTests : IDisposable
     [Fact]
     public void TheArenaStandsStillWhileAContinueIsPending()
     {
-        ArenaFixture.PutSnake(0, Vector2.Zero);
+        _game.PutSnake(0, Vector2.Zero);
         _game.PutDot(0, new Vector2(0.42f, 0f));
         PlayerSettings.IsContinuing = true;
         Mode = ScreenMode.MatchHandedOver;
@@ -324,7 +328,7 @@ public sealed class StepTests : IDisposable
 
     private void Circling(int r, int waypoint)
     {
-        ArenaFixture.PutSnake(r, Vector2.Zero);
+        _game.PutSnake(r, Vector2.Zero);
         Arena.BuildTurnPath(r, 3, clockwise: false);
         (Arena.IsCircling[r], Arena.IsAlerted[r], Arena.TurnSector[r], Arena.AlertedCount) = (true, true, waypoint, 1);
         Mode = ScreenMode.MatchRunning;

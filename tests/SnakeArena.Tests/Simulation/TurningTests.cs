@@ -103,7 +103,7 @@ public sealed class TurningTests : IDisposable
     public void TurnPlanningPicksSideAndSectorFromTheObstacleAndTheTarget(int s, int t, int n, bool clockwise)
     {
         var head = new Vector2(1f, 1f);
-        ArenaFixture.PutSnake(2, head);
+        _game.PutSnake(2, head);
         var angle = (-(s - 1) * 45f - 22.5f) * MathF.PI / 180f;
         // The pursued slot need not be live: the plan uses whatever it holds.
         Arena.DotPositions[5] = head - 3f * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
@@ -128,7 +128,7 @@ public sealed class TurningTests : IDisposable
     [InlineData(true, 5000, 2, 8)]
     public void ARivalWithoutAValidTargetSlotTurnsAwayAsIfItsTargetLayBeyondTheObstacle(bool chunk, int slot, int t, int n)
     {
-        ArenaFixture.PutSnake(3, new Vector2(-2f, 4f));
+        _game.PutSnake(3, new Vector2(-2f, 4f));
         (Arena.PursuesChunk[3], Arena.PursuedChunk[3], Arena.PursuedDot[3]) = (chunk, slot, slot);
         (Arena.IsAlerted[3], Arena.TurnSector[3]) = (true, t);
 
@@ -144,7 +144,7 @@ public sealed class TurningTests : IDisposable
     public void AnUnrotatedPathBendsLeftCounterClockwiseAndRightClockwise(bool clockwise, float side)
     {
         var head = new Vector2(2f, 3f);
-        ArenaFixture.PutSnake(4, head);
+        _game.PutSnake(4, head);
 
         Arena.BuildTurnPath(4, 3, clockwise);
 
@@ -160,7 +160,7 @@ public sealed class TurningTests : IDisposable
     [Fact]
     public void ThePreviewCircleSetsRivalOneOffCounterClockwiseHeadingDown()
     {
-        ArenaFixture.PutSnake(1, new Vector2(2f, -1f));
+        _game.PutSnake(1, new Vector2(2f, -1f));
 
         Arena.TurnRival();
 
@@ -189,7 +189,7 @@ public sealed class TurningTests : IDisposable
         Assert.Equal(point, Arena.TurnWaypoint[6]);
     }
 
-    private static void AssertLeavesHeading(float degrees, int j)
+    private void AssertLeavesHeading(float degrees, int j)
     {
         var first = Arena.TurnPath[j, 1] - Arena.TurnPath[j, 0];
         var heading = MathF.Atan2(first.Y, first.X) * 180f / MathF.PI;

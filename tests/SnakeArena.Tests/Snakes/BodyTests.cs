@@ -11,6 +11,10 @@ public sealed class BodyTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     /// <summary>Snake h spawned by its body alone at the origin, laid out to the right, with every body draw set to one value.</summary>
@@ -19,7 +23,7 @@ public sealed class BodyTests : IDisposable
         var body = _game.Body(h);
         body.Kill(true, 0);
         Array.Fill(body.RandomValues, draw);
-        SnakesFixture.Manager.ScreenMode = mode;
+        _game.Manager.ScreenMode = mode;
         Arena.Points[h, 0] = Vector2.Zero;
         body.Play(1, 0, type, Color4.White);
         return body;
@@ -31,7 +35,7 @@ public sealed class BodyTests : IDisposable
     [InlineData(5, 100, 86)]
     public void ThePlayerSpawnsWithAFewPartsBeyondTheMinimumOr102AfterTheStartingScore(int draw, int score, int beyondMinimum)
     {
-        SnakesFixture.Manager.ResultScore = score;
+        _game.Manager.ResultScore = score;
         var body = Spawn(0, 0, draw);
 
         var expected = score == 100 ? 102 : body.MinimumParts + beyondMinimum;
@@ -149,7 +153,7 @@ public sealed class BodyTests : IDisposable
         var fallback = Spawn(0, 9, 1);
         Assert.Equal("NR NR NR NR NY", Looks(fallback, 1, 5));
 
-        SnakesFixture.Manager.ListBodySprite.Add(skin);
+        _game.Manager.ListBodySprite.Add(skin);
         var dressed = Spawn(0, 9, 1);
         Assert.All(dressed.PartsList, p => Assert.Equal((skin, Color4.White), (p.Picture, p.Tint)));
     }
@@ -189,7 +193,7 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(points, Points(0, 30));
     }
 
-    private static Vector2[] Points(int h, int n) => Enumerable.Range(0, n).Select(s => Arena.Points[h, s]).ToArray();
+    private Vector2[] Points(int h, int n) => Enumerable.Range(0, n).Select(s => Arena.Points[h, s]).ToArray();
 
     private static string Looks(SnakeBody body, int first, int last)
     {

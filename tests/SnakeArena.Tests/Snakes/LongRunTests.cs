@@ -12,7 +12,11 @@ public sealed class LongRunTests : IDisposable
 {
     private readonly SnakesFixture _game = new(seed: 4242, directStart: true);
 
-    public LongRunTests() => Pilot = new DisplayObject("pilot").AddBehaviour<AutoplayPilot>();
+    private Runtime Runtime => _game.Runtime;
+
+    private Arena Arena => _game.Arena;
+
+    public LongRunTests() => Pilot = new DisplayObject(Runtime, "pilot").AddBehaviour<AutoplayPilot>();
 
     private AutoplayPilot Pilot { get; }
 
@@ -36,15 +40,15 @@ public sealed class LongRunTests : IDisposable
         {
             if (violations.Count == 0)
             {
-                violations.AddRange(ArenaInvariants.Violations().Concat(BodyViolations()).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
+                violations.AddRange(ArenaInvariants.Violations(Arena).Concat(BodyViolations()).Select(v => $"step {Runtime.Clock.FixedStepCount}: {v}"));
             }
             rivalsSeen = Math.Max(rivalsSeen, _game.Roster.LiveHeadCount - 1);
         });
 
         Assert.Empty(violations);
-        Assert.Equal(ScreenMode.MatchRunning, SnakesFixture.Manager.ScreenMode);
+        Assert.Equal(ScreenMode.MatchRunning, _game.Manager.ScreenMode);
         Assert.True(rivalsSeen >= 4, $"only {rivalsSeen} rivals joined");
-        Assert.True(SnakesFixture.Manager.ResultScore >= 20, $"the player ate only {SnakesFixture.Manager.ResultScore}");
+        Assert.True(_game.Manager.ResultScore >= 20, $"the player ate only {_game.Manager.ResultScore}");
         Assert.True(Pilot.MaxPlayerParts > 20, "the player never grew");
         Assert.True(Pilot.RivalFood > 10, "the rivals hardly ate");
         Assert.Contains(Enumerable.Range(1, 8), k => Arena.IsAlive[k] && Arena.PointCount[k] > 1);
@@ -67,7 +71,7 @@ public sealed class LongRunTests : IDisposable
             _game.RunSteps(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Array.Clear(Arena.GrowthOwed);
-            if (SnakesFixture.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false })
+            if (_game.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false })
             {
                 allocated += bytes;
                 measured++;

@@ -12,6 +12,12 @@ public sealed class MoverTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public MoverTests()
     {
         _game.StartMatch();
@@ -191,16 +197,16 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(225f, Player.Owner.Rotation);
         Assert.Equal(new Vector3(before, -10f), Runtime.Camera.Position);
         var shift = before - Point(0);
-        Assert.Equal(-shift.X, SnakesFixture.Manager.CameraXPosition, 3);
-        Assert.Equal(-shift.Y, SnakesFixture.Manager.CameraYPosition, 3);
+        Assert.Equal(-shift.X, _game.Manager.CameraXPosition, 3);
+        Assert.Equal(-shift.Y, _game.Manager.CameraYPosition, 3);
     }
 
     [Fact]
     public void BehindTheGameOverScreenTheBodyClosesUpBehindAHeadThatKeepsItsCourseAWholeStepAStep()
     {
         Player.CurrentMovement = new Vector3(1f, 0f, 0f);
-        SnakesFixture.Manager.IsGameOver = true;
-        SnakesFixture.Manager.ScreenMode = ScreenMode.GameOver;
+        _game.Manager.IsGameOver = true;
+        _game.Manager.ScreenMode = ScreenMode.GameOver;
         var part = Point(1);
         var head = Point(0);
 
@@ -230,7 +236,7 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(360f, Player.Owner.Rotation);
     }
 
-    private static Vector2 Point(int s) => Arena.Points[0, s];
+    private Vector2 Point(int s) => Arena.Points[0, s];
 }
 
 /// <summary>Points equal within a tolerance on each axis.</summary>

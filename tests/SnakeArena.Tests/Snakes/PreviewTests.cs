@@ -10,12 +10,16 @@ public sealed class PreviewTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     private void OpenSkinPage()
     {
-        SnakesFixture.Manager.IsSettingsOpen = false;
-        SnakesFixture.Manager.ScreenMode = ScreenMode.PreviewStarting;
+        _game.Manager.IsSettingsOpen = false;
+        _game.Manager.ScreenMode = ScreenMode.PreviewStarting;
         _game.RunSteps(1);
     }
 
@@ -27,7 +31,7 @@ public sealed class PreviewTests : IDisposable
         OpenSkinPage();
 
         var body = _game.Body(1);
-        Assert.Equal(ScreenMode.PreviewRunning, SnakesFixture.Manager.ScreenMode);
+        Assert.Equal(ScreenMode.PreviewRunning, _game.Manager.ScreenMode);
         Assert.Equal(18, body.PartsList.Count);
         for (var i = 0; i < 18; i++)
         {
@@ -48,9 +52,9 @@ public sealed class PreviewTests : IDisposable
         Assert.InRange(_game.Roster.AIList[1].Rotation, -0.5f - 8.4f, -0.5f + 8.4f);
 
         PlayerSettings.SkinIndex = 9;
-        SnakesFixture.Manager.IsScreenColorChanged = true;
+        _game.Manager.IsScreenColorChanged = true;
         _game.RunSteps(1);
-        Assert.False(SnakesFixture.Manager.IsScreenColorChanged);
+        Assert.False(_game.Manager.IsScreenColorChanged);
         Assert.Equal(Color4.White, _game.Body(1).PartsList[0].Tint);
         Assert.Equal(Color4.Yellow, _game.Body(1).PartsList[4].Tint);
     }
@@ -79,8 +83,8 @@ public sealed class PreviewTests : IDisposable
     public void TheSettingsPageRemovesThePreviewOnce()
     {
         OpenSkinPage();
-        SnakesFixture.Manager.IsSettingsOpen = true;
-        SnakesFixture.Manager.ScreenMode = ScreenMode.PreviewStarting;
+        _game.Manager.IsSettingsOpen = true;
+        _game.Manager.ScreenMode = ScreenMode.PreviewStarting;
 
         _game.RunSteps(3);
 

@@ -9,6 +9,8 @@ public sealed class RivalSteeringTests : IDisposable
     private const int H = 2;
     private readonly SnakesFixture _game = new();
 
+    private Arena Arena => _game.Arena;
+
     public RivalSteeringTests()
     {
         _game.StartMatch();
@@ -38,7 +40,7 @@ public sealed class RivalSteeringTests : IDisposable
         Arena.FoodCounter = 1000;
     }
 
-    private static void PutDot(int d, Vector2 at)
+    private void PutDot(int d, Vector2 at)
     {
         Arena.PlaceDot(d, at);
         Arena.DotObjects[d].Position = new Vector3(at, 0f);

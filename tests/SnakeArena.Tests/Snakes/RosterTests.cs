@@ -12,11 +12,17 @@ public sealed class RosterTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     private SnakeRoster Roster => _game.Roster;
 
-    private static int Rivals() => Enumerable.Range(1, 8).Count(k => Arena.IsAlive[k]);
+    private int Rivals() => Enumerable.Range(1, 8).Count(k => Arena.IsAlive[k]);
 
     [Fact]
     public void AMatchStartPutsTheMapBackAndSpawnsThePlayerAtItsCentreWithItsBodyToTheRight()
@@ -25,7 +31,7 @@ public sealed class RosterTests : IDisposable
         Roster.Map!.Position = new Vector3(8f, -8f, 0f);
         PlayerSettings.SkinIndex = 3;
 
-        SnakesFixture.Manager.ScreenMode = ScreenMode.MatchStarting;
+        _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
 
         var head = Roster.AIList[0];
@@ -158,7 +164,7 @@ public sealed class RosterTests : IDisposable
 
         var jumped = mx != 0f || my != 0f;
         Assert.Equal(new Vector3(mx, my, 0f), Roster.Map!.Position);
-        Assert.Equal(jumped, SnakesFixture.Manager.IsGroundMoving);
+        Assert.Equal(jumped, _game.Manager.IsGroundMoving);
         Assert.Equal(jumped ? 0 : 1, Rivals());
     }
 
@@ -197,9 +203,9 @@ public sealed class RosterTests : IDisposable
         _game.StartMatch();
         _game.Roster.Kill(0);
         Arena.IsAlive[0] = false;
-        SnakesFixture.Manager.IsGameOver = true;
-        SnakesFixture.Manager.CameraXPosition = 0.1f;
-        SnakesFixture.Manager.CameraYPosition = -0.05f;
+        _game.Manager.IsGameOver = true;
+        _game.Manager.CameraXPosition = 0.1f;
+        _game.Manager.CameraYPosition = -0.05f;
         var from = Runtime.Camera.Position;
 
         _game.RunSteps(10);
@@ -218,7 +224,7 @@ public sealed class RosterTests : IDisposable
         Roster.Map!.Position = new Vector3(8f, 0f, 0f);
         Runtime.Camera.Position = new Vector3(20f, 3f, -10f);
 
-        SnakesFixture.Manager.ScreenMode = ScreenMode.GameOver;
+        _game.Manager.ScreenMode = ScreenMode.GameOver;
         _game.RunSteps(1);
 
         Assert.All(Roster.AIList, head => Assert.False(head.Active));

@@ -1,8 +1,6 @@
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Scenes;
-using SnakeArena.ScriptedPlay;
-using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
 using SnakeArena.Snakes;
@@ -10,34 +8,32 @@ using SnakeArena.Snakes;
 namespace SnakeArena.Tests.Snakes;
 
 /// <summary>
-/// The real game screen on the headless host, one fixed step per frame, with the shared state it
-/// touches put back to its start values before and after.
+/// The real game screen on a fresh headless game, one fixed step per frame.
 /// </summary>
 public sealed class SnakesFixture : GameFixture
 {
     public SnakesFixture(int seed = 1234, bool directStart = false) : base(seed)
     {
-        ResetShared();
         Host.FrameSeconds = Runtime.Clock.FixedStep;
-        GameScene.Register();
+        GameScene.Register(Game);
         Runtime.Scenes.LoadNow(GameScene.Name);
         if (directStart)
         {
             // No offers to wait on: the play button starts each match at once.
             Host.Ads.FailLoading = true;
-            new DisplayObject("presses play").AddBehaviour<PressesPlay>();
+            new DisplayObject(Runtime, "presses play").AddBehaviour<PressesPlay>();
         }
         // The first step makes the nine heads and sets the arena up, in the menu's screen mode.
         RunSteps(1);
-        Roster = Find<SnakeRoster>();
-        Arena = Find<Arena>();
+        Roster = Game.Roster!;
+        Arena = Game.Arena!;
     }
 
     public SnakeRoster Roster { get; }
 
     public Arena Arena { get; }
 
-    public static GameManager Manager => GameManager.Instance!;
+    public GameManager Manager => Game.Manager!;
 
     public SnakeMover Mover(int h) => Roster.Mover(h);
 
@@ -63,18 +59,18 @@ public sealed class SnakesFixture : GameFixture
     }
 
     /// <summary>Presses the menu's play button whenever the menu is settled, so matches follow one another.</summary>
-    private sealed class PressesPlay : Behaviour
+    private sealed class PressesPlay : GameBehaviour
     {
         protected internal override void OnFrame()
         {
-            if (GameScreen.Instance is { IsIdle: true } ui && Manager is { ScreenMode: ScreenMode.Menu, IsGameOver: false })
+            if (Game.Screen is { IsIdle: true } ui && Game.Manager is { ScreenMode: ScreenMode.Menu, IsGameOver: false })
             {
                 ui.StartMatch();
             }
         }
     }
 
-    public static T Find<T>() where T : Behaviour
+    public T Find<T>() where T : Behaviour
     {
         foreach (var o in Runtime.Objects)
         {
@@ -84,28 +80,5 @@ public sealed class SnakesFixture : GameFixture
             }
         }
         throw new InvalidOperationException("no " + typeof(T).Name);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Autoplay.Reset();
-        GameManager.ClearInstance();
-        ResetShared();
-    }
-
-    private static void ResetShared()
-    {
-        Arena.ResetWorld();
-        PlayerSettings.SteersByFinger = false;
-        PlayerSettings.SkinIndex = 0;
-        PlayerSettings.FoodTheme = 2;
-        PlayerSettings.Waving = 0;
-        PlayerSettings.AreSkinsReady = false;
-        PlayerSettings.ChosenSkin = 0;
-        PlayerSettings.InterpolationFactor = 1f;
-        PlayerSettings.IsContinuing = false;
-        PlayerSettings.MatchState = MatchState.Normal;
-        PlayerSettings.ContinuesLeft = 0;
     }
 }

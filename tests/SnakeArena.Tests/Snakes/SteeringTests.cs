@@ -12,6 +12,12 @@ public sealed class SteeringTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private Arena Arena => _game.Arena;
+
     public SteeringTests()
     {
         _game.StartMatch();
@@ -108,16 +114,16 @@ public sealed class FirstInputTests
     public void ANewMatchWaitsForAnInputAndAnyDeviceGivesIt(bool fingerMode, string device)
     {
         using var game = new SnakesFixture(directStart: true);
-        PlayerSettings.SteersByFinger = fingerMode;
+        game.PlayerSettings.SteersByFinger = fingerMode;
         var input = game.Host.Input;
         // The pointer moved over the menu to the play button; that is no input to the match.
         input.PointerPosition = new Vector2(900f, 500f);
         game.Mover(0).CurrentMovement = Vector3.Zero;
-        Assert.True(game.Host.RunUntil(() => SnakesFixture.Manager.ScreenMode == 0, 2000));
-        var start = Arena.Points[0, 0];
+        Assert.True(game.Host.RunUntil(() => game.Manager.ScreenMode == 0, 2000));
+        var start = game.Arena.Points[0, 0];
 
         game.RunSteps(10);
-        Assert.Equal(start, Arena.Points[0, 0]);
+        Assert.Equal(start, game.Arena.Points[0, 0]);
 
         switch (device)
         {
@@ -125,7 +131,7 @@ public sealed class FirstInputTests
                 input.KeysHorizontal = 1f;
                 break;
             case "mouse":
-                input.PointerPosition = Runtime.Camera.WorldToScreen(new Vector3(start + new Vector2(5f, 0f), 0f));
+                input.PointerPosition = game.Runtime.Camera.WorldToScreen(new Vector3(start + new Vector2(5f, 0f), 0f));
                 break;
             default:
                 input.Horizontal = 0.6f;
@@ -133,6 +139,6 @@ public sealed class FirstInputTests
                 break;
         }
         game.RunSteps(2);
-        Assert.True(Arena.Points[0, 0].X > start.X, $"{start} -> {Arena.Points[0, 0]}");
+        Assert.True(game.Arena.Points[0, 0].X > start.X, $"{start} -> {game.Arena.Points[0, 0]}");
     }
 }

@@ -8,6 +8,8 @@ public sealed class WavingTests : IDisposable
 {
     private readonly SnakesFixture _game = new();
 
+    private Arena Arena => _game.Arena;
+
     public void Dispose() => _game.Dispose();
 
     private SnakeBody Body(int h, int parts)

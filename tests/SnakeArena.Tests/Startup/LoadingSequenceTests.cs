@@ -11,6 +11,12 @@ public sealed class LoadingSequenceTests : IDisposable
 {
     private readonly StartupFixture _game = new();
 
+    private Runtime Runtime => _game.Runtime;
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private TextCatalog TextCatalog => _game.TextCatalog;
+
     public void Dispose() => _game.Dispose();
 
     [Theory]
@@ -24,7 +30,7 @@ public sealed class LoadingSequenceTests : IDisposable
     [InlineData(5, 51, 40, 24)]
     public void TheLoadingScreenWearsThePlayersScreenColourAndAsksFor60FpsWithoutVsync(int choice, int r, int g, int b)
     {
-        StartupFixture.GoOffline();
+        _game.GoOffline();
         PlayerSettings.ScreenColor = choice;
         _game.Host.Device.VSync = true;
 
@@ -57,13 +63,13 @@ public sealed class LoadingSequenceTests : IDisposable
     [Fact]
     public void AFirstRunWithoutNetworkOpensTheGameScreenAfterTheDelayWithNoSkins()
     {
-        StartupFixture.GoOffline();
+        _game.GoOffline();
         _game.ShipBodySkins("Ember", "Glacier");
 
         var seconds = _game.RunStartup();
 
         Assert.InRange(seconds, LoadingSequence.MainDelay, LoadingSequence.MainDelay + 0.05f);
-        Assert.Empty(StartupFixture.ListedSkins);
+        Assert.Empty(_game.ListedSkins);
         Assert.Empty(_game.Server.Requests);
         Assert.Contains("Glacier", File.ReadAllText(Path.Combine(_game.CacheFolder, "db")));
     }
@@ -71,7 +77,7 @@ public sealed class LoadingSequenceTests : IDisposable
     [Fact]
     public void WithoutNetworkTheSkinListHoldsTheCachedBodySkinsInFileOrder()
     {
-        StartupFixture.GoOffline();
+        _game.GoOffline();
         _game.ShipSkinList("""
             {
               "Dune": { "TYP": "B", "ITY": "40" },
@@ -88,13 +94,13 @@ public sealed class LoadingSequenceTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Equal(["Dune", "Comet", "Ember"], StartupFixture.ListedSkins);
+        Assert.Equal(["Dune", "Comet", "Ember"], _game.ListedSkins);
     }
 
     [Fact]
     public void MoreThan33CachedBodySkinsListTheFirst33()
     {
-        StartupFixture.GoOffline();
+        _game.GoOffline();
         var names = Enumerable.Range(0, 40).Select(i => $"Skin{i:00}").ToArray();
         _game.ShipBodySkins(names);
         foreach (var n in names)
@@ -104,6 +110,6 @@ public sealed class LoadingSequenceTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Equal(names[..33], StartupFixture.ListedSkins);
+        Assert.Equal(names[..33], _game.ListedSkins);
     }
 }

@@ -12,6 +12,10 @@ public sealed class RemoteConfigurationTests : IDisposable
 
     private readonly StartupFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
+
     public void Dispose() => _game.Dispose();
 
     [Fact]

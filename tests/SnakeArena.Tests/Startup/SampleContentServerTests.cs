@@ -18,12 +18,16 @@ public sealed class SampleContentServerTests : IDisposable
     public SampleContentServerTests()
     {
         SampleContent.Write(_sample.Path, "DE");
-        _server = new FolderServer(_sample.Path, TestContentServer.FreePort(), _log);
+        _server = FreePort.Listen(port => new FolderServer(_sample.Path, port, _log));
         _ = _server.RunAsync(_stop.Token);
         GameConfig.ContentUrl = _server.BaseUrl;
         GameConfig.CountryUrl = _server.BaseUrl + "country.json";
         _game.ShipSkinList(File.ReadAllText(Path.Combine(DataPaths.ShippedFolder, LoadingSequence.SkinList)));
     }
+
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
+    private GameConfig GameConfig => _game.GameConfig;
 
     public void Dispose()
     {
@@ -43,14 +47,14 @@ public sealed class SampleContentServerTests : IDisposable
         _game.RunStartup();
 
         Assert.Equal(13, PicturesFetched);
-        Assert.Equal(12, StartupFixture.ListedSkins.Length);
+        Assert.Equal(12, _game.ListedSkins.Length);
         Assert.Equal("Kieselkönig", PlayerSettings.PlayerName[0]);
         Assert.Empty(_game.Host.Device.OpenedLinks);
 
         _game.RunStartup();
 
         Assert.Equal(13, PicturesFetched);
-        Assert.Equal(12, StartupFixture.ListedSkins.Length);
+        Assert.Equal(12, _game.ListedSkins.Length);
     }
 
     [Theory]

@@ -7,6 +7,8 @@ public sealed class SkinDownloadTests : IDisposable
 {
     private readonly StartupFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     public void Dispose() => _game.Dispose();
 
     [Fact]
@@ -22,7 +24,7 @@ public sealed class SkinDownloadTests : IDisposable
 
         Assert.Equal(ember, File.ReadAllBytes(Path.Combine(_game.CacheFolder, "Ember.png")));
         Assert.True(_game.IsCached("Visor"));
-        Assert.Equal(["Ember", "Tide"], StartupFixture.ListedSkins);
+        Assert.Equal(["Ember", "Tide"], _game.ListedSkins);
 
         _game.Server.Bytes("Ember.png", StartupFixture.Png(32, 32, 90));
         _game.Server.ClearLog();
@@ -31,7 +33,7 @@ public sealed class SkinDownloadTests : IDisposable
 
         Assert.DoesNotContain(_game.Server.Requests, p => p.EndsWith(".png", StringComparison.Ordinal));
         Assert.Equal(ember, File.ReadAllBytes(Path.Combine(_game.CacheFolder, "Ember.png")));
-        Assert.Equal(["Ember", "Tide"], StartupFixture.ListedSkins);
+        Assert.Equal(["Ember", "Tide"], _game.ListedSkins);
     }
 
     // What the server gives for the middle skin "Two", its "ITY", and whether the step goes on to "Three".
@@ -65,7 +67,7 @@ public sealed class SkinDownloadTests : IDisposable
         Assert.False(_game.IsCached("Two"));
         Assert.Equal(goesOn, _game.IsCached("Three"));
         Assert.Equal(goesOn ? 1 : 0, _game.Server.CountOf("Three.png"));
-        Assert.Equal(goesOn ? ["One", "Three"] : ["One"], StartupFixture.ListedSkins);
+        Assert.Equal(goesOn ? ["One", "Three"] : ["One"], _game.ListedSkins);
     }
 
     [Fact]
@@ -80,7 +82,7 @@ public sealed class SkinDownloadTests : IDisposable
         _game.RunStartup();
 
         Assert.Equal(["Blue Sky.png"], _game.Server.Requests.Where(p => p.EndsWith(".png", StringComparison.Ordinal)));
-        Assert.Equal(["Blue Sky"], StartupFixture.ListedSkins);
+        Assert.Equal(["Blue Sky"], _game.ListedSkins);
         Assert.Equal(["Blue Sky.png"], Directory.GetFiles(_game.DataFolder, "*.png", SearchOption.AllDirectories).Select(Path.GetFileName));
     }
 
@@ -96,7 +98,7 @@ public sealed class SkinDownloadTests : IDisposable
 
         Assert.Equal(3, PlayerSettings.ContinuesPerMatch);
         Assert.Equal("Late", PlayerSettings.PlayerName[0]);
-        Assert.Equal(["Ember"], StartupFixture.ListedSkins);
+        Assert.Equal(["Ember"], _game.ListedSkins);
     }
 
     [Fact]
@@ -110,6 +112,6 @@ public sealed class SkinDownloadTests : IDisposable
         _game.RunStartup();
 
         Assert.Equal(["Update.json", "country"], _game.Server.Requests);
-        Assert.Empty(StartupFixture.ListedSkins);
+        Assert.Empty(_game.ListedSkins);
     }
 }

@@ -23,10 +23,9 @@ public sealed class StartupFixture : GameFixture
             File.Copy(file, Path.Combine(_shipped.Path, Path.GetFileName(file)));
         }
         Runtime.Services.Files = new DiskFiles(Host.Paths.DataFolder, _shipped.Path);
-        GameConfig.Reset();
         GameConfig.ContentUrl = Server.BaseUrl;
         GameConfig.CountryUrl = Server.BaseUrl + "country";
-        LoadingScreen.Register();
+        LoadingScreen.Register(Game);
         Runtime.Scenes.Register(LoadingSequence.GameScene, static () => { });
         ShipSkinList("{}");
     }
@@ -56,17 +55,17 @@ public sealed class StartupFixture : GameFixture
 
     public bool IsCached(string skin) => File.Exists(Path.Combine(CacheFolder, skin + ".png"));
 
-    public static void GoOffline() => GameConfig.ContentUrl = GameConfig.CountryUrl = "";
+    public void GoOffline() => GameConfig.ContentUrl = GameConfig.CountryUrl = "";
 
     /// <summary>The body skins listed for the skin page.</summary>
-    public static string[] ListedSkins => [.. PlayerSettings.SkinNames.Take(PlayerSettings.SkinCount).Select(n => n ?? "")];
+    public string[] ListedSkins => [.. PlayerSettings.SkinNames.Take(PlayerSettings.SkinCount).Select(n => n ?? "")];
 
     /// <summary>Opens the loading screen and runs frames until the game screen replaces it; the game seconds it took.</summary>
     public float RunStartup()
     {
         Runtime.Scenes.LoadNow(LoadingScreen.SceneName);
         var start = Runtime.Clock.RealTime;
-        RunUntil(static () => Runtime.Scenes.Current == LoadingSequence.GameScene);
+        RunUntil(() => Runtime.Scenes.Current == LoadingSequence.GameScene);
         return Runtime.Clock.RealTime - start;
     }
 
@@ -89,7 +88,6 @@ public sealed class StartupFixture : GameFixture
     {
         Server.Dispose();
         _shipped.Dispose();
-        GameConfig.Reset();
         base.Dispose();
     }
 }

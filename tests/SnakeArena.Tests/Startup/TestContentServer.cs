@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace SnakeArena.Tests.Startup;
@@ -13,17 +12,29 @@ public sealed class TestContentServer : IDisposable
 {
     public sealed record Reply(int Status, byte[] Body, int DelayMs = 0, bool Drop = false);
 
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<string, Reply> _replies = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _log = new();
     private readonly CancellationTokenSource _stop = new();
 
     public TestContentServer()
     {
-        Port = FreePort();
+        (_listener, Port) = FreePort.Listen(port =>
+        {
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+            }
+            catch (HttpListenerException)
+            {
+                listener.Close();
+                throw;
+            }
+            return (listener, port);
+        });
         BaseUrl = $"http://127.0.0.1:{Port}/";
-        _listener.Prefixes.Add(BaseUrl);
-        _listener.Start();
         _ = Task.Run(ServeAsync);
     }
 
@@ -94,13 +105,6 @@ public sealed class TestContentServer : IDisposable
         {
             // The client gave up (time limit) or the server is stopping.
         }
-    }
-
-    public static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     public void Dispose()

@@ -12,6 +12,8 @@ public sealed class WorldScoreTests : IDisposable
 
     private readonly StartupFixture _game = new();
 
+    private PlayerSettings PlayerSettings => _game.PlayerSettings;
+
     private readonly string[] _namesBefore;
     private readonly int[] _scoresBefore;
 

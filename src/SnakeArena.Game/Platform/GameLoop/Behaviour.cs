@@ -16,6 +16,9 @@ public abstract class Behaviour
 
     public DisplayObject Owner { get; internal set; } = null!;
 
+    /// <summary>The loop the owner lives in.</summary>
+    public Runtime Runtime => Owner.Runtime;
+
     public bool Enabled
     {
         get => _enabled;

@@ -13,121 +13,107 @@ namespace SnakeArena.Platform.GameLoop;
 /// The one game loop both backends drive: per frame it runs the due fixed steps, the frame callbacks,
 /// tasks and delayed calls, then applies a requested scene switch. Objects and behaviours register here.
 /// </summary>
-public static class Runtime
+public sealed class Runtime
 {
     /// <summary>A longer frame is cut to this, so a stall never makes the loop spiral.</summary>
     public const float MaxFrameDelta = 0.25f;
 
-    private static readonly List<DisplayObject> ObjectList = [];
-    private static readonly List<Behaviour> Behaviours = [];
-    private static readonly List<Behaviour> Added = [];
-    private static readonly Stack<DisplayObject> Pool = new();
-    private static readonly Dictionary<Type, int> Orders = [];
-    private static Behaviour[] _stepOrder = [];
-    private static int _stepCount;
-    private static bool _orderDirty;
-    private static long _nextId;
-    private static long _nextSequence;
-    private static float _accumulator;
-    private static float _frameTime;
-    private static float _sceneStart;
+    private readonly List<DisplayObject> _objects = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _added = [];
+    private readonly Stack<DisplayObject> _pool = new();
+    private readonly Dictionary<Type, int> _orders = [];
+    private readonly Comparison<Behaviour> _byStepOrder;
+    private Behaviour[] _stepOrder = [];
+    private int _stepCount;
+    private bool _orderDirty;
+    private long _nextId;
+    private long _nextSequence;
+    private float _accumulator;
+    private float _frameTime;
+    private float _sceneStart;
+
+    /// <summary>A loop with no objects at time 0, run for <paramref name="host"/> (the game it belongs to, or null).</summary>
+    public Runtime(object? host = null)
+    {
+        Host = host;
+        Camera = new Camera(this);
+        Ui = new Ui(this);
+        Focus = new UiFocus(this);
+        Scenes = new SceneLoader(this);
+        _byStepOrder = (a, b) =>
+        {
+            var byOrder = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
+            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+        };
+    }
+
+    /// <summary>The game this loop runs, for the game's own code to find its state through any object.</summary>
+    public object? Host { get; }
 
     /// <summary>Game time as this loop advances it.</summary>
-    public static GameTime Clock { get; private set; } = new();
+    public GameTime Clock { get; } = new();
 
     /// <summary>
     /// The simulation's random source; seedable so runs can be repeated. Every match reseeds it from its
     /// own seed, so a match depends on nothing drawn before it. It starts from a fixed seed: the host
     /// seeds it (the program from the clock, unless told a seed).
     /// </summary>
-    public static RandomSource Random { get; } = new(0);
+    public RandomSource Random { get; } = new(0);
 
     /// <summary>
     /// Randomness for what only shows (greetings and the like): it never draws from <see cref="Random"/>,
     /// so a replayed match sees the very draws the live one did. Seeded by the host.
     /// </summary>
-    public static RandomSource LooksRandom { get; } = new(0x5EED);
+    public RandomSource LooksRandom { get; } = new(0x5EED);
 
     /// <summary>Work services hand back to the game's thread, run at the start of each frame.</summary>
-    public static MainThread MainThread { get; } = new();
+    public MainThread MainThread { get; } = new();
 
     /// <summary>The camera the world is drawn through.</summary>
-    public static Camera Camera { get; } = new();
+    public Camera Camera { get; }
 
     /// <summary>This frame's input, as the backend handed it over.</summary>
-    public static GameInput Input { get; private set; } = new();
+    public GameInput Input { get; } = new();
 
     /// <summary>The screens by name and the switch between them.</summary>
-    public static SceneLoader Scenes { get; } = new();
+    public SceneLoader Scenes { get; }
 
     /// <summary>The screen-space element tree of the current scene.</summary>
-    public static Ui Ui { get; } = new();
+    public Ui Ui { get; }
 
     /// <summary>The button focus that keys and pads move.</summary>
-    public static UiFocus Focus { get; } = new();
+    public UiFocus Focus { get; }
 
     /// <summary>The platform services the game calls; a backend sets them before the first scene.</summary>
-    public static Services Services { get; } = new();
+    public Services Services { get; } = new();
 
     /// <summary>The tasks of every behaviour, advanced once a frame.</summary>
-    internal static TaskRunner Tasks { get; private set; } = new();
+    internal TaskRunner Tasks { get; } = new();
 
     /// <summary>The delayed calls of every behaviour, counted down once a frame.</summary>
-    internal static DelayedCalls Delays { get; private set; } = new();
+    internal DelayedCalls Delays { get; } = new();
 
     /// <summary>The drawn objects in drawing order, kept from frame to frame.</summary>
-    internal static DrawList DrawList { get; private set; } = new();
+    internal DrawList DrawList { get; } = new();
 
     /// <summary>Every object of the current scene (and survivors), destroyed ones removed at frame end.</summary>
-    public static IReadOnlyList<DisplayObject> Objects => ObjectList;
+    public IReadOnlyList<DisplayObject> Objects => _objects;
 
     /// <summary>Fixed steps run in the last frame.</summary>
-    public static int StepsLastFrame { get; private set; }
+    public int StepsLastFrame { get; private set; }
 
     /// <summary>
     /// How far this frame lies from the last fixed step toward the next, 0 to 1 (the step time left over,
     /// over the step's length): drawing blends each moving thing between its last two steps by it.
     /// </summary>
-    public static float StepBlend { get; private set; }
+    public float StepBlend { get; private set; }
 
     /// <summary>Called after every fixed step; tests and the autoplay use it to observe or steer.</summary>
-    public static event Action? AfterFixedStep;
-
-    /// <summary>Forgets every object, behaviour, task, delayed call and scene; time starts again at 0.</summary>
-    public static void Reset()
-    {
-        foreach (var b in Behaviours)
-        {
-            b.StopAllTasks();
-        }
-        ObjectList.Clear();
-        Behaviours.Clear();
-        Added.Clear();
-        Pool.Clear();
-        _stepOrder = [];
-        _stepCount = 0;
-        DrawList = new DrawList();
-        _orderDirty = false;
-        _nextId = 0;
-        _nextSequence = 0;
-        _accumulator = 0f;
-        StepBlend = 0f;
-        _frameTime = 0f;
-        _sceneStart = 0f;
-        AfterFixedStep = null;
-        Tasks.Clear();
-        Tasks = new TaskRunner();
-        MainThread.Clear();
-        Delays = new DelayedCalls();
-        Clock = new GameTime();
-        Input = new GameInput();
-        Camera.Reset();
-        Ui.Reset();
-        Scenes.Reset();
-    }
+    public event Action? AfterFixedStep;
 
     /// <summary>One frame of <paramref name="realDelta"/> real seconds.</summary>
-    public static void Frame(float realDelta)
+    public void Frame(float realDelta)
     {
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDelta);
         Clock.UnscaledDelta = realDelta;
@@ -175,7 +161,7 @@ public static class Runtime
         EndOfFrame();
     }
 
-    private static void FixedStep()
+    private void FixedStep()
     {
         Clock.FixedTime += Clock.FixedStep;
         Clock.Time = Clock.FixedTime;
@@ -202,12 +188,12 @@ public static class Runtime
     /// object first shown in the middle of a step acts in that very step, as it would had it been
     /// shown before.
     /// </summary>
-    public static void StartNow(DisplayObject o)
+    public void StartNow(DisplayObject o)
     {
         ArgumentNullException.ThrowIfNull(o);
         foreach (var b in o.Behaviours)
         {
-            if (!b.Started && Added.Remove(b))
+            if (!b.Started && _added.Remove(b))
             {
                 b.Started = true;
                 b.OnStart();
@@ -216,19 +202,19 @@ public static class Runtime
     }
 
     /// <summary>Start callbacks of behaviours that are live and have not started yet.</summary>
-    private static void StartPending()
+    private void StartPending()
     {
-        if (Added.Count == 0)
+        if (_added.Count == 0)
         {
             return;
         }
         // A start callback may add further behaviours; they start in this same pass.
-        for (var i = 0; i < Added.Count; i++)
+        for (var i = 0; i < _added.Count; i++)
         {
-            var b = Added[i];
+            var b = _added[i];
             if (b.Owner.IsDestroyed)
             {
-                Added.RemoveAt(i--);
+                _added.RemoveAt(i--);
                 continue;
             }
             if (!b.IsLive)
@@ -236,67 +222,63 @@ public static class Runtime
                 continue;
             }
             b.Started = true;
-            Added.RemoveAt(i--);
+            _added.RemoveAt(i--);
             b.OnStart();
         }
     }
 
-    private static void RefreshOrder()
+    private void RefreshOrder()
     {
         if (!_orderDirty)
         {
             return;
         }
         _orderDirty = false;
-        Behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
-        if (_stepOrder.Length < Behaviours.Count)
+        _behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+        if (_stepOrder.Length < _behaviours.Count)
         {
-            _stepOrder = new Behaviour[Math.Max(64, Behaviours.Count * 2)];
+            _stepOrder = new Behaviour[Math.Max(64, _behaviours.Count * 2)];
         }
-        Behaviours.CopyTo(_stepOrder);
-        Array.Clear(_stepOrder, Behaviours.Count, _stepOrder.Length - Behaviours.Count);
-        _stepCount = Behaviours.Count;
-        _stepOrder.AsSpan(0, _stepCount).Sort(static (a, b) =>
-        {
-            var byOrder = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
-            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-        });
+        _behaviours.CopyTo(_stepOrder);
+        Array.Clear(_stepOrder, _behaviours.Count, _stepOrder.Length - _behaviours.Count);
+        _stepCount = _behaviours.Count;
+        _stepOrder.AsSpan(0, _stepCount).Sort(_byStepOrder);
     }
 
-    internal static int OrderOf(Type type)
+    internal int OrderOf(Type type)
     {
-        if (!Orders.TryGetValue(type, out var order))
+        if (!_orders.TryGetValue(type, out var order))
         {
             order = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
-            Orders[type] = order;
+            _orders[type] = order;
         }
         return order;
     }
 
-    private static void EndOfFrame()
+    private void EndOfFrame()
     {
         if (_orderDirty)
         {
             RefreshOrder();
         }
-        ObjectList.RemoveAll(Unlist);
+        _objects.RemoveAll(Unlist);
         if (Scenes.Pending is { } next)
         {
             SwitchScene(next);
         }
     }
 
-    private static void SwitchScene(string name)
+    private void SwitchScene(string name)
     {
-        foreach (var o in ObjectList.ToArray())
+        foreach (var o in _objects.ToArray())
         {
             if (!o.SurvivesSceneSwitch)
             {
                 o.Destroy();
             }
         }
-        ObjectList.RemoveAll(Unlist);
-        Pool.Clear();
+        _objects.RemoveAll(Unlist);
+        _pool.Clear();
         Ui.Reset();
         Camera.Reset();
         _sceneStart = _frameTime;
@@ -304,11 +286,11 @@ public static class Runtime
         Scenes.Build(name);
     }
 
-    internal static void Register(DisplayObject o)
+    internal void Register(DisplayObject o)
     {
         o.Id = _nextId++;
         o.Listed = true;
-        ObjectList.Add(o);
+        _objects.Add(o);
         DrawList.Changed();
     }
 
@@ -326,32 +308,32 @@ public static class Runtime
     /// Fills <paramref name="buffer"/> with the active objects that have a picture, lowest drawing order
     /// first (ties in creation order), growing it when needed; returns how many there are.
     /// </summary>
-    public static int FillDrawList(ref DisplayObject[] buffer) => DrawList.Fill(ObjectList, ref buffer);
+    public int FillDrawList(ref DisplayObject[] buffer) => DrawList.Fill(_objects, ref buffer);
 
-    internal static void Unregister(DisplayObject o)
+    internal void Unregister(DisplayObject o)
     {
         DrawList.Changed();
         _orderDirty |= o.HasBehaviours;
         if (!o.HasBehaviours && !o.SurvivesSceneSwitch)
         {
-            Pool.Push(o);
+            _pool.Push(o);
         }
     }
 
-    internal static void Register(Behaviour b)
+    internal void Register(Behaviour b)
     {
         b.Sequence = _nextSequence++;
-        Behaviours.Add(b);
-        Added.Add(b);
+        _behaviours.Add(b);
+        _added.Add(b);
         _orderDirty = true;
     }
 
     /// <summary>A pooled behaviour-less object, or a new one.</summary>
-    internal static DisplayObject TakePooled(string name)
+    internal DisplayObject TakePooled(string name)
     {
-        while (Pool.Count > 0)
+        while (_pool.Count > 0)
         {
-            var o = Pool.Pop();
+            var o = _pool.Pop();
             // A pooled object may still sit in the list until the frame ends; it is reused in place.
             o.Revive(name);
             o.Id = _nextId++;
@@ -359,10 +341,10 @@ public static class Runtime
             if (!o.Listed)
             {
                 o.Listed = true;
-                ObjectList.Add(o);
+                _objects.Add(o);
             }
             return o;
         }
-        return new DisplayObject(name);
+        return new DisplayObject(this, name);
     }
 }

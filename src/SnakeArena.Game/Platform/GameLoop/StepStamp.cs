@@ -9,18 +9,18 @@ internal struct StepStamp()
     private long _step = -1;
 
     /// <summary>Changed in the last fixed step: draw between the value before it and the value now.</summary>
-    public readonly bool Blending => _step == Runtime.Clock.FixedStepCount;
+    public readonly bool Blending(GameTime clock) => _step == clock.FixedStepCount;
 
     /// <summary>Call before a change; true when it is the first change in the running step, so the old value is to be kept.</summary>
-    public bool FirstChangeInStep()
+    public bool FirstChangeInStep(GameTime clock)
     {
-        if (!Runtime.Clock.InFixedStep)
+        if (!clock.InFixedStep)
         {
             _step = -1;
             return false;
         }
         // Steps are counted once they end: the one running now becomes number FixedStepCount + 1.
-        var step = Runtime.Clock.FixedStepCount + 1;
+        var step = clock.FixedStepCount + 1;
         if (_step == step)
         {
             return false;

@@ -6,6 +6,15 @@ namespace SnakeArena.Platform.Headless;
 /// <summary>Device facts set by hand, for tests and headless runs; opened links are only recorded.</summary>
 public sealed class HeadlessDevice : IDevice
 {
+    private readonly GameTime _clock;
+
+    /// <summary>A device whose local time runs on <paramref name="clock"/>'s real time unless set.</summary>
+    public HeadlessDevice(GameTime clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        _clock = clock;
+    }
+
     public string SystemLanguage { get; set; } = "English";
 
     public string VersionText { get; set; } = GameVersion.Text;
@@ -15,7 +24,7 @@ public sealed class HeadlessDevice : IDevice
     /// <summary>The clock; when unset, a fixed start plus the game's real time.</summary>
     public DateTime? Now { get; set; }
 
-    public DateTime LocalNow => Now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local).AddSeconds(Runtime.Clock.RealTime);
+    public DateTime LocalNow => Now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local).AddSeconds(_clock.RealTime);
 
     public List<string> OpenedLinks { get; } = [];
 

@@ -1,5 +1,4 @@
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Platform.Headless;
@@ -7,6 +6,15 @@ namespace SnakeArena.Platform.Headless;
 /// <summary>Pictures without a screen: PNGs are decoded by our own reader; a capture writes a 1×1 PNG.</summary>
 public sealed class HeadlessPictures : IPictureCodec
 {
+    private readonly Services _services;
+
+    /// <summary>Pictures whose captures are written through <paramref name="services"/>' files.</summary>
+    public HeadlessPictures(Services services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+    }
+
     public List<string> Captures { get; } = [];
 
     public Picture? Decode(string name, byte[] bytes, float pixelsPerUnit = 100f) => PngCodec.Decode(name, bytes, pixelsPerUnit);
@@ -16,7 +24,7 @@ public sealed class HeadlessPictures : IPictureCodec
         Captures.Add(path);
         try
         {
-            Runtime.Services.Files.WriteAllBytes(path, PngCodec.Encode(1, 1, [0, 0, 0, 255]));
+            _services.Files.WriteAllBytes(path, PngCodec.Encode(1, 1, [0, 0, 0, 255]));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

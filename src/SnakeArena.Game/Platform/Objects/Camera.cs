@@ -14,14 +14,17 @@ public sealed class Camera
 
     private Vector3 _position = new(0f, 0f, -10f);
     private Vector3 _previousPosition;
+    private readonly Runtime _runtime;
     private StepStamp _moved = new();
+
+    internal Camera(Runtime runtime) => _runtime = runtime;
 
     public Vector3 Position
     {
         get => _position;
         set
         {
-            if (_moved.FirstChangeInStep())
+            if (_moved.FirstChangeInStep(_runtime.Clock))
             {
                 _previousPosition = _position;
             }
@@ -33,7 +36,7 @@ public sealed class Camera
     public void Teleport() => _moved.Jump();
 
     /// <summary>Where the view is drawn from this frame: between its place before the last fixed step and after it.</summary>
-    public Vector3 DrawnPosition => Interpolation.Blends(_moved, _previousPosition, _position) ? Vector3.Lerp(_previousPosition, _position, Runtime.StepBlend) : _position;
+    public Vector3 DrawnPosition => Interpolation.Blends(_moved, _runtime.Clock, _previousPosition, _position) ? Vector3.Lerp(_previousPosition, _position, _runtime.StepBlend) : _position;
 
     public Color4 Background { get; set; } = Color4.Black;
 

@@ -22,11 +22,16 @@ public sealed class DisplayObject
     private Vector3 _previousScale = Vector3.One;
     private StepStamp _moved = new();
 
-    public DisplayObject(string name)
+    public DisplayObject(Runtime runtime, string name)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Runtime = runtime;
         Name = name;
-        Runtime.Register(this);
+        runtime.Register(this);
     }
+
+    /// <summary>The loop this object lives in.</summary>
+    public Runtime Runtime { get; }
 
     public string Name { get; set; }
 
@@ -71,11 +76,11 @@ public sealed class DisplayObject
     /// <summary>Drawn where it is from now on, with no blend from where it was: for a jump rather than a move.</summary>
     public void Teleport() => _moved.Jump();
 
-    private bool Blending => Interpolation.Blends(_moved, _previousPosition, _position);
+    private bool Blending => Interpolation.Blends(_moved, Runtime.Clock, _previousPosition, _position);
 
     private void KeepPrevious()
     {
-        if (_moved.FirstChangeInStep())
+        if (_moved.FirstChangeInStep(Runtime.Clock))
         {
             _previousPosition = _position;
             _previousRotation = _rotation;
@@ -195,7 +200,7 @@ public sealed class DisplayObject
     public static DisplayObject Instantiate(DisplayObject template, Vector3 position, float rotation = 0f)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var copy = template._behaviours.Count == 0 ? Runtime.TakePooled(template.Name) : new DisplayObject(template.Name);
+        var copy = template._behaviours.Count == 0 ? template.Runtime.TakePooled(template.Name) : new DisplayObject(template.Runtime, template.Name);
         copy.Position = position;
         copy.Rotation = rotation;
         copy.Scale = template.Scale;
@@ -207,7 +212,7 @@ public sealed class DisplayObject
         if (copy._active != template._active)
         {
             copy._active = template._active;
-            Runtime.DrawList.Changed();
+            copy.Runtime.DrawList.Changed();
         }
         foreach (var b in template._behaviours)
         {

@@ -9,6 +9,9 @@ namespace SnakeArena.Platform.SceneLoading;
 public sealed class SceneLoader
 {
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
+    private readonly Runtime _runtime;
+
+    internal SceneLoader(Runtime runtime) => _runtime = runtime;
 
     public string? Current { get; private set; }
 
@@ -29,7 +32,7 @@ public sealed class SceneLoader
     public void LoadNow(string name)
     {
         Load(name);
-        Runtime.Frame(0f);
+        _runtime.Frame(0f);
     }
 
     internal void Build(string name)
@@ -37,11 +40,5 @@ public sealed class SceneLoader
         Pending = null;
         Current = name;
         _builders[name]();
-    }
-
-    internal void Reset()
-    {
-        Pending = null;
-        Current = null;
     }
 }

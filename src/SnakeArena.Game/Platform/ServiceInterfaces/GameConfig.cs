@@ -7,12 +7,12 @@ namespace SnakeArena.Platform.ServiceInterfaces;
 /// are, the links the game opens, whether sponsor breaks run. Read from a JSON settings file (by the
 /// host: <c>GameConfigFile</c>) and overridden from the command line; the defaults play offline.
 /// </summary>
-public static class GameConfig
+public sealed class GameConfig
 {
-    private static string _contentUrl = "";
+    private string _contentUrl = "";
 
     /// <summary>Content server base URL ending in "/" (one is added when missing), or "" to play offline.</summary>
-    public static string ContentUrl
+    public string ContentUrl
     {
         get => _contentUrl;
         set => _contentUrl = ContentBase(value);
@@ -22,22 +22,22 @@ public static class GameConfig
     public static string ContentBase(string url) => url.Length == 0 || url.EndsWith('/') ? url : url + "/";
 
     /// <summary>Country service URL answering {"countryCode": "…"}, or "" for none.</summary>
-    public static string CountryUrl { get; set; } = "";
+    public string CountryUrl { get; set; } = "";
 
-    public static string StoreLink { get; set; } = DefaultStoreLink;
+    public string StoreLink { get; set; } = DefaultStoreLink;
 
-    public static string CommunityLink { get; set; } = DefaultCommunityLink;
+    public string CommunityLink { get; set; } = DefaultCommunityLink;
 
-    public static string AppIconLink { get; set; } = DefaultAppIconLink;
+    public string AppIconLink { get; set; } = DefaultAppIconLink;
 
-    public static string VideoLink { get; set; } = DefaultVideoLink;
+    public string VideoLink { get; set; } = DefaultVideoLink;
 
-    public static string LeaderboardId { get; set; } = DefaultLeaderboardId;
+    public string LeaderboardId { get; set; } = DefaultLeaderboardId;
 
     /// <summary>Leaderboard server base URL ending in "/", or "" for the local board only.</summary>
-    public static string LeaderboardUrl { get; set; } = "";
+    public string LeaderboardUrl { get; set; } = "";
 
-    public static bool AdsEnabled { get; set; } = true;
+    public bool AdsEnabled { get; set; } = true;
 
     public const string DefaultStoreLink = "https://snake-arena.example/download";
     public const string DefaultCommunityLink = "https://snake-arena.example/community";
@@ -45,24 +45,13 @@ public static class GameConfig
     public const string DefaultVideoLink = "https://snake-arena.example/video";
     public const string DefaultLeaderboardId = "snake-arena-all-time";
 
-    public static void Reset()
-    {
-        ContentUrl = CountryUrl = LeaderboardUrl = "";
-        StoreLink = DefaultStoreLink;
-        CommunityLink = DefaultCommunityLink;
-        AppIconLink = DefaultAppIconLink;
-        VideoLink = DefaultVideoLink;
-        LeaderboardId = DefaultLeaderboardId;
-        AdsEnabled = true;
-    }
-
     /// <summary>
     /// Applies the members of a settings file's text ("contentUrl", "countryUrl", "storeLink",
     /// "communityLink", "appIconLink", "videoLink", "leaderboardId", "leaderboardUrl", "ads"). Returns an
     /// error text, starting with <paramref name="source"/>, for text that does not parse, which leaves
     /// the settings as they were.
     /// </summary>
-    public static string? Apply(string json, string source)
+    public string? Apply(string json, string source)
     {
         try
         {
@@ -101,5 +90,5 @@ public static class GameConfig
             ? ContentBase(url)
             : "";
 
-    private static string Text(JsonElement e, string fallback) => e.ValueKind == JsonValueKind.String ? e.GetString() ?? fallback : fallback;
+    static private string Text(JsonElement e, string fallback) => e.ValueKind == JsonValueKind.String ? e.GetString() ?? fallback : fallback;
 }

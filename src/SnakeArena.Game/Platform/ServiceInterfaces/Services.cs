@@ -1,5 +1,3 @@
-using SnakeArena.Platform.ServiceScreens;
-
 namespace SnakeArena.Platform.ServiceInterfaces;
 
 /// <summary>
@@ -21,13 +19,16 @@ public sealed class Services
 
     public IPictureCodec Pictures { get; set; } = null!;
 
-    public IAdService Ads { get; set; } = new SponsorBreak();
+    public IAdService Ads { get; set; } = null!;
 
     public ILeaderboardService Leaderboard { get; set; } = null!;
 
     public INotificationService Notifications { get; set; } = null!;
 
     public IShareSheet Share { get; set; } = null!;
+
+    /// <summary>The installation's settings: servers, links, sponsor breaks.</summary>
+    public GameConfig Config { get; } = new();
 
     /// <summary>
     /// The game's text table, for the few texts the platform shows itself (the sponsor break): the

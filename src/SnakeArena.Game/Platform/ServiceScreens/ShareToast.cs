@@ -23,11 +23,12 @@ public sealed class ShareToast : Behaviour
     /// <summary>
     /// Shows the note over the current screen with a tick, or <paramref name="icon"/>. A scene switch
     /// takes it away with the screen, unless it <paramref name="staysAcrossScenes"/>: then it moves onto
-    /// the next screen (a warning raised while the first screen is still being built).
+    /// the next screen (a warning raised while the first screen is still being built). Shown on <paramref name="runtime"/>'s screen.
     /// </summary>
-    public static ShareToast Show(string text, Picture? icon = null, bool staysAcrossScenes = false)
+    public static ShareToast Show(Runtime runtime, string text, Picture? icon = null, bool staysAcrossScenes = false)
     {
-        var owner = new DisplayObject("share toast") { SurvivesSceneSwitch = staysAcrossScenes };
+        ArgumentNullException.ThrowIfNull(runtime);
+        var owner = new DisplayObject(runtime, "share toast") { SurvivesSceneSwitch = staysAcrossScenes };
         var toast = owner.AddBehaviour<ShareToast>();
         var panel = ScreenStyle.At(new UiPanel("share toast")
         {
@@ -42,7 +43,7 @@ public sealed class ShareToast : Behaviour
         panel.Add(ScreenStyle.At(new UiImage("tick") { Picture = icon ?? ServiceArt.Tick }, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(40f, 40f)));
         panel.Add(ScreenStyle.At(new UiText("path", text) { FontSize = 24f, Align = TextAlign.Left },
             new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(810f, 40f)));
-        toast.Panel = Runtime.Ui.Root.Add(panel);
+        toast.Panel = runtime.Ui.Root.Add(panel);
         return toast;
     }
 

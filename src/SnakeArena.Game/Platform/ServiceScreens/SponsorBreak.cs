@@ -7,7 +7,7 @@ namespace SnakeArena.Platform.ServiceScreens;
 /// The desktop's own advertisements: a "sponsor break" card drawn with the UI elements. A rewarded
 /// video is a countdown card with a Skip button; an interstitial is a card that can be closed after
 /// a short lock. A card is ready whenever the service has started, ads are enabled, the network is
-/// reachable and no other card is up. Turned off by <see cref="GameConfig.AdsEnabled"/>.
+/// reachable and no other card is up. Turned off by the installation's <see cref="GameConfig.AdsEnabled"/>.
 /// </summary>
 public sealed class SponsorBreak : IAdService
 {
@@ -17,7 +17,19 @@ public sealed class SponsorBreak : IAdService
     /// <summary>Real seconds before an interstitial can be closed.</summary>
     public const float InterstitialLockSeconds = 2f;
 
+    private readonly Runtime _runtime;
     private SponsorBreakCard? _card;
+
+    /// <summary>Cards shown on <paramref name="runtime"/>'s screen, as its installation's settings allow.</summary>
+    public SponsorBreak(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+    }
+
+    internal Runtime Runtime => _runtime;
+
+    private GameConfig GameConfig => _runtime.Services.Config;
 
     public bool IsInitialized { get; private set; }
 

@@ -27,13 +27,13 @@ internal sealed class SponsorBreakCard : Behaviour
     /// <summary>A card for the service; one that is not <paramref name="ready"/> only reports an error.</summary>
     internal static SponsorBreakCard Create(SponsorBreak service, bool rewarded, bool ready)
     {
-        var owner = new DisplayObject("SponsorBreak") { SurvivesSceneSwitch = true };
+        var owner = new DisplayObject(service.Runtime, "SponsorBreak") { SurvivesSceneSwitch = true };
         var card = owner.AddBehaviour<SponsorBreakCard>();
         card._service = service;
         card._rewarded = rewarded;
         if (ready)
         {
-            card._view = new SponsorBreakView(rewarded, card.RequestClose);
+            card._view = new SponsorBreakView(service.Runtime, rewarded, card.RequestClose);
             card._view.Update(0f);
             card._view.KeepOnTop();
         }

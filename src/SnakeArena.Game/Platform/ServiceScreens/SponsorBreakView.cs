@@ -17,6 +17,7 @@ internal sealed class SponsorBreakView
 {
     private const float BarWidth = 640f;
 
+    private readonly Runtime _runtime;
     private readonly bool _rewarded;
     private readonly UiImage _emblem;
     private readonly UiPanel _barFill;
@@ -25,13 +26,14 @@ internal sealed class SponsorBreakView
     private readonly string[] _closeCountdown;
     private int _secondsShown = -1;
 
-    internal SponsorBreakView(bool rewarded, Action close)
+    internal SponsorBreakView(Runtime runtime, bool rewarded, Action close)
     {
+        _runtime = runtime;
         _rewarded = rewarded;
         _rewardCountdown = Countdown("Reward", "Reward in {0} s", (int)SponsorBreak.VideoSeconds);
         _closeCountdown = Countdown("Close", "Close in {0}", (int)SponsorBreak.InterstitialLockSeconds);
         Panel = ScreenStyle.Shield("SponsorBreak", new Color4(0.04f, 0.07f, 0.09f, 0.97f));
-        Panel.Add(new UiText("SponsorTitle", Runtime.Services.Texts("Sponsor break"))
+        Panel.Add(new UiText("SponsorTitle", _runtime.Services.Texts("Sponsor break"))
         {
             Anchor = new Vector2(0.5f, 0.14f),
             Size = new Vector2(900f, 60f),
@@ -44,7 +46,7 @@ internal sealed class SponsorBreakView
             Size = new Vector2(260f, 260f),
             Picture = rewarded ? SponsorBreakArt.Video : SponsorBreakArt.Poster,
         });
-        Panel.Add(new UiText("SponsorCaption", Runtime.Services.Texts(rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Snake Arena"))
+        Panel.Add(new UiText("SponsorCaption", _runtime.Services.Texts(rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Snake Arena"))
         {
             Anchor = new Vector2(0.5f, 0.70f),
             Size = new Vector2(900f, 40f),
@@ -71,7 +73,7 @@ internal sealed class SponsorBreakView
             Color = new Color4(1f, 1f, 1f, 0.8f),
             Visible = rewarded,
         });
-        Button = Panel.Add(ScreenStyle.At(new UiButton("SponsorClose", rewarded ? Runtime.Services.Texts("Skip") : _closeCountdown[^1])
+        Button = Panel.Add(ScreenStyle.At(new UiButton("SponsorClose", rewarded ? _runtime.Services.Texts("Skip") : _closeCountdown[^1])
         {
             Fill = new Color4(1f, 1f, 1f, 0.12f),
             Outline = new Color4(1f, 1f, 1f, 0.5f),
@@ -89,7 +91,7 @@ internal sealed class SponsorBreakView
     /// <summary>The card hangs at the top of the current scene's tree, even after a screen switch.</summary>
     internal void KeepOnTop()
     {
-        var root = Runtime.Ui.Root;
+        var root = _runtime.Ui.Root;
         if (Panel.Parent != root)
         {
             root.Add(Panel);
@@ -139,11 +141,11 @@ internal sealed class SponsorBreakView
     /// Texts for 0 to <paramref name="max"/> seconds left, in the player's language; the counting text's
     /// {0} takes the seconds, and a translation that cannot take them gives way to the English one.
     /// </summary>
-    private static string[] Countdown(string zero, string counting, int max)
+    private string[] Countdown(string zero, string counting, int max)
     {
         var texts = new string[max + 1];
-        texts[0] = Runtime.Services.Texts(zero);
-        var translated = Runtime.Services.Texts(counting);
+        texts[0] = _runtime.Services.Texts(zero);
+        var translated = _runtime.Services.Texts(counting);
         for (var i = 1; i <= max; i++)
         {
             var seconds = i.ToString(CultureInfo.InvariantCulture);

@@ -13,10 +13,20 @@ public sealed class Ui
     /// <summary>The canvas is at least this big; a wider or taller window widens it.</summary>
     public static readonly Vector2 ReferenceSize = new(1280f, 720f);
 
+    private readonly Runtime _runtime;
     private UiElement? _captured;
     private UiTextInput? _focused;
 
-    public UiElement Root { get; private set; } = NewRoot();
+    internal Ui(Runtime runtime)
+    {
+        _runtime = runtime;
+        Root = NewRoot();
+    }
+
+    public UiElement Root { get; private set; }
+
+    /// <summary>The loop whose screen this is.</summary>
+    public Runtime Runtime => _runtime;
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
@@ -37,14 +47,14 @@ public sealed class Ui
     /// <summary>Lays the tree out for the camera's screen size.</summary>
     public void Layout()
     {
-        var cam = Runtime.Camera;
+        var cam = _runtime.Camera;
         Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
         CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
         Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y), false);
     }
 
     /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
-    public Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (Runtime.Camera.ScreenHeight - screen.Y) / Scale);
+    public Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (_runtime.Camera.ScreenHeight - screen.Y) / Scale);
 
     public void Blur()
     {
@@ -60,7 +70,7 @@ public sealed class Ui
     {
         Layout();
         // Presses and releases in the order they came, so a click inside one frame still clicks.
-        var events = Runtime.Input.Events;
+        var events = _runtime.Input.Events;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -78,9 +88,9 @@ public sealed class Ui
                 PointerReleasedAt(at);
             }
         }
-        var p = ToCanvas(Runtime.Input.PointerPosition);
+        var p = ToCanvas(_runtime.Input.PointerPosition);
         UpdateHover(Root, p);
-        if (Runtime.Input.PointerPressed && _captured is not null)
+        if (_runtime.Input.PointerPressed && _captured is not null)
         {
             _captured.PointerDrag(p);
         }
@@ -92,7 +102,7 @@ public sealed class Ui
             }
             else
             {
-                focusedInput.Edit(Runtime.Input.Typed, events);
+                focusedInput.Edit(_runtime.Input.Typed, events);
             }
         }
     }
@@ -177,8 +187,8 @@ public sealed class Ui
         _captured = null;
         _focused = null;
         Root = NewRoot();
-        Runtime.Focus.Reset();
+        _runtime.Focus.Reset();
     }
 
-    private static UiElement NewRoot() => new("root") { Stretch = true };
+    private UiElement NewRoot() => new("root") { Stretch = true, Tree = this };
 }

@@ -17,6 +17,26 @@ public class UiElement
 
     public UiElement? Parent { get; private set; }
 
+    /// <summary>Set on a tree's root only: the tree it is the root of.</summary>
+    internal Ui? Tree { get; init; }
+
+    /// <summary>The element tree this element hangs in, or null while it hangs in none.</summary>
+    public Ui? Ui
+    {
+        get
+        {
+            var e = this;
+            while (e.Parent is { } up)
+            {
+                e = up;
+            }
+            return e.Tree;
+        }
+    }
+
+    /// <summary>The loop whose screen this element is on; only asked of an element on a screen.</summary>
+    protected Runtime Runtime => Ui?.Runtime ?? throw new InvalidOperationException($"{Name} is not on a screen");
+
     public IReadOnlyList<UiElement> Children => _children;
 
     /// <summary>Point of the parent's rectangle (0..1, top-left origin) the element hangs from.</summary>
@@ -124,7 +144,7 @@ public class UiElement
         }
         else
         {
-            var (offset, size) = Runtime.Ui.Compact && CompactPlacement is { } compact ? compact : (Offset, Size);
+            var (offset, size) = Ui is { Compact: true } && CompactPlacement is { } compact ? compact : (Offset, Size);
             // Mirrored, the element hangs from the anchor's mirror image by its pivot's, shifted the other way.
             var x = IsMirrored
                 ? parent.X + parent.Width * (1f - Anchor.X) - offset.X - size.X * (1f - Pivot.X)

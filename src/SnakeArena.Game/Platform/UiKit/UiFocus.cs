@@ -15,14 +15,21 @@ namespace SnakeArena.Platform.UiKit;
 public sealed class UiFocus
 {
     private readonly List<UiButton> _gathered = [];
+    private readonly Runtime _runtime;
     private UiPanel? _ring;
     private bool _shown;
+
+    internal UiFocus(Runtime runtime)
+    {
+        _runtime = runtime;
+        Scope = runtime.Ui.Root;
+    }
 
     /// <summary>The button in focus, if any.</summary>
     public UiButton? Focused { get; private set; }
 
     /// <summary>The element whose buttons the focus goes through now.</summary>
-    public UiElement Scope { get; private set; } = Runtime.Ui.Root;
+    public UiElement Scope { get; private set; }
 
     /// <summary>The ring around the focused button; added to the root by <see cref="Update"/>.</summary>
     public UiPanel Ring => _ring ??= new UiPanel("focus ring")
@@ -54,16 +61,16 @@ public sealed class UiFocus
     /// </summary>
     public void Update(bool screenKeys = true)
     {
-        if (Ring.Parent != Runtime.Ui.Root)
+        if (Ring.Parent != _runtime.Ui.Root)
         {
             _ring = null;
-            Runtime.Ui.Root.Add(Ring);
+            _runtime.Ui.Root.Add(Ring);
         }
         Ring.BringToFront();
         var scope = Scope;
         Collect();
         // A card that comes up takes the focus to its first button, so Enter presses it at once.
-        if (Scope != scope && Scope != Runtime.Ui.Root)
+        if (Scope != scope && Scope != _runtime.Ui.Root)
         {
             Focused = _gathered.Count > 0 ? _gathered[0] : null;
         }
@@ -71,16 +78,16 @@ public sealed class UiFocus
         {
             Focused = null;
         }
-        if (Runtime.Input.PointerWentDown)
+        if (_runtime.Input.PointerWentDown)
         {
             _shown = false;
         }
-        if (!screenKeys && Scope == Runtime.Ui.Root)
+        if (!screenKeys && Scope == _runtime.Ui.Root)
         {
             Focused = null;
         }
         // Keys typed into a text field are the field's.
-        else if (Runtime.Ui.Focused is null && _gathered.Count > 0)
+        else if (_runtime.Ui.Focused is null && _gathered.Count > 0)
         {
             Keys();
         }
@@ -89,31 +96,31 @@ public sealed class UiFocus
 
     private void Keys()
     {
-        if (Runtime.Input.KeyPressed(GameKey.Tab))
+        if (_runtime.Input.KeyPressed(GameKey.Tab))
         {
             Step(+1);
         }
-        else if (Runtime.Input.KeyPressed(GameKey.TabBack))
+        else if (_runtime.Input.KeyPressed(GameKey.TabBack))
         {
             Step(-1);
         }
-        else if (Runtime.Input.KeyPressed(GameKey.Up))
+        else if (_runtime.Input.KeyPressed(GameKey.Up))
         {
             Move(new Vector2(0f, -1f));
         }
-        else if (Runtime.Input.KeyPressed(GameKey.Down))
+        else if (_runtime.Input.KeyPressed(GameKey.Down))
         {
             Move(new Vector2(0f, 1f));
         }
-        else if (Runtime.Input.KeyPressed(GameKey.Left))
+        else if (_runtime.Input.KeyPressed(GameKey.Left))
         {
             Move(new Vector2(-1f, 0f));
         }
-        else if (Runtime.Input.KeyPressed(GameKey.Right))
+        else if (_runtime.Input.KeyPressed(GameKey.Right))
         {
             Move(new Vector2(1f, 0f));
         }
-        else if (Runtime.Input.KeyPressed(GameKey.Enter) || Runtime.Input.KeyPressed(GameKey.Confirm))
+        else if (_runtime.Input.KeyPressed(GameKey.Enter) || _runtime.Input.KeyPressed(GameKey.Confirm))
         {
             if (Focused is { } f)
             {
@@ -201,7 +208,7 @@ public sealed class UiFocus
 
     private void Collect()
     {
-        Scope = TopCard() ?? Runtime.Ui.Root;
+        Scope = TopCard() ?? _runtime.Ui.Root;
         _gathered.Clear();
         Gather(Scope);
     }
@@ -209,7 +216,7 @@ public sealed class UiFocus
     /// <summary>The top-most shown child of the root that shuts off the screen beneath it.</summary>
     private UiElement? TopCard()
     {
-        var children = Runtime.Ui.Root.Children;
+        var children = _runtime.Ui.Root.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var c = children[i];
@@ -265,6 +272,6 @@ public sealed class UiFocus
         _shown = false;
         _ring = null;
         _gathered.Clear();
-        Scope = Runtime.Ui.Root;
+        Scope = _runtime.Ui.Root;
     }
 }
