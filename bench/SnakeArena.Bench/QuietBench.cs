@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Startup;
+using SnakeArena.Platform.ServiceScreens;
+using SnakeArena.Shell;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;
@@ -9,8 +11,9 @@ namespace SnakeArena.Bench;
 /// The game as a player leaves it running, in a child process with a display: idling in the menu, then
 /// an ordinary match just started with the play button, both at the program's 60 frames a second. Gives
 /// the cores each uses (the process's CPU time, the software renderer's threads included, over wall
-/// time), the full collections in the match, and the most one frame allocated on the way from the menu
-/// to the match.
+/// time), the full collections in the match and at its game over, and the most one frame allocated in
+/// each change of screen on a player's round: the menu's pages and the leaderboard, the match, its game
+/// over and back to the menu.
 /// </summary>
 internal static class QuietBench
 {
@@ -23,24 +26,35 @@ internal static class QuietBench
 
     private static JsonObject Measure(GameWindow window)
     {
-        var board = WorstCaseBoard.OpenMenu(window.Game, n => Paced(window, n));
+        var game = window.Game;
+        var board = WorstCaseBoard.OpenMenu(game, n => Paced(window, n));
         SetTargetFPS(60);
         Paced(window, SettleSeconds);
         var menu = Cores(window, MenuSeconds);
-        var most = 0L;
-        board.StartMatch(n =>
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                window.Frame(GetFrameTime());
-                most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-        });
+
+        var changes = new ScreenChanges(window);
+        var ui = game.Screen!;
+        var manager = game.Manager!;
+        bool Settled() => ui.IsIdle;
+        changes.Measure("menu to settings", ui.OpenSettings, Settled);
+        changes.Measure("settings to menu", ui.ToggleSettings, Settled);
+        changes.Measure("menu to skins", ui.OpenSkinPage, Settled);
+        changes.Measure("skins to menu", ui.BackToMenu, Settled);
+        changes.Measure("menu to leaderboard", ui.ShowLeaderboard, () => Leaderboard(game) is not null);
+        changes.Measure("leaderboard to menu", () => Leaderboard(game)!.Close(), () => Leaderboard(game) is null);
+        changes.Measure("menu to match", () => board.StartMatch(changes.Frames), () => true);
+
         Paced(window, SettleSeconds);
         var collections = GC.CollectionCount(2);
         var match = Cores(window, MatchSeconds);
         collections = GC.CollectionCount(2) - collections;
+        var ended = manager.IsGameOver;
+
+        var atGameOver = GC.CollectionCount(2);
+        // The player leaves as from the pause card: the next step ends the match.
+        changes.Measure("match to game over", () => game.Controls.QuitRequested = true, () => manager.ScreenMode == ScreenMode.GameOver);
+        changes.Measure("game over to menu", () => { }, () => ui.IsIdle && manager.ScreenMode == ScreenMode.Menu);
+        atGameOver = GC.CollectionCount(2) - atGameOver;
         return new JsonObject
         {
             ["menu_cores"] = Math.Round(menu.Cores, 3),
@@ -48,9 +62,25 @@ internal static class QuietBench
             ["match_cores"] = Math.Round(match.Cores, 3),
             ["match_fps"] = Math.Round(match.Fps, 1),
             ["gen2_per_minute"] = Math.Round(collections / (MatchSeconds / 60.0), 2),
-            ["screen_change_alloc_kib"] = Math.Round(most / 1024.0, 1),
-            ["match_ended"] = window.Game.Manager is { IsGameOver: true },
+            ["gen2_game_over"] = atGameOver,
+            ["screen_change_alloc_kib"] = changes.MostKib,
+            ["screen_changes_kib"] = changes.Each,
+            ["match_ended"] = ended,
         };
+    }
+
+    /// <summary>The leaderboard's own screen, when it is open.</summary>
+    private static LeaderboardPanel? Leaderboard(Game game)
+    {
+        var children = game.Runtime.Ui.Root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is LeaderboardPanel panel)
+            {
+                return panel;
+            }
+        }
+        return null;
     }
 
     private static void Paced(GameWindow window, int frames)

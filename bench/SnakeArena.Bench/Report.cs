@@ -34,7 +34,7 @@ internal static class Report
         ("menu_cores", "idle menu at 60 fps", "cores", "≤ 1.0"),
         ("match_cores", "ordinary match at 60 fps", "cores", "≤ 1.5"),
         ("gen2_per_minute", "full collections a minute in a match", "", "0"),
-        ("screen_change_alloc_kib", "menu to match, costliest frame's allocation", "KiB", "< 64"),
+        ("screen_change_alloc_kib", "screen changes, costliest frame's allocation", "KiB", "< 64"),
         ("start_to_menu_ms", "process start to first menu frame", "ms", "< 1500"),
         ("release_start_to_menu_ms", "the same, self-contained release", "ms", "< 1500"),
         ("peak_rss_mb", "peak memory at the worst case (VmHWM)", "MiB", ""),

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace SnakeArena.Bench;
 
@@ -39,7 +40,15 @@ internal static class WindowBench
         Console.WriteLine(FormattableString.Invariant(
             $"{"ordinary match, 60 fps",-28} {Quiet("match_cores"),7:0.000} cores   {Quiet("match_fps"):0.0} fps   {Quiet("gen2_per_minute"):0.00} full collections a minute{(quiet["match_ended"]?.GetValue<bool>() == true ? " (the match ended)" : "")}"));
         Console.WriteLine(FormattableString.Invariant(
-            $"{"menu to match",-28} {Quiet("screen_change_alloc_kib"),7:0.0} KiB allocated in its costliest frame"));
+            $"{"game over",-28} {Quiet("gen2_game_over"),7:0} full collections (the one it asks for)"));
+        if (quiet["screen_changes_kib"] is JsonObject changes)
+        {
+            foreach (var (name, kib) in changes)
+            {
+                Console.WriteLine(FormattableString.Invariant(
+                    $"{name,-28} {kib?.GetValue<double>() ?? double.NaN,7:0.0} KiB allocated in its costliest frame"));
+            }
+        }
         foreach (var key in (string[])["menu_cores", "match_cores", "gen2_per_minute", "screen_change_alloc_kib"])
         {
             summary[key] = Quiet(key);

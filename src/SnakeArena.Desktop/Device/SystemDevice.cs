@@ -16,6 +16,7 @@ public sealed class SystemDevice : IDevice
 
     private NetworkReachability _reachability;
     private DateTime _reachabilityRead = DateTime.MinValue;
+    private Task<NetworkReachability>? _reading;
     private int _frameRate = -1;
     private bool _vsync;
     private bool _keepAwake;
@@ -41,15 +42,29 @@ public sealed class SystemDevice : IDevice
     /// <summary>The window's X11 id, for asking the screensaver to wait; 0 when unknown.</summary>
     public ulong WindowId { get; set; }
 
+    /// <summary>
+    /// Reading the interfaces allocates about 70 KiB, too much for a frame (the play button asks): the first
+    /// answer is read at once, later ones on a worker while frames take the last answer.
+    /// </summary>
     public NetworkReachability Reachability
     {
         get
         {
+            if (_reading is { IsCompleted: true } done)
+            {
+                _reachability = done.GetAwaiter().GetResult();
+                _reading = null;
+            }
             var now = DateTime.UtcNow;
-            if (now - _reachabilityRead > ReachabilityRefresh)
+            if (_reachabilityRead == DateTime.MinValue)
             {
                 _reachability = ReadReachability();
                 _reachabilityRead = now;
+            }
+            else if (_reading is null && now - _reachabilityRead > ReachabilityRefresh)
+            {
+                _reachabilityRead = now;
+                _reading = Task.Run(ReadReachability);
             }
             return _reachability;
         }

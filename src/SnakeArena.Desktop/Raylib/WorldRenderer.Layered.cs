@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using SnakeArena.Platform.GameLoop;
-using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Desktop.Raylib;
 
@@ -29,6 +28,7 @@ internal sealed partial class WorldRenderer
         _mesh.Clear();
         _blended = 0;
         _hidden = false;
+        _floorCovers = false;
         Chains(n, view);
         // Nearest first: opaque quads go straight into the mesh, blended ones wait for the opaque pass.
         for (var i = n - 1; i >= 0; i--)
@@ -86,31 +86,10 @@ internal sealed partial class WorldRenderer
         {
             _mesh.Add(_waiting[i]);
         }
+        ClearUnder(clear, depthTested: _mesh.Count > 0 || _ribbons.Count > 0);
         _ribbons.Draw((int)view.Width, (int)view.Height);
         _mesh.Draw((int)view.Width, (int)view.Height);
         Drawn = _mesh.Count + _ribbons.Count;
-    }
-
-    /// <summary>
-    /// A screen-wide opaque quad with nothing to show behind it, drawn before the mesh through raylib's
-    /// own batch: the depth test cannot reject any of its pixels, and a plain textured copy is the
-    /// software renderer's fastest path.
-    /// </summary>
-    private static void Underlay(in MeshQuad q)
-    {
-        Rlgl.SetTexture(q.Texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);
-        Rlgl.TexCoord2f(q.TexCoords.X, q.TexCoords.Y);
-        Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-        Rlgl.TexCoord2f(q.TexCoords.X, q.TexCoords.W);
-        Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-        Rlgl.TexCoord2f(q.TexCoords.Z, q.TexCoords.W);
-        Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-        Rlgl.TexCoord2f(q.TexCoords.Z, q.TexCoords.Y);
-        Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>An opaque quad into the mesh now, a blended one into the waiting list.</summary>
@@ -126,51 +105,6 @@ internal sealed partial class WorldRenderer
             Array.Resize(ref _waiting, _waiting.Length * 2);
         }
         _waiting[_blended++] = q;
-    }
-
-    /// <summary>
-    /// A tiled object, unturned: one quad cut to the screen with its texture repeating across it, or,
-    /// for a picture on a shared page (which cannot wrap), each copy a quad of its own.
-    /// </summary>
-    private void Tiled(DisplayObject o, in Placement place, in Sprite sprite, MeshQuad q, in WorldView view)
-    {
-        var tiles = o.Tiles;
-        var left = place.X - place.Origin.X;
-        var top = place.Y - place.Origin.Y;
-        if (TextureCache.Repeating(o.Picture!) is { } repeating)
-        {
-            var l = MathF.Max(left, 0f);
-            var r = MathF.Min(left + place.Width, view.Width);
-            var t = MathF.Max(top, 0f);
-            var b = MathF.Min(top + place.Height, view.Height);
-            if (l >= r || t >= b)
-            {
-                return;
-            }
-            q.Texture = repeating.Texture.Id;
-            q.TexCoords = new Vector4(
-                (l - left) / place.Width * tiles, (t - top) / place.Height * tiles, (r - left) / place.Width * tiles, (b - top) / place.Height * tiles);
-            Corners(l, t, r - l, b - t, Vector2.Zero, 0f, ref q);
-            if (!q.Blended && sprite.Coverage.Kind == CoverageKind.Solid && Covers(q, view))
-            {
-                Underlay(q);
-                _hidden = true;
-                return;
-            }
-            Emit(q);
-            return;
-        }
-        q.TexCoords = sprite.TexCoords;
-        var w = place.Width / tiles;
-        var h = place.Height / tiles;
-        for (var row = 0; row < tiles; row++)
-        {
-            for (var column = 0; column < tiles; column++)
-            {
-                Corners(left + column * w, top + row * h, w, h, Vector2.Zero, 0f, ref q);
-                Emit(q);
-            }
-        }
     }
 
     /// <summary>The corners of a quad at (x, y) of the given size, turned clockwise by <paramref name="rotation"/> degrees about its origin, as raylib turns them.</summary>

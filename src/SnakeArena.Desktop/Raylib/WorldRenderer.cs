@@ -41,6 +41,7 @@ internal sealed partial class WorldRenderer : IDisposable
         _ribbons.Prepare();
     }
 
+    /// <summary>Draws the world on a screen of any content: it clears what its drawing needs first.</summary>
     public void Draw()
     {
         if (Drawing == WorldDrawing.Layered)
@@ -48,6 +49,7 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawLayered();
             return;
         }
+        ScreenClear.Clear(Runtime.Camera.Background.ToRaylib(), colour: true, depth: true);
         var n = Runtime.FillDrawList(ref _drawList);
         var view = WorldView.Now(Runtime);
         var drawn = 0;

@@ -93,7 +93,6 @@ internal sealed class GameWindow : IDisposable
         {
             BeginScissorMode(0, 0, 1, 1);
         }
-        ClearBackground(Runtime.Camera.Background.ToRaylib());
         World.Draw();
         _ui.Draw();
         Stats?.Draw(_text, World.Drawn);
