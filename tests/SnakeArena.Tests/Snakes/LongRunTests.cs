@@ -59,6 +59,12 @@ public sealed class LongRunTests : IDisposable
     {
         Play(800);
         _game.Roster.SpawnInterval = float.MaxValue;
+        // A number's text is made once a process, the first time any game shows it; tests run side by
+        // side, so which numbers are made already depends on the others. Made all first, that is no step's.
+        for (var n = 0; n < 5000; n++)
+        {
+            _ = NumberText.Of(n);
+        }
 
         Array.Clear(Arena.GrowthOwed);
 
