@@ -10,7 +10,7 @@ using SnakeArena.Startup;
 namespace SnakeArena.Tests.Platform;
 
 /// <summary>Stored files on a disk that really refuses writes: full, or read-only.</summary>
-[Collection(ProcessWideFileLog.Name)]
+[Collection(RunsAlone.Name)]
 public sealed class DiskFaultTests : IDisposable
 {
     private readonly TempFolder _folder = new();

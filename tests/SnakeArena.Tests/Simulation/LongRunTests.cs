@@ -6,6 +6,7 @@ using SnakeArena.Simulation;
 
 namespace SnakeArena.Tests.Simulation;
 
+[Collection(RunsAlone.Name)]
 public sealed class LongRunTests : IDisposable
 {
     private readonly ArenaFixture _game = new(seed: 77);

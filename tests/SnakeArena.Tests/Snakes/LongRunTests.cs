@@ -8,6 +8,7 @@ using SnakeArena.Tests.Simulation;
 
 namespace SnakeArena.Tests.Snakes;
 
+[Collection(RunsAlone.Name)]
 public sealed class LongRunTests : IDisposable
 {
     private readonly SnakesFixture _game = new(seed: 4242, directStart: true);

@@ -1,0 +1,12 @@
+namespace SnakeArena.Tests;
+
+/// <summary>
+/// Tests that must not share the process with others while they run: those that listen to the stored
+/// files' process-wide log, and those that count what a match allocates on their thread (beside other
+/// tests the count picked up 1 to 7 KB at random steps; alone it never has).
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RunsAlone
+{
+    public const string Name = "runs alone";
+}
