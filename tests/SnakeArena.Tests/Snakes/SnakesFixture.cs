@@ -69,16 +69,4 @@ public sealed class SnakesFixture : GameFixture
             }
         }
     }
-
-    public T Find<T>() where T : Behaviour
-    {
-        foreach (var o in Runtime.Objects)
-        {
-            if (!o.IsDestroyed && o.GetBehaviour<T>() is { } b && o.Name != "head template")
-            {
-                return b;
-            }
-        }
-        throw new InvalidOperationException("no " + typeof(T).Name);
-    }
 }

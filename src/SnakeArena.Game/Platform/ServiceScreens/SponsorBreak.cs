@@ -17,19 +17,18 @@ public sealed class SponsorBreak : IAdService
     /// <summary>Real seconds before an interstitial can be closed.</summary>
     public const float InterstitialLockSeconds = 2f;
 
-    private readonly Runtime _runtime;
     private SponsorBreakCard? _card;
 
     /// <summary>Cards shown on <paramref name="runtime"/>'s screen, as its installation's settings allow.</summary>
     public SponsorBreak(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        _runtime = runtime;
+        Runtime = runtime;
     }
 
-    internal Runtime Runtime => _runtime;
+    internal Runtime Runtime { get; }
 
-    private GameConfig GameConfig => _runtime.Services.Config;
+    private GameConfig GameConfig => Runtime.Services.Config;
 
     public bool IsInitialized { get; private set; }
 
