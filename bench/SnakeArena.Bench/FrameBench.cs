@@ -32,7 +32,7 @@ internal sealed class FrameBench
     public static int RunChild(int frames) => BenchWindow.Run(window =>
     {
         ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
-        SetTargetFPS(0);
+        window.Pacer.SetTarget(0);
         return new FrameBench(window).Measure(frames);
     });
 

@@ -78,6 +78,7 @@ internal static class PictureCheck
         {
             BeginDrawing();
             ClearBackground(world.Runtime.Camera.Background.ToRaylib());
+            world.Build();
             world.Draw();
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             if (frame == 1)

@@ -16,6 +16,10 @@ if (args is [PictureCheck.ChildFlag, var pictures])
 {
     return PictureCheck.RunChild(pictures);
 }
+if (args is [StillCheck.ChildFlag, var screenFolder])
+{
+    return StillCheck.RunChild(screenFolder);
+}
 if (args is [QuietBench.ChildFlag])
 {
     return QuietBench.RunChild();

@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Shell;
-using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;
 
@@ -28,7 +27,7 @@ internal static class QuietBench
     {
         var game = window.Game;
         var board = WorstCaseBoard.OpenMenu(game, n => Paced(window, n));
-        SetTargetFPS(60);
+        window.Pacer.SetTarget(60);
         Paced(window, SettleSeconds);
         var menu = Cores(window, MenuSeconds);
 
@@ -87,7 +86,7 @@ internal static class QuietBench
     {
         for (var i = 0; i < frames; i++)
         {
-            window.Frame(GetFrameTime());
+            window.Frame();
         }
     }
 
@@ -96,7 +95,7 @@ internal static class QuietBench
         var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end)
         {
-            window.Frame(GetFrameTime());
+            window.Frame();
         }
     }
 
@@ -109,7 +108,7 @@ internal static class QuietBench
         var end = start + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end)
         {
-            window.Frame(GetFrameTime());
+            window.Frame();
             frames++;
         }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Startup;
-using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Bench;
 
@@ -58,7 +57,7 @@ internal sealed class ScreenChanges(GameWindow window)
         {
             var before = _pressedAt ?? GC.GetAllocatedBytesForCurrentThread();
             _pressedAt = null;
-            window.Frame(GetFrameTime());
+            window.Frame();
             _most = Math.Max(_most, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }

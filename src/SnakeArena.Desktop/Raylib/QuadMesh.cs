@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -16,6 +17,11 @@ internal struct MeshQuad
     public uint Texture;
     public float Depth;
     public bool Blended;
+
+    public readonly bool SameAs(in MeshQuad o) =>
+        TopLeft == o.TopLeft && BottomLeft == o.BottomLeft && BottomRight == o.BottomRight && TopRight == o.TopRight
+        && TexCoords == o.TexCoords && Colour.R == o.Colour.R && Colour.G == o.Colour.G && Colour.B == o.Colour.B && Colour.A == o.Colour.A
+        && Texture == o.Texture && Depth == o.Depth && Blended == o.Blended;
 }
 
 /// <summary>A run of quads drawn with one texture in one pass.</summary>
@@ -107,6 +113,14 @@ internal sealed unsafe class QuadMesh : IDisposable
     private bool _runBlended;
     private int _runFirst;
 
+    /// <summary>Quads of the last drawn frame kept for comparison: the still screens' worlds hold a few dozen.</summary>
+    private const int KeptQuads = 1024;
+
+    private readonly DrawnCopy<float> _drawnPositions = new(KeptQuads * 12);
+    private readonly DrawnCopy<float> _drawnTexCoords = new(KeptQuads * 8);
+    private readonly DrawnCopy<byte> _drawnColours = new(KeptQuads * 16);
+    private readonly DrawnCopy<QuadRun> _drawnRuns = new(KeptQuads);
+
     public int Count => _count;
 
     public void Clear()
@@ -139,7 +153,7 @@ internal sealed unsafe class QuadMesh : IDisposable
         t[j + 4] = uv.Z; t[j + 5] = uv.W;
         t[j + 6] = uv.Z; t[j + 7] = uv.Y;
         var packed = (uint)q.Colour.R | (uint)q.Colour.G << 8 | (uint)q.Colour.B << 16 | (uint)q.Colour.A << 24;
-        var c = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_colourData.AsSpan(_count * 16, 16));
+        var c = MemoryMarshal.Cast<byte, uint>(_colourData.AsSpan(_count * 16, 16));
         c[0] = c[1] = c[2] = c[3] = packed;
         if (_count == 0 || q.Texture != _runTexture || q.Blended != _runBlended)
         {
@@ -156,17 +170,32 @@ internal sealed unsafe class QuadMesh : IDisposable
         if (_count > _runFirst)
         {
             _runs.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, _runBlended));
+            _runFirst = _count;
         }
+    }
+
+    /// <summary>True when the quads added since <see cref="Clear"/> are those of the last <see cref="Draw"/>.</summary>
+    public bool SameAsDrawn()
+    {
+        CloseRun();
+        return _drawnRuns.Matches(CollectionsMarshal.AsSpan(_runs))
+            && _drawnPositions.Matches(_positionData.AsSpan(0, _count * 12))
+            && _drawnTexCoords.Matches(_texCoordData.AsSpan(0, _count * 8))
+            && _drawnColours.Matches(_colourData.AsSpan(0, _count * 16));
     }
 
     /// <summary>Draws every quad added since <see cref="Clear"/> on a screen of the given size; raylib's own batch goes first.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
+        CloseRun();
+        _drawnRuns.Keep(CollectionsMarshal.AsSpan(_runs));
+        _drawnPositions.Keep(_positionData.AsSpan(0, _count * 12));
+        _drawnTexCoords.Keep(_texCoordData.AsSpan(0, _count * 8));
+        _drawnColours.Keep(_colourData.AsSpan(0, _count * 16));
         if (_count == 0)
         {
             return;
         }
-        CloseRun();
         Rlgl.DrawRenderBatchActive();
         EnsureGpu(_count);
         fixed (float* p = _positionData)

@@ -13,6 +13,9 @@ internal sealed unsafe class RaylibPictures(IReadOnlyList<string> allowedFolders
 {
     private readonly List<string> _pending = [];
 
+    /// <summary>True when a capture waits for this frame's picture.</summary>
+    public bool Pending => _pending.Count > 0;
+
     public Picture? Decode(string name, byte[] bytes, float pixelsPerUnit = 100f) => PngCodec.Decode(name, bytes, pixelsPerUnit);
 
     public void CaptureScreen(string path)

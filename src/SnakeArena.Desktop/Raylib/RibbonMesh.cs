@@ -125,6 +125,14 @@ internal sealed unsafe class RibbonMesh : IDisposable
     private uint _runTexture;
     private int _runFirst;
 
+    /// <summary>Runs and balls of the last drawn frame kept for comparison: the still screens show one short snake or none.</summary>
+    private const int KeptRuns = 256;
+    private const int KeptBalls = 1024;
+
+    private readonly DrawnCopy<byte> _drawnData = new(KeptRuns * 4 * VertexBytes);
+    private readonly DrawnCopy<float> _drawnLooks = new(KeptBalls * 8);
+    private readonly DrawnCopy<QuadRun> _drawnTextures = new(KeptRuns);
+
     public int Count => _count;
 
     /// <summary>True when no further run of <paramref name="balls"/> balls fits.</summary>
@@ -192,17 +200,30 @@ internal sealed unsafe class RibbonMesh : IDisposable
         if (_count > _runFirst)
         {
             _textures.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, false));
+            _runFirst = _count;
         }
+    }
+
+    /// <summary>True when the runs added since <see cref="Clear"/> are those of the last <see cref="Draw"/>.</summary>
+    public bool SameAsDrawn()
+    {
+        CloseRun();
+        return _drawnTextures.Matches(CollectionsMarshal.AsSpan(_textures))
+            && _drawnData.Matches(_data.AsSpan(0, _count * 4 * VertexBytes))
+            && _drawnLooks.Matches(_looks.AsSpan(0, _ballCount * 8));
     }
 
     /// <summary>Draws the runs added since <see cref="Clear"/> with the depth test; raylib's own batch goes first.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
+        CloseRun();
+        _drawnTextures.Keep(CollectionsMarshal.AsSpan(_textures));
+        _drawnData.Keep(_data.AsSpan(0, _count * 4 * VertexBytes));
+        _drawnLooks.Keep(_looks.AsSpan(0, _ballCount * 8));
         if (_count == 0)
         {
             return;
         }
-        CloseRun();
         Rlgl.DrawRenderBatchActive();
         Prepare();
         fixed (byte* d = _data)

@@ -10,7 +10,9 @@ namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
 /// Draws the UI tree over the world, children above parents, each element's opacity times its
-/// ancestors'. Canvas rectangles become pixels through the UI scale.
+/// ancestors'. Canvas rectangles become pixels through the UI scale. Each frame the tree is first walked
+/// without drawing, every primitive it would draw going into a fingerprint, so the window can tell a
+/// frame that would look like the last one drawn.
 /// </summary>
 internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
 {
@@ -22,7 +24,14 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
     private Runtime Runtime => runtime;
     private float _scale = 1f;
 
-    public void Draw()
+    /// <summary>While true the primitives only go into <see cref="_print"/>.</summary>
+    private bool _fingerprinting;
+    private HashCode _print;
+    private int _built;
+    private int? _drawn;
+
+    /// <summary>Lays the tree out for this frame and takes its fingerprint; call before <see cref="SameAsDrawn"/> and <see cref="Draw()"/>.</summary>
+    public void Build()
     {
         Runtime.Ui.Layout();
         if (!ReferenceEquals(_root, Runtime.Ui.Root))
@@ -31,6 +40,20 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
             text.ForgetLayouts();
         }
         _scale = Runtime.Ui.Scale;
+        _print = default;
+        _fingerprinting = true;
+        Draw(Runtime.Ui.Root, 1f);
+        _fingerprinting = false;
+        _built = _print.ToHashCode();
+    }
+
+    /// <summary>True when the tree built would draw what the last <see cref="Draw()"/> did.</summary>
+    public bool SameAsDrawn() => _drawn == _built;
+
+    /// <summary>Draws the tree built.</summary>
+    public void Draw()
+    {
+        _drawn = _built;
         Draw(Runtime.Ui.Root, 1f);
     }
 
@@ -85,28 +108,28 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
         {
             if (roundness > 0f)
             {
-                DrawRectangleRounded(r, roundness, CornerSegments, fill.ToRaylib(opacity));
+                Rounded(r, roundness, fill.ToRaylib(opacity));
             }
             else
             {
-                DrawRectangleRec(r, fill.ToRaylib(opacity));
+                Fill(r, fill.ToRaylib(opacity));
             }
         }
         if (panel.Picture is { } picture)
         {
             var sprite = TextureCache.Get(picture);
-            DrawTexturePro(sprite.Texture, sprite.Source, r, Vector2.Zero, 0f, Color4.White.ToRaylib(opacity));
+            Picture(sprite.Texture, sprite.Source, r, Vector2.Zero, 0f, Color4.White.ToRaylib(opacity));
         }
         if (panel.OutlineWidth > 0f && panel.Outline.A > 0f)
         {
             var width = panel.OutlineWidth * _scale;
             if (roundness > 0f)
             {
-                DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, width, panel.Outline.ToRaylib(opacity));
+                RoundedOutline(r, roundness, width, panel.Outline.ToRaylib(opacity));
             }
             else
             {
-                DrawRectangleLinesEx(r, width, panel.Outline.ToRaylib(opacity));
+                Outline(r, width, panel.Outline.ToRaylib(opacity));
             }
         }
     }
@@ -158,7 +181,7 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
         var counter = new Rectangle(inner.X + inner.Width - CounterWidth * _scale, inner.Y, CounterWidth * _scale, inner.Height);
         var full = input.Text.Length >= input.MaxLength;
         var counterColour = full ? ScreenGold : input.TextColor.WithAlpha(input.TextColor.A * 0.45f);
-        text.Draw(input.LengthText, input.LengthText, counter, CounterFont * _scale, TextAlign.Right, counterColour.ToRaylib(opacity));
+        Text(input.LengthText, input.LengthText, counter, CounterFont * _scale, TextAlign.Right, counterColour.ToRaylib(opacity), default, 0f);
         inner = new Rectangle(inner.X, inner.Y, MathF.Max(0f, inner.Width - (CounterWidth + 6f) * _scale), inner.Height);
         var shown = empty ? input.Placeholder : input.Text;
         var colour = empty ? input.TextColor.WithAlpha(input.TextColor.A * 0.45f) : input.TextColor;
@@ -167,13 +190,13 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
         var y = inner.Y + (inner.Height - h) * 0.5f;
         if (input.Focused && input.AllSelected)
         {
-            DrawRectangleRec(new Rectangle(inner.X, y, width, h), SelectionColour.ToRaylib(opacity));
+            Fill(new Rectangle(inner.X, y, width, h), SelectionColour.ToRaylib(opacity));
         }
         // A caret at the editing point that blinks twice a second while the field has the focus.
         if (input.Focused && Runtime.Clock.RealTime % 1f < 0.5f)
         {
             var x = inner.X + (empty ? 0f : text.PenX(input, input.Caret)) + 1f * _scale;
-            DrawRectangleRec(new Rectangle(x, y, MathF.Max(1f, 2f * _scale), h), input.TextColor.ToRaylib(opacity));
+            Fill(new Rectangle(x, y, MathF.Max(1f, 2f * _scale), h), input.TextColor.ToRaylib(opacity));
         }
     }
 
@@ -185,10 +208,10 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
     private float DrawLabel(UiElement owner, string label, float fontSize, Color4 colour, TextAlign align, bool shadow, Rectangle r, float opacity)
     {
         var shadowColour = shadow ? ShadowColour.WithAlpha(ShadowColour.A * colour.A).ToRaylib(opacity) : default;
-        return text.Draw(owner, label, r, fontSize * _scale, align, colour.ToRaylib(opacity), shadowColour, MathF.Max(1f, _scale));
+        return Text(owner, label, r, fontSize * _scale, align, colour.ToRaylib(opacity), shadowColour, MathF.Max(1f, _scale));
     }
 
-    private static void DrawImage(UiImage image, Rectangle r, float opacity)
+    private void DrawImage(UiImage image, Rectangle r, float opacity)
     {
         if (image.Picture is not { } picture)
         {
@@ -205,14 +228,14 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
     }
 
     /// <summary>The picture as large as fits in the rectangle with its aspect kept, centred, turned clockwise.</summary>
-    private static void DrawFitted(Picture picture, Rectangle r, Color4 tint, float rotation, float opacity, bool flipped = false)
+    private void DrawFitted(Picture picture, Rectangle r, Color4 tint, float rotation, float opacity, bool flipped = false)
     {
         var k = MathF.Min(r.Width / picture.Width, r.Height / picture.Height);
         DrawCentred(picture, r, picture.Width * k, picture.Height * k, tint, rotation, opacity, flipped);
     }
 
     /// <summary>The picture at <paramref name="w"/> by <paramref name="h"/> pixels on the rectangle's centre, turned clockwise about it, flipped left for right when asked.</summary>
-    private static void DrawCentred(Picture picture, Rectangle r, float w, float h, Color4 tint, float rotation, float opacity, bool flipped = false)
+    private void DrawCentred(Picture picture, Rectangle r, float w, float h, Color4 tint, float rotation, float opacity, bool flipped = false)
     {
         var sprite = TextureCache.Get(picture);
         var source = sprite.Source;
@@ -222,19 +245,127 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
             source.Width = -source.Width;
         }
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        DrawTexturePro(sprite.Texture, source, new Rectangle(centre.X, centre.Y, w, h),
+        Picture(sprite.Texture, source, new Rectangle(centre.X, centre.Y, w, h),
             new Vector2(w * 0.5f, h * 0.5f), rotation, tint.ToRaylib(opacity));
     }
 
-    private static void DrawJoystick(UiJoystick stick, Rectangle r, float opacity)
+    private void DrawJoystick(UiJoystick stick, Rectangle r, float opacity)
     {
         var radius = MathF.Min(r.Width, r.Height) * 0.5f;
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-        DrawCircleV(centre, radius, stick.BaseColor.ToRaylib(opacity));
-        DrawRing(centre, radius - MathF.Max(2f, radius * 0.04f), radius, 0f, 360f, 48, stick.KnobColor.ToRaylib(opacity * 0.6f));
-        DrawCircleV(centre + stick.Knob * (radius * 0.6f), radius * 0.4f, stick.KnobColor.ToRaylib(opacity));
+        Circle(centre, radius, stick.BaseColor.ToRaylib(opacity));
+        Ring(centre, radius - MathF.Max(2f, radius * 0.04f), radius, stick.KnobColor.ToRaylib(opacity * 0.6f));
+        Circle(centre + stick.Knob * (radius * 0.6f), radius * 0.4f, stick.KnobColor.ToRaylib(opacity));
     }
 
     private static Rectangle Inset(Rectangle r, float by) =>
         new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));
+
+    // The primitives: drawn, or while fingerprinting only added to the fingerprint.
+
+    private void Fill(Rectangle r, Color c)
+    {
+        if (Took(1, r, c))
+        {
+            return;
+        }
+        DrawRectangleRec(r, c);
+    }
+
+    private void Rounded(Rectangle r, float roundness, Color c)
+    {
+        if (Took(2, r, c, roundness))
+        {
+            return;
+        }
+        DrawRectangleRounded(r, roundness, CornerSegments, c);
+    }
+
+    private void Outline(Rectangle r, float width, Color c)
+    {
+        if (Took(3, r, c, width))
+        {
+            return;
+        }
+        DrawRectangleLinesEx(r, width, c);
+    }
+
+    private void RoundedOutline(Rectangle r, float roundness, float width, Color c)
+    {
+        if (Took(4, r, c, roundness, width))
+        {
+            return;
+        }
+        DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, width, c);
+    }
+
+    private void Picture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color c)
+    {
+        if (Took(5, dest, c, rotation, origin.X, origin.Y))
+        {
+            _print.Add(texture.Id);
+            _print.Add(texture.Width);
+            _print.Add(texture.Height);
+            Add(source);
+            return;
+        }
+        DrawTexturePro(texture, source, dest, origin, rotation, c);
+    }
+
+    private void Circle(Vector2 centre, float radius, Color c)
+    {
+        if (Took(6, new Rectangle(centre.X, centre.Y, radius, 0f), c))
+        {
+            return;
+        }
+        DrawCircleV(centre, radius, c);
+    }
+
+    private void Ring(Vector2 centre, float inner, float outer, Color c)
+    {
+        if (Took(7, new Rectangle(centre.X, centre.Y, inner, outer), c))
+        {
+            return;
+        }
+        DrawRing(centre, inner, outer, 0f, 360f, 48, c);
+    }
+
+    /// <summary>A line of text; its drawn width, which is 0 while fingerprinting (the text and its area stand for it).</summary>
+    private float Text(object owner, string s, Rectangle r, float sizePx, TextAlign align, Color c, Color shadow, float shadowOffset)
+    {
+        if (Took(8, r, c, sizePx, shadowOffset))
+        {
+            _print.Add(s);
+            _print.Add(align);
+            _print.Add(Packed(shadow));
+            return 0f;
+        }
+        return text.Draw(owner, s, r, sizePx, align, c, shadow, shadowOffset);
+    }
+
+    /// <summary>When fingerprinting, adds a primitive's kind, area, colour and two numbers of its own and says so.</summary>
+    private bool Took(int kind, Rectangle r, Color c, float a = 0f, float b = 0f, float d = 0f)
+    {
+        if (!_fingerprinting)
+        {
+            return false;
+        }
+        _print.Add(kind);
+        Add(r);
+        _print.Add(Packed(c));
+        _print.Add(a);
+        _print.Add(b);
+        _print.Add(d);
+        return true;
+    }
+
+    private void Add(Rectangle r)
+    {
+        _print.Add(r.X);
+        _print.Add(r.Y);
+        _print.Add(r.Width);
+        _print.Add(r.Height);
+    }
+
+    private static uint Packed(Color c) => (uint)c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 }

@@ -13,22 +13,25 @@ namespace SnakeArena.Desktop.Raylib;
 /// </summary>
 internal sealed partial class WorldRenderer
 {
-    private bool _floorCovers;
-
     /// <summary>
     /// Clears what the frame needs before the mesh is drawn. The floor is still waiting in raylib's batch,
     /// which the mesh draws first, so it lands on the cleared screen.
     /// </summary>
-    private void ClearUnder(Color clear, bool depthTested) => ScreenClear.Clear(clear, colour: !_floorCovers, depth: depthTested);
+    private static void ClearUnder(in LayeredFrame frame) => ScreenClear.Clear(frame.Clear, colour: !frame.HasUnderlay, depth: frame.DepthTested);
 
-    /// <summary>
-    /// A screen-wide opaque quad with nothing to show behind it, drawn before the mesh through raylib's
-    /// own batch: the depth test cannot reject any of its pixels, and a plain textured copy is the
-    /// software renderer's fastest path.
-    /// </summary>
+    /// <summary>A screen-wide opaque quad with nothing to show behind it: drawn first, under everything, in <see cref="DrawUnderlay"/>.</summary>
     private void Underlay(in MeshQuad q)
     {
-        _floorCovers = true;
+        _frame.HasUnderlay = true;
+        _frame.Underlay = q;
+    }
+
+    /// <summary>
+    /// The underlay, drawn before the mesh through raylib's own batch: the depth test cannot reject any of
+    /// its pixels, and a plain textured copy is the software renderer's fastest path.
+    /// </summary>
+    private static void DrawUnderlay(in MeshQuad q)
+    {
         Rlgl.SetTexture(q.Texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);

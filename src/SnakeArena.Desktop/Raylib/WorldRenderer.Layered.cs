@@ -19,8 +19,26 @@ internal sealed partial class WorldRenderer
     private MeshQuad[] _waiting = new MeshQuad[1024];
     private int _blended;
     private bool _hidden;
+    private LayeredFrame _frame;
+    private LayeredFrame _drawnFrame;
 
-    private void DrawLayered()
+    /// <summary>What a layered frame does besides its meshes.</summary>
+    private struct LayeredFrame
+    {
+        public Color Clear;
+        public bool DepthTested;
+        public bool HasUnderlay;
+        public MeshQuad Underlay;
+        public int Width;
+        public int Height;
+
+        public readonly bool SameAs(in LayeredFrame o) =>
+            Same(Clear, o.Clear) && DepthTested == o.DepthTested && Width == o.Width && Height == o.Height
+            && HasUnderlay == o.HasUnderlay && (!HasUnderlay || Underlay.SameAs(o.Underlay));
+    }
+
+    /// <summary>Sorts this frame's quads into the meshes; nothing reaches the screen before <see cref="DrawLayered"/>.</summary>
+    private void BuildLayered()
     {
         var n = Runtime.FillDrawList(ref _drawList);
         var view = WorldView.Now(Runtime);
@@ -28,7 +46,7 @@ internal sealed partial class WorldRenderer
         _mesh.Clear();
         _blended = 0;
         _hidden = false;
-        _floorCovers = false;
+        _frame = new LayeredFrame { Clear = clear, Width = (int)view.Width, Height = (int)view.Height };
         Chains(n, view);
         // Nearest first: opaque quads go straight into the mesh, blended ones wait for the opaque pass.
         for (var i = n - 1; i >= 0; i--)
@@ -86,10 +104,22 @@ internal sealed partial class WorldRenderer
         {
             _mesh.Add(_waiting[i]);
         }
-        ClearUnder(clear, depthTested: _mesh.Count > 0 || _ribbons.Count > 0);
-        _ribbons.Draw((int)view.Width, (int)view.Height);
-        _mesh.Draw((int)view.Width, (int)view.Height);
+        _frame.DepthTested = _mesh.Count > 0 || _ribbons.Count > 0;
         Drawn = _mesh.Count + _ribbons.Count;
+    }
+
+    private bool LayeredSameAsDrawn() => _frame.SameAs(_drawnFrame) && _ribbons.SameAsDrawn() && _mesh.SameAsDrawn();
+
+    private void DrawLayered()
+    {
+        _drawnFrame = _frame;
+        if (_frame.HasUnderlay)
+        {
+            DrawUnderlay(_frame.Underlay);
+        }
+        ClearUnder(_frame);
+        _ribbons.Draw(_frame.Width, _frame.Height);
+        _mesh.Draw(_frame.Width, _frame.Height);
     }
 
     /// <summary>An opaque quad into the mesh now, a blended one into the waiting list.</summary>

@@ -41,7 +41,19 @@ internal sealed partial class WorldRenderer : IDisposable
         _ribbons.Prepare();
     }
 
-    /// <summary>Draws the world on a screen of any content: it clears what its drawing needs first.</summary>
+    /// <summary>Makes this frame's world ready to draw; call once a frame, after the engine's frame and before <see cref="Draw"/>.</summary>
+    public void Build()
+    {
+        if (Drawing == WorldDrawing.Layered)
+        {
+            BuildLayered();
+        }
+    }
+
+    /// <summary>True when the frame built would put on screen what the last one drawn did (the naive form never tells).</summary>
+    public bool SameAsDrawn() => Drawing == WorldDrawing.Layered && LayeredSameAsDrawn();
+
+    /// <summary>Draws the world built on a screen of any content: it clears what its drawing needs first.</summary>
     public void Draw()
     {
         if (Drawing == WorldDrawing.Layered)
@@ -49,6 +61,8 @@ internal sealed partial class WorldRenderer : IDisposable
             DrawLayered();
             return;
         }
+        // The layered form's next frame cannot match what this one leaves on screen.
+        _drawnFrame = default;
         ScreenClear.Clear(Runtime.Camera.Background.ToRaylib(), colour: true, depth: true);
         var n = Runtime.FillDrawList(ref _drawList);
         var view = WorldView.Now(Runtime);

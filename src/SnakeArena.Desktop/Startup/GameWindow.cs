@@ -9,20 +9,28 @@ using static Raylib_cs.Raylib;
 namespace SnakeArena.Desktop.Startup;
 
 /// <summary>
-/// The open raylib window with the game's services and renderers. Each <see cref="Frame"/> reads the
-/// devices, runs the engine's frame, then draws the world, the UI and any overlay, and writes the
-/// screenshots asked for. The program's loop and the frame benchmark drive the same frame.
+/// The open raylib window with the game's services and renderers. Each <see cref="Frame(float)"/> reads
+/// the devices, runs the engine's frame, then draws the world, the UI and any overlay, and writes the
+/// screenshots asked for. A frame that would put on screen just what is there already is not drawn
+/// (a still menu costs next to nothing), though the screen is drawn again every
+/// <see cref="RedrawEvery"/> frames whatever happens, in case the window system lost its pixels. The
+/// program's loop and the frame benchmark drive the same frame.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Frames left undrawn in a row at most: a quarter of a second at 60 a second.</summary>
+    public const int RedrawEvery = 15;
+
     private readonly RaylibAudio? _audio;
     private readonly RaylibPictures _pictures;
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
+    private int _undrawn;
+    private bool _focused;
 
     private GameWindow(Game game, CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
     {
@@ -49,6 +57,12 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>The --fps overlay, or null.</summary>
     public FrameStats? Stats { get; }
+
+    /// <summary>The frame rate kept and the time between frames.</summary>
+    public FramePacer Pacer { get; } = new();
+
+    /// <summary>Frames since the window opened that left the screen as it was.</summary>
+    public int Undrawn { get; private set; }
 
     /// <summary>Opens the window and installs the services; null (with a note in the log) when there is no display.</summary>
     public static GameWindow? Open(Game game, CommandLineOptions o, DataPaths paths, TextWriter log)
@@ -80,6 +94,9 @@ internal sealed class GameWindow : IDisposable
         return new GameWindow(game, o, paths, log, fonts);
     }
 
+    /// <summary>One frame as long as the time since the last one.</summary>
+    public void Frame() => Frame(Pacer.Tick());
+
     /// <summary>One frame of <paramref name="realDelta"/> seconds, from the devices to the swapped buffers.</summary>
     public void Frame(float realDelta)
     {
@@ -88,6 +105,15 @@ internal sealed class GameWindow : IDisposable
         Runtime.Input.Feed(_input.Read(Runtime.Camera.ScreenHeight, enterTaken));
         Runtime.Frame(realDelta);
 
+        World.Build();
+        _ui.Build();
+        if (ShowsWhatIsThere())
+        {
+            Undrawn++;
+            Pacer.Idle();
+            return;
+        }
+        _undrawn = 0;
         BeginDrawing();
         if (RasterOff)
         {
@@ -102,8 +128,19 @@ internal sealed class GameWindow : IDisposable
         }
         _pictures.WritePending();
         EndDrawing();
+        Pacer.Drawn();
         TextureCache.AfterFrame();
         Stats?.Record(GetFrameTime());
+    }
+
+    /// <summary>True when this frame would draw what the screen shows already and may be left undrawn.</summary>
+    private bool ShowsWhatIsThere()
+    {
+        var focused = IsWindowFocused();
+        var focusChanged = focused != _focused;
+        _focused = focused;
+        return !focusChanged && Stats is null && !RasterOff && !_pictures.Pending && ++_undrawn < RedrawEvery
+            && World.SameAsDrawn() && _ui.SameAsDrawn();
     }
 
     /// <summary>GPU and audio resources go before the window and device they belong to.</summary>
@@ -115,9 +152,9 @@ internal sealed class GameWindow : IDisposable
         CloseWindow();
     }
 
-    private static unsafe SystemDevice NewDevice() => new()
+    private unsafe SystemDevice NewDevice() => new()
     {
-        ApplyFrameRate = SetTargetFPS,
+        ApplyFrameRate = Pacer.SetTarget,
         ApplyVSync = on =>
         {
             if (on)

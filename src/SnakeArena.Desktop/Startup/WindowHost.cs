@@ -17,7 +17,7 @@ internal static class WindowHost
         {
             return 1;
         }
-        SetTargetFPS(60);
+        window.Pacer.SetTarget(60);
         using var quit = new QuitSignal();
         PhaseClock? phases = null;
         if (o.Autoplay is { } seconds)
@@ -30,7 +30,7 @@ internal static class WindowHost
 
         while (!WindowShouldClose() && !quit.Requested && !game.Autoplay.Finished)
         {
-            window.Frame(GetFrameTime());
+            window.Frame();
             phases?.Drawn();
         }
 
