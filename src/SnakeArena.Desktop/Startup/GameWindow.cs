@@ -29,7 +29,7 @@ internal sealed class GameWindow : IDisposable
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
-    private int _undrawn;
+    private int _undrawnInRow;
     private bool _focused;
 
     private GameWindow(Game game, CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
@@ -110,10 +110,11 @@ internal sealed class GameWindow : IDisposable
         if (ShowsWhatIsThere())
         {
             Undrawn++;
+            _undrawnInRow++;
             Pacer.Idle();
             return;
         }
-        _undrawn = 0;
+        _undrawnInRow = 0;
         BeginDrawing();
         if (RasterOff)
         {
@@ -139,8 +140,11 @@ internal sealed class GameWindow : IDisposable
         var focused = IsWindowFocused();
         var focusChanged = focused != _focused;
         _focused = focused;
-        return !focusChanged && Stats is null && !RasterOff && !_pictures.Pending && ++_undrawn < RedrawEvery
-            && World.SameAsDrawn() && _ui.SameAsDrawn();
+        if (focusChanged || Stats is not null || RasterOff || _pictures.Pending || _undrawnInRow + 1 >= RedrawEvery)
+        {
+            return false;
+        }
+        return World.SameAsDrawn() && _ui.SameAsDrawn();
     }
 
     /// <summary>GPU and audio resources go before the window and device they belong to.</summary>
