@@ -5,11 +5,12 @@ using SnakeArena.Desktop.Startup;
 namespace SnakeArena.Bench;
 
 /// <summary>
-/// The still menu in a child process under Xvfb: how many of its frames are left undrawn, whether the
-/// screen still shows the menu's picture while they are, and whether each kind of change (an icon, a
-/// text, the screen colour under the world, another page) reaches the screen in the frame that makes
-/// it; then how many frames of a running match are left undrawn (those in which no step moved it). The screen is read from the framebuffer file Xvfb keeps (its -fbdir): what the X
-/// server shows, not what the program would draw.
+/// Frames left undrawn, in a child process under Xvfb, with the screen read from the framebuffer file
+/// Xvfb keeps (its -fbdir): what the X server shows, not what the program would draw. Wherever a frame
+/// was left undrawn, the same moment is drawn again (a frame of no time, drawn whatever it shows) and
+/// the two screens are compared: in the still menu, then in a running match. In between, each kind of
+/// change (an icon, a text, the screen colour under the world, another page) must reach the screen in
+/// the frame that makes it.
 /// </summary>
 internal sealed class StillCheck(GameWindow window, string screenFolder)
 {
@@ -18,8 +19,14 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
     /// <summary>How long the X server is given to show what the window sent.</summary>
     private const int SettleMilliseconds = 150;
 
+    /// <summary>Reads of the screen before a change counts as not shown: two seconds.</summary>
+    private const int SettleTries = 13;
+
     private const int IdleFrames = GameWindow.RedrawEvery * 4;
     private const int MatchFrames = 60;
+
+    /// <summary>Undrawn frames checked against a drawing of the same moment, at most, in each part.</summary>
+    private const int Audits = 6;
 
     public static int RunChild(string screenFolder) => BenchWindow.Run(window => new StillCheck(window, screenFolder).Check());
 
@@ -29,25 +36,7 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
         window.Pacer.SetTarget(60);
         var board = WorstCaseBoard.OpenMenu(game, Frames);
         Frames(60);
-        var undrawnBefore = window.Undrawn;
-        Frames(IdleFrames);
-        var idleUndrawn = window.Undrawn - undrawnBefore;
-
-        // What the screen showed after a drawn frame (the screen is drawn again now and then), against
-        // what it shows after undrawn ones.
-        byte[]? afterDrawn = null;
-        var inRow = 0;
-        while (afterDrawn is null || inRow < GameWindow.RedrawEvery / 2)
-        {
-            var undrawn = window.Undrawn;
-            window.Frame();
-            inRow = window.Undrawn == undrawn ? 0 : inRow + 1;
-            if (inRow == 0)
-            {
-                afterDrawn = Shown();
-            }
-        }
-        var afterUndrawn = Shown();
+        var idle = Audited(IdleFrames);
 
         var screen = game.Screen!;
         var changes = new JsonObject
@@ -59,17 +48,8 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
         };
         screen.ToggleSettings();
         board.StartMatch(Frames);
-        var matchBefore = window.Undrawn;
-        Frames(MatchFrames);
-        return new JsonObject
-        {
-            ["idle_frames"] = IdleFrames,
-            ["idle_undrawn"] = idleUndrawn,
-            ["idle_differing_pixels"] = Differing(afterDrawn, afterUndrawn),
-            ["changes"] = changes,
-            ["match_frames"] = MatchFrames,
-            ["match_undrawn"] = window.Undrawn - matchBefore,
-        };
+        var match = Audited(MatchFrames);
+        return new JsonObject { ["idle"] = idle, ["changes"] = changes, ["match"] = match };
     }
 
     private void Frames(int n)
@@ -78,6 +58,36 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
         {
             window.Frame();
         }
+    }
+
+    /// <summary>
+    /// <paramref name="frames"/> frames: how many were left undrawn, and for the first few of those, the
+    /// pixels in which the screen differed from the same moment drawn anew.
+    /// </summary>
+    private JsonObject Audited(int frames)
+    {
+        var undrawn = 0;
+        var audited = 0;
+        var differing = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = window.Undrawn;
+            window.Frame();
+            if (window.Undrawn == before)
+            {
+                continue;
+            }
+            undrawn++;
+            if (audited < Audits)
+            {
+                audited++;
+                var shown = Shown();
+                window.Invalidate();
+                window.Frame(0f);
+                differing += Differing(shown, Shown());
+            }
+        }
+        return new JsonObject { ["frames"] = frames, ["undrawn"] = undrawn, ["audited"] = audited, ["differing_pixels"] = differing };
     }
 
     /// <summary>A change on a settled screen: whether the next frame drew it, and how many of the screen's pixels it changed.</summary>
@@ -92,10 +102,16 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
         var undrawn = window.Undrawn;
         change();
         window.Frame();
+        // No frame runs meanwhile, so the screen can only come to show the one just drawn: a busy server is given time.
+        var differing = 0;
+        for (var tries = 0; tries < SettleTries && differing == 0; tries++)
+        {
+            differing = Differing(before, Shown());
+        }
         return new JsonObject
         {
             ["drawn"] = window.Undrawn == undrawn,
-            ["differing_pixels"] = Differing(before, Shown()),
+            ["differing_pixels"] = differing,
         };
     }
 

@@ -31,6 +31,7 @@ internal sealed class GameWindow : IDisposable
     private readonly RaylibInput _input = new();
     private int _undrawnInRow;
     private bool _focused;
+    private bool _invalid;
 
     private GameWindow(Game game, CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
     {
@@ -94,6 +95,9 @@ internal sealed class GameWindow : IDisposable
         return new GameWindow(game, o, paths, log, fonts);
     }
 
+    /// <summary>The next frame is drawn whatever it shows.</summary>
+    public void Invalidate() => _invalid = true;
+
     /// <summary>One frame as long as the time since the last one.</summary>
     public void Frame() => Frame(Pacer.Tick());
 
@@ -115,6 +119,7 @@ internal sealed class GameWindow : IDisposable
             return;
         }
         _undrawnInRow = 0;
+        _invalid = false;
         BeginDrawing();
         if (RasterOff)
         {
@@ -138,9 +143,9 @@ internal sealed class GameWindow : IDisposable
     private bool ShowsWhatIsThere()
     {
         var focused = IsWindowFocused();
-        var focusChanged = focused != _focused;
+        _invalid |= focused != _focused;
         _focused = focused;
-        if (focusChanged || Stats is not null || RasterOff || _pictures.Pending || _undrawnInRow + 1 >= RedrawEvery)
+        if (_invalid || Stats is not null || RasterOff || _pictures.Pending || _undrawnInRow + 1 >= RedrawEvery)
         {
             return false;
         }

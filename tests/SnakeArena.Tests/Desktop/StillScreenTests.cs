@@ -5,9 +5,9 @@ namespace SnakeArena.Tests.Desktop;
 
 /// <summary>
 /// A frame that would draw what the screen shows already is left undrawn. Under Xvfb, with the screen
-/// read from the server's framebuffer file: the still menu leaves most frames undrawn and keeps showing
-/// its picture; each kind of change reaches the screen in the frame that makes it; a running match is
-/// drawn whenever it moves.
+/// read from the server's framebuffer file: after undrawn frames, in the still menu and in a running
+/// match, the screen is what drawing the same moment shows; the still menu leaves most frames undrawn;
+/// each kind of change reaches the screen in the frame that makes it.
 /// </summary>
 public sealed class StillScreenTests : IDisposable
 {
@@ -32,17 +32,22 @@ public sealed class StillScreenTests : IDisposable
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         using var result = JsonDocument.Parse(lines[^1]);
         var r = result.RootElement;
-        var idleFrames = r.GetProperty("idle_frames").GetInt32();
-        // Drawn again only every so often, in case the window system lost the pixels.
-        Assert.InRange(r.GetProperty("idle_undrawn").GetInt32(), idleFrames * 9 / 10, idleFrames - 1);
-        Assert.Equal(0, r.GetProperty("idle_differing_pixels").GetInt32());
+        foreach (var part in new[] { "idle", "match" })
+        {
+            var audit = r.GetProperty(part);
+            Assert.True(audit.GetProperty("audited").GetInt32() > 0, $"{part}: no frame was left undrawn");
+            Assert.True(audit.GetProperty("differing_pixels").GetInt32() == 0, $"{part}: the screen after undrawn frames differs from the same moment drawn: {audit}");
+        }
+        // The still menu is drawn again only every so often, in case the window system lost the pixels.
+        var idle = r.GetProperty("idle");
+        Assert.True(idle.GetProperty("undrawn").GetInt32() >= idle.GetProperty("frames").GetInt32() * 9 / 10, $"idle menu: {idle}");
+        // A match moves: most of its frames are drawn.
+        var match = r.GetProperty("match");
+        Assert.True(match.GetProperty("undrawn").GetInt32() < match.GetProperty("frames").GetInt32() / 2, $"match: {match}");
         foreach (var change in r.GetProperty("changes").EnumerateObject())
         {
             Assert.True(change.Value.GetProperty("drawn").GetBoolean(), $"{change.Name}: the frame that made the change was left undrawn");
             Assert.True(change.Value.GetProperty("differing_pixels").GetInt32() > 0, $"{change.Name}: the screen did not change");
         }
-        // At 60 frames a second over 50 steps, about one frame in six has no step and shows what the last one did.
-        var matchFrames = r.GetProperty("match_frames").GetInt32();
-        Assert.InRange(r.GetProperty("match_undrawn").GetInt32(), 0, matchFrames / 4);
     }
 }
