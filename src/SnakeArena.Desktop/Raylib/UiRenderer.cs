@@ -4,7 +4,6 @@ using SnakeArena.Desktop.Fonts;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.UiKit;
-using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Raylib;
 
@@ -14,7 +13,7 @@ namespace SnakeArena.Desktop.Raylib;
 /// without drawing, every primitive it would draw going into a fingerprint, so the window can tell a
 /// frame that would look like the last one drawn.
 /// </summary>
-internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
+internal sealed partial class UiRenderer(Runtime runtime, TextRenderer text)
 {
     private const int CornerSegments = 12;
     private static readonly Color4 ShadowColour = new(0f, 0f, 0f, 0.6f);
@@ -260,112 +259,4 @@ internal sealed class UiRenderer(Runtime runtime, TextRenderer text)
 
     private static Rectangle Inset(Rectangle r, float by) =>
         new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));
-
-    // The primitives: drawn, or while fingerprinting only added to the fingerprint.
-
-    private void Fill(Rectangle r, Color c)
-    {
-        if (Took(1, r, c))
-        {
-            return;
-        }
-        DrawRectangleRec(r, c);
-    }
-
-    private void Rounded(Rectangle r, float roundness, Color c)
-    {
-        if (Took(2, r, c, roundness))
-        {
-            return;
-        }
-        DrawRectangleRounded(r, roundness, CornerSegments, c);
-    }
-
-    private void Outline(Rectangle r, float width, Color c)
-    {
-        if (Took(3, r, c, width))
-        {
-            return;
-        }
-        DrawRectangleLinesEx(r, width, c);
-    }
-
-    private void RoundedOutline(Rectangle r, float roundness, float width, Color c)
-    {
-        if (Took(4, r, c, roundness, width))
-        {
-            return;
-        }
-        DrawRectangleRoundedLinesEx(r, roundness, CornerSegments, width, c);
-    }
-
-    private void Picture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color c)
-    {
-        if (Took(5, dest, c, rotation, origin.X, origin.Y))
-        {
-            _print.Add(texture.Id);
-            _print.Add(texture.Width);
-            _print.Add(texture.Height);
-            Add(source);
-            return;
-        }
-        DrawTexturePro(texture, source, dest, origin, rotation, c);
-    }
-
-    private void Circle(Vector2 centre, float radius, Color c)
-    {
-        if (Took(6, new Rectangle(centre.X, centre.Y, radius, 0f), c))
-        {
-            return;
-        }
-        DrawCircleV(centre, radius, c);
-    }
-
-    private void Ring(Vector2 centre, float inner, float outer, Color c)
-    {
-        if (Took(7, new Rectangle(centre.X, centre.Y, inner, outer), c))
-        {
-            return;
-        }
-        DrawRing(centre, inner, outer, 0f, 360f, 48, c);
-    }
-
-    /// <summary>A line of text; its drawn width, which is 0 while fingerprinting (the text and its area stand for it).</summary>
-    private float Text(object owner, string s, Rectangle r, float sizePx, TextAlign align, Color c, Color shadow, float shadowOffset)
-    {
-        if (Took(8, r, c, sizePx, shadowOffset))
-        {
-            _print.Add(s);
-            _print.Add(align);
-            _print.Add(Packed(shadow));
-            return 0f;
-        }
-        return text.Draw(owner, s, r, sizePx, align, c, shadow, shadowOffset);
-    }
-
-    /// <summary>When fingerprinting, adds a primitive's kind, area, colour and two numbers of its own and says so.</summary>
-    private bool Took(int kind, Rectangle r, Color c, float a = 0f, float b = 0f, float d = 0f)
-    {
-        if (!_fingerprinting)
-        {
-            return false;
-        }
-        _print.Add(kind);
-        Add(r);
-        _print.Add(Packed(c));
-        _print.Add(a);
-        _print.Add(b);
-        _print.Add(d);
-        return true;
-    }
-
-    private void Add(Rectangle r)
-    {
-        _print.Add(r.X);
-        _print.Add(r.Y);
-        _print.Add(r.Width);
-        _print.Add(r.Height);
-    }
-
-    private static uint Packed(Color c) => (uint)c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 }

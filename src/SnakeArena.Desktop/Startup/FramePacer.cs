@@ -34,13 +34,9 @@ internal sealed class FramePacer
     public void Drawn()
     {
         // After undrawn frames, which raylib did not see, it takes this one for late and does not wait.
-        if (_framesPerSecond > 0 && _lastStart >= 0)
+        if (_lastStart >= 0)
         {
-            var left = _lastStart + 1.0 / _framesPerSecond - GetTime();
-            if (left > 0)
-            {
-                WaitTime(left);
-            }
+            WaitOneFrameFrom(_lastStart);
         }
         _lastEnd = GetTime();
     }
@@ -48,15 +44,22 @@ internal sealed class FramePacer
     /// <summary>A frame that draws nothing: waits until its time is up, then reads the devices.</summary>
     public void Idle()
     {
-        if (_framesPerSecond > 0)
-        {
-            var left = _lastEnd + 1.0 / _framesPerSecond - GetTime();
-            if (left > 0)
-            {
-                WaitTime(left);
-            }
-        }
+        WaitOneFrameFrom(_lastEnd);
         PollInputEvents();
         _lastEnd = GetTime();
+    }
+
+    /// <summary>Waits until a frame's time has passed since <paramref name="start"/>, unless frames go as fast as they can.</summary>
+    private void WaitOneFrameFrom(double start)
+    {
+        if (_framesPerSecond <= 0)
+        {
+            return;
+        }
+        var left = start + 1.0 / _framesPerSecond - GetTime();
+        if (left > 0)
+        {
+            WaitTime(left);
+        }
     }
 }
