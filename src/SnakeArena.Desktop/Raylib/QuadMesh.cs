@@ -20,7 +20,7 @@ internal struct MeshQuad
 
     public readonly bool SameAs(in MeshQuad o) =>
         TopLeft == o.TopLeft && BottomLeft == o.BottomLeft && BottomRight == o.BottomRight && TopRight == o.TopRight
-        && TexCoords == o.TexCoords && Colour.R == o.Colour.R && Colour.G == o.Colour.G && Colour.B == o.Colour.B && Colour.A == o.Colour.A
+        && TexCoords == o.TexCoords && WorldRenderer.Same(Colour, o.Colour)
         && Texture == o.Texture && Depth == o.Depth && Blended == o.Blended;
 }
 

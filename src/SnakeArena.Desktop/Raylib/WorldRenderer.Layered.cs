@@ -165,7 +165,7 @@ internal sealed partial class WorldRenderer
         q.TopLeft.X <= 0f && q.TopLeft.Y <= 0f && q.BottomRight.X >= view.Width && q.BottomRight.Y >= view.Height
         && q.TopLeft.Y == q.TopRight.Y && q.TopLeft.X == q.BottomLeft.X;
 
-    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+    internal static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     /// <summary>A colour as the texture's pixel times the tint leaves it.</summary>
     private static Color Times(Color a, Color b) => new(

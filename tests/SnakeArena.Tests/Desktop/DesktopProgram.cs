@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using SnakeArena.Desktop;
 
 namespace SnakeArena.Tests.Desktop;
@@ -21,6 +23,23 @@ internal static class DesktopProgram
     /// <summary>As above, with <paramref name="environment"/> added to the program's environment.</summary>
     public static Run Start(IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] wrapper) =>
         StartAssembly(Dll, args, limit, environment, whileRunning, wrapper);
+
+    /// <summary>
+    /// A child of the benchmark (built beside the tests) on a 1280 × 720 Xvfb screen with
+    /// <paramref name="serverArgs"/> added, xvfb-run looking for a free display from
+    /// <paramref name="firstDisplay"/>; the JSON object it printed last. Fails the test when it did not exit cleanly.
+    /// </summary>
+    public static JsonDocument BenchChild(IEnumerable<string> args, int firstDisplay, string serverArgs = "")
+    {
+        var xvfb = Find("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root (it installs xvfb and xauth) or apt-get install xvfb xauth");
+        var bench = Path.Combine(AppContext.BaseDirectory, "SnakeArena.Bench.dll");
+        var run = StartAssembly(bench, args, TimeSpan.FromMinutes(3), new Dictionary<string, string>(), null,
+            xvfb, "-a", "-n", firstDisplay.ToString(CultureInfo.InvariantCulture), "-s", ("-screen 0 1280x720x24 " + serverArgs).TrimEnd());
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
+        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return JsonDocument.Parse(lines[^1]);
+    }
 
     /// <summary>Another program built beside the tests, as above.</summary>
     public static Run StartAssembly(string dll, IEnumerable<string> args, TimeSpan limit, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] wrapper)

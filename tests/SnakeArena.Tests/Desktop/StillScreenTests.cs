@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace SnakeArena.Tests.Desktop;
 
 /// <summary>
@@ -18,19 +15,10 @@ public sealed class StillScreenTests : IDisposable
     [Fact]
     public void StillMenuIsLeftUndrawnAndEveryChangeReachesTheScreen()
     {
-        var xvfb = DesktopProgram.Find("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root (it installs xvfb and xauth) or apt-get install xvfb xauth");
         var screen = Path.Combine(_folder.Path, "screen");
         Directory.CreateDirectory(screen);
-        var bench = Path.Combine(AppContext.BaseDirectory, "SnakeArena.Bench.dll");
         // Away from the display numbers the other window tests start from.
-        var display = (9000 + Environment.ProcessId % 3000).ToString(CultureInfo.InvariantCulture);
-        var run = DesktopProgram.StartAssembly(bench, ["--still-check", screen], TimeSpan.FromMinutes(3), new Dictionary<string, string>(), null,
-            xvfb, "-a", "-n", display, "-s", $"-screen 0 1280x720x24 -fbdir {screen}");
-
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
-        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        using var result = JsonDocument.Parse(lines[^1]);
+        using var result = DesktopProgram.BenchChild(["--still-check", screen], 9000 + Environment.ProcessId % 3000, $"-fbdir {screen}");
         var r = result.RootElement;
         foreach (var part in new[] { "idle", "match" })
         {

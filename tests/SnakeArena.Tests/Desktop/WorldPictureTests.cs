@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace SnakeArena.Tests.Desktop;
 
 /// <summary>
@@ -14,22 +12,12 @@ public sealed class WorldPictureTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>Where xvfb-run starts looking for a free display: away from 99 and from the smoke test's range.</summary>
-    private static string ServerNumber() => (6000 + Environment.ProcessId % 3000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     [Fact]
     public void LayeredWorldLooksLikeTheNaiveOneExceptOnRims()
     {
-        var xvfb = DesktopProgram.Find("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root (it installs xvfb and xauth) or apt-get install xvfb xauth");
         var pictures = Path.Combine(_folder.Path, "pictures");
-        var bench = Path.Combine(AppContext.BaseDirectory, "SnakeArena.Bench.dll");
-        var run = DesktopProgram.StartAssembly(bench, ["--picture-check", pictures], TimeSpan.FromMinutes(3), new Dictionary<string, string>(), null,
-            xvfb, "-a", "-n", ServerNumber(), "-s", "-screen 0 1280x720x24");
-
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstdout: {run.Stdout}\nstderr: {run.Stderr}");
-        var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        using var result = JsonDocument.Parse(lines[^1]);
+        // Where xvfb-run starts looking for a free display: away from 99 and from the other window tests' ranges.
+        using var result = DesktopProgram.BenchChild(["--picture-check", pictures], 6000 + Environment.ProcessId % 3000);
         // An ordinary match has few rims on screen; the worst case is nearly all rims of overlapping parts.
         foreach (var (board, share, mean) in new[] { ("match", 0.01, 1.0), ("worst", 0.06, 8.0) })
         {
