@@ -21,23 +21,25 @@ public sealed partial class BodyFollow
     private void FollowLanes(Vector2[,] grid, int queued)
     {
         ref var origin = ref grid[0, 0];
+        // Each lane's snake in the queue; a lane left over repeats its group's first snake and stores nothing.
+        Span<int> snakes = stackalloc int[2 * Lanes];
         Span<int> starts = stackalloc int[2 * Lanes];
         Span<int> counts = stackalloc int[2 * Lanes];
         var last = 0;
         for (var k = 0; k < starts.Length; k++)
         {
-            var q = k < queued ? k : k < Lanes ? 0 : Lanes;
-            starts[k] = _rows[q] * Arena.TailColumns;
+            snakes[k] = k < queued ? k : k < Lanes ? 0 : Lanes;
+            starts[k] = _rows[snakes[k]] * Arena.TailColumns;
             counts[k] = k < queued ? Math.Clamp(_counts[k], 0, Arena.TailColumns) : 0;
             last = Math.Max(last, counts[k]);
         }
         var twoGroups = queued > Lanes;
         var (ax, ay) = Load(ref origin, starts[..Lanes], 0);
         var (bx, by) = twoGroups ? Load(ref origin, starts[Lanes..], 0) : (ax, ay);
-        var (apx, apy) = Load(ref _starts[0], [0, 1, 2, 3, 4, 5, 6, 7], 0);
-        var (bpx, bpy) = twoGroups ? Load(ref _starts[0], [8, 8, 8, 8, 8, 8, 8, 8], 0) : (apx, apy);
-        var al = Spread(_spacings, 0);
-        var bl = twoGroups ? Spread(_spacings, Lanes) : al;
+        var (apx, apy) = Load(ref _starts[0], snakes[..Lanes], 0);
+        var (bpx, bpy) = twoGroups ? Load(ref _starts[0], snakes[Lanes..], 0) : (apx, apy);
+        var al = Spread(_spacings, snakes[..Lanes]);
+        var bl = twoGroups ? Spread(_spacings, snakes[Lanes..]) : al;
         for (var i = 1; i < last; i++)
         {
             var (aox, aoy) = Load(ref origin, starts[..Lanes], i);
@@ -114,10 +116,8 @@ public sealed partial class BodyFollow
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ref ulong Bits(ref Vector2 origin, int index) => ref Unsafe.As<Vector2, ulong>(ref Unsafe.Add(ref origin, index));
 
-    /// <summary>Eight values from <paramref name="first"/> on, in the lanes' order; past the end, the last one.</summary>
-    private static Vector256<float> Spread(float[] values, int first)
-    {
-        float At(int k) => values[Math.Min(first + k, values.Length - 1)];
-        return Vector256.Create(At(0), At(1), At(4), At(5), At(2), At(3), At(6), At(7));
-    }
+    /// <summary>The lanes' snakes' values, in the lanes' order.</summary>
+    private static Vector256<float> Spread(float[] values, ReadOnlySpan<int> snakes) => Vector256.Create(
+        values[snakes[0]], values[snakes[1]], values[snakes[4]], values[snakes[5]],
+        values[snakes[2]], values[snakes[3]], values[snakes[6]], values[snakes[7]]);
 }
