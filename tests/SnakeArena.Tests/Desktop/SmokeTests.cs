@@ -63,7 +63,7 @@ public sealed class SmokeTests : IDisposable
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var summary = SummaryOf(run);
         Assert.InRange(summary.GetProperty("fixed_steps").GetInt64(), 999, 1001);
-        Assert.Equal(["loading", "menu", "settings", "skins", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(["loading", "menu", "settings", "options", "skins", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
         // The scripted player ate and grew; rivals joined, lived and ate too.
         int Key(string name) => summary.GetProperty(name).GetInt32();
         Assert.True(Key("score") >= 5, $"score {Key("score")}");
