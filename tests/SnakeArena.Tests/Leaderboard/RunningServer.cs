@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
 using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Leaderboard.Verification;
@@ -25,6 +26,9 @@ internal sealed class RunningServer : IAsyncDisposable
     public SettableClock Clock { get; } = new(new DateTimeOffset(2027, 1, 6, 12, 0, 0, TimeSpan.Zero));
 
     public HttpClient Http { get; } = new();
+
+    /// <summary>Every line the server logged.</summary>
+    public CapturedLog Log { get; } = new();
 
     public Uri Address => new(Http.BaseAddress!, "/");
 
@@ -57,7 +61,7 @@ internal sealed class RunningServer : IAsyncDisposable
         _store = ScoreStores.Open(options.Db);
         await _store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
         _verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
-        _app = LeaderboardServer.Build(options, _store, _verifier, Clock, null);
+        _app = LeaderboardServer.Build(options, _store, _verifier, Clock, logging => logging.AddProvider(Log));
         await _app.StartAsync().ConfigureAwait(false);
         Http.BaseAddress = LeaderboardServer.Address(_app);
     }
@@ -82,6 +86,14 @@ internal sealed class RunningServer : IAsyncDisposable
         reply.EnsureSuccessStatusCode();
         var body = await reply.Content.ReadFromJsonAsync<JsonElement>().ConfigureAwait(false);
         return (body.GetProperty("id").GetString()!, body.GetProperty("token").GetString()!);
+    }
+
+    /// <summary>A player with an id the test chose (a recorded match's), made in the store as a sign-up would; its token.</summary>
+    public async Task<string> AddPlayerAsync(string id, string name)
+    {
+        var token = Credentials.NewToken();
+        await Store.CreatePlayerAsync(new Player(id, name), Credentials.Hash(token), 0, CancellationToken.None).ConfigureAwait(false);
+        return token;
     }
 
     public async Task<HttpResponseMessage> SubmitAsync(string board, string? token, byte[] replay, long? claimed = null)
