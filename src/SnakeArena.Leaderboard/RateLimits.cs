@@ -29,8 +29,9 @@ internal static class RateLimits
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = async (rejected, cancel) =>
             {
+                // The buckets are refilled on the limiter's tick, so a permit may come that much after its time.
                 var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var hint) ? hint : TimeSpan.FromSeconds(1);
-                Errors.RetryAfter(rejected.HttpContext.Response, wait);
+                Errors.RetryAfter(rejected.HttpContext.Response, wait + Tick);
                 await rejected.HttpContext.Response.WriteAsJsonAsync(new ErrorReply("too many requests; try again after the time in Retry-After"), cancel).ConfigureAwait(false);
             };
         });
@@ -52,13 +53,15 @@ internal static class RateLimits
         return Convert.ToHexString(Credentials.Hash(token));
     }
 
+    private static readonly TimeSpan Tick = TimeSpan.FromMilliseconds(100);
+
     /// <summary>
     /// <paramref name="permits"/> a <paramref name="period"/>, at most that many at once, refilled in even
     /// steps no shorter than the limiter's own tick of a tenth of a second.
     /// </summary>
     private static TokenBucketRateLimiterOptions Bucket(int permits, TimeSpan period)
     {
-        var step = TimeSpan.FromTicks(Math.Max(TimeSpan.FromMilliseconds(100).Ticks, period.Ticks / permits));
+        var step = TimeSpan.FromTicks(Math.Max(Tick.Ticks, period.Ticks / permits));
         var perStep = (int)Math.Max(1, Math.Round(permits * (step / period)));
         return new TokenBucketRateLimiterOptions
         {

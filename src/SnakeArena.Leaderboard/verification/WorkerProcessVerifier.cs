@@ -25,17 +25,20 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
         await File.WriteAllBytesAsync(file, replay, cancel).ConfigureAwait(false);
         try
         {
-            // A worker that dies or hangs may be the machine's doing rather than the replay's: the
-            // replay gets a second, fresh worker, and after that the player is told to send it again later.
+            // A worker that dies or hangs may be the machine's doing rather than the replay's: the replay
+            // gets a second, fresh worker, and after that the player is told to send it again later. An
+            // idle worker that fails at once most likely died while it waited, so it does not count.
             var fault = "";
-            for (var attempt = 0; attempt < 2; attempt++)
+            var fresh = 0;
+            while (fresh < 2)
             {
-                var (verdict, reason) = await AskAnyWorkerAsync(file, cancel).ConfigureAwait(false);
+                var (verdict, reason, wasFresh) = await AskAnyWorkerAsync(file, cancel).ConfigureAwait(false);
                 if (verdict is not null)
                 {
                     return verdict;
                 }
                 fault = reason;
+                fresh += wasFresh ? 1 : 0;
             }
             return SubmissionVerdict.Refused(VerdictKind.WorkerFault, fault);
         }
@@ -45,9 +48,9 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
         }
     }
 
-    private async Task<(SubmissionVerdict? Verdict, string Fault)> AskAnyWorkerAsync(string file, CancellationToken cancel)
+    private async Task<(SubmissionVerdict? Verdict, string Fault, bool Fresh)> AskAnyWorkerAsync(string file, CancellationToken cancel)
     {
-        var worker = TakeLiveWorker();
+        var (worker, fresh) = TakeLiveWorker();
         try
         {
             var line = await worker.AskAsync(file, timeLimit, cancel).ConfigureAwait(false);
@@ -55,10 +58,10 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
             if (verdict is null)
             {
                 worker.Dispose();
-                return (null, line is null ? "the verifier stopped or ran out of time" : "the verifier gave no result");
+                return (null, line is null ? "the verifier stopped or ran out of time" : "the verifier gave no result", fresh);
             }
             _idle.Add(worker);
-            return (verdict, "");
+            return (verdict, "", fresh);
         }
         catch (Exception e) when (e is IOException or JsonException or OperationCanceledException or InvalidOperationException)
         {
@@ -67,22 +70,22 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
             {
                 throw;
             }
-            return (null, "the verifier failed: " + e.Message);
+            return (null, "the verifier failed: " + e.Message, fresh);
         }
     }
 
     /// <summary>An idle worker that is still there (one may have died while it waited), or a new one.</summary>
-    private Worker TakeLiveWorker()
+    private (Worker Worker, bool Fresh) TakeLiveWorker()
     {
         while (_idle.TryTake(out var idle))
         {
             if (idle.IsAlive)
             {
-                return idle;
+                return (idle, false);
             }
             idle.Dispose();
         }
-        return Worker.Start();
+        return (Worker.Start(), true);
     }
 
     public void Dispose()

@@ -32,6 +32,19 @@ internal sealed class RunningServer : IAsyncDisposable
 
     public Uri Address => new(Http.BaseAddress!, "/");
 
+    /// <summary>The folder of the SQLite file (and nothing else).</summary>
+    public string Folder => _folder.Path;
+
+    /// <summary>
+    /// The store fails from now on as its database does: a SQLite file's folder broken beforehand (its
+    /// pooled connections let go, so the next one meets the broken folder), a PostgreSQL server stopped.
+    /// </summary>
+    public void BreakStore()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        _postgres?.Stop();
+    }
+
     /// <summary>The server's store, for setting up what the clock alone cannot (scores of past days).</summary>
     internal IScoreStore Store => _store!;
 
