@@ -19,7 +19,7 @@ public sealed class HeadlessHost
         Pictures = new HeadlessPictures(Runtime.Services);
         Runtime.Camera.ScreenWidth = width;
         Runtime.Camera.ScreenHeight = height;
-        Installed = ServiceSet.Install(Runtime, DataPaths.ForUser(dataFolder), Device, Pictures);
+        Installed = ServiceSet.Install(Runtime, DataPaths.UnderFolder(dataFolder), Device, Pictures);
         Http = new AwaitedHttp(ServiceSet.SharedHttp);
         Runtime.Services.Http = Http;
     }

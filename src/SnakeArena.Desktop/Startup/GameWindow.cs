@@ -104,9 +104,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>One frame of <paramref name="realDelta"/> seconds, from the devices to the swapped buffers.</summary>
     public void Frame(float realDelta)
     {
-        var enterTaken = ToggleFullscreenKeys();
         SetScreenSize();
-        Runtime.Input.Feed(_input.Read(Runtime.Camera.ScreenHeight, enterTaken));
+        Runtime.Input.Feed(_input.Read(Runtime.Camera.ScreenHeight, Runtime.Input.Bindings));
         Runtime.Frame(realDelta);
 
         World.Build();
@@ -176,6 +175,14 @@ internal sealed class GameWindow : IDisposable
             }
         },
         WindowId = (ulong)GetWindowHandle(),
+        ApplyFullScreen = on =>
+        {
+            if (on != IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                ToggleBorderlessWindowed();
+            }
+        },
+        ReadRefreshRate = () => GetMonitorRefreshRate(GetCurrentMonitor()),
         ReadClipboard = () => GetClipboardText_() ?? "",
         WriteClipboard = SetClipboardText,
     };
@@ -208,17 +215,5 @@ internal sealed class GameWindow : IDisposable
     {
         Runtime.Camera.ScreenWidth = Math.Max(1, GetScreenWidth());
         Runtime.Camera.ScreenHeight = Math.Max(1, GetScreenHeight());
-    }
-
-    /// <summary>F11 or Alt+Enter switch between the window and borderless full screen; true when Enter was used so.</summary>
-    private static bool ToggleFullscreenKeys()
-    {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        var altEnter = alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter));
-        if (altEnter || IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleBorderlessWindowed();
-        }
-        return altEnter;
     }
 }
