@@ -7,7 +7,8 @@ using SnakeArena.Scenes;
 // Timings of the game loop on the headless backend, one line each, then the frame in a real window,
 // the start and the peak memory. The run ends with a table of every figure and, as its last line,
 // one JSON object to which each benchmark adds its keys. --release PROGRAM also times a release's
-// start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks, --step-only just the step.
+// start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks, --step-only just the step,
+// --verify-only just the replays' verification.
 if (args is [FrameBench.ChildFlag, var frames])
 {
     return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
@@ -31,6 +32,7 @@ if (args is [FoodInView.Flag, ..])
 string? release = null;
 var startOnly = false;
 var stepOnly = false;
+var verifyOnly = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -44,8 +46,11 @@ for (var i = 0; i < args.Length; i++)
         case "--step-only":
             stepOnly = true;
             break;
+        case "--verify-only":
+            verifyOnly = true;
+            break;
         default:
-            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only] [--step-only], or {FoodInView.Flag} [SEED]");
+            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only] [--step-only] [--verify-only], or {FoodInView.Flag} [SEED]");
             return 2;
     }
 }
@@ -67,6 +72,12 @@ var summary = new Dictionary<string, object>(StringComparer.Ordinal) { ["load_st
 if (stepOnly)
 {
     WorstCaseStep.Run(steps: 20_000, summary);
+    Report.Print(summary, Console.Out);
+    return 0;
+}
+if (verifyOnly)
+{
+    VerifyBench.Run(summary);
     Report.Print(summary, Console.Out);
     return 0;
 }
@@ -94,6 +105,7 @@ Harness.Run("game screen frame", 20_000,
     });
 
 WorstCaseStep.Run(steps: 20_000, summary);
+VerifyBench.Run(summary);
 WindowBench.Run(summary);
 StartBenches();
 summary["load_end"] = ProcFacts.Load();

@@ -25,12 +25,13 @@ public static class ReplayRunner
 
     /// <summary>
     /// Replays a decoded replay, the step's per-point passes run by <paramref name="kernel"/>;
-    /// <paramref name="afterStep"/>, when given, sees the game at the end of every fixed step.
+    /// <paramref name="afterStep"/>, when given, sees the game at the end of every fixed step. The run's
+    /// preferences and scores are thrown away, so by default they are kept in memory.
     /// </summary>
-    public static ReplayVerdict Run(Replay replay, StepKernel kernel = StepKernel.Vector, Action<Game>? afterStep = null)
+    public static ReplayVerdict Run(Replay replay, StepKernel kernel = StepKernel.Vector, Action<Game>? afterStep = null, ScratchPlace place = ScratchPlace.Memory)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        using var scratch = new ScratchFolder("snake-arena-replay");
+        using var scratch = place == ScratchPlace.Memory ? ScratchFolder.InMemory("snake-arena-replay") : new ScratchFolder("snake-arena-replay");
         var (result, frames) = Play(replay, scratch.Path, kernel, afterStep);
         var message = result is null ? "the replay did not play to its end"
             : result == replay.Result ? "" : "the replay does not end as it was recorded";
