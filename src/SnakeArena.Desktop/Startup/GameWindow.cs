@@ -77,8 +77,9 @@ internal sealed class GameWindow : IDisposable
             log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
             return null;
         }
-        // Asking fontconfig and loading ICU take as long as opening the window: all at once.
-        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(log)));
+        // Asking fontconfig and loading ICU take as long as opening the window: all at once. The language is the
+        // one the system device reports, which picks the texts.
+        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(Platform.ServiceInterfaces.SystemLanguage.FromEnvironment(), log)));
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = o.WindowSize ?? (DefaultWidth, DefaultHeight);

@@ -10,7 +10,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
 
     public sealed class Fonts : IDisposable
     {
-        internal TextShaper Shaper { get; } = new(FontCatalog.Discover(TextWriter.Null));
+        internal TextShaper Shaper { get; } = new(FontCatalog.Discover("English", TextWriter.Null));
 
         public void Dispose() => Shaper.Dispose();
     }
