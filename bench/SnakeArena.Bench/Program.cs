@@ -9,9 +9,13 @@ using SnakeArena.Scenes;
 // one JSON object to which each benchmark adds its keys. --release PROGRAM also times a release's
 // start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks, --step-only just the step,
 // --verify-only just the replays' verification.
-if (args is [FrameBench.ChildFlag, var frames])
+if (args is [FrameBench.ChildFlag, var frames, .. var rest])
 {
-    return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
+    return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture), rest is [var size] ? BenchWindow.Size(size) : null);
+}
+if (args is [QuietBench.MatchChildFlag, var matchSize])
+{
+    return QuietBench.RunMatchChild(BenchWindow.Size(matchSize));
 }
 if (args is [PictureCheck.ChildFlag, var pictures])
 {
@@ -61,8 +65,8 @@ if (release is not null && !File.Exists(release))
 }
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
-    // The window figures need a display: the whole run goes under a virtual one of the window's size.
-    using var underXvfb = Process.Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(Harness).Assembly.Location, .. args])
+    // The window figures need a display: the whole run goes under a virtual one as large as the largest window.
+    using var underXvfb = Process.Start("xvfb-run", ["-a", "-s", $"-screen 0 {BenchWindow.Text(WindowBench.Largest)}x24", "dotnet", typeof(Harness).Assembly.Location, .. args])
         ?? throw new InvalidOperationException("xvfb-run did not start; install xvfb and xauth");
     underXvfb.WaitForExit();
     return underXvfb.ExitCode;
