@@ -31,11 +31,13 @@ internal static class QuietBench
         window.Pacer.SetTarget(60);
         board.StartMatch(n => Paced(window, n));
         Paced(window, SettleSeconds);
+        var undrawn = window.Undrawn;
         var match = Cores(window, MatchSeconds);
         return new JsonObject
         {
             ["match_cores"] = Math.Round(match.Cores, 3),
             ["match_fps"] = Math.Round(match.Fps, 1),
+            ["match_undrawn_frames"] = window.Undrawn - undrawn,
             ["match_ended"] = window.Game.Manager!.IsGameOver,
         };
     }, size);

@@ -10,7 +10,8 @@ namespace SnakeArena.Bench;
 /// was left undrawn, the same moment is drawn again (a frame of no time, drawn whatever it shows) and
 /// the two screens are compared: in the still menu, then in a running match. In between, each kind of
 /// change (an icon, a text, the screen colour under the world, another page) must reach the screen in
-/// the frame that makes it.
+/// the frame that makes it, and a window laid over the still menu and taken away must be drawn over at
+/// once, not at the next periodic redraw.
 /// </summary>
 internal sealed class StillCheck(GameWindow window, string screenFolder)
 {
@@ -47,9 +48,32 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
             ["settings"] = Change(screen.OpenSettings),
         };
         screen.ToggleSettings();
+        var uncovered = Uncovered();
         board.StartMatch(Frames);
         var match = Audited(MatchFrames);
-        return new JsonObject { ["idle"] = idle, ["changes"] = changes, ["match"] = match };
+        return new JsonObject { ["idle"] = idle, ["changes"] = changes, ["uncovered"] = uncovered, ["match"] = match };
+    }
+
+    /// <summary>
+    /// A window of another client over the whole still screen, then gone: how many pixels it covered, and
+    /// how many still differ from the screen before it after the two frames that follow. The frame before
+    /// is drawn, so no periodic redraw falls in those two.
+    /// </summary>
+    private JsonObject Uncovered()
+    {
+        while (!window.Game.Screen!.IsIdle)
+        {
+            window.Frame();
+        }
+        Frames(GameWindow.RedrawEvery);
+        window.Invalidate();
+        window.Frame();
+        var before = Shown();
+        var covered = 0;
+        CoveringWindow.Over(window.Game.Runtime.Camera.ScreenWidth, window.Game.Runtime.Camera.ScreenHeight, SettleMilliseconds,
+            () => covered = Differing(before, Shown()));
+        Frames(2);
+        return new JsonObject { ["covered_pixels"] = covered, ["differing_pixels"] = Differing(before, Shown()) };
     }
 
     private void Frames(int n)

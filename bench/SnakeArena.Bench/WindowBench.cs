@@ -74,7 +74,7 @@ internal static class WindowBench
         var hd = Child.RunForJson(hdFile, hdArgs);
         double Hd(string key) => hd[key]?.GetValue<double>() ?? double.NaN;
         Console.WriteLine(FormattableString.Invariant(
-            $"{"ordinary match, " + BenchWindow.Text(FullHd),-28} {Hd("match_cores"),7:0.000} cores   {Hd("match_fps"):0.0} fps{(hd["match_ended"]?.GetValue<bool>() == true ? " (the match ended)" : "")}"));
+            $"{"ordinary match, " + BenchWindow.Text(FullHd),-28} {Hd("match_cores"),7:0.000} cores   {Hd("match_fps"):0.0} fps   {Hd("match_undrawn_frames")} frames left undrawn{(hd["match_ended"]?.GetValue<bool>() == true ? " (the match ended)" : "")}"));
         summary["match_cores_1080"] = Hd("match_cores");
     }
 }
