@@ -16,8 +16,11 @@ public sealed class MusicUnderLoadTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>Seconds of play: before the device buffer grew, loaded machines cut the music 14 to 24 times a minute.</summary>
-    private const int Seconds = 45;
+    /// <summary>
+    /// Seconds of play: the autoplay's first match, whose music plays throughout (a longer run stops it at
+    /// the game over). With raylib's own buffer such runs here had 2 to 11 cuts.
+    /// </summary>
+    private const int Seconds = 24;
 
     [Fact]
     public void WithEveryCoreBusyTheMusicIsNeverCut()
