@@ -33,6 +33,9 @@ public sealed class MatchRecorder : GameBehaviour
     private MatchOrigin _origin = MatchOrigin.Unbound(0);
     private MatchSettings? _settings;
     private MatchSettings? _ownSettings;
+
+    /// <summary>A draw of the player's own randomness as a replay began; it seeds the randomness again when the replay is over.</summary>
+    private int _ownSeeds;
     private DateTimeOffset _startedAt;
     private ScreenMode _previousMode = ScreenMode.Menu;
 
@@ -104,6 +107,8 @@ public sealed class MatchRecorder : GameBehaviour
         _queued = null;
         if (_playing is { } replay)
         {
+            // The player's own matches go on from where they were, not from the replay's seed.
+            _ownSeeds = Runtime.Random.NextInt();
             _seed = replay.Seed;
             _ownSettings = MatchSettings.Capture(manager);
             replay.Settings.Apply(manager);
@@ -226,8 +231,8 @@ public sealed class MatchRecorder : GameBehaviour
         if (_ownSettings is { } own)
         {
             own.Apply(manager);
-            manager.ResultScore = 0;
         }
         _ownSettings = null;
+        Runtime.Random.Seed(_ownSeeds);
     }
 }
