@@ -37,7 +37,7 @@ internal static class HeadlessRunner
                 {
                     if (!signingUp.WaitForAccount(AccountWait))
                     {
-                        log.WriteLine("snake-arena: the leaderboard server gave no account in time; this run's match stays on the local board");
+                        log.WriteLine("snake-arena: no account from the leaderboard server yet; this run's match stays on the local board");
                     }
                     signingUp = null;
                 }

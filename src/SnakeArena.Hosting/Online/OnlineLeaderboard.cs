@@ -260,11 +260,6 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     /// </summary>
     public bool WaitForAccount(TimeSpan limit)
     {
-        long before;
-        lock (_lock)
-        {
-            before = _passes;
-        }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.Elapsed < limit)
         {
@@ -274,7 +269,8 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
                 {
                     return true;
                 }
-                if (_passes > before && !_lastPassReached)
+                // The last try found no server: the next comes only after a wait, so none is coming now.
+                if (_passes > 0 && !_lastPassReached)
                 {
                     return false;
                 }
