@@ -26,7 +26,7 @@ internal static class ReplayPool
         Parallel.For(0, players.Count, options, p => played[p] = Play(p + 1, players[p]));
         Console.WriteLine(FormattableString.Invariant($"played {players.Count} matches in {clock.Elapsed.TotalSeconds:0} s"));
         var matches = new byte[players.Count][][];
-        Parallel.For(0, players.Count, options, p => matches[p] = [.. Enumerable.Range(0, each).Select(n => n == 0 ? ReplayCodec.Encode(played[p]) : Variant(played[p], n))]);
+        Parallel.For(0, players.Count, options, p => matches[p] = [.. Enumerable.Range(0, each).Select(n => n == 0 ? ReplayCodec.Encode(played[p]) : MatchVariant.Of(played[p], n))]);
         Console.WriteLine(FormattableString.Invariant($"made {players.Count * each} distinct matches in {clock.Elapsed.TotalSeconds:0} s"));
         return matches;
     }
@@ -55,17 +55,5 @@ internal static class ReplayPool
             host.RunUntil(() => recorder.LastRecorded is not null, 100);
         }
         return recorder.LastRecorded ?? throw new InvalidOperationException("the match was not recorded");
-    }
-
-    private static byte[] Variant(Replay replay, int n)
-    {
-        var runs = replay.Runs.ToList();
-        var last = runs[^1];
-        runs[^1] = last with { Steps = last.Steps - 1 };
-        runs.Add(new ReplayRun(1, last.Input with { ViewWidth = (ushort)(last.Input.ViewWidth + n) }));
-        runs.RemoveAll(r => r.Steps == 0);
-        var changed = new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, replay.Result, runs, replay.Origin);
-        var played = ReplayRunner.Run(changed).Replayed ?? throw new InvalidOperationException("a variant did not play");
-        return ReplayCodec.Encode(new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, played, runs, replay.Origin));
     }
 }
