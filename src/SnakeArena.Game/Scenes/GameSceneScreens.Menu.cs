@@ -44,9 +44,8 @@ public sealed partial class GameSceneScreens
 
         var menu = root.Add(ui.MenuGroup);
         menu.Stretch = true;
-        var emblem = menu.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f)));
-        // A narrow window: the results strip moves under the corner buttons, so the emblem under it.
-        emblem.CompactPlacement = (new Vector2(0f, 184f), new Vector2(160f, 160f));
+        var emblem = menu.Add(Emblem("emblem"));
+        ui.MenuEmblem = emblem;
         Profile(ui, menu, TextCatalog, out settings, out skins);
         Settings(ui, menu, looks, foodIcons);
 
@@ -64,6 +63,14 @@ public sealed partial class GameSceneScreens
         play.Add(new UiImage("play icon") { Picture = art.Play, Stretch = true, Offset = new Vector2(40f, 40f) });
         bar.Add(play);
         return play;
+    }
+
+    /// <summary>The menu's emblem where it hangs: under the results strip, lower in a narrow window where the strip moves down.</summary>
+    private static UiImage Emblem(string name)
+    {
+        var emblem = ScreenStyle.At(new UiImage(name) { Picture = ScreenArt.Get().Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f));
+        emblem.CompactPlacement = (new Vector2(0f, 184f), new Vector2(160f, 160f));
+        return emblem;
     }
 
     /// <summary>The last match's score, wins and duration, at the top of the menu.</summary>
