@@ -19,6 +19,9 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
     /// <summary>Reads of the screen before a change counts as not shown: two seconds.</summary>
     private const int SettleTries = 13;
 
+    /// <summary>How long the covering window stands over the game before it goes.</summary>
+    private const int CoverMilliseconds = 150;
+
     private const int IdleFrames = GameWindow.RedrawEvery * 4;
     private const int MatchFrames = 60;
 
@@ -64,12 +67,12 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
         Frames(GameWindow.RedrawEvery);
         window.Invalidate();
         window.Frame();
-        var before = Shown();
+        var before = ScreenCapture.Shown(screenFolder);
         var covered = 0;
-        CoveringWindow.Over(window.Game.Runtime.Camera.ScreenWidth, window.Game.Runtime.Camera.ScreenHeight, SettleMilliseconds,
-            () => covered = Differing(before, Shown()));
+        CoveringWindow.Over(window.Game.Runtime.Camera.ScreenWidth, window.Game.Runtime.Camera.ScreenHeight, CoverMilliseconds,
+            () => covered = ScreenCapture.Differing(before, ScreenCapture.Shown(screenFolder)));
         Frames(2);
-        return new JsonObject { ["covered_pixels"] = covered, ["differing_pixels"] = Differing(before, Shown()) };
+        return new JsonObject { ["covered_pixels"] = covered, ["differing_pixels"] = ScreenCapture.Differing(before, ScreenCapture.Shown(screenFolder)) };
     }
 
     private void Frames(int n)

@@ -10,7 +10,7 @@ namespace SnakeArena.Desktop.Raylib;
 /// event on, so a connection of the program's own selects the expose events of its window (X lets every
 /// client listen to a window's exposures) and <see cref="Exposed"/> drains them each frame.
 /// </summary>
-internal sealed unsafe partial class ExposeWatch : IDisposable
+internal sealed unsafe class ExposeWatch : IDisposable
 {
     private const long ExposureMask = 1L << 15;
     private const int ExposeEvent = 12;
@@ -31,25 +31,25 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
     {
         try
         {
-            var display = XOpenDisplay(0);
+            var display = X11.XOpenDisplay(0);
             if (display == 0)
             {
                 return null;
             }
             // A window that goes while the tree is searched must not end the program, as Xlib's own handler
             // would; the searches wait for their replies, so their errors all come in before the handler goes back.
-            var previous = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&IgnoreError);
-            var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
-            var window = pidAtom == 0 ? 0 : Find(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth);
-            _ = XSync(display, 0);
-            _ = XSetErrorHandler(previous);
+            var previous = X11.XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&IgnoreError);
+            var pidAtom = X11.XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+            var window = pidAtom == 0 ? 0 : Find(display, X11.XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth);
+            _ = X11.XSync(display, 0);
+            _ = X11.XSetErrorHandler(previous);
             if (window == 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11.XCloseDisplay(display);
                 return null;
             }
-            _ = XSelectInput(display, window, ExposureMask);
-            _ = XFlush(display);
+            _ = X11.XSelectInput(display, window, ExposureMask);
+            _ = X11.XFlush(display);
             return new ExposeWatch(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -68,9 +68,9 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
         var exposed = false;
         // XEvent is a union of 24 longs; its first member is the event's type.
         var buffer = stackalloc long[24];
-        while (XPending(_display) > 0)
+        while (X11.XPending(_display) > 0)
         {
-            _ = XNextEvent(_display, buffer);
+            _ = X11.XNextEvent(_display, buffer);
             exposed |= *(int*)buffer == ExposeEvent;
         }
         return exposed;
@@ -80,7 +80,7 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
     {
         if (_display != 0)
         {
-            _ = XCloseDisplay(_display);
+            _ = X11.XCloseDisplay(_display);
             _display = 0;
         }
     }
@@ -88,7 +88,7 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
     /// <summary>The first window under <paramref name="parent"/> whose _NET_WM_PID is <paramref name="pid"/>, or 0.</summary>
     private static nint Find(nint display, nint parent, nint pidAtom, int pid, int depth)
     {
-        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
+        if (X11.XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
         {
             return 0;
         }
@@ -115,64 +115,24 @@ internal sealed unsafe partial class ExposeWatch : IDisposable
         {
             if (children != null)
             {
-                _ = XFree(children);
+                _ = X11.XFree(children);
             }
         }
     }
 
     private static bool HasPid(nint display, nint window, nint pidAtom, int pid)
     {
-        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, CardinalType, out _, out var format, out var items, out _, out var data) != 0
+        if (X11.XGetWindowProperty(display, window, pidAtom, 0, 1, 0, CardinalType, out _, out var format, out var items, out _, out var data) != 0
             || data == null)
         {
             return false;
         }
         // Xlib hands 32-bit items over as longs.
         var matches = format == 32 && items == 1 && *(long*)data == pid;
-        _ = XFree(data);
+        _ = X11.XFree(data);
         return matches;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int IgnoreError(nint display, nint error) => 0;
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XSetErrorHandler(nint handler);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
-        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFree(void* data);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSelectInput(nint display, nint window, long mask);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(nint display, long* buffer);
 }
