@@ -24,8 +24,9 @@ internal static class HeadlessRunner
         {
             game.Autoplay.Begin(seconds, null, realTime: false);
         }
-        game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
+        // Listening before the first screen starts: a signal during the start-up quits and saves too.
         using var quit = new QuitSignal();
+        game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
         if (o.Autoplay is not null)
         {
             var signingUp = game.Runtime.Services.Leaderboard as Hosting.Online.OnlineLeaderboard;
