@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
@@ -226,25 +225,12 @@ public partial class Arena
                 & Vector256.LessThan(ys, top) & Vector256.GreaterThan(ys, bottom);
             var m = inView.ExtractMostSignificantBits();
             m = (m & 0b1100_0011) | ((m & 0b0000_1100) << 2) | ((m & 0b0011_0000) >> 2);
-            Unsafe.WriteUnaligned(ref Unsafe.As<bool, byte>(ref counted[s]), ByteFlags[m]);
-        }
-        return s;
-    }
-
-    /// <summary>For each set of eight flags as bits, the eight bools it stands for, as one word.</summary>
-    private static readonly ulong[] ByteFlags = MakeByteFlags();
-
-    private static ulong[] MakeByteFlags()
-    {
-        var flags = new ulong[256];
-        for (var m = 0; m < flags.Length; m++)
-        {
             for (var b = 0; b < 8; b++)
             {
-                flags[m] |= (ulong)((m >> b) & 1) << (8 * b);
+                counted[s + b] = ((m >> b) & 1) != 0;
             }
         }
-        return flags;
+        return s;
     }
 
     /// <summary>
