@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
@@ -225,12 +226,19 @@ public partial class Arena
                 & Vector256.LessThan(ys, top) & Vector256.GreaterThan(ys, bottom);
             var m = inView.ExtractMostSignificantBits();
             m = (m & 0b1100_0011) | ((m & 0b0000_1100) << 2) | ((m & 0b0011_0000) >> 2);
-            for (var b = 0; b < 8; b++)
-            {
-                counted[s + b] = ((m >> b) & 1) != 0;
-            }
+            Unsafe.WriteUnaligned(ref Unsafe.As<bool, byte>(ref counted[s]), Bools(m));
         }
         return s;
+    }
+
+    /// <summary>
+    /// Eight flags as bits, spread into the eight bools they stand for, as one word: the byte copied into
+    /// every byte, each byte's own bit kept, and any byte left nonzero turned into 1.
+    /// </summary>
+    private static ulong Bools(uint bits)
+    {
+        var own = bits * 0x0101_0101_0101_0101UL & 0x8040_2010_0804_0201UL;
+        return ((own + 0x7F7F_7F7F_7F7F_7F7FUL) >> 7) & 0x0101_0101_0101_0101UL;
     }
 
     /// <summary>
