@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop;
+using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
 
@@ -16,7 +17,7 @@ internal static class BenchWindow
         Directory.CreateDirectory(paths.DataFolder);
         try
         {
-            using var window = GameWindow.Open(new Game(), new CommandLineOptions { DataDir = folder }, paths, Console.Error);
+            using var window = GameWindow.Open(new Game(), new CommandLineOptions { DataDir = folder }, paths, DesktopPlatform.ForThisSystem(), Console.Error);
             if (window is null)
             {
                 return 1;

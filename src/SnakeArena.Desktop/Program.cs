@@ -1,9 +1,15 @@
 using SnakeArena.Desktop;
+using SnakeArena.Desktop.Platforms;
+using SnakeArena.Desktop.Platforms.Windows;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.ServiceInterfaces;
 
 var parsed = CommandLine.Parse(args);
+if (OperatingSystem.IsWindows() && (parsed.Error is not null || parsed.Options!.Help || parsed.Options.Version || parsed.Options.Headless))
+{
+    WindowsConsole.AttachToParent();
+}
 if (parsed.Error is { } error)
 {
     Console.Error.WriteLine($"snake-arena: {error}");
@@ -54,14 +60,15 @@ if (folderLock is null)
 }
 StoredFile.RemoveStaleTemps(paths.ConfigFolder);
 StoredFile.RemoveStaleTemps(paths.DataFolder);
+var platform = DesktopPlatform.ForThisSystem();
 var game = new SnakeArena.Game();
 GameStart.Configure(game, options, paths, Console.Error);
 SnakeArena.Scenes.Scenes.RegisterAll(game);
 StoredFile.WriteFailed += new SnakeArena.Shell.SaveProblemNotice(game).Show;
 
 var code = options.Headless
-    ? HeadlessRunner.Run(game, options, Console.Error)
-    : WindowHost.Run(game, options, paths, Console.Error);
+    ? HeadlessRunner.Run(game, options, platform, Console.Error)
+    : WindowHost.Run(game, options, paths, platform, Console.Error);
 // A run whose last save the disk refused still played; its summary says what it did.
 if (game.Autoplay.Active && game.Autoplay.Finished)
 {

@@ -1,16 +1,15 @@
-using System.Globalization;
-using SnakeArena.Desktop.Device;
+using SnakeArena.Desktop.Platforms;
 
 namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
-/// Finds, through fontconfig, a face for each script the game shows and orders them into a fallback
-/// chain (Latin first). A script without a font is simply left out; with no fontconfig the chain is empty.
+/// Finds, among the system's fonts, a face for each script the game shows and orders them into a fallback
+/// chain (Latin first). A script without a font is simply left out; with no fonts found the chain is empty.
 /// </summary>
 internal static class FontCatalog
 {
     /// <summary>
-    /// The scripts: a name for messages, the fontconfig language (null: found by the letter alone), and a
+    /// The scripts: a name for messages, the language (fontconfig's code) (null: found by the letter alone), and a
     /// letter of that script the face must really have.
     /// </summary>
     private static readonly (string Name, string? Lang, int Sample)[] Scripts =
@@ -26,26 +25,25 @@ internal static class FontCatalog
         ("Hebrew", "he", 0x05E6), // צ
     ];
 
-    private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(5);
-
-    public static IReadOnlyList<FontFace> Discover(TextWriter log)
+    public static IReadOnlyList<FontFace> Discover(IFontSource source, TextWriter log)
     {
+        ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(log);
         var chain = new List<FontFace>();
         foreach (var (_, lang, sample) in Scripts)
         {
             if (lang is not null)
             {
-                AddCovering(chain, sample, FcMatch($"sans-serif:lang={lang}"));
+                AddCovering(chain, sample, source.ForLanguage(lang));
             }
         }
-        // A script fontconfig's language match missed may still be in some installed face.
+        // A script the language's own faces missed may still be in some installed face.
         var missing = new List<string>();
         foreach (var (name, _, sample) in Scripts)
         {
             if (!Covered(chain, sample))
             {
-                AddCovering(chain, sample, FcListCovering(sample));
+                AddCovering(chain, sample, source.Covering(sample));
             }
             if (!Covered(chain, sample))
             {
@@ -55,7 +53,7 @@ internal static class FontCatalog
         if (missing.Count > 0)
         {
             var outcome = chain.Count == 0 ? "text is drawn in raylib's built-in font, Latin only" : "such text shows as empty boxes";
-            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; {outcome} (through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all)");
+            log.WriteLine($"snake-arena: no font found for {string.Join(", ", missing)}; {outcome} (looked for {source.HowFound})");
         }
         return chain;
     }
@@ -72,7 +70,7 @@ internal static class FontCatalog
         return false;
     }
 
-    private static void AddCovering(List<FontFace> chain, int sample, List<(string Path, int Index)> candidates)
+    private static void AddCovering(List<FontFace> chain, int sample, IReadOnlyList<(string Path, int Index)> candidates)
     {
         if (Covered(chain, sample))
         {
@@ -86,44 +84,5 @@ internal static class FontCatalog
                 return;
             }
         }
-    }
-
-    private static List<(string, int)> FcMatch(string pattern) =>
-        Parse(ChildProcess.Output("fc-match", ToolLimit, "--format=%{file}\t%{index}\n", pattern));
-
-    /// <summary>Every installed face having the codepoint, regular styles first.</summary>
-    private static List<(string, int)> FcListCovering(int codepoint)
-    {
-        var output = ChildProcess.Output("fc-list", ToolLimit, "--format=%{style[0]}\t%{file}\t%{index}\n", string.Create(CultureInfo.InvariantCulture, $":charset={codepoint:x}"));
-        var regular = new List<(string, int)>();
-        var other = new List<(string, int)>();
-        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var tab = line.IndexOf('\t', StringComparison.Ordinal);
-            if (tab < 0)
-            {
-                continue;
-            }
-            var style = line[..tab];
-            var target = style is "Regular" or "Book" or "Normal" ? regular : other;
-            target.AddRange(Parse(line[(tab + 1)..]));
-        }
-        regular.Sort(static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
-        other.Sort(static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
-        return [.. regular, .. other];
-    }
-
-    private static List<(string, int)> Parse(string output)
-    {
-        var found = new List<(string, int)>();
-        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parts = line.Split('\t');
-            if (parts.Length >= 2 && parts[0].Length > 0 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var index))
-            {
-                found.Add((parts[0], index));
-            }
-        }
-        return found;
     }
 }

@@ -1,4 +1,5 @@
 using SnakeArena.Desktop.Fonts;
+using SnakeArena.Desktop.Platforms;
 
 namespace SnakeArena.Tests.Desktop;
 
@@ -17,7 +18,7 @@ public sealed class FontTests
     [InlineData(0x05E6, "Hebrew")]
     public void TheFontChainCoversEveryScriptTheGameShows(int codepoint, string script)
     {
-        var chain = FontCatalog.Discover(TextWriter.Null);
+        var chain = FontCatalog.Discover(DesktopPlatform.ForThisSystem().Fonts, TextWriter.Null);
         Assert.True(chain.Any(f => f.Covers(codepoint)),
             $"no font for {script} (U+{codepoint:X4}); ./test installs fonts-noto-core and fonts-noto-cjk as root");
         // Latin comes first, so digits and punctuation inside other scripts look alike.
