@@ -1,6 +1,6 @@
 namespace SnakeArena.Hosting;
 
-/// <summary>Where preferences and data live: XDG folders, or both under one folder given on the command line.</summary>
+/// <summary>Where preferences and data live: XDG folders (Windows' own on Windows), or both under one folder given on the command line.</summary>
 public sealed record DataPaths(string ConfigFolder, string DataFolder)
 {
     public const string AppFolder = "snake-arena";
@@ -24,6 +24,10 @@ public sealed record DataPaths(string ConfigFolder, string DataFolder)
         {
             var root = Path.GetFullPath(dataDir);
             return new DataPaths(Path.Combine(root, "config"), Path.Combine(root, "data")) { PicturesFolder = Path.Combine(root, "pictures") };
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsFolders.ForUser();
         }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");

@@ -2,8 +2,13 @@ using System.Globalization;
 using SnakeArena.IconWriter;
 using SnakeArena.Platform.Drawing;
 
-// Writes the program's icon as PNG files for the release packages: SIZE FILE, as many pairs as wanted.
-const string Usage = "usage: icon-writer SIZE FILE [SIZE FILE ...]   (SIZE in pixels, 16 to 256)";
+// Writes the program's icon for the release packages: as PNG files (SIZE FILE, as many pairs as wanted),
+// or as the Windows program's icon file, every size Windows asks for in one (--ico FILE).
+const string Usage = "usage: icon-writer SIZE FILE [SIZE FILE ...]   (SIZE in pixels, 16 to 256)\n       icon-writer --ico FILE";
+if (args is ["--ico", var ico])
+{
+    return Write(ico, IcoFile.Encode([.. IcoFile.Sizes.Select(size => (size, PngCodec.Encode(size, size, AppIcon.Rgba(size))))]));
+}
 if (args.Length == 0 || args.Length % 2 != 0)
 {
     Console.Error.WriteLine(Usage);
@@ -17,10 +22,19 @@ for (var i = 0; i < args.Length; i += 2)
         Console.Error.WriteLine(Usage);
         return 2;
     }
-    var file = args[i + 1];
+    if (Write(args[i + 1], PngCodec.Encode(size, size, AppIcon.Rgba(size))) != 0)
+    {
+        return 1;
+    }
+}
+return 0;
+
+static int Write(string file, byte[] bytes)
+{
     try
     {
-        File.WriteAllBytes(file, PngCodec.Encode(size, size, AppIcon.Rgba(size)));
+        File.WriteAllBytes(file, bytes);
+        return 0;
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
@@ -28,4 +42,3 @@ for (var i = 0; i < args.Length; i += 2)
         return 1;
     }
 }
-return 0;
