@@ -12,7 +12,7 @@ internal static class BenchWindow
     public static int Run(Func<GameWindow, JsonObject> measure)
     {
         var folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
-        var paths = DataPaths.ForUser(folder);
+        var paths = DataPaths.UnderFolder(folder);
         Directory.CreateDirectory(paths.ConfigFolder);
         Directory.CreateDirectory(paths.DataFolder);
         try

@@ -29,7 +29,13 @@ if (options.Version)
     return 0;
 }
 
-var paths = DataPaths.ForUser(options.DataDir);
+var platform = DesktopPlatform.ForThisSystem();
+var noHome = "";
+if ((string.IsNullOrEmpty(options.DataDir) ? platform.Folders.Find(out noHome) : DataPaths.UnderFolder(options.DataDir)) is not { } paths)
+{
+    Console.Error.WriteLine($"snake-arena: {noHome}");
+    return 1;
+}
 // Folders the run writes to must be there before anything starts, so a bad one is a bad option.
 foreach (var (folder, what) in new[] { (paths.ConfigFolder, "config"), (paths.DataFolder, "data"), (options.Screenshots, "--screenshots") })
 {
@@ -52,22 +58,23 @@ foreach (var (folder, what) in new[] { (paths.ConfigFolder, "config"), (paths.Da
 StoredFile.Log = Console.Error;
 // A headless replay only reads its file, so it may check one while a game runs on the folders.
 string[] lockedFolders = options.Headless && options.Replay is not null ? [] : [paths.ConfigFolder, paths.DataFolder];
-using var folderLock = DataFolderLock.TryTake(lockedFolders, out var busy);
+using var folderLock = DataFolderLock.TryTake(lockedFolders, out var busy, out var lockState);
 if (folderLock is null)
 {
-    Console.Error.WriteLine($"snake-arena: another Snake Arena is already running on the folder {busy}; close it first, or give this one a folder of its own with --data-dir");
+    Console.Error.WriteLine(lockState == LockState.NotAFile
+        ? $"snake-arena: the folder {busy} is treated as in use: its {DataFolderLock.FileName} is not a plain file, so it cannot tell whether another Snake Arena runs there; remove it, or give this game a folder of its own with --data-dir"
+        : $"snake-arena: another Snake Arena is already running on the folder {busy}; close it first, or give this one a folder of its own with --data-dir");
     return 1;
 }
 StoredFile.RemoveStaleTemps(paths.ConfigFolder);
 StoredFile.RemoveStaleTemps(paths.DataFolder);
-var platform = DesktopPlatform.ForThisSystem();
 var game = new SnakeArena.Game();
 GameStart.Configure(game, options, paths, Console.Error);
 SnakeArena.Scenes.Scenes.RegisterAll(game);
 StoredFile.WriteFailed += new SnakeArena.Shell.SaveProblemNotice(game).Show;
 
 var code = options.Headless
-    ? HeadlessRunner.Run(game, options, platform, Console.Error)
+    ? HeadlessRunner.Run(game, options, paths, platform, Console.Error)
     : WindowHost.Run(game, options, paths, platform, Console.Error);
 // A run whose last save the disk refused still played; its summary says what it did.
 if (game.Autoplay.Active && game.Autoplay.Finished)

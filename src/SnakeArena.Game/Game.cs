@@ -55,6 +55,9 @@ public sealed class Game
     /// <summary>The recorder of the match running or last run, if any.</summary>
     public MatchRecorder? Recorder { get; internal set; }
 
+    /// <summary>The player said yes to the menu's "Quit?": the host closes the window as if its close box were pressed.</summary>
+    public bool QuitRequested { get; set; }
+
     /// <summary>A replay to start as soon as the game screen's menu has settled (the command line's, or one asked for on the way).</summary>
     public Replay? QueuedWatch { get; set; }
 

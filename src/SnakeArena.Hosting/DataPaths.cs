@@ -1,6 +1,8 @@
+using SnakeArena.Platform.ServiceInterfaces;
+
 namespace SnakeArena.Hosting;
 
-/// <summary>Where preferences and data live: XDG folders (Windows' own on Windows), or both under one folder given on the command line.</summary>
+/// <summary>Where preferences and data live: the system's folders for the user, or all under one folder given on the command line.</summary>
 public sealed record DataPaths(string ConfigFolder, string DataFolder)
 {
     public const string AppFolder = "snake-arena";
@@ -18,26 +20,38 @@ public sealed record DataPaths(string ConfigFolder, string DataFolder)
         init => _pictures = value;
     }
 
-    public static DataPaths ForUser(string? dataDir)
+    /// <summary>Everything under one folder: config/, data/ and pictures/.</summary>
+    public static DataPaths UnderFolder(string folder)
     {
+        var root = Path.GetFullPath(folder);
+        return new DataPaths(Path.Combine(root, "config"), Path.Combine(root, "data")) { PicturesFolder = Path.Combine(root, "pictures") };
+    }
+
+    /// <summary>
+    /// The XDG folders from <paramref name="environment"/> and the home folder <paramref name="home"/>; null,
+    /// with the reason in <paramref name="problem"/>, when there is no home to put them in. Relative
+    /// XDG folders are ignored, as the XDG rules say; a home that is not an existing absolute folder is
+    /// never used, so nothing lands in the current folder or in a folder the user does not have.
+    /// </summary>
+    public static DataPaths? ForUser(string? dataDir, Func<string, string?> environment, string? home, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        problem = "";
         if (!string.IsNullOrEmpty(dataDir))
         {
-            var root = Path.GetFullPath(dataDir);
-            return new DataPaths(Path.Combine(root, "config"), Path.Combine(root, "data")) { PicturesFolder = Path.Combine(root, "pictures") };
+            return UnderFolder(dataDir);
         }
-        if (OperatingSystem.IsWindows())
+        home = !string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home) && Directory.Exists(home) ? home : null;
+        var config = Absolute(environment("XDG_CONFIG_HOME")) ?? (home is null ? null : Path.Combine(home, ".config"));
+        var data = Absolute(environment("XDG_DATA_HOME")) ?? (home is null ? null : Path.Combine(home, ".local", "share"));
+        if (config is null || data is null)
         {
-            return WindowsFolders.ForUser();
+            problem = "there is no home folder to keep preferences and data in ($HOME is not set, not absolute or missing); set HOME, or XDG_CONFIG_HOME and XDG_DATA_HOME, or give --data-dir DIR";
+            return null;
         }
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        config = string.IsNullOrEmpty(config) ? Path.Combine(home, ".config") : config;
-        data = string.IsNullOrEmpty(data) ? Path.Combine(home, ".local", "share") : data;
-        return new DataPaths(Path.Combine(config, AppFolder), Path.Combine(data, AppFolder))
-        {
-            PicturesFolder = UserPictures(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"), home),
-        };
+        var paths = new DataPaths(Path.Combine(config, AppFolder), Path.Combine(data, AppFolder));
+        var pictures = home is null ? null : UserPictures(environment("XDG_PICTURES_DIR") ?? FromUserDirs(config), home);
+        return pictures is null ? paths : paths with { PicturesFolder = pictures };
     }
 
     /// <summary>XDG_PICTURES_DIR ("$HOME/…" allowed) when it names an absolute folder, else ~/Pictures.</summary>
@@ -53,6 +67,32 @@ public sealed record DataPaths(string ConfigFolder, string DataFolder)
         }
         return Path.Combine(home, "Pictures");
     }
+
+    /// <summary>The pictures folder the desktop keeps in user-dirs.dirs (XDG_PICTURES_DIR="$HOME/Pictures"), if any.</summary>
+    internal static string? FromUserDirs(string configHome)
+    {
+        string? text;
+        try
+        {
+            text = StoredFile.ReadText(Path.Combine(configHome, "user-dirs.dirs"), ReadLimits.UserDirs);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+        foreach (var line in (text ?? "").Split('\n'))
+        {
+            var trimmed = line.Trim();
+            const string Key = "XDG_PICTURES_DIR=";
+            if (trimmed.StartsWith(Key, StringComparison.Ordinal))
+            {
+                return trimmed[Key.Length..].Trim('"');
+            }
+        }
+        return null;
+    }
+
+    private static string? Absolute(string? folder) => !string.IsNullOrEmpty(folder) && Path.IsPathFullyQualified(folder) ? folder : null;
 
     /// <summary>The shipped data folder beside the program.</summary>
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "data");

@@ -19,25 +19,21 @@ public sealed class DiskFiles : IFiles
 
     public bool Exists(string path) => Inside(path, out var full) && File.Exists(full);
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(Checked(path));
-
-    public string ReadAllText(string path) => File.ReadAllText(Checked(path));
+    public byte[] ReadAllBytes(string path, int limit) =>
+        StoredFile.ReadBytes(Checked(path), limit, _root) ?? throw new FileNotFoundException($"{path} is not there");
 
     public void WriteAllBytes(string path, byte[] bytes)
     {
-        var full = Checked(path);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, bytes);
-    }
-
-    public void WriteAllText(string path, string text)
-    {
-        var full = Checked(path);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (!StoredFile.Write(Checked(path), stream => stream.Write(bytes), folder: _root))
+        {
+            throw new IOException($"{path} cannot be saved");
+        }
     }
 
     public void Delete(string path) => File.Delete(Checked(path));
+
+    public void SetAside(string path, string why) => StoredFile.SetAside(Checked(path), why, "it is fetched again at the next start");
 
     public IReadOnlyList<string> List(string folder, string suffix)
     {

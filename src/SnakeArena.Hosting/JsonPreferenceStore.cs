@@ -62,7 +62,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         {
             obj[k] = v.DeepClone();
         }
-        if (StoredFile.Write(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename))
+        if (StoredFile.Write(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename, ownerOnly: true))
         {
             _dirty = false;
         }
@@ -74,7 +74,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     {
         try
         {
-            if (StoredFile.ReadText(Path) is not { } text)
+            if (StoredFile.ReadText(Path, ReadLimits.Preferences) is not { } text)
             {
                 return;
             }

@@ -219,7 +219,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
     {
         try
         {
-            if (StoredFile.ReadText(FilePath) is not { } text)
+            if (StoredFile.ReadText(FilePath, ReadLimits.Board) is not { } text)
             {
                 return;
             }

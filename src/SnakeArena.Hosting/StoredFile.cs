@@ -33,21 +33,32 @@ public static partial class StoredFile
     /// <summary>
     /// Writes a temp file of this writer's own, syncs it and renames it over <paramref name="path"/>, so
     /// a crash or a second writer leaves one whole file. False when the disk refuses; the old file stays
-    /// and no temp file is left. <paramref name="beforeRename"/> runs between the two (tests stop there).
+    /// and no temp file is left. The rename replaces a link at <paramref name="path"/> rather than writing
+    /// through it, and a folder on the way that leads out of <paramref name="folder"/> (the file's own
+    /// folder when not given) is refused. <paramref name="ownerOnly"/> makes the file readable by its owner
+    /// alone. <paramref name="beforeRename"/> runs between the two (tests stop there).
     /// </summary>
-    public static bool Write(string path, Action<Stream> write, Action? beforeRename = null)
+    public static bool Write(string path, Action<Stream> write, Action? beforeRename = null, string? folder = null, bool ownerOnly = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(write);
+        path = Path.GetFullPath(path);
         var temp = TempName(path);
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
+            var dir = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(dir);
+            if (folder is not null && !OperatingSystem.IsWindows() && UnixFile.RealPath(dir) is { } realDir)
             {
-                Directory.CreateDirectory(dir);
+                CheckInside(path, Path.Combine(realDir, Path.GetFileName(path)), folder);
             }
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = ownerOnly ? UnixFileMode.UserRead | UnixFileMode.UserWrite
+                    : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            }
+            using (var stream = new FileStream(temp, options))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -63,29 +74,6 @@ public static partial class StoredFile
         }
         Saved(path);
         return true;
-    }
-
-    /// <summary>
-    /// The text of a stored file, or null when there is none. A folder, and anything empty or not a
-    /// plain file (a FIFO, a device, a socket), throws <see cref="IOException"/> without being opened.
-    /// </summary>
-    public static string? ReadText(string path)
-    {
-        if (Directory.Exists(path))
-        {
-            throw new IOException("it is a folder, not a file");
-        }
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            return null;
-        }
-        // FIFOs, devices and sockets report no length; opening a FIFO would wait for a writer for ever.
-        if (info.Length == 0)
-        {
-            throw new IOException("it is empty or not a plain file");
-        }
-        return File.ReadAllText(path);
     }
 
     /// <summary>

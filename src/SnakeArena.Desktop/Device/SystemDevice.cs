@@ -7,7 +7,8 @@ namespace SnakeArena.Desktop.Device;
 /// <summary>
 /// The real machine's facts: the system language, reachability from the network interfaces, the local
 /// clock. Links, the language and keeping the screen awake go through the desktop's own ways (<see cref="DesktopPlatform"/>).
-/// Frame rate and vsync go to the window through <see cref="ApplyFrameRate"/> and <see cref="ApplyVSync"/>.
+/// Frame rate, vsync and full screen go to the window through <see cref="ApplyFrameRate"/>,
+/// <see cref="ApplyVSync"/> and <see cref="ApplyFullScreen"/>.
 /// </summary>
 internal sealed class SystemDevice(DesktopPlatform platform) : IDevice
 {
@@ -20,6 +21,7 @@ internal sealed class SystemDevice(DesktopPlatform platform) : IDevice
     private int _frameRate = -1;
     private bool _vsync;
     private bool _keepAwake;
+    private bool _fullScreen;
 
     public string SystemLanguage { get; } = platform.Language.Read();
 
@@ -28,6 +30,10 @@ internal sealed class SystemDevice(DesktopPlatform platform) : IDevice
     public Action<int>? ApplyFrameRate { get; set; }
 
     public Action<bool>? ApplyVSync { get; set; }
+
+    public Action<bool>? ApplyFullScreen { get; set; }
+
+    public Func<int>? ReadRefreshRate { get; set; }
 
     public Func<string>? ReadClipboard { get; set; }
 
@@ -95,14 +101,27 @@ internal sealed class SystemDevice(DesktopPlatform platform) : IDevice
         }
     }
 
-    /// <summary>Frames per second to aim for; zero or less means the desktop's usual 60.</summary>
+    /// <summary>Frames per second to aim for; zero for as fast as frames go, less than zero for the desktop's usual 60.</summary>
     public int TargetFrameRate
     {
         get => _frameRate;
         set
         {
             _frameRate = value;
-            ApplyFrameRate?.Invoke(value > 0 ? value : 60);
+            ApplyFrameRate?.Invoke(value >= 0 ? value : 60);
+        }
+    }
+
+    /// <summary>The monitor's refresh rate; 60 when the system does not say.</summary>
+    public int MonitorRefreshRate => ReadRefreshRate?.Invoke() is > 0 and var hz ? hz : 60;
+
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set
+        {
+            _fullScreen = value;
+            ApplyFullScreen?.Invoke(value);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using HarfBuzzSharp;
 using Microsoft.Win32.SafeHandles;
 
 namespace SnakeArena.Desktop.Fonts;
@@ -23,6 +24,23 @@ internal sealed class FontFace
     public string Path { get; }
 
     public int Index { get; }
+
+    private readonly List<Script> _preferredFor = [];
+
+    /// <summary>The scripts this face was chosen for: their letters come from it even where a face before it has them too.</summary>
+    public IReadOnlyList<Script> PreferredFor => _preferredFor;
+
+    /// <summary>Makes this the face for <paramref name="scripts"/>.</summary>
+    public void Prefer(IEnumerable<Script> scripts)
+    {
+        foreach (var script in scripts)
+        {
+            if (!_preferredFor.Contains(script))
+            {
+                _preferredFor.Add(script);
+            }
+        }
+    }
 
     public bool Covers(int codepoint)
     {

@@ -128,7 +128,7 @@ internal sealed class TextShaper : IDisposable
             var cp = rune.Value;
             var runeScript = unicode.GetScript(cp);
             var neutral = runeScript == Script.Common || runeScript == Script.Inherited || runeScript == Script.Unknown;
-            var runeFace = face >= 0 && (neutral || IsAttached(rune)) && _chain[face].Covers(cp) ? face : FaceFor(cp);
+            var runeFace = face >= 0 && (neutral || IsAttached(rune)) && _chain[face].Covers(cp) ? face : FaceFor(cp, runeScript);
             if (face < 0)
             {
                 face = runeFace;
@@ -156,9 +156,19 @@ internal sealed class TextShaper : IDisposable
         System.Globalization.UnicodeCategory.EnclosingMark or
         System.Globalization.UnicodeCategory.Format;
 
-    /// <summary>The first readable face that has the character; the first face (its "missing" box) when none has.</summary>
-    private int FaceFor(int cp)
+    /// <summary>
+    /// The face chosen for the character's script when it has the character, else the first readable face
+    /// that has it; the first face (its "missing" box) when none has.
+    /// </summary>
+    private int FaceFor(int cp, Script script)
     {
+        for (var f = 0; f < _chain.Length; f++)
+        {
+            if (_chain[f].Covers(cp) && Prefers(_chain[f], script) && FaceAt(f) is not null)
+            {
+                return f;
+            }
+        }
         for (var f = 0; f < _chain.Length; f++)
         {
             if (_chain[f].Covers(cp) && FaceAt(f) is not null)
@@ -167,6 +177,18 @@ internal sealed class TextShaper : IDisposable
             }
         }
         return 0;
+    }
+
+    private static bool Prefers(FontFace face, Script script)
+    {
+        foreach (var preferred in face.PreferredFor)
+        {
+            if (preferred == script)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static string WithoutControls(string text)

@@ -78,6 +78,14 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         PlayAudioStream(_music);
     }
 
+    public void SetMusicVolume(float volume)
+    {
+        if (_musicLoaded)
+        {
+            SetAudioStreamVolume(_music, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
     public void StopMusic()
     {
         if (!_musicLoaded)

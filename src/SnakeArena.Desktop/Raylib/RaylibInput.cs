@@ -7,10 +7,11 @@ using static Raylib_cs.Raylib;
 namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
-/// Reads keyboard, mouse and the first gamepad into the game's input state: arrows/WASD are the keys'
-/// direction, the left stick the stick's, Shift or the pad's bottom button "Boost", Space or its right
-/// button "Boost2x"; P or Start pauses, the arrows or the D-pad move between buttons, Shift+Tab goes
-/// back, the pad's bottom and right buttons press and go back. Presses come from raylib's key queue, so
+/// Reads keyboard, mouse and the first gamepad into the game's input state: the held state of every
+/// bound key (the game folds them into steering, boosts and pause), every key that went down, the left
+/// stick, the pad's bottom button "Boost" and its right button "Boost2x"; Start pauses, the arrows or the
+/// D-pad move between buttons, Shift+Tab goes back, Shift with Left/Right/Home/End selects, F11 or
+/// Alt+Enter asks for full screen, the wheel pages, the pad's bottom and right buttons press and go back. Presses come from raylib's key queue, so
 /// a key tapped inside one frame still counts; mouse and pad buttons come from their pressed and
 /// released edges.
 /// </summary>
@@ -22,15 +23,21 @@ internal sealed class RaylibInput
     private readonly InputState _state = new();
     private readonly char[] _typed = new char[MaxTypedPerFrame * 2];
 
-    /// <summary>This frame's state; <paramref name="enterTaken"/> hides an Enter the window used (Alt+Enter).</summary>
-    public InputState Read(int screenHeight, bool enterTaken)
+    /// <summary>This frame's state, with the held state of the keys <paramref name="bindings"/> use.</summary>
+    public InputState Read(int screenHeight, KeyBindings bindings)
     {
         var s = _state;
         s.ClearEvents();
-        s.KeysHorizontal = Axis(KeyboardKey.Right, KeyboardKey.D, KeyboardKey.Left, KeyboardKey.A);
-        s.KeysVertical = Axis(KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S);
-        var boost = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
-        var boost2x = IsKeyDown(KeyboardKey.Space);
+        s.ReleaseAllKeys();
+        foreach (var key in bindings.All)
+        {
+            if (key != Key.None)
+            {
+                s.Hold(key, IsKeyDown((KeyboardKey)(int)key));
+            }
+        }
+        var boost = false;
+        var boost2x = false;
         s.Horizontal = 0f;
         s.Vertical = 0f;
         if (IsGamepadAvailable(0))
@@ -56,11 +63,19 @@ internal sealed class RaylibInput
         s.PointerDown = IsMouseButtonDown(MouseButton.Left);
         s.SecondaryPointerDown = IsMouseButtonDown(MouseButton.Right);
 
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            s.Press(wheel > 0f ? GameKey.WheelUp : GameKey.WheelDown);
+        }
+
         var control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
         var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
-            if (Map(key, control, shift, enterTaken) is { } k)
+            s.PressKey((Key)(int)key);
+            if (Map(key, control, shift, alt) is { } k)
             {
                 s.Press(k);
                 // Pressed and let go before the frame began: its release edge never shows, so it is given here.
@@ -72,14 +87,14 @@ internal sealed class RaylibInput
         }
         foreach (var key in Repeating)
         {
-            if (IsKeyPressedRepeat(key) && Map(key, control, shift, enterTaken) is { } k)
+            if (IsKeyPressedRepeat(key) && Map(key, control, shift, alt) is { } k)
             {
                 s.Press(k);
             }
         }
         foreach (var key in Released)
         {
-            if (IsKeyReleased(key) && Map(key, control, shift, enterTaken) is { } k)
+            if (IsKeyReleased(key) && Map(key, control, shift, alt) is { } k)
             {
                 s.Release(k);
             }
@@ -136,43 +151,29 @@ internal sealed class RaylibInput
         }
     }
 
-    private static GameKey? Map(KeyboardKey key, bool control, bool shift, bool enterTaken) => key switch
+    private static GameKey? Map(KeyboardKey key, bool control, bool shift, bool alt) => key switch
     {
         KeyboardKey.Escape => GameKey.Escape,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => enterTaken ? null : GameKey.Enter,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => alt ? GameKey.FullScreen : GameKey.Enter,
+        KeyboardKey.F11 => GameKey.FullScreen,
         KeyboardKey.Backspace => GameKey.Backspace,
         KeyboardKey.Tab => shift ? GameKey.TabBack : GameKey.Tab,
         KeyboardKey.Up => GameKey.Up,
         KeyboardKey.Down => GameKey.Down,
-        KeyboardKey.P => GameKey.Pause,
         KeyboardKey.One or KeyboardKey.Kp1 => GameKey.Speed1,
         KeyboardKey.Two or KeyboardKey.Kp2 => GameKey.Speed2,
         KeyboardKey.Four or KeyboardKey.Kp4 => GameKey.Speed4,
         KeyboardKey.Space => GameKey.Space,
-        KeyboardKey.Left => GameKey.Left,
-        KeyboardKey.Right => GameKey.Right,
-        KeyboardKey.Home => GameKey.Home,
-        KeyboardKey.End => GameKey.End,
+        KeyboardKey.Left => shift ? GameKey.SelectLeft : GameKey.Left,
+        KeyboardKey.Right => shift ? GameKey.SelectRight : GameKey.Right,
+        KeyboardKey.Home => shift ? GameKey.SelectHome : GameKey.Home,
+        KeyboardKey.End => shift ? GameKey.SelectEnd : GameKey.End,
         KeyboardKey.Delete => GameKey.Delete,
         KeyboardKey.A when control => GameKey.SelectAll,
         KeyboardKey.C when control => GameKey.Copy,
         KeyboardKey.V when control => GameKey.Paste,
         _ => null,
     };
-
-    private static float Axis(KeyboardKey plus, KeyboardKey plusAlt, KeyboardKey minus, KeyboardKey minusAlt)
-    {
-        var value = 0f;
-        if (IsKeyDown(plus) || IsKeyDown(plusAlt))
-        {
-            value += 1f;
-        }
-        if (IsKeyDown(minus) || IsKeyDown(minusAlt))
-        {
-            value -= 1f;
-        }
-        return value;
-    }
 
     /// <summary>Characters typed this frame; the empty text (no allocation) when none were.</summary>
     private string ReadTyped()

@@ -1,3 +1,6 @@
+using Microsoft.Win32.SafeHandles;
+using SnakeArena.Hosting;
+
 namespace SnakeArena.Desktop.Startup;
 
 /// <summary>
@@ -9,44 +12,35 @@ internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "snake-arena.lock";
 
-    // The error a refused lock leaves in the HResult: EWOULDBLOCK on Linux, a sharing violation on Windows.
-    private const int WouldBlock = 11;
-    private const int SharingViolation = unchecked((int)0x80070020);
-
-    private readonly List<FileStream> _held = [];
+    private readonly List<SafeFileHandle> _held = [];
 
     private DataFolderLock() { }
 
     /// <summary>
-    /// The lock on every folder, or null with the folder in use in <paramref name="busy"/>. A folder that
-    /// cannot hold a lock file (read-only) is not locked: nothing can be saved there anyway.
+    /// The lock on every folder, or null with the folder in use in <paramref name="busy"/>. A lock file
+    /// that is not a plain file (a folder, a link) counts as in use: it cannot be locked, so a second game
+    /// would go unnoticed. A folder that cannot hold a lock file (read-only) is not locked: nothing can be
+    /// saved there anyway.
     /// </summary>
-    public static DataFolderLock? TryTake(IEnumerable<string> folders, out string? busy)
+    public static DataFolderLock? TryTake(IEnumerable<string> folders, out string? busy, out LockState state)
     {
         ArgumentNullException.ThrowIfNull(folders);
         var taken = new DataFolderLock();
         busy = null;
+        state = LockState.Held;
         foreach (var folder in folders.Distinct(StringComparer.Ordinal))
         {
-            var path = Path.Combine(folder, FileName);
-            try
+            var folderState = StoredFile.TryLock(Path.Combine(folder, FileName), out var held);
+            if (held is not null)
             {
-                // FileShare.None takes an exclusive flock on Unix; a second holder gets an IOException.
-                taken._held.Add(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+                taken._held.Add(held);
             }
-            catch (UnauthorizedAccessException)
-            {
-                // A read-only folder: no lock, and the stored files say for themselves that they cannot be saved.
-            }
-            catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
+            if (folderState is LockState.Busy or LockState.NotAFile)
             {
                 busy = folder;
+                state = folderState;
                 taken.Dispose();
                 return null;
-            }
-            catch (IOException)
-            {
-                // The lock file cannot be made (a full or read-only disk); go on without it.
             }
         }
         return taken;

@@ -79,8 +79,9 @@ internal sealed class GameWindow : IDisposable
             log.WriteLine($"snake-arena: {problem}");
             return null;
         }
-        // Finding the fonts and loading ICU take as long as opening the window: all at once.
-        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(platform.Fonts, log)));
+        // Finding the fonts and loading ICU take as long as opening the window: all at once. The language is the
+        // one the system device reports, which picks the texts.
+        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(platform.Fonts, platform.Language.Read(), log)));
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = o.WindowSize ?? (DefaultWidth, DefaultHeight);
@@ -106,9 +107,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>One frame of <paramref name="realDelta"/> seconds, from the devices to the swapped buffers.</summary>
     public void Frame(float realDelta)
     {
-        var enterTaken = ToggleFullscreenKeys();
         SetScreenSize();
-        Runtime.Input.Feed(_input.Read(Runtime.Camera.ScreenHeight, enterTaken));
+        Runtime.Input.Feed(_input.Read(Runtime.Camera.ScreenHeight, Runtime.Input.Bindings));
         Runtime.Frame(realDelta);
 
         World.Build();
@@ -178,6 +178,14 @@ internal sealed class GameWindow : IDisposable
             }
         },
         WindowHandle = (IntPtr)GetWindowHandle(),
+        ApplyFullScreen = on =>
+        {
+            if (on != IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                ToggleBorderlessWindowed();
+            }
+        },
+        ReadRefreshRate = () => GetMonitorRefreshRate(GetCurrentMonitor()),
         ReadClipboard = () => GetClipboardText_() ?? "",
         WriteClipboard = SetClipboardText,
     };
@@ -210,17 +218,5 @@ internal sealed class GameWindow : IDisposable
     {
         Runtime.Camera.ScreenWidth = Math.Max(1, GetScreenWidth());
         Runtime.Camera.ScreenHeight = Math.Max(1, GetScreenHeight());
-    }
-
-    /// <summary>F11 or Alt+Enter switch between the window and borderless full screen; true when Enter was used so.</summary>
-    private static bool ToggleFullscreenKeys()
-    {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        var altEnter = alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter));
-        if (altEnter || IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleBorderlessWindowed();
-        }
-        return altEnter;
     }
 }

@@ -10,13 +10,13 @@ namespace SnakeArena.Desktop.Startup;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Game game, CommandLineOptions o, DesktopPlatform platform, TextWriter log)
+    public static int Run(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log)
     {
         if (o.Replay is { } file)
         {
             return Replay(file, log);
         }
-        var host = new HeadlessHost(o.DataDir ?? "", game: game);
+        var host = new HeadlessHost(paths, game: game);
         host.Device.SystemLanguage = platform.Language.Read();
         game.Runtime.Services.Leaderboard = GameStart.Leaderboard(game, host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)

@@ -1,27 +1,27 @@
+using SnakeArena.Hosting;
 using SnakeArena.Replays;
 
 namespace SnakeArena.Desktop.Startup;
 
-/// <summary>A replay file named on the command line, read only when it is no larger than a replay can be.</summary>
+/// <summary>
+/// A replay file named on the command line: read only when it is a plain file no larger than a replay can
+/// be, so a device, a FIFO or a socket is refused with the reason instead of read for ever or waited on.
+/// </summary>
 internal static class ReplayFile
 {
     public static byte[]? Read(string path, out string error)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            var full = Path.GetFullPath(path);
+            // The player named the file: a link is followed wherever it leads.
+            if (StoredFile.ReadBytes(full, ReplayCodec.MaxFileBytes, Path.GetPathRoot(full)) is not { } bytes)
             {
                 error = "no such file";
                 return null;
             }
-            if (info.Length > ReplayCodec.MaxFileBytes)
-            {
-                error = $"the file is {info.Length} bytes; a replay is at most {ReplayCodec.MaxFileBytes}";
-                return null;
-            }
             error = "";
-            return File.ReadAllBytes(path);
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -29,7 +29,7 @@ internal static class WindowHost
         Art.GameSceneArt.PaintAhead(game.Runtime.Services.Files);
         game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
 
-        while (!WindowShouldClose() && !quit.Requested && !game.Autoplay.Finished)
+        while (!WindowShouldClose() && !quit.Requested && !game.QuitRequested && !game.Autoplay.Finished)
         {
             window.Frame();
             phases?.Drawn();

@@ -29,6 +29,18 @@ public static class MenuIcons
         c.Fill(Sdf.Subtract(ring, Sdf.Circle(C, 11f)), Ink);
     });
 
+    /// <summary>Three sliders with their knobs at different places: the options card.</summary>
+    public static Picture Sliders() => Paint("sliders", c =>
+    {
+        float[] knobs = [62f, 34f, 54f];
+        for (var i = 0; i < knobs.Length; i++)
+        {
+            var y = 26f + i * 22f;
+            c.Fill(Sdf.Capsule(new(18f, y), new(78f, y), 3.2f), Ink);
+            c.Fill(Sdf.Circle(new(knobs[i], y), 8.5f), Ink);
+        }
+    });
+
     /// <summary>A painter's palette with dabs of colour: the skin page.</summary>
     public static Picture Palette() => Paint("palette", c =>
     {

@@ -13,6 +13,7 @@ public sealed class ScreenArt
     {
         Play = MenuIcons.Play();
         Gear = MenuIcons.Gear();
+        Sliders = MenuIcons.Sliders();
         Palette = MenuIcons.Palette();
         Speaker = MenuIcons.Speaker();
         Note = MenuIcons.Note();
@@ -46,6 +47,7 @@ public sealed class ScreenArt
 
     public Picture Play { get; }
     public Picture Gear { get; }
+    public Picture Sliders { get; }
     public Picture Palette { get; }
     public Picture Speaker { get; }
     public Picture Note { get; }

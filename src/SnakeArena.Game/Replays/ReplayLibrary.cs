@@ -73,7 +73,7 @@ public sealed class ReplayLibrary
     {
         try
         {
-            return ReplayCodec.Decode(_files.ReadAllBytes(path), out replay, out message);
+            return ReplayCodec.Decode(_files.ReadAllBytes(path, ReadLimits.Replay), out replay, out message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,7 +17,7 @@ public sealed partial class GameSceneScreens
     /// match's results at the top, the emblem, the nickname card with the page and sound switches on
     /// the left, the settings card on the right, and the play button at the bottom.
     /// </summary>
-    private static UiButton Menu(GameScreen ui, UiElement root, ScreenLooks looks, Picture[] foodIcons, out UiButton settings, out UiButton skins)
+    private static UiButton Menu(GameScreen ui, UiElement root, ScreenLooks looks, Picture[] foodIcons, out UiButton settings, out UiButton skins, out UiButton options)
     {
         var art = ScreenArt.Get();
 
@@ -35,6 +35,8 @@ public sealed partial class GameSceneScreens
             new Vector2(1f, 0f), new Vector2(-100f, 24f), new Vector2(CornerButton, CornerButton)));
         top.Add(ScreenStyle.At(ScreenStyle.IconButton("share", art.Share, ScreenStyle.Glass, CornerButton, ui.Share).Button,
             new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(CornerButton, CornerButton)));
+        options = top.Add(ScreenStyle.At(ScreenStyle.IconButton("options", art.Sliders, ScreenStyle.Glass, CornerButton, ui.OpenOptions).Button,
+            new Vector2(1f, 0f), new Vector2(-176f, 24f), new Vector2(CornerButton, CornerButton)));
 
         Results(ui, root, looks);
 

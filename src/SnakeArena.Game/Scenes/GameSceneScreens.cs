@@ -23,7 +23,8 @@ public sealed partial class GameSceneScreens(Game game)
     public const int DrawingOrderOfDeathMarker = 1_000_000;
 
     /// <summary>The buttons a scripted player presses, as a person would.</summary>
-    public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu);
+    public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu,
+        UiButton Options, UiButton CloseOptions, UiButton Quit);
 
     private Runtime Runtime => game.Runtime;
 
@@ -48,12 +49,14 @@ public sealed partial class GameSceneScreens(Game game)
         root.RightToLeft = TextCatalog.IsRightToLeft;
         Match(ui, root);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
-        var play = Menu(ui, root, looks, food, out var settings, out var skins);
+        var play = Menu(ui, root, looks, food, out var settings, out var skins, out var options);
         var back = SkinPage(ui, root, looks);
         Overlay(ui, root);
         var (accept, decline) = Prompt(ui, root, looks);
         var (resume, menu) = PauseCard(ui, root);
-        var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu);
+        var closeOptions = OptionsCard(ui, root);
+        var quit = QuitPrompt(ui, root);
+        var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu, options, closeOptions, quit);
         new DisplayObject(Runtime, "prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
         new DisplayObject(Runtime, "pause keys").AddBehaviour<PauseKeys>();
         new DisplayObject(Runtime, "replay keys").AddBehaviour<ReplayKeys>();

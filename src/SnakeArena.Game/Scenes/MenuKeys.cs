@@ -8,17 +8,33 @@ namespace SnakeArena.Scenes;
 
 /// <summary>
 /// The screens without a pointer: the focus moves over the buttons (<see cref="UiFocus"/>). Escape or a
-/// pad's right face button goes back on the menu's pages (from the skin page to the menu, and folds the
-/// settings card away) and closes the leaderboard; on the menu itself it does nothing, and over a
-/// prompt or a sponsor break it belongs to them.
+/// pad's right face button goes back: it closes the options card and the leaderboard, goes from the skin
+/// page to the menu, folds the settings card away, and on the menu itself asks "Quit?" (and on that
+/// prompt stays); over an offer's prompt or a sponsor break it belongs to them. A key slot of the options
+/// card waiting for its key takes the next key pressed instead. F11 or Alt+Enter switch full screen.
 /// </summary>
 public sealed class MenuKeys : GameBehaviour
 {
     protected internal override void OnFrame()
     {
+        var input = Runtime.Input;
+        var ui = Game.Screen;
+        if (input.KeyPressed(GameKey.FullScreen))
+        {
+            ui?.ToggleFullScreen();
+        }
+        if (ui is { WaitingForKey: not null })
+        {
+            Runtime.Focus.Update(takeKeys: false);
+            if (input.FirstKeyPressed is var key and not Key.None)
+            {
+                ui.OfferKey(key);
+            }
+            return;
+        }
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.
         Runtime.Focus.Update(screenKeys: Game.Manager is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });
-        if (!Runtime.Input.KeyPressed(GameKey.Escape) && !Runtime.Input.KeyPressed(GameKey.Back))
+        if (!input.KeyPressed(GameKey.Escape) && !input.KeyPressed(GameKey.Back))
         {
             return;
         }
@@ -27,7 +43,21 @@ public sealed class MenuKeys : GameBehaviour
             board.Close();
             return;
         }
-        if (Game.Screen is not { IsIdle: true } ui || ui.ReviewPrompt.Shown || Runtime.Services.Ads is SponsorBreak { Card: not null })
+        if (ui is null)
+        {
+            return;
+        }
+        if (ui.OptionsOpen)
+        {
+            ui.CloseOptions();
+            return;
+        }
+        if (ui.QuitPrompt.Shown)
+        {
+            ui.CancelQuit();
+            return;
+        }
+        if (!ui.IsIdle || ui.ReviewPrompt.Shown || Runtime.Services.Ads is SponsorBreak { Card: not null })
         {
             return;
         }
@@ -38,6 +68,10 @@ public sealed class MenuKeys : GameBehaviour
         else if (ui.SettingsOpen && ui.MenuGroup.Shown)
         {
             ui.ToggleSettings();
+        }
+        else if (ui.MenuGroup.Shown && Game.Manager is { ScreenMode: ScreenMode.Menu or ScreenMode.PreviewStarting or ScreenMode.PreviewRunning })
+        {
+            ui.AskToQuit();
         }
     }
 }

@@ -4,8 +4,8 @@ using SnakeArena.Platform.Input;
 namespace SnakeArena.Scenes;
 
 /// <summary>
-/// Escape, P or a gamepad's Start pause a running match, and so does the window losing its focus; on
-/// the card Escape, P, Start or a gamepad's right face button resume it.
+/// Escape, the bound pause key (P) or a gamepad's Start pause a running match, and so does the window
+/// losing its focus; on the card Escape, the pause key, Start or a gamepad's right face button resume it.
 /// </summary>
 public sealed class PauseKeys : GameBehaviour
 {
@@ -17,7 +17,8 @@ public sealed class PauseKeys : GameBehaviour
         var focused = Runtime.Input.WindowFocused;
         var focusLost = _hadFocus && !focused;
         _hadFocus = focused;
-        if (Game.Screen is not { } ui)
+        // The options card over the pause card has Escape for itself.
+        if (Game.Screen is not { } ui || ui.OptionsOpen)
         {
             return;
         }

@@ -8,7 +8,7 @@ namespace SnakeArena.ScriptedPlay;
 
 /// <summary>
 /// The buttons of an autoplay run on the game screen, pressed as a person would: menu, settings,
-/// skins, play, the prompts' declines and a sponsor break's close. After a while of play it sends the
+/// options, skins, play, the prompts' declines and a sponsor break's close. After a while of play it sends the
 /// pilot for a rival so that the match ends. Each screen it reaches is a phase of the run. It changes
 /// no setting, so a run leaves the player's choices as they were.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class AutoplayScript : GameBehaviour
         WaitForMenu,
         Menu,
         Settings,
+        Options,
         Skins,
         Starting,
         InMatch,
@@ -84,6 +85,11 @@ public sealed class AutoplayScript : GameBehaviour
                 Next(Step.Settings, "settings");
                 break;
             case Step.Settings when _seconds > PageSeconds:
+                b.Options.Click();
+                Next(Step.Options, "options");
+                break;
+            case Step.Options when _seconds > PageSeconds:
+                b.CloseOptions.Click();
                 b.Skins.Click();
                 Next(Step.Skins, "skins");
                 break;

@@ -65,6 +65,7 @@ public sealed partial class PlayerSettings
         }
         _nickname = LoadNickname(prefs);
         LoadChoices();
+        LoadOptions(prefs);
         LoadScoreTable(prefs);
         LoadBest(prefs);
     }
@@ -124,6 +125,7 @@ public sealed partial class PlayerSettings
         _height = 0;
         _matchPlays = 0;
         _continueOffset = default;
+        SetOptionDefaults();
     }
 
     /// <summary>The stored nickname without commas; a new one, stored at once, on a first run or when the stored one is unusable.</summary>

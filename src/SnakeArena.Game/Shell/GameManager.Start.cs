@@ -63,21 +63,27 @@ public partial class GameManager
 
     /// <summary>
     /// A skin file that went missing or does not decode still takes its place, as a plain grey
-    /// picture, so the pictures stay in step with the skin list the menus and bodies index.
+    /// picture, so the pictures stay in step with the skin list the menus and bodies index. One that is
+    /// there but cannot be used is set aside, so it is fetched again rather than tried at every start.
     /// </summary>
     private Picture LoadSkinPicture(IFiles files, string name)
     {
+        var path = files.PersistentDataPath + "/" + name + ".png";
         try
         {
-            var bytes = files.ReadAllBytes(files.PersistentDataPath + "/" + name + ".png");
-            if (Runtime.Services.Pictures.Decode(name, bytes) is { } picture)
+            if (files.Exists(path))
             {
-                return picture;
+                var bytes = files.ReadAllBytes(path, ReadLimits.Picture);
+                if (Runtime.Services.Pictures.Decode(name, bytes) is { } picture)
+                {
+                    return picture;
+                }
+                files.SetAside(path, "it is not a picture the game can show");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // Falls through to the blank picture.
+            files.SetAside(path, e.Message);
         }
         byte[] grey = [160, 160, 160, 255, 160, 160, 160, 255, 160, 160, 160, 255, 160, 160, 160, 255];
         return new Picture(name, 2, 2, grey);

@@ -109,7 +109,7 @@ public partial class GameScreen
         Runtime.Input.ForgetSteering();
         if (PlayerSettings.MusicOn && Ground is not null)
         {
-            Runtime.Services.Audio.PlayMusic(Ground);
+            Runtime.Services.Audio.PlayMusic(Ground, MusicLevel);
         }
 
         AcceptedVideo = false;

@@ -103,7 +103,11 @@ public partial class GameScreen
         var prefs = Runtime.Services.Preferences;
         prefs.SetInt("snakeWaving", PlayerSettings.Waving);
         prefs.Flush();
+        ShowWavingCaption();
     }
+
+    /// <summary>The waving switch says whether the body waves.</summary>
+    private void ShowWavingCaption() => WavingCaption.Text = TextCatalog.GetText(PlayerSettings.Waving == 0 ? "Waving on" : "Waving off");
 
     public void NextSkin() => ChooseScheme(PlayerSettings.SkinIndex < ColourSchemes - 1 ? PlayerSettings.SkinIndex + 1 : 0);
 

@@ -56,7 +56,7 @@ public partial class GameScreen
         PauseCard.Visible = false;
         if (PlayerSettings.MusicOn && Ground is not null)
         {
-            Runtime.Services.Audio.PlayMusic(Ground);
+            Runtime.Services.Audio.PlayMusic(Ground, MusicLevel);
         }
     }
 

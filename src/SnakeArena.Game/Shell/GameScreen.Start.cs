@@ -67,7 +67,7 @@ public partial class GameScreen
         NicknameCaption.Text = TextCatalog.GetText("Nickname");
         ShowControlCaption();
         ColourCaption.Text = TextCatalog.GetText("Colour");
-        WavingCaption.Text = TextCatalog.GetText("Waving");
+        ShowWavingCaption();
 
         FindChosenSkin();
 
@@ -113,10 +113,12 @@ public partial class GameScreen
             SkinSelectionMarks[_chosenTile].Visible = true;
         }
 
+        ApplyOptions();
+
         // The music plays during matches only; the source is readied here.
         if (Ground is not null)
         {
-            Runtime.Services.Audio.PlayMusic(Ground);
+            Runtime.Services.Audio.PlayMusic(Ground, MusicLevel);
             Runtime.Services.Audio.StopMusic();
         }
     }

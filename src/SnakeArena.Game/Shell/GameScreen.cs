@@ -111,7 +111,7 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     {
         if (clip is not null && PlayerSettings.SoundOn)
         {
-            Runtime.Services.Audio.Play(clip);
+            Runtime.Services.Audio.Play(clip, PlayerSettings.EffectsVolume / 100f);
         }
     }
 

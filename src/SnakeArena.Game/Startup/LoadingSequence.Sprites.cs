@@ -91,7 +91,7 @@ public sealed partial class LoadingSequence
         {
             if (Runtime.Services.Files.ReadShippedText(fileName) is { } text)
             {
-                Runtime.Services.Files.WriteAllText(path, text);
+                Runtime.Services.Files.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +105,7 @@ public sealed partial class LoadingSequence
     {
         try
         {
-            return Runtime.Services.Files.ReadAllBytes(path);
+            return Runtime.Services.Files.ReadAllBytes(path, ReadLimits.SkinList);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

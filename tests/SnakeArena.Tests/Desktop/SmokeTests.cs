@@ -57,13 +57,13 @@ public sealed class SmokeTests : IDisposable
         Directory.CreateDirectory(Path.Combine(home, "config"));
         File.WriteAllText(Path.Combine(home, "config", "settings.json"), "{ not json");
 
-        var run = DesktopProgram.Start(["--headless", "--autoplay", "20", "--data-dir", home, "--seed", "1"], TimeSpan.FromMinutes(1));
+        var run = DesktopProgram.Start(["--headless", "--autoplay", "22", "--data-dir", home, "--seed", "1"], TimeSpan.FromMinutes(1));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Single(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var summary = SummaryOf(run);
-        Assert.InRange(summary.GetProperty("fixed_steps").GetInt64(), 999, 1001);
-        Assert.Equal(["loading", "menu", "settings", "skins", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
+        Assert.InRange(summary.GetProperty("fixed_steps").GetInt64(), 1099, 1101);
+        Assert.Equal(["loading", "menu", "settings", "options", "skins", "match"], summary.GetProperty("phases").EnumerateArray().Select(p => p.GetString()));
         // The scripted player ate and grew; rivals joined, lived and ate too.
         int Key(string name) => summary.GetProperty(name).GetInt32();
         Assert.True(Key("score") >= 5, $"score {Key("score")}");

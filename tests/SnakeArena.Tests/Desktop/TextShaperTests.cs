@@ -11,7 +11,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
 
     public sealed class Fonts : IDisposable
     {
-        internal TextShaper Shaper { get; } = new(FontCatalog.Discover(DesktopPlatform.ForThisSystem().Fonts, TextWriter.Null));
+        internal TextShaper Shaper { get; } = new(FontCatalog.Discover(DesktopPlatform.ForThisSystem().Fonts, "English", TextWriter.Null));
 
         public void Dispose() => Shaper.Dispose();
     }

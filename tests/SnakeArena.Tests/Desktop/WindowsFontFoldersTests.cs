@@ -37,7 +37,7 @@ public sealed class WindowsFontFoldersTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "broken.ttf"), "not a font");
 
         var log = new StringWriter();
-        var chain = FontCatalog.Discover(new WindowsFontFolders([_system.Path, _user.Path]), log);
+        var chain = FontCatalog.Discover(new WindowsFontFolders([_system.Path, _user.Path]), "English", log);
 
         Assert.Equal(latinFile, chain[0].Path);
         Assert.True(chain[0].Covers(0x1EC7)); // ệ
@@ -51,7 +51,7 @@ public sealed class WindowsFontFoldersTests : IDisposable
         var log = new StringWriter();
         var missing = Path.Combine(_user.Path, "none");
 
-        var chain = FontCatalog.Discover(new WindowsFontFolders([_system.Path, missing]), log);
+        var chain = FontCatalog.Discover(new WindowsFontFolders([_system.Path, missing]), "English", log);
 
         Assert.Empty(chain);
         Assert.Contains("raylib's built-in font", log.ToString(), StringComparison.Ordinal);

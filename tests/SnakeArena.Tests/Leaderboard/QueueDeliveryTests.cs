@@ -38,7 +38,7 @@ public sealed class QueueDeliveryTests : IDisposable
         Runtime.Scenes.LoadNow(SnakeArena.Scenes.Scenes.First);
         // A second of the run stands paused, which game time does not count.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
-        Assert.Equal(["loading", "menu", "settings", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);
+        Assert.Equal(["loading", "menu", "settings", "options", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);
         var score = Game.Recorder!.LastRecorded!.Result.Score;
         Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 1, TimeSpan.FromSeconds(10)));
         Assert.Equal(score, online.Pending.Peek()!.ClaimedScore);

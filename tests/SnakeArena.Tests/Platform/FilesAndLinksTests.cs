@@ -14,13 +14,13 @@ public sealed class FilesAndLinksTests : IDisposable
     {
         var files = new DiskFiles(Path.Combine(_folder.Path, "data"), _folder.Path);
         var inside = files.PersistentDataPath + "/db";
-        files.WriteAllText(inside, "[]");
+        files.WriteAllBytes(inside, "[]"u8.ToArray());
         Assert.True(files.Exists(inside));
-        Assert.Equal("[]", files.ReadAllText(inside));
+        Assert.Equal("[]"u8.ToArray(), files.ReadAllBytes(inside, 16));
 
         var outside = files.PersistentDataPath + "/../escape.txt";
         Assert.False(files.Exists(outside));
-        Assert.Throws<UnauthorizedAccessException>(() => files.WriteAllText(outside, "x"));
+        Assert.Throws<UnauthorizedAccessException>(() => files.WriteAllBytes(outside, [1]));
         Assert.False(File.Exists(Path.Combine(_folder.Path, "escape.txt")));
         Assert.Null(files.ReadShippedText("../secret"));
     }

@@ -194,5 +194,5 @@ public sealed class LocalServicesTests : IDisposable
 
     [Fact]
     public void WithADataFolderGivenPicturesGoUnderIt() =>
-        Assert.Equal(Path.Combine(Path.GetFullPath("/tmp/d"), "pictures"), DataPaths.ForUser("/tmp/d").PicturesFolder);
+        Assert.Equal(Path.Combine(Path.GetFullPath("/tmp/d"), "pictures"), DataPaths.UnderFolder("/tmp/d").PicturesFolder);
 }

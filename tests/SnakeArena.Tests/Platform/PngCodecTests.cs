@@ -40,6 +40,14 @@ public sealed class PngCodecTests
         }
     }
 
+    [Theory]
+    // Data for exactly the picture decodes; one byte more, or a gigabyte more, is refused before decoding.
+    [InlineData(64L * (1 + 64 * 4), true)]
+    [InlineData(64L * (1 + 64 * 4) + 1, false)]
+    [InlineData(1L << 30, false)]
+    public void PixelDataThatInflatesPastWhatTheHeaderNeedsIsRefused(long inflated, bool decodes) =>
+        Assert.Equal(decodes, PngCodec.Decode("bomb", BombPicture.Make(64, inflated)) is not null);
+
     [Fact]
     public void WhatTheWriterMakesReadsBackTheSame()
     {

@@ -122,6 +122,7 @@ public sealed class FocusTests
         Assert.Same(s.Buttons.Resume, s.Runtime.Focus.Focused);
 
         Press(s, GameKey.Right);
+        Press(s, GameKey.Right);
         Assert.Same(s.Buttons.Menu, s.Runtime.Focus.Focused);
         Press(s, GameKey.Confirm);
         s.RunSteps(1);

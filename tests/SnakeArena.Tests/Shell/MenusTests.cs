@@ -356,7 +356,7 @@ public sealed class MenusTests : IDisposable
     {
         _screen.ToMenu();
         Buttons.Settings.Click();
-        Assert.Equal(["Joystick", "Colour", "Waving"], new[] { Ui.ControlCaption, Ui.ColourCaption, Ui.WavingCaption }.Select(static c => c.Shown ? c.Text : ""));
+        Assert.Equal(["Joystick", "Colour", "Waving on"], new[] { Ui.ControlCaption, Ui.ColourCaption, Ui.WavingCaption }.Select(static c => c.Shown ? c.Text : ""));
 
         Ui.ToggleControl();
         Assert.Equal("Pointer", Ui.ControlCaption.Text);

@@ -29,6 +29,9 @@ public sealed class ScreenFixture : IDisposable
 
     public Game Game => _game.Game;
 
+    /// <summary>The folder the game keeps its preferences and data in.</summary>
+    public string DataFolder => _game.DataFolder;
+
     public Runtime Runtime => _game.Runtime;
 
     public PlayerSettings PlayerSettings => _game.PlayerSettings;

@@ -8,10 +8,30 @@ internal sealed class Fontconfig : IFontSource
 {
     private static readonly TimeSpan ToolLimit = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// Families asked for first where they are installed: fontconfig's own choice for these languages is
+    /// sometimes a face that only covers them.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> Families = new(StringComparer.Ordinal)
+    {
+        ["th"] = ["Noto Sans Thai"],
+        ["ar"] = ["Noto Sans Arabic", "Noto Naskh Arabic"],
+        ["he"] = ["Noto Sans Hebrew"],
+    };
+
     public string HowFound => "through fontconfig's fc-match and fc-list; fonts-noto-core and fonts-noto-cjk cover them all";
 
-    public IReadOnlyList<(string Path, int Index)> ForLanguage(string language) =>
-        Parse(ChildProcess.Output("fc-match", ToolLimit, "--format=%{file}\t%{index}\n", $"sans-serif:lang={language}"));
+    /// <summary>The regular faces of the language's named families, then fontconfig's match for the language.</summary>
+    public IReadOnlyList<(string Path, int Index)> ForLanguage(string language)
+    {
+        var found = new List<(string, int)>();
+        foreach (var family in Families.GetValueOrDefault(language, []))
+        {
+            found.AddRange(Parse(ChildProcess.Output("fc-list", ToolLimit, "--format=%{file}\t%{index}\n", family + ":style=Regular")));
+        }
+        found.AddRange(Parse(ChildProcess.Output("fc-match", ToolLimit, "--format=%{file}\t%{index}\n", $"sans-serif:lang={language}")));
+        return found;
+    }
 
     /// <summary>Every installed face having the codepoint, regular styles first.</summary>
     public IReadOnlyList<(string Path, int Index)> Covering(int codepoint)

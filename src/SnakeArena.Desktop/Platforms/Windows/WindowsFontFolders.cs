@@ -7,9 +7,9 @@ namespace SnakeArena.Desktop.Platforms.Windows;
 internal sealed class WindowsFontFolders(IReadOnlyList<string> folders) : IFontSource
 {
     /// <summary>Windows' UI faces, by file: Segoe UI (Latin, Vietnamese, Cyrillic, Greek, Arabic, Hebrew),
-    /// Microsoft YaHei, Yu Gothic or Meiryo, Malgun Gothic, Leelawadee UI (Thai), Nirmala UI.</summary>
+    /// Microsoft YaHei, Microsoft JhengHei, Yu Gothic or Meiryo, Malgun Gothic, Leelawadee UI (Thai), Nirmala UI.</summary>
     private static readonly string[] Preferred =
-        ["segoeui.ttf", "msyh.ttc", "YuGothR.ttc", "meiryo.ttc", "malgun.ttf", "LeelawUI.ttf", "Nirmala.ttf"];
+        ["segoeui.ttf", "msyh.ttc", "msjh.ttc", "YuGothR.ttc", "meiryo.ttc", "malgun.ttf", "LeelawUI.ttf", "Nirmala.ttf"];
 
     private static readonly Dictionary<string, string[]> ByLanguage = new(StringComparer.Ordinal)
     {
@@ -17,6 +17,7 @@ internal sealed class WindowsFontFolders(IReadOnlyList<string> folders) : IFontS
         ["ru"] = ["segoeui.ttf", "arial.ttf"],
         ["el"] = ["segoeui.ttf", "arial.ttf"],
         ["zh-cn"] = ["msyh.ttc", "simsun.ttc"],
+        ["zh-tw"] = ["msjh.ttc", "mingliu.ttc"],
         ["ja"] = ["YuGothR.ttc", "meiryo.ttc", "msgothic.ttc"],
         ["ko"] = ["malgun.ttf", "gulim.ttc"],
         ["th"] = ["LeelawUI.ttf", "leelawad.ttf", "tahoma.ttf"],

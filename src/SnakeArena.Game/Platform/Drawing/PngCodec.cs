@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -7,7 +8,9 @@ namespace SnakeArena.Platform.Drawing;
 /// <summary>
 /// PNG pictures through stb_image (every colour type, bit depth and interlace) and stb_image_write.
 /// The game's own checks stand in front: the signature, the size from the header, and every chunk's
-/// CRC, so a damaged or oversized file is refused before the decoder sees it.
+/// CRC, and the length of the inflated pixel data against what the header's size needs, so a damaged
+/// or oversized file, or one whose data inflates far past its picture, is refused before the decoder
+/// sees it.
 /// </summary>
 public static class PngCodec
 {
@@ -31,7 +34,7 @@ public static class PngCodec
     public static Picture? Decode(string name, byte[] bytes, float pixelsPerUnit = 100f)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (ReadSize(bytes) is not var (width, height) || width > MaxSide || height > MaxSide || !ChunksIntact(bytes))
+        if (ReadSize(bytes) is not var (width, height) || width > MaxSide || height > MaxSide || !ChunksIntact(bytes) || !InflatesWithin(bytes, width, height))
         {
             return null;
         }
@@ -84,6 +87,78 @@ public static class PngCodec
             pos += 12 + length;
         }
         return false;
+    }
+
+    /// <summary>
+    /// True when the IDAT stream inflates to no more than the filtered rows the header's size, bit depth,
+    /// colour type and interlace need; inflating stops as soon as it passes them.
+    /// </summary>
+    private static bool InflatesWithin(byte[] bytes, int width, int height)
+    {
+        if (RawLength(bytes, width, height) is not { } raw)
+        {
+            return false;
+        }
+        using var data = new MemoryStream();
+        var pos = Signature.Length;
+        while (pos + 12 <= bytes.Length)
+        {
+            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(pos, 4));
+            if (bytes.AsSpan(pos + 4, 4).SequenceEqual("IDAT"u8))
+            {
+                data.Write(bytes, pos + 8, length);
+            }
+            pos += 12 + length;
+        }
+        data.Position = 0;
+        var chunk = new byte[64 * 1024];
+        long total = 0;
+        try
+        {
+            using var inflate = new ZLibStream(data, CompressionMode.Decompress);
+            int n;
+            while ((n = inflate.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                total += n;
+                if (total > raw)
+                {
+                    return false;
+                }
+            }
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The bytes of filtered rows the header describes (each row a filter byte and its pixels), or null for a header no PNG has.</summary>
+    private static long? RawLength(ReadOnlySpan<byte> bytes, int width, int height)
+    {
+        if (bytes.Length < 29)
+        {
+            return null;
+        }
+        int depth = bytes[24], colourType = bytes[25], interlace = bytes[28];
+        int? channels = colourType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => null };
+        if (channels is null || depth is not (1 or 2 or 4 or 8 or 16))
+        {
+            return null;
+        }
+        long Rows(long w, long h) => w == 0 || h == 0 ? 0 : h * (1 + ((w * channels.Value * depth) + 7) / 8);
+        if (interlace == 0)
+        {
+            return Rows(width, height);
+        }
+        // Adam7: seven passes over the grid of 8 × 8 blocks.
+        ReadOnlySpan<int> x0 = [0, 4, 0, 2, 0, 1, 0], y0 = [0, 0, 4, 0, 2, 0, 1], dx = [8, 8, 4, 4, 2, 2, 1], dy = [8, 8, 8, 4, 4, 2, 2];
+        long sum = 0;
+        for (var p = 0; p < 7; p++)
+        {
+            sum += Rows((width - x0[p] + dx[p] - 1) / dx[p], (height - y0[p] + dy[p] - 1) / dy[p]);
+        }
+        return sum;
     }
 
     private static readonly uint[] CrcTable = BuildCrcTable();

@@ -44,6 +44,10 @@ public sealed class HeadlessDevice : IDevice
 
     public bool VSync { get; set; }
 
+    public int MonitorRefreshRate { get; set; } = 144;
+
+    public bool FullScreen { get; set; }
+
     public int GarbageCollections { get; private set; }
 
     public void CollectGarbage() => GarbageCollections++;

@@ -5,7 +5,8 @@ namespace SnakeArena.Platform.Input;
 /// <summary>
 /// Input as the game reads it: axes "Horizontal"/"Vertical", buttons "Boost"/"Boost2x", the primary
 /// pointer, and the frame's presses and releases as events in order. _devices come from the backend;
-/// the on-screen joystick and hold buttons add their own.
+/// the on-screen joystick and hold buttons add their own. The bound keys (<see cref="Bindings"/>) fold
+/// into the keys' direction, the boosts and the pause press as the frame's state comes in.
 /// </summary>
 public sealed class GameInput
 {
@@ -13,6 +14,15 @@ public sealed class GameInput
     private bool _pointerWasDown;
     private Vector2? _lastPointerPosition;
     private SteeringDevice _steering;
+
+    /// <summary>The match actions' keys; the player's stored choice is put in at the screen's start.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>Gain on a stick's deflection (the pad's and the on-screen one's), 0.5 to 2: above 1 a smaller push aims fully.</summary>
+    public float StickSensitivity { get; set; } = 1f;
+
+    /// <summary>The first key that went down this frame, whatever it does; <see cref="Key.None"/> when none did.</summary>
+    public Key FirstKeyPressed => _devices.KeysPressed.Count > 0 ? _devices.KeysPressed[0] : Key.None;
 
     internal Vector2 JoystickAxes { get; set; }
 
@@ -50,8 +60,16 @@ public sealed class GameInput
     /// <summary>The held direction keys, −1, 0 or 1 on each axis, up positive.</summary>
     public Vector2 KeyDirection => new(_devices.KeysHorizontal, _devices.KeysVertical);
 
-    /// <summary>The dragged on-screen joystick, else the gamepad's stick; −1 to 1, up positive.</summary>
-    public Vector2 StickDirection => JoystickHeld ? JoystickAxes : new Vector2(_devices.Horizontal, _devices.Vertical);
+    /// <summary>The dragged on-screen joystick, else the gamepad's stick, times the sensitivity; at most 1 long, up positive.</summary>
+    public Vector2 StickDirection
+    {
+        get
+        {
+            var raw = JoystickHeld ? JoystickAxes : new Vector2(_devices.Horizontal, _devices.Vertical);
+            var aimed = raw * StickSensitivity;
+            return aimed.LengthSquared() > 1f ? Vector2.Normalize(aimed) : aimed;
+        }
+    }
 
     /// <summary>The device that steers now: the dragged on-screen joystick, else the one used last.</summary>
     public SteeringDevice Steering => JoystickHeld ? SteeringDevice.Stick : _steering;
@@ -87,6 +105,7 @@ public sealed class GameInput
     public void Feed(InputState state)
     {
         _devices.CopyFrom(state);
+        FoldBoundKeys();
         var down = _pointerWasDown;
         // By index: a foreach over the read-only list would allocate an enumerator every frame.
         var events = state.Events;
@@ -109,6 +128,27 @@ public sealed class GameInput
             }
         }
         UpdateSteering();
+    }
+
+    /// <summary>The bound keys' direction and boosts join the devices'; a bound pause key pauses.</summary>
+    private void FoldBoundKeys()
+    {
+        var b = Bindings;
+        var x = (b.Held(InputAction.SteerRight, _devices) ? 1f : 0f) - (b.Held(InputAction.SteerLeft, _devices) ? 1f : 0f);
+        var y = (b.Held(InputAction.SteerUp, _devices) ? 1f : 0f) - (b.Held(InputAction.SteerDown, _devices) ? 1f : 0f);
+        _devices.KeysHorizontal = Math.Clamp(_devices.KeysHorizontal + x, -1f, 1f);
+        _devices.KeysVertical = Math.Clamp(_devices.KeysVertical + y, -1f, 1f);
+        _devices.Boost |= b.Held(InputAction.Boost, _devices);
+        _devices.Boost2X |= b.Held(InputAction.DoubleBoost, _devices);
+        var pressed = _devices.KeysPressed;
+        for (var i = 0; i < pressed.Count; i++)
+        {
+            if (b.Has(InputAction.Pause, pressed[i]))
+            {
+                _devices.Press(GameKey.Pause);
+                break;
+            }
+        }
     }
 
     /// <summary>A deflected stick, then held keys, then a moved or pressed pointer take the steering over.</summary>

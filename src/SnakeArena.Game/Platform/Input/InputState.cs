@@ -30,7 +30,7 @@ public enum GameKey
     /// <summary>The right mouse button.</summary>
     SecondaryButton,
 
-    /// <summary>P or a gamepad's Start.</summary>
+    /// <summary>The bound pause key or a gamepad's Start.</summary>
     Pause,
 
     /// <summary>The up and down arrow keys and a gamepad's D-pad, for moving between buttons (with <see cref="Left"/> and <see cref="Right"/>).</summary>
@@ -51,6 +51,19 @@ public enum GameKey
     Speed2,
     Speed4,
     Space,
+
+    /// <summary>Shift with Left, Right, Home or End: the text field's selection grows that way.</summary>
+    SelectLeft,
+    SelectRight,
+    SelectHome,
+    SelectEnd,
+
+    /// <summary>F11 or Alt+Enter: full screen on or off.</summary>
+    FullScreen,
+
+    /// <summary>The mouse wheel, one notch away from the player or toward.</summary>
+    WheelUp,
+    WheelDown,
 }
 
 /// <summary>Whether an <see cref="InputEvent"/> is a key or button going down or coming up.</summary>
@@ -67,6 +80,8 @@ public readonly record struct InputEvent(InputEventKind Kind, GameKey Key, Vecto
 public sealed class InputState
 {
     private readonly List<InputEvent> _events = [];
+    private readonly List<Key> _keysPressed = [];
+    private readonly bool[] _held = new bool[(int)Key.RightAlt + 1];
 
     /// <summary>The gamepad's stick, −1 to 1.</summary>
     public float Horizontal { get; set; }
@@ -103,6 +118,31 @@ public sealed class InputState
     /// <summary>This frame's presses and releases, oldest first; a press and its release may both be here.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
 
+    /// <summary>The keys that went down this frame, oldest first, whatever they do (a key being bound takes the first).</summary>
+    public IReadOnlyList<Key> KeysPressed => _keysPressed;
+
+    public void PressKey(Key key)
+    {
+        if (key != Key.None)
+        {
+            _keysPressed.Add(key);
+        }
+    }
+
+    /// <summary>Whether <paramref name="key"/> is held; the backend sets the keys the bindings use.</summary>
+    public bool IsHeld(Key key) => key != Key.None && (uint)key < (uint)_held.Length && _held[(int)key];
+
+    public void Hold(Key key, bool down)
+    {
+        if ((uint)key < (uint)_held.Length)
+        {
+            _held[(int)key] = down;
+        }
+    }
+
+    /// <summary>No key held (before the backend sets the bound ones again).</summary>
+    public void ReleaseAllKeys() => Array.Clear(_held);
+
     public void Press(GameKey key) => _events.Add(new InputEvent(InputEventKind.Pressed, key, PointerPosition));
 
     public void Release(GameKey key) => _events.Add(new InputEvent(InputEventKind.Released, key, PointerPosition));
@@ -126,7 +166,11 @@ public sealed class InputState
 
     public bool IsReleased(GameKey key) => Has(InputEventKind.Released, key);
 
-    public void ClearEvents() => _events.Clear();
+    public void ClearEvents()
+    {
+        _events.Clear();
+        _keysPressed.Clear();
+    }
 
     public void CopyFrom(InputState other)
     {
@@ -145,12 +189,16 @@ public sealed class InputState
         WindowFocused = other.WindowFocused;
         _events.Clear();
         _events.AddRange(other._events);
+        _keysPressed.Clear();
+        _keysPressed.AddRange(other._keysPressed);
+        other._held.CopyTo(_held, 0);
     }
 
     private bool Has(InputEventKind kind, GameKey key)
     {
-        foreach (var e in _events)
+        for (var i = 0; i < _events.Count; i++)
         {
+            var e = _events[i];
             if (e.Kind == kind && e.Key == key)
             {
                 return true;

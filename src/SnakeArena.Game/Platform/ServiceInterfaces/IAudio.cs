@@ -9,5 +9,8 @@ public interface IAudio
 
     void StopMusic();
 
+    /// <summary>The playing music's volume, 0 to 1, at once; a later <see cref="PlayMusic"/> sets its own.</summary>
+    void SetMusicVolume(float volume);
+
     bool MusicPlaying { get; }
 }

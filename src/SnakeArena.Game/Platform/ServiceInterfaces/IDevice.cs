@@ -18,9 +18,16 @@ public interface IDevice
 
     bool KeepAwake { get; set; }
 
+    /// <summary>Frames per second to aim for: 0 for as fast as frames go, less than 0 for the platform's usual rate.</summary>
     int TargetFrameRate { get; set; }
 
     bool VSync { get; set; }
+
+    /// <summary>The monitor's refresh rate in frames per second.</summary>
+    int MonitorRefreshRate { get; }
+
+    /// <summary>The window fills the screen (borderless); false for a window of its own size.</summary>
+    bool FullScreen { get; set; }
 
     void CollectGarbage();
 

@@ -11,15 +11,19 @@ public interface IFiles
 
     bool Exists(string path);
 
-    byte[] ReadAllBytes(string path);
+    /// <summary>
+    /// The file's bytes; an <see cref="IOException"/> when it is missing, not a plain file, a link out of
+    /// the folder or longer than <paramref name="limit"/> (see <see cref="ReadLimits"/>).
+    /// </summary>
+    byte[] ReadAllBytes(string path, int limit);
 
-    string ReadAllText(string path);
-
+    /// <summary>Writes a temp file and renames it over <paramref name="path"/>; an <see cref="IOException"/> when the disk refuses.</summary>
     void WriteAllBytes(string path, byte[] bytes);
 
-    void WriteAllText(string path, string text);
-
     void Delete(string path);
+
+    /// <summary>Moves a file that cannot be used to a new name beside it (never deleting it) and says why on the log.</summary>
+    void SetAside(string path, string why);
 
     /// <summary>Full paths of the files directly in <paramref name="folder"/> whose names end in <paramref name="suffix"/>; none when it is missing.</summary>
     IReadOnlyList<string> List(string folder, string suffix);

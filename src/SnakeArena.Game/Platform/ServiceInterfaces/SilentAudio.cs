@@ -10,4 +10,6 @@ public sealed class SilentAudio : IAudio
     public void PlayMusic(Sound music, float volume = 1f) => MusicPlaying = true;
 
     public void StopMusic() => MusicPlaying = false;
+
+    public void SetMusicVolume(float volume) { }
 }

@@ -41,6 +41,12 @@ public sealed class Ui
     /// </summary>
     public const float MinScale = 0.5f;
 
+    /// <summary>The smallest canvas the screens are laid out for: a larger chosen scale stops where the canvas would shrink past it.</summary>
+    public static readonly Vector2 SmallestCanvas = new(960f, 720f);
+
+    /// <summary>The player's choice of size, 0.8 to 1.5 of what the window gives.</summary>
+    public float UserScale { get; set; } = 1f;
+
     /// <summary>The canvas is narrower than the reference: screens take their compact placements.</summary>
     public bool Compact => CanvasSize.X < ReferenceSize.X - 0.5f;
 
@@ -48,7 +54,9 @@ public sealed class Ui
     public void Layout()
     {
         var cam = _runtime.Camera;
-        Scale = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
+        var fit = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
+        var largest = MathF.Max(fit, MathF.Min(cam.ScreenWidth / SmallestCanvas.X, cam.ScreenHeight / SmallestCanvas.Y));
+        Scale = MathF.Max(MinScale, MathF.Min(fit * UserScale, largest));
         CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
         Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y), false);
     }

@@ -57,9 +57,9 @@ public sealed class UiFocus
     /// <summary>
     /// Once a frame: moves the focus for this frame's keys, presses the focused button, and places the
     /// ring. Without <paramref name="screenKeys"/> (a match runs, its arrows steer) only a card's buttons
-    /// take keys.
+    /// take keys; without <paramref name="takeKeys"/> (a key is being bound) none do.
     /// </summary>
-    public void Update(bool screenKeys = true)
+    public void Update(bool screenKeys = true, bool takeKeys = true)
     {
         if (Ring.Parent != _runtime.Ui.Root)
         {
@@ -87,7 +87,7 @@ public sealed class UiFocus
             Focused = null;
         }
         // Keys typed into a text field are the field's.
-        else if (_runtime.Ui.Focused is null && _gathered.Count > 0)
+        else if (takeKeys && _runtime.Ui.Focused is null && _gathered.Count > 0)
         {
             Keys();
         }

@@ -1,0 +1,28 @@
+using SnakeArena.Platform.ServiceInterfaces;
+
+namespace SnakeArena.Tests.Shell;
+
+/// <summary>Audio that keeps the volume of every sound and of the music source as the game hands them over.</summary>
+public sealed class RecordingAudio : IAudio
+{
+    public List<float> SoundVolumes { get; } = [];
+
+    /// <summary>The music source's volume now: set as it starts and by every change while it plays.</summary>
+    public float? MusicVolume { get; private set; }
+
+    public bool MusicPlaying { get; private set; }
+
+    public void Play(Sound sound, float volume = 1f) => SoundVolumes.Add(volume);
+
+    public void PlayMusic(Sound music, float volume = 1f) => (MusicPlaying, MusicVolume) = (true, volume);
+
+    public void StopMusic() => MusicPlaying = false;
+
+    public void SetMusicVolume(float volume)
+    {
+        if (MusicPlaying)
+        {
+            MusicVolume = volume;
+        }
+    }
+}
