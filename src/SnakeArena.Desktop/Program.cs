@@ -6,9 +6,13 @@ using SnakeArena.Hosting;
 using SnakeArena.Platform.ServiceInterfaces;
 
 var parsed = CommandLine.Parse(args);
-if (OperatingSystem.IsWindows() && (parsed.Error is not null || parsed.Options!.Help || parsed.Options.Version || parsed.Options.Headless))
+if (OperatingSystem.IsWindows())
 {
-    WindowsConsole.AttachToParent();
+    OpenGlLibrary.Install();
+    if (parsed.Error is not null || parsed.Options!.Help || parsed.Options.Version || parsed.Options.Headless)
+    {
+        WindowsConsole.AttachToParent();
+    }
 }
 if (parsed.Error is { } error)
 {
