@@ -29,7 +29,7 @@ internal static class BigBoard
             {
                 var replay = RandomNumberGenerator.GetBytes(64);
                 await store.AddScoreAsync(new NewScore("big", id, Random.Shared.Next(1, 5000), 20, 60_000, null,
-                    now - Random.Shared.NextInt64(twoWeeks), SHA256.HashData(replay), replay), cancel).ConfigureAwait(false);
+                    now - Random.Shared.NextInt64(twoWeeks), SHA256.HashData(replay), SHA256.HashData(replay), replay), cancel).ConfigureAwait(false);
             }
         }).ConfigureAwait(false);
         var fill = clock.Elapsed.TotalSeconds;

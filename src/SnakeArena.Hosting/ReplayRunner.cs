@@ -45,8 +45,9 @@ public static class ReplayRunner
             return (null, host.Runtime.Clock.FrameCount);
         }
         var recorder = game.Recorder!;
-        // Slow motion (the continue's rewind) runs fewer steps a frame; no replay needs more frames than this.
-        var frames = (replay.Steps + 100) * 20;
+        // A frame runs ten steps, or as few as half a step in the slowest of a continue's slow motion; the
+        // run stops at the match's end or its input's, so what it costs follows the input the file holds.
+        var frames = 2 * replay.Steps + 1000;
         host.RunUntil(() => recorder.Mode == TapeMode.Replayed, frames);
         return (recorder.Replayed, host.Runtime.Clock.FrameCount);
     }

@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.WebUtilities;
 using SnakeArena.Leaderboard.Api;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Leaderboard.Verification;
@@ -13,11 +16,22 @@ internal static class LeaderboardServer
     /// <summary>Every request body is cut here; a replay has its own, smaller bound with a clear refusal.</summary>
     public const long MaxRequestBytes = 1024 * 1024;
 
-    public static WebApplication Build(ServerOptions options, IScoreStore store, IReplayVerifier verifier, TimeProvider clock, TextWriter? log)
+    /// <summary>The application; its log goes to the console, and <paramref name="logging"/> may add another (a test's).</summary>
+    public static WebApplication Build(ServerOptions options, IScoreStore store, IReplayVerifier verifier, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "yyyy-MM-ddTHH:mm:ssZ ";
+            console.UseUtcTimestamp = true;
+        });
+        // The framework's own chatter stays out; the requests, faults and start-up are ours to say.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter(RequestLog, options.Quiet ? LogLevel.Warning : LogLevel.Information);
+        logging?.Invoke(builder.Logging);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(options.Listen, options.Port);
@@ -27,25 +41,97 @@ internal static class LeaderboardServer
         });
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(clock);
-        builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog));
+        builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog, new VerifierBudget(TimeSpan.FromSeconds(options.VerifySecondsPerMinute), clock)));
         RateLimits.Add(builder.Services, options);
-
-        var app = builder.Build();
-        if (log is not null)
+        if (options.TrustForwardedFor)
         {
-            app.Use(async (context, next) =>
+            builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
             {
-                var started = Stopwatch.GetTimestamp();
-                await next(context).ConfigureAwait(false);
-                var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                log.WriteLine(FormattableString.Invariant($"{context.Request.Method} {context.Request.Path}{context.Request.QueryString} {context.Response.StatusCode} {ms:0.0} ms"));
+                // Only the nearest proxy's word is taken, and only from a proxy named here (loopback by default).
+                forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor;
+                forwarded.ForwardLimit = 1;
+                foreach (var proxy in options.Proxies)
+                {
+                    forwarded.KnownProxies.Add(proxy);
+                }
             });
         }
+
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(RequestLog);
+        if (options.TrustForwardedFor)
+        {
+            app.UseForwardedHeaders();
+        }
+        app.Use(async (context, next) =>
+        {
+            // Written however the request ends: answered, failed or given up by the client.
+            var started = Stopwatch.GetTimestamp();
+            try
+            {
+                await next(context).ConfigureAwait(false);
+            }
+            finally
+            {
+                var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                var status = context.RequestAborted.IsCancellationRequested && !context.Response.HasStarted ? "aborted" : context.Response.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                ServerLog.Request(log, context.Connection.RemoteIpAddress, context.Request.Method, context.Request.Path, context.Request.QueryString, status, ms);
+            }
+        });
+        app.UseExceptionHandler(new ExceptionHandlerOptions
+        {
+            StatusCodeSelector = _ => StatusCodes.Status500InternalServerError,
+            ExceptionHandler = async context =>
+            {
+                var fault = context.Features.Get<IExceptionHandlerFeature>()?.Error;
+                ServerLog.Failed(log, fault, context.Request.Method, context.Request.Path);
+                context.Response.StatusCode = fault is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError;
+                var reason = fault is BadHttpRequestException ? ReasonOf(context.Response.StatusCode) : "the server failed; try again later";
+                await context.Response.WriteAsJsonAsync(new ErrorReply(reason)).ConfigureAwait(false);
+            },
+        });
+        // Refusals the framework makes itself (malformed JSON, another content type, a body too large) get a reason too.
+        app.UseStatusCodePages(async pages =>
+        {
+            var response = pages.HttpContext.Response;
+            if (response.StatusCode >= 400 && !response.HasStarted && response.ContentLength is null or 0)
+            {
+                await response.WriteAsJsonAsync(new ErrorReply(ReasonOf(response.StatusCode))).ConfigureAwait(false);
+            }
+        });
         app.UseRateLimiter();
+        app.MapGet("/health", HealthAsync);
         PlayerEndpoints.Map(app);
         BoardEndpoints.Map(app);
         return app;
     }
+
+    /// <summary>The category of the request lines.</summary>
+    public const string RequestLog = "SnakeArena.Leaderboard.Requests";
+
+    /// <summary>For a load balancer: 200 while the store answers, 503 with the reason when it does not.</summary>
+    private static async Task<IResult> HealthAsync(IScoreStore store, CancellationToken cancel)
+    {
+        try
+        {
+            await store.CheckAsync(cancel).ConfigureAwait(false);
+            return Results.Ok(new { status = "ok" });
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException or TimeoutException)
+        {
+            return Errors.Status(StatusCodes.Status503ServiceUnavailable, "the database does not answer");
+        }
+    }
+
+    private static string ReasonOf(int status) => status switch
+    {
+        StatusCodes.Status400BadRequest => "the request does not read (malformed JSON or a bad value)",
+        StatusCodes.Status413PayloadTooLarge => $"the request body is larger than {MaxRequestBytes / 1024} KB",
+        StatusCodes.Status415UnsupportedMediaType => "this request takes application/json",
+        StatusCodes.Status404NotFound => "no such resource",
+        StatusCodes.Status405MethodNotAllowed => "this resource does not take that method",
+        _ => ReasonPhrases.GetReasonPhrase(status) is { Length: > 0 } phrase ? phrase.ToLowerInvariant() : "refused",
+    };
 
     /// <summary>The address the started server listens on, such as http://127.0.0.1:8766/.</summary>
     public static Uri Address(WebApplication app)

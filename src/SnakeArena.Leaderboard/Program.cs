@@ -7,7 +7,7 @@ if (args is [ReplayWorker.Flag])
     return ReplayWorker.Run(Console.In, Console.Out);
 }
 
-var (options, error) = ServerOptions.Parse(args);
+var (options, error) = ServerOptions.Parse(args, Environment.GetEnvironmentVariable(ServerOptions.DbVariable));
 if (options is null)
 {
     Console.Error.WriteLine($"leaderboard: {error}");
@@ -20,21 +20,28 @@ if (options.Help)
     return 0;
 }
 
+// The address is only ever shown as its description: a PostgreSQL password never reaches a line.
+var (address, addressError) = DatabaseAddress.Parse(options.Db);
+if (address is null)
+{
+    Console.Error.WriteLine($"leaderboard: {addressError}");
+    return 2;
+}
 IScoreStore store;
 try
 {
-    store = ScoreStores.Open(options.Db);
+    store = ScoreStores.Open(address);
     await store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
 }
-catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or TimeoutException)
 {
-    Console.Error.WriteLine($"leaderboard: cannot open the database {Redacted(options.Db)}: {e.Message}");
+    Console.Error.WriteLine($"leaderboard: cannot open the {address.Description}: {e.Message}");
     return 1;
 }
 using (store)
 {
     using var verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
-    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, options.Quiet ? null : Console.Out);
+    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System);
     await using (app.ConfigureAwait(false))
     {
         try
@@ -46,14 +53,8 @@ using (store)
             Console.Error.WriteLine($"leaderboard: cannot listen on {options.Listen}:{options.Port}: {e.Message}");
             return 1;
         }
-        Console.WriteLine($"leaderboard: {store.Kind} store {Redacted(options.Db)}, {options.Workers} verifiers, listening on {LeaderboardServer.Address(app)} (Ctrl+C stops)");
+        Console.WriteLine($"leaderboard: {address.Description}, {options.Workers} verifiers, listening on {LeaderboardServer.Address(app)} (Ctrl+C stops)");
         await app.WaitForShutdownAsync().ConfigureAwait(false);
     }
 }
 return 0;
-
-// A postgres address may hold a password: it never reaches a log line.
-static string Redacted(string db) =>
-    ScoreStores.IsPostgres(db) && Uri.TryCreate(db, UriKind.Absolute, out var u) && u.UserInfo.Contains(':', StringComparison.Ordinal)
-        ? db.Replace(u.UserInfo, u.UserInfo[..u.UserInfo.IndexOf(':', StringComparison.Ordinal)] + ":***", StringComparison.Ordinal)
-        : db;

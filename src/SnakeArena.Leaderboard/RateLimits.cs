@@ -1,12 +1,13 @@
-using System.Globalization;
 using System.Threading.RateLimiting;
 using SnakeArena.Leaderboard.Api;
 
 namespace SnakeArena.Leaderboard;
 
 /// <summary>
-/// ASP.NET's rate limiter, chained: every request counts against its client address, and every
-/// write made with a token (a submission, a rename) also against that token's player.
+/// ASP.NET's rate limiter, chained: every request counts against its client address, every write made
+/// with a token (a submission, a rename) also against that token's player, and every sign-up against
+/// its address's sign-ups. Each is a token bucket refilled evenly, so the Retry-After of a refusal is
+/// the time until the bucket holds a permit again: a client that waits that long is taken.
 /// </summary>
 internal static class RateLimits
 {
@@ -16,21 +17,31 @@ internal static class RateLimits
         {
             limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
                 PartitionedRateLimiter.Create<HttpContext, string>(context =>
-                    RateLimitPartition.GetSlidingWindowLimiter(context.Connection.RemoteIpAddress?.ToString() ?? "", _ => PerMinute(options.RequestsPerMinute))),
+                    RateLimitPartition.GetTokenBucketLimiter(Address(context), _ => Bucket(options.RequestsPerMinute, TimeSpan.FromMinutes(1)))),
                 PartitionedRateLimiter.Create<HttpContext, string>(context =>
                     PlayerKey(context) is { } key
-                        ? RateLimitPartition.GetSlidingWindowLimiter(key, _ => PerMinute(options.SubmissionsPerMinute))
+                        ? RateLimitPartition.GetTokenBucketLimiter(key, _ => Bucket(options.SubmissionsPerMinute, TimeSpan.FromMinutes(1)))
+                        : RateLimitPartition.GetNoLimiter("")),
+                PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                    IsSignUp(context)
+                        ? RateLimitPartition.GetTokenBucketLimiter(Address(context), _ => Bucket(options.SignUpsPerHour, TimeSpan.FromHours(1)))
                         : RateLimitPartition.GetNoLimiter("")));
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = async (rejected, cancel) =>
             {
-                // A sliding window frees permits segment by segment; without a better hint, one segment's wait.
-                var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var hint) ? hint : Segment;
-                rejected.HttpContext.Response.Headers.RetryAfter = Math.Ceiling(wait.TotalSeconds).ToString(CultureInfo.InvariantCulture);
-                await rejected.HttpContext.Response.WriteAsJsonAsync(new ErrorReply("too many requests; try again later"), cancel).ConfigureAwait(false);
+                // The buckets are refilled on the limiter's tick, so a permit may come that much after its time.
+                var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var hint) ? hint : TimeSpan.FromSeconds(1);
+                Errors.RetryAfter(rejected.HttpContext.Response, wait + Tick);
+                await rejected.HttpContext.Response.WriteAsJsonAsync(new ErrorReply("too many requests; try again after the time in Retry-After"), cancel).ConfigureAwait(false);
             };
         });
     }
+
+    /// <summary>The client's address: the connection's, or the proxy's X-Forwarded-For where it is trusted (set before this runs).</summary>
+    private static string Address(HttpContext context) => context.Connection.RemoteIpAddress?.ToString() ?? "";
+
+    private static bool IsSignUp(HttpContext context) =>
+        HttpMethods.IsPost(context.Request.Method) && context.Request.Path.Equals("/players", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Writes count per player; the key is the token's hash, so no token is kept in the limiter.</summary>
     private static string? PlayerKey(HttpContext context)
@@ -42,17 +53,23 @@ internal static class RateLimits
         return Convert.ToHexString(Credentials.Hash(token));
     }
 
-    private const int Segments = 6;
+    private static readonly TimeSpan Tick = TimeSpan.FromMilliseconds(100);
 
-    private static readonly TimeSpan Window = TimeSpan.FromMinutes(1);
-
-    private static readonly TimeSpan Segment = Window / Segments;
-
-    private static SlidingWindowRateLimiterOptions PerMinute(int permits) => new()
+    /// <summary>
+    /// <paramref name="permits"/> a <paramref name="period"/>, at most that many at once, refilled in even
+    /// steps no shorter than the limiter's own tick of a tenth of a second.
+    /// </summary>
+    private static TokenBucketRateLimiterOptions Bucket(int permits, TimeSpan period)
     {
-        PermitLimit = permits,
-        Window = Window,
-        SegmentsPerWindow = Segments,
-        QueueLimit = 0,
-    };
+        var step = TimeSpan.FromTicks(Math.Max(Tick.Ticks, period.Ticks / permits));
+        var perStep = (int)Math.Max(1, Math.Round(permits * (step / period)));
+        return new TokenBucketRateLimiterOptions
+        {
+            TokenLimit = permits,
+            TokensPerPeriod = perStep,
+            ReplenishmentPeriod = step,
+            QueueLimit = 0,
+            AutoReplenishment = true,
+        };
+    }
 }

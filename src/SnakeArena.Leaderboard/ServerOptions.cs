@@ -13,10 +13,17 @@ internal sealed class ServerOptions
           --listen ADDRESS            address to listen on (default 127.0.0.1)
           --db PATH|postgres://…      a SQLite file, created on first start (default leaderboard.db),
                                       or a PostgreSQL database: postgres://user:password@host:port/database
+                                      or "Host=…;Port=…;Database=…;Username=…;Password=…"
+                                      (default from the environment's SNAKE_ARENA_LEADERBOARD_DB)
           --workers N                 replays verified at once (default: the number of cores)
           --backlog N                 submissions that may wait for a worker (default 256)
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
+          --signups-per-hour N        new players per client address (default 10)
+          --verify-seconds-per-minute N  verifier time per player a minute (default 60)
+          --trust-forwarded-for       behind a reverse proxy: the client address is the one the proxy
+                                      puts in X-Forwarded-For (only proxies on loopback or --proxy)
+          --proxy ADDRESS             a reverse proxy's address whose X-Forwarded-For is believed
           --quiet                     no line per request
           --help
         """;
@@ -35,14 +42,30 @@ internal sealed class ServerOptions
 
     public int SubmissionsPerMinute { get; set; } = 20;
 
+    public int SignUpsPerHour { get; set; } = 10;
+
+    public int VerifySecondsPerMinute { get; set; } = 60;
+
+    public bool TrustForwardedFor { get; set; }
+
+    public List<IPAddress> Proxies { get; } = [];
+
     public bool Quiet { get; set; }
+
+    /// <summary>Where the database address comes from when --db is not given.</summary>
+    public const string DbVariable = "SNAKE_ARENA_LEADERBOARD_DB";
 
     public bool Help { get; set; }
 
-    public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    /// <summary>The options of <paramref name="args"/>; the database address of the environment (<paramref name="environmentDb"/>) unless --db says otherwise.</summary>
+    public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args, string? environmentDb = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         var o = new ServerOptions();
+        if (!string.IsNullOrEmpty(environmentDb))
+        {
+            o.Db = environmentDb;
+        }
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -56,6 +79,11 @@ internal sealed class ServerOptions
                 o.Quiet = true;
                 continue;
             }
+            if (name == "--trust-forwarded-for")
+            {
+                o.TrustForwardedFor = true;
+                continue;
+            }
             if (i + 1 >= args.Count)
             {
                 return (null, name.StartsWith("--", StringComparison.Ordinal) ? $"{name} needs a value" : $"unexpected argument {name}");
@@ -66,6 +94,9 @@ internal sealed class ServerOptions
                 "--port" => Number(value, name, 0, 65535, n => o.Port = n),
                 "--listen" => IPAddress.TryParse(value, out var address) ? Set(() => o.Listen = address) : $"--listen needs an IP address, not \"{value}\"",
                 "--db" => value.Length > 0 ? Set(() => o.Db = value) : "--db needs a file or a postgres:// address",
+                "--proxy" => IPAddress.TryParse(value, out var proxy) ? Set(() => o.Proxies.Add(proxy)) : $"--proxy needs an IP address, not \"{value}\"",
+                "--signups-per-hour" => Number(value, name, 1, int.MaxValue, n => o.SignUpsPerHour = n),
+                "--verify-seconds-per-minute" => Number(value, name, 1, 1_000_000, n => o.VerifySecondsPerMinute = n),
                 "--workers" => Number(value, name, 1, 1024, n => o.Workers = n),
                 "--backlog" => Number(value, name, 0, 1_000_000, n => o.Backlog = n),
                 "--requests-per-minute" => Number(value, name, 1, int.MaxValue, n => o.RequestsPerMinute = n),

@@ -59,7 +59,7 @@ internal static class SampleContent
             {
                 ["Tovrin"] = "OK",
                 ["Version"] = GameVersion.Text,
-                ["fGroup"] = GameConfig.DefaultCommunityLink,
+                ["fGroup"] = "https://snake-arena.example/community",
                 ["fYoutube"] = GameConfig.DefaultVideoLink,
                 ["fAppLink"] = GameConfig.DefaultStoreLink,
                 ["fAppIcon"] = GameConfig.DefaultAppIconLink,

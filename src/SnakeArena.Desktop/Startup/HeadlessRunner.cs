@@ -47,8 +47,17 @@ internal static class HeadlessRunner
                 }
             }
         }
+        // A script that plays a match expects it on the board when the run is over: the queue goes first.
+        if (game.Runtime.Services.Leaderboard is Hosting.Online.OnlineLeaderboard online && online.HasQueued
+            && !online.SendQueued(QueueWait, () => host.RunFrames(1)))
+        {
+            log.WriteLine($"snake-arena: {online.Pending.Count} finished matches wait for the leaderboard server; they go on a later start");
+        }
         return GameStart.FlushPreferences(game, host.Paths) ? 0 : 1;
     }
+
+    /// <summary>The longest a headless run waits on its way out for the server to take its matches.</summary>
+    private static readonly TimeSpan QueueWait = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// Replays the file at full speed and prints its summary on stdout. 0 when it ends as recorded; 1 when

@@ -35,6 +35,8 @@ internal static class WindowHost
             phases?.Drawn();
         }
 
+        // A nickname typed and not yet confirmed is kept as the window closes.
+        game.Screen?.StoreNickname();
         var saved = GameStart.FlushPreferences(game, paths);
         if (window.Stats is { } stats)
         {

@@ -49,13 +49,14 @@ public static class ShellArt
         return canvas.ToPicture("death marker", 64f);
     }
 
-    /// <summary>A snake coiled into a spiral, its head at the heart: the game's emblem.</summary>
-    public static Picture Emblem(Color4 body)
+    /// <summary>A snake coiled into a spiral, its head at the heart: the game's emblem, <paramref name="size"/> pixels square (256 in the game; larger for the release's icons).</summary>
+    public static Picture Emblem(Color4 body, int size = 256)
     {
-        const int size = 256;
+        // Lengths below are in pixels of the 256-pixel emblem.
+        var k = size / 256f;
         var canvas = new ArtCanvas(size, size);
         var centre = new Vector2(size / 2f);
-        canvas.Glow(centre, 126f, body.WithAlpha(0.3f), 1.4f);
+        canvas.Glow(centre, 126f * k, body.WithAlpha(0.3f), 1.4f);
         var dark = Shading.Lit(body, 0.62f);
         // Overlapping beads from the thin tail out on the spiral to the thick neck near its middle,
         // in bands of two shades, each lit from the upper left.
@@ -64,24 +65,24 @@ public static class ShellArt
         {
             var t = i / (float)(beads - 1);
             var angle = t * 3.4f * MathF.PI;
-            var radius = 96f * (1f - t) + 20f;
+            var radius = (96f * (1f - t) + 20f) * k;
             var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-            var r = 5f + 13f * t;
+            var r = (5f + 13f * t) * k;
             var shade = i / 12 % 2 == 0 ? body : Color4.Lerp(body, dark, 0.5f);
-            canvas.Fill(Sdf.Circle(at, r + 1.2f), Color4.FromBytes(0, 0, 0, 60));
+            canvas.Fill(Sdf.Circle(at, r + 1.2f * k), Color4.FromBytes(0, 0, 0, 60));
             canvas.Fill(Sdf.Circle(at, r), p => Shading.Lit(shade, Shading.Light(p, at + new Vector2(-r * 0.3f, -r * 0.35f), r * 1.5f)));
         }
-        var neck = centre + new Vector2(MathF.Cos(3.4f * MathF.PI), MathF.Sin(3.4f * MathF.PI)) * 20f;
-        var head = neck + Vector2.Normalize(centre - neck) * 14f;
-        canvas.Fill(Sdf.Circle(head, 25f), Color4.FromBytes(0, 0, 0, 70));
-        canvas.Fill(Sdf.Circle(head, 23f), p => Shading.Lit(body, Shading.Light(p, head + new Vector2(-7f, -8f), 32f)));
-        canvas.Glow(head + new Vector2(-8f, -9f), 9f, new Color4(1f, 1f, 1f, 0.5f));
+        var neck = centre + new Vector2(MathF.Cos(3.4f * MathF.PI), MathF.Sin(3.4f * MathF.PI)) * 20f * k;
+        var head = neck + Vector2.Normalize(centre - neck) * 14f * k;
+        canvas.Fill(Sdf.Circle(head, 25f * k), Color4.FromBytes(0, 0, 0, 70));
+        canvas.Fill(Sdf.Circle(head, 23f * k), p => Shading.Lit(body, Shading.Light(p, head + new Vector2(-7f, -8f) * k, 32f * k)));
+        canvas.Glow(head + new Vector2(-8f, -9f) * k, 9f * k, new Color4(1f, 1f, 1f, 0.5f));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var eye = head + new Vector2(side * 10f, -7f);
-            canvas.Fill(Sdf.Circle(eye, 7.5f), Color4.White);
-            canvas.Fill(Sdf.Circle(eye + new Vector2(0f, -2f), 3.8f), Color4.FromBytes(16, 16, 22));
-            canvas.Fill(Sdf.Circle(eye + new Vector2(-1.2f, -3.4f), 1.3f), Color4.White);
+            var eye = head + new Vector2(side * 10f, -7f) * k;
+            canvas.Fill(Sdf.Circle(eye, 7.5f * k), Color4.White);
+            canvas.Fill(Sdf.Circle(eye + new Vector2(0f, -2f) * k, 3.8f * k), Color4.FromBytes(16, 16, 22));
+            canvas.Fill(Sdf.Circle(eye + new Vector2(-1.2f, -3.4f) * k, 1.3f * k), Color4.White);
         }
         return canvas.ToPicture("emblem", size);
     }

@@ -8,13 +8,13 @@ public sealed class LastMatchReplay(Game game)
 {
     private Replay? _taken;
 
-    public byte[]? Take()
+    public Replay? Take()
     {
         if (game.Recorder is not { Watching: false, LastRecorded: { } replay } || ReferenceEquals(replay, _taken))
         {
             return null;
         }
         _taken = replay;
-        return ReplayCodec.Encode(replay);
+        return replay;
     }
 }

@@ -30,8 +30,12 @@ public sealed class MatchRecorder : GameBehaviour
     private int _run;
     private int _stepInRun;
     private int _seed;
+    private MatchOrigin _origin = MatchOrigin.Unbound(0);
     private MatchSettings? _settings;
     private MatchSettings? _ownSettings;
+
+    /// <summary>A draw of the player's own randomness as a replay began; it seeds the randomness again when the replay is over.</summary>
+    private int _ownSeeds;
     private DateTimeOffset _startedAt;
     private ScreenMode _previousMode = ScreenMode.Menu;
 
@@ -103,6 +107,8 @@ public sealed class MatchRecorder : GameBehaviour
         _queued = null;
         if (_playing is { } replay)
         {
+            // The player's own matches go on from where they were, not from the replay's seed.
+            _ownSeeds = Runtime.Random.NextInt();
             _seed = replay.Seed;
             _ownSettings = MatchSettings.Capture(manager);
             replay.Settings.Apply(manager);
@@ -115,7 +121,9 @@ public sealed class MatchRecorder : GameBehaviour
         }
         else
         {
-            _seed = Runtime.Random.NextInt();
+            // With a leaderboard account the seed is the player's own, drawn from the id and this nonce.
+            _origin = MatchOrigin.Of(Runtime.Services.Leaderboard?.PlayerId, Runtime.Random.NextInt());
+            _seed = _origin.Seed;
             _settings = MatchSettings.Capture(manager);
             _startedAt = Runtime.Services.Device.LocalNow;
             _runs.Clear();
@@ -161,7 +169,8 @@ public sealed class MatchRecorder : GameBehaviour
                 break;
             case TapeMode.Replaying:
                 _tally.Observe(manager);
-                if (_run >= _playing!.Runs.Count)
+                // A match that is over before its input ends ends there: the rest of the input is never played.
+                if (_run >= _playing!.Runs.Count || manager.IsGameOver)
                 {
                     Replayed = _tally.Result(manager);
                     Mode = TapeMode.Replayed;
@@ -192,7 +201,7 @@ public sealed class MatchRecorder : GameBehaviour
         {
             return;
         }
-        LastRecorded = new Replay(GameVersion.Text, _seed, _startedAt, _settings!, _tally.Result(manager), _runs.ToArray());
+        LastRecorded = new Replay(GameVersion.Text, _seed, _startedAt, _settings!, _tally.Result(manager), _runs.ToArray(), _origin);
         Recorded?.Invoke(LastRecorded);
     }
 
@@ -222,8 +231,8 @@ public sealed class MatchRecorder : GameBehaviour
         if (_ownSettings is { } own)
         {
             own.Apply(manager);
-            manager.ResultScore = 0;
         }
         _ownSettings = null;
+        Runtime.Random.Seed(_ownSeeds);
     }
 }

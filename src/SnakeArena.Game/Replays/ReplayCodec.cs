@@ -79,6 +79,10 @@ public static class ReplayCodec
             w.Write(e.DurationSeconds);
             w.Write(e.Steps);
             w.Write(e.Fingerprint);
+            // Added after the first files were written: a reader finds them after the result, or nothing there.
+            Text(w, r.Origin.RuleSet);
+            Text(w, r.Origin.PlayerId);
+            w.Write(r.Origin.Nonce);
         }
         return m.ToArray();
     }
@@ -182,6 +186,11 @@ public static class ReplayCodec
         var nickname = ReadText(h);
         var settings = new MatchSettings((bits & 1) != 0, food, colour, snake, (bits & 2) != 0, skinIndex, skinName, (bits & 4) != 0, startScore, continues, nickname);
         var result = new MatchResult(h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadSingle(), h.ReadInt32(), h.ReadUInt64());
+        var origin = h.BaseStream.Position < h.BaseStream.Length ? new MatchOrigin(ReadText(h), ReadText(h), h.ReadInt32()) : MatchOrigin.Unbound(seed);
+        if (origin.Seed != seed)
+        {
+            throw new InvalidDataException("its seed is not the one its player and nonce give");
+        }
         if (food >= Shell.GameScreen.FoodThemes || colour >= 6 || snake >= 16 || (bits & ~7) != 0 || startScore < 0 || continues < 0 || !float.IsFinite(result.DurationSeconds))
         {
             throw new InvalidDataException("its settings are out of range");
@@ -203,7 +212,7 @@ public static class ReplayCodec
         {
             throw new InvalidDataException("its steps do not match its result");
         }
-        replay = new Replay(version, seed, recordedAt, settings, result, runs);
+        replay = new Replay(version, seed, recordedAt, settings, result, runs, origin);
         message = "";
         return ReplayProblem.None;
     }

@@ -23,8 +23,9 @@ public sealed partial class GameSceneScreens
 
         var corner = root.Add(ui.CommunityGroup);
         corner.Stretch = true;
-        corner.Add(ScreenStyle.At(ScreenStyle.IconButton("community", art.People, ScreenStyle.Glass, CornerButton, ui.FaceSnake).Button,
-            Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
+        var community = ScreenStyle.IconButton("community", art.People, ScreenStyle.Glass, CornerButton, ui.FaceSnake).Button;
+        community.Visible = false;
+        ui.CommunityButton = corner.Add(ScreenStyle.At(community, Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
         var apple = ScreenStyle.IconButton("golden apple", art.GoldenApple, ScreenStyle.Glass, CornerButton, ui.TovrinSnake).Button;
         ui.AppleExtra = corner.Add(ScreenStyle.At(apple, Vector2.Zero, new Vector2(100f, 24f), new Vector2(CornerButton, CornerButton)));
         ui.AppleExtra.Visible = false;
@@ -68,9 +69,14 @@ public sealed partial class GameSceneScreens
     private static void Results(GameScreen ui, UiElement root, ScreenLooks looks)
     {
         var strip = root.Add(ui.ScoreText);
-        ScreenStyle.At(strip, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(660f, 72f));
+        ScreenStyle.At(strip, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(740f, 72f));
         strip.CompactPlacement = (new Vector2(0f, 100f), strip.Size);
-        strip.Add(ScreenStyle.CardPanel("results card", Vector2.Zero, Vector2.Zero, new Vector2(660f, 72f)));
+        strip.Add(ScreenStyle.CardPanel("results card", Vector2.Zero, Vector2.Zero, new Vector2(740f, 72f)));
+        var art = ScreenArt.Get();
+        var watch = ScreenStyle.IconButton("watch last", art.Play, ScreenStyle.Accent, 56f, ui.WatchLast).Button;
+        watch.Name = ui.WatchLastButton.Name;
+        watch.Visible = false;
+        ui.WatchLastButton = strip.Add(ScreenStyle.At(watch, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(56f, 56f)));
         UiText[] captions = [ui.GameScore, ui.GameWin, ui.GameDuration];
         UiText[] values = [ui.GameScoreValue, ui.GameWinValue, ui.GameDurationValue];
         for (var i = 0; i < 3; i++)
@@ -98,6 +104,7 @@ public sealed partial class GameSceneScreens
         field.OutlineWidth = 2f;
         field.FontSize = 30f;
         field.MaxLength = 16;
+        field.OnEndEdit = _ => ui.StoreNickname();
         card.Add(ScreenStyle.At(field, Vector2.Zero, new Vector2(24f, 58f), new Vector2(344f, 60f)));
 
         var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(344f, MenuButton)));

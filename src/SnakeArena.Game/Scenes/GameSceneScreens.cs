@@ -56,6 +56,8 @@ public sealed partial class GameSceneScreens(Game game)
         var (resume, menu) = PauseCard(ui, root);
         var closeOptions = OptionsCard(ui, root);
         var quit = QuitPrompt(ui, root);
+        // The keyboard starts on the way forward.
+        Runtime.Focus.Default = play;
         var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu, options, closeOptions, quit);
         new DisplayObject(Runtime, "prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
         new DisplayObject(Runtime, "pause keys").AddBehaviour<PauseKeys>();

@@ -34,7 +34,8 @@ public sealed class MenuKeys : GameBehaviour
         }
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.
         Runtime.Focus.Update(screenKeys: Game.Manager is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });
-        if (!input.KeyPressed(GameKey.Escape) && !input.KeyPressed(GameKey.Back))
+        // An Escape that ended the nickname's editing was the field's.
+        if ((!input.KeyPressed(GameKey.Escape) && !input.KeyPressed(GameKey.Back)) || Runtime.Ui.EditEndedByKey)
         {
             return;
         }

@@ -132,7 +132,8 @@ public sealed class Autoplay
         {
             return;
         }
-        var name = string.Create(CultureInfo.InvariantCulture, $"{_phases.Count:00}-{_phases[^1]}.png");
+        // File names without spaces: the phase "game over" is shot as "07-game-over.png".
+        var name = string.Create(CultureInfo.InvariantCulture, $"{_phases.Count:00}-{_phases[^1].Replace(' ', '-')}.png");
         var path = Path.Combine(ScreenshotFolder, name);
         _shots.Add(path);
         Runtime.Services.Pictures.CaptureScreen(path);

@@ -56,22 +56,37 @@ public partial class GameScreen
         prefs.SetInt("snakePlays", PlayerSettings.GamesPlayed);
         prefs.Flush();
 
+        StoreNickname();
         Nickname = manager.Nickname;
-        var typed = NicknameField.Text.Replace(",", "", StringComparison.Ordinal);
-        if (typed.Length > 0 && typed != manager.Nickname)
-        {
-            manager.Nickname = typed;
-            PlayerSettings.Nickname = typed;
-            prefs.SetString("SnakeNAME", typed);
-            prefs.Flush();
-            Nickname = typed;
-            // The leaderboard's player is this installation: its shown name follows the nickname.
-            if (Runtime.Services.Leaderboard.IsSignedIn)
-            {
-                Runtime.Services.Leaderboard.SignIn(typed, static _ => { });
-            }
-        }
         BeginMatch(manager);
+    }
+
+    /// <summary>
+    /// The nickname field's text without commas becomes the nickname and is stored, unless it is empty
+    /// or unchanged: as its editing ends (Enter, Escape, Tab, a click elsewhere), at Play and as the
+    /// window closes.
+    /// </summary>
+    public void StoreNickname()
+    {
+        if (Game.Manager is not { } manager)
+        {
+            return;
+        }
+        var typed = NicknameField.Text.Replace(",", "", StringComparison.Ordinal);
+        if (typed.Length == 0 || typed == manager.Nickname)
+        {
+            return;
+        }
+        manager.Nickname = typed;
+        PlayerSettings.Nickname = typed;
+        var prefs = Runtime.Services.Preferences;
+        prefs.SetString("SnakeNAME", typed);
+        prefs.Flush();
+        // The leaderboard's player is this installation: its shown name follows the nickname.
+        if (Runtime.Services.Leaderboard.IsSignedIn)
+        {
+            Runtime.Services.Leaderboard.SignIn(typed, static _ => { });
+        }
     }
 
     /// <summary>
@@ -81,10 +96,13 @@ public partial class GameScreen
     public bool WatchReplay(Replay replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        if (!IsIdle || Game.Manager is not { ScreenMode: ScreenMode.Menu, IsGameOver: false } manager || Game.Recorder is not { } recorder)
+        // From the menu's pages as the play button does.
+        if (!IsIdle || Game.Manager is not { ScreenMode: ScreenMode.Menu or ScreenMode.PreviewStarting or ScreenMode.PreviewRunning, IsGameOver: false } manager
+            || Game.Recorder is not { } recorder)
         {
             return false;
         }
+        RememberMenu(manager);
         recorder.Queue(replay);
         MenuGroup.Visible = false;
         LeaderGroup.Visible = false;

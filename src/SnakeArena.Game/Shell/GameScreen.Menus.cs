@@ -1,5 +1,8 @@
+using SnakeArena.Art;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 
@@ -139,18 +142,30 @@ public partial class GameScreen
         image.Tint = rgb.WithAlpha(on ? 1f : Dimmed);
     }
 
+    /// <summary>The menu's community button; set by the scene. It is there only when there is a link to open.</summary>
+    public UiButton CommunityButton = new("community");
+
     /// <summary>Opens the community link, once a press.</summary>
     public void FaceSnake()
     {
         PlaySound(Play);
-        Runtime.Services.Device.OpenLink(PlayerSettings.CommunityLink);
+        OpenLink(PlayerSettings.CommunityLink);
     }
 
     /// <summary>The element shown when the remote flag is set: opens the game's video.</summary>
     public void TovrinSnake()
     {
         PlaySound(Play);
-        Runtime.Services.Device.OpenLink(PlayerSettings.VideoLink);
+        OpenLink(PlayerSettings.VideoLink);
+    }
+
+    /// <summary>A link in the browser; one that does not open (no browser, no opener, a refused address) says so.</summary>
+    private void OpenLink(string link)
+    {
+        if (!Runtime.Services.Device.OpenLink(link))
+        {
+            ShareToast.Show(Runtime, TextCatalog.GetText("The link could not be opened"), ServiceArt.Cross);
+        }
     }
 
     /// <summary>The chosen food theme's button lit, marked and captioned; the others dimmed.</summary>
@@ -174,6 +189,8 @@ public partial class GameScreen
         SkinPageGroup.Visible = JoystickGroup.Visible = RankingGroup.Visible = ScoreGroup.Visible = false;
         MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = LeaderGroup.Visible = LeaderGroup2.Visible = true;
         SettingsOpen = settingsPage;
+        ShowWatchLast();
+        CommunityButton.Visible = LinkOpener.IsSafe(PlayerSettings.CommunityLink);
     }
 
     /// <summary>The settings controls, unfolded on the settings page; set by the scene.</summary>

@@ -114,8 +114,9 @@ public partial class GameScreen
                 manager.IsGameOver = false;
                 if (Watching)
                 {
-                    // After a replay: no review request, no sponsor break, the menu at once.
+                    // After a replay: no review request, no sponsor break, the menu at once, as it was.
                     ShowMenu();
+                    RestoreMenu(manager);
                 }
                 else
                 {

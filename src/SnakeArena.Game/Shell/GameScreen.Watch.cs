@@ -19,6 +19,12 @@ public partial class GameScreen
     /// <summary>The game-over panel's "Watch again"; set by the scene.</summary>
     public UiButton WatchAgainButton = new("watchAgain");
 
+    /// <summary>The results strip's button for the match just played, shown until the next one starts; set by the scene.</summary>
+    public UiButton WatchLastButton = new("watchLast");
+
+    /// <summary>What the menu showed as a replay began, given back when it is over.</summary>
+    private (int Score, int Kills, float Seconds, bool SettingsOpen) _menuBeforeReplay;
+
     public bool Watching => Game.Recorder is { Watching: true };
 
     private ReplayLibrary Replays => new(Runtime.Services.Files);
@@ -32,6 +38,33 @@ public partial class GameScreen
             Game.QueuedWatch = replay;
             WatchAgainButton.Visible = false;
         }
+    }
+
+    /// <summary>The results strip's button: the last match the player played, from its start, to its recorded end.</summary>
+    public void WatchLast()
+    {
+        if (Game.Recorder?.LastRecorded is { } replay && IsIdle)
+        {
+            PlaySound(Play);
+            WatchReplay(replay);
+        }
+    }
+
+    /// <summary>The strip's button is there while the last match the player played is kept.</summary>
+    private void ShowWatchLast() => WatchLastButton.Visible = Game.Recorder?.LastRecorded is not null;
+
+    private void RememberMenu(GameManager manager) =>
+        _menuBeforeReplay = (manager.ResultScore, manager.ResultKills, manager.ResultSeconds, SettingsOpen);
+
+    /// <summary>After a replay the menu is as it was: the player's last results on the strip, the settings card as it stood.</summary>
+    private void RestoreMenu(GameManager manager)
+    {
+        (manager.ResultScore, manager.ResultKills, manager.ResultSeconds, var settingsOpen) = _menuBeforeReplay;
+        GameScoreValue.Text = NumberText.Of(manager.ResultScore);
+        GameWinValue.Text = NumberText.Of(manager.ResultKills);
+        GameDurationValue.Text = DurationText(manager.ResultSeconds);
+        SettingsOpen = settingsOpen;
+        ShowWatchLast();
     }
 
     /// <summary>

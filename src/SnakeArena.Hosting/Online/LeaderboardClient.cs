@@ -17,13 +17,21 @@ public sealed class LeaderboardClient : IDisposable
 
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
+    /// <summary>The longest wait a Retry-After may ask for; a longer one is taken as this.</summary>
+    private static readonly TimeSpan LongestRetryAfter = TimeSpan.FromHours(1);
+
     private readonly HttpClient _http;
     private readonly TimeSpan _timeout;
+    private readonly TimeSpan _submitTimeout;
 
-    public LeaderboardClient(Uri server, TimeSpan timeout)
+    /// <param name="server">The server's base address.</param>
+    /// <param name="timeout">How long a request may take.</param>
+    /// <param name="submitTimeout">How long a submission may take: the server replays the match before it answers.</param>
+    public LeaderboardClient(Uri server, TimeSpan timeout, TimeSpan submitTimeout)
     {
         ArgumentNullException.ThrowIfNull(server);
         _timeout = timeout;
+        _submitTimeout = submitTimeout;
         _http = new HttpClient { BaseAddress = server, Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxReplyBytes };
     }
 
@@ -46,7 +54,7 @@ public sealed class LeaderboardClient : IDisposable
         var body = new ByteArrayContent(replay);
         body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
         var path = string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/scores?claimed={claimedScore}");
-        return SendAsync<Verified>(HttpMethod.Post, path, token, body, cancel);
+        return SendAsync<Verified>(HttpMethod.Post, path, token, body, cancel, _submitTimeout);
     }
 
     public Task<ServerReply<Top>> TopAsync(string board, int from, int count, string scope, CancellationToken cancel)
@@ -55,10 +63,10 @@ public sealed class LeaderboardClient : IDisposable
         return SendAsync<Top>(HttpMethod.Get, path, null, null, cancel);
     }
 
-    private async Task<ServerReply<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? body, CancellationToken cancel)
+    private async Task<ServerReply<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? body, CancellationToken cancel, TimeSpan? timeout = null)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(_timeout);
+        limit.CancelAfter(timeout ?? _timeout);
         using var request = new HttpRequestMessage(method, path) { Content = body };
         if (token is not null)
         {
@@ -73,14 +81,15 @@ public sealed class LeaderboardClient : IDisposable
                 var value = JsonSerializer.Deserialize<T>(text, Json);
                 return value is null ? Unavailable<T>("an empty reply") : new ServerReply<T>(ServerReplyKind.Ok, "", value);
             }
+            // Only the refusals the API calls final drop what was sent; anything else (a 5xx, a 429, a
+            // proxy's 404 or 403) may be the server's passing trouble, so it is sent again later.
             var kind = response.StatusCode switch
             {
                 HttpStatusCode.Unauthorized => ServerReplyKind.Unauthorized,
-                HttpStatusCode.TooManyRequests or HttpStatusCode.RequestTimeout => ServerReplyKind.Unavailable,
-                >= HttpStatusCode.BadRequest and < HttpStatusCode.InternalServerError => ServerReplyKind.Refused,
+                HttpStatusCode.BadRequest or HttpStatusCode.Conflict or HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.UnprocessableEntity => ServerReplyKind.Refused,
                 _ => ServerReplyKind.Unavailable,
             };
-            return new ServerReply<T>(kind, ReasonOf(text, response.StatusCode), default);
+            return new ServerReply<T>(kind, ReasonOf(text, response.StatusCode), default, RetryAfterOf(response));
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -90,6 +99,18 @@ public sealed class LeaderboardClient : IDisposable
         {
             return Unavailable<T>(e.Message);
         }
+    }
+
+    /// <summary>The reply's Retry-After as a wait from now (seconds or a date), kept within an hour; null without one.</summary>
+    private static TimeSpan? RetryAfterOf(HttpResponseMessage response)
+    {
+        var wait = response.Headers.RetryAfter switch
+        {
+            { Delta: { } delta } => delta,
+            { Date: { } date } => date - DateTimeOffset.UtcNow,
+            _ => (TimeSpan?)null,
+        };
+        return wait is { } w ? TimeSpan.FromTicks(Math.Clamp(w.Ticks, 0, LongestRetryAfter.Ticks)) : null;
     }
 
     private static ServerReply<T> Unavailable<T>(string reason) => new(ServerReplyKind.Unavailable, reason, default);

@@ -42,10 +42,19 @@ public sealed partial class OnlineLeaderboard
     private async Task SendLoopAsync(CancellationToken cancel)
     {
         var retry = FirstRetry;
+        var backoff = FirstRetry;
         while (!cancel.IsCancellationRequested)
         {
+            _retryAfter = null;
             var reached = await SendPendingAsync(cancel).ConfigureAwait(false);
-            retry = reached ? FirstRetry : TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LongestRetry.Ticks));
+            lock (_lock)
+            {
+                _passes++;
+                _lastPassReached = reached;
+            }
+            // The server's own Retry-After, when it gave one, is when it will take the request; otherwise the wait doubles.
+            backoff = reached ? FirstRetry : TimeSpan.FromTicks(Math.Min(backoff.Ticks * 2, LongestRetry.Ticks));
+            retry = _retryAfter is { } asked ? TimeSpan.FromTicks(Math.Min(asked.Ticks, LongestRetry.Ticks)) : backoff;
             try
             {
                 await _wake.WaitAsync(reached ? Timeout.InfiniteTimeSpan : retry, cancel).ConfigureAwait(false);
@@ -76,12 +85,19 @@ public sealed partial class OnlineLeaderboard
             if (account is null)
             {
                 var created = await _client.SignUpAsync(name, cancel).ConfigureAwait(false);
-                if (created.Kind != ServerReplyKind.Ok || created.Value?.Token is not { } token)
+                _retryAfter = created.RetryAfter;
+                if (created.Kind != ServerReplyKind.Ok)
                 {
                     Say("sign-up: " + created.Reason);
                     return created.Kind != ServerReplyKind.Unavailable;
                 }
-                account = new Account(created.Value.Id, token, created.Value.Name);
+                // Nothing the server says is stored unchecked: an id and a token are plain text of a sane length.
+                if (created.Value is not { Id: { } newId, Token: { } token } || !IsPlainKey(newId) || !IsPlainKey(token))
+                {
+                    Say("sign-up: the server's reply holds no usable id and token");
+                    return false;
+                }
+                account = new Account(newId, token, NameOr(created.Value.Name, name));
                 Remember(account);
             }
             if (account.Name != name)
@@ -90,7 +106,7 @@ public sealed partial class OnlineLeaderboard
                 switch (renamed.Kind)
                 {
                     case ServerReplyKind.Ok:
-                        account = account with { Name = renamed.Value!.Name };
+                        account = account with { Name = NameOr(renamed.Value?.Name, name) };
                         Remember(account);
                         break;
                     case ServerReplyKind.Unauthorized:
@@ -123,11 +139,14 @@ public sealed partial class OnlineLeaderboard
         while (Pending.Peek() is { } next)
         {
             var reply = await _client.SubmitAsync(next.Board, account.Token, next.ClaimedScore, next.Replay, cancel).ConfigureAwait(false);
+            _retryAfter = reply.RetryAfter;
             switch (reply.Kind)
             {
                 case ServerReplyKind.Ok:
                     Pending.Remove(next);
-                    Say(string.Create(CultureInfo.InvariantCulture, $"the server verified a score of {reply.Value!.Score} (rank {reply.Value.Rank})"));
+                    Say(reply.Value is { } verified
+                        ? string.Create(CultureInfo.InvariantCulture, $"the server verified a score of {verified.Score} (rank {verified.Rank})")
+                        : "the server took a match");
                     break;
                 case ServerReplyKind.Refused:
                     // Sending it again would be refused again: it leaves the queue.
@@ -141,21 +160,39 @@ public sealed partial class OnlineLeaderboard
         return ServerReplyKind.Ok;
     }
 
-    private async Task LoadTopAsync(LeaderboardQuery query, Action<bool> done)
+    /// <param name="query">The top list asked for.</param>
+    /// <param name="done">Told on the game's thread whether the query holds an answer.</param>
+    /// <param name="fallBackToLocal">Without the server's answer, the local board answers the query.</param>
+    private async Task LoadTopAsync(LeaderboardQuery query, Action<bool> done, bool fallBackToLocal)
     {
         using var wait = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         wait.CancelAfter(TopWait);
         var reply = await _client.TopAsync(query.Id, query.Range.From, query.Range.Count, "all", wait.Token).ConfigureAwait(false);
-        if (reply is not { Kind: ServerReplyKind.Ok, Value: { } top })
+        if (reply is not { Kind: ServerReplyKind.Ok, Value: { Entries: { } entries } })
         {
-            _mainThread.Post(() => _local.LoadScores(query, done));
+            _mainThread.Post(() =>
+            {
+                if (fallBackToLocal)
+                {
+                    _local.LoadScores(query, done);
+                }
+                else
+                {
+                    done(false);
+                }
+            });
             return;
         }
-        var scores = new List<LeaderboardScore>(top.Entries.Count);
+        var scores = new List<LeaderboardScore>(entries.Count);
         lock (_lock)
         {
-            foreach (var e in top.Entries)
+            foreach (var e in entries)
             {
+                // An entry without a player is no entry; a name that cleans to nothing shows as "?".
+                if (e is not { PlayerId: { Length: > 0 } })
+                {
+                    continue;
+                }
                 var name = PlayerNames.Clean(e.Name);
                 _serverNames[e.PlayerId] = name.Length > 0 ? name : "?";
                 scores.Add(new LeaderboardScore(e.PlayerId, e.Score, (int)Math.Min(e.Rank, int.MaxValue)));
@@ -198,6 +235,11 @@ public sealed partial class OnlineLeaderboard
             _account = null;
         }
     }
+
+    /// <summary>The server's name, cleaned as the nickname is; where it gives none that cleans to a name, the one asked for.</summary>
+    private static string NameOr(string? given, string asked) => PlayerNames.Clean(given) is { Length: > 0 } name ? name : asked;
+
+    private static bool IsPlainKey(string value) => value.Length is > 0 and <= 128 && !value.Any(char.IsControl);
 
     private void Say(string line) => _mainThread.Post(() => Log?.Invoke("leaderboard: " + line));
 }

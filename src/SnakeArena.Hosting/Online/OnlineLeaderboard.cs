@@ -2,6 +2,7 @@ using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Hosting.Online;
 
@@ -26,6 +27,9 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan TopWait = TimeSpan.FromSeconds(3);
 
+    /// <summary>A submission's answer waits for the server to replay the match: an hour's match takes seconds.</summary>
+    private static readonly TimeSpan SubmitWait = TimeSpan.FromMinutes(3);
+
     private readonly LocalLeaderboard _local;
     private readonly MainThread _mainThread;
     private readonly Ui _ui;
@@ -41,6 +45,10 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private string _wantedName = "";
     private IReadOnlyList<LeaderboardScore> _lastTop = [];
     private LeaderboardPanel? _panel;
+    private TimeSpan? _retryAfter;
+    private long _passes;
+    private int _queueing;
+    private bool _lastPassReached;
 
     public OnlineLeaderboard(LocalLeaderboard local, Uri server, IPreferenceStore preferences, PendingSubmissions pending, Runtime runtime)
     {
@@ -52,13 +60,16 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
         _preferences = preferences;
         Pending = pending;
         _server = server.ToString();
-        _client = new LeaderboardClient(server, TimeSpan.FromSeconds(10));
+        _client = new LeaderboardClient(server, TimeSpan.FromSeconds(10), SubmitWait);
     }
 
     /// <summary>The replay of the match that just ended, or null when none was recorded; set by the host.</summary>
-    public Func<byte[]?>? LastMatchReplay { get; set; }
+    public Func<Replay?>? LastMatchReplay { get; set; }
 
     public PendingSubmissions Pending { get; }
+
+    /// <summary>Matches wait to be sent: in the queue, or on their way into it.</summary>
+    public bool HasQueued => Pending.Count > 0 || Volatile.Read(ref _queueing) > 0;
 
     /// <summary>The first wait before the server is tried again; each failure in a row doubles it, up to five minutes.</summary>
     public TimeSpan FirstRetry { get; init; } = TimeSpan.FromSeconds(5);
@@ -118,12 +129,20 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
             Say("no replay of this match: not sent to the server");
             return;
         }
-        var submission = new PendingSubmission(leaderboardId, score, replay, DateTimeOffset.UtcNow);
+        if (!replay.Origin.IsBound)
+        {
+            // Its seed is nobody's, so the server could not tell it from a copy: it counts on this device only.
+            Say("this match was played before the game had its account on the server: it stays on the local board");
+            return;
+        }
+        var submission = new PendingSubmission(leaderboardId, score, ReplayCodec.Encode(replay), DateTimeOffset.UtcNow);
         // The queue file is written off the game's thread; the sender wakes once it is stored.
+        Interlocked.Increment(ref _queueing);
         _ = Task.Run(() =>
         {
             Pending.Add(submission);
-            _wake.Release();
+            Interlocked.Decrement(ref _queueing);
+            Release();
         });
     }
 
@@ -136,7 +155,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
             _local.LoadScores(query, done);
             return;
         }
-        _ = LoadTopAsync(query, done);
+        _ = LoadTopAsync(query, done, fallBackToLocal: true);
     }
 
     public void LoadUsers(IReadOnlyList<string> userIds, Action<IReadOnlyList<UserProfile>> done)
@@ -177,8 +196,30 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
         });
     }
 
-    /// <summary>The server's top when it has answered during this run, else the local board's panel.</summary>
+    /// <summary>
+    /// Opens on the server's top as last heard in this run (else the local board's panel) and asks the
+    /// server at once: its answer takes the place of what the open panel shows.
+    /// </summary>
     public void ShowLeaderboard(string leaderboardId)
+    {
+        Show(leaderboardId);
+        if (!IsSignedIn || string.IsNullOrEmpty(leaderboardId))
+        {
+            return;
+        }
+        var opened = Panel;
+        var query = new LeaderboardQuery { Id = leaderboardId, Range = new LeaderboardRange(1, LeaderboardPanel.Rows) };
+        _ = LoadTopAsync(query, ok =>
+        {
+            if (ok && opened is not null && opened.Parent == _ui.Root)
+            {
+                opened.Close();
+                Show(leaderboardId);
+            }
+        }, fallBackToLocal: false);
+    }
+
+    private void Show(string leaderboardId)
     {
         IReadOnlyList<LeaderboardScore> top;
         List<UserProfile> players = [];
@@ -199,6 +240,37 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
         }
         _panel?.Close();
         _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
+    }
+
+    /// <summary>
+    /// For a run about to exit: wakes the sender and runs <paramref name="frame"/> (the game's frames, which
+    /// store what the server gives) until the queue is sent or the server is found unreachable, at most
+    /// <paramref name="limit"/>. True when nothing is left in the queue.
+    /// </summary>
+    public bool SendQueued(TimeSpan limit, Action frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        long before;
+        lock (_lock)
+        {
+            before = _passes;
+        }
+        Release();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            frame();
+            lock (_lock)
+            {
+                if (_passes > before && Volatile.Read(ref _queueing) == 0 && (!_lastPassReached || Pending.Count == 0))
+                {
+                    break;
+                }
+            }
+            Thread.Sleep(20);
+        }
+        frame();
+        return Pending.Count == 0;
     }
 
     public void Dispose()

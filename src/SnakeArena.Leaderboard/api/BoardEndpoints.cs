@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Leaderboard.Verification;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Leaderboard.Api;
 
@@ -57,13 +58,49 @@ internal static partial class BoardEndpoints
         {
             return Errors.BadRequest("damaged replay: the request holds no replay file");
         }
-        var outcome = await pool.TryVerifyAsync(replay, cancel).ConfigureAwait(false);
-        if (outcome is not { } done)
+        // The file is read here first: what it asks for is checked before a verifier is spent on it.
+        var problem = ReplayCodec.Decode(replay, out var match, out var message);
+        switch (problem)
         {
-            http.HttpContext.Response.Headers.RetryAfter = "5";
-            return Errors.Status(StatusCodes.Status503ServiceUnavailable, "every verifier is busy; send the replay again later");
+            case ReplayProblem.None:
+                break;
+            case ReplayProblem.OtherVersion or ReplayProblem.OtherFormat:
+                return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of another version: " + message);
+            default:
+                return Errors.BadRequest("damaged replay: " + message);
         }
-        var verdict = done.Verdict;
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var rules = await store.BoardRulesAsync(board, MatchRules.Classic, now, cancel).ConfigureAwait(false);
+        if (rules.Refusal(match!) is { } broken)
+        {
+            return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay outside this board's rules: " + broken);
+        }
+        if (!match!.Origin.IsBound)
+        {
+            return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of nobody's match: only a match played with the player's own account counts");
+        }
+        if (!string.Equals(match.Origin.PlayerId, player.Id, StringComparison.Ordinal))
+        {
+            return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of another player's match");
+        }
+        var key = match.MatchKey();
+        if (await store.HasMatchAsync(key, cancel).ConfigureAwait(false))
+        {
+            return AlreadyCounted();
+        }
+        var outcome = await pool.TryVerifyAsync(player.Id, replay, cancel).ConfigureAwait(false);
+        switch (outcome.Admission)
+        {
+            case PoolAdmission.Full:
+                return Errors.Unavailable(http, outcome.RetryAfter, "every verifier is busy; send the replay again later");
+            case PoolAdmission.OverShare:
+                return Errors.TooMany(http, outcome.RetryAfter, "this player's replays already hold their share of the verifiers; send it again later");
+            case PoolAdmission.OverBudget:
+                return Errors.TooMany(http, outcome.RetryAfter, "this player has used their verification time for this minute; send it again later");
+            default:
+                break;
+        }
+        var verdict = outcome.Verdict!;
         switch (verdict.Kind)
         {
             case VerdictKind.Damaged:
@@ -72,20 +109,23 @@ internal static partial class BoardEndpoints
                 return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of another version: " + verdict.Reason);
             case VerdictKind.Rejected:
                 return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay rejected: " + verdict.Reason);
+            case VerdictKind.WorkerFault:
+                return Errors.Unavailable(http, pool.TypicalVerification, "the verifier failed; send the replay again later (" + verdict.Reason + ")");
             default:
                 break;
         }
-        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var stored = await store.AddScoreAsync(
-            new NewScore(board, player.Id, verdict.Score, verdict.Parts, verdict.DurationMs, claimed, now, SHA256.HashData(replay), replay), cancel).ConfigureAwait(false);
+            new NewScore(board, player.Id, verdict.Score, verdict.Parts, verdict.DurationMs, claimed, now, SHA256.HashData(replay), key, replay), cancel).ConfigureAwait(false);
         if (!stored)
         {
-            return Errors.Status(StatusCodes.Status409Conflict, "this replay is on the board already");
+            return AlreadyCounted();
         }
         var rank = await store.RankAsync(board, player.Id, ScoreScope.All, 0, cancel).ConfigureAwait(false);
-        var reply = new SubmissionReply(verdict.Score, verdict.Parts, verdict.DurationMs / 1000.0, claimed, rank?.Rank ?? 0, done.Took.TotalMilliseconds);
+        var reply = new SubmissionReply(verdict.Score, verdict.Parts, verdict.DurationMs / 1000.0, claimed, rank?.Rank ?? 0, outcome.Took.TotalMilliseconds);
         return Results.Created($"/boards/{board}/players/{player.Id}/rank", reply);
     }
+
+    private static IResult AlreadyCounted() => Errors.Status(StatusCodes.Status409Conflict, "this match is on a board already");
 
     private static async Task<IResult> TopAsync(string board, HttpRequest http, IScoreStore store, TimeProvider clock, CancellationToken cancel)
     {

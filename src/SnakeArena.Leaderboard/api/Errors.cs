@@ -9,6 +9,24 @@ internal static class Errors
 
     public static IResult Status(int status, string reason) => Results.Json(new ErrorReply(reason), statusCode: status);
 
+    /// <summary>A 503: the server cannot take it now; Retry-After says when it likely can.</summary>
+    public static IResult Unavailable(HttpRequest http, TimeSpan retryAfter, string reason)
+    {
+        RetryAfter(http.HttpContext.Response, retryAfter);
+        return Status(StatusCodes.Status503ServiceUnavailable, reason);
+    }
+
+    /// <summary>A 429 for this player; Retry-After says when it would be taken.</summary>
+    public static IResult TooMany(HttpRequest http, TimeSpan retryAfter, string reason)
+    {
+        RetryAfter(http.HttpContext.Response, retryAfter);
+        return Status(StatusCodes.Status429TooManyRequests, reason);
+    }
+
+    /// <summary>Whole seconds, rounded up, at least one.</summary>
+    public static void RetryAfter(HttpResponse response, TimeSpan wait) =>
+        response.Headers.RetryAfter = Math.Max(1, (long)Math.Ceiling(wait.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static async Task<(Player? Player, IResult? Refusal)> AuthenticateAsync(HttpRequest http, IScoreStore store, CancellationToken cancel)
     {
         var token = Credentials.BearerToken(http.Headers.Authorization);

@@ -1,3 +1,5 @@
+using SnakeArena.Replays;
+
 namespace SnakeArena.Leaderboard.Storage;
 
 /// <summary>Where players and verified scores live. Every implementation speaks the same schema and queries.</summary>
@@ -16,7 +18,16 @@ internal interface IScoreStore : IDisposable
 
     Task RenamePlayerAsync(string playerId, string name, CancellationToken cancel);
 
-    /// <summary>Stores a verified score with its replay; false when the same replay is on the board already.</summary>
+    /// <summary>Answers when the database does; throws its fault otherwise.</summary>
+    Task CheckAsync(CancellationToken cancel);
+
+    /// <summary>The board's rule set; a board seen for the first time opens with <paramref name="opening"/>.</summary>
+    Task<MatchRules> BoardRulesAsync(string board, MatchRules opening, long now, CancellationToken cancel);
+
+    /// <summary>Whether a match with this key (<see cref="Replay.MatchKey"/>) is on any board.</summary>
+    Task<bool> HasMatchAsync(byte[] matchKey, CancellationToken cancel);
+
+    /// <summary>Stores a verified score with its replay; false when the same match is on a board already.</summary>
     Task<bool> AddScoreAsync(NewScore score, CancellationToken cancel);
 
     /// <summary>Each player's best of the scope's period that began at <paramref name="periodStart"/> (Unix ms), ranks <paramref name="first"/> to <paramref name="last"/>.</summary>

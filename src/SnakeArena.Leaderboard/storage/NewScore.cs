@@ -10,4 +10,5 @@ internal sealed record NewScore(
     long? ClaimedScore,
     long SubmittedAt,
     byte[] ReplaySha256,
+    byte[] MatchKey,
     byte[] Replay);

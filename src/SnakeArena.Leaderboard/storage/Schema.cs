@@ -1,3 +1,5 @@
+using SnakeArena.Replays;
+
 namespace SnakeArena.Leaderboard.Storage;
 
 /// <summary>
@@ -48,6 +50,17 @@ internal static class Schema
             CREATE TABLE replays (
                 score_id BIGINT PRIMARY KEY REFERENCES scores (id),
                 replay {dialect.BlobType} NOT NULL);
+            """,
+            // Each board keeps the rule set it was opened with; boards that already hold scores keep today's.
+            // A match counts once across every board: its key is its seed and its input stream.
+            $"""
+            CREATE TABLE boards (
+                name TEXT PRIMARY KEY,
+                rules TEXT NOT NULL,
+                created_at BIGINT NOT NULL);
+            INSERT INTO boards (name, rules, created_at) SELECT DISTINCT board, '{BoardRules.ToJson(MatchRules.Classic).Replace("'", "''", StringComparison.Ordinal)}', 0 FROM scores;
+            ALTER TABLE scores ADD COLUMN match_key {dialect.BlobType};
+            CREATE UNIQUE INDEX scores_match ON scores (match_key);
             """,
         ];
     }

@@ -1,22 +1,18 @@
 namespace SnakeArena.Leaderboard.Storage;
 
-/// <summary>Opens the store a --db value names: a postgres:// address, or else the path of a SQLite file.</summary>
+/// <summary>Opens the store a database address names.</summary>
 internal static class ScoreStores
 {
-    public static bool IsPostgres(string db) =>
-        db.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase) || db.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase);
+    public static IScoreStore Open(DatabaseAddress address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        return address.IsPostgres ? new SqlScoreStore(new PostgresDialect(address.Target)) : new SqlScoreStore(new SqliteDialect(address.Target));
+    }
 
+    /// <summary>Opens the store of a --db value; a value that does not parse throws with a reason that never repeats it.</summary>
     public static IScoreStore Open(string db)
     {
-        ArgumentException.ThrowIfNullOrEmpty(db);
-        if (!IsPostgres(db))
-        {
-            return new SqlScoreStore(new SqliteDialect(db));
-        }
-        if (!Uri.TryCreate(db, UriKind.Absolute, out var address))
-        {
-            throw new ArgumentException($"not a postgres address: {db}", nameof(db));
-        }
-        return new SqlScoreStore(new PostgresDialect(PostgresDialect.ConnectionStringOf(address)));
+        var (address, error) = DatabaseAddress.Parse(db);
+        return address is null ? throw new ArgumentException(error, nameof(db)) : Open(address);
     }
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Leaderboard.Storage;
 
@@ -83,6 +84,38 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
     }
 
+    public async Task CheckAsync(CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT COUNT(*) FROM schema_version");
+        await command.ExecuteScalarAsync(cancel).ConfigureAwait(false);
+    }
+
+    public async Task<MatchRules> BoardRulesAsync(string board, MatchRules opening, long now, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using (var open = Command(connection, null, "INSERT INTO boards (name, rules, created_at) VALUES (@board, @rules, @at) ON CONFLICT (name) DO NOTHING"))
+        {
+            Add(open, "@board", board);
+            Add(open, "@rules", BoardRules.ToJson(opening));
+            Add(open, "@at", now);
+            await open.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
+        }
+        await using var read = Command(connection, null, "SELECT rules FROM boards WHERE name = @board");
+        Add(read, "@board", board);
+        var json = await read.ExecuteScalarAsync(cancel).ConfigureAwait(false) as string ?? throw new InvalidDataException("a board's rules are missing");
+        return BoardRules.FromJson(json);
+    }
+
+    public async Task<bool> HasMatchAsync(byte[] matchKey, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT COUNT(*) FROM scores WHERE match_key = @match");
+        Add(command, "@match", matchKey);
+        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture) > 0;
+    }
+
     public async Task<bool> AddScoreAsync(NewScore score, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(score);
@@ -92,8 +125,8 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         try
         {
             await using var insert = Command(connection, transaction, """
-                INSERT INTO scores (board, player_id, score, parts, duration_ms, claimed_score, submitted_at, replay_sha256)
-                VALUES (@board, @player, @score, @parts, @duration, @claimed, @at, @sha)
+                INSERT INTO scores (board, player_id, score, parts, duration_ms, claimed_score, submitted_at, replay_sha256, match_key)
+                VALUES (@board, @player, @score, @parts, @duration, @claimed, @at, @sha, @match)
                 RETURNING id
                 """);
             Add(insert, "@board", score.Board);
@@ -104,6 +137,7 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
             Add(insert, "@claimed", score.ClaimedScore);
             Add(insert, "@at", score.SubmittedAt);
             Add(insert, "@sha", score.ReplaySha256);
+            Add(insert, "@match", score.MatchKey);
             id = Convert.ToInt64(await insert.ExecuteScalarAsync(cancel).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture);
         }
         catch (DbException e) when (dialect.IsUniqueViolation(e))

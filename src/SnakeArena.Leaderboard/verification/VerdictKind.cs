@@ -13,4 +13,7 @@ internal enum VerdictKind
 
     /// <summary>The replay reads, but the simulation refuses its inputs.</summary>
     Rejected,
+
+    /// <summary>The verifier itself failed (its worker died or hung): the server's fault, not the replay's; send it again later.</summary>
+    WorkerFault,
 }

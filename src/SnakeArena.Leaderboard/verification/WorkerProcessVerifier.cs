@@ -8,7 +8,8 @@ namespace SnakeArena.Leaderboard.Verification;
 /// Verifies in long-lived worker processes of the server's own program (<see cref="ReplayWorker"/>), one
 /// replay per worker at a time: the replays are apart from each other and from the server, and a
 /// worker's start-up is paid once, not per replay. A worker that crashes or passes the time limit is
-/// killed and the replay refused; the next replay starts a new worker.
+/// killed and the replay tried once more on a fresh one; a second failure is the server's, not the
+/// replay's, and says so (<see cref="VerdictKind.WorkerFault"/>).
 /// </summary>
 internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifier, IDisposable
 {
@@ -22,7 +23,34 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
     {
         var file = Path.Combine(_folder, Guid.NewGuid().ToString("N") + ".replay");
         await File.WriteAllBytesAsync(file, replay, cancel).ConfigureAwait(false);
-        var worker = _idle.TryTake(out var w) ? w : Worker.Start();
+        try
+        {
+            // A worker that dies or hangs may be the machine's doing rather than the replay's: the replay
+            // gets a second, fresh worker, and after that the player is told to send it again later. An
+            // idle worker that fails at once most likely died while it waited, so it does not count.
+            var fault = "";
+            var fresh = 0;
+            while (fresh < 2)
+            {
+                var (verdict, reason, wasFresh) = await AskAnyWorkerAsync(file, cancel).ConfigureAwait(false);
+                if (verdict is not null)
+                {
+                    return verdict;
+                }
+                fault = reason;
+                fresh += wasFresh ? 1 : 0;
+            }
+            return SubmissionVerdict.Refused(VerdictKind.WorkerFault, fault);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private async Task<(SubmissionVerdict? Verdict, string Fault, bool Fresh)> AskAnyWorkerAsync(string file, CancellationToken cancel)
+    {
+        var (worker, fresh) = TakeLiveWorker();
         try
         {
             var line = await worker.AskAsync(file, timeLimit, cancel).ConfigureAwait(false);
@@ -30,20 +58,34 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
             if (verdict is null)
             {
                 worker.Dispose();
-                return SubmissionVerdict.Refused(VerdictKind.Rejected, line is null ? "the replay did not finish in time or stopped its run" : "the replay gave no result");
+                return (null, line is null ? "the verifier stopped or ran out of time" : "the verifier gave no result", fresh);
             }
             _idle.Add(worker);
-            return verdict;
+            return (verdict, "", fresh);
         }
         catch (Exception e) when (e is IOException or JsonException or OperationCanceledException or InvalidOperationException)
         {
             worker.Dispose();
-            throw;
+            if (e is OperationCanceledException)
+            {
+                throw;
+            }
+            return (null, "the verifier failed: " + e.Message, fresh);
         }
-        finally
+    }
+
+    /// <summary>An idle worker that is still there (one may have died while it waited), or a new one.</summary>
+    private (Worker Worker, bool Fresh) TakeLiveWorker()
+    {
+        while (_idle.TryTake(out var idle))
         {
-            File.Delete(file);
+            if (idle.IsAlive)
+            {
+                return (idle, false);
+            }
+            idle.Dispose();
         }
+        return (Worker.Start(), true);
     }
 
     public void Dispose()
@@ -67,6 +109,8 @@ internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifie
         private readonly Process _process;
 
         private Worker(Process process) => _process = process;
+
+        public bool IsAlive => !_process.HasExited;
 
         public static Worker Start()
         {

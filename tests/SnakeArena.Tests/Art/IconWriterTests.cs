@@ -41,9 +41,10 @@ public sealed class IconWriterTests
     }
 
     [Theory]
+    [InlineData(16)]
     [InlineData(48)]
-    [InlineData(128)]
     [InlineData(256)]
+    [InlineData(512)]
     public void TheIconIsAnOpaqueCardWithClearCorners(int size)
     {
         var icon = AppIcon.Rgba(size);

@@ -1,7 +1,9 @@
 using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Tests.Leaderboard;
 
@@ -18,7 +20,7 @@ public sealed class OfflineClientTests : IDisposable
     public void WithTheServerDownTheLocalBoardAnswersAndTheMatchWaitsInTheQueueFile()
     {
         var dead = new Uri($"http://127.0.0.1:{FreePort.Find()}/");
-        using (var online = Online(dead, () => [7, 7, 7]))
+        using (var online = Online(dead, () => Match))
         {
             online.Initialise(debugLogging: false);
             var signedIn = false;
@@ -43,7 +45,7 @@ public sealed class OfflineClientTests : IDisposable
         Assert.Equal(1, again.Pending.Count);
         var waiting = again.Pending.Peek()!;
         Assert.Equal(("main", 120L), (waiting.Board, waiting.ClaimedScore));
-        Assert.Equal([7, 7, 7], waiting.Replay);
+        Assert.Equal(ReplayCodec.Encode(Match), waiting.Replay);
     }
 
     [Fact]
@@ -58,7 +60,12 @@ public sealed class OfflineClientTests : IDisposable
         Assert.StartsWith("[{\"board\"", File.ReadAllText(pending.SetAsidePath!), StringComparison.Ordinal);
     }
 
-    private OnlineLeaderboard Online(Uri server, Func<byte[]?> replay) =>
+    /// <summary>A match of the player "p1" (a file's worth, not one that would replay).</summary>
+    private static readonly Replay Match = new(GameVersion.Text, MatchOrigin.SeedOf("p1", 5), DateTimeOffset.UnixEpoch,
+        new MatchSettings(false, 0, 0, 0, false, -1, "", true, 0, 3, "Alice"), new MatchResult(120, 0, 10, 10, 1, 0, 1f, 1, 0),
+        [new ReplayRun(1, new StepInput(StepSignals.None, 0, SteeringDevice.None, 0, 0, 640, 480))], MatchOrigin.Of("p1", 5));
+
+    private OnlineLeaderboard Online(Uri server, Func<Replay?> replay) =>
         new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
         {
             LastMatchReplay = replay,

@@ -69,6 +69,9 @@ public sealed class PostgresScratch : IDisposable
         return scratch;
     }
 
+    /// <summary>Stops the server at once, as a crash or an operator would; the cluster stays for <see cref="Dispose"/> to remove.</summary>
+    public void Stop() => RunTool("pg_ctl", ["-D", Path.Combine(_folder, "data"), "-m", "immediate", "-w", "stop"], out _);
+
     public void Dispose()
     {
         if (File.Exists(Path.Combine(_folder, "data", "postmaster.pid")))

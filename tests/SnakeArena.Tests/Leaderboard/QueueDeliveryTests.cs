@@ -6,7 +6,7 @@ using SnakeArena.ScriptedPlay;
 
 namespace SnakeArena.Tests.Leaderboard;
 
-/// <summary>The whole game, with its leaderboard server down while it plays, then up.</summary>
+/// <summary>The whole game with an account on its leaderboard server, which is down while it plays, then up again.</summary>
 public sealed class QueueDeliveryTests : IDisposable
 {
     private readonly GameFixture _game = new();
@@ -25,12 +25,18 @@ public sealed class QueueDeliveryTests : IDisposable
     public async Task AMatchPlayedWhileTheServerIsDownReachesTheBoardWhenItIsUp()
     {
         var port = FreePort.Find();
+        await using var server = await RunningServer.StartAsync("sqlite", port);
         using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
         {
             LastMatchReplay = new LastMatchReplay(Game).Take,
             FirstRetry = TimeSpan.FromMilliseconds(200),
         };
         Runtime.Services.Leaderboard = online;
+        // The first start signs up; a match played from then on is this player's.
+        online.Initialise(debugLogging: false);
+        online.SignIn("Snake", _ => { });
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.PlayerId is not null, TimeSpan.FromSeconds(20)));
+        await server!.StopAsync();
 
         // The autoplay's run: menu, a match, its game over and back, with nobody answering on the port.
         SnakeArena.Scenes.Scenes.RegisterAll(Game);
@@ -40,15 +46,16 @@ public sealed class QueueDeliveryTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
         Assert.Equal(["loading", "menu", "settings", "options", "skins", "match", "paused", "game over", "menu"], Autoplay.Phases);
         var score = Game.Recorder!.LastRecorded!.Result.Score;
+        Assert.Equal(online.PlayerId, Game.Recorder.LastRecorded.Origin.PlayerId);
         Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 1, TimeSpan.FromSeconds(10)));
         Assert.Equal(score, online.Pending.Peek()!.ClaimedScore);
 
-        await using var server = await RunningServer.StartAsync("sqlite", port);
-        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 0 && online.PlayerId is not null, TimeSpan.FromSeconds(60)));
+        await server.StartOnAsync(port);
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 0, TimeSpan.FromSeconds(60)));
 
         _game.Host.RunFrames(1);
         var nickname = _game.Host.Preferences.GetString("SnakeNAME");
-        Assert.Equal([(nickname, (long)score)], await server!.TopAsync(GameConfig.LeaderboardId));
+        Assert.Equal([(nickname, (long)score)], await server.TopAsync(GameConfig.LeaderboardId));
         Assert.Equal(online.PlayerId, _game.Host.Preferences.GetString(OnlineLeaderboard.PlayerIdKey));
         Assert.NotEmpty(_game.Host.Preferences.GetString(OnlineLeaderboard.TokenKey));
 

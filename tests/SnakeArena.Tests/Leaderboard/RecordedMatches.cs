@@ -1,41 +1,89 @@
-using System.Text.Json;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
-using SnakeArena.Tests.Desktop;
+using SnakeArena.ScriptedPlay;
+using SnakeArena.Tests.Shell;
 
 namespace SnakeArena.Tests.Leaderboard;
 
-/// <summary>Matches recorded once for the leaderboard tests by the real program's headless autoplay, each with the score it ended on.</summary>
-public sealed class RecordedMatches : IDisposable
+/// <summary>
+/// Matches the autoplay's pilot played on the real game screen for the leaderboard tests, each with the
+/// account of a player whose id the tests give the server, and the score it ended on.
+/// </summary>
+public sealed class RecordedMatches
 {
-    private readonly TempFolder _folder = new();
+    public const string AliceId = "a11ce0000000000000000a11";
+    public const string BobId = "b0b000000000000000000b0b";
 
     public RecordedMatches()
     {
-        Matches = [Record(7), Record(8)];
+        Matches = [Record(7, AliceId), Record(8, BobId)];
     }
 
+    /// <summary>Alice's match, then Bob's.</summary>
     public IReadOnlyList<(byte[] File, long Score)> Matches { get; }
 
-    /// <summary>The first match re-encoded with a change made to its decoded form (another version, a forged result).</summary>
-    public byte[] Edited(Func<Replay, Replay> edit)
+    /// <summary>Alice's match re-encoded with a change made to its decoded form (a forged header, another version).</summary>
+    public byte[] Edited(Func<Replay, Replay> edit) => ReplayCodec.Encode(edit(Decoded(Matches[0].File)));
+
+    public static Replay Decoded(byte[] file)
     {
-        Assert.Equal(ReplayProblem.None, ReplayCodec.Decode(Matches[0].File, out var replay, out var message));
+        Assert.Equal(ReplayProblem.None, ReplayCodec.Decode(file, out var replay, out var message));
         Assert.NotNull(replay);
         _ = message;
-        return ReplayCodec.Encode(edit(replay));
+        return replay;
     }
 
-    private (byte[], long) Record(int seed)
+    /// <summary>
+    /// Another honest match of the same player: the last step's view is <paramref name="n"/> pixels wider, and
+    /// the header holds what that match really came to.
+    /// </summary>
+    public static byte[] Variant(byte[] file, int n)
     {
-        var data = Path.Combine(_folder.Path, "seed" + seed);
-        var run = DesktopProgram.Start(["--headless", "--autoplay", "60", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data], TimeSpan.FromMinutes(2));
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        using var summary = JsonDocument.Parse(run.Stdout.Trim().Split('\n')[^1]);
-        var file = summary.RootElement.GetProperty("replay").GetString()!;
-        var score = summary.RootElement.GetProperty("score").GetInt64();
-        Assert.True(score > 0, "the autoplay's match scored nothing");
-        return (File.ReadAllBytes(file), score);
+        var replay = Decoded(file);
+        var runs = replay.Runs.ToList();
+        var last = runs[^1];
+        runs[^1] = last with { Steps = last.Steps - 1 };
+        runs.Add(new ReplayRun(1, last.Input with { ViewWidth = (ushort)(last.Input.ViewWidth + n) }));
+        runs.RemoveAll(r => r.Steps == 0);
+        var changed = new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, replay.Result, runs, replay.Origin);
+        var played = ReplayRunner.Run(changed).Replayed!.Value;
+        return ReplayCodec.Encode(new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, played, runs, replay.Origin));
     }
 
-    public void Dispose() => _folder.Dispose();
+    /// <summary>The pilot's match from the play button, as <paramref name="playerId"/>'s (or nobody's), until it dies or leaves after <paramref name="steps"/>.</summary>
+    public static Replay Play(int seed, string? playerId, int steps = 3000)
+    {
+        using var s = new ScreenFixture();
+        if (playerId is not null)
+        {
+            s.Runtime.Services.Leaderboard = new OwnedLeaderboard(s.Runtime.Services.Leaderboard, playerId);
+        }
+        s.ToMenu();
+        s.Host.FrameSeconds = 1f / 60f;
+        s.Runtime.Random.Seed(seed);
+        s.Buttons.Play.Click();
+        var recorder = s.Game.Recorder!;
+        for (var i = 0; recorder.LastRecorded is null && i < steps + 200; i++)
+        {
+            if (i == 0)
+            {
+                new DisplayObject(s.Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
+            }
+            if (i == steps)
+            {
+                s.PlayerControls.QuitRequested = true;
+            }
+            s.RunSteps(1);
+        }
+        Assert.NotNull(recorder.LastRecorded);
+        return recorder.LastRecorded;
+    }
+
+    private static (byte[], long) Record(int seed, string playerId)
+    {
+        var replay = Play(seed, playerId);
+        Assert.True(replay.Result.Score > 0, "the pilot's match scored nothing");
+        return (ReplayCodec.Encode(replay), replay.Result.Score);
+    }
 }

@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
 using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Leaderboard.Verification;
@@ -26,7 +27,23 @@ internal sealed class RunningServer : IAsyncDisposable
 
     public HttpClient Http { get; } = new();
 
+    /// <summary>Every line the server logged.</summary>
+    public CapturedLog Log { get; } = new();
+
     public Uri Address => new(Http.BaseAddress!, "/");
+
+    /// <summary>The folder of the SQLite file (and nothing else).</summary>
+    public string Folder => _folder.Path;
+
+    /// <summary>
+    /// The store fails from now on as its database does: a SQLite file's folder broken beforehand (its
+    /// pooled connections let go, so the next one meets the broken folder), a PostgreSQL server stopped.
+    /// </summary>
+    public void BreakStore()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        _postgres?.Stop();
+    }
 
     /// <summary>The server's store, for setting up what the clock alone cannot (scores of past days).</summary>
     internal IScoreStore Store => _store!;
@@ -57,7 +74,7 @@ internal sealed class RunningServer : IAsyncDisposable
         _store = ScoreStores.Open(options.Db);
         await _store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
         _verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
-        _app = LeaderboardServer.Build(options, _store, _verifier, Clock, null);
+        _app = LeaderboardServer.Build(options, _store, _verifier, Clock, logging => logging.AddProvider(Log));
         await _app.StartAsync().ConfigureAwait(false);
         Http.BaseAddress = LeaderboardServer.Address(_app);
     }
@@ -82,6 +99,14 @@ internal sealed class RunningServer : IAsyncDisposable
         reply.EnsureSuccessStatusCode();
         var body = await reply.Content.ReadFromJsonAsync<JsonElement>().ConfigureAwait(false);
         return (body.GetProperty("id").GetString()!, body.GetProperty("token").GetString()!);
+    }
+
+    /// <summary>A player with an id the test chose (a recorded match's), made in the store as a sign-up would; its token.</summary>
+    public async Task<string> AddPlayerAsync(string id, string name)
+    {
+        var token = Credentials.NewToken();
+        await Store.CreatePlayerAsync(new Player(id, name), Credentials.Hash(token), 0, CancellationToken.None).ConfigureAwait(false);
+        return token;
     }
 
     public async Task<HttpResponseMessage> SubmitAsync(string board, string? token, byte[] replay, long? claimed = null)

@@ -47,6 +47,6 @@ public sealed class ScopeTests
             await server.Store.CreatePlayerAsync(new Player(id, name), RandomNumberGenerator.GetBytes(32), 0, CancellationToken.None);
         }
         var replay = RandomNumberGenerator.GetBytes(16);
-        await server.Store.AddScoreAsync(new NewScore("main", id, score, 10, 60_000, null, at.ToUnixTimeMilliseconds(), SHA256.HashData(replay), replay), CancellationToken.None);
+        await server.Store.AddScoreAsync(new NewScore("main", id, score, 10, 60_000, null, at.ToUnixTimeMilliseconds(), SHA256.HashData(replay), SHA256.HashData(replay), replay), CancellationToken.None);
     }
 }

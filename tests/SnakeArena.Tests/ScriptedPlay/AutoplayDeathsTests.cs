@@ -27,7 +27,7 @@ public sealed class AutoplayDeathsTests : IDisposable
         while (!Autoplay.Finished)
         {
             _game.Host.RunFrames(1);
-            if (chunksAtGameOverShot < 0 && _game.Host.Pictures.Captures.Exists(p => p.EndsWith("-game over.png", StringComparison.Ordinal)))
+            if (chunksAtGameOverShot < 0 && _game.Host.Pictures.Captures.Exists(p => p.EndsWith("-game-over.png", StringComparison.Ordinal)))
             {
                 chunksAtGameOverShot = Array.FindAll(_game.Game.Arena!.IsChunkLive, b => b).Length;
             }

@@ -32,7 +32,7 @@ public sealed class AutoplayTests : IDisposable
 
         string[] phases = ["loading", "menu", "settings", "options", "skins", "match", "paused", "game over", "menu"];
         Assert.Equal(phases, Autoplay.Phases);
-        Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p}.png")), _game.Host.Pictures.Captures);
+        Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p.Replace(' ', '-')}.png")), _game.Host.Pictures.Captures);
         // The run changed none of the player's choices on its way.
         Assert.Equal((0, 0, 2), (PlayerSettings.ScreenColor, PlayerSettings.SkinIndex, PlayerSettings.FoodTheme));
     }
@@ -68,7 +68,7 @@ public sealed class AutoplayTests : IDisposable
         Autoplay.EnterPhase("game over", shotDelay: 0.3f);
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 400));
 
-        Assert.Equal([Path.Combine(Shots, "01-match.png"), Path.Combine(Shots, "02-game over.png")], _game.Host.Pictures.Captures);
+        Assert.Equal([Path.Combine(Shots, "01-match.png"), Path.Combine(Shots, "02-game-over.png")], _game.Host.Pictures.Captures);
     }
 
     [Fact]

@@ -77,10 +77,10 @@ public sealed class FocusTests
         using var s = new ScreenFixture(offers: screen == "prompt");
         var expected = Screens[screen](s);
         var buttons = s.Runtime.Focus.Candidates.ToList();
-        Assert.Superset(expected.ToHashSet(), buttons.ToHashSet());
+        Assert.Superset(expected.ToHashSet<UiElement>(), buttons.ToHashSet());
 
         // Tab goes through all of them in order and round again; Shift+Tab the other way.
-        var tabbed = new List<UiButton>();
+        var tabbed = new List<UiElement>();
         for (var i = 0; i < buttons.Count; i++)
         {
             Press(s, GameKey.Tab);
@@ -96,8 +96,8 @@ public sealed class FocusTests
         Assert.True(s.Runtime.Focus.Ring.Rect.Contains(s.Runtime.Focus.Focused!.Rect.Center), "the ring is not around the focused button");
 
         // The arrows, from the first button, reach every other one.
-        var reached = new HashSet<UiButton> { buttons[0] };
-        var open = new Queue<UiButton>(reached);
+        var reached = new HashSet<UiElement> { buttons[0] };
+        var open = new Queue<UiElement>(reached);
         while (open.TryDequeue(out var from))
         {
             foreach (var key in new[] { GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right })

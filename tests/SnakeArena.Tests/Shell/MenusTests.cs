@@ -273,14 +273,31 @@ public sealed class MenusTests : IDisposable
         Assert.Equal((3, false), (stored.FoodTheme, stored.SteersByFinger));
     }
 
-    [Fact]
-    public void TheCommunityButtonOpensItsLinkOnceAPress()
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://example.org/snake-club", true)]
+    public void TheCommunityButtonIsThereOnlyWithALinkAndOpensItOnceAPress(string link, bool shown)
     {
+        PlayerSettings.CommunityLink = link;
         _screen.ToMenu();
 
-        Ui.FaceSnake();
+        Assert.Equal(shown, Ui.CommunityButton.Shown);
+        Ui.CommunityButton.Click();
+        Assert.Equal(shown ? [link] : [], _screen.Host.Device.OpenedLinks);
+    }
 
-        Assert.Equal([PlayerSettings.CommunityLink], _screen.Host.Device.OpenedLinks);
+    [Fact]
+    public void ALinkThatCannotOpenSaysSo()
+    {
+        PlayerSettings.CommunityLink = "https://example.org/snake-club";
+        _screen.Host.Device.HasLinkOpener = false;
+        _screen.ToMenu();
+
+        Ui.CommunityButton.Click();
+
+        var toast = Assert.Single(_screen.Runtime.Ui.Root.Children, static c => c.Name == "share toast");
+        Assert.Contains(toast.Children, static c => c is UiText { Text: "The link could not be opened" });
     }
 
     [Fact]

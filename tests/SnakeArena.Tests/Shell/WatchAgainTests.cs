@@ -36,13 +36,14 @@ public sealed class WatchAgainTests : IDisposable
     /// <summary>A match steered in a slow circle, left from the pause card after a while.</summary>
     private Replay PlayAMatch()
     {
+        var before = Recorder.LastRecorded;
         _screen.StartMatch();
-        for (var i = 0; i < 600 && Recorder.LastRecorded is null; i++)
+        for (var i = 0; i < 600 && Recorder.LastRecorded == before; i++)
         {
             (_screen.Host.Input.Horizontal, _screen.Host.Input.Vertical) = (MathF.Cos(i / 50f), MathF.Sin(i / 50f));
             _screen.RunSteps(1);
         }
-        if (Recorder.LastRecorded is null)
+        if (Recorder.LastRecorded == before)
         {
             Press(GameKey.Escape);
             _screen.Buttons.Menu.Click();
@@ -115,5 +116,62 @@ public sealed class WatchAgainTests : IDisposable
         Assert.DoesNotContain(Runtime.Ui.Root.Children, c => c is LeaderboardPanel);
         Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 2000), "the replay never ran");
         Assert.Equal(played.Result, Recorder.Replayed);
+    }
+
+    private bool BackOnTheMenu() => !Ui.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu;
+
+    private (string, string, string) Strip() => (Ui.GameScoreValue.Text, Ui.GameWinValue.Text, Ui.GameDurationValue.Text);
+
+    [Fact]
+    public void TheStripsWatchButtonReplaysTheLastMatchToItsEndAndTheMenuIsLeftAsItWas()
+    {
+        var played = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(BackOnTheMenu, 600), "the menu never came back");
+        Assert.True(Ui.WatchLastButton.Shown);
+        Ui.ToggleSettings();
+        var strip = Strip();
+        Assert.NotEqual(("0", "0", "00', 0''"), strip);
+
+        // By keyboard: Tab round to the strip's button, Enter.
+        for (var i = 0; i < 40 && _screen.Runtime.Focus.Focused != Ui.WatchLastButton; i++)
+        {
+            Press(GameKey.Tab);
+        }
+        Assert.Same(Ui.WatchLastButton, _screen.Runtime.Focus.Focused);
+        Press(GameKey.Enter);
+        Assert.True(_screen.Host.RunUntil(() => Ui.Watching, 400), "the replay never started");
+        // Left before its end, the strip would show a part of it; this one runs to the end it recorded.
+        Assert.True(_screen.Host.RunUntil(() => Recorder.Mode == TapeMode.Replayed, 4000));
+        Assert.Equal(played.Result, Recorder.Replayed);
+
+        Assert.True(_screen.Host.RunUntil(BackOnTheMenu, 600), "the menu never came back");
+        Assert.Equal(strip, Strip());
+        Assert.True(Ui.SettingsOpen);
+        Assert.True(Ui.WatchLastButton.Shown);
+    }
+
+    [Fact]
+    public void LeavingAReplayEarlyLeavesTheStripAndTheNextMatchDrawsASeedOfItsOwn()
+    {
+        var first = PlayAMatch();
+        Assert.True(_screen.Host.RunUntil(BackOnTheMenu, 600), "the menu never came back");
+        var strip = Strip();
+
+        Game.QueuedWatch = first;
+        Assert.True(_screen.Host.RunUntil(() => Ui.Watching && Manager.ScreenMode == ScreenMode.MatchRunning, 600), "the replay never started");
+        _screen.RunSteps(100);
+        Press(GameKey.Escape);
+        Assert.True(_screen.Host.RunUntil(BackOnTheMenu, 600), "the menu never came back");
+        Assert.Equal(strip, Strip());
+
+        var second = PlayAMatch();
+        Assert.NotEqual(first.Seed, second.Seed);
+        Assert.True(_screen.Host.RunUntil(BackOnTheMenu, 600), "the menu never came back");
+        Game.QueuedWatch = first;
+        Assert.True(_screen.Host.RunUntil(() => Ui.Watching && Manager.ScreenMode == ScreenMode.MatchRunning, 600), "the replay never started");
+        Press(GameKey.Escape);
+        Assert.True(_screen.Host.RunUntil(BackOnTheMenu, 600), "the menu never came back");
+        var third = PlayAMatch();
+        Assert.DoesNotContain(third.Seed, new[] { first.Seed, second.Seed });
     }
 }

@@ -28,9 +28,12 @@ public sealed class HeadlessDevice : IDevice
 
     public List<string> OpenedLinks { get; } = [];
 
+    /// <summary>False for a machine without anything to open links with: every link then fails.</summary>
+    public bool HasLinkOpener { get; set; } = true;
+
     public bool OpenLink(string url)
     {
-        if (!LinkOpener.IsSafe(url))
+        if (!LinkOpener.IsSafe(url) || !HasLinkOpener)
         {
             return false;
         }

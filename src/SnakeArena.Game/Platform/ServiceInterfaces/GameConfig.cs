@@ -26,7 +26,8 @@ public sealed class GameConfig
 
     public string StoreLink { get; set; } = DefaultStoreLink;
 
-    public string CommunityLink { get; set; } = DefaultCommunityLink;
+    /// <summary>The menu's community link; "" (the default) for none, and the menu then has no community button.</summary>
+    public string CommunityLink { get; set; } = "";
 
     public string AppIconLink { get; set; } = DefaultAppIconLink;
 
@@ -40,7 +41,6 @@ public sealed class GameConfig
     public bool AdsEnabled { get; set; } = true;
 
     public const string DefaultStoreLink = "https://snake-arena.example/download";
-    public const string DefaultCommunityLink = "https://snake-arena.example/community";
     public const string DefaultAppIconLink = "https://snake-arena.example/icon.png";
     public const string DefaultVideoLink = "https://snake-arena.example/video";
     public const string DefaultLeaderboardId = "snake-arena-all-time";

@@ -6,6 +6,9 @@ namespace SnakeArena.Platform.ServiceInterfaces;
 /// </summary>
 public interface ILeaderboardService
 {
+    /// <summary>The player's id on an online board once it has one, else null; a match played with one is that player's.</summary>
+    string? PlayerId => null;
+
     /// <summary>The local user is signed in.</summary>
     bool IsSignedIn { get; }
 

@@ -64,6 +64,22 @@ public sealed class Ui
     /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
     public Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (_runtime.Camera.ScreenHeight - screen.Y) / Scale);
 
+    /// <summary>A text field's editing ended this frame by Enter, Escape or Tab: that key was the field's.</summary>
+    public bool EditEndedByKey { get; internal set; }
+
+    /// <summary>The field takes the typing, as a click on it does.</summary>
+    public void BeginEdit(UiTextInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (_focused == input)
+        {
+            return;
+        }
+        Blur();
+        _focused = input;
+        input.Focused = true;
+    }
+
     public void Blur()
     {
         if (_focused is { } f)
@@ -76,6 +92,7 @@ public sealed class Ui
 
     internal void ProcessInput()
     {
+        EditEndedByKey = false;
         Layout();
         // Presses and releases in the order they came, so a click inside one frame still clicks.
         var events = _runtime.Input.Events;

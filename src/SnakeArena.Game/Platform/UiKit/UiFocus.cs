@@ -6,15 +6,16 @@ using SnakeArena.Platform.Input;
 namespace SnakeArena.Platform.UiKit;
 
 /// <summary>
-/// Buttons reached without a pointer: the arrow keys or a D-pad move the focus to the nearest button
-/// that way, Tab and Shift+Tab go through them in order, Enter or a pad's bottom button presses the one
-/// in focus. Only the top-most card that shuts off the screen beneath it (a prompt, the pause card, a
+/// Buttons and text fields reached without a pointer: the arrow keys or a D-pad move the focus to the
+/// nearest one that way, Tab and Shift+Tab go through them in order, Enter or a pad's bottom button
+/// presses the button in focus. A text field the focus lands on takes the typing at once; Tab, Enter or
+/// Escape end its editing. On the whole screen the first key goes to the <see cref="Default"/> button. Only the top-most card that shuts off the screen beneath it (a prompt, the pause card, a
 /// panel) is gone through, or the whole screen when none is up. A gold ring shows the focus once a key
 /// has moved it; the pointer hides it again.
 /// </summary>
 public sealed class UiFocus
 {
-    private readonly List<UiButton> _gathered = [];
+    private readonly List<UiElement> _gathered = [];
     private readonly Runtime _runtime;
     private UiPanel? _ring;
     private bool _shown;
@@ -25,8 +26,11 @@ public sealed class UiFocus
         Scope = runtime.Ui.Root;
     }
 
-    /// <summary>The button in focus, if any.</summary>
-    public UiButton? Focused { get; private set; }
+    /// <summary>The button or text field in focus, if any.</summary>
+    public UiElement? Focused { get; private set; }
+
+    /// <summary>Where the focus starts on the whole screen (the menu's play button); the first in order when unset or not shown.</summary>
+    public UiButton? Default { get; set; }
 
     /// <summary>The element whose buttons the focus goes through now.</summary>
     public UiElement Scope { get; private set; }
@@ -44,8 +48,8 @@ public sealed class UiFocus
         Visible = false,
     };
 
-    /// <summary>The buttons that can take the focus now, in the order Tab goes through them.</summary>
-    public IReadOnlyList<UiButton> Candidates
+    /// <summary>The buttons and fields that can take the focus now, in the order Tab goes through them.</summary>
+    public IReadOnlyList<UiElement> Candidates
     {
         get
         {
@@ -74,6 +78,10 @@ public sealed class UiFocus
         {
             Focused = _gathered.Count > 0 ? _gathered[0] : null;
         }
+        if (_runtime.Ui.Focused is { } editing && _gathered.Contains(editing))
+        {
+            Focused = editing;
+        }
         if (Focused is { } f && !_gathered.Contains(f))
         {
             Focused = null;
@@ -86,8 +94,8 @@ public sealed class UiFocus
         {
             Focused = null;
         }
-        // Keys typed into a text field are the field's.
-        else if (takeKeys && _runtime.Ui.Focused is null && _gathered.Count > 0)
+        // Keys typed into a text field are the field's, and so is the key that ended its editing.
+        else if (takeKeys && _runtime.Ui.Focused is null && !_runtime.Ui.EditEndedByKey && _gathered.Count > 0)
         {
             Keys();
         }
@@ -122,29 +130,49 @@ public sealed class UiFocus
         }
         else if (_runtime.Input.KeyPressed(GameKey.Enter) || _runtime.Input.KeyPressed(GameKey.Confirm))
         {
-            if (Focused is { } f)
+            if (Focused is UiButton b)
             {
-                f.Click();
+                b.Click();
+            }
+            else if (Focused is UiTextInput field)
+            {
+                _runtime.Ui.BeginEdit(field);
             }
             else
             {
                 // The first press shows where the focus is; the next one presses.
-                Focus(_gathered[0]);
+                Focus(First());
             }
         }
     }
 
-    /// <summary>Puts the focus on <paramref name="button"/> and shows the ring.</summary>
-    public void Focus(UiButton? button)
+    /// <summary>Puts the focus on <paramref name="element"/> and shows the ring; a text field starts editing.</summary>
+    public void Focus(UiElement? element)
     {
-        Focused = button;
-        _shown = button is not null;
+        Focused = element;
+        _shown = element is not null;
+        if (element is UiTextInput field)
+        {
+            _runtime.Ui.BeginEdit(field);
+        }
+        else
+        {
+            _runtime.Ui.Blur();
+        }
     }
 
-    /// <summary>The next (or previous) button in order, round the end.</summary>
+    /// <summary>Where the focus starts: the default button when it can take the focus, else the first in order.</summary>
+    private UiElement First() => Default is { } d && _gathered.Contains(d) ? d : _gathered[0];
+
+    /// <summary>The next (or previous) one in order, round the end; from nothing, the first.</summary>
     private void Step(int by)
     {
-        var i = Focused is null ? (by > 0 ? -1 : 0) : _gathered.IndexOf(Focused);
+        if (Focused is null)
+        {
+            Focus(First());
+            return;
+        }
+        var i = _gathered.IndexOf(Focused);
         var n = _gathered.Count;
         Focus(_gathered[((i + by) % n + n) % n]);
     }
@@ -157,11 +185,11 @@ public sealed class UiFocus
     {
         if (Focused is null)
         {
-            Focus(_gathered[0]);
+            Focus(First());
             return;
         }
         var from = Focused.Rect.Center;
-        UiButton? best = null;
+        UiElement? best = null;
         var bestScore = float.MaxValue;
         foreach (var b in _gathered)
         {
@@ -201,7 +229,7 @@ public sealed class UiFocus
         }
         var r = f.Rect;
         ring.Visible = true;
-        ring.Roundness = f.Roundness;
+        ring.Roundness = f is UiPanel panel ? panel.Roundness : 0f;
         ring.Offset = new Vector2(r.X - 6f, r.Y - 6f);
         ring.Size = new Vector2(r.Width + 12f, r.Height + 12f);
     }
@@ -255,9 +283,9 @@ public sealed class UiFocus
         {
             return;
         }
-        if (e is UiButton { Interactable: true } b and not UiHoldButton && b.Rect.Width > 0f && b.OnClick is not null)
+        if ((e is UiButton { Interactable: true, OnClick: not null } and not UiHoldButton || e is UiTextInput { Interactable: true }) && e.Rect.Width > 0f)
         {
-            _gathered.Add(b);
+            _gathered.Add(e);
         }
         var children = e.Children;
         for (var i = 0; i < children.Count; i++)

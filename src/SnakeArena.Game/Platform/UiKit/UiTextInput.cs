@@ -78,8 +78,15 @@ public class UiTextInput(string name = "") : UiPanel(name)
         Insert(typed);
         for (var i = 0; i < events.Count; i++)
         {
-            if (events[i].Kind == InputEventKind.Pressed && events[i].Key == GameKey.Enter)
+            if (events[i].Kind == InputEventKind.Pressed && events[i].Key is GameKey.Enter or GameKey.Confirm or GameKey.Escape or GameKey.Back)
             {
+                Runtime.Ui.Blur();
+                Runtime.Ui.EditEndedByKey = true;
+                return;
+            }
+            if (events[i].Kind == InputEventKind.Pressed && events[i].Key is GameKey.Tab or GameKey.TabBack)
+            {
+                // The focus goes on from here with the same key.
                 Runtime.Ui.Blur();
                 return;
             }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.Input;
+using SnakeArena.Shell;
+
+namespace SnakeArena.Tests.Shell;
+
+/// <summary>The menu's keyboard start and the nickname field: reached with Tab, and stored as its editing ends, not only at Play.</summary>
+public sealed class NicknameTests : IDisposable
+{
+    private readonly ScreenFixture _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    private GameScreen Ui => _s.Ui;
+
+    private void Press(GameKey key)
+    {
+        _s.Host.Input.Press(key);
+        _s.Host.RunFrames(1);
+        _s.Host.Input.ClearEvents();
+    }
+
+    /// <summary>Tab until the field has the focus and the typing.</summary>
+    private void TabToTheField()
+    {
+        for (var i = 0; i < 20 && _s.Runtime.Focus.Focused != Ui.NicknameField; i++)
+        {
+            Press(GameKey.Tab);
+        }
+        Assert.Same(Ui.NicknameField, _s.Runtime.Focus.Focused);
+        Assert.Same(Ui.NicknameField, _s.Runtime.Ui.Focused);
+    }
+
+    private void Type(string text)
+    {
+        Press(GameKey.SelectAll);
+        _s.Host.Input.Typed = text;
+        _s.Host.RunFrames(1);
+        _s.Host.Input.Typed = "";
+    }
+
+    [Fact]
+    public void TheFirstEnterOnTheMenuFocusesPlayAndTheSecondStartsTheMatch()
+    {
+        _s.ToMenu();
+        Press(GameKey.Enter);
+        Assert.Same(_s.Buttons.Play, _s.Runtime.Focus.Focused);
+        Press(GameKey.Enter);
+        Assert.NotEqual(ScreenMode.Menu, _s.Manager.ScreenMode);
+    }
+
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("escape")]
+    [InlineData("tab")]
+    [InlineData("click elsewhere")]
+    public void ANicknameIsStoredTheMomentItsEditingEndsAndAStartRightAfterReadsIt(string how)
+    {
+        _s.ToMenu();
+        TabToTheField();
+        Type("Nova,Prime");
+        switch (how)
+        {
+            case "enter":
+                Press(GameKey.Enter);
+                break;
+            case "escape":
+                Press(GameKey.Escape);
+                break;
+            case "tab":
+                Press(GameKey.Tab);
+                break;
+            default:
+                _s.Host.Input.PressPointer(new Vector2(640f, 360f));
+                _s.Host.Input.ReleasePointer(new Vector2(640f, 360f));
+                _s.Host.RunFrames(1);
+                _s.Host.Input.ClearEvents();
+                break;
+        }
+
+        Assert.Null(_s.Runtime.Ui.Focused);
+        Assert.False(Ui.QuitPrompt.Shown, "the key that ended the editing was the field's");
+        Assert.False(_s.Buttons.Play.Shown && _s.Manager.ScreenMode != ScreenMode.Menu, "the key that ended the editing pressed nothing");
+        Assert.Equal("NovaPrime", _s.Manager.Nickname);
+        // What a program started right after this one reads.
+        Assert.Equal("NovaPrime", new JsonPreferenceStore(_s.Host.Paths.PreferencesFile).GetString("SnakeNAME"));
+    }
+
+    [Fact]
+    public void AnEmptyFieldKeepsTheNickname()
+    {
+        _s.ToMenu();
+        var before = _s.Manager.Nickname;
+        TabToTheField();
+        Type(",,");
+        Press(GameKey.Enter);
+        Assert.Equal(before, _s.Manager.Nickname);
+        Assert.Equal(before, _s.Host.Preferences.GetString("SnakeNAME"));
+    }
+}
