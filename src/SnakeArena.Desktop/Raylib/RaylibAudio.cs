@@ -31,6 +31,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     public static RaylibAudio? TryOpen()
     {
         AlsaQuiet.Install();
+        SoundServerLatency.Install();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
@@ -97,6 +98,23 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
         UnloadAudioStream(_music);
         _musicLoaded = false;
         FreeMusic();
+    }
+
+    public void PauseMusic()
+    {
+        if (_musicLoaded)
+        {
+            PauseAudioStream(_music);
+        }
+    }
+
+    // The device's thread kept its place in the samples while the stream stood still.
+    public void ResumeMusic()
+    {
+        if (_musicLoaded)
+        {
+            ResumeAudioStream(_music);
+        }
     }
 
     public void Dispose()

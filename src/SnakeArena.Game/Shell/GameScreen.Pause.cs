@@ -42,22 +42,28 @@ public partial class GameScreen
         PauseCard.BringToFront();
         if (PlayerSettings.MusicOn)
         {
-            Runtime.Services.Audio.StopMusic();
+            Runtime.Services.Audio.PauseMusic();
         }
     }
 
+    /// <summary>The card's Resume: the match and its music go on from where they stood.</summary>
     public void ResumeMatch()
     {
         if (!MatchPaused)
         {
             return;
         }
+        CloseCard();
+        if (PlayerSettings.MusicOn)
+        {
+            Runtime.Services.Audio.ResumeMusic();
+        }
+    }
+
+    private void CloseCard()
+    {
         Runtime.Clock.Paused = false;
         PauseCard.Visible = false;
-        if (PlayerSettings.MusicOn && Ground is not null)
-        {
-            Runtime.Services.Audio.PlayMusic(Ground, MusicLevel);
-        }
     }
 
     /// <summary>The card's Menu: the next step ends the match; its score goes to the records and the leaderboard.</summary>
@@ -68,7 +74,8 @@ public partial class GameScreen
             return;
         }
         PlaySound(Play);
-        ResumeMatch();
+        // The music stays held: the game over that follows stops it.
+        CloseCard();
         PlayerControls.QuitRequested = true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Hosting;
+using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
@@ -62,7 +63,40 @@ public sealed class ReplayTests
                 s.Buttons.Accept.Click();
             }
         }),
+        ["finger mode and a granted continue, the pointer moving"] = PointerFromTheOffer(),
     };
+
+    /// <summary>The pilot plays up to a continue offer; from then on the pointer steers, moving over the prompt, the sponsor break and after.</summary>
+    private static Play PointerFromTheOffer()
+    {
+        DisplayObject? pilot = null;
+        return new(true, s =>
+        {
+            s.PlayerSettings.ContinuesPerMatch = 1;
+            s.PlayerSettings.SteersByFinger = true;
+        }, (s, i) =>
+        {
+            if (i == 0)
+            {
+                pilot = new DisplayObject(s.Runtime, "pilot");
+                pilot.AddBehaviour<AutoplayPilot>().GoesForRivals = true;
+            }
+            if (s.PlayerSettings.IsContinuing && pilot is { } flying)
+            {
+                flying.Destroy();
+                pilot = null;
+                (s.Host.Input.Horizontal, s.Host.Input.Vertical) = (0f, 0f);
+            }
+            if (pilot is null)
+            {
+                s.Host.Input.PointerPosition = new Vector2(300f + 250f * MathF.Cos(i / 7f), 300f + 200f * MathF.Sin(i / 11f));
+            }
+            if (s.PlayerSettings.IsContinuing && s.Ui.ReviewPrompt.Shown)
+            {
+                s.Buttons.Accept.Click();
+            }
+        });
+    }
 
     public static TheoryData<string, int> Matches => new()
     {
@@ -71,6 +105,7 @@ public sealed class ReplayTests
         { "finger mode in a wide window", 33 },
         { "the window resized mid-match", 44 },
         { "starting score and a granted continue", 55 },
+        { "finger mode and a granted continue, the pointer moving", 8 },
     };
 
     /// <summary>Plays a match from the menu's play button until the player dies or leaves it after <paramref name="steps"/>.</summary>
@@ -131,6 +166,10 @@ public sealed class ReplayTests
                 Assert.Contains(inputs, i => i.Has(StepSignals.ContinueReady));
                 Assert.Contains(inputs, i => i.GameState == MatchState.RevivalFinishing);
                 break;
+            case "finger mode and a granted continue, the pointer moving":
+                Assert.Contains(inputs, i => i.GameState == MatchState.Reviving && i.Device == SteeringDevice.Pointing);
+                Assert.Contains(inputs, i => i.GameState == MatchState.Normal && i.Device == SteeringDevice.Pointing);
+                break;
             default:
                 break;
         }
@@ -162,5 +201,22 @@ public sealed class ReplayTests
 
         Assert.False(verdict.Valid);
         Assert.NotEqual(replay.Result.Fingerprint, verdict.Replayed?.Fingerprint);
+    }
+
+    [Fact]
+    public void AFileThatClaimsMoreInputThanItsMatchPlaysStopsWhereTheMatchEnds()
+    {
+        var replay = Record("stick with boost pulses", 11);
+        var claimed = new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, replay.Result with { Steps = replay.Result.Steps + 300_000 },
+            [.. replay.Runs, new ReplayRun(300_000, replay.Runs[^1].Input)], replay.Origin);
+        var file = ReplayCodec.Encode(claimed);
+
+        var verdict = ReplayRunner.Run(file);
+
+        Assert.True(file.Length < 8 * 1024, $"{file.Length} bytes");
+        Assert.False(verdict.Valid);
+        // The match ended with its player's death, and the run with it: its frames follow the steps really played.
+        Assert.Equal(replay.Result.Steps, verdict.Replayed?.Steps);
+        Assert.True(verdict.Frames < replay.Result.Steps, $"{verdict.Frames} frames for {replay.Result.Steps} steps");
     }
 }

@@ -140,4 +140,32 @@ public sealed class PauseTests
         s.Host.Leaderboard.LoadScores(query, _ => { });
         Assert.Equal([12L], query.Scores.Select(e => e.Value));
     }
+
+    [Theory]
+    // Resume goes on with the music where it was held; Menu never lets it play again before the game over stops it.
+    [InlineData("resume", new[] { "pause", "resume" })]
+    [InlineData("menu", new[] { "pause", "stop" })]
+    public void TheCardHoldsTheMusicAndEachWayOutGoesOnFromThere(string way, string[] afterStart)
+    {
+        using var s = new ScreenFixture();
+        var audio = new RecordingAudio();
+        s.Runtime.Services.Audio = audio;
+        s.ToMenu();
+        s.Buttons.Play.Click();
+        Assert.True(s.Host.RunUntil(() => s.Manager.ScreenMode == ScreenMode.MatchRunning, 10));
+        s.RunSteps(5);
+        Assert.True(audio.MusicPlaying);
+        var start = audio.MusicCalls.Count;
+
+        Press(s, GameKey.Escape);
+        (way == "resume" ? s.Buttons.Resume : s.Buttons.Menu).Click();
+        s.RunSteps(1);
+        if (way == "menu")
+        {
+            Assert.True(s.Host.RunUntil(() => s.Ui.ResultsPanel.Shown, 40));
+        }
+
+        Assert.Equal(afterStart, audio.MusicCalls.Skip(start));
+        Assert.Equal(way == "resume", audio.MusicPlaying);
+    }
 }

@@ -14,9 +14,32 @@ public sealed class RecordingAudio : IAudio
 
     public void Play(Sound sound, float volume = 1f) => SoundVolumes.Add(volume);
 
-    public void PlayMusic(Sound music, float volume = 1f) => (MusicPlaying, MusicVolume) = (true, volume);
+    /// <summary>What was done to the music, in order: "play", "stop", "pause", "resume".</summary>
+    public List<string> MusicCalls { get; } = [];
 
-    public void StopMusic() => MusicPlaying = false;
+    public void PlayMusic(Sound music, float volume = 1f)
+    {
+        (MusicPlaying, MusicVolume) = (true, volume);
+        MusicCalls.Add("play");
+    }
+
+    public void StopMusic()
+    {
+        MusicPlaying = false;
+        MusicCalls.Add("stop");
+    }
+
+    public void PauseMusic()
+    {
+        MusicPlaying = false;
+        MusicCalls.Add("pause");
+    }
+
+    public void ResumeMusic()
+    {
+        MusicPlaying = true;
+        MusicCalls.Add("resume");
+    }
 
     public void SetMusicVolume(float volume)
     {

@@ -9,7 +9,13 @@ public sealed class SilentAudio : IAudio
 
     public void PlayMusic(Sound music, float volume = 1f) => MusicPlaying = true;
 
-    public void StopMusic() => MusicPlaying = false;
+    public void StopMusic() => (MusicPlaying, _held) = (false, false);
+
+    public void PauseMusic() => (MusicPlaying, _held) = (false, MusicPlaying || _held);
+
+    public void ResumeMusic() => (MusicPlaying, _held) = (MusicPlaying || _held, false);
+
+    private bool _held;
 
     public void SetMusicVolume(float volume) { }
 }
