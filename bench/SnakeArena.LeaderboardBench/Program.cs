@@ -11,10 +11,9 @@ using SnakeArena.Tests.Leaderboard;
 var submissions = 10_000;
 var clients = 64;
 var readers = 4;
-var poolSize = 64;
+var perPlayer = 0;
 var bigPlayers = 10_000;
 var workers = Environment.ProcessorCount;
-string? replayFolder = null;
 string[] stores = ["sqlite", "postgres"];
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -24,10 +23,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--submissions": submissions = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--clients": clients = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--readers": readers = int.Parse(value, CultureInfo.InvariantCulture); break;
-        case "--pool": poolSize = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--per-player": perPlayer = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--big-board-players": bigPlayers = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--workers": workers = int.Parse(value, CultureInfo.InvariantCulture); break;
-        case "--replays": replayFolder = value; break;
         case "--stores": stores = value.Split(','); break;
         default:
             Console.Error.WriteLine($"leaderboard bench: unknown option {args[i]}");
@@ -36,8 +34,12 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 Console.WriteLine($"machine: {ProcFacts.Machine()}; load before: {File.ReadAllText("/proc/loadavg").Trim()}");
-var pool = ReplayPool.Get(replayFolder, poolSize);
-Console.WriteLine(FormattableString.Invariant($"replay pool: {pool.Count} recorded matches, {pool.Average(r => r.Length) / 1024:0.0} KB on average"));
+// Each client is a player of its own, with as many distinct matches as its share of the submissions.
+var each = perPlayer > 0 ? perPlayer : Math.Max(1, submissions / clients);
+var players = Enumerable.Range(0, clients).Select(c => c.ToString("x24", CultureInfo.InvariantCulture)).ToList();
+var matches = ReplayPool.Get(players, each);
+submissions = clients * each;
+Console.WriteLine(FormattableString.Invariant($"matches: {each} for each of {clients} players, {matches.SelectMany(m => m).Average(r => r.Length) / 1024:0.0} KB on average"));
 
 var results = new List<LoadRun.Figures>();
 var big = new List<(string Store, BigBoard.Figures Figures)>();
@@ -63,7 +65,7 @@ foreach (var store in stores)
     using (postgres)
     {
         using var server = await ServerProcess.StartAsync(db, workers).ConfigureAwait(false);
-        results.Add(await LoadRun.RunAsync(store, server, pool, submissions, clients, readers).ConfigureAwait(false));
+        results.Add(await LoadRun.RunAsync(store, server, db, players, matches, readers).ConfigureAwait(false));
         if (bigPlayers > 0)
         {
             big.Add((store, await BigBoard.RunAsync(db, server.Address, bigPlayers, 10).ConfigureAwait(false)));
@@ -72,7 +74,7 @@ foreach (var store in stores)
 }
 
 Console.WriteLine();
-Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, pool of {pool.Count}"));
+Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, {each} distinct matches a player"));
 Console.WriteLine("| store | submissions/s | verification per replay p50 / p99 / mean | submit p50 / p99 | top p50 / p99 (reads) | accepted | peak load (1 min) | server CPU |");
 Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
 var json = new JsonObject();
@@ -82,7 +84,7 @@ foreach (var f in results)
         $"| {f.Store} | {f.PerSecond:0.0} | {f.VerifyMs.Median:0} / {f.VerifyMs.P99:0} / {f.VerifyMeanMs:0} ms | {f.SubmitMs.Median:0} / {f.SubmitMs.P99:0} ms | {f.TopMs.Median:0.0} / {f.TopMs.P99:0.0} ms ({f.TopReads}) | {f.Accepted} of {f.Submitted} | {f.PeakLoad:0.0} | {f.ServerCpuSeconds:0} s |"));
     if (f.Inconsistent > 0)
     {
-        Console.WriteLine($"  {f.Store}: {f.Inconsistent} recorded matches verified to different scores on different submissions");
+        Console.WriteLine($"  {f.Store}: {f.Inconsistent} matches verified to another score than they were recorded with");
     }
     var other = string.Join(", ", f.Statuses.Where(s => s.Key != 201).Select(s => FormattableString.Invariant($"{s.Value}× HTTP {s.Key}")));
     if (other.Length > 0)
