@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using SnakeArena.Desktop.Platforms;
 using SnakeArena.Hosting;
-using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Startup;
 
