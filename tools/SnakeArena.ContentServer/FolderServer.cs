@@ -24,7 +24,9 @@ internal sealed class FolderServer : IDisposable
 
     public async Task RunAsync(CancellationToken stop)
     {
-        using var registration = stop.Register(_listener.Stop);
+        // Closing, not stopping: a stopped listener that is closed later binds its port once more to
+        // let go of it, and throws when another program has taken the port meanwhile.
+        using var registration = stop.Register(_listener.Close);
         while (!stop.IsCancellationRequested)
         {
             HttpListenerContext context;
