@@ -1,5 +1,5 @@
 using System.Globalization;
-using SnakeArena.IconWriter;
+using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
 
 // Writes the program's icon as PNG files for the release packages: SIZE FILE, as many pairs as wanted.

@@ -1,4 +1,4 @@
-using SnakeArena.IconWriter;
+using SnakeArena.Art;
 
 namespace SnakeArena.Tests.Art;
 
