@@ -33,6 +33,7 @@ internal sealed class GameWindow : IDisposable
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
+    private readonly ExposeWatch? _exposes;
 
     /// <summary>The window's icon, painted off the game's thread from the game's own icon art; set on the window once ready.</summary>
     private Task<byte[]>? _icon = Task.Run(static () => AppIcon.Rgba(WindowIconSize));
@@ -51,6 +52,7 @@ internal sealed class GameWindow : IDisposable
         Stats = o.ShowFps ? new FrameStats(Runtime) : null;
         World.Prepare();
         SetScreenSize();
+        _exposes = ExposeWatch.Open();
     }
 
     /// <summary>The game this window shows.</summary>
@@ -196,6 +198,8 @@ internal sealed class GameWindow : IDisposable
     {
         var focused = IsWindowFocused();
         _invalid |= focused != _focused;
+        // The window system lost some of the window's pixels (a window over it went away): draw them at once.
+        _invalid |= _exposes?.Exposed() == true;
         _focused = focused;
         if (_invalid || Stats is not null || RasterOff || _pictures.Pending || _undrawnInRow + 1 >= RedrawEvery)
         {
@@ -210,6 +214,7 @@ internal sealed class GameWindow : IDisposable
         _text.Dispose();
         World.Dispose();
         _audio?.Dispose();
+        _exposes?.Dispose();
         CloseWindow();
     }
 
