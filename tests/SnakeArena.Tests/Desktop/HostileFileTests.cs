@@ -23,7 +23,7 @@ public sealed class HostileFileTests : IDisposable
     private static DesktopProgram.Run Run(params string[] args) => DesktopProgram.Start(args, Limit);
 
     // The leaderboard's address (where nothing answers) makes the game read its queue.
-    private DesktopProgram.Run Headless() => Run("--headless", "--autoplay", "2", "--data-dir", Home, "--seed", "5", "--leaderboard-url", "http://127.0.0.1:9/");
+    private DesktopProgram.Run Headless(params string[] more) => Run(["--headless", "--autoplay", "2", "--data-dir", Home, "--seed", "5", "--leaderboard-url", "http://127.0.0.1:9/", .. more]);
 
     [Theory]
     [InlineData("config/preferences.json", "zero")]
@@ -49,6 +49,19 @@ public sealed class HostileFileTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Contains(path, run.Stderr, StringComparison.Ordinal);
         Assert.Equal("the player's own", File.ReadAllText(Outside));
+    }
+
+    [Fact]
+    public void ASkinPictureThatInflatesToAGigabyteIsRefusedAndNeverCached()
+    {
+        using var server = new Startup.TestContentServer();
+        server.Set("Ember.png", new Startup.TestContentServer.Reply(200, BombPicture.Make(1024, 1L << 30)));
+
+        var run = Headless("--content-url", server.BaseUrl);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
+        Assert.Contains("Ember.png", server.Requests);
+        Assert.False(File.Exists(Path.Combine(Home, "data", "Ember.png")), "the bomb was cached");
     }
 
     [Theory]
