@@ -103,11 +103,14 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/dev/zero", "device")]
-    [InlineData("/dev/urandom", "device")]
-    [InlineData("fifo", "FIFO")]
-    [InlineData("sparse", "more than")]
-    public void AReplayOnTheCommandLineThatIsNoPlainFileIsRefusedWithTheReason(string what, string reason)
+    [InlineData("/dev/zero", "device", true)]
+    [InlineData("/dev/urandom", "device", true)]
+    [InlineData("fifo", "FIFO", true)]
+    [InlineData("sparse", "more than", true)]
+    // The window refuses it before it opens, so no screen is needed.
+    [InlineData("/dev/zero", "device", false)]
+    [InlineData("fifo", "FIFO", false)]
+    public void AReplayOnTheCommandLineThatIsNoPlainFileIsRefusedWithTheReason(string what, string reason, bool headless)
     {
         var path = what;
         if (!what.StartsWith('/'))
@@ -116,7 +119,7 @@ public sealed class HostileFileTests : IDisposable
             Make(path, what);
         }
 
-        var run = Run("--headless", "--replay", path, "--data-dir", Home);
+        var run = headless ? Run("--headless", "--replay", path, "--data-dir", Home) : Run("--replay", path, "--data-dir", Home);
 
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Contains(reason, run.Stderr, StringComparison.Ordinal);
