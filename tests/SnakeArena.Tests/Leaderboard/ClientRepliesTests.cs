@@ -92,6 +92,30 @@ public sealed class ClientRepliesTests : IDisposable
         Assert.Contains(lines, l => l.Contains("local board", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task TheLeaderboardPanelAsksTheServerWhenItOpens()
+    {
+        await using var stub = await StubServer.StartAsync(request => request.Path.Value switch
+        {
+            "/players" => (201, """{"id": "p1", "name": "Alice", "token": "t1"}""", null),
+            "/boards/main/top" => (200, """{"board": "main", "scope": "all", "entries": [{"rank": 1, "playerId": "p9", "name": "Zed", "score": 77}, {"rank": 2, "playerId": "p8", "name": null, "score": 5}]}""", null),
+            _ => (404, """{"error": "no such resource"}""", null),
+        });
+        using var online = Online(stub.Address);
+        online.Initialise(debugLogging: false);
+        online.SignIn("Alice", _ => { });
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.PlayerId is not null, TimeSpan.FromSeconds(10)));
+
+        // No top heard in this run yet: the panel opens on the local board, then shows the server's answer.
+        online.ShowLeaderboard("main");
+        Assert.NotNull(online.Panel);
+
+        Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Panel?.RowTexts().Contains("#1 Zed 77") == true, TimeSpan.FromSeconds(10)),
+            string.Join(" | ", online.Panel?.RowTexts() ?? []));
+        Assert.Contains("#2 ? 5", online.Panel!.RowTexts());
+        Assert.Contains(stub.Requests, r => r.Request == "GET /boards/main/top");
+    }
+
     /// <summary>A match file of the player (or nobody's); the stub never replays it.</summary>
     private static Replay Match(string? playerId) => new(GameVersion.Text, MatchOrigin.Of(playerId, 5).Seed, DateTimeOffset.UnixEpoch,
         new MatchSettings(false, 0, 0, 0, false, -1, "", true, 0, 3, "Alice"), new MatchResult(120, 0, 10, 10, 1, 0, 1f, 1, 0),
