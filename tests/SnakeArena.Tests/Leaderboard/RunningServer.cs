@@ -19,9 +19,14 @@ internal sealed class RunningServer : IAsyncDisposable
     private readonly PostgresScratch? _postgres;
     private WebApplication? _app;
     private IScoreStore? _store;
+    private readonly Func<IReplayVerifier, IReplayVerifier> _wrapVerifier;
     private WorkerProcessVerifier? _verifier;
 
-    private RunningServer(PostgresScratch? postgres) => _postgres = postgres;
+    private RunningServer(PostgresScratch? postgres, Func<IReplayVerifier, IReplayVerifier>? wrapVerifier)
+    {
+        _postgres = postgres;
+        _wrapVerifier = wrapVerifier ?? (v => v);
+    }
 
     public SettableClock Clock { get; } = new(new DateTimeOffset(2027, 1, 6, 12, 0, 0, TimeSpan.Zero));
 
@@ -48,8 +53,11 @@ internal sealed class RunningServer : IAsyncDisposable
     /// <summary>The server's store, for setting up what the clock alone cannot (scores of past days).</summary>
     internal IScoreStore Store => _store!;
 
-    /// <summary>The server over "sqlite" or "postgres"; a test on PostgreSQL that cannot start here is skipped with the reason.</summary>
-    public static async Task<RunningServer> StartAsync(string store, int port = 0, Action<ServerOptions>? configure = null)
+    /// <summary>
+    /// The server over "sqlite" or "postgres"; a test on PostgreSQL that cannot start here is skipped with
+    /// the reason. <paramref name="wrapVerifier"/> may put a test's hold or pace around the real verifier.
+    /// </summary>
+    public static async Task<RunningServer> StartAsync(string store, int port = 0, Action<ServerOptions>? configure = null, Func<IReplayVerifier, IReplayVerifier>? wrapVerifier = null)
     {
         PostgresScratch? postgres = null;
         if (store == "postgres")
@@ -60,7 +68,7 @@ internal sealed class RunningServer : IAsyncDisposable
                 throw new SkipException($"PostgreSQL cannot start here: {reason}");
             }
         }
-        var server = new RunningServer(postgres);
+        var server = new RunningServer(postgres, wrapVerifier);
         await server.StartOnAsync(port, configure).ConfigureAwait(false);
         return server;
     }
@@ -73,7 +81,7 @@ internal sealed class RunningServer : IAsyncDisposable
         _store = ScoreStores.Open(options.Db);
         await _store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
         _verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
-        _app = LeaderboardServer.Build(options, _store, _verifier, Clock, logging => logging.AddProvider(Log));
+        _app = LeaderboardServer.Build(options, _store, _wrapVerifier(_verifier), Clock, logging => logging.AddProvider(Log));
         await _app.StartAsync().ConfigureAwait(false);
         Http.BaseAddress = LeaderboardServer.Address(_app);
     }

@@ -10,30 +10,38 @@ public sealed class VerifierShareTests(RecordedMatches recorded) : IClassFixture
     [Fact]
     public async Task APlayerPastTheirShareOrBudgetWaitsWhileOthersAreServed()
     {
-        // Four verifiers: a share of one each; a second of verifier time a minute. A replay verifies in a few
-        // milliseconds, so spending the second takes many matches, more than the usual submissions a minute.
+        // Four verifiers: a share of one each; a second of verifier time a minute.
+        HeldVerifier? held = null;
         await using var server = await RunningServer.StartAsync("sqlite", configure: o =>
         {
             o.Workers = 4;
             o.VerifySecondsPerMinute = 1;
             o.SubmissionsPerMinute = 1000;
-        });
+        }, wrapVerifier: v => held = new HeldVerifier(v));
         var alice = await server!.AddPlayerAsync(RecordedMatches.AliceId, "Alice");
         var bob = await server.AddPlayerAsync(RecordedMatches.BobId, "Bob");
-        var matches = Enumerable.Range(1, 400).Select(n => RecordedMatches.Variant(recorded.Matches[0].File, n)).ToList();
+        var matches = Enumerable.Range(1, 12).Select(n => RecordedMatches.Variant(recorded.Matches[0].File, n)).ToList();
 
-        // Three at once: one verifies, the others are told to come back.
-        var together = await Task.WhenAll(matches.Take(3).Select(m => server.SubmitAsync("main", alice, m)));
-        var statuses = together.Select(r => r.StatusCode).ToList();
-        Assert.Equal(1, statuses.Count(s => s == HttpStatusCode.Created));
-        Assert.Equal(2, statuses.Count(s => s == HttpStatusCode.TooManyRequests));
-        foreach (var busy in together.Where(r => r.StatusCode == HttpStatusCode.TooManyRequests))
+        // While one of Alice's matches is being verified, her others are told to come back.
+        held!.Hold();
+        var first = server.SubmitAsync("main", alice, matches[0]);
+        while (held.Waiting == 0)
         {
+            await Task.Delay(10);
+        }
+        var together = await Task.WhenAll(matches.Skip(1).Take(2).Select(m => server.SubmitAsync("main", alice, m)));
+        held.Open();
+        using var firstReply = await first;
+        Assert.Equal(HttpStatusCode.Created, firstReply.StatusCode);
+        foreach (var busy in together)
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, busy.StatusCode);
             Assert.NotNull(busy.Headers.RetryAfter?.Delta);
             Assert.Contains("share", (await busy.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
         }
 
-        // One after another, until the minute's second of verifier time is spent (a fresh worker's start counts).
+        // One after another, each taking a third of a second, until the minute's second is spent.
+        held.LeastTime = TimeSpan.FromSeconds(0.34);
         HttpResponseMessage? spent = null;
         foreach (var m in matches.Skip(3).SkipLast(1))
         {
@@ -48,6 +56,7 @@ public sealed class VerifierShareTests(RecordedMatches recorded) : IClassFixture
         Assert.NotNull(spent);
         Assert.Contains("verification time", (await spent.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
         Assert.InRange(spent.Headers.RetryAfter!.Delta!.Value, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(60));
+        held.LeastTime = TimeSpan.Zero;
 
         // Bob's match is his own budget's business.
         using var bobs = await server.SubmitAsync("main", bob, recorded.Matches[1].File);
