@@ -14,7 +14,7 @@ namespace SnakeArena.Leaderboard;
 internal static class LeaderboardServer
 {
     /// <summary>Every request body is cut here; a replay has its own, smaller bound with a clear refusal.</summary>
-    public const long MaxRequestBytes = 1024 * 1024;
+    public const long MaxRequestBytes = 2 * 1024 * 1024;
 
     /// <summary>
     /// The application; its log goes to the console, and <paramref name="logging"/> may add another (a test's).

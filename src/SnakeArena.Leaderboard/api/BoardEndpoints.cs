@@ -10,8 +10,8 @@ namespace SnakeArena.Leaderboard.Api;
 /// <summary>Submitting a replay, reading a board's top and a player's rank.</summary>
 internal static partial class BoardEndpoints
 {
-    /// <summary>The largest replay accepted.</summary>
-    public const int MaxReplayBytes = 256 * 1024;
+    /// <summary>The largest replay accepted: two hours of a stick that turns every step fit in it (about 10 KB a minute).</summary>
+    public const int MaxReplayBytes = 1536 * 1024;
 
     public const int MaxCount = 100;
 

@@ -26,15 +26,11 @@ public sealed class OperatorTests
         Assert.Contains(server.Log.Lines, l => l.Contains("POST /players", StringComparison.Ordinal) && l.Contains($" {(int)expected} ", StringComparison.Ordinal));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
     public async Task AFailingStoreLeavesALogLineAndA500WithAReason(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
-        if (server is null)
-        {
-            return;
-        }
         using (var health = await server.Http.GetAsync("/health"))
         {
             Assert.Equal(HttpStatusCode.OK, health.StatusCode);

@@ -51,8 +51,12 @@ public sealed class RecordedMatches
         return ReplayCodec.Encode(new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, played, runs, replay.Origin));
     }
 
-    /// <summary>The pilot's match from the play button, as <paramref name="playerId"/>'s (or nobody's), until it dies or leaves after <paramref name="steps"/>.</summary>
-    public static Replay Play(int seed, string? playerId, int steps = 3000)
+    /// <summary>The pilot's match from the play button until it dies or leaves.</summary>
+    /// <param name="seed">The game's seed.</param>
+    /// <param name="playerId">Whose match it is, or null for nobody's.</param>
+    /// <param name="steps">How long the match may run before the player leaves it.</param>
+    /// <param name="goesForRivals">Whether the pilot hunts rivals, which ends matches sooner.</param>
+    public static Replay Play(int seed, string? playerId, int steps = 3000, bool goesForRivals = true)
     {
         using var s = new ScreenFixture();
         if (playerId is not null)
@@ -68,7 +72,7 @@ public sealed class RecordedMatches
         {
             if (i == 0)
             {
-                new DisplayObject(s.Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = true;
+                new DisplayObject(s.Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = goesForRivals;
             }
             if (i == steps)
             {

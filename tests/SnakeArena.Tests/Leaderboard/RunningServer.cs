@@ -48,8 +48,8 @@ internal sealed class RunningServer : IAsyncDisposable
     /// <summary>The server's store, for setting up what the clock alone cannot (scores of past days).</summary>
     internal IScoreStore Store => _store!;
 
-    /// <summary>The server over "sqlite" or "postgres"; null with a reason when PostgreSQL cannot start here.</summary>
-    public static async Task<RunningServer?> StartAsync(string store, int port = 0, Action<ServerOptions>? configure = null)
+    /// <summary>The server over "sqlite" or "postgres"; a test on PostgreSQL that cannot start here is skipped with the reason.</summary>
+    public static async Task<RunningServer> StartAsync(string store, int port = 0, Action<ServerOptions>? configure = null)
     {
         PostgresScratch? postgres = null;
         if (store == "postgres")
@@ -57,8 +57,7 @@ internal sealed class RunningServer : IAsyncDisposable
             postgres = PostgresScratch.TryStart(out var reason);
             if (postgres is null)
             {
-                Console.Error.WriteLine($"leaderboard tests on PostgreSQL skipped: {reason}");
-                return null;
+                throw new SkipException($"PostgreSQL cannot start here: {reason}");
             }
         }
         var server = new RunningServer(postgres);

@@ -6,15 +6,11 @@ namespace SnakeArena.Tests.Leaderboard;
 /// <summary>Week and day lists start at Monday 00:00 and 00:00 UTC of the server's clock, to the millisecond.</summary>
 public sealed class ScopeTests
 {
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
     public async Task WeekAndDayListsCutAtMidnightAndMonday(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
-        if (server is null)
-        {
-            return;
-        }
         // Wednesday noon; the week began on Monday 4 January.
         server.Clock.Now = new DateTimeOffset(2027, 1, 6, 12, 0, 0, TimeSpan.Zero);
         var lastMs = TimeSpan.FromMilliseconds(1);

@@ -10,15 +10,11 @@ public sealed class ServerAccessTests
 {
     public static TheoryData<string> Stores => ["sqlite", "postgres"];
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Stores))]
     public async Task WritesNeedThePlayersOwnToken(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
-        if (server is null)
-        {
-            return;
-        }
         var (alice, aliceToken) = await server.SignUpAsync("Alice");
         var (_, bobToken) = await server.SignUpAsync("Bob");
 
@@ -62,13 +58,13 @@ public sealed class ServerAccessTests
     }
 
     [Fact]
-    public async Task AReplayOver256KBIsRefusedUnread()
+    public async Task AReplayOverTheLimitIsRefusedUnread()
     {
         await using var server = await RunningServer.StartAsync("sqlite");
         var (_, token) = await server!.SignUpAsync("Alice");
-        using var big = await server.SubmitAsync("main", token, new byte[(256 * 1024) + 1]);
+        using var big = await server.SubmitAsync("main", token, new byte[SnakeArena.Leaderboard.Api.BoardEndpoints.MaxReplayBytes + 1]);
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, big.StatusCode);
-        Assert.Contains("256 KB", await big.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        Assert.Contains("1536 KB", await big.Content.ReadAsStringAsync(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -8,15 +8,11 @@ namespace SnakeArena.Tests.Leaderboard;
 /// <summary>Recorded matches submitted to the real server, which replays each one and ranks what the replay scored.</summary>
 public sealed class SubmissionTests(RecordedMatches recorded) : IClassFixture<RecordedMatches>
 {
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
     public async Task TheReplayDecidesTheScoreWhateverTheClientClaims(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
-        if (server is null)
-        {
-            return;
-        }
         var (first, firstScore) = recorded.Matches[0];
         var (second, secondScore) = recorded.Matches[1];
         var alice = RecordedMatches.AliceId;
@@ -49,15 +45,11 @@ public sealed class SubmissionTests(RecordedMatches recorded) : IClassFixture<Re
         Assert.Empty(await server.TopAsync("other"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
     public async Task ARenameKeepsThePlayersScores(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
-        if (server is null)
-        {
-            return;
-        }
         var id = RecordedMatches.AliceId;
         var token = await server.AddPlayerAsync(id, "Alice");
         using (var submitted = await server.SubmitAsync("main", token, recorded.Matches[0].File))
@@ -123,15 +115,11 @@ public sealed class SubmissionTests(RecordedMatches recorded) : IClassFixture<Re
         Assert.Empty(await server.TopAsync("main"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ServerAccessTests.Stores), MemberType = typeof(ServerAccessTests))]
     public async Task AMatchCountsOnceWhateverItsHeaderSaysOrWhereItIsSent(string store)
     {
         await using var server = await RunningServer.StartAsync(store);
-        if (server is null)
-        {
-            return;
-        }
         var token = await server.AddPlayerAsync(RecordedMatches.AliceId, "Alice");
         var (file, score) = recorded.Matches[0];
         using (var first = await server.SubmitAsync("main", token, file))
