@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using SnakeArena.Bench;
+using SnakeArena.Tests.Leaderboard;
 
 namespace SnakeArena.LeaderboardBench;
 
@@ -23,7 +24,7 @@ internal static class LoadRun
     {
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients + readers + 4 })
         {
-            BaseAddress = server.Address,
+            BaseAddress = server.Address!,
             Timeout = TimeSpan.FromMinutes(5),
         };
         var tokens = new string[clients];

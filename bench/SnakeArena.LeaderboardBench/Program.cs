@@ -66,7 +66,7 @@ foreach (var store in stores)
         results.Add(await LoadRun.RunAsync(store, server, pool, submissions, clients, readers).ConfigureAwait(false));
         if (bigPlayers > 0)
         {
-            big.Add((store, await BigBoard.RunAsync(db, server.Address, bigPlayers, 10).ConfigureAwait(false)));
+            big.Add((store, await BigBoard.RunAsync(db, server.Address!, bigPlayers, 10).ConfigureAwait(false)));
         }
     }
 }
