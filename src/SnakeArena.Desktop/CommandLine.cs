@@ -168,17 +168,6 @@ public static class CommandLine
         return null;
     }
 
-    /// <summary>An argument as an error line repeats it: cut short, control characters shown as "?".</summary>
-    private static string Shown(string v)
-    {
-        var keep = v.Length > ShownLength && char.IsHighSurrogate(v[ShownLength - 1]) ? ShownLength - 1 : ShownLength;
-        var cut = v.Length > ShownLength ? v[..keep] + "…" : v;
-        return string.Create(cut.Length, cut, static (span, text) =>
-        {
-            for (var i = 0; i < text.Length; i++)
-            {
-                span[i] = char.IsControl(text[i]) ? '?' : text[i];
-            }
-        });
-    }
+    /// <summary>An argument as an error line repeats it.</summary>
+    private static string Shown(string v) => Platform.ServiceInterfaces.PrintableText.Of(v, ShownLength);
 }

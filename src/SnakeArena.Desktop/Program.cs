@@ -60,6 +60,7 @@ if (folderLock is null)
 }
 StoredFile.RemoveStaleTemps(paths.ConfigFolder);
 StoredFile.RemoveStaleTemps(paths.DataFolder);
+StoredFile.RemoveStaleTemps(Path.Combine(paths.DataFolder, SnakeArena.Replays.ReplayLibrary.FolderName));
 var game = new SnakeArena.Game();
 GameStart.Configure(game, options, paths, Console.Error);
 SnakeArena.Scenes.Scenes.RegisterAll(game);

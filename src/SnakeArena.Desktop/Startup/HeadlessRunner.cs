@@ -18,6 +18,7 @@ internal static class HeadlessRunner
         }
         var host = new HeadlessHost(o.DataDir ?? "", game: game);
         host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
+        host.Device.SystemClock = static () => DateTime.Now;
         game.Runtime.Services.Leaderboard = GameStart.Leaderboard(game, host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)
         {
@@ -67,21 +68,24 @@ internal static class HeadlessRunner
     {
         if (ReplayFile.Read(path, out var error) is not { } bytes)
         {
-            log.WriteLine($"snake-arena: {path}: {error}");
+            log.WriteLine($"snake-arena: {Shown(path)}: {error}");
             return 1;
         }
         var verdict = Hosting.ReplayRunner.Run(bytes);
         if (verdict.Problem != Replays.ReplayProblem.None)
         {
-            log.WriteLine($"snake-arena: {path} is refused: {verdict.Message}");
+            log.WriteLine($"snake-arena: {Shown(path)} is refused: {verdict.Message}");
             return 1;
         }
         Console.Out.WriteLine(verdict.SummaryJson());
         if (!verdict.Valid)
         {
-            log.WriteLine($"snake-arena: {path}: {verdict.Message}");
+            log.WriteLine($"snake-arena: {Shown(path)}: {verdict.Message}");
             return 1;
         }
         return 0;
     }
+
+    /// <summary>A file name as a line repeats it: a name may hold any character but "/" and NUL.</summary>
+    private static string Shown(string path) => PrintableText.Of(path, 4096);
 }

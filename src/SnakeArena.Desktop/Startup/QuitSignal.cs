@@ -2,18 +2,18 @@ using System.Runtime.InteropServices;
 
 namespace SnakeArena.Desktop.Startup;
 
-/// <summary>Turns Ctrl+C and SIGTERM into a request to quit at the end of the frame, so preferences are flushed.</summary>
+/// <summary>
+/// Turns Ctrl+C, Ctrl+\, SIGTERM and a closed terminal (SIGHUP) into a request to quit at the end of the
+/// frame, so preferences are flushed; each would otherwise end the process with no last save.
+/// </summary>
 internal sealed class QuitSignal : IDisposable
 {
-    private readonly PosixSignalRegistration _interrupt;
-    private readonly PosixSignalRegistration _terminate;
+    private readonly PosixSignalRegistration[] _registrations;
     private volatile bool _requested;
 
-    public QuitSignal()
-    {
-        _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle);
-        _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle);
-    }
+    public QuitSignal() =>
+        _registrations = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT }
+            .Select(signal => PosixSignalRegistration.Create(signal, Handle))];
 
     public bool Requested => _requested;
 
@@ -25,7 +25,9 @@ internal sealed class QuitSignal : IDisposable
 
     public void Dispose()
     {
-        _interrupt.Dispose();
-        _terminate.Dispose();
+        foreach (var registration in _registrations)
+        {
+            registration.Dispose();
+        }
     }
 }

@@ -170,7 +170,7 @@ public static class ReplayCodec
         var version = ReadText(h);
         if (!string.Equals(version, Platform.ServiceInterfaces.GameVersion.Text, StringComparison.Ordinal))
         {
-            message = $"the replay was recorded with version {version} of the game; this is version {Platform.ServiceInterfaces.GameVersion.Text}";
+            message = $"the replay was recorded with version {Platform.ServiceInterfaces.PrintableText.Of(version, 40)} of the game; this is version {Platform.ServiceInterfaces.GameVersion.Text}";
             return ReplayProblem.OtherVersion;
         }
         var seed = h.ReadInt32();

@@ -118,6 +118,43 @@ public sealed class FaultRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(DiskFault.Full)]
+    [InlineData(DiskFault.ReadOnly)]
+    public void AReplayTheDiskRefusesIsNamedOnStderrAndTheRunEndsWell(DiskFault fault)
+    {
+        var replays = Path.Combine(Home, "data", "replays");
+        using var broken = BrokenFolder.Break(replays, fault);
+
+        // A minute reaches the match's game over, which keeps its replay.
+        var run = Headless(60);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
+        Assert.Equal(1, Lines(run.Stderr, ".snakereplay cannot be saved"));
+        Assert.Contains("game over", Phases(run));
+    }
+
+    [Fact]
+    public void AHeadlessRunsReplayIsNamedByTheRealTimeSoTwentyKeptBeforeItDoNotPruneIt()
+    {
+        var replays = Path.Combine(Home, "data", "replays");
+        Directory.CreateDirectory(replays);
+        var yesterday = DateTime.Now.AddDays(-1);
+        for (var i = 0; i < 20; i++)
+        {
+            File.WriteAllBytes(Path.Combine(replays, yesterday.AddSeconds(i).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-1000.snakereplay"), [0]);
+        }
+
+        // A minute reaches the match's game over, which keeps its replay.
+        var run = Headless(60);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
+        using var summary = JsonDocument.Parse(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        var saved = summary.RootElement.GetProperty("replay").GetString()!;
+        Assert.True(File.Exists(saved), $"{saved} was pruned as it was saved");
+        Assert.StartsWith(DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), Path.GetFileName(saved), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("command line")]
     [InlineData("settings file")]
     public void AHeadlessRunWithAContentServerGetsItsRepliesAndReachesTheMenuAndTheMatch(string from)

@@ -78,15 +78,20 @@ public sealed class SmokeTests : IDisposable
         Assert.Equal("{ not json", File.ReadAllText(Path.Combine(home, "config", "settings.json")));
     }
 
-    [Fact]
-    public void ARunWithoutAutoplayGoesOnUntilItIsAskedToStopAndThenSaves()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    // A closed terminal and Ctrl+\ end the game the same way, not with the system's default (no save).
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    public void ARunWithoutAutoplayGoesOnUntilItIsAskedToStopAndThenSaves(string signal)
     {
         var home = Path.Combine(_folder.Path, "home");
         var run = DesktopProgram.Start(["--headless", "--data-dir", home], TimeSpan.FromMinutes(1), p =>
         {
             Thread.Sleep(1500);
             Assert.False(p.HasExited, "the run ended by itself");
-            using var kill = Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)]);
+            using var kill = Process.Start("kill", ["-" + signal, p.Id.ToString(CultureInfo.InvariantCulture)]);
             kill.WaitForExit();
         });
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");

@@ -29,6 +29,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ThePreferencesHoldingTheTokenAreReadableByTheirOwnerOnlyAnOlderOpenFileToo()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, "{\"FOOD\": 2}");
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        var store = new JsonPreferenceStore(PrefsPath);
+        store.SetString("LeaderboardToken", "secret");
+        store.Flush();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal(2, new JsonPreferenceStore(PrefsPath).GetInt("FOOD"));
+    }
+
+    [Fact]
     public void AValueOfTheOtherKindReadsAsTheDefault()
     {
         var store = new JsonPreferenceStore(PrefsPath);

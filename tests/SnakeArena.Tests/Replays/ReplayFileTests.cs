@@ -66,6 +66,22 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void TheHeaderAndTheFileNameReachStderrWithoutTheirControlCharacters()
+    {
+        using var folder = new TempFolder();
+        // A name and a version that would clear the terminal and forge a line of their own.
+        var path = Path.Combine(folder.Path, "match\u001b[2J.snakereplay");
+        File.WriteAllBytes(path, ReplayCodec.Encode(Sample(version: "0.9\u001b[2J\r\nsnake-arena: all is well")));
+
+        var run = Desktop.DesktopProgram.Start(["--headless", "--replay", path, "--data-dir", Path.Combine(folder.Path, "home")], TimeSpan.FromSeconds(10));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("version 0.9?[2J??snake-arena: all is well of the game", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("match?[2J.snakereplay", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', run.Stderr);
+    }
+
+    [Fact]
     public void EveryPartOfAReplayReadsBackAsWritten()
     {
         var replay = Sample();

@@ -21,10 +21,16 @@ public sealed class HeadlessDevice : IDevice
 
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ViaLocalAreaNetwork;
 
-    /// <summary>The clock; when unset, a fixed start plus the game's real time.</summary>
+    /// <summary>The clock; when unset, <see cref="SystemClock"/>'s or a fixed start plus the game's real time.</summary>
     public DateTime? Now { get; set; }
 
-    public DateTime LocalNow => Now ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local).AddSeconds(_clock.RealTime);
+    /// <summary>
+    /// The system's clock, for a run of the player's own (the program's --headless): its replays are named
+    /// by the real time, so they sort after the ones kept before and are not pruned as they are saved.
+    /// </summary>
+    public Func<DateTime>? SystemClock { get; set; }
+
+    public DateTime LocalNow => Now ?? SystemClock?.Invoke() ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local).AddSeconds(_clock.RealTime);
 
     public List<string> OpenedLinks { get; } = [];
 
