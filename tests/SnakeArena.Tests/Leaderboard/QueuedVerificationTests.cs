@@ -32,7 +32,7 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
         }
         var matches = Variants(12);
 
-        var tickets = new List<(string Ticket, long Score)>();
+        var tickets = new List<string>();
         for (var i = 0; i < matches.Count; i++)
         {
             var api = i % 2 == 0 ? first : second;
@@ -42,17 +42,10 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
             Assert.Equal("pending", body.GetProperty("status").GetString());
             var ticket = body.GetProperty("id").GetString()!;
             Assert.Equal("/submissions/" + ticket, reply.Headers.Location?.OriginalString);
-            tickets.Add((ticket, matches[i].Score));
+            tickets.Add(ticket);
         }
         // Each is asked after through the other API.
-        for (var i = 0; i < tickets.Count; i++)
-        {
-            var status = await FinishedAsync(i % 2 == 0 ? second : first, token, tickets[i].Ticket);
-            Assert.Equal("verified", status.GetProperty("status").GetString());
-            Assert.Equal(tickets[i].Score, status.GetProperty("score").GetInt64());
-            Assert.True(status.GetProperty("rank").GetInt64() >= 1);
-        }
-        Assert.Equal(matches.Count, await CountAsync(postgres, "SELECT COUNT(*) FROM scores"));
+        await AssertAllVerifiedAsync(postgres, i => i % 2 == 0 ? second : first, token, tickets, matches);
         Assert.Equal(0, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE tries <> 1"));
     }
 
@@ -84,13 +77,7 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
         Assert.Equal(1, held);
 
         using var rescuer = await ServerProcess.StartVerifierAsync(postgres.Address, 2, "--lease-seconds", "2");
-        for (var i = 0; i < tickets.Count; i++)
-        {
-            var status = await FinishedAsync(api, token, tickets[i]);
-            Assert.Equal("verified", status.GetProperty("status").GetString());
-            Assert.Equal(matches[i].Score, status.GetProperty("score").GetInt64());
-        }
-        Assert.Equal(matches.Count, await CountAsync(postgres, "SELECT COUNT(*) FROM scores"));
+        await AssertAllVerifiedAsync(postgres, _ => api, token, tickets, matches);
         Assert.Equal(1, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE tries = 2"));
     }
 
@@ -113,11 +100,7 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
         }
         using var after = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api");
         using var verifier = await ServerProcess.StartVerifierAsync(postgres.Address, 2);
-        for (var i = 0; i < tickets.Count; i++)
-        {
-            var status = await FinishedAsync(after, token, tickets[i]);
-            Assert.Equal(matches[i].Score, status.GetProperty("score").GetInt64());
-        }
+        await AssertAllVerifiedAsync(postgres, _ => after, token, tickets, matches);
 
         // A client that waits gets today's answer when the verifier is done in time.
         using (var waited = await SubmitAsync(after, token, matches[3].File, wait: 30))
@@ -175,6 +158,25 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
         Assert.Equal(3, await CountAsync(postgres, "SELECT tries FROM verification_jobs"));
     }
 
+    [Theory]
+    [InlineData("api")]
+    [InlineData("verifier")]
+    public void ARoleOnASqliteFileIsRefusedWithTheReason(string role)
+    {
+        using var folder = new TempFolder();
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "SnakeArena.Leaderboard.dll"), "--role", role, "--db", Path.Combine(folder.Path, "board.db")])
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("--role needs a PostgreSQL database", error, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder.Path, "board.db")));
+    }
+
     public void Dispose() => _http.Dispose();
 
     private static PostgresScratch StartPostgres()
@@ -223,6 +225,19 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
         using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(api.Address!, "submissions/" + ticket));
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         return await _http.SendAsync(request);
+    }
+
+    /// <summary>Each ticket's submission, asked after through <paramref name="api"/>, ends verified with its match's score, and the board holds each once.</summary>
+    private async Task AssertAllVerifiedAsync(PostgresScratch postgres, Func<int, ServerProcess> api, string token, List<string> tickets, List<(byte[] File, long Score)> matches)
+    {
+        for (var i = 0; i < tickets.Count; i++)
+        {
+            var status = await FinishedAsync(api(i), token, tickets[i]);
+            Assert.Equal("verified", status.GetProperty("status").GetString());
+            Assert.Equal(matches[i].Score, status.GetProperty("score").GetInt64());
+            Assert.True(status.GetProperty("rank").GetInt64() >= 1);
+        }
+        Assert.Equal(tickets.Count, await CountAsync(postgres, "SELECT COUNT(*) FROM scores"));
     }
 
     /// <summary>The submission's state once it is no longer pending.</summary>
