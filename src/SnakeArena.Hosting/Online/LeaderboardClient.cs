@@ -75,7 +75,7 @@ public sealed class LeaderboardClient : IDisposable
         {
             return Unavailable<Verified>("the server named a state address elsewhere");
         }
-        var reply = await SendAsync<SubmissionState>(HttpMethod.Get, address.PathAndQuery.TrimStart('/'), token, null, cancel).ConfigureAwait(false);
+        var reply = await SendAsync<SubmissionState>(HttpMethod.Get, address.AbsoluteUri, token, null, cancel).ConfigureAwait(false);
         if (reply.Kind != ServerReplyKind.Ok)
         {
             return new ServerReply<Verified>(reply.Kind, reply.Reason, null, reply.RetryAfter);
