@@ -1,17 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
-using System.Net.Http.Json;
 using System.Text.Json;
 using SnakeArena.Bench;
+using SnakeArena.Leaderboard;
+using SnakeArena.Leaderboard.Storage;
+using SnakeArena.Replays;
 using SnakeArena.Tests.Leaderboard;
 
 namespace SnakeArena.LeaderboardBench;
 
 /// <summary>
-/// One store's run: clients submit the pool's replays as fast as the server takes them while readers
-/// fetch top lists. Each replay goes once to each board (the server refuses a replay it holds already),
-/// so the submissions fill boards of the pool's size one after the other.
+/// One store's run: each client is one player and submits that player's own matches, one after the
+/// other, as fast as the server takes them, while readers fetch top lists. The submissions fill boards
+/// of one match per player one after the other (a match counts once, on one board).
 /// </summary>
 internal static class LoadRun
 {
@@ -20,19 +22,29 @@ internal static class LoadRun
         Percentiles VerifyMs, double VerifyMeanMs, Percentiles SubmitMs, Percentiles TopMs, int TopReads, double PeakLoad, double ServerCpuSeconds,
         int Inconsistent);
 
-    public static async Task<Figures> RunAsync(string store, ServerProcess server, IReadOnlyList<byte[]> pool, int submissions, int clients, int readers)
+    /// <param name="store">The store's name, for the figures.</param>
+    /// <param name="server">The server, running.</param>
+    /// <param name="db">Its database, where the players are made as sign-ups would make them.</param>
+    /// <param name="players">The players' ids; the client of each sends <paramref name="matches"/> of its own.</param>
+    /// <param name="matches">Each player's matches, distinct.</param>
+    /// <param name="readers">Clients that read top lists meanwhile.</param>
+    public static async Task<Figures> RunAsync(string store, ServerProcess server, string db, IReadOnlyList<string> players, IReadOnlyList<IReadOnlyList<byte[]>> matches, int readers)
     {
+        var clients = players.Count;
+        var submissions = clients * matches[0].Count;
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients + readers + 4 })
         {
             BaseAddress = server.Address!,
             Timeout = TimeSpan.FromMinutes(5),
         };
         var tokens = new string[clients];
-        for (var c = 0; c < clients; c++)
+        using (var made = ScoreStores.Open(db))
         {
-            using var reply = await http.PostAsJsonAsync("players", new { name = "bench" + c.ToString(CultureInfo.InvariantCulture) }).ConfigureAwait(false);
-            reply.EnsureSuccessStatusCode();
-            tokens[c] = (await reply.Content.ReadFromJsonAsync<JsonElement>().ConfigureAwait(false)).GetProperty("token").GetString()!;
+            for (var c = 0; c < clients; c++)
+            {
+                tokens[c] = Credentials.NewToken();
+                await made.CreatePlayerAsync(new Player(players[c], "bench" + c.ToString(CultureInfo.InvariantCulture)), Credentials.Hash(tokens[c]), 0, CancellationToken.None).ConfigureAwait(false);
+            }
         }
 
         var next = -1;
@@ -48,11 +60,12 @@ internal static class LoadRun
 
         async Task Client(int c)
         {
-            int i;
-            while ((i = Interlocked.Increment(ref next)) < submissions)
+            for (var k = 0; k < matches[c].Count; k++)
             {
-                var board = "bench-" + (i / pool.Count).ToString(CultureInfo.InvariantCulture);
-                using var request = new HttpRequestMessage(HttpMethod.Post, $"boards/{board}/scores?claimed=1") { Content = new ByteArrayContent(pool[i % pool.Count]) };
+                var i = (k * clients) + c;
+                Interlocked.Increment(ref next);
+                var board = "bench-" + k.ToString(CultureInfo.InvariantCulture);
+                using var request = new HttpRequestMessage(HttpMethod.Post, $"boards/{board}/scores?claimed=1") { Content = new ByteArrayContent(matches[c][k]) };
                 request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[c]);
                 var started = Stopwatch.GetTimestamp();
@@ -79,7 +92,7 @@ internal static class LoadRun
             var times = new List<double>();
             while (!done.IsCancellationRequested)
             {
-                var board = "bench-" + (Math.Max(0, Volatile.Read(ref next)) / pool.Count).ToString(CultureInfo.InvariantCulture);
+                var board = "bench-" + (Math.Max(0, Volatile.Read(ref next)) / clients).ToString(CultureInfo.InvariantCulture);
                 var scope = ((times.Count + r) % 3) switch { 0 => "all", 1 => "week", _ => "day" };
                 var started = Stopwatch.GetTimestamp();
                 using var reply = await http.GetAsync($"boards/{board}/top?from=1&count=8&scope={scope}", CancellationToken.None).ConfigureAwait(false);
@@ -121,12 +134,15 @@ internal static class LoadRun
 
         var statuses = status.GroupBy(s => s).ToDictionary(g => g.Key, g => g.Count());
         var verified = verify.Where(double.IsFinite).ToArray();
-        // Every verification of one recorded match must give the same score.
-        var inconsistent = Enumerable.Range(0, submissions).Where(i => scores[i] >= 0).GroupBy(i => i % pool.Count).Count(g => g.Select(i => scores[i]).Distinct().Count() > 1);
+        // Every verified match must have come to the score it was recorded with.
+        var inconsistent = Enumerable.Range(0, submissions).Count(i => scores[i] >= 0 && scores[i] != Recorded(matches[i % clients][i / clients]));
         return new Figures(store, submissions, statuses.GetValueOrDefault(201), statuses, seconds, submissions / seconds,
             Percentiles.Of(verified), verified.Length > 0 ? verified.Average() : double.NaN, Percentiles.Of(submit), Percentiles.Of([.. tops]), tops.Count,
             peakLoad, server.CpuSeconds - cpuBefore, inconsistent);
     }
+
+    private static long Recorded(byte[] file) =>
+        ReplayCodec.Decode(file, out var replay, out _) == ReplayProblem.None ? replay!.Result.Score : -2;
 
     /// <summary>The 1-minute load average.</summary>
     public static double LoadAverage() =>

@@ -11,10 +11,9 @@ using SnakeArena.Tests.Leaderboard;
 var submissions = 10_000;
 var clients = 64;
 var readers = 4;
-var poolSize = 64;
+var perPlayer = 0;
 var bigPlayers = 10_000;
 var workers = Environment.ProcessorCount;
-string? replayFolder = null;
 string[] stores = ["sqlite", "postgres"];
 int[] verifierCounts = [1, 2, 4, 8];
 var perVerifier = 150;
@@ -26,10 +25,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--submissions": submissions = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--clients": clients = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--readers": readers = int.Parse(value, CultureInfo.InvariantCulture); break;
-        case "--pool": poolSize = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--per-player": perPlayer = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--big-board-players": bigPlayers = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--workers": workers = int.Parse(value, CultureInfo.InvariantCulture); break;
-        case "--replays": replayFolder = value; break;
         case "--stores": stores = value.Split(','); break;
         case "--verifiers": verifierCounts = [.. value.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture))]; break;
         case "--per-verifier": perVerifier = int.Parse(value, CultureInfo.InvariantCulture); break;
@@ -40,8 +38,12 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 Console.WriteLine($"machine: {ProcFacts.Machine()}; load before: {File.ReadAllText("/proc/loadavg").Trim()}");
-var pool = ReplayPool.Get(replayFolder, poolSize);
-Console.WriteLine(FormattableString.Invariant($"replay pool: {pool.Count} recorded matches, {pool.Average(r => r.Length) / 1024:0.0} KB on average"));
+// Each client is a player of its own, with as many distinct matches as its share of the submissions.
+var each = perPlayer > 0 ? perPlayer : Math.Max(1, submissions / clients);
+var players = Enumerable.Range(0, clients).Select(c => c.ToString("x24", CultureInfo.InvariantCulture)).ToList();
+var matches = ReplayPool.Get(players, each);
+submissions = clients * each;
+Console.WriteLine(FormattableString.Invariant($"matches: {each} for each of {clients} players, {matches.SelectMany(m => m).Average(r => r.Length) / 1024:0.0} KB on average"));
 
 var results = new List<LoadRun.Figures>();
 var big = new List<(string Store, BigBoard.Figures Figures)>();
@@ -51,7 +53,7 @@ foreach (var store in stores)
 {
     if (store == "queue")
     {
-        (curve, ceiling) = await QueueCurveAsync(pool, verifierCounts, perVerifier).ConfigureAwait(false);
+        (curve, ceiling) = await QueueCurveAsync(verifierCounts, perVerifier).ConfigureAwait(false);
         continue;
     }
     using var folder = new TempFolder();
@@ -74,7 +76,7 @@ foreach (var store in stores)
     using (postgres)
     {
         using var server = await ServerProcess.StartAsync(db, workers).ConfigureAwait(false);
-        results.Add(await LoadRun.RunAsync(store, server, pool, submissions, clients, readers).ConfigureAwait(false));
+        results.Add(await LoadRun.RunAsync(store, server, db, players, matches, readers).ConfigureAwait(false));
         if (bigPlayers > 0)
         {
             big.Add((store, await BigBoard.RunAsync(db, server.Address!, bigPlayers, 10).ConfigureAwait(false)));
@@ -83,7 +85,7 @@ foreach (var store in stores)
 }
 
 Console.WriteLine();
-Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, pool of {pool.Count}"));
+Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, {each} distinct matches a player"));
 Console.WriteLine("| store | submissions/s | verification per replay p50 / p99 / mean | submit p50 / p99 | top p50 / p99 (reads) | accepted | peak load (1 min) | server CPU |");
 Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
 var json = new JsonObject();
@@ -93,7 +95,7 @@ foreach (var f in results)
         $"| {f.Store} | {f.PerSecond:0.0} | {f.VerifyMs.Median:0} / {f.VerifyMs.P99:0} / {f.VerifyMeanMs:0} ms | {f.SubmitMs.Median:0} / {f.SubmitMs.P99:0} ms | {f.TopMs.Median:0.0} / {f.TopMs.P99:0.0} ms ({f.TopReads}) | {f.Accepted} of {f.Submitted} | {f.PeakLoad:0.0} | {f.ServerCpuSeconds:0} s |"));
     if (f.Inconsistent > 0)
     {
-        Console.WriteLine($"  {f.Store}: {f.Inconsistent} recorded matches verified to different scores on different submissions");
+        Console.WriteLine($"  {f.Store}: {f.Inconsistent} matches verified to another score than they were recorded with");
     }
     var other = string.Join(", ", f.Statuses.Where(s => s.Key != 201).Select(s => FormattableString.Invariant($"{s.Value}× HTTP {s.Key}")));
     if (other.Length > 0)
@@ -157,7 +159,8 @@ Console.WriteLine(json.ToJsonString());
 return 0;
 
 // The queue's curve: one API and 1, 2, 4, 8 verifier processes on one PostgreSQL, then the API's ceiling.
-static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(IReadOnlyList<byte[]> pool, int[] verifierCounts, int perVerifier)
+// One player sends every match, each distinct, spread over 64 boards.
+static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(int[] verifierCounts, int perVerifier)
 {
     using var postgres = PostgresScratch.TryStart(out var reason, durable: true);
     if (postgres is null)
@@ -165,19 +168,23 @@ static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(I
         Console.WriteLine($"queue: skipped, {reason}");
         return ([], null);
     }
+    const string Player = "0000000000000000000e0e0e";
+    const int CeilingMatches = 3000;
+    var runs = verifierCounts.Select(v => perVerifier * v * 11 / 10).ToArray();
+    var all = ReplayPool.Get([Player], runs.Sum() + CeilingMatches)[0].ToArray();
     using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api").ConfigureAwait(false);
-    var (player, token) = (await QueueRun.SignUpAsync(api.Address!, 1).ConfigureAwait(false))[0];
+    var token = await QueueRun.AddPlayerAsync(postgres.Address, Player).ConfigureAwait(false);
     var curve = new List<QueueRun.Figures>();
-    foreach (var v in verifierCounts)
+    var taken = 0;
+    for (var r = 0; r < verifierCounts.Length; r++)
     {
-        var matches = BoundMatches.Make(pool, player, perVerifier * v * 11 / 10, v * 1_000_000);
-        var figures = await QueueRun.RunAsync(api, token, matches, v, postgres.Address).ConfigureAwait(false);
-        Console.WriteLine(FormattableString.Invariant($"queue, {v} verifiers: {figures.PerSecond:0.0} verified/s, load {figures.LoadBefore:0.0} to {figures.PeakLoad:0.0}"));
+        var figures = await QueueRun.RunAsync(api, token, all[taken..(taken + runs[r])], verifierCounts[r], postgres.Address).ConfigureAwait(false);
+        taken += runs[r];
+        Console.WriteLine(FormattableString.Invariant($"queue, {figures.Verifiers} verifiers: {figures.PerSecond:0.0} verified/s, load {figures.LoadBefore:0.0} to {figures.PeakLoad:0.0}"));
         curve.Add(figures);
     }
-    var ceilingMatches = BoundMatches.Make(pool, player, 3000, 50_000_000);
     var target = SnakeArena.Leaderboard.Storage.DatabaseAddress.Parse(postgres.Address).Address!.Target;
-    return (curve, await QueueRun.CeilingAsync(api, token, ceilingMatches, target).ConfigureAwait(false));
+    return (curve, await QueueRun.CeilingAsync(api, token, all[taken..], target).ConfigureAwait(false));
 }
 
 // A figure that was not measured (no submission verified) is null in the JSON line.

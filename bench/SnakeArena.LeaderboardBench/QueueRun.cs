@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
-using System.Net.Http.Json;
-using System.Text.Json;
 using SnakeArena.Bench;
+using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Tests.Leaderboard;
 
@@ -97,19 +96,13 @@ internal static class QueueRun
         return new Ceiling(accepted, apiCpu, storedPerSecond, loadBefore, Math.Max(peak, LoadRun.LoadAverage()));
     }
 
-    /// <summary>Registers <paramref name="count"/> players; their ids and tokens.</summary>
-    public static async Task<(string Id, string Token)[]> SignUpAsync(Uri api, int count)
+    /// <summary>Makes the player in the database as a sign-up would; its token.</summary>
+    public static async Task<string> AddPlayerAsync(string db, string id)
     {
-        using var http = new HttpClient { BaseAddress = api };
-        var players = new (string, string)[count];
-        for (var i = 0; i < count; i++)
-        {
-            using var reply = await http.PostAsJsonAsync("players", new { name = "bench" + i.ToString(CultureInfo.InvariantCulture) }).ConfigureAwait(false);
-            reply.EnsureSuccessStatusCode();
-            var body = await reply.Content.ReadFromJsonAsync<JsonElement>().ConfigureAwait(false);
-            players[i] = (body.GetProperty("id").GetString()!, body.GetProperty("token").GetString()!);
-        }
-        return players;
+        using var store = ScoreStores.Open(db);
+        var token = Credentials.NewToken();
+        await store.CreatePlayerAsync(new Player(id, "bench"), Credentials.Hash(token), 0, CancellationToken.None).ConfigureAwait(false);
+        return token;
     }
 
     private static HttpClient Http(ServerProcess api, int clients) =>

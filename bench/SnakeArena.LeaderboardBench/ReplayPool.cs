@@ -1,58 +1,59 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text.Json;
+using SnakeArena.Hosting;
+using SnakeArena.Platform.Objects;
+using SnakeArena.Replays;
+using SnakeArena.Scenes;
+using SnakeArena.ScriptedPlay;
+using SnakeArena.Shell;
+using SnakeArena.Tests.Leaderboard;
 
 namespace SnakeArena.LeaderboardBench;
 
-/// <summary>The recorded matches the bench submits: read from a folder, or recorded now by the game's headless autoplay.</summary>
+/// <summary>
+/// The matches the bench submits. The server counts a match once, for the player who played it, so
+/// each bench player gets one match of the autoplay's pilot, played in this process with that player's
+/// account, and from it as many other matches as it submits: the same match with its last step's view
+/// a few pixels wider, its header holding what that match really came to (one replay each).
+/// </summary>
 internal static class ReplayPool
 {
-    public static IReadOnlyList<byte[]> Get(string? folder, int count)
+    /// <summary>The pilot's match of each player (by id), then <paramref name="each"/> distinct matches of each.</summary>
+    public static IReadOnlyList<IReadOnlyList<byte[]>> Get(IReadOnlyList<string> players, int each)
     {
-        if (folder is not null && Directory.Exists(folder) && Directory.GetFiles(folder, "*.snakereplay").Length >= count)
-        {
-            return [.. Directory.GetFiles(folder, "*.snakereplay").Order(StringComparer.Ordinal).Take(count).Select(File.ReadAllBytes)];
-        }
-        var into = folder ?? Path.Combine(Path.GetTempPath(), "snake-arena-bench-replays");
-        Directory.CreateDirectory(into);
         var clock = Stopwatch.StartNew();
-        var files = new string[count];
-        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i => files[i] = Record(i + 1, into));
-        Console.WriteLine(FormattableString.Invariant($"recorded {count} matches in {clock.Elapsed.TotalSeconds:0} s into {into}"));
-        return [.. files.Select(File.ReadAllBytes)];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        var played = new Replay[players.Count];
+        Parallel.For(0, players.Count, options, p => played[p] = Play(p + 1, players[p]));
+        Console.WriteLine(FormattableString.Invariant($"played {players.Count} matches in {clock.Elapsed.TotalSeconds:0} s"));
+        var matches = new byte[players.Count][][];
+        Parallel.For(0, players.Count, options, p => matches[p] = [.. Enumerable.Range(0, each).Select(n => n == 0 ? ReplayCodec.Encode(played[p]) : MatchVariant.Of(played[p], n))]);
+        Console.WriteLine(FormattableString.Invariant($"made {players.Count * each} distinct matches in {clock.Elapsed.TotalSeconds:0} s"));
+        return matches;
     }
 
-    /// <summary>One autoplay match of the given seed, headless; its replay file is copied into <paramref name="into"/>.</summary>
-    private static string Record(int seed, string into)
+    /// <summary>The pilot's match from the play button, as the player's, until it dies or 90 s are up.</summary>
+    private static Replay Play(int seed, string playerId)
     {
-        var data = Path.Combine(Path.GetTempPath(), "snake-arena-bench-record-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new ScratchFolder("snake-arena-bench-play");
+        var host = new HeadlessHost(folder.Path, 1f / 50f);
+        var game = host.Game;
+        host.Ads.FailLoading = true;
+        host.Runtime.Services.Leaderboard = new OwnedLeaderboard(host.Runtime.Services.Leaderboard, playerId);
+        GameScene.Register(game);
+        host.Runtime.Scenes.LoadNow(GameScene.Name);
+        if (!host.RunUntil(() => game.Screen is { IsIdle: true } && game.Manager is { ScreenMode: ScreenMode.Menu }, 1000))
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "SnakeArena.Desktop.dll"), "--headless", "--autoplay", "90",
-                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data])
-            {
-                start.ArgumentList.Add(a);
-            }
-            using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-            var stderr = process.StandardError.ReadToEndAsync();
-            var stdout = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0)
-            {
-                throw new InvalidOperationException($"recording seed {seed} failed: {stderr.Result}");
-            }
-            using var summary = JsonDocument.Parse(stdout.Trim().Split('\n')[^1]);
-            var file = Path.Combine(into, string.Create(CultureInfo.InvariantCulture, $"seed-{seed:0000}.snakereplay"));
-            File.Copy(summary.RootElement.GetProperty("replay").GetString()!, file, overwrite: true);
-            return file;
+            throw new InvalidOperationException("the menu never settled");
         }
-        finally
+        host.Runtime.Random.Seed(seed);
+        game.Buttons!.Play.Click();
+        new DisplayObject(host.Runtime, "pilot").AddBehaviour<AutoplayPilot>();
+        var recorder = game.Recorder!;
+        if (!host.RunUntil(() => recorder.LastRecorded is not null, 90 * 50))
         {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
+            game.Controls.QuitRequested = true;
+            host.RunUntil(() => recorder.LastRecorded is not null, 100);
         }
+        return recorder.LastRecorded ?? throw new InvalidOperationException("the match was not recorded");
     }
 }

@@ -28,9 +28,20 @@ internal static class HeadlessRunner
         using var quit = new QuitSignal();
         if (o.Autoplay is not null)
         {
+            var signingUp = game.Runtime.Services.Leaderboard as Hosting.Online.OnlineLeaderboard;
             while (!game.Autoplay.Finished && !quit.Requested)
             {
                 host.RunFrames(1);
+                // A script's first start: its match counts for its player only once the server has
+                // given the account, so the run waits for it (in real time) once the game has asked.
+                if (signingUp is { PlayerId: null, AccountAsked: true })
+                {
+                    if (!signingUp.WaitForAccount(AccountWait))
+                    {
+                        log.WriteLine("snake-arena: no account from the leaderboard server yet; this run's match stays on the local board");
+                    }
+                    signingUp = null;
+                }
             }
         }
         else
@@ -56,6 +67,9 @@ internal static class HeadlessRunner
         }
         return GameStart.FlushPreferences(game, host.Paths) ? 0 : 1;
     }
+
+    /// <summary>The longest a headless run waits at its first start for the server's account.</summary>
+    private static readonly TimeSpan AccountWait = TimeSpan.FromSeconds(10);
 
     /// <summary>The longest a headless run waits on its way out for the server to take its matches.</summary>
     private static readonly TimeSpan QueueWait = TimeSpan.FromSeconds(30);

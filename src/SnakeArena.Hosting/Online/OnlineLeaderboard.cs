@@ -246,6 +246,44 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
         _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
     }
 
+    /// <summary>A name to sign up under has been given (the game has signed in), so an account is on its way.</summary>
+    public bool AccountAsked
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _wantedName.Length > 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits, at most <paramref name="limit"/>, until the server has given the account; false when it
+    /// did not (unreachable, or too slow), so a match played now would be nobody's.
+    /// </summary>
+    public bool WaitForAccount(TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            lock (_lock)
+            {
+                if (_account is not null)
+                {
+                    return true;
+                }
+                // The last try found no server: the next comes only after a wait, so none is coming now.
+                if (_passes > 0 && !_lastPassReached)
+                {
+                    return false;
+                }
+            }
+            Thread.Sleep(20);
+        }
+        return PlayerId is not null;
+    }
+
     /// <summary>
     /// For a run about to exit: wakes the sender and runs <paramref name="frame"/> (the game's frames, which
     /// store what the server gives) until the queue is sent or the server is found unreachable, at most

@@ -19,9 +19,9 @@ public sealed class ClientRepliesTests : IDisposable
     [InlineData("""{"id": "p1", "token": "t1"}""")]
     [InlineData("""{"id": "p1", "name": null, "token": "t1"}""")]
     [InlineData("""{"id": "p1", "name": "\u0007,", "token": "t1"}""")]
-    public void ASignUpReplyWithoutANameKeepsTheNickname(string reply)
+    public async Task ASignUpReplyWithoutANameKeepsTheNickname(string reply)
     {
-        using var stub = new StubServer((request, _) => request.HttpMethod == "POST" ? (201, reply, null) : (200, """{"board": "main", "scope": "all", "entries": []}""", null));
+        await using var stub = await StubServer.StartAsync(request => request.Method == "POST" ? (201, reply, null) : (200, """{"board": "main", "scope": "all", "entries": []}""", null));
         using var online = Online(stub.Address);
         online.Initialise(debugLogging: false);
         online.SignIn("Alice", _ => { });
@@ -32,9 +32,9 @@ public sealed class ClientRepliesTests : IDisposable
     }
 
     [Fact]
-    public void ASignUpReplyWithoutATokenStoresNothing()
+    public async Task ASignUpReplyWithoutATokenStoresNothing()
     {
-        using var stub = new StubServer((_, _) => (201, """{"id": "p1", "name": "Alice", "token": null}""", null));
+        await using var stub = await StubServer.StartAsync(_ => (201, """{"id": "p1", "name": "Alice", "token": null}""", null));
         using var online = Online(stub.Address);
         online.Initialise(debugLogging: false);
         online.SignIn("Alice", _ => { });
@@ -46,11 +46,11 @@ public sealed class ClientRepliesTests : IDisposable
     }
 
     [Fact]
-    public void AMatchRefusedWithRetryAfterIsSentAgainAfterThatWaitAndKeptMeanwhile()
+    public async Task AMatchRefusedWithRetryAfterIsSentAgainAfterThatWaitAndKeptMeanwhile()
     {
         var match = Match("p1");
         var submissions = 0;
-        using var stub = new StubServer((request, _) => request.Url!.AbsolutePath switch
+        await using var stub = await StubServer.StartAsync(request => request.Path.Value switch
         {
             "/players" => (201, """{"id": "p1", "name": "Alice", "token": "t1"}""", null),
             "/players/p1" => (200, """{"id": "p1", "name": "Alice"}""", null),
@@ -75,9 +75,9 @@ public sealed class ClientRepliesTests : IDisposable
     }
 
     [Fact]
-    public void AMatchPlayedBeforeTheAccountStaysOnTheLocalBoard()
+    public async Task AMatchPlayedBeforeTheAccountStaysOnTheLocalBoard()
     {
-        using var stub = new StubServer((_, _) => (503, """{"error": "down"}""", null));
+        await using var stub = await StubServer.StartAsync(_ => (503, """{"error": "down"}""", null));
         var lines = new List<string>();
         using var online = Online(stub.Address);
         online.Log = lines.Add;

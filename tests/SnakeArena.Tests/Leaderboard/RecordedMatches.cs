@@ -1,4 +1,3 @@
-using SnakeArena.Hosting;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
@@ -34,22 +33,8 @@ public sealed class RecordedMatches
         return replay;
     }
 
-    /// <summary>
-    /// Another honest match of the same player: the last step's view is <paramref name="n"/> pixels wider, and
-    /// the header holds what that match really came to.
-    /// </summary>
-    public static byte[] Variant(byte[] file, int n)
-    {
-        var replay = Decoded(file);
-        var runs = replay.Runs.ToList();
-        var last = runs[^1];
-        runs[^1] = last with { Steps = last.Steps - 1 };
-        runs.Add(new ReplayRun(1, last.Input with { ViewWidth = (ushort)(last.Input.ViewWidth + n) }));
-        runs.RemoveAll(r => r.Steps == 0);
-        var changed = new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, replay.Result, runs, replay.Origin);
-        var played = ReplayRunner.Run(changed).Replayed!.Value;
-        return ReplayCodec.Encode(new Replay(replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, played, runs, replay.Origin));
-    }
+    /// <summary>Another honest match of the same player (<see cref="MatchVariant"/>).</summary>
+    public static byte[] Variant(byte[] file, int n) => MatchVariant.Of(Decoded(file), n);
 
     /// <summary>The pilot's match from the play button until it dies or leaves.</summary>
     /// <param name="seed">The game's seed.</param>

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 
 namespace SnakeArena.Tests.Leaderboard;
 
@@ -8,59 +10,45 @@ namespace SnakeArena.Tests.Leaderboard;
 /// An HTTP server on 127.0.0.1 that answers as a test scripts it, for replies the real leaderboard
 /// server never gives (a missing name, a 503 with a wait); it notes when each request came.
 /// </summary>
-internal sealed class StubServer : IDisposable
+internal sealed class StubServer : IAsyncDisposable
 {
-    private readonly HttpListener _listener = new();
-    private readonly Func<HttpListenerRequest, int, (int Status, string Body, string? RetryAfter)> _answer;
-    private readonly Task _loop;
-    private int _count;
+    private readonly WebApplication _app;
 
-    public StubServer(Func<HttpListenerRequest, int, (int Status, string Body, string? RetryAfter)> answer)
-    {
-        _answer = answer;
-        var port = FreePort.Find();
-        Address = new Uri($"http://127.0.0.1:{port}/");
-        _listener.Prefixes.Add(Address.ToString());
-        _listener.Start();
-        _loop = Task.Run(ServeAsync);
-    }
+    private StubServer(WebApplication app) => _app = app;
 
-    public Uri Address { get; }
+    public Uri Address { get; private set; } = null!;
 
     /// <summary>Each request as "METHOD /path" with the time it came.</summary>
     public ConcurrentQueue<(string Request, DateTimeOffset At)> Requests { get; } = new();
 
-    private async Task ServeAsync()
+    /// <param name="answer">The status, JSON body and Retry-After (or null) for a request.</param>
+    public static async Task<StubServer> StartAsync(Func<HttpRequest, (int Status, string Body, string? RetryAfter)> answer)
     {
-        while (_listener.IsListening)
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var app = builder.Build();
+        var stub = new StubServer(app);
+        app.Run(async context =>
         {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            Requests.Enqueue(($"{context.Request.HttpMethod} {context.Request.Url!.AbsolutePath}", DateTimeOffset.UtcNow));
-            var (status, body, retryAfter) = _answer(context.Request, Interlocked.Increment(ref _count));
+            stub.Requests.Enqueue(($"{context.Request.Method} {context.Request.Path}", DateTimeOffset.UtcNow));
+            var (status, body, retryAfter) = answer(context.Request);
             context.Response.StatusCode = status;
             context.Response.ContentType = "application/json";
             if (retryAfter is not null)
             {
-                context.Response.Headers["Retry-After"] = retryAfter;
+                context.Response.Headers.RetryAfter = retryAfter;
             }
-            var bytes = Encoding.UTF8.GetBytes(body);
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
-        }
+            await context.Response.WriteAsync(body);
+        });
+        await app.StartAsync();
+        stub.Address = new Uri(app.Urls.First().TrimEnd('/') + "/");
+        return stub;
     }
 
-    public void Dispose()
+    public async ValueTask DisposeAsync()
     {
-        _listener.Stop();
-        _listener.Close();
-        _loop.Wait(TimeSpan.FromSeconds(5));
+        await _app.StopAsync();
+        await _app.DisposeAsync();
     }
 }
