@@ -139,6 +139,7 @@ internal sealed unsafe class RaylibAudio : IAudio, IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void FillMusic(void* buffer, uint frames)
     {
+        AudioThreadPriority.LiftCallingThread();
         var into = (float*)buffer;
         var position = _musicPosition;
         for (var i = 0u; i < frames; i++)

@@ -82,6 +82,28 @@ public sealed class ReplayFileTests
     }
 
     [Fact]
+    public void AHeadlessReplayOfAPlayedMatchMatchesAndPrintsTheFiguresItsHeaderKeeps()
+    {
+        using var folder = new TempFolder();
+        var home = Path.Combine(folder.Path, "home");
+        var played = Desktop.DesktopProgram.Start(["--headless", "--autoplay", "60", "--data-dir", home, "--seed", "5"], TimeSpan.FromMinutes(1));
+        using var autoplay = System.Text.Json.JsonDocument.Parse(played.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        var file = autoplay.RootElement.GetProperty("replay").GetString()!;
+
+        var run = Desktop.DesktopProgram.Start(["--headless", "--replay", file], TimeSpan.FromMinutes(1));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
+        using var summary = System.Text.Json.JsonDocument.Parse(run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        string[] figures = ["score", "wins", "player_parts", "max_player_parts", "player_deaths", "rival_deaths", "duration", "fingerprint"];
+        Assert.Equal(["fixed_steps", "frames", "phases", .. figures, "recorded", "seed", "version", "matches"], summary.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.True(summary.RootElement.GetProperty("matches").GetBoolean());
+        Assert.Equal(autoplay.RootElement.GetProperty("score").GetInt32(), summary.RootElement.GetProperty("score").GetInt32());
+        // The autoplay's stick turns every step: the most a minute of input costs.
+        var perMinute = new FileInfo(file).Length / (summary.RootElement.GetProperty("duration").GetDouble() / 60);
+        Assert.InRange(perMinute, 1024, 14 * 1024);
+    }
+
+    [Fact]
     public void EveryPartOfAReplayReadsBackAsWritten()
     {
         var replay = Sample();
