@@ -85,9 +85,12 @@ foreach (var store in stores)
 }
 
 Console.WriteLine();
-Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, {each} distinct matches a player"));
-Console.WriteLine("| store | submissions/s | verification per replay p50 / p99 / mean | submit p50 / p99 | top p50 / p99 (reads) | accepted | peak load (1 min) | server CPU |");
-Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+if (results.Count > 0)
+{
+    Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, {each} distinct matches a player"));
+    Console.WriteLine("| store | submissions/s | verification per replay p50 / p99 / mean | submit p50 / p99 | top p50 / p99 (reads) | accepted | peak load (1 min) | server CPU |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+}
 var json = new JsonObject();
 foreach (var f in results)
 {
@@ -171,7 +174,9 @@ static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(i
     const string Player = "0000000000000000000e0e0e";
     const int CeilingMatches = 3000;
     var runs = verifierCounts.Select(v => perVerifier * v * 11 / 10).ToArray();
-    var all = ReplayPool.Get([Player], runs.Sum() + CeilingMatches)[0].ToArray();
+    SnakeArena.Replays.ReplayCodec.Decode(ReplayPool.Get([Player], 1)[0][0], out var played, out _);
+    var all = new byte[runs.Sum() + CeilingMatches][];
+    Parallel.For(0, all.Length, n => all[n] = MatchVariant.Of(played!, n + 1));
     using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api").ConfigureAwait(false);
     var token = await QueueRun.AddPlayerAsync(postgres.Address, Player).ConfigureAwait(false);
     var curve = new List<QueueRun.Figures>();
