@@ -20,6 +20,10 @@ if (args is [StillCheck.ChildFlag, var screenFolder])
 {
     return StillCheck.RunChild(screenFolder);
 }
+if (args is [HandOverCheck.ChildFlag, var handOverScreen])
+{
+    return HandOverCheck.RunChild(handOverScreen);
+}
 if (args is [QuietBench.ChildFlag])
 {
     return QuietBench.RunChild();

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop.Startup;
 
@@ -15,9 +14,6 @@ namespace SnakeArena.Bench;
 internal sealed class StillCheck(GameWindow window, string screenFolder)
 {
     public const string ChildFlag = "--still-check";
-
-    /// <summary>How long the X server is given to show what the window sent.</summary>
-    private const int SettleMilliseconds = 150;
 
     /// <summary>Reads of the screen before a change counts as not shown: two seconds.</summary>
     private const int SettleTries = 13;
@@ -81,10 +77,10 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
             if (audited < Audits)
             {
                 audited++;
-                var shown = Shown();
+                var shown = ScreenCapture.Shown(screenFolder);
                 window.Invalidate();
                 window.Frame(0f);
-                differing += Differing(shown, Shown());
+                differing += ScreenCapture.Differing(shown, ScreenCapture.Shown(screenFolder));
             }
         }
         return new JsonObject { ["frames"] = frames, ["undrawn"] = undrawn, ["audited"] = audited, ["differing_pixels"] = differing };
@@ -98,7 +94,7 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
             window.Frame();
         }
         Frames(GameWindow.RedrawEvery);
-        var before = Shown();
+        var before = ScreenCapture.Shown(screenFolder);
         var undrawn = window.Undrawn;
         change();
         window.Frame();
@@ -106,42 +102,12 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
         var differing = 0;
         for (var tries = 0; tries < SettleTries && differing == 0; tries++)
         {
-            differing = Differing(before, Shown());
+            differing = ScreenCapture.Differing(before, ScreenCapture.Shown(screenFolder));
         }
         return new JsonObject
         {
             ["drawn"] = window.Undrawn == undrawn,
             ["differing_pixels"] = differing,
         };
-    }
-
-    /// <summary>Pixels (four bytes each, the last unused) that differ in any colour.</summary>
-    private static int Differing(byte[] a, byte[] b)
-    {
-        var n = 0;
-        for (var i = 0; i < a.Length; i += 4)
-        {
-            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
-            {
-                n++;
-            }
-        }
-        return n;
-    }
-
-    /// <summary>
-    /// The screen's pixels from Xvfb's framebuffer file: an XWD header of big-endian fields (its size
-    /// first, the colour map's length 20th), the colour map, then the rows. The server shows what the
-    /// window sent a moment later, so the file is read once that has settled.
-    /// </summary>
-    private byte[] Shown()
-    {
-        Thread.Sleep(SettleMilliseconds);
-        var file = File.ReadAllBytes(Path.Combine(screenFolder, "Xvfb_screen0"));
-        int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(index * 4, 4));
-        var start = Field(0) + Field(19) * 12;
-        var rowBytes = Field(12);
-        var rows = Field(5);
-        return file.AsSpan(start, rowBytes * rows).ToArray();
     }
 }

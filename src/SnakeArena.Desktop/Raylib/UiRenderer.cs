@@ -184,12 +184,14 @@ internal sealed partial class UiRenderer(Runtime runtime, TextRenderer text)
         inner = new Rectangle(inner.X, inner.Y, MathF.Max(0f, inner.Width - (CounterWidth + 6f) * _scale), inner.Height);
         var shown = empty ? input.Placeholder : input.Text;
         var colour = empty ? input.TextColor.WithAlpha(input.TextColor.A * 0.45f) : input.TextColor;
-        var width = DrawLabel(input, shown, input.FontSize, colour, TextAlign.Left, false, inner, opacity);
+        DrawLabel(input, shown, input.FontSize, colour, TextAlign.Left, false, inner, opacity);
         var h = MathF.Min(inner.Height, input.FontSize * _scale);
         var y = inner.Y + (inner.Height - h) * 0.5f;
-        if (input.Focused && input.AllSelected)
+        if (input.Focused && input.HasSelection && !empty)
         {
-            Fill(new Rectangle(inner.X, y, width, h), SelectionColour.ToRaylib(opacity));
+            var from = text.PenX(input, input.SelectionStart);
+            var to = text.PenX(input, input.SelectionEnd);
+            Fill(new Rectangle(inner.X + MathF.Min(from, to), y, MathF.Abs(to - from), h), SelectionColour.ToRaylib(opacity));
         }
         // A caret at the editing point that blinks twice a second while the field has the focus.
         if (input.Focused && Runtime.Clock.RealTime % 1f < 0.5f)

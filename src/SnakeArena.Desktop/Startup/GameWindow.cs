@@ -118,6 +118,19 @@ internal sealed class GameWindow : IDisposable
             Pacer.Idle();
             return;
         }
+        Draw();
+    }
+
+    /// <summary>For the checks: the screen drawn again as the game stands, without running a frame of it.</summary>
+    public void DrawAgain()
+    {
+        World.Build();
+        _ui.Build();
+        Draw();
+    }
+
+    private void Draw()
+    {
         _undrawnInRow = 0;
         _invalid = false;
         BeginDrawing();

@@ -24,8 +24,9 @@ internal static class HeadlessRunner
         {
             game.Autoplay.Begin(seconds, null, realTime: false);
         }
-        game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
+        // Listening before the first screen starts: a signal during the start-up quits and saves too.
         using var quit = new QuitSignal();
+        game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
         if (o.Autoplay is not null)
         {
             var signingUp = game.Runtime.Services.Leaderboard as Hosting.Online.OnlineLeaderboard;
@@ -82,24 +83,21 @@ internal static class HeadlessRunner
     {
         if (ReplayFile.Read(path, out var error) is not { } bytes)
         {
-            log.WriteLine($"snake-arena: {Shown(path)}: {error}");
+            log.WriteLine($"snake-arena: {ReplayFile.Shown(path)}: {error}");
             return 1;
         }
         var verdict = Hosting.ReplayRunner.Run(bytes);
         if (verdict.Problem != Replays.ReplayProblem.None)
         {
-            log.WriteLine($"snake-arena: {Shown(path)} is refused: {verdict.Message}");
+            log.WriteLine($"snake-arena: {ReplayFile.Shown(path)} is refused: {verdict.Message}");
             return 1;
         }
         Console.Out.WriteLine(verdict.SummaryJson());
         if (!verdict.Valid)
         {
-            log.WriteLine($"snake-arena: {Shown(path)}: {verdict.Message}");
+            log.WriteLine($"snake-arena: {ReplayFile.Shown(path)}: {verdict.Message}");
             return 1;
         }
         return 0;
     }
-
-    /// <summary>A file name as a line repeats it: a name may hold any character but "/" and NUL.</summary>
-    private static string Shown(string path) => PrintableText.Of(path, 4096);
 }

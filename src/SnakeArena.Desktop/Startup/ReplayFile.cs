@@ -9,6 +9,9 @@ namespace SnakeArena.Desktop.Startup;
 /// </summary>
 internal static class ReplayFile
 {
+    /// <summary>The file's name as a line repeats it: a name may hold any character but "/" and NUL.</summary>
+    public static string Shown(string path) => Platform.ServiceInterfaces.PrintableText.Of(path, 4096);
+
     public static byte[]? Read(string path, out string error)
     {
         try

@@ -49,12 +49,12 @@ internal static class WindowHost
     {
         if (ReplayFile.Read(path, out var error) is not { } bytes)
         {
-            log.WriteLine($"snake-arena: {path}: {error}");
+            log.WriteLine($"snake-arena: {ReplayFile.Shown(path)}: {error}");
             return false;
         }
         if (Replays.ReplayCodec.Decode(bytes, out var replay, out var message) != Replays.ReplayProblem.None)
         {
-            log.WriteLine($"snake-arena: {path} is refused: {message}");
+            log.WriteLine($"snake-arena: {ReplayFile.Shown(path)} is refused: {message}");
             return false;
         }
         game.QueuedWatch = replay;

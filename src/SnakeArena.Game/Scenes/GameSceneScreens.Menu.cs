@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Art;
+using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Shell;
@@ -17,7 +18,7 @@ public sealed partial class GameSceneScreens
     /// match's results at the top, the emblem, the nickname card with the page and sound switches on
     /// the left, the settings card on the right, and the play button at the bottom.
     /// </summary>
-    private static UiButton Menu(GameScreen ui, UiElement root, ScreenLooks looks, Picture[] foodIcons, out UiButton settings, out UiButton skins, out UiButton options)
+    private UiButton Menu(GameScreen ui, UiElement root, ScreenLooks looks, Picture[] foodIcons, out UiButton settings, out UiButton skins, out UiButton options)
     {
         var art = ScreenArt.Get();
 
@@ -43,10 +44,9 @@ public sealed partial class GameSceneScreens
 
         var menu = root.Add(ui.MenuGroup);
         menu.Stretch = true;
-        var emblem = menu.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f)));
-        // A narrow window: the results strip moves under the corner buttons, so the emblem under it.
-        emblem.CompactPlacement = (new Vector2(0f, 184f), new Vector2(160f, 160f));
-        Profile(ui, menu, out settings, out skins);
+        var emblem = menu.Add(Emblem("emblem"));
+        ui.MenuEmblem = emblem;
+        Profile(ui, menu, TextCatalog, out settings, out skins);
         Settings(ui, menu, looks, foodIcons);
 
         var bar = root.Add(ui.LeaderGroup);
@@ -63,6 +63,14 @@ public sealed partial class GameSceneScreens
         play.Add(new UiImage("play icon") { Picture = art.Play, Stretch = true, Offset = new Vector2(40f, 40f) });
         bar.Add(play);
         return play;
+    }
+
+    /// <summary>The menu's emblem where it hangs: under the results strip, lower in a narrow window where the strip moves down.</summary>
+    private static UiImage Emblem(string name)
+    {
+        var emblem = ScreenStyle.At(new UiImage(name) { Picture = ScreenArt.Get().Emblem }, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(210f, 210f));
+        emblem.CompactPlacement = (new Vector2(0f, 184f), new Vector2(160f, 160f));
+        return emblem;
     }
 
     /// <summary>The last match's score, wins and duration, at the top of the menu.</summary>
@@ -92,7 +100,7 @@ public sealed partial class GameSceneScreens
     }
 
     /// <summary>The nickname entry, then the settings, skins, sound and music buttons.</summary>
-    private static void Profile(GameScreen ui, UiElement menu, out UiButton settings, out UiButton skins)
+    private static void Profile(GameScreen ui, UiElement menu, TextCatalog texts, out UiButton settings, out UiButton skins)
     {
         var art = ScreenArt.Get();
         var card = menu.Add(ScreenStyle.CardPanel("profile", new Vector2(0f, 0.5f), new Vector2(40f, 20f), new Vector2(392f, 250f)));
@@ -106,6 +114,10 @@ public sealed partial class GameSceneScreens
         field.MaxLength = 16;
         field.OnEndEdit = _ => ui.StoreNickname();
         card.Add(ScreenStyle.At(field, Vector2.Zero, new Vector2(24f, 58f), new Vector2(344f, 60f)));
+        field.Hint = card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("nickname hint"), 24f, ScreenStyle.Gold, TextAlign.Left),
+            Vector2.Zero, new Vector2(28f, 120f), new Vector2(336f, 28f)));
+        field.RefusedText = texts.GetText("That does not fit: a name has {0} places");
+        field.WidePlacesText = texts.GetText("Some characters take more than one of the {0} places");
 
         var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(344f, MenuButton)));
         settings = SwitchButton(row, 0, "settings", art.Gear, ui.ToggleSettings, null);

@@ -77,7 +77,7 @@ public sealed partial class GameSceneScreens
         var minus = card.Add(ScreenStyle.At(ScreenStyle.TextButton(caption + " down", new UiText("minus") { Text = "−" }, ScreenStyle.Glass, new Vector2(46f, 46f), () => change(-step)),
             Vector2.Zero, new Vector2(216f, y + 8f), new Vector2(46f, 46f)));
         minus.Roundness = 1f;
-        card.Add(ScreenStyle.At(ScreenStyle.Label(value, 22f, ScreenStyle.Gold), Vector2.Zero, new Vector2(268f, y), new Vector2(120f, 26f)));
+        card.Add(ScreenStyle.At(ScreenStyle.Label(value, 24f, ScreenStyle.Gold), Vector2.Zero, new Vector2(268f, y - 2f), new Vector2(120f, 28f)));
         slider.Fill = ScreenStyle.Glass;
         slider.FillBar.Fill = ScreenStyle.Accent;
         slider.OnChanged = dragged;

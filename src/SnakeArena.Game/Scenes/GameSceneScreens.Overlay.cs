@@ -10,8 +10,8 @@ namespace SnakeArena.Scenes;
 public sealed partial class GameSceneScreens
 {
     /// <summary>
-    /// The overlay of the two sequences over a dimmed screen: the emblem as the screen starts, the
-    /// game-over statistics at a game over. It zooms in from large to the size laid out here.
+    /// The overlay of the two sequences over a dimmed screen: the emblem as the screen starts (zooming
+    /// down onto the menu's own), the game-over statistics at a game over. It zooms in from large to the size laid out here.
     /// </summary>
     private void Overlay(GameScreen ui, UiElement root)
     {
@@ -21,7 +21,8 @@ public sealed partial class GameSceneScreens
         overlay.RestScale = new Vector2(3.804f, 3.804f);
         overlay.Add(ScreenStyle.Shield("dim", ScreenStyle.Dim));
 
-        ui.IntroPanel = overlay.Add(ScreenStyle.At(new UiImage("emblem") { Picture = art.Emblem }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 300f)));
+        // It lands where the menu's emblem hangs, so the intro is one emblem zooming into its place.
+        ui.IntroPanel = overlay.Add(Emblem("emblem"));
 
         var card = overlay.Add(ScreenStyle.CardPanel("game over", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 450f)));
         card.Outline = ScreenStyle.Gold.WithAlpha(0.5f);

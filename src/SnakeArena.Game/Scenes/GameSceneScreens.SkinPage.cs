@@ -25,6 +25,9 @@ public sealed partial class GameSceneScreens
         page.Add(ScreenStyle.At(back, Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
 
         var schemes = page.Add(ScreenStyle.CardPanel("schemes", new Vector2(1f, 0.5f), new Vector2(-40f, -10f), new Vector2(356f, 190f)));
+        // A narrow window: both cards go down beside the play button, so the preview snake in the middle stays in sight.
+        schemes.CompactAnchor = new Vector2(1f, 1f);
+        schemes.CompactPlacement = (new Vector2(-24f, -24f), schemes.Size);
         schemes.Add(ScreenStyle.At(new UiImage("schemes icon") { Picture = art.Palette }, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(64f, 64f)));
         schemes.Add(ScreenStyle.At(ScreenStyle.ArrowButton("previous scheme", art.Previous, 80f, ui.PreviousSkin),
             new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(80f, 80f)));
@@ -41,11 +44,17 @@ public sealed partial class GameSceneScreens
             ui.SkinSelectionMarks[i] = tile.Add(ScreenStyle.Ring("selectBody" + i, 0.3f));
             var column = i % 3;
             var line = i / 3;
-            card.Add(ScreenStyle.At(tile, Vector2.Zero, new Vector2(28f + column * 104f, 28f + line * 104f), new Vector2(SkinTile, SkinTile)));
+            ui.SkinTileButtons[i] = card.Add(ScreenStyle.At(tile, Vector2.Zero, new Vector2(28f + column * 104f, 28f + line * 104f), new Vector2(SkinTile, SkinTile)));
         }
-        card.Add(ScreenStyle.At(ScreenStyle.ArrowButton("previous page", art.Previous, 64f, () => ui.SettingNextPage(false)),
+        card.CompactAnchor = new Vector2(0f, 1f);
+        card.CompactPlacement = (new Vector2(24f, -24f), card.Size);
+        ui.NoSkinsText = card.Add(ScreenStyle.At(ScreenStyle.Label(ui.NoSkinsText, 26f, Color4.White), new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 36f)));
+        ui.NoSkinsHint = card.Add(ScreenStyle.At(ScreenStyle.Label(ui.NoSkinsHint, 24f, ScreenStyle.Muted), new Vector2(0.5f, 0f), new Vector2(0f, 154f), new Vector2(320f, 32f)));
+        var arrows = card.Add(ui.SkinPageArrows);
+        arrows.Stretch = true;
+        arrows.Add(ScreenStyle.At(ScreenStyle.ArrowButton("previous page", art.Previous, 64f, () => ui.SettingNextPage(false)),
             new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(64f, 64f)));
-        card.Add(ScreenStyle.At(ScreenStyle.ArrowButton("next page", art.Next, 64f, () => ui.SettingNextPage(true)),
+        arrows.Add(ScreenStyle.At(ScreenStyle.ArrowButton("next page", art.Next, 64f, () => ui.SettingNextPage(true)),
             new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(64f, 64f)));
         looks.PageNumber = card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("page"), 24f, ScreenStyle.Muted),
             new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(120f, 32f)));

@@ -11,7 +11,8 @@ namespace SnakeArena.Scenes;
 /// pad's right face button goes back: it closes the options card and the leaderboard, goes from the skin
 /// page to the menu, folds the settings card away, and on the menu itself asks "Quit?" (and on that
 /// prompt stays); over an offer's prompt or a sponsor break it belongs to them. A key slot of the options
-/// card waiting for its key takes the next key pressed instead. F11 or Alt+Enter switch full screen.
+/// card waiting for its key takes the next key pressed instead. F11 or Alt+Enter switch full screen; the
+/// mouse wheel turns the skin page's pages.
 /// </summary>
 public sealed class MenuKeys : GameBehaviour
 {
@@ -31,6 +32,18 @@ public sealed class MenuKeys : GameBehaviour
                 ui.OfferKey(key);
             }
             return;
+        }
+        if (ui is { IsIdle: true, OptionsOpen: false } && ui.SkinPageGroup.Shown && Runtime.Focus.Scope == Runtime.Ui.Root)
+        {
+            // The wheel turns the skin chooser's pages.
+            if (input.KeyPressed(GameKey.WheelDown))
+            {
+                ui.SettingNextPage(true);
+            }
+            else if (input.KeyPressed(GameKey.WheelUp))
+            {
+                ui.SettingNextPage(false);
+            }
         }
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.
         Runtime.Focus.Update(screenKeys: Game.Manager is not { ScreenMode: ScreenMode.MatchRunning or ScreenMode.MatchStarting or ScreenMode.MatchHandedOver });

@@ -49,16 +49,22 @@ public partial class GameManager
         Nickname = prefs.GetString("SnakeNAME").Replace(",", "", StringComparison.Ordinal);
     }
 
-    /// <summary>The downloaded skin pictures, in the order of the skin list.</summary>
+    /// <summary>
+    /// The downloaded skin pictures, in the order of the skin list. Decoding them is the start's heaviest
+    /// work, so they are read and decoded side by side on worker threads while this one waits.
+    /// </summary>
     public void LoadSkin()
     {
         var files = Runtime.Services.Files;
-        for (var i = 0; i < PlayerSettings.SkinCount; i++)
+        var names = new string[PlayerSettings.SkinCount];
+        for (var i = 0; i < names.Length; i++)
         {
-            var name = PlayerSettings.SkinNames[i] ?? "";
-            ListBodySprite.Add(LoadSkinPicture(files, name));
-            ListBodySpriteName.Add(name);
+            names[i] = PlayerSettings.SkinNames[i] ?? "";
         }
+        var pictures = new Picture[names.Length];
+        Task.Run(() => Parallel.For(0, names.Length, i => pictures[i] = LoadSkinPicture(files, names[i]))).Wait();
+        ListBodySprite.AddRange(pictures);
+        ListBodySpriteName.AddRange(names);
     }
 
     /// <summary>

@@ -27,10 +27,17 @@ public partial class GameScreen
     public UiElement IntroPanel { get; set; } = new("intro");
     public UiElement ResultsPanel { get; set; } = new("results");
 
-    /// <summary>The emblem as the screen starts, the statistics at a game over, neither behind the continue prompt.</summary>
+    /// <summary>The menu's own emblem, which the intro's emblem zooms down onto; set by the scene.</summary>
+    public UiElement MenuEmblem { get; set; } = new("menu emblem");
+
+    /// <summary>
+    /// The emblem as the screen starts (the menu's own one waits under it, so one snake is seen), the
+    /// statistics at a game over, neither behind the continue prompt.
+    /// </summary>
     private void ShowOverlayCard(bool intro, bool results)
     {
         IntroPanel.Visible = intro;
+        MenuEmblem.Visible = !intro;
         ResultsPanel.Visible = results;
     }
 
@@ -164,6 +171,7 @@ public partial class GameScreen
                 break;
             case OverlaySteps + 3:
                 ResultOverlay.Visible = false;
+                MenuEmblem.Visible = true;
                 IsIdle = true;
                 break;
             default:

@@ -1,3 +1,5 @@
+using SnakeArena.Localisation;
+using SnakeArena.Platform.UiKit;
 using SnakeArena.Settings;
 
 namespace SnakeArena.Shell;
@@ -5,7 +7,16 @@ namespace SnakeArena.Shell;
 /// <summary>The chooser of downloaded skins: pages of six tiles, turned and chosen.</summary>
 public partial class GameScreen
 {
-    /// <summary>Shows the current page's skins; tiles past the last skin show the empty picture.</summary>
+    /// <summary>The chooser's six tiles, its page arrows and the line it shows without skins; set by the scene.</summary>
+    public UiButton[] SkinTileButtons = Elements(SkinTiles, static i => new UiButton("skin " + (i + 1)));
+    public UiElement SkinPageArrows = new("skin page arrows");
+    public UiText NoSkinsText = new("no skins");
+    public UiText NoSkinsHint = new("no skins hint");
+
+    /// <summary>
+    /// Shows the current page's skins; tiles past the last skin hold the empty picture and are left out,
+    /// the arrows only when there is more than one page, and without any skin a line that says so.
+    /// </summary>
     public void LoadSkin()
     {
         var pictures = Manager.ListBodySprite;
@@ -14,7 +25,9 @@ public partial class GameScreen
         for (var i = 0; i < SkinTiles; i++)
         {
             var k = first + i;
-            if (k >= 0 && k < count)
+            var listed = k >= 0 && k < count;
+            SkinTileButtons[i].Visible = listed;
+            if (listed)
             {
                 SkinTileImages[i].Picture = pictures[k];
             }
@@ -28,6 +41,9 @@ public partial class GameScreen
         {
             SkinTileImages[0].Picture = SnakeErrSprite;
         }
+        SkinPageArrows.Visible = PlayerSettings.SkinCount > SkinTiles;
+        NoSkinsText.Text = count > 0 ? "" : TextCatalog.GetText("No picture skins yet");
+        NoSkinsHint.Text = count > 0 ? "" : TextCatalog.GetText("They download when you are online");
     }
 
     /// <summary>Turns the chooser's page forward or back, wrapping round; with one page only the sound plays.</summary>

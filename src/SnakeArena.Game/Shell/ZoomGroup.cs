@@ -4,8 +4,8 @@ using SnakeArena.Platform.UiKit;
 namespace SnakeArena.Shell;
 
 /// <summary>
-/// A group the screen's sequences animate by scale: its size and everything inside it (sizes, offsets,
-/// text sizes, outlines) are drawn at <see cref="Scale"/> divided by <see cref="RestScale"/>, so the
+/// A group the screen's sequences animate by scale: its size and everything inside it (sizes, offsets
+/// and their narrow-window placements, text sizes, outlines) are drawn at <see cref="Scale"/> divided by <see cref="RestScale"/>, so the
 /// group looks as it was laid out when the two are equal. The layout is taken as it stands at the
 /// first change of scale.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class ZoomGroup(string name = "") : UiElement(name)
     private UiElement[]? _parts;
     private Vector2[] _sizes = [];
     private Vector2[] _offsets = [];
+    private (Vector2 Offset, Vector2 Size)?[] _compact = [];
     private float[] _lines = [];
 
     /// <summary>The scale at which the group shows its own layout.</summary>
@@ -46,6 +47,10 @@ public sealed class ZoomGroup(string name = "") : UiElement(name)
             if (i > 0)
             {
                 e.Offset = _offsets[i] * k;
+                if (_compact[i] is { } compact)
+                {
+                    e.CompactPlacement = (compact.Offset * k, compact.Size * k);
+                }
             }
             SetLine(e, _lines[i] * line);
         }
@@ -59,8 +64,10 @@ public sealed class ZoomGroup(string name = "") : UiElement(name)
         _sizes = new Vector2[_parts.Length];
         _offsets = new Vector2[_parts.Length];
         _lines = new float[_parts.Length];
+        _compact = new (Vector2 Offset, Vector2 Size)?[_parts.Length];
         for (var i = 0; i < _parts.Length; i++)
         {
+            _compact[i] = _parts[i].CompactPlacement;
             _sizes[i] = _parts[i].Size;
             _offsets[i] = _parts[i].Offset;
             _lines[i] = Line(_parts[i]);

@@ -72,8 +72,15 @@ public sealed partial class LoadingSequence
         }
         if (Succeeded(request))
         {
-            IsDownloadDone = SkinImages.IsAcceptable(request!.Bytes)
-                ? SkinImages.Store(Runtime.Services.Files, CachePath(skinName), request.Bytes)
+            // Checking a picture means decoding it: done off the game's thread, the loading screen drawn meanwhile.
+            var bytes = request!.Bytes;
+            var check = Task.Run(() => SkinImages.IsAcceptable(bytes));
+            while (!check.IsCompleted)
+            {
+                yield return null;
+            }
+            IsDownloadDone = check.Result
+                ? SkinImages.Store(Runtime.Services.Files, CachePath(skinName), bytes)
                 : downErr;
         }
         else if (request is { IsDone: true, Outcome: HttpOutcome.HttpError })

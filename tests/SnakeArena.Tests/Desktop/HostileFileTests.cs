@@ -23,7 +23,7 @@ public sealed class HostileFileTests : IDisposable
     private static DesktopProgram.Run Run(params string[] args) => DesktopProgram.Start(args, Limit);
 
     // The leaderboard's address (where nothing answers) makes the game read its queue.
-    private DesktopProgram.Run Headless() => Run("--headless", "--autoplay", "2", "--data-dir", Home, "--seed", "5", "--leaderboard-url", "http://127.0.0.1:9/");
+    private DesktopProgram.Run Headless(params string[] more) => Run(["--headless", "--autoplay", "2", "--data-dir", Home, "--seed", "5", "--leaderboard-url", "http://127.0.0.1:9/", .. more]);
 
     [Theory]
     [InlineData("config/preferences.json", "zero")]
@@ -49,6 +49,19 @@ public sealed class HostileFileTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Contains(path, run.Stderr, StringComparison.Ordinal);
         Assert.Equal("the player's own", File.ReadAllText(Outside));
+    }
+
+    [Fact]
+    public void ASkinPictureThatInflatesToAGigabyteIsRefusedAndNeverCached()
+    {
+        using var server = new Startup.TestContentServer();
+        server.Set("Ember.png", new Startup.TestContentServer.Reply(200, BombPicture.Make(1024, 1L << 30)));
+
+        var run = Headless("--content-url", server.BaseUrl);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
+        Assert.Contains("Ember.png", server.Requests);
+        Assert.False(File.Exists(Path.Combine(Home, "data", "Ember.png")), "the bomb was cached");
     }
 
     [Theory]
@@ -90,11 +103,14 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/dev/zero", "device")]
-    [InlineData("/dev/urandom", "device")]
-    [InlineData("fifo", "FIFO")]
-    [InlineData("sparse", "more than")]
-    public void AReplayOnTheCommandLineThatIsNoPlainFileIsRefusedWithTheReason(string what, string reason)
+    [InlineData("/dev/zero", "device", true)]
+    [InlineData("/dev/urandom", "device", true)]
+    [InlineData("fifo", "FIFO", true)]
+    [InlineData("sparse", "more than", true)]
+    // The window refuses it before it opens, so no screen is needed.
+    [InlineData("/dev/zero", "device", false)]
+    [InlineData("fifo", "FIFO", false)]
+    public void AReplayOnTheCommandLineThatIsNoPlainFileIsRefusedWithTheReason(string what, string reason, bool headless)
     {
         var path = what;
         if (!what.StartsWith('/'))
@@ -103,7 +119,7 @@ public sealed class HostileFileTests : IDisposable
             Make(path, what);
         }
 
-        var run = Run("--headless", "--replay", path, "--data-dir", Home);
+        var run = headless ? Run("--headless", "--replay", path, "--data-dir", Home) : Run("--replay", path, "--data-dir", Home);
 
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
         Assert.Contains(reason, run.Stderr, StringComparison.Ordinal);

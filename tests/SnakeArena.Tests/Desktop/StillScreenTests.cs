@@ -4,7 +4,8 @@ namespace SnakeArena.Tests.Desktop;
 /// A frame that would draw what the screen shows already is left undrawn. Under Xvfb, with the screen
 /// read from the server's framebuffer file: after undrawn frames, in the still menu and in a running
 /// match, the screen is what drawing the same moment shows; the still menu leaves most frames undrawn;
-/// each kind of change reaches the screen in the frame that makes it.
+/// each kind of change reaches the screen in the frame that makes it; and the hand-over from the
+/// loading screen to the menu shows nothing of another screen.
 /// </summary>
 public sealed class StillScreenTests : IDisposable
 {
@@ -37,5 +38,17 @@ public sealed class StillScreenTests : IDisposable
             Assert.True(change.Value.GetProperty("drawn").GetBoolean(), $"{change.Name}: the frame that made the change was left undrawn");
             Assert.True(change.Value.GetProperty("differing_pixels").GetInt32() > 0, $"{change.Name}: the screen did not change");
         }
+    }
+
+    [Fact]
+    public void TheHandOverFromTheLoadingScreenToTheMenuShowsNoPartOfAnotherScreen()
+    {
+        var screen = Path.Combine(_folder.Path, "hand-over");
+        Directory.CreateDirectory(screen);
+        using var result = DesktopProgram.BenchChild(["--hand-over-check", screen], 12000 + Environment.ProcessId % 3000, $"-fbdir {screen}");
+        var r = result.RootElement;
+        Assert.True(r.GetProperty("menu_reached").GetBoolean(), $"the menu never settled: {r}");
+        Assert.True(r.GetProperty("game_frames_drawn").GetInt32() > 0, $"too few frames of the game screen to judge: {r}");
+        Assert.True(r.GetProperty("foreign_frames").GetInt32() == 0, $"frames showed parts of other screens: {r}");
     }
 }

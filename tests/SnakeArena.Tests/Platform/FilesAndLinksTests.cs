@@ -26,6 +26,67 @@ public sealed class FilesAndLinksTests : IDisposable
     }
 
     [Theory]
+    // A link that stays in the folder is followed; one that leaves it, directly or through a folder, is not.
+    [InlineData("link inside", true)]
+    [InlineData("link outside", false)]
+    [InlineData("folder linked outside", false)]
+    [InlineData("dangling link", true)]
+    public void AStoredFileIsReadThroughALinkOnlyWhenTheLinkStaysInItsFolder(string kind, bool read)
+    {
+        var data = Path.Combine(_folder.Path, "data");
+        var outside = Path.Combine(_folder.Path, "outside");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(data, "real.json"), "in");
+        File.WriteAllText(Path.Combine(outside, "db"), "out");
+        var path = Path.Combine(data, "db");
+        switch (kind)
+        {
+            case "link inside":
+                File.CreateSymbolicLink(path, Path.Combine(data, "real.json"));
+                break;
+            case "link outside":
+                File.CreateSymbolicLink(path, Path.Combine(outside, "db"));
+                break;
+            case "folder linked outside":
+                Directory.CreateSymbolicLink(Path.Combine(data, "sub"), outside);
+                path = Path.Combine(data, "sub", "db");
+                break;
+            default:
+                File.CreateSymbolicLink(path, Path.Combine(data, "gone.json"));
+                break;
+        }
+        var files = new DiskFiles(data, _folder.Path);
+
+        if (!read)
+        {
+            var refused = Assert.Throws<IOException>(() => files.ReadAllBytes(path, 16));
+            Assert.Contains("outside", refused.Message, StringComparison.Ordinal);
+            // Nor is anything written through it: a write replaces the link, and one into a folder leading out is refused.
+            if (kind == "link outside")
+            {
+                files.WriteAllBytes(path, [1]);
+                Assert.Null(new FileInfo(path).LinkTarget);
+            }
+            else
+            {
+                Assert.ThrowsAny<IOException>(() => files.WriteAllBytes(path, [1]));
+            }
+            Assert.Equal("out", File.ReadAllText(Path.Combine(outside, "db")));
+        }
+        else if (kind == "dangling link")
+        {
+            Assert.Throws<FileNotFoundException>(() => files.ReadAllBytes(path, 16));
+        }
+        else
+        {
+            Assert.Equal("in"u8.ToArray(), files.ReadAllBytes(path, 16));
+            // Longer than the limit allows is refused, whatever the length the file claims.
+            Assert.Throws<IOException>(() => files.ReadAllBytes(path, 1));
+        }
+    }
+
+    [Theory]
     [InlineData("https://snake-arena.example/store", true)]
     [InlineData("http://127.0.0.1:8080/page?x=1", true)]
     [InlineData("file:///etc/passwd", false)]

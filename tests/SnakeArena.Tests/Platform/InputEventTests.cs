@@ -89,6 +89,22 @@ public sealed class InputEventTests : IDisposable
         { "abc|[SelectAll]|[Copy]|[End]|[Paste]", "abcabc", 6 },
         { "abcdef|[SelectAll]|[Copy]|[Paste]|[Paste]", "abcdefab", 8 },
         { "a\u0001b|[Backspace]|😀|[Left]|[Left]|[Delete]", "😀", 0 },
+        // A character as a reader sees it is one step and one deletion, however many units it takes.
+        { "ab😀|[Backspace]", "ab", 2 },
+        { "e\u0301x|[Left]|[Backspace]", "x", 0 },
+        { "ab🇫🇮|[Left]|[Delete]", "ab", 2 },
+        { "👍🏽a|[Home]|[Right]|[Backspace]", "a", 0 },
+        // What does not fit whole is left out whole.
+        { "abcdef😀", "abcdef😀", 8 },
+        { "abcdefg😀", "abcdefg", 7 },
+        { "abcdefg|e\u0301", "abcdefg", 7 },
+        // Shift with the arrows, Home and End selects; typing, deleting, copying and the plain arrows act on the selection.
+        { "abcd|[SelectLeft]|[SelectLeft]|X", "abX", 3 },
+        { "abcd|[Home]|[SelectRight]|[SelectEnd]|[Delete]", "", 0 },
+        { "abcd|[SelectHome]|[Right]|Z", "abcdZ", 5 },
+        { "abcd|[SelectHome]|[Left]|Z", "Zabcd", 1 },
+        { "abcd|[SelectLeft]|[SelectLeft]|[Copy]|[End]|[Paste]", "abcdcd", 6 },
+        { "a😀b|[SelectLeft]|[SelectLeft]|[Backspace]", "a", 1 },
     };
 
     [Theory]

@@ -89,6 +89,40 @@ public sealed class MenusTests : IDisposable
         Assert.All(Ui.SkinTileImages.Skip(1), t => Assert.Same(Ui.OfflineImage, t.Picture));
         Assert.False(PlayerSettings.AreSkinsReady);
         Assert.Equal(0, PlayerSettings.SkinPage);
+        // On the page: no dead tiles or arrows, a line in the player's language instead.
+        Buttons.Skins.Click();
+        Assert.All(Ui.SkinTileButtons, t => Assert.False(t.Shown));
+        Assert.False(Ui.SkinPageArrows.Shown);
+        Assert.Equal(("No picture skins yet", "They download when you are online"), (Ui.NoSkinsText.Text, Ui.NoSkinsHint.Text));
+    }
+
+    [Theory]
+    [InlineData(4, false, new[] { true, true, true, true, false, false })]
+    [InlineData(13, true, new[] { true, true, true, true, true, true })]
+    public void TheChooserShowsOnlyTilesWithASkinAndItsArrowsOnlyWithPagesToTurn(int skins, bool arrows, bool[] tiles)
+    {
+        Skins(skins);
+        Buttons.Skins.Click();
+
+        Assert.Equal(tiles, Ui.SkinTileButtons.Select(static t => t.Shown));
+        Assert.Equal(arrows, Ui.SkinPageArrows.Shown);
+        Assert.Equal("", Ui.NoSkinsText.Text);
+    }
+
+    [Fact]
+    public void TheWheelTurnsTheSkinPages()
+    {
+        Skins(13);
+        Buttons.Skins.Click();
+        _screen.RunSteps(1);
+
+        foreach (var (key, page) in new[] { (GameKey.WheelDown, 1), (GameKey.WheelDown, 2), (GameKey.WheelDown, 0), (GameKey.WheelUp, 2) })
+        {
+            _screen.Host.Input.Press(key);
+            _screen.Host.RunFrames(1);
+            _screen.Host.Input.ClearEvents();
+            Assert.Equal(page, PlayerSettings.SkinPage);
+        }
     }
 
     [Fact]

@@ -98,4 +98,44 @@ public sealed class NicknameTests : IDisposable
         Assert.Equal(before, _s.Manager.Nickname);
         Assert.Equal(before, _s.Host.Preferences.GetString("SnakeNAME"));
     }
+
+    [Theory]
+    [InlineData("Bobלום", "Bobלום", "6/16", "")]
+    [InlineData("Emoji😀X", "Emoji😀X", "8/16", "wide")]
+    [InlineData("👨‍👩‍👧‍👦 Kin", "👨‍👩‍👧‍👦 Kin", "15/16", "wide")]
+    [InlineData("🇫🇮🇸🇪🇩🇪🇫🇷🇮🇹", "🇫🇮🇸🇪🇩🇪🇫🇷", "16/16", "refused")]
+    [InlineData("Fifteen letters😀", "Fifteen letters", "15/16", "refused")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", "e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", "16/16", "refused")]
+    public void TheFieldCountsThePlacesTheNameRuleCountsAndSaysWhyWhatDidNotFitWasLeftOut(string typed, string kept, string counter, string hint)
+    {
+        _s.ToMenu();
+        TabToTheField();
+        Type(typed);
+
+        Assert.Equal(kept, Ui.NicknameField.Text);
+        Assert.Equal(counter, Ui.NicknameField.LengthText);
+        var expected = hint switch
+        {
+            "refused" => "That does not fit: a name has 16 places",
+            "wide" => "Some characters take more than one of the 16 places",
+            _ => "",
+        };
+        Assert.Equal(expected, Ui.NicknameField.Hint!.Text);
+        // What the field holds is what the leaderboard server keeps of it.
+        Assert.Equal(kept, SnakeArena.Platform.ServiceInterfaces.PlayerNames.Clean(kept));
+    }
+
+    [Fact]
+    public void APasteThatDoesNotFitSaysWhy()
+    {
+        _s.ToMenu();
+        TabToTheField();
+        Type("Fourteen chars");
+        _s.Host.Device.Clipboard = "😀😀";
+        Press(GameKey.End);
+        Press(GameKey.Paste);
+
+        Assert.Equal("Fourteen chars😀", Ui.NicknameField.Text);
+        Assert.Equal("That does not fit: a name has 16 places", Ui.NicknameField.Hint!.Text);
+    }
 }

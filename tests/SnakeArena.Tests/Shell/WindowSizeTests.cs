@@ -32,6 +32,9 @@ public sealed class WindowSizeTests : IDisposable
         Check("menu with the share notice", faults);
         toast.Owner.Destroy();
         toast.Panel!.Parent!.Remove(toast.Panel);
+        _screen.Buttons.Options.Click();
+        Check("options", faults, _screen.Ui.OptionsCard);
+        _screen.Buttons.CloseOptions.Click();
         _screen.Buttons.Settings.Click();
         _screen.RunSteps(1);
         Check("settings", faults);
@@ -48,13 +51,49 @@ public sealed class WindowSizeTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    private void Check(string page, List<string> faults)
+    [Theory]
+    [InlineData(480, 480)]
+    [InlineData(480, 700)]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheSkinPagesPreviewSnakeLiesInTheWindowClearOfBothCards(int width, int height)
+    {
+        Runtime.Camera.ScreenWidth = width;
+        Runtime.Camera.ScreenHeight = height;
+        _screen.ToMenu();
+        _screen.Buttons.Skins.Click();
+        _screen.RunSteps(120);
+        Runtime.Ui.Layout();
+        var arena = _screen.Arena;
+        Assert.True(arena.PointCount[1] > 5, "no preview snake");
+        var cards = new List<UiElement>();
+        Collect(_screen.Ui.SkinPageGroup, cards);
+        var panels = cards.Where(static c => c.Name is "skins" or "schemes").Select(static c => c.Rect).ToList();
+        Assert.Equal(2, panels.Count);
+
+        var hidden = new List<string>();
+        for (var i = 0; i < arena.PointCount[1]; i++)
+        {
+            var world = arena.Points[1, i];
+            var p = Runtime.Ui.ToCanvas(Runtime.Camera.WorldToScreen(new System.Numerics.Vector3(world.X, world.Y, 0f)));
+            if (p.X < 0f || p.Y < 0f || p.X > Runtime.Ui.CanvasSize.X || p.Y > Runtime.Ui.CanvasSize.Y || panels.Any(r => r.Contains(p)))
+            {
+                hidden.Add($"part {i} at {p}");
+            }
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+    }
+
+    /// <summary>The page's faults; a card that shuts off the screen beneath it (<paramref name="card"/>) is checked on its own.</summary>
+    private void Check(string page, List<string> faults, UiElement? card = null)
     {
         Runtime.Ui.Layout();
-        Walk(Runtime.Ui.Root, page, faults);
+        var scope = card ?? Runtime.Ui.Root;
+        Walk(scope, page, faults);
         // A button under another panel or button cannot be pressed there.
         var shown = new List<UiElement>();
-        Collect(Runtime.Ui.Root, shown);
+        Collect(scope, shown);
         foreach (var button in shown.OfType<UiButton>())
         {
             foreach (var other in shown)

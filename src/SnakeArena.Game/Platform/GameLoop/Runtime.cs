@@ -284,6 +284,8 @@ public sealed class Runtime
         _sceneStart = _frameTime;
         Clock.SinceSceneLoad = 0f;
         Scenes.Build(name);
+        // The new screen sets itself up before the frame that built it is drawn: it is never seen as built.
+        StartPending();
     }
 
     internal void Register(DisplayObject o)

@@ -54,6 +54,9 @@ public class UiElement
     /// <summary>Where it goes instead on a compact canvas (a narrow window): its offset and size there.</summary>
     public (Vector2 Offset, Vector2 Size)? CompactPlacement { get; set; }
 
+    /// <summary>The anchor (and pivot) in a compact layout, where it differs from <see cref="Anchor"/>.</summary>
+    public Vector2? CompactAnchor { get; set; }
+
     /// <summary>Fill the parent's rectangle, inset by <see cref="Offset"/> on every side.</summary>
     public bool Stretch { get; set; }
 
@@ -144,12 +147,15 @@ public class UiElement
         }
         else
         {
-            var (offset, size) = Ui is { Compact: true } && CompactPlacement is { } compact ? compact : (Offset, Size);
+            var isCompact = Ui is { Compact: true };
+            var (offset, size) = isCompact && CompactPlacement is { } compact ? compact : (Offset, Size);
+            var anchor = isCompact && CompactAnchor is { } a ? a : Anchor;
+            var pivot = isCompact && CompactAnchor is { } p ? p : Pivot;
             // Mirrored, the element hangs from the anchor's mirror image by its pivot's, shifted the other way.
             var x = IsMirrored
-                ? parent.X + parent.Width * (1f - Anchor.X) - offset.X - size.X * (1f - Pivot.X)
-                : parent.X + parent.Width * Anchor.X + offset.X - size.X * Pivot.X;
-            var y = parent.Y + parent.Height * Anchor.Y + offset.Y - size.Y * Pivot.Y;
+                ? parent.X + parent.Width * (1f - anchor.X) - offset.X - size.X * (1f - pivot.X)
+                : parent.X + parent.Width * anchor.X + offset.X - size.X * pivot.X;
+            var y = parent.Y + parent.Height * anchor.Y + offset.Y - size.Y * pivot.Y;
             Rect = new UiRect(x, y, size.X, size.Y);
         }
         foreach (var c in _children)

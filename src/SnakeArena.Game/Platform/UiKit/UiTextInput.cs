@@ -6,8 +6,11 @@ using SnakeArena.Platform.Input;
 namespace SnakeArena.Platform.UiKit;
 
 /// <summary>
-/// A one-line text field with a caret: typing, Backspace and Delete, Left/Right, Home/End, select all,
-/// copy and paste go to it while it has the focus; it holds at most <see cref="MaxLength"/> characters.
+/// A one-line text field with a caret: typing, Backspace and Delete, Left/Right, Home/End (with Shift they
+/// select), select all, copy and paste go to it while it has the focus. It edits by the characters a
+/// reader sees (an emoji, a letter with its accents, a flag is one), and holds at most
+/// <see cref="MaxLength"/> places, counted as the name rule everywhere counts them (UTF-16 units, so an
+/// emoji takes two). What does not fit is refused whole, and <see cref="Hint"/> says why.
 /// </summary>
 public class UiTextInput(string name = "") : UiPanel(name)
 {
@@ -19,13 +22,14 @@ public class UiTextInput(string name = "") : UiPanel(name)
         set
         {
             _text = value ?? "";
-            Caret = _text.Length;
-            AllSelected = false;
+            Caret = SelectionAnchor = _text.Length;
+            ShowHint(refused: false);
         }
     }
 
     public string Placeholder { get; set; } = "";
 
+    /// <summary>Places the text may take (UTF-16 units).</summary>
     public int MaxLength { get; set; } = 16;
 
     public float FontSize { get; set; } = 28f;
@@ -36,13 +40,28 @@ public class UiTextInput(string name = "") : UiPanel(name)
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>Where typing goes: a UTF-16 index into <see cref="Text"/>, never inside a surrogate pair.</summary>
+    /// <summary>Where typing goes: a UTF-16 index into <see cref="Text"/>, always between two characters as a reader sees them.</summary>
     public int Caret { get; private set; }
 
-    /// <summary>The whole text is selected (select all): typing, pasting or deleting replaces it.</summary>
-    public bool AllSelected { get; private set; }
+    /// <summary>Where the selection began; the selection runs from here to the caret, and is empty when they meet.</summary>
+    public int SelectionAnchor { get; private set; }
 
-    /// <summary>"5/16", shown in the field so the limit is seen before it is met.</summary>
+    public int SelectionStart => Math.Min(Caret, SelectionAnchor);
+
+    public int SelectionEnd => Math.Max(Caret, SelectionAnchor);
+
+    public bool HasSelection => Caret != SelectionAnchor;
+
+    /// <summary>The line under the field that explains the count and a refusal; set by the screen, with its two texts.</summary>
+    public UiText? Hint { get; set; }
+
+    /// <summary>"{0}" takes <see cref="MaxLength"/>: said when typing or a paste did not fit.</summary>
+    public string RefusedText { get; set; } = "";
+
+    /// <summary>Said while the text holds a character that takes more than one place.</summary>
+    public string WidePlacesText { get; set; } = "";
+
+    /// <summary>"5/16": the places taken, shown in the field so the limit is seen before it is met.</summary>
     public string LengthText
     {
         get
@@ -61,21 +80,28 @@ public class UiTextInput(string name = "") : UiPanel(name)
     private int _lengthShown;
     private int _limitShown;
 
-    /// <summary>The field loses the focus (Enter, a click elsewhere); the text as it stands.</summary>
+    /// <summary>The field loses the focus (Enter, Escape, Tab, a click elsewhere); the text as it stands.</summary>
     public Action<string>? OnEndEdit { get; set; }
 
     internal override bool TakesPointer => Interactable;
 
     internal void Edit(string typed, IReadOnlyList<InputEvent> events)
     {
+        var refused = false;
+        var edited = typed.Length > 0;
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i].Kind == InputEventKind.Pressed)
             {
-                Key(events[i].Key);
+                edited = true;
+                refused |= Key(events[i].Key);
             }
         }
-        Insert(typed);
+        refused |= !Insert(typed);
+        if (edited)
+        {
+            ShowHint(refused);
+        }
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i].Kind == InputEventKind.Pressed && events[i].Key is GameKey.Enter or GameKey.Confirm or GameKey.Escape or GameKey.Back)
@@ -93,7 +119,8 @@ public class UiTextInput(string name = "") : UiPanel(name)
         }
     }
 
-    private void Key(GameKey key)
+    /// <summary>One editing key; true when it pasted text that did not all fit.</summary>
+    private bool Key(GameKey key)
     {
         switch (key)
         {
@@ -102,7 +129,7 @@ public class UiTextInput(string name = "") : UiPanel(name)
                 {
                     var from = Step(Caret, -1);
                     Cut(from, Caret - from);
-                    Caret = from;
+                    Collapse(from);
                 }
                 break;
             case GameKey.Delete:
@@ -112,108 +139,152 @@ public class UiTextInput(string name = "") : UiPanel(name)
                 }
                 break;
             case GameKey.Left:
-                Caret = AllSelected ? 0 : Step(Caret, -1);
-                AllSelected = false;
+                Collapse(HasSelection ? SelectionStart : Step(Caret, -1));
                 break;
             case GameKey.Right:
-                Caret = AllSelected ? _text.Length : Step(Caret, 1);
-                AllSelected = false;
+                Collapse(HasSelection ? SelectionEnd : Step(Caret, 1));
                 break;
             case GameKey.Home:
-                Caret = 0;
-                AllSelected = false;
+                Collapse(0);
                 break;
             case GameKey.End:
+                Collapse(_text.Length);
+                break;
+            case GameKey.SelectLeft:
+                Caret = Step(Caret, -1);
+                break;
+            case GameKey.SelectRight:
+                Caret = Step(Caret, 1);
+                break;
+            case GameKey.SelectHome:
+                Caret = 0;
+                break;
+            case GameKey.SelectEnd:
                 Caret = _text.Length;
-                AllSelected = false;
                 break;
             case GameKey.SelectAll:
-                AllSelected = _text.Length > 0;
-                Caret = _text.Length;
+                (SelectionAnchor, Caret) = (0, _text.Length);
                 break;
             case GameKey.Copy:
-                if (AllSelected)
+                if (HasSelection)
                 {
-                    Runtime.Services.Device.Clipboard = _text;
+                    Runtime.Services.Device.Clipboard = _text[SelectionStart..SelectionEnd];
                 }
                 break;
             case GameKey.Paste:
-                Insert(Runtime.Services.Device.Clipboard);
-                break;
+                return !Insert(Runtime.Services.Device.Clipboard);
             default:
                 break;
         }
+        return false;
     }
 
-    /// <summary>Inserts at the caret what fits, without control characters and without splitting a surrogate pair.</summary>
-    private void Insert(string typed)
+    /// <summary>
+    /// Puts the text in place of the selection at the caret, whole character by whole character as far as
+    /// they fit, without control characters or broken surrogates; false when some of it did not fit.
+    /// </summary>
+    private bool Insert(string typed)
     {
         if (typed.Length == 0)
         {
-            return;
+            return true;
+        }
+        var clean = Cleaned(typed);
+        if (clean.Length == 0)
+        {
+            return true;
         }
         DeleteSelection();
         var room = MaxLength - _text.Length;
         var take = 0;
-        Span<char> kept = stackalloc char[Math.Max(0, Math.Min(room, typed.Length))];
-        for (var i = 0; i < typed.Length && take < kept.Length; i++)
+        while (take < clean.Length)
+        {
+            var next = StringInfo.GetNextTextElementLength(clean, take);
+            if (take + next > room)
+            {
+                break;
+            }
+            take += next;
+        }
+        if (take > 0)
+        {
+            _text = string.Concat(_text.AsSpan(0, Caret), clean.AsSpan(0, take), _text.AsSpan(Caret));
+            Collapse(Caret + take);
+        }
+        return take == clean.Length;
+    }
+
+    private static string Cleaned(string typed)
+    {
+        Span<char> kept = typed.Length <= 256 ? stackalloc char[typed.Length] : new char[typed.Length];
+        var n = 0;
+        for (var i = 0; i < typed.Length; i++)
         {
             var ch = typed[i];
-            if (char.IsHighSurrogate(ch))
+            if (char.IsHighSurrogate(ch) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]))
             {
-                if (i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) && take + 2 <= kept.Length)
-                {
-                    kept[take++] = ch;
-                    kept[take++] = typed[++i];
-                }
-                else
-                {
-                    i++;
-                }
-                continue;
+                kept[n++] = ch;
+                kept[n++] = typed[++i];
             }
-            if (!char.IsControl(ch) && !char.IsSurrogate(ch))
+            else if (!char.IsControl(ch) && !char.IsSurrogate(ch))
             {
-                kept[take++] = ch;
+                kept[n++] = ch;
             }
         }
-        if (take == 0)
-        {
-            return;
-        }
-        _text = string.Concat(_text.AsSpan(0, Caret), kept[..take], _text.AsSpan(Caret));
-        Caret += take;
+        return n == typed.Length ? typed : new string(kept[..n]);
     }
 
     private bool DeleteSelection()
     {
-        if (!AllSelected)
+        if (!HasSelection)
         {
             return false;
         }
-        _text = "";
-        Caret = 0;
-        AllSelected = false;
+        var from = SelectionStart;
+        Cut(from, SelectionEnd - from);
+        Collapse(from);
         return true;
     }
 
+    private void Collapse(int at) => Caret = SelectionAnchor = at;
+
     private void Cut(int from, int count) => _text = _text.Remove(from, count);
 
-    /// <summary>The caret moved one character left (−1) or right (+1), a surrogate pair being one character.</summary>
+    /// <summary>The boundary one character (as a reader sees it) before (−1) or after (+1) <paramref name="at"/>.</summary>
     private int Step(int at, int direction)
     {
-        if (direction < 0)
+        var before = 0;
+        for (var i = 0; i < _text.Length; i += StringInfo.GetNextTextElementLength(_text, i))
         {
-            if (at <= 0)
+            if (i >= at)
             {
-                return 0;
+                return direction < 0 ? before : i > at ? i : i + StringInfo.GetNextTextElementLength(_text, i);
             }
-            return at >= 2 && char.IsLowSurrogate(_text[at - 1]) && char.IsHighSurrogate(_text[at - 2]) ? at - 2 : at - 1;
+            before = i;
         }
-        if (at >= _text.Length)
+        return direction < 0 ? before : _text.Length;
+    }
+
+    /// <summary>The line under the field: why something was refused, else that some characters take two places, else nothing.</summary>
+    private void ShowHint(bool refused)
+    {
+        if (Hint is not { } hint)
         {
-            return _text.Length;
+            return;
         }
-        return at + 1 < _text.Length && char.IsHighSurrogate(_text[at]) && char.IsLowSurrogate(_text[at + 1]) ? at + 2 : at + 1;
+        var format = refused ? RefusedText : HasWideCharacter() ? WidePlacesText : "";
+        hint.Text = format.Length == 0 ? "" : string.Format(CultureInfo.InvariantCulture, format, MaxLength);
+    }
+
+    private bool HasWideCharacter()
+    {
+        for (var i = 0; i < _text.Length; i += StringInfo.GetNextTextElementLength(_text, i))
+        {
+            if (StringInfo.GetNextTextElementLength(_text, i) > 1)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }
