@@ -27,13 +27,16 @@ public sealed class FolderShareSheet(Runtime runtime, string picturesFolder, Fun
         string copy;
         try
         {
-            if (!File.Exists(request.FilePath))
+            // The screenshot is read as any stored file (bounded, a plain file in its folder), and the copy
+            // made new, so neither a link at the screenshot's name nor one at the copy's is followed.
+            if (StoredFile.ReadBytes(request.FilePath, ReadLimits.Screenshot) is not { } bytes)
             {
                 return false;
             }
             Directory.CreateDirectory(PicturesFolder);
             copy = FreeName(request.FilePath, clock());
-            File.Copy(request.FilePath, copy, overwrite: false);
+            using var file = new FileStream(copy, FileMode.CreateNew, FileAccess.Write);
+            file.Write(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,3 +1,4 @@
+using SnakeArena.Hosting;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.ServiceInterfaces;
 using static Raylib_cs.Raylib;
@@ -22,7 +23,7 @@ internal sealed unsafe class RaylibPictures(IReadOnlyList<string> allowedFolders
     {
         ArgumentNullException.ThrowIfNull(path);
         var full = Path.GetFullPath(path);
-        if (!Allowed(full))
+        if (RootOf(full) is null)
         {
             throw new UnauthorizedAccessException($"{path} is outside the folders the game may write");
         }
@@ -51,15 +52,8 @@ internal sealed unsafe class RaylibPictures(IReadOnlyList<string> allowedFolders
             var png = PngCodec.Encode(image.Width, image.Height, rgba);
             foreach (var path in _pending)
             {
-                try
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    File.WriteAllBytes(path, png);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"snake-arena: screenshot {path} not written: {e.Message}");
-                }
+                // Renamed into place, never written through a link; a refusal is told once by the stored files.
+                StoredFile.Write(path, stream => stream.Write(png), folder: RootOf(path));
             }
         }
         finally
@@ -69,16 +63,17 @@ internal sealed unsafe class RaylibPictures(IReadOnlyList<string> allowedFolders
         }
     }
 
-    private bool Allowed(string full)
+    /// <summary>The allowed folder <paramref name="full"/> lies in, or null.</summary>
+    private string? RootOf(string full)
     {
         foreach (var folder in allowedFolders)
         {
-            var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-            if (full.StartsWith(root, StringComparison.Ordinal))
+            var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
+            if (full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             {
-                return true;
+                return root;
             }
         }
-        return false;
+        return null;
     }
 }

@@ -180,6 +180,12 @@ public sealed class LocalServicesTests : IDisposable
 
         Assert.False(share.Share(request with { FilePath = Path.Combine(Data, "missing.png") }));
         Assert.Equal(2, clipboard.Count);
+
+        // A link where the screenshot should be is not copied from: /dev/zero would fill the disk.
+        File.Delete(source);
+        File.CreateSymbolicLink(source, "/dev/zero");
+        Assert.False(share.Share(request));
+        Assert.Equal(2, Directory.GetFiles(_game.Host.Paths.PicturesFolder).Length);
     }
 
     [Theory]

@@ -20,6 +20,9 @@ public static class ReadLimits
 
     public const int Replay = Replays.ReplayCodec.MaxFileBytes;
 
+    /// <summary>A screenshot being shared: a PNG of the window, never more than a 4K window's raw pixels.</summary>
+    public const int Screenshot = 64 * 1024 * 1024;
+
     /// <summary>The desktop's own folder list (user-dirs.dirs).</summary>
     public const int UserDirs = 64 * 1024;
 }
