@@ -29,6 +29,7 @@ internal sealed class GameWindow : IDisposable
     private readonly TextRenderer _text;
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
+    private readonly ExposeWatch? _exposes;
     private int _undrawnInRow;
     private bool _focused;
     private bool _invalid;
@@ -44,6 +45,7 @@ internal sealed class GameWindow : IDisposable
         Stats = o.ShowFps ? new FrameStats(Runtime) : null;
         World.Prepare();
         SetScreenSize();
+        _exposes = ExposeWatch.Open();
     }
 
     /// <summary>The game this window shows.</summary>
@@ -157,6 +159,8 @@ internal sealed class GameWindow : IDisposable
     {
         var focused = IsWindowFocused();
         _invalid |= focused != _focused;
+        // The window system lost some of the window's pixels (a window over it went away): draw them at once.
+        _invalid |= _exposes?.Exposed() == true;
         _focused = focused;
         if (_invalid || Stats is not null || RasterOff || _pictures.Pending || _undrawnInRow + 1 >= RedrawEvery)
         {
@@ -171,6 +175,7 @@ internal sealed class GameWindow : IDisposable
         _text.Dispose();
         World.Dispose();
         _audio?.Dispose();
+        _exposes?.Dispose();
         CloseWindow();
     }
 
