@@ -29,12 +29,12 @@ internal sealed class FrameBench
 
     private Runtime Runtime => _window.Game.Runtime;
 
-    public static int RunChild(int frames) => BenchWindow.Run(window =>
+    public static int RunChild(int frames, (int Width, int Height)? size = null) => BenchWindow.Run(window =>
     {
         ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
         window.Pacer.SetTarget(0);
         return new FrameBench(window).Measure(frames);
-    });
+    }, size);
 
     private JsonObject Measure(int frames)
     {

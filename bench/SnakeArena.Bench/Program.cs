@@ -7,10 +7,15 @@ using SnakeArena.Scenes;
 // Timings of the game loop on the headless backend, one line each, then the frame in a real window,
 // the start and the peak memory. The run ends with a table of every figure and, as its last line,
 // one JSON object to which each benchmark adds its keys. --release PROGRAM also times a release's
-// start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks, --step-only just the step.
-if (args is [FrameBench.ChildFlag, var frames])
+// start (the unpacked tarball's snake-arena); --start-only runs just the start benchmarks, --step-only just the step,
+// --verify-only just the replays' verification.
+if (args is [FrameBench.ChildFlag, var frames, .. var rest])
 {
-    return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture));
+    return FrameBench.RunChild(int.Parse(frames, CultureInfo.InvariantCulture), rest is [var size] ? BenchWindow.Size(size) : null);
+}
+if (args is [QuietBench.MatchChildFlag, var matchSize])
+{
+    return QuietBench.RunMatchChild(BenchWindow.Size(matchSize));
 }
 if (args is [PictureCheck.ChildFlag, var pictures])
 {
@@ -35,6 +40,7 @@ if (args is [FoodInView.Flag, ..])
 string? release = null;
 var startOnly = false;
 var stepOnly = false;
+var verifyOnly = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -48,8 +54,11 @@ for (var i = 0; i < args.Length; i++)
         case "--step-only":
             stepOnly = true;
             break;
+        case "--verify-only":
+            verifyOnly = true;
+            break;
         default:
-            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only] [--step-only], or {FoodInView.Flag} [SEED]");
+            Console.Error.WriteLine($"usage: SnakeArena.Bench [--release PROGRAM] [--start-only] [--step-only] [--verify-only], or {FoodInView.Flag} [SEED]");
             return 2;
     }
 }
@@ -60,8 +69,8 @@ if (release is not null && !File.Exists(release))
 }
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
-    // The window figures need a display: the whole run goes under a virtual one of the window's size.
-    using var underXvfb = Process.Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(Harness).Assembly.Location, .. args])
+    // The window figures need a display: the whole run goes under a virtual one as large as the largest window.
+    using var underXvfb = Process.Start("xvfb-run", ["-a", "-s", $"-screen 0 {BenchWindow.Text(WindowBench.Largest)}x24", "dotnet", typeof(Harness).Assembly.Location, .. args])
         ?? throw new InvalidOperationException("xvfb-run did not start; install xvfb and xauth");
     underXvfb.WaitForExit();
     return underXvfb.ExitCode;
@@ -71,6 +80,12 @@ var summary = new Dictionary<string, object>(StringComparer.Ordinal) { ["load_st
 if (stepOnly)
 {
     WorstCaseStep.Run(steps: 20_000, summary);
+    Report.Print(summary, Console.Out);
+    return 0;
+}
+if (verifyOnly)
+{
+    VerifyBench.Run(summary);
     Report.Print(summary, Console.Out);
     return 0;
 }
@@ -98,6 +113,7 @@ Harness.Run("game screen frame", 20_000,
     });
 
 WorstCaseStep.Run(steps: 20_000, summary);
+VerifyBench.Run(summary);
 WindowBench.Run(summary);
 StartBenches();
 summary["load_end"] = ProcFacts.Load();

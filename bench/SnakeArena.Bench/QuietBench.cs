@@ -17,11 +17,30 @@ namespace SnakeArena.Bench;
 internal static class QuietBench
 {
     public const string ChildFlag = "--quiet-child";
+    public const string MatchChildFlag = "--match-child";
     private const double SettleSeconds = 1.5;
     private const double MenuSeconds = 8;
     private const double MatchSeconds = 20;
 
     public static int RunChild() => BenchWindow.Run(Measure);
+
+    /// <summary>Only the ordinary match, in a window of <paramref name="size"/>: the cores it uses.</summary>
+    public static int RunMatchChild((int Width, int Height) size) => BenchWindow.Run(window =>
+    {
+        var board = WorstCaseBoard.OpenMenu(window.Game, n => Paced(window, n));
+        window.Pacer.SetTarget(60);
+        board.StartMatch(n => Paced(window, n));
+        Paced(window, SettleSeconds);
+        var undrawn = window.Undrawn;
+        var match = Cores(window, MatchSeconds);
+        return new JsonObject
+        {
+            ["match_cores"] = Math.Round(match.Cores, 3),
+            ["match_fps"] = Math.Round(match.Fps, 1),
+            ["match_undrawn_frames"] = window.Undrawn - undrawn,
+            ["match_ended"] = window.Game.Manager!.IsGameOver,
+        };
+    }, size);
 
     private static JsonObject Measure(GameWindow window)
     {

@@ -9,7 +9,8 @@ namespace SnakeArena.Bench;
 /// was left undrawn, the same moment is drawn again (a frame of no time, drawn whatever it shows) and
 /// the two screens are compared: in the still menu, then in a running match. In between, each kind of
 /// change (an icon, a text, the screen colour under the world, another page) must reach the screen in
-/// the frame that makes it.
+/// the frame that makes it, and a window laid over the still menu and taken away must be drawn over at
+/// once, not at the next periodic redraw.
 /// </summary>
 internal sealed class StillCheck(GameWindow window, string screenFolder)
 {
@@ -17,6 +18,9 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
 
     /// <summary>Reads of the screen before a change counts as not shown: two seconds.</summary>
     private const int SettleTries = 13;
+
+    /// <summary>How long the covering window stands over the game before it goes.</summary>
+    private const int CoverMilliseconds = 150;
 
     private const int IdleFrames = GameWindow.RedrawEvery * 4;
     private const int MatchFrames = 60;
@@ -43,9 +47,32 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
             ["settings"] = Change(screen.OpenSettings),
         };
         screen.ToggleSettings();
+        var uncovered = Uncovered();
         board.StartMatch(Frames);
         var match = Audited(MatchFrames);
-        return new JsonObject { ["idle"] = idle, ["changes"] = changes, ["match"] = match };
+        return new JsonObject { ["idle"] = idle, ["changes"] = changes, ["uncovered"] = uncovered, ["match"] = match };
+    }
+
+    /// <summary>
+    /// A window of another client over the whole still screen, then gone: how many pixels it covered, and
+    /// how many still differ from the screen before it after the two frames that follow. The frame before
+    /// is drawn, so no periodic redraw falls in those two.
+    /// </summary>
+    private JsonObject Uncovered()
+    {
+        while (!window.Game.Screen!.IsIdle)
+        {
+            window.Frame();
+        }
+        Frames(GameWindow.RedrawEvery);
+        window.Invalidate();
+        window.Frame();
+        var before = ScreenCapture.Shown(screenFolder);
+        var covered = 0;
+        CoveringWindow.Over(window.Game.Runtime.Camera.ScreenWidth, window.Game.Runtime.Camera.ScreenHeight, CoverMilliseconds,
+            () => covered = ScreenCapture.Differing(before, ScreenCapture.Shown(screenFolder)));
+        Frames(2);
+        return new JsonObject { ["covered_pixels"] = covered, ["differing_pixels"] = ScreenCapture.Differing(before, ScreenCapture.Shown(screenFolder)) };
     }
 
     private void Frames(int n)

@@ -8,6 +8,14 @@ internal static class WindowBench
 {
     public const int Frames = 600;
 
+    /// <summary>The worst case's frame is also timed at this size, over fewer frames.</summary>
+    public static readonly (int Width, int Height) Largest = (2560, 1440);
+
+    /// <summary>An ordinary match's cores are also measured at this size.</summary>
+    public static readonly (int Width, int Height) FullHd = (1920, 1080);
+
+    private const int LargestFrames = 300;
+
     public static void Run(IDictionary<string, object> summary)
     {
         var (file, args) = Child.Dotnet(typeof(WindowBench).Assembly.Location, FrameBench.ChildFlag, Frames.ToString(CultureInfo.InvariantCulture));
@@ -53,5 +61,20 @@ internal static class WindowBench
         {
             summary[key] = Quiet(key);
         }
+
+        var (largeFile, largeArgs) = Child.Dotnet(typeof(WindowBench).Assembly.Location, FrameBench.ChildFlag,
+            LargestFrames.ToString(CultureInfo.InvariantCulture), BenchWindow.Text(Largest));
+        var large = Child.RunForJson(largeFile, largeArgs);
+        double Large(string key) => large[key]?.GetValue<double>() ?? double.NaN;
+        Console.WriteLine(FormattableString.Invariant(
+            $"{"worst-case frame, " + BenchWindow.Text(Largest),-28} median {Large("frame_median_ms"),7:0.000} ms   p99 {Large("frame_p99_ms"),7:0.000} ms   naive {Large("naive_frame_median_ms"),7:0.000} ms   over {LargestFrames} frames"));
+        summary["frame_1440_median_ms"] = Large("frame_median_ms");
+
+        var (hdFile, hdArgs) = Child.Dotnet(typeof(WindowBench).Assembly.Location, QuietBench.MatchChildFlag, BenchWindow.Text(FullHd));
+        var hd = Child.RunForJson(hdFile, hdArgs);
+        double Hd(string key) => hd[key]?.GetValue<double>() ?? double.NaN;
+        Console.WriteLine(FormattableString.Invariant(
+            $"{"ordinary match, " + BenchWindow.Text(FullHd),-28} {Hd("match_cores"),7:0.000} cores   {Hd("match_fps"):0.0} fps   {Hd("match_undrawn_frames")} frames left undrawn{(hd["match_ended"]?.GetValue<bool>() == true ? " (the match ended)" : "")}"));
+        summary["match_cores_1080"] = Hd("match_cores");
     }
 }

@@ -36,10 +36,10 @@ internal sealed class WorstCaseBoard
     private static readonly float DotLargest = Reached(0.05f, 1.23689f, 16 * 0.0168f);
     private static readonly float ChunkLargest = Reached(0.068f, 1.0689f, 7 * 0.05f);
 
-    /// <summary>The most chunks one dead body lays: five passes over every sixth point.</summary>
-    private const int RemainsSlots = 5 * ((Parts + 5) / 6);
+    /// <summary>The parts of every body: <see cref="Parts"/> in the worst case.</summary>
+    private readonly int _parts;
 
-    private readonly Vector2[,] _layout = new Vector2[Arena.Heads, Parts];
+    private readonly Vector2[,] _layout;
     private readonly Vector2[] _dots = new Vector2[Arena.DotSlots];
     private readonly Vector2[] _chunks = new Vector2[Arena.ChunkSlots];
     private SnakeRoster _roster = null!;
@@ -48,7 +48,15 @@ internal sealed class WorstCaseBoard
 
     private readonly Game _game;
 
-    private WorstCaseBoard(Game game) => _game = game;
+    private WorstCaseBoard(Game game, int parts)
+    {
+        _game = game;
+        _parts = parts;
+        _layout = new Vector2[Arena.Heads, parts];
+    }
+
+    /// <summary>The most chunks one dead body lays: five passes over every sixth point.</summary>
+    private int RemainsSlots => 5 * ((_parts + 5) / 6);
 
     private Runtime Runtime => _game.Runtime;
 
@@ -56,21 +64,24 @@ internal sealed class WorstCaseBoard
 
     private PlayerSettings PlayerSettings => _game.Settings;
 
-    /// <summary>Opens the game screen and lays the worst case out; <paramref name="runFrames"/> advances the host.</summary>
-    public static WorstCaseBoard SetUp(Game game, Action<int> runFrames)
+    /// <summary>
+    /// Opens the game screen and lays the worst case out, or the same board with bodies of
+    /// <paramref name="parts"/> parts; <paramref name="runFrames"/> advances the host.
+    /// </summary>
+    public static WorstCaseBoard SetUp(Game game, Action<int> runFrames, int parts = Parts)
     {
-        var board = OpenMenu(game, runFrames);
+        var board = OpenMenu(game, runFrames, parts);
         board.StartMatch(runFrames);
         board.LayOut();
         return board;
     }
 
     /// <summary>The game screen up to its menu, with nothing in the way of the play button.</summary>
-    public static WorstCaseBoard OpenMenu(Game game, Action<int> runFrames)
+    public static WorstCaseBoard OpenMenu(Game game, Action<int> runFrames, int parts = Parts)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(runFrames);
-        var board = new WorstCaseBoard(game);
+        var board = new WorstCaseBoard(game, parts);
         // No sponsor offer stands between the play button and the match.
         game.Runtime.Services.Config.AdsEnabled = false;
         game.Runtime.Random.Seed(2024);
@@ -107,7 +118,7 @@ internal sealed class WorstCaseBoard
         }
         for (var h = 0; h < Arena.Heads; h++)
         {
-            while (Arena.PointCount[h] < Parts)
+            while (Arena.PointCount[h] < _parts)
             {
                 _roster.Body(h).AddPart(1, 0);
             }
@@ -160,7 +171,7 @@ internal sealed class WorstCaseBoard
         var lost = 0;
         for (var h = 0; h < Arena.Heads; h++)
         {
-            if (h != except && (!Arena.IsAlive[h] || Arena.PointCount[h] != Parts))
+            if (h != except && (!Arena.IsAlive[h] || Arena.PointCount[h] != _parts))
             {
                 lost++;
             }
@@ -178,13 +189,13 @@ internal sealed class WorstCaseBoard
         return size;
     }
 
-    private static Vector2 CellCorner(int h) => new(CellX[h % 3] - Columns * Spacing / 2f, CellY[h / 3] - Parts / Columns * Spacing / 2f);
+    private Vector2 CellCorner(int h) => new(CellX[h % 3] - Columns * Spacing / 2f, CellY[h / 3] - _parts / Columns * Spacing / 2f);
 
     /// <summary>Snake h's points back and forth along the rows of its cell, head at the cell's lower left.</summary>
     private void Fold(int h)
     {
         var corner = CellCorner(h);
-        for (var s = 0; s < Parts; s++)
+        for (var s = 0; s < _parts; s++)
         {
             var row = s / Columns;
             var column = row % 2 == 0 ? s % Columns : Columns - 1 - s % Columns;
@@ -252,7 +263,7 @@ internal sealed class WorstCaseBoard
     public void PlantDeath(int p)
     {
         var other = p % (Arena.Heads - 1) + 1;
-        Arena.Points[p, 0] = Arena.Points[other, Parts / 2];
+        Arena.Points[p, 0] = Arena.Points[other, _parts / 2];
         for (var c = 0; c < RemainsSlots; c++)
         {
             Arena.IsChunkLive[c] = false;
@@ -302,17 +313,19 @@ internal sealed class WorstCaseBoard
                 continue;
             }
             var body = _roster.Body(h);
-            while (Arena.PointCount[h] < Parts)
+            while (Arena.PointCount[h] < _parts)
             {
                 body.AddPart(1, 0);
             }
             var parts = body.PartsList;
-            for (var s = 0; s < Parts; s++)
+            for (var s = 0; s < _parts; s++)
             {
                 Arena.Points[h, s] = _layout[h, s];
                 parts[s].Position = new Vector3(_layout[h, s], 0f);
             }
             Arena.IsAlerted[h] = Arena.IsCircling[h] = false;
+            // What a head ate never grows a body past its length.
+            Arena.GrowthOwed[h] = 0;
         }
         for (var d = 0; d < _dots.Length; d++)
         {

@@ -14,12 +14,17 @@ namespace SnakeArena.Bench;
 /// turn; a rival's head meets another rival's body and dies (remains laid, the body removed); the roster
 /// spawns a rival into the freed head (one that lands on a body dies at once and is put back); and a step
 /// without events. The board is put back the same way
-/// after each step, outside the timing.
+/// after each step, outside the timing. The step with the vector kernel and with the reference kernel run
+/// in games of their own, taking turns in short blocks, so other work on the machine slows both alike.
 /// </summary>
 internal sealed class WorstCaseStep
 {
+    private const int Blocks = 20;
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "snake-arena-bench-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
+    private readonly StepKernel _kernel;
+    private readonly int _parts;
     private WorstCaseBoard _board = null!;
     private double[] _times = [];
     private long[] _bytes = [];
@@ -51,34 +56,73 @@ internal sealed class WorstCaseStep
 
     private const int Round = 4;
 
-    private WorstCaseStep()
+    private WorstCaseStep(StepKernel kernel, int parts, int steps)
     {
         _host = new HeadlessHost(_folder);
         _host.FrameSeconds = Runtime.Clock.FixedStep;
+        _kernel = kernel;
+        _parts = parts;
+        _times = new double[steps];
+        _bytes = new long[steps];
+        _events = new StepEvent[steps];
     }
 
     private Runtime Runtime => _host.Runtime;
 
-    /// <summary>Runs <paramref name="steps"/> measured steps after a warm-up and reports them into <paramref name="summary"/>.</summary>
+    /// <summary>
+    /// Runs <paramref name="steps"/> measured steps of each kernel after a warm-up, in the worst case and on
+    /// the ordinary board of nine snakes of 100 parts, and reports them into <paramref name="summary"/>.
+    /// </summary>
     public static void Run(int steps, IDictionary<string, object> summary)
     {
-        var bench = new WorstCaseStep();
+        var worst = Compare(WorstCaseBoard.Parts, steps, "worst-case fixed step");
+        worst.Vector.Report(summary);
+        summary["step_reference_median_ms"] = Math.Round(worst.Reference, 4);
+        summary["step_ratio_reference"] = Math.Round(worst.Vector.Median / worst.Reference, 3);
+        var ordinary = Compare(OrdinaryParts, steps, "9 x 100 board fixed step");
+        summary["step_9x100_median_ms"] = Math.Round(ordinary.Vector.Median, 4);
+        summary["step_9x100_reference_median_ms"] = Math.Round(ordinary.Reference, 4);
+        summary["step_ratio_reference_9x100"] = Math.Round(ordinary.Vector.Median / ordinary.Reference, 3);
+    }
+
+    /// <summary>The parts of each body on the ordinary board.</summary>
+    private const int OrdinaryParts = 100;
+
+    private static (WorstCaseStep Vector, double Reference) Compare(int parts, int steps, string what)
+    {
+        var vector = new WorstCaseStep(StepKernel.Vector, parts, steps);
+        var reference = new WorstCaseStep(StepKernel.Reference, parts, steps);
         try
         {
-            bench.SetUp();
-            bench.Measure(steps: 1_000, record: false);
-            bench.Measure(steps, record: true);
-            bench.Report(summary);
+            vector.SetUp();
+            reference.SetUp();
+            vector.Measure(steps: 1_000, record: false);
+            reference.Measure(steps: 1_000, record: false);
+            for (var b = 0; b < Blocks; b++)
+            {
+                vector.Measure(steps / Blocks, record: true);
+                reference.Measure(steps / Blocks, record: true);
+            }
+            vector.Check();
+            reference.Check();
+            var ratio = vector.Median / reference.Median;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{what,-28} vector {vector.Median,7:0.000} ms   reference {reference.Median,7:0.000} ms   ratio {ratio:0.000}   in turns of {steps / Blocks} steps"));
+            return (vector, reference.Median);
         }
         finally
         {
-            Directory.Delete(bench._folder, recursive: true);
+            Directory.Delete(vector._folder, recursive: true);
+            Directory.Delete(reference._folder, recursive: true);
         }
     }
 
+    private double Median => Percentiles.Of(_times.AsSpan(0, _recorded).ToArray()).Median;
+
     private void SetUp()
     {
-        _board = WorstCaseBoard.SetUp(_host.Game, _host.RunFrames);
+        _board = WorstCaseBoard.SetUp(_host.Game, _host.RunFrames, _parts);
+        _host.Game.Arena!.Kernel = _kernel;
         // The player keeps heading up and to the right.
         _host.Input.Horizontal = 0.6f;
         _host.Input.Vertical = 0.8f;
@@ -88,10 +132,7 @@ internal sealed class WorstCaseStep
 
     private void Measure(int steps, bool record)
     {
-        _times = new double[steps];
-        _bytes = new long[steps];
-        _events = new StepEvent[steps];
-        _recorded = record ? 0 : -1;
+        _recorded = record ? Math.Max(_recorded, 0) : -1;
         var target = Runtime.Clock.FixedStepCount + steps;
         while (Runtime.Clock.FixedStepCount < target)
         {
@@ -162,7 +203,8 @@ internal sealed class WorstCaseStep
         }
     }
 
-    private void Report(IDictionary<string, object> summary)
+    /// <summary>The board did what each step planted: dots eaten, deaths and spawns, and no other losses.</summary>
+    private void Check()
     {
         if (_eaten == 0)
         {
@@ -176,6 +218,10 @@ internal sealed class WorstCaseStep
         {
             throw new InvalidOperationException($"the worst case did not hold: {_losses} snakes died or shrank unplanned");
         }
+    }
+
+    private void Report(IDictionary<string, object> summary)
+    {
         var figures = Percentiles.Of(_times);
         var bytes = 0L;
         var worstBytes = 0L;

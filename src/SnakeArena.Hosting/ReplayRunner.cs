@@ -1,6 +1,7 @@
 using SnakeArena.Replays;
 using SnakeArena.Scenes;
 using SnakeArena.Shell;
+using SnakeArena.Simulation;
 
 namespace SnakeArena.Hosting;
 
@@ -22,23 +23,32 @@ public static class ReplayRunner
         return problem != ReplayProblem.None ? new ReplayVerdict(problem, message, null, null) : Run(replay!);
     }
 
-    /// <summary>Replays a decoded replay.</summary>
-    public static ReplayVerdict Run(Replay replay)
+    /// <summary>
+    /// Replays a decoded replay, the step's per-point passes run by <paramref name="kernel"/>;
+    /// <paramref name="afterStep"/>, when given, sees the game at the end of every fixed step. The run's
+    /// preferences and scores are thrown away, so by default they are kept in memory.
+    /// </summary>
+    public static ReplayVerdict Run(Replay replay, StepKernel kernel = StepKernel.Vector, Action<Game>? afterStep = null, ScratchPlace place = ScratchPlace.Memory)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        using var scratch = new ScratchFolder("snake-arena-replay");
-        var (result, frames) = Play(replay, scratch.Path);
+        using var scratch = place == ScratchPlace.Memory ? ScratchFolder.InMemory("snake-arena-replay") : new ScratchFolder("snake-arena-replay");
+        var (result, frames) = Play(replay, scratch.Path, kernel, afterStep);
         var message = result is null ? "the replay did not play to its end"
             : result == replay.Result ? "" : "the replay does not end as it was recorded";
         return new ReplayVerdict(ReplayProblem.None, message, replay, result, frames);
     }
 
-    private static (MatchResult? Result, long Frames) Play(Replay replay, string folder)
+    private static (MatchResult? Result, long Frames) Play(Replay replay, string folder, StepKernel kernel, Action<Game>? afterStep)
     {
         var host = new HeadlessHost(folder, FrameSeconds);
         var game = host.Game;
         GameScene.Register(game);
         host.Runtime.Scenes.LoadNow(GameScene.Name);
+        game.Arena!.Kernel = kernel;
+        if (afterStep is not null)
+        {
+            host.Runtime.AfterFixedStep += () => afterStep(game);
+        }
         if (!host.RunUntil(() => game.Screen is { IsIdle: true } && game.Manager is { ScreenMode: ScreenMode.Menu }, 1000)
             || !game.Screen!.WatchReplay(replay))
         {

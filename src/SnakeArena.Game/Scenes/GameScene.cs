@@ -143,6 +143,7 @@ public sealed class GameScene(Game game)
         arena.Cloudy = art.Cloudy;
         arena.Death = art.Death;
         arena.TargetDotCount = values.AmountOfDotsPerRound;
+        arena.Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>();
         return arena;
     }
 }

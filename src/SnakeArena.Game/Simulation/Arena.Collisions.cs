@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
@@ -24,6 +25,7 @@ public partial class Arena
     {
         var touch = TouchRadius * CloseDistance;
         var alert = AlertRadius * CloseDistance;
+        var blocks = Kernel == StepKernel.Vector && Avx.IsSupported;
         for (var i = 0; i < Heads; i++)
         {
             if (!IsAlive[i])
@@ -34,13 +36,17 @@ public partial class Arena
             var n = PointCount[i];
             ReadOnlySpan<Vector2> points = Row(Points, i, n);
             ReadOnlySpan<bool> counted = Row(IsPointSolid, i, n);
+            if (blocks)
+            {
+                MarkNearHeads(points, i, alert);
+            }
             for (var p = 0; p < Heads; p++)
             {
                 if (p == i || !IsAlive[p] || !IsPointSolid[p, 0])
                 {
                     continue;
                 }
-                var s = FirstTouch(points, counted, i, p, touch, alert);
+                var s = FirstTouch(points, counted, i, p, touch, alert, blocks);
                 if (s >= 0)
                 {
                     Touch(i, s, p, manager);
@@ -54,17 +60,29 @@ public partial class Arena
     /// The first counted point of body i that the head of p touches, or −1; on the way, a rival not yet
     /// turning is alerted by the first point that comes close.
     /// </summary>
-    private int FirstTouch(ReadOnlySpan<Vector2> points, ReadOnlySpan<bool> counted, int i, int p, float touch, float alert)
+    private int FirstTouch(ReadOnlySpan<Vector2> points, ReadOnlySpan<bool> counted, int i, int p, float touch, float alert, bool blocks)
     {
         var head = Points[p, 0];
         var alerting = p != 0 && !IsAlerted[p] && !IsCircling[p];
         var near = alerting ? alert : touch;
+        var bit = 1 << p;
         for (var s = 0; s < points.Length; s++)
         {
-            // Four points at a time pass unexamined when none comes near; nearly all do.
-            while (s + 4 <= points.Length && AllFar(points.Slice(s, 4), head, near))
+            // Points no head comes near pass unexamined; nearly all do.
+            if (blocks)
             {
-                s += 4;
+                while (s < points.Length && (_nearHeads[s >> 3] & bit) == 0)
+                {
+                    s = (s & ~7) + 8;
+                }
+                s = Math.Min(s, points.Length);
+            }
+            else
+            {
+                while (s + 4 <= points.Length && AllFar(points.Slice(s, 4), head, near))
+                {
+                    s += 4;
+                }
             }
             if (s == points.Length || !counted[s])
             {
@@ -102,6 +120,59 @@ public partial class Arena
         var squares = d * d;
         var sums = squares + Vector256.Shuffle(squares, SwapPairs);
         return !Vector256.LessThanAny(sums, Vector256.Create(near * 1.001f));
+    }
+
+    /// <summary>For each block of eight points of body i, a bit for each head that may come within the alert distance of one.</summary>
+    private readonly int[] _nearHeads = new int[(TailColumns + 7) / 8];
+
+    /// <summary>
+    /// Fills <see cref="_nearHeads"/> for body <paramref name="i"/>: every head the pass tests against eight points at
+    /// a time, the bound widened a little as in <see cref="AllFar"/>. The last, partial block is marked for
+    /// every head, so its points go to the exact test.
+    /// </summary>
+    private void MarkNearHeads(ReadOnlySpan<Vector2> points, int i, float alert)
+    {
+        var bound = Vector256.Create(alert * 1.001f);
+        Span<int> heads = stackalloc int[Heads];
+        Span<Vector256<float>> headX = stackalloc Vector256<float>[Heads];
+        Span<Vector256<float>> headY = stackalloc Vector256<float>[Heads];
+        var count = 0;
+        for (var p = 0; p < Heads; p++)
+        {
+            // Only the heads the pass tests against this body.
+            if (p != i && IsAlive[p] && IsPointSolid[p, 0])
+            {
+                heads[count] = p;
+                headX[count] = Vector256.Create(Points[p, 0].X);
+                headY[count] = Vector256.Create(Points[p, 0].Y);
+                count++;
+            }
+        }
+        var floats = MemoryMarshal.Cast<Vector2, float>(points);
+        var whole = points.Length / 8;
+        for (var b = 0; b < whole; b++)
+        {
+            var low = Vector256.Create(floats.Slice(16 * b, 8));
+            var high = Vector256.Create(floats.Slice(16 * b + 8, 8));
+            // The points' x and y, in an order of their own: only whether any is near counts.
+            var xs = Avx.Shuffle(low, high, 0b10_00_10_00);
+            var ys = Avx.Shuffle(low, high, 0b11_01_11_01);
+            var mask = 0;
+            for (var k = 0; k < count; k++)
+            {
+                var dx = xs - headX[k];
+                var dy = ys - headY[k];
+                if (Vector256.LessThanAny(dx * dx + dy * dy, bound))
+                {
+                    mask |= 1 << heads[k];
+                }
+            }
+            _nearHeads[b] = mask;
+        }
+        if (whole * 8 < points.Length)
+        {
+            _nearHeads[whole] = (1 << Heads) - 1;
+        }
     }
 
     /// <summary>The first <paramref name="length"/> entries of row <paramref name="row"/> of a grid, as one run.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Shell;
 using SnakeArena.Snakes;
@@ -21,6 +22,7 @@ public partial class Arena
     /// </summary>
     private void ItemPass(in ItemPool pool, int last, GameManager manager)
     {
+        var heads = Kernel == StepKernel.Vector && Vector256.IsHardwareAccelerated ? HeadPlaces() : default;
         for (var j = 0; j <= last; j++)
         {
             if (!pool.Live[j])
@@ -37,7 +39,7 @@ public partial class Arena
                 Drift(pool, j, manager);
                 continue;
             }
-            for (var k = 0; k < Heads; k++)
+            for (var k = heads.MayReach(pool.At[j], CloseDistance) ? 0 : Heads; k < Heads; k++)
             {
                 if (IsAlive[k] && Vector2.DistanceSquared(pool.At[j], Points[k, 0]) < CloseDistance)
                 {
@@ -100,6 +102,18 @@ public partial class Arena
                 manager.HasResult = true;
             }
         }
+    }
+
+    /// <summary>The heads' places, the first eight as vector lanes, for <see cref="HeadLanes.MayReach"/>.</summary>
+    private HeadLanes HeadPlaces()
+    {
+        Span<float> xs = stackalloc float[8];
+        Span<float> ys = stackalloc float[8];
+        for (var k = 0; k < 8; k++)
+        {
+            (xs[k], ys[k]) = (Points[k, 0].X, Points[k, 0].Y);
+        }
+        return new HeadLanes(Vector256.Create<float>(xs), Vector256.Create<float>(ys), Points[Heads - 1, 0], isSet: true);
     }
 
     private static void SetScale(DisplayObject o, float scale) => o.Scale = new Vector3(scale, scale, 1f);

@@ -23,6 +23,12 @@ public partial class Arena
     public Picture? Death;
     public int TargetDotCount;
 
+    /// <summary>Takes the bodies' follow over from the movers, all snakes at once.</summary>
+    public BodyFollow? Follow;
+
+    /// <summary>How the per-point passes run: the vector kernel unless a check asks for the reference one.</summary>
+    public StepKernel Kernel = StepKernel.Vector;
+
     // The arena object's own state.
     public int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Replays;
 using SnakeArena.Settings;
@@ -170,6 +174,7 @@ public partial class Arena
     /// <summary>Which rival points are in view, and the removal of rivals left far behind the view.</summary>
     private void MarkRivals()
     {
+        var blocks = Kernel == StepKernel.Vector && Avx.IsSupported;
         for (var p = 1; p < Heads; p++)
         {
             if (!IsAlive[p])
@@ -181,6 +186,14 @@ public partial class Arena
             var counted = Row(IsPointSolid, p, n);
             for (var s = 0; s < points.Length; s++)
             {
+                if (blocks && s > 0)
+                {
+                    s = MarkInView(points, counted, s);
+                    if (s == points.Length)
+                    {
+                        break;
+                    }
+                }
                 var inView = InView(points[s]);
                 counted[s] = inView;
                 if (s == 0 && !inView && IsFarOff(p, n))
@@ -189,6 +202,49 @@ public partial class Arena
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Marks which points from <paramref name="s"/> on lie in view, eight at a time, by the same comparisons
+    /// as <see cref="InView"/>; returns where the whole blocks end.
+    /// </summary>
+    private int MarkInView(ReadOnlySpan<Vector2> points, Span<bool> counted, int s)
+    {
+        var left = Vector256.Create(ViewTopLeft.X);
+        var right = Vector256.Create(ViewBottomRight.X);
+        var top = Vector256.Create(ViewTopLeft.Y);
+        var bottom = Vector256.Create(ViewBottomRight.Y);
+        var floats = MemoryMarshal.Cast<Vector2, float>(points);
+        for (; s + 8 <= points.Length; s += 8)
+        {
+            var low = Vector256.Create(floats.Slice(2 * s, 8));
+            var high = Vector256.Create(floats.Slice(2 * s + 8, 8));
+            // x and y of points 0, 1, 4, 5, 2, 3, 6, 7 of the block.
+            var xs = Avx.Shuffle(low, high, 0b10_00_10_00);
+            var ys = Avx.Shuffle(low, high, 0b11_01_11_01);
+            var inView = Vector256.GreaterThan(xs, left) & Vector256.LessThan(xs, right)
+                & Vector256.LessThan(ys, top) & Vector256.GreaterThan(ys, bottom);
+            var m = inView.ExtractMostSignificantBits();
+            m = (m & 0b1100_0011) | ((m & 0b0000_1100) << 2) | ((m & 0b0011_0000) >> 2);
+            Unsafe.WriteUnaligned(ref Unsafe.As<bool, byte>(ref counted[s]), ByteFlags[m]);
+        }
+        return s;
+    }
+
+    /// <summary>For each set of eight flags as bits, the eight bools it stands for, as one word.</summary>
+    private static readonly ulong[] ByteFlags = MakeByteFlags();
+
+    private static ulong[] MakeByteFlags()
+    {
+        var flags = new ulong[256];
+        for (var m = 0; m < flags.Length; m++)
+        {
+            for (var b = 0; b < 8; b++)
+            {
+                flags[m] |= (ulong)((m >> b) & 1) << (8 * b);
+            }
+        }
+        return flags;
     }
 
     /// <summary>

@@ -138,7 +138,16 @@ public partial class SnakeMover : GameBehaviour
         Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
         Grow();
         var count = Arena.PointCount[h];
-        Follow(count);
+        if (Arena.Follow?.Queue(this, count) != true)
+        {
+            Follow(count);
+            EndStep(count);
+        }
+    }
+
+    /// <summary>Once the body has followed its head: the head's heading and the parts' places.</summary>
+    internal void EndStep(int count)
+    {
         SetHeading();
         ShowBody(count);
     }

@@ -33,6 +33,10 @@ public sealed class StillScreenTests : IDisposable
         // A match moves: most of its frames are drawn.
         var match = r.GetProperty("match");
         Assert.True(match.GetProperty("undrawn").GetInt32() < match.GetProperty("frames").GetInt32() / 2, $"match: {match}");
+        // A window that covered the game and went away is drawn over in the frames right after, not a quarter of a second later.
+        var uncovered = r.GetProperty("uncovered");
+        Assert.True(uncovered.GetProperty("covered_pixels").GetInt32() > 0, $"the covering window never showed: {uncovered}");
+        Assert.True(uncovered.GetProperty("differing_pixels").GetInt32() == 0, $"the uncovered screen was not drawn again: {uncovered}");
         foreach (var change in r.GetProperty("changes").EnumerateObject())
         {
             Assert.True(change.Value.GetProperty("drawn").GetBoolean(), $"{change.Name}: the frame that made the change was left undrawn");

@@ -10,15 +10,17 @@ public sealed class VerifierShareTests(RecordedMatches recorded) : IClassFixture
     [Fact]
     public async Task APlayerPastTheirShareOrBudgetWaitsWhileOthersAreServed()
     {
-        // Four verifiers: a share of one each; a second of verifier time a minute.
+        // Four verifiers: a share of one each; a second of verifier time a minute. A replay verifies in a few
+        // milliseconds, so spending the second takes many matches, more than the usual submissions a minute.
         await using var server = await RunningServer.StartAsync("sqlite", configure: o =>
         {
             o.Workers = 4;
             o.VerifySecondsPerMinute = 1;
+            o.SubmissionsPerMinute = 1000;
         });
         var alice = await server!.AddPlayerAsync(RecordedMatches.AliceId, "Alice");
         var bob = await server.AddPlayerAsync(RecordedMatches.BobId, "Bob");
-        var matches = Enumerable.Range(1, 12).Select(n => RecordedMatches.Variant(recorded.Matches[0].File, n)).ToList();
+        var matches = Enumerable.Range(1, 400).Select(n => RecordedMatches.Variant(recorded.Matches[0].File, n)).ToList();
 
         // Three at once: one verifies, the others are told to come back.
         var together = await Task.WhenAll(matches.Take(3).Select(m => server.SubmitAsync("main", alice, m)));

@@ -5,7 +5,9 @@ using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
 using SnakeArena.ScriptedPlay;
 using SnakeArena.Settings;
+using SnakeArena.Simulation;
 using SnakeArena.Tests.Shell;
+using SnakeArena.Tests.Simulation;
 
 namespace SnakeArena.Tests.Replays;
 
@@ -173,6 +175,24 @@ public sealed class ReplayTests
             default:
                 break;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Matches))]
+    public void TheVectorStepReplaysEveryRecordedMatchStepForStepAsTheReferenceStepDoes(string name, int seed)
+    {
+        var replay = Record(name, seed);
+        var reference = new List<BoardState>();
+        var vector = new List<BoardState>();
+
+        var referenceVerdict = ReplayRunner.Run(replay, StepKernel.Reference, game => reference.Add(BoardState.Of(game)));
+        var vectorVerdict = ReplayRunner.Run(replay, StepKernel.Vector, game => vector.Add(BoardState.Of(game)));
+
+        Assert.True(referenceVerdict.Valid, referenceVerdict.Message);
+        Assert.True(vectorVerdict.Valid, vectorVerdict.Message);
+        Assert.Equal(reference.Count, vector.Count);
+        var first = reference.Zip(vector).TakeWhile(pair => pair.First == pair.Second).Count();
+        Assert.True(first == reference.Count, $"step {first} of {reference.Count} differs: {(first < reference.Count ? $"{reference[first]} against {vector[first]}" : "")}");
     }
 
     [Fact]
