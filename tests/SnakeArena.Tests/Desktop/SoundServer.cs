@@ -34,8 +34,10 @@ internal sealed class SoundServer : IDisposable
             RedirectStandardOutput = true,
         };
         // No default script: no suspend on idle, no device of the machine; only the null sink to record from.
-        // Debug logging says when a client's stream ran late ("Implicit underrun of …").
+        // Debug logging says when a client's stream ran late ("Implicit underrun of …"). Real-time and high
+        // priority where it may have them, as a desktop's sound server has through rtkit.
         foreach (var a in new[] { "--daemonize=no", "--exit-idle-time=-1", "--log-target=stderr", "--log-level=debug", "--system=no", "-n", "--disallow-exit", "--use-pid-file=no",
+            "--realtime=yes", "--high-priority=yes",
             "-L", $"module-native-protocol-unix socket={socket} auth-anonymous=1", "-L", "module-null-sink sink_name=rec rate=44100" })
         {
             info.ArgumentList.Add(a);
