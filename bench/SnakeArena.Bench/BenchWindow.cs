@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop;
+using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
 
@@ -18,7 +19,7 @@ internal static class BenchWindow
         Directory.CreateDirectory(paths.DataFolder);
         try
         {
-            using var window = GameWindow.Open(new Game(), new CommandLineOptions { DataDir = folder, WindowSize = size }, paths, Console.Error);
+            using var window = GameWindow.Open(new Game(), new CommandLineOptions { DataDir = folder, WindowSize = size }, paths, DesktopPlatform.ForThisSystem(), Console.Error);
             if (window is null)
             {
                 return 1;

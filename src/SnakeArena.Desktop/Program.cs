@@ -1,9 +1,19 @@
 using SnakeArena.Desktop;
+using SnakeArena.Desktop.Platforms;
+using SnakeArena.Desktop.Platforms.Windows;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.ServiceInterfaces;
 
 var parsed = CommandLine.Parse(args);
+if (OperatingSystem.IsWindows())
+{
+    OpenGlLibrary.Install();
+    if (parsed.Error is not null || parsed.Options!.Help || parsed.Options.Version || parsed.Options.Headless)
+    {
+        WindowsConsole.AttachToParent();
+    }
+}
 if (parsed.Error is { } error)
 {
     Console.Error.WriteLine($"snake-arena: {error}");
@@ -23,7 +33,9 @@ if (options.Version)
     return 0;
 }
 
-if (DataPaths.ForUser(options.DataDir, out var noHome) is not { } paths)
+var platform = DesktopPlatform.ForThisSystem();
+var noHome = "";
+if ((string.IsNullOrEmpty(options.DataDir) ? platform.Folders.Find(out noHome) : DataPaths.UnderFolder(options.DataDir)) is not { } paths)
 {
     Console.Error.WriteLine($"snake-arena: {noHome}");
     return 1;
@@ -67,8 +79,8 @@ SnakeArena.Scenes.Scenes.RegisterAll(game);
 StoredFile.WriteFailed += new SnakeArena.Shell.SaveProblemNotice(game).Show;
 
 var code = options.Headless
-    ? HeadlessRunner.Run(game, options, Console.Error)
-    : WindowHost.Run(game, options, paths, Console.Error);
+    ? HeadlessRunner.Run(game, options, paths, platform, Console.Error)
+    : WindowHost.Run(game, options, paths, platform, Console.Error);
 // A run whose last save the disk refused still played; its summary says what it did.
 if (game.Autoplay.Active && game.Autoplay.Finished)
 {

@@ -2,7 +2,7 @@ using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Hosting;
 
-/// <summary>Where preferences and data live: XDG folders, or both under one folder given on the command line.</summary>
+/// <summary>Where preferences and data live: the system's folders for the user, or all under one folder given on the command line.</summary>
 public sealed record DataPaths(string ConfigFolder, string DataFolder)
 {
     public const string AppFolder = "snake-arena";
@@ -27,12 +27,9 @@ public sealed record DataPaths(string ConfigFolder, string DataFolder)
         return new DataPaths(Path.Combine(root, "config"), Path.Combine(root, "data")) { PicturesFolder = Path.Combine(root, "pictures") };
     }
 
-    /// <summary>The folders of this process's user; null, with the reason in <paramref name="problem"/>, when there is no home to put them in.</summary>
-    public static DataPaths? ForUser(string? dataDir, out string problem) =>
-        ForUser(dataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), out problem);
-
     /// <summary>
-    /// As above, from <paramref name="environment"/> and the home folder <paramref name="home"/>. Relative
+    /// The XDG folders from <paramref name="environment"/> and the home folder <paramref name="home"/>; null,
+    /// with the reason in <paramref name="problem"/>, when there is no home to put them in. Relative
     /// XDG folders are ignored, as the XDG rules say; a home that is not an existing absolute folder is
     /// never used, so nothing lands in the current folder or in a folder the user does not have.
     /// </summary>

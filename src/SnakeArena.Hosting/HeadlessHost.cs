@@ -12,6 +12,12 @@ namespace SnakeArena.Hosting;
 public sealed class HeadlessHost
 {
     public HeadlessHost(string dataFolder, float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Game? game = null)
+        : this(DataPaths.UnderFolder(dataFolder), frameSeconds, width, height, game)
+    {
+    }
+
+    /// <summary>A host on the given folders (the player's own, for the program's --headless).</summary>
+    public HeadlessHost(DataPaths paths, float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Game? game = null)
     {
         Game = game ?? new Game();
         FrameSeconds = frameSeconds;
@@ -19,7 +25,7 @@ public sealed class HeadlessHost
         Pictures = new HeadlessPictures(Runtime.Services);
         Runtime.Camera.ScreenWidth = width;
         Runtime.Camera.ScreenHeight = height;
-        Installed = ServiceSet.Install(Runtime, DataPaths.UnderFolder(dataFolder), Device, Pictures);
+        Installed = ServiceSet.Install(Runtime, paths, Device, Pictures);
         Http = new AwaitedHttp(ServiceSet.SharedHttp);
         Runtime.Services.Http = Http;
     }

@@ -1,16 +1,16 @@
-using System.Globalization;
 using System.Net.NetworkInformation;
+using SnakeArena.Desktop.Platforms;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Device;
 
 /// <summary>
-/// The real machine's facts: language from the locale, reachability from the network interfaces, the
-/// local clock. Links open through xdg-open with the link as a single argument, never through a shell.
+/// The real machine's facts: the system language, reachability from the network interfaces, the local
+/// clock. Links, the language and keeping the screen awake go through the desktop's own ways (<see cref="DesktopPlatform"/>).
 /// Frame rate, vsync and full screen go to the window through <see cref="ApplyFrameRate"/>,
 /// <see cref="ApplyVSync"/> and <see cref="ApplyFullScreen"/>.
 /// </summary>
-public sealed class SystemDevice : IDevice
+internal sealed class SystemDevice(DesktopPlatform platform) : IDevice
 {
     /// <summary>Interfaces are looked at again after this long; the game asks often.</summary>
     private static readonly TimeSpan ReachabilityRefresh = TimeSpan.FromSeconds(3);
@@ -23,7 +23,7 @@ public sealed class SystemDevice : IDevice
     private bool _keepAwake;
     private bool _fullScreen;
 
-    public string SystemLanguage { get; } = Platform.ServiceInterfaces.SystemLanguage.FromEnvironment();
+    public string SystemLanguage { get; } = platform.Language.Read();
 
     public string VersionText => GameVersion.Text;
 
@@ -45,8 +45,8 @@ public sealed class SystemDevice : IDevice
         set => WriteClipboard?.Invoke(value);
     }
 
-    /// <summary>The window's X11 id, for asking the screensaver to wait; 0 when unknown.</summary>
-    public ulong WindowId { get; set; }
+    /// <summary>The window's native handle, for asking the screensaver to wait; zero when unknown.</summary>
+    public IntPtr WindowHandle { get; set; }
 
     /// <summary>
     /// Reading the interfaces allocates about 70 KiB, too much for a frame (the play button asks): the first
@@ -84,7 +84,7 @@ public sealed class SystemDevice : IDevice
         {
             return false;
         }
-        return ChildProcess.Launch("xdg-open", url);
+        return platform.Links.Open(url);
     }
 
     public bool KeepAwake
@@ -97,10 +97,7 @@ public sealed class SystemDevice : IDevice
                 return;
             }
             _keepAwake = value;
-            if (WindowId != 0)
-            {
-                ChildProcess.Launch("xdg-screensaver", value ? "suspend" : "resume", "0x" + WindowId.ToString("x", CultureInfo.InvariantCulture));
-            }
+            platform.ScreenAwake.Set(value, WindowHandle);
         }
     }
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using SnakeArena.Desktop.Device;
 using SnakeArena.Desktop.Fonts;
+using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
@@ -34,11 +35,11 @@ internal sealed class GameWindow : IDisposable
     private bool _focused;
     private bool _invalid;
 
-    private GameWindow(Game game, CommandLineOptions o, DataPaths paths, TextWriter log, Task<TextShaper> fonts)
+    private GameWindow(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log, Task<TextShaper> fonts)
     {
         Game = game;
         World = new WorldRenderer(Runtime);
-        var device = NewDevice();
+        var device = NewDevice(platform);
         (_audio, _pictures) = InstallServices(game, o, paths, device, log);
         _text = new TextRenderer(fonts.GetAwaiter().GetResult());
         _ui = new UiRenderer(Runtime, _text);
@@ -68,20 +69,21 @@ internal sealed class GameWindow : IDisposable
     public int Undrawn { get; private set; }
 
     /// <summary>Opens the window and installs the services; null (with a note in the log) when there is no display.</summary>
-    public static GameWindow? Open(Game game, CommandLineOptions o, DataPaths paths, TextWriter log)
+    public static GameWindow? Open(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(o);
         ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(platform);
         ArgumentNullException.ThrowIfNull(log);
-        if (!DisplayProbe.CanOpen())
+        if (platform.Display.Problem() is { } problem)
         {
-            log.WriteLine("snake-arena: no display to open a window on; on a machine without a screen run: xvfb-run -a ./play");
+            log.WriteLine($"snake-arena: {problem}");
             return null;
         }
-        // Asking fontconfig and loading ICU take as long as opening the window: all at once. The language is the
+        // Finding the fonts and loading ICU take as long as opening the window: all at once. The language is the
         // one the system device reports, which picks the texts.
-        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(Platform.ServiceInterfaces.SystemLanguage.FromEnvironment(), log)));
+        var fonts = Task.Run(() => new TextShaper(FontCatalog.Discover(platform.Fonts, platform.Language.Read(), log)));
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = o.WindowSize ?? (DefaultWidth, DefaultHeight);
@@ -95,7 +97,7 @@ internal sealed class GameWindow : IDisposable
         SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
         // Escape belongs to the game (it closes panels), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
-        return new GameWindow(game, o, paths, log, fonts);
+        return new GameWindow(game, o, paths, platform, log, fonts);
     }
 
     /// <summary>The next frame is drawn whatever it shows.</summary>
@@ -179,7 +181,7 @@ internal sealed class GameWindow : IDisposable
         CloseWindow();
     }
 
-    private unsafe SystemDevice NewDevice() => new()
+    private unsafe SystemDevice NewDevice(DesktopPlatform platform) => new(platform)
     {
         ApplyFrameRate = Pacer.SetTarget,
         ApplyVSync = on =>
@@ -193,7 +195,7 @@ internal sealed class GameWindow : IDisposable
                 ClearWindowState(ConfigFlags.VSyncHint);
             }
         },
-        WindowId = (ulong)GetWindowHandle(),
+        WindowHandle = (IntPtr)GetWindowHandle(),
         ApplyFullScreen = on =>
         {
             if (on != IsWindowState(ConfigFlags.BorderlessWindowMode))

@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using SnakeArena.Desktop.Platforms;
 using SnakeArena.Hosting;
-using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Startup;
 
@@ -10,14 +10,14 @@ namespace SnakeArena.Desktop.Startup;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Game game, CommandLineOptions o, TextWriter log)
+    public static int Run(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log)
     {
         if (o.Replay is { } file)
         {
             return Replay(file, log);
         }
-        var host = new HeadlessHost(o.DataDir ?? "", game: game);
-        host.Device.SystemLanguage = SystemLanguage.FromEnvironment();
+        var host = new HeadlessHost(paths, game: game);
+        host.Device.SystemLanguage = platform.Language.Read();
         host.Device.SystemClock = static () => DateTime.Now;
         game.Runtime.Services.Leaderboard = GameStart.Leaderboard(game, host.Leaderboard, host.Paths, host.Preferences, log);
         if (o.Autoplay is { } seconds)

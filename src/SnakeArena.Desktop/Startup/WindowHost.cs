@@ -1,3 +1,4 @@
+using SnakeArena.Desktop.Platforms;
 using SnakeArena.Hosting;
 using static Raylib_cs.Raylib;
 
@@ -6,13 +7,13 @@ namespace SnakeArena.Desktop.Startup;
 /// <summary>The game in a resizable raylib window, at 60 frames a second until it is closed or asked to quit.</summary>
 internal static class WindowHost
 {
-    public static int Run(Game game, CommandLineOptions o, DataPaths paths, TextWriter log)
+    public static int Run(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log)
     {
         if (o.Replay is { } file && !QueueReplay(game, file, log))
         {
             return 1;
         }
-        using var window = GameWindow.Open(game, o, paths, log);
+        using var window = GameWindow.Open(game, o, paths, platform, log);
         if (window is null)
         {
             return 1;

@@ -1,12 +1,16 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Paddings;
+using Org.BouncyCastle.Crypto.Parameters;
 using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Settings;
 
 // Stored choices are kept as DES text because every installation's preference file already holds
-// them that way; the cipher only keeps casual edits out, it guards no secret.
+// them that way; the cipher only keeps casual edits out, it guards no secret. The cipher is a managed
+// one: some systems' crypto providers (Wine's among them) have no DES, and the bytes are the same.
 public sealed partial class PlayerSettings
 {
     private const string InstallationKey = "Marlowix";
@@ -62,30 +66,28 @@ public sealed partial class PlayerSettings
         {
             return defaultValue;
         }
-        catch (CryptographicException)
+        catch (CryptoException)
         {
+            // Also a text of broken blocks (DataLengthException).
             return defaultValue;
         }
     }
 
-    internal string Encrypt(string plainText)
-    {
-        using var des = CreateCipher();
-        return Convert.ToBase64String(des.EncryptEcb(Encoding.UTF8.GetBytes(plainText), PaddingMode.PKCS7));
-    }
+    internal string Encrypt(string plainText) =>
+        Convert.ToBase64String(CreateCipher(encrypt: true).DoFinal(Encoding.UTF8.GetBytes(plainText)));
 
-    /// <summary>Throws on text that is not Base64 or does not decrypt under the current key.</summary>
+    /// <summary>Throws on text that is not Base64, not whole blocks, or does not decrypt under the current key.</summary>
     internal string Decrypt(string encryptedString)
     {
         var bytes = Convert.FromBase64String(encryptedString);
-        using var des = CreateCipher();
-        return Encoding.ASCII.GetString(des.DecryptEcb(bytes, PaddingMode.PKCS7));
+        return Encoding.ASCII.GetString(CreateCipher(encrypt: false).DoFinal(bytes));
     }
 
-    private DES CreateCipher()
+    /// <summary>DES in ECB mode with PKCS#7 padding under the current key.</summary>
+    private PaddedBufferedBlockCipher CreateCipher(bool encrypt)
     {
-        var des = DES.Create();
-        des.Key = Encoding.ASCII.GetBytes(PrivateKey);
-        return des;
+        var cipher = new PaddedBufferedBlockCipher(new DesEngine(), new Pkcs7Padding());
+        cipher.Init(encrypt, new KeyParameter(Encoding.ASCII.GetBytes(PrivateKey)));
+        return cipher;
     }
 }

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using SnakeArena.IconWriter;
+using SnakeArena.Platform.Drawing;
 
 namespace SnakeArena.Tests.Art;
 
@@ -52,5 +54,27 @@ public sealed class IconWriterTests
         Assert.Equal(0, Alpha(size - 1, size - 1));
         Assert.Equal(255, Alpha(size / 2, size / 2));
         Assert.Equal(255, Alpha(size / 2, size / 10));
+    }
+
+    [Fact]
+    public void TheIconFileListsEachSizeAndPointsAtItsPicture()
+    {
+        var pngs = new[] { 16, 48, 256 }.Select(size => (size, PngCodec.Encode(size, size, AppIcon.Rgba(size)))).ToArray();
+
+        var ico = IcoFile.Encode(pngs);
+
+        Assert.Equal([0, 0, 1, 0, 3, 0], ico[..6]);
+        for (var i = 0; i < pngs.Length; i++)
+        {
+            var entry = ico.AsSpan(6 + 16 * i, 16);
+            var (size, png) = pngs[i];
+            Assert.Equal(size == 256 ? 0 : size, entry[0]);
+            Assert.Equal(entry[0], entry[1]);
+            Assert.Equal(32, BinaryPrimitives.ReadUInt16LittleEndian(entry[6..]));
+            Assert.Equal(png.Length, (int)BinaryPrimitives.ReadUInt32LittleEndian(entry[8..]));
+            var at = (int)BinaryPrimitives.ReadUInt32LittleEndian(entry[12..]);
+            Assert.Equal(png, ico.AsSpan(at, png.Length).ToArray());
+        }
+        Assert.Equal(6 + 16 * 3 + pngs.Sum(p => p.Item2.Length), ico.Length);
     }
 }

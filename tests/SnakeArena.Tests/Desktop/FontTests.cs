@@ -1,5 +1,6 @@
 using SnakeArena.Desktop.Device;
 using SnakeArena.Desktop.Fonts;
+using SnakeArena.Desktop.Platforms;
 
 namespace SnakeArena.Tests.Desktop;
 
@@ -18,7 +19,7 @@ public sealed class FontTests
     [InlineData(0x05E6, "Hebrew")]
     public void TheFontChainCoversEveryScriptTheGameShows(int codepoint, string script)
     {
-        var chain = FontCatalog.Discover("English", TextWriter.Null);
+        var chain = FontCatalog.Discover(DesktopPlatform.ForThisSystem().Fonts, "English", TextWriter.Null);
         Assert.True(chain.Any(f => f.Covers(codepoint)),
             $"no font for {script} (U+{codepoint:X4}); ./test installs fonts-noto-core and fonts-noto-cjk as root");
         // Latin comes first, so digits and punctuation inside other scripts look alike.
@@ -39,7 +40,7 @@ public sealed class FontTests
     [InlineData("Arabic", "ن", "Noto Sans Arabic:style=Regular", "DejaVu Sans:style=Book")]
     public void EachScriptIsDrawnFromItsOwnFaceAsHarfBuzzShapesIt(string language, string text, string rightFace, string? wrongFace)
     {
-        using var shaper = new TextShaper(FontCatalog.Discover(language, TextWriter.Null));
+        using var shaper = new TextShaper(FontCatalog.Discover(DesktopPlatform.ForThisSystem().Fonts, language, TextWriter.Null));
         var line = new ShapedLine();
         shaper.Shape(text, line);
         var right = Face(rightFace) ?? throw new InvalidOperationException($"no face for {rightFace}: ./test installs fonts-noto-core and fonts-noto-cjk as root");

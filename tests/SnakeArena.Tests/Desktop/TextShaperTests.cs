@@ -1,5 +1,6 @@
 using System.Text.Json;
 using SnakeArena.Desktop.Fonts;
+using SnakeArena.Desktop.Platforms;
 
 namespace SnakeArena.Tests.Desktop;
 
@@ -10,7 +11,7 @@ public sealed class TextShaperTests(TextShaperTests.Fonts fonts) : IClassFixture
 
     public sealed class Fonts : IDisposable
     {
-        internal TextShaper Shaper { get; } = new(FontCatalog.Discover("English", TextWriter.Null));
+        internal TextShaper Shaper { get; } = new(FontCatalog.Discover(DesktopPlatform.ForThisSystem().Fonts, "English", TextWriter.Null));
 
         public void Dispose() => Shaper.Dispose();
     }

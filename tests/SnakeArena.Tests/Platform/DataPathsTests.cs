@@ -57,4 +57,22 @@ public sealed class DataPathsTests : IDisposable
 
         Assert.Equal(folder.Replace("{home}", home, StringComparison.Ordinal), paths.PicturesFolder);
     }
+
+    [Fact]
+    public void AHeadlessRunWithoutADataFolderPlaysInTheUsersFolders()
+    {
+        var home = _folder.Path;
+        var environment = new Dictionary<string, string>
+        {
+            ["HOME"] = home,
+            ["XDG_CONFIG_HOME"] = Path.Combine(home, "c"),
+            ["XDG_DATA_HOME"] = Path.Combine(home, "d"),
+        };
+
+        var run = Desktop.DesktopProgram.Start(["--headless", "--autoplay", "2", "--seed", "5"], TimeSpan.FromMinutes(1), environment, null);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(File.Exists(Path.Combine(home, "c", "snake-arena", "preferences.json")), run.Stderr);
+        Assert.True(Directory.Exists(Path.Combine(home, "d", "snake-arena")), run.Stderr);
+    }
 }

@@ -1,14 +1,14 @@
 using System.Runtime.InteropServices;
 
-namespace SnakeArena.Desktop.Raylib;
+namespace SnakeArena.Desktop.Platforms.Linux;
 
-/// <summary>
-/// Whether an X display can be opened. raylib does not survive a failed window start (it goes on to
-/// set up OpenGL without a context), so the program asks X itself first.
-/// </summary>
-internal static partial class DisplayProbe
+/// <summary>A window can open when an X display can: asked of libX11 itself.</summary>
+internal sealed partial class X11Display : IDisplayCheck
 {
-    public static bool CanOpen()
+    public string? Problem() =>
+        CanOpen() ? null : "no display to open a window on; on a machine without a screen run: xvfb-run -a ./play";
+
+    private static bool CanOpen()
     {
         try
         {
