@@ -226,25 +226,19 @@ public partial class Arena
                 & Vector256.LessThan(ys, top) & Vector256.GreaterThan(ys, bottom);
             var m = inView.ExtractMostSignificantBits();
             m = (m & 0b1100_0011) | ((m & 0b0000_1100) << 2) | ((m & 0b0011_0000) >> 2);
-            Unsafe.WriteUnaligned(ref Unsafe.As<bool, byte>(ref counted[s]), ByteFlags[m]);
+            Unsafe.WriteUnaligned(ref Unsafe.As<bool, byte>(ref counted[s]), Bools(m));
         }
         return s;
     }
 
-    /// <summary>For each set of eight flags as bits, the eight bools it stands for, as one word.</summary>
-    private static readonly ulong[] ByteFlags = MakeByteFlags();
-
-    private static ulong[] MakeByteFlags()
+    /// <summary>
+    /// Eight flags as bits, spread into the eight bools they stand for, as one word: the byte copied into
+    /// every byte, each byte's own bit kept, and any byte left nonzero turned into 1.
+    /// </summary>
+    private static ulong Bools(uint bits)
     {
-        var flags = new ulong[256];
-        for (var m = 0; m < flags.Length; m++)
-        {
-            for (var b = 0; b < 8; b++)
-            {
-                flags[m] |= (ulong)((m >> b) & 1) << (8 * b);
-            }
-        }
-        return flags;
+        var own = bits * 0x0101_0101_0101_0101UL & 0x8040_2010_0804_0201UL;
+        return ((own + 0x7F7F_7F7F_7F7F_7F7FUL) >> 7) & 0x0101_0101_0101_0101UL;
     }
 
     /// <summary>
