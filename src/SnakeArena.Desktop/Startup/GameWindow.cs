@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SnakeArena.Art;
 using SnakeArena.Desktop.Device;
 using SnakeArena.Desktop.Fonts;
 using SnakeArena.Desktop.Platforms;
@@ -22,6 +23,9 @@ internal sealed class GameWindow : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The task bar's and the window list's icon, in pixels a side.</summary>
+    public const int WindowIconSize = 64;
+
     /// <summary>Frames left undrawn in a row at most: a quarter of a second at 60 a second.</summary>
     public const int RedrawEvery = 15;
 
@@ -31,6 +35,9 @@ internal sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly RaylibInput _input = new();
     private readonly ExposeWatch? _exposes;
+
+    /// <summary>The window's icon, painted off the game's thread from the game's own icon art; set on the window once ready.</summary>
+    private Task<byte[]>? _icon = Task.Run(static () => AppIcon.Rgba(WindowIconSize));
     private int _undrawnInRow;
     private bool _focused;
     private bool _invalid;
@@ -109,9 +116,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>One frame of <paramref name="realDelta"/> seconds, from the devices to the swapped buffers.</summary>
     public void Frame(float realDelta)
     {
+        SetIconWhenPainted();
         SetScreenSize();
         Runtime.Input.Feed(_input.Read(Runtime.Camera.ScreenHeight, Runtime.Input.Bindings));
         Runtime.Frame(realDelta);
+        ShowPointer(!Runtime.Ui.HidesPointer);
 
         World.Build();
         _ui.Build();
@@ -123,6 +132,36 @@ internal sealed class GameWindow : IDisposable
             return;
         }
         Draw();
+    }
+
+    private static void ShowPointer(bool shown)
+    {
+        if (shown == IsCursorHidden())
+        {
+            if (shown)
+            {
+                ShowCursor();
+            }
+            else
+            {
+                HideCursor();
+            }
+        }
+    }
+
+    private unsafe void SetIconWhenPainted()
+    {
+        if (_icon is not { IsCompleted: true } painted)
+        {
+            return;
+        }
+        _icon = null;
+        var rgba = painted.GetAwaiter().GetResult();
+        fixed (byte* pixels = rgba)
+        {
+            // The window system copies the pixels.
+            SetWindowIcon(new Image { Data = pixels, Width = WindowIconSize, Height = WindowIconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>For the checks: the screen drawn again as the game stands, without running a frame of it.</summary>

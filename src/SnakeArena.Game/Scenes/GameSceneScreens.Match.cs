@@ -32,6 +32,10 @@ public sealed partial class GameSceneScreens
         controls.Add(BoostButton("Boost", art.Boost, new Vector2(-196f, -56f)));
         controls.Add(BoostButton("Boost2x", art.Boost2X, new Vector2(-56f, -150f)));
 
+        var cue = root.Add(ScreenStyle.At(ui.BoostCue, Vector2.One, new Vector2(-56f, -56f), new Vector2(96f, 96f)));
+        cue.RightToLeft = false;
+        cue.Visible = false;
+
         // A watched replay's caption at the top: its speed, or that it stands paused.
         var bar = root.Add(ScreenStyle.At(ui.ReplayBar, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(320f, 64f)));
         bar.Visible = false;

@@ -63,6 +63,7 @@ public sealed partial class GameSceneScreens(Game game)
         new DisplayObject(Runtime, "pause keys").AddBehaviour<PauseKeys>();
         new DisplayObject(Runtime, "replay keys").AddBehaviour<ReplayKeys>();
         new DisplayObject(Runtime, "menu keys").AddBehaviour<MenuKeys>();
+        new DisplayObject(Runtime, "pointer looks").AddBehaviour<PointerLooks>();
         if (game.Autoplay.Active)
         {
             var pilot = new DisplayObject(Runtime, "autoplay pilot").AddBehaviour<AutoplayPilot>();

@@ -41,6 +41,9 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public UiImage ScoreImage = new("scoreImage");
     public UiText ScoreCounter = new("myScore");
 
+    /// <summary>In pointer mode, the sign at the bottom right that a boost is held (the mouse buttons have no on-screen button to light).</summary>
+    public UiImage BoostCue = new("boost cue");
+
     // The overlay that zooms in over the screen, the backdrop behind the world, the death marker, the prompt.
     public ZoomGroup ResultOverlay = new("image");
     public DisplayObject? Backdrop;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using SnakeArena.Art;
 using SnakeArena.IconWriter;
 using SnakeArena.Platform.Drawing;
 

@@ -48,6 +48,9 @@ public sealed class GameInput
 
     public string Typed => _devices.Typed;
 
+    /// <summary>The pointer is somewhere else than in the frame before.</summary>
+    public bool PointerMoved { get; private set; }
+
     /// <summary>This frame's presses and releases, oldest first.</summary>
     public IReadOnlyList<InputEvent> Events => _devices.Events;
 
@@ -154,6 +157,7 @@ public sealed class GameInput
     /// <summary>A deflected stick, then held keys, then a moved or pressed pointer take the steering over.</summary>
     private void UpdateSteering()
     {
+        PointerMoved = _lastPointerPosition is { } last && last != _devices.PointerPosition;
         if (_devices.Horizontal != 0f || _devices.Vertical != 0f)
         {
             _steering = SteeringDevice.Stick;
@@ -162,7 +166,7 @@ public sealed class GameInput
         {
             _steering = SteeringDevice.Keys;
         }
-        else if (PointerWentDown || _devices.PointerDown || (_lastPointerPosition is { } last && last != _devices.PointerPosition))
+        else if (PointerWentDown || _devices.PointerDown || PointerMoved)
         {
             _steering = SteeringDevice.Pointing;
         }

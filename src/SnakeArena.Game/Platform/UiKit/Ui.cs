@@ -44,6 +44,9 @@ public sealed class Ui
     /// <summary>The smallest canvas the screens are laid out for: a larger chosen scale stops where the canvas would shrink past it.</summary>
     public static readonly Vector2 SmallestCanvas = new(960f, 720f);
 
+    /// <summary>The system's pointer is hidden over the screen (the backend applies it).</summary>
+    public bool HidesPointer { get; set; }
+
     /// <summary>The player's choice of size, 0.8 to 1.5 of what the window gives.</summary>
     public float UserScale { get; set; } = 1f;
 

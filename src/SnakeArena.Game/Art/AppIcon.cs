@@ -1,15 +1,14 @@
 using System.Numerics;
-using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.UiKit;
 
-namespace SnakeArena.IconWriter;
+namespace SnakeArena.Art;
 
 /// <summary>
 /// The program's icon for desktop menus: the game's coiled-snake emblem on one of the menus' dark
 /// rounded cards, painted at 512 pixels and scaled down by area for the smaller sizes.
 /// </summary>
-internal static class AppIcon
+public static class AppIcon
 {
     public const int Full = 512;
 

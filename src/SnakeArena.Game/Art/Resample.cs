@@ -1,7 +1,7 @@
-namespace SnakeArena.IconWriter;
+namespace SnakeArena.Art;
 
 /// <summary>Shrinks a square RGBA picture by averaging the source area under each new pixel, colours weighted by their alpha.</summary>
-internal static class Resample
+public static class Resample
 {
     public static byte[] Area(byte[] rgba, int from, int to)
     {

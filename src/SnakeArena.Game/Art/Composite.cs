@@ -1,7 +1,7 @@
-namespace SnakeArena.IconWriter;
+namespace SnakeArena.Art;
 
 /// <summary>Lays one RGBA picture over another.</summary>
-internal static class Composite
+public static class Composite
 {
     /// <summary>Paints the square <paramref name="top"/> over <paramref name="under"/> with its top-left corner at (<paramref name="at"/>, <paramref name="at"/>).</summary>
     public static void Over(byte[] under, int underSide, byte[] top, int topSide, int at)
