@@ -6,6 +6,7 @@ using SnakeArena.Bench;
 using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Replays;
+using SnakeArena.Tests.Leaderboard;
 
 namespace SnakeArena.LeaderboardBench;
 
@@ -33,7 +34,7 @@ internal static class LoadRun
         var submissions = clients * matches[0].Count;
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients + readers + 4 })
         {
-            BaseAddress = server.Address,
+            BaseAddress = server.Address!,
             Timeout = TimeSpan.FromMinutes(5),
         };
         var tokens = new string[clients];

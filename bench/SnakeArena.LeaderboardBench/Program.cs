@@ -15,6 +15,8 @@ var perPlayer = 0;
 var bigPlayers = 10_000;
 var workers = Environment.ProcessorCount;
 string[] stores = ["sqlite", "postgres"];
+int[] verifierCounts = [1, 2, 4, 8];
+var perVerifier = 150;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     var value = args[i + 1];
@@ -27,6 +29,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--big-board-players": bigPlayers = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--workers": workers = int.Parse(value, CultureInfo.InvariantCulture); break;
         case "--stores": stores = value.Split(','); break;
+        case "--verifiers": verifierCounts = [.. value.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture))]; break;
+        case "--per-verifier": perVerifier = int.Parse(value, CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"leaderboard bench: unknown option {args[i]}");
             return 2;
@@ -43,8 +47,15 @@ Console.WriteLine(FormattableString.Invariant($"matches: {each} for each of {cli
 
 var results = new List<LoadRun.Figures>();
 var big = new List<(string Store, BigBoard.Figures Figures)>();
+var curve = new List<QueueRun.Figures>();
+QueueRun.Ceiling? ceiling = null;
 foreach (var store in stores)
 {
+    if (store == "queue")
+    {
+        (curve, ceiling) = await QueueCurveAsync(verifierCounts, perVerifier).ConfigureAwait(false);
+        continue;
+    }
     using var folder = new TempFolder();
     PostgresScratch? postgres = null;
     string db;
@@ -68,15 +79,18 @@ foreach (var store in stores)
         results.Add(await LoadRun.RunAsync(store, server, db, players, matches, readers).ConfigureAwait(false));
         if (bigPlayers > 0)
         {
-            big.Add((store, await BigBoard.RunAsync(db, server.Address, bigPlayers, 10).ConfigureAwait(false)));
+            big.Add((store, await BigBoard.RunAsync(db, server.Address!, bigPlayers, 10).ConfigureAwait(false)));
         }
     }
 }
 
 Console.WriteLine();
-Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, {each} distinct matches a player"));
-Console.WriteLine("| store | submissions/s | verification per replay p50 / p99 / mean | submit p50 / p99 | top p50 / p99 (reads) | accepted | peak load (1 min) | server CPU |");
-Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+if (results.Count > 0)
+{
+    Console.WriteLine(FormattableString.Invariant($"{submissions} submissions, {clients} clients, {readers} top readers, {workers} verifiers, {each} distinct matches a player"));
+    Console.WriteLine("| store | submissions/s | verification per replay p50 / p99 / mean | submit p50 / p99 | top p50 / p99 (reads) | accepted | peak load (1 min) | server CPU |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+}
 var json = new JsonObject();
 foreach (var f in results)
 {
@@ -119,9 +133,64 @@ if (big.Count > 0)
         json[store]!["big_board_top_day_p50_ms"] = Rounded(b.Day.Median, 1);
     }
 }
+if (curve.Count > 0)
+{
+    Console.WriteLine();
+    Console.WriteLine("| verifier processes | clients | verified/s | per verifier | submit to verified p50 / p99 | load before / peak |");
+    Console.WriteLine("|---:|---:|---:|---:|---:|---:|");
+    var queueJson = new JsonArray();
+    foreach (var c in curve)
+    {
+        Console.WriteLine(FormattableString.Invariant(
+            $"| {c.Verifiers} | {c.Clients} | {c.PerSecond:0.0} | {c.PerSecond / c.Verifiers:0.0} | {c.SubmitToVerifiedMs.Median:0} / {c.SubmitToVerifiedMs.P99:0} ms | {c.LoadBefore:0.0} / {c.PeakLoad:0.0} |"));
+        if (c.Verified != c.Submitted)
+        {
+            Console.WriteLine($"  {c.Verifiers} verifiers: {c.Submitted - c.Verified} of {c.Submitted} not verified within the wait");
+        }
+        queueJson.Add(new JsonObject { ["verifiers"] = c.Verifiers, ["per_s"] = Rounded(c.PerSecond, 1), ["p50_ms"] = Rounded(c.SubmitToVerifiedMs.Median, 0), ["p99_ms"] = Rounded(c.SubmitToVerifiedMs.P99, 0), ["peak_load"] = c.PeakLoad });
+    }
+    json["queue"] = queueJson;
+}
+if (ceiling is { } api)
+{
+    Console.WriteLine(FormattableString.Invariant(
+        $"API ceiling (no verifier): {api.AcceptedPerSecond:0} submissions/s taken into the queue, {api.ApiCpuSeconds:0.0} s of the API's CPU; the store completes {api.StoredPerSecond:0} jobs/s without replaying; load {api.LoadBefore:0.0} / {api.PeakLoad:0.0}"));
+    json["api_ceiling"] = new JsonObject { ["accepted_per_s"] = Rounded(api.AcceptedPerSecond, 0), ["stored_per_s"] = Rounded(api.StoredPerSecond, 0) };
+}
 Console.WriteLine($"load after: {File.ReadAllText("/proc/loadavg").Trim()}");
 Console.WriteLine(json.ToJsonString());
 return 0;
+
+// The queue's curve: one API and 1, 2, 4, 8 verifier processes on one PostgreSQL, then the API's ceiling.
+// One player sends every match, each distinct, spread over 64 boards.
+static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(int[] verifierCounts, int perVerifier)
+{
+    using var postgres = PostgresScratch.TryStart(out var reason, durable: true);
+    if (postgres is null)
+    {
+        Console.WriteLine($"queue: skipped, {reason}");
+        return ([], null);
+    }
+    const string Player = "0000000000000000000e0e0e";
+    const int CeilingMatches = 3000;
+    var runs = verifierCounts.Select(v => perVerifier * v * 11 / 10).ToArray();
+    SnakeArena.Replays.ReplayCodec.Decode(ReplayPool.Get([Player], 1)[0][0], out var played, out _);
+    var all = new byte[runs.Sum() + CeilingMatches][];
+    Parallel.For(0, all.Length, n => all[n] = MatchVariant.Of(played!, n + 1));
+    using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api").ConfigureAwait(false);
+    var token = await QueueRun.AddPlayerAsync(postgres.Address, Player).ConfigureAwait(false);
+    var curve = new List<QueueRun.Figures>();
+    var taken = 0;
+    for (var r = 0; r < verifierCounts.Length; r++)
+    {
+        var figures = await QueueRun.RunAsync(api, token, all[taken..(taken + runs[r])], verifierCounts[r], postgres.Address).ConfigureAwait(false);
+        taken += runs[r];
+        Console.WriteLine(FormattableString.Invariant($"queue, {figures.Verifiers} verifiers: {figures.PerSecond:0.0} verified/s, load {figures.LoadBefore:0.0} to {figures.PeakLoad:0.0}"));
+        curve.Add(figures);
+    }
+    var target = SnakeArena.Leaderboard.Storage.DatabaseAddress.Parse(postgres.Address).Address!.Target;
+    return (curve, await QueueRun.CeilingAsync(api, token, all[taken..], target).ConfigureAwait(false));
+}
 
 // A figure that was not measured (no submission verified) is null in the JSON line.
 static double? Rounded(double value, int digits) => double.IsFinite(value) ? Math.Round(value, digits) : null;

@@ -11,6 +11,9 @@ internal static class Credentials
 {
     public static string NewPlayerId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
 
+    /// <summary>A queued submission's name in its status address: unguessable, so one job's fate is not another's to read.</summary>
+    public static string NewTicket() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
     public static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
 
     public static byte[] Hash(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));

@@ -16,18 +16,17 @@ internal static class LeaderboardServer
     /// <summary>Every request body is cut here; a replay has its own, smaller bound with a clear refusal.</summary>
     public const long MaxRequestBytes = 2 * 1024 * 1024;
 
-    /// <summary>The application; its log goes to the console, and <paramref name="logging"/> may add another (a test's).</summary>
-    public static WebApplication Build(ServerOptions options, IScoreStore store, IReplayVerifier verifier, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
+    /// <summary>
+    /// The application; its log goes to the console, and <paramref name="logging"/> may add another (a test's).
+    /// With a <paramref name="queue"/> (the api role) submissions go to it instead of to <paramref name="verifier"/>.
+    /// </summary>
+    public static WebApplication Build(
+        ServerOptions options, IScoreStore store, IReplayVerifier verifier, TimeProvider clock, Action<ILoggingBuilder>? logging = null, PostgresJobQueue? queue = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(console =>
-        {
-            console.SingleLine = true;
-            console.TimestampFormat = "yyyy-MM-ddTHH:mm:ssZ ";
-            console.UseUtcTimestamp = true;
-        });
+        AddConsole(builder.Logging);
         // The framework's own chatter stays out; the requests, faults and start-up are ours to say.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter(RequestLog, options.Quiet ? LogLevel.Warning : LogLevel.Information);
@@ -40,6 +39,11 @@ internal static class LeaderboardServer
             kestrel.AddServerHeader = false;
         });
         builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(options);
+        if (queue is not null)
+        {
+            builder.Services.AddSingleton(queue);
+        }
         builder.Services.AddSingleton(clock);
         builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog, new VerifierBudget(TimeSpan.FromSeconds(options.VerifySecondsPerMinute), clock)));
         RateLimits.Add(builder.Services, options);
@@ -103,8 +107,21 @@ internal static class LeaderboardServer
         app.MapGet("/health", HealthAsync);
         PlayerEndpoints.Map(app);
         BoardEndpoints.Map(app);
+        if (queue is not null)
+        {
+            QueuedSubmissions.Map(app);
+        }
         return app;
     }
+
+    /// <summary>One line per entry on the console, stamped in UTC.</summary>
+    public static void AddConsole(ILoggingBuilder logging) =>
+        logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "yyyy-MM-ddTHH:mm:ssZ ";
+            console.UseUtcTimestamp = true;
+        });
 
     /// <summary>The category of the request lines.</summary>
     public const string RequestLog = "SnakeArena.Leaderboard.Requests";

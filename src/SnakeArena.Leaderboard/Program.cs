@@ -27,6 +27,11 @@ if (address is null)
     Console.Error.WriteLine($"leaderboard: {addressError}");
     return 2;
 }
+if (options.Role != ServerRole.Single && !address.IsPostgres)
+{
+    Console.Error.WriteLine("leaderboard: --role needs a PostgreSQL database (--db postgres://…), which every api and verifier process shares");
+    return 2;
+}
 IScoreStore store;
 try
 {
@@ -40,8 +45,28 @@ catch (Exception e) when (e is System.Data.Common.DbException or IOException or 
 }
 using (store)
 {
+    using var queue = options.Role == ServerRole.Single ? null : new PostgresJobQueue(new PostgresDialect(address.Target));
     using var verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
-    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System);
+    if (options.Role == ServerRole.Verifier)
+    {
+        using var logs = LoggerFactory.Create(LeaderboardServer.AddConsole);
+        using var stop = new CancellationTokenSource();
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, signal =>
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        });
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        });
+        var work = new QueueVerifier(queue!, verifier, options.Workers, TimeSpan.FromSeconds(options.LeaseSeconds), options.Tries, logs.CreateLogger("SnakeArena.Leaderboard.Verifier"));
+        Console.WriteLine($"leaderboard: verifier on the {address.Description}, {options.Workers} workers (Ctrl+C stops)");
+        await work.RunAsync(stop.Token).ConfigureAwait(false);
+        return 0;
+    }
+    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, queue: queue);
     await using (app.ConfigureAwait(false))
     {
         try
@@ -53,7 +78,8 @@ using (store)
             Console.Error.WriteLine($"leaderboard: cannot listen on {options.Listen}:{options.Port}: {e.Message}");
             return 1;
         }
-        Console.WriteLine($"leaderboard: {address.Description}, {options.Workers} verifiers, listening on {LeaderboardServer.Address(app)} (Ctrl+C stops)");
+        var doing = options.Role == ServerRole.Api ? "api, verifiers take the queue" : $"{options.Workers} verifiers";
+        Console.WriteLine($"leaderboard: {address.Description}, {doing}, listening on {LeaderboardServer.Address(app)} (Ctrl+C stops)");
         await app.WaitForShutdownAsync().ConfigureAwait(false);
     }
 }

@@ -15,8 +15,15 @@ internal sealed class ServerOptions
                                       or a PostgreSQL database: postgres://user:password@host:port/database
                                       or "Host=…;Port=…;Database=…;Username=…;Password=…"
                                       (default from the environment's SNAKE_ARENA_LEADERBOARD_DB)
+          --role api|verifier         with PostgreSQL only: take submissions into the database's queue and
+                                      answer queries (api), or verify the queue's jobs (verifier); any number
+                                      of each on any machine (default: one process doing both)
           --workers N                 replays verified at once (default: the number of cores)
-          --backlog N                 submissions that may wait for a worker (default 256)
+          --backlog N                 submissions that may wait for a worker (default 256; with --role api,
+                                      unfinished jobs in the queue)
+          --player-queue N            with --role api: a player's unfinished jobs at once (default 4)
+          --lease-seconds N           with --role verifier: a job's lease, renewed while it runs (default 30)
+          --tries N                   with --role verifier: verifiers a replay may stop before it is refused (default 3)
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
           --signups-per-hour N        new players per client address (default 10)
@@ -37,6 +44,14 @@ internal sealed class ServerOptions
     public int Workers { get; set; } = Environment.ProcessorCount;
 
     public int Backlog { get; set; } = 256;
+
+    public ServerRole Role { get; set; } = ServerRole.Single;
+
+    public int PlayerQueue { get; set; } = 4;
+
+    public int LeaseSeconds { get; set; } = 30;
+
+    public int Tries { get; set; } = 3;
 
     public int RequestsPerMinute { get; set; } = 600;
 
@@ -98,6 +113,15 @@ internal sealed class ServerOptions
                 "--signups-per-hour" => Number(value, name, 1, int.MaxValue, n => o.SignUpsPerHour = n),
                 "--verify-seconds-per-minute" => Number(value, name, 1, 1_000_000, n => o.VerifySecondsPerMinute = n),
                 "--workers" => Number(value, name, 1, 1024, n => o.Workers = n),
+                "--role" => value switch
+                {
+                    "api" => Set(() => o.Role = ServerRole.Api),
+                    "verifier" => Set(() => o.Role = ServerRole.Verifier),
+                    _ => $"--role is api or verifier, not \"{value}\"",
+                },
+                "--player-queue" => Number(value, name, 1, 1024, n => o.PlayerQueue = n),
+                "--lease-seconds" => Number(value, name, 1, 3600, n => o.LeaseSeconds = n),
+                "--tries" => Number(value, name, 1, 100, n => o.Tries = n),
                 "--backlog" => Number(value, name, 0, 1_000_000, n => o.Backlog = n),
                 "--requests-per-minute" => Number(value, name, 1, int.MaxValue, n => o.RequestsPerMinute = n),
                 "--submissions-per-minute" => Number(value, name, 1, int.MaxValue, n => o.SubmissionsPerMinute = n),

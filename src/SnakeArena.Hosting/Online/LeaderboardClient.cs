@@ -17,6 +17,9 @@ public sealed class LeaderboardClient : IDisposable
 
     private static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
 
+    /// <summary>How long a submission asks the server to wait for its verification before it answers 202.</summary>
+    private const int SubmitWaitSeconds = 10;
+
     /// <summary>The longest wait a Retry-After may ask for; a longer one is taken as this.</summary>
     private static readonly TimeSpan LongestRetryAfter = TimeSpan.FromHours(1);
 
@@ -39,6 +42,9 @@ public sealed class LeaderboardClient : IDisposable
 
     public sealed record Verified(long Score, int Parts, double DurationSeconds, long? ClaimedScore, long Rank);
 
+    /// <summary>A queued submission's state as the server tells it: pending, verified (with the score) or refused (with the reason).</summary>
+    public sealed record SubmissionState(string? Status, long? Score, int? Parts, double? DurationSeconds, long? ClaimedScore, long? Rank, string? Error);
+
     public sealed record Entry(long Rank, string PlayerId, string Name, long Score);
 
     public sealed record Top(string Board, string Scope, IReadOnlyList<Entry> Entries);
@@ -53,8 +59,35 @@ public sealed class LeaderboardClient : IDisposable
     {
         var body = new ByteArrayContent(replay);
         body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-        var path = string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/scores?claimed={claimedScore}");
+        // A server whose verifiers are apart answers within the wait when they are quick, else 202 and the state's address.
+        var path = string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/scores?claimed={claimedScore}&wait={SubmitWaitSeconds}");
         return SendAsync<Verified>(HttpMethod.Post, path, token, body, cancel, _submitTimeout);
+    }
+
+    /// <summary>
+    /// The state of a submission the server accepted: Ok with the score once verified, Refused with the
+    /// reason, Accepted while it waits. Only an address on the server's own origin is asked (the token goes with it).
+    /// </summary>
+    public async Task<ServerReply<Verified>> SubmissionStateAsync(Uri address, string token, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (Uri.Compare(address, _http.BaseAddress, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+        {
+            return Unavailable<Verified>("the server named a state address elsewhere");
+        }
+        var reply = await SendAsync<SubmissionState>(HttpMethod.Get, address.AbsoluteUri, token, null, cancel).ConfigureAwait(false);
+        if (reply.Kind != ServerReplyKind.Ok)
+        {
+            return new ServerReply<Verified>(reply.Kind, reply.Reason, null, reply.RetryAfter);
+        }
+        return reply.Value switch
+        {
+            { Status: "verified", Score: { } score } s => new ServerReply<Verified>(
+                ServerReplyKind.Ok, "", new Verified(score, s.Parts ?? 0, s.DurationSeconds ?? 0, s.ClaimedScore, s.Rank ?? 0)),
+            { Status: "refused" } s => new ServerReply<Verified>(ServerReplyKind.Refused, s.Error ?? "refused", null),
+            { Status: "pending" } => new ServerReply<Verified>(ServerReplyKind.Accepted, "", null, null, address),
+            _ => Unavailable<Verified>("the server's reply holds no state"),
+        };
     }
 
     public Task<ServerReply<Top>> TopAsync(string board, int from, int count, string scope, CancellationToken cancel)
@@ -76,6 +109,12 @@ public sealed class LeaderboardClient : IDisposable
         {
             using var response = await _http.SendAsync(request, limit.Token).ConfigureAwait(false);
             var text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+            if (response.StatusCode == HttpStatusCode.Accepted)
+            {
+                return response.Headers.Location is { } location
+                    ? new ServerReply<T>(ServerReplyKind.Accepted, "", default, RetryAfterOf(response), new Uri(response.RequestMessage?.RequestUri ?? _http.BaseAddress!, location))
+                    : Unavailable<T>("an accepted reply without the state's address");
+            }
             if (response.IsSuccessStatusCode)
             {
                 var value = JsonSerializer.Deserialize<T>(text, Json);

@@ -139,6 +139,10 @@ public sealed partial class OnlineLeaderboard
         while (Pending.Peek() is { } next)
         {
             var reply = await _client.SubmitAsync(next.Board, account.Token, next.ClaimedScore, next.Replay, cancel).ConfigureAwait(false);
+            if (reply is { Kind: ServerReplyKind.Accepted, StateAddress: { } state })
+            {
+                reply = await FollowAsync(state, account, cancel).ConfigureAwait(false);
+            }
             _retryAfter = reply.RetryAfter;
             switch (reply.Kind)
             {
@@ -158,6 +162,26 @@ public sealed partial class OnlineLeaderboard
             }
         }
         return ServerReplyKind.Ok;
+    }
+
+    /// <summary>
+    /// Asks after an accepted submission, waiting longer each time (or as its Retry-After says), until the
+    /// server verifies or refuses it; a server that stops answering leaves it in the queue, to be sent
+    /// again on the next pass (the server answers a match it holds already with the same job).
+    /// </summary>
+    private async Task<ServerReply<LeaderboardClient.Verified>> FollowAsync(Uri state, Account account, CancellationToken cancel)
+    {
+        var wait = FirstStatePoll;
+        while (true)
+        {
+            await Task.Delay(wait, cancel).ConfigureAwait(false);
+            var reply = await _client.SubmissionStateAsync(state, account.Token, cancel).ConfigureAwait(false);
+            if (reply.Kind != ServerReplyKind.Accepted)
+            {
+                return reply;
+            }
+            wait = TimeSpan.FromTicks(Math.Min(wait.Ticks * 2, LongestStatePoll.Ticks));
+        }
     }
 
     /// <param name="query">The top list asked for.</param>

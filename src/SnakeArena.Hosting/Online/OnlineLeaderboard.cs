@@ -30,6 +30,10 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     /// <summary>A submission's answer waits for the server to replay the match: an hour's match takes seconds.</summary>
     private static readonly TimeSpan SubmitWait = TimeSpan.FromMinutes(3);
 
+    /// <summary>The first wait before asking after an accepted submission, doubled each time up to the longest.</summary>
+    private static readonly TimeSpan FirstStatePoll = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestStatePoll = TimeSpan.FromSeconds(30);
+
     private readonly LocalLeaderboard _local;
     private readonly MainThread _mainThread;
     private readonly Ui _ui;

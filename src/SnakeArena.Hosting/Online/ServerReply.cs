@@ -14,7 +14,13 @@ public enum ServerReplyKind
 
     /// <summary>Not reached, too slow, busy or failing: try again later.</summary>
     Unavailable,
+
+    /// <summary>Taken but not yet answered (a queued submission): its state is asked for at the reply's address.</summary>
+    Accepted,
 }
 
-/// <summary>A server's answer: its kind, the reason it gave, the parsed body when it worked, and the wait its Retry-After asked for.</summary>
-public sealed record ServerReply<T>(ServerReplyKind Kind, string Reason, T? Value, TimeSpan? RetryAfter = null);
+/// <summary>
+/// A server's answer: its kind, the reason it gave, the parsed body when it worked, the wait its
+/// Retry-After asked for, and for an accepted request where its state is to be asked for.
+/// </summary>
+public sealed record ServerReply<T>(ServerReplyKind Kind, string Reason, T? Value, TimeSpan? RetryAfter = null, Uri? StateAddress = null);

@@ -88,6 +88,11 @@ internal static partial class BoardEndpoints
         {
             return AlreadyCounted();
         }
+        // Where verifiers are processes of their own, the submission waits for one in the database's queue.
+        if (http.HttpContext.RequestServices.GetService<PostgresJobQueue>() is { } queue)
+        {
+            return await QueuedSubmissions.SubmitAsync(http, queue, new QueuedSubmission(board, player.Id, claimed, now, key, replay), cancel).ConfigureAwait(false);
+        }
         var outcome = await pool.TryVerifyAsync(player.Id, replay, cancel).ConfigureAwait(false);
         switch (outcome.Admission)
         {
@@ -101,18 +106,13 @@ internal static partial class BoardEndpoints
                 break;
         }
         var verdict = outcome.Verdict!;
-        switch (verdict.Kind)
+        if (VerdictAnswer.FinalRefusal(verdict) is { } final)
         {
-            case VerdictKind.Damaged:
-                return Errors.BadRequest("damaged replay: " + verdict.Reason);
-            case VerdictKind.OtherVersion:
-                return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of another version: " + verdict.Reason);
-            case VerdictKind.Rejected:
-                return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay rejected: " + verdict.Reason);
-            case VerdictKind.WorkerFault:
-                return Errors.Unavailable(http, pool.TypicalVerification, "the verifier failed; send the replay again later (" + verdict.Reason + ")");
-            default:
-                break;
+            return Errors.Status(final.Status, final.Reason);
+        }
+        if (verdict.Kind == VerdictKind.WorkerFault)
+        {
+            return Errors.Unavailable(http, pool.TypicalVerification, "the verifier failed; send the replay again later (" + verdict.Reason + ")");
         }
         var stored = await store.AddScoreAsync(
             new NewScore(board, player.Id, verdict.Score, verdict.Parts, verdict.DurationMs, claimed, now, SHA256.HashData(replay), key, replay), cancel).ConfigureAwait(false);

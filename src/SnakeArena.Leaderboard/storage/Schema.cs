@@ -62,6 +62,34 @@ internal static class Schema
             ALTER TABLE scores ADD COLUMN match_key {dialect.BlobType};
             CREATE UNIQUE INDEX scores_match ON scores (match_key);
             """,
+            // Submissions waiting for, under or past verification when the API and the verifiers are separate
+            // processes. A job's replay is emptied once it has its outcome; the scores keep their own copy.
+            $"""
+            CREATE TABLE verification_jobs (
+                id {dialect.IdentityColumn},
+                ticket TEXT NOT NULL UNIQUE,
+                board TEXT NOT NULL,
+                player_id TEXT NOT NULL REFERENCES players (id),
+                claimed_score BIGINT,
+                submitted_at BIGINT NOT NULL,
+                created_at BIGINT NOT NULL,
+                match_key {dialect.BlobType} NOT NULL UNIQUE,
+                replay {dialect.BlobType} NOT NULL,
+                state INTEGER NOT NULL,
+                tries INTEGER NOT NULL DEFAULT 0,
+                lease_token TEXT,
+                lease_until BIGINT,
+                refusal_status INTEGER,
+                reason TEXT,
+                score BIGINT,
+                parts INTEGER,
+                duration_ms BIGINT,
+                rank BIGINT,
+                verify_ms BIGINT NOT NULL DEFAULT 0,
+                finished_at BIGINT);
+            CREATE INDEX verification_jobs_open ON verification_jobs (id) WHERE state < 2;
+            CREATE INDEX verification_jobs_player ON verification_jobs (player_id, created_at);
+            """,
         ];
     }
 

@@ -121,6 +121,21 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         ArgumentNullException.ThrowIfNull(score);
         await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
         await using var transaction = await connection.BeginTransactionAsync(cancel).ConfigureAwait(false);
+        if (!await InsertScoreAsync(dialect, connection, transaction, score, cancel).ConfigureAwait(false))
+        {
+            await transaction.RollbackAsync(cancel).ConfigureAwait(false);
+            return false;
+        }
+        await transaction.CommitAsync(cancel).ConfigureAwait(false);
+        return true;
+    }
+
+    /// <summary>
+    /// The score, its replay and the player's bests, inside <paramref name="transaction"/>; false when the
+    /// same match is on a board already, and the transaction is then only fit to be rolled back.
+    /// </summary>
+    internal static async Task<bool> InsertScoreAsync(SqlDialect dialect, DbConnection connection, DbTransaction transaction, NewScore score, CancellationToken cancel)
+    {
         long id;
         try
         {
@@ -142,7 +157,6 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         }
         catch (DbException e) when (dialect.IsUniqueViolation(e))
         {
-            await transaction.RollbackAsync(cancel).ConfigureAwait(false);
             return false;
         }
         await using (var replay = Command(connection, transaction, "INSERT INTO replays (score_id, replay) VALUES (@id, @replay)"))
@@ -165,8 +179,22 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
             Add(best, "@at", score.SubmittedAt);
             await best.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
-        await transaction.CommitAsync(cancel).ConfigureAwait(false);
         return true;
+    }
+
+    /// <summary>The player's all-time rank on the board as <paramref name="transaction"/> sees it.</summary>
+    internal static async Task<long> AllTimeRankAsync(DbConnection connection, DbTransaction transaction, string board, string playerId, CancellationToken cancel)
+    {
+        await using var command = Command(connection, transaction, """
+            SELECT COUNT(*) + 1 FROM bests o, bests b
+            WHERE b.board = @board AND b.scope = @scope AND b.period_start = 0 AND b.player_id = @player
+              AND o.board = b.board AND o.scope = b.scope AND o.period_start = 0
+              AND (o.score > b.score OR (o.score = b.score AND (o.submitted_at < b.submitted_at OR (o.submitted_at = b.submitted_at AND o.player_id < b.player_id))))
+            """);
+        Add(command, "@board", board);
+        Add(command, "@scope", (int)ScoreScope.All);
+        Add(command, "@player", playerId);
+        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel).ConfigureAwait(false), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public async Task<IReadOnlyList<RankedScore>> TopAsync(string board, ScoreScope scope, long periodStart, int first, int last, CancellationToken cancel)
@@ -234,7 +262,7 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
     }
 
-    private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql)
+    internal static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;
@@ -244,7 +272,7 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         return command;
     }
 
-    private static void Add(DbCommand command, string name, object? value)
+    internal static void Add(DbCommand command, string name, object? value)
     {
         var parameter = command.CreateParameter();
         parameter.ParameterName = name;

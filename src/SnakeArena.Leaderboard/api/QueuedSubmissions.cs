@@ -1,0 +1,99 @@
+using System.Globalization;
+using SnakeArena.Leaderboard.Storage;
+
+namespace SnakeArena.Leaderboard.Api;
+
+/// <summary>
+/// Submissions through the database's queue: stored as a job and answered 202 with the job's address,
+/// or, when the client asks to wait (<c>?wait=N</c>) and the verifiers finish in time, answered as a
+/// single server answers. The limits on a player's submissions and verifier time are counted in the
+/// queue itself, so every API server sees the same figures.
+/// </summary>
+internal static class QueuedSubmissions
+{
+    /// <summary>The longest wait a client may ask for.</summary>
+    public const int MaxWaitSeconds = 30;
+
+    private static readonly TimeSpan FirstPoll = TimeSpan.FromMilliseconds(25);
+    private static readonly TimeSpan LongestPoll = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>A full queue or a player's full share frees as verifiers finish; this is the wait suggested meanwhile.</summary>
+    private static readonly TimeSpan QueueRetry = TimeSpan.FromSeconds(5);
+
+    public static void Map(WebApplication app) => app.MapGet("/submissions/{id}", StatusAsync);
+
+    public static async Task<IResult> SubmitAsync(HttpRequest http, PostgresJobQueue queue, QueuedSubmission submission, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(http);
+        ArgumentNullException.ThrowIfNull(queue);
+        ArgumentNullException.ThrowIfNull(submission);
+        var wait = 0;
+        if (http.Query.TryGetValue("wait", out var waitText)
+            && (!int.TryParse(waitText, NumberStyles.None, CultureInfo.InvariantCulture, out wait) || wait > MaxWaitSeconds))
+        {
+            return Errors.BadRequest($"wait is a number of seconds from 0 to {MaxWaitSeconds}");
+        }
+        var options = http.HttpContext.RequestServices.GetRequiredService<ServerOptions>();
+        var load = await queue.LoadAsync(submission.PlayerId, cancel).ConfigureAwait(false);
+        if (load.Unfinished >= options.Backlog)
+        {
+            return Errors.Unavailable(http, QueueRetry, "every verifier is busy; send the replay again later");
+        }
+        if (load.PlayerUnfinished >= options.PlayerQueue)
+        {
+            return Errors.TooMany(http, QueueRetry, "this player's replays already hold their share of the verifiers; send it again later");
+        }
+        if (load.PlayerLastMinute >= options.SubmissionsPerMinute)
+        {
+            return Errors.TooMany(http, TimeSpan.FromMinutes(1) / options.SubmissionsPerMinute, "too many requests; try again after the time in Retry-After");
+        }
+        if (load.PlayerVerifyMsLastMinute >= options.VerifySecondsPerMinute * 1000L)
+        {
+            return Errors.TooMany(http, QueueRetry, "this player has used their verification time for this minute; send it again later");
+        }
+        var job = await queue.EnqueueAsync(submission, cancel).ConfigureAwait(false);
+        var deadline = TimeSpan.FromSeconds(wait);
+        var waited = TimeSpan.Zero;
+        var poll = FirstPoll;
+        while (job.State is JobState.Pending or JobState.Running && waited < deadline)
+        {
+            var step = poll < deadline - waited ? poll : deadline - waited;
+            await Task.Delay(step, cancel).ConfigureAwait(false);
+            waited += step;
+            poll = poll * 2 < LongestPoll ? poll * 2 : LongestPoll;
+            job = await queue.StatusAsync(job.Ticket, cancel).ConfigureAwait(false) ?? job;
+        }
+        return job.State switch
+        {
+            JobState.Verified => Results.Created(
+                $"/boards/{job.Board}/players/{job.PlayerId}/rank",
+                new SubmissionReply(job.Score, job.Parts, job.DurationMs / 1000.0, job.ClaimedScore, job.Rank, job.VerifyMs)),
+            JobState.Refused => Errors.Status(job.RefusalStatus, job.Reason),
+            _ => Results.Accepted(Location(job), new QueuedReply(job.Ticket, "pending")),
+        };
+    }
+
+    /// <summary>A job's state, for the player whose submission it is; anyone else is told there is no such job.</summary>
+    private static async Task<IResult> StatusAsync(string id, HttpRequest http, IScoreStore store, PostgresJobQueue queue, CancellationToken cancel)
+    {
+        var (player, refusal) = await Errors.AuthenticateAsync(http, store, cancel).ConfigureAwait(false);
+        if (player is null)
+        {
+            return refusal!;
+        }
+        var job = id.Length <= 64 ? await queue.StatusAsync(id, cancel).ConfigureAwait(false) : null;
+        if (job is null || !string.Equals(job.PlayerId, player.Id, StringComparison.Ordinal))
+        {
+            return Errors.Status(StatusCodes.Status404NotFound, "no such submission");
+        }
+        return Results.Ok(job.State switch
+        {
+            JobState.Verified => new SubmissionStatusReply(
+                job.Ticket, "verified", job.Score, job.Parts, job.DurationMs / 1000.0, job.ClaimedScore, job.Rank, job.VerifyMs, null, null),
+            JobState.Refused => new SubmissionStatusReply(job.Ticket, "refused", null, null, null, job.ClaimedScore, null, null, job.RefusalStatus, job.Reason),
+            _ => new SubmissionStatusReply(job.Ticket, "pending", null, null, null, job.ClaimedScore, null, null, null, null),
+        });
+    }
+
+    private static string Location(JobStatus job) => "/submissions/" + job.Ticket;
+}
