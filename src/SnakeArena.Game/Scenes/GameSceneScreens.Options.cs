@@ -20,13 +20,7 @@ public sealed partial class GameSceneScreens
     /// </summary>
     private UiButton OptionsCard(GameScreen ui, UiElement root)
     {
-        var options = root.Add(ui.OptionsCard);
-        options.Stretch = true;
-        options.Visible = false;
-        options.Add(ScreenStyle.Shield("dim", ScreenStyle.Dim));
-        var card = options.Add(ScreenStyle.CardPanel("options card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 690f)));
-        card.Outline = ScreenStyle.GlassEdge;
-        card.OutlineWidth = 2f;
+        var card = DimmedCard(root, ui.OptionsCard, "options card", new Vector2(940f, 690f));
         card.Add(ScreenStyle.At(ScreenStyle.Label(Text("options title", "Options"), 40f, Color4.White),
             new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 54f)));
 

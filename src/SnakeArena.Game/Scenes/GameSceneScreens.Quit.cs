@@ -10,13 +10,7 @@ public sealed partial class GameSceneScreens
     /// <summary>"Quit?" over the dimmed menu, with Quit first (Enter) and Cancel.</summary>
     private UiButton QuitPrompt(GameScreen ui, UiElement root)
     {
-        var prompt = root.Add(ui.QuitPrompt);
-        prompt.Stretch = true;
-        prompt.Visible = false;
-        prompt.Add(ScreenStyle.Shield("dim", ScreenStyle.Dim));
-        var card = prompt.Add(ScreenStyle.CardPanel("quit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 240f)));
-        card.Outline = ScreenStyle.GlassEdge;
-        card.OutlineWidth = 2f;
+        var card = DimmedCard(root, ui.QuitPrompt, "quit", new Vector2(600f, 240f));
         card.Add(ScreenStyle.At(ScreenStyle.Label(Text("quit title", "Quit?"), 44f, Color4.White),
             new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(540f, 60f)));
         var quit = card.Add(ScreenStyle.At(ScreenStyle.TextButton("quit", Text("quit text", "Quit"), ScreenStyle.Accent, new Vector2(260f, 86f), ui.ConfirmQuit),

@@ -118,4 +118,17 @@ public sealed partial class GameSceneScreens(Game game)
         marker.SetActive(false);
         ui.DeathMarker = marker;
     }
+
+    /// <summary>A hidden layer over the whole screen, dimming it, with a centred card of the given size on it.</summary>
+    private static UiPanel DimmedCard(UiElement root, UiElement layer, string name, Vector2 size)
+    {
+        root.Add(layer);
+        layer.Stretch = true;
+        layer.Visible = false;
+        layer.Add(ScreenStyle.Shield("dim", ScreenStyle.Dim));
+        var card = layer.Add(ScreenStyle.CardPanel(name, new Vector2(0.5f, 0.5f), Vector2.Zero, size));
+        card.Outline = ScreenStyle.GlassEdge;
+        card.OutlineWidth = 2f;
+        return card;
+    }
 }

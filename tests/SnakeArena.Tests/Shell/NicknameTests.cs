@@ -14,12 +14,7 @@ public sealed class NicknameTests : IDisposable
 
     private GameScreen Ui => _s.Ui;
 
-    private void Press(GameKey key)
-    {
-        _s.Host.Input.Press(key);
-        _s.Host.RunFrames(1);
-        _s.Host.Input.ClearEvents();
-    }
+    private void Press(GameKey key) => _s.Press(key);
 
     /// <summary>Tab until the field has the focus and the typing.</summary>
     private void TabToTheField()

@@ -16,12 +16,7 @@ public sealed class OptionsTests : IDisposable
 
     private GameScreen Ui => _s.Ui;
 
-    private void Press(GameKey key)
-    {
-        _s.Host.Input.Press(key);
-        _s.Host.RunFrames(1);
-        _s.Host.Input.ClearEvents();
-    }
+    private void Press(GameKey key) => _s.Press(key);
 
     /// <summary>A key going down for one frame, as the keyboard reports it.</summary>
     private void Tap(Key key)

@@ -1,5 +1,6 @@
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Input;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Replays;
 using SnakeArena.Scenes;
@@ -51,6 +52,14 @@ public sealed class ScreenFixture : IDisposable
     public GameSceneScreens.Buttons Buttons => Game.Buttons!;
 
     public void RunSteps(int steps) => _game.RunSteps(steps);
+
+    /// <summary>A key pressed and taken in one frame, as a player's tap.</summary>
+    public void Press(GameKey key)
+    {
+        Host.Input.Press(key);
+        Host.RunFrames(1);
+        Host.Input.ClearEvents();
+    }
 
     /// <summary>Builds the game screen again, so its start reads the settings as they stand now.</summary>
     public void Reload()

@@ -26,12 +26,7 @@ public sealed class WatchAgainTests : IDisposable
 
     private MatchRecorder Recorder => Game.Recorder!;
 
-    private void Press(GameKey key)
-    {
-        _screen.Host.Input.Press(key);
-        _screen.Host.RunFrames(1);
-        _screen.Host.Input.ClearEvents();
-    }
+    private void Press(GameKey key) => _screen.Press(key);
 
     /// <summary>A match steered in a slow circle, left from the pause card after a while.</summary>
     private Replay PlayAMatch()
