@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using Microsoft.AspNetCore.Authentication;
+using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.WebUtilities;
 using SnakeArena.Leaderboard.Api;
@@ -30,6 +33,8 @@ internal static class LeaderboardServer
         // The framework's own chatter stays out; the requests, faults and start-up are ours to say.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter(RequestLog, options.Quiet ? LogLevel.Warning : LogLevel.Information);
+        // A refused token is answered and on the request's line already.
+        builder.Logging.AddFilter(typeof(PlayerTokenHandler).FullName, LogLevel.Warning);
         logging?.Invoke(builder.Logging);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -47,6 +52,11 @@ internal static class LeaderboardServer
         builder.Services.AddSingleton(clock);
         builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog, new VerifierBudget(TimeSpan.FromSeconds(options.VerifySecondsPerMinute), clock)));
         RateLimits.Add(builder.Services, options);
+        ApiDocument.Add(builder.Services);
+        // No default scheme: only the endpoints that require a player look a token up.
+        builder.Services.AddAuthentication().AddScheme<AuthenticationSchemeOptions, PlayerTokenHandler>(PlayerTokenHandler.SchemeName, null);
+        builder.Services.AddAuthorizationBuilder()
+            .SetDefaultPolicy(new AuthorizationPolicyBuilder(PlayerTokenHandler.SchemeName).RequireAuthenticatedUser().Build());
         if (options.TrustForwardedFor)
         {
             builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
@@ -91,7 +101,7 @@ internal static class LeaderboardServer
                 ServerLog.Failed(log, fault, context.Request.Method, context.Request.Path);
                 context.Response.StatusCode = fault is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError;
                 var reason = fault is BadHttpRequestException ? ReasonOf(context.Response.StatusCode) : "the server failed; try again later";
-                await context.Response.WriteAsJsonAsync(new ErrorReply(reason)).ConfigureAwait(false);
+                await Refusal.Status(context.Response.StatusCode, reason).ExecuteAsync(context).ConfigureAwait(false);
             },
         });
         // Refusals the framework makes itself (malformed JSON, another content type, a body too large) get a reason too.
@@ -100,13 +110,17 @@ internal static class LeaderboardServer
             var response = pages.HttpContext.Response;
             if (response.StatusCode >= 400 && !response.HasStarted && response.ContentLength is null or 0)
             {
-                await response.WriteAsJsonAsync(new ErrorReply(ReasonOf(response.StatusCode))).ConfigureAwait(false);
+                await Refusal.Status(response.StatusCode, ReasonOf(response.StatusCode)).ExecuteAsync(pages.HttpContext).ConfigureAwait(false);
             }
         });
+        // A flood is turned away before any token is looked up in the store.
         app.UseRateLimiter();
-        app.MapGet("/health", HealthAsync);
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.MapOpenApi(ApiDocument.Path);
+        app.MapGet("/health", HealthAsync).ProducesRefusals(StatusCodes.Status503ServiceUnavailable).WithTags("health");
         PlayerEndpoints.Map(app);
-        BoardEndpoints.Map(app);
+        BoardEndpoints.Map(BoardGroup.Map(app));
         if (queue is not null)
         {
             QueuedSubmissions.Map(app);
@@ -127,16 +141,16 @@ internal static class LeaderboardServer
     public const string RequestLog = "SnakeArena.Leaderboard.Requests";
 
     /// <summary>For a load balancer: 200 while the store answers, 503 with the reason when it does not.</summary>
-    private static async Task<IResult> HealthAsync(IScoreStore store, CancellationToken cancel)
+    private static async Task<Results<Ok<HealthReply>, Refusal>> HealthAsync(IScoreStore store, CancellationToken cancel)
     {
         try
         {
             await store.CheckAsync(cancel).ConfigureAwait(false);
-            return Results.Ok(new { status = "ok" });
+            return TypedResults.Ok(new HealthReply("ok"));
         }
         catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException or TimeoutException)
         {
-            return Errors.Status(StatusCodes.Status503ServiceUnavailable, "the database does not answer");
+            return Refusal.Status(StatusCodes.Status503ServiceUnavailable, "the database does not answer");
         }
     }
 
