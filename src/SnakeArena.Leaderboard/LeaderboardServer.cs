@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Microsoft.AspNetCore.Authentication;
+using System.Net;
 using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -20,7 +20,8 @@ internal static class LeaderboardServer
     public const long MaxRequestBytes = 2 * 1024 * 1024;
 
     /// <summary>
-    /// The application; its log goes to the console, and <paramref name="logging"/> may add another (a test's).
+    /// The application; its log goes to the console, and <paramref name="logging"/> may add to it (the
+    /// settings' levels, a test's provider).
     /// With a <paramref name="queue"/> (the api role) submissions go to it instead of to <paramref name="verifier"/>.
     /// </summary>
     public static WebApplication Build(
@@ -28,9 +29,9 @@ internal static class LeaderboardServer
     {
         ArgumentNullException.ThrowIfNull(options);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
-        builder.Logging.ClearProviders();
         AddConsole(builder.Logging);
-        // The framework's own chatter stays out; the requests, faults and start-up are ours to say.
+        // The framework's own chatter stays out; the requests, faults and start-up are ours to say. The
+        // settings' Logging section, added after these, may say otherwise.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter(RequestLog, options.Quiet ? LogLevel.Warning : LogLevel.Information);
         // A refused token is answered and on the request's line already.
@@ -38,7 +39,7 @@ internal static class LeaderboardServer
         logging?.Invoke(builder.Logging);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(options.Listen, options.Port);
+            kestrel.Listen(IPAddress.Parse(options.Listen), options.Port);
             kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             kestrel.AddServerHeader = false;
@@ -53,8 +54,10 @@ internal static class LeaderboardServer
         builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog, new VerifierBudget(TimeSpan.FromSeconds(options.VerifySecondsPerMinute), clock)));
         RateLimits.Add(builder.Services, options);
         ApiDocument.Add(builder.Services);
-        // No default scheme: only the endpoints that require a player look a token up.
-        builder.Services.AddAuthentication().AddScheme<AuthenticationSchemeOptions, PlayerTokenHandler>(PlayerTokenHandler.SchemeName, null);
+        // No default scheme: only the endpoints that require a player look a token up. The core alone,
+        // since a bearer token needs none of the data protection keys AddAuthentication would make on disk.
+        builder.Services.AddWebEncoders();
+        builder.Services.AddAuthenticationCore(authentication => authentication.AddScheme<PlayerTokenHandler>(PlayerTokenHandler.SchemeName, null));
         builder.Services.AddAuthorizationBuilder()
             .SetDefaultPolicy(new AuthorizationPolicyBuilder(PlayerTokenHandler.SchemeName).RequireAuthenticatedUser().Build());
         if (options.TrustForwardedFor)
@@ -66,7 +69,7 @@ internal static class LeaderboardServer
                 forwarded.ForwardLimit = 1;
                 foreach (var proxy in options.Proxies)
                 {
-                    forwarded.KnownProxies.Add(proxy);
+                    forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
                 }
             });
         }
