@@ -19,6 +19,7 @@ internal sealed class ServerCommandLine : ConfigurationProvider, IConfigurationS
         ["--player-queue"] = nameof(ServerOptions.PlayerQueue),
         ["--lease-seconds"] = nameof(ServerOptions.LeaseSeconds),
         ["--tries"] = nameof(ServerOptions.Tries),
+        ["--job-retention-minutes"] = nameof(ServerOptions.JobRetentionMinutes),
         ["--requests-per-minute"] = nameof(ServerOptions.RequestsPerMinute),
         ["--submissions-per-minute"] = nameof(ServerOptions.SubmissionsPerMinute),
         ["--signups-per-hour"] = nameof(ServerOptions.SignUpsPerHour),

@@ -26,6 +26,9 @@ internal sealed class ServerOptions
           --player-queue N            with --role api: a player's unfinished jobs at once (default 4)
           --lease-seconds N           with --role verifier: a job's lease, renewed while it runs (default 30)
           --tries N                   with --role verifier: verifiers a replay may stop before it is refused (default 3)
+          --job-retention-minutes N   with --role verifier: how long a verified or refused job stays in the queue
+                                      before it is deleted (default 1440, a day; at least 10, the span the
+                                      player limits count)
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
           --signups-per-hour N        new players per client address (default 10)
@@ -71,6 +74,9 @@ internal sealed class ServerOptions
 
     [Range(1, 100, ErrorMessage = Range)]
     public int Tries { get; set; } = 3;
+
+    [Range(10, 525_600, ErrorMessage = Range)]
+    public int JobRetentionMinutes { get; set; } = 24 * 60;
 
     [Range(1, int.MaxValue, ErrorMessage = Range)]
     public int RequestsPerMinute { get; set; } = 600;
