@@ -87,7 +87,7 @@ public sealed partial class PlayerSettings
     public int[] PlayerNet { get { EnsureLoaded(); return _playerNet; } set { EnsureLoaded(); _playerNet = value; } }
 
     // Match state shared with the shell and the snakes; not stored.
-    public float InterpolationFactor { get { EnsureLoaded(); return _interpolationFactor; } set { EnsureLoaded(); _interpolationFactor = value; } }
+    public float StepBlend { get { EnsureLoaded(); return _interpolationFactor; } set { EnsureLoaded(); _interpolationFactor = value; } }
     public MatchState MatchState { get { EnsureLoaded(); return _matchState; } set { EnsureLoaded(); _matchState = value; } }
     public bool IsContinuing { get { EnsureLoaded(); return _isContinuing; } set { EnsureLoaded(); _isContinuing = value; } }
     public int ContinuesPerMatch { get { EnsureLoaded(); return _continuesPerMatch; } set { EnsureLoaded(); _continuesPerMatch = value; } }

@@ -15,7 +15,7 @@ public partial class Arena
     public DisplayObject? Map;
     public DisplayObject? DotTemplate;
     public DisplayObject? ChunkTemplate;
-    public List<Color4> DotColors = [];
+    public List<Color4> DotColours = [];
     public Picture[] Fruits = new Picture[5];
     public Picture[] Candy = new Picture[3];
     public Picture[] Emoji = new Picture[6];
@@ -32,8 +32,8 @@ public partial class Arena
     // The arena object's own state.
     public int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
-    public float[] DegreeSin = new float[8];
-    public float[] DegreeCos = new float[8];
+    public float[] SectorSines = new float[8];
+    public float[] SectorCosines = new float[8];
     public float[] SpiralRightX = new float[TurnPoints];
     public float[] SpiralRightY = new float[TurnPoints];
     public float[] SpiralLeftX = new float[TurnPoints];
@@ -54,9 +54,9 @@ public partial class Arena
     public float MatchSeconds;
     public int PlacementSlot = -1;
     public Vector3 CameraPosition;
-    public float HalfMapY;
-    public float DistanceOver;
-    public float DistanceSize;
+    public float MapExtent;
+    public float CullDistance;
+    public float DotRadius;
     public float TurnVectorX;
     public float TurnVectorY;
 
@@ -89,12 +89,12 @@ public partial class Arena
         }
 
         var mapSize = Map?.DrawnSize ?? Vector2.Zero;
-        DistanceOver = 2f * mapSize.X * (2f * mapSize.X) * 0.5f + 2f * mapSize.Y * (2f * mapSize.Y) * 0.5f;
-        HalfMapY = 2f * mapSize.X;
+        CullDistance = 2f * mapSize.X * (2f * mapSize.X) * 0.5f + 2f * mapSize.Y * (2f * mapSize.Y) * 0.5f;
+        MapExtent = 2f * mapSize.X;
 
         var dotSize = DotTemplate?.DrawnSize ?? Vector2.Zero;
         CloseDistance = dotSize.X * (2f * dotSize.X);
-        DistanceSize = dotSize.X / 2f;
+        DotRadius = dotSize.X / 2f;
 
         var camera = Runtime.Camera;
         _setupCamera = new Vector2(camera.Position.X, camera.Position.Y);
@@ -121,8 +121,8 @@ public partial class Arena
     {
         for (var i = 0; i < 8; i++)
         {
-            DegreeSin[i] = MathF.Sin(Radians((2 - i) * 45f));
-            DegreeCos[i] = MathF.Cos(Radians((2 - i) * 45f));
+            SectorSines[i] = MathF.Sin(Radians((2 - i) * 45f));
+            SectorCosines[i] = MathF.Cos(Radians((2 - i) * 45f));
         }
         var r = 0.168f;
         for (var n = 0; n < TurnPoints; n++)
@@ -253,7 +253,7 @@ public partial class Arena
     }
 
     /// <summary>Takes every dot off the board; the food counter for the rivals is left alone.</summary>
-    internal void ClearDots()
+    internal void RemoveAllDots()
     {
         HideAllDots();
         HighestDotSlot = -1;

@@ -12,58 +12,58 @@ public partial class SnakeBody
     /// Places parts 1 to min(pos, 100) − 1 at their body points pushed sideways by the wave; with
     /// <paramref name="rotate"/> the head wiggles too. The body points themselves are not changed.
     /// </summary>
-    public void RunWaving(int pos, bool rotate, float multiWave)
+    public void Wave(int pos, bool rotate, float multiWave)
     {
         var t = TimeCount;
         TimeCount = t + 1;
         var advance = t == 0;
-        if (t != 0 && t + 1 > TimeFixCount)
+        if (t != 0 && t + 1 > StepsPerWavePhase)
         {
             TimeCount = 0;
         }
 
         var h = HeadIndex;
-        var points = Arena.Row(Arena.Points, h, Math.Min(Math.Min(pos, WavedParts), PartsList.Count));
+        var points = Arena.Row(Arena.Points, h, Math.Min(Math.Min(pos, WavedParts), Parts.Count));
         for (var index = 0; index < points.Length; index++)
         {
-            if (advance && index < FixWaveDistance)
+            if (advance && index < WaveLength)
             {
-                RotationOrder[index] = NextPhase(RotationOrder[index]);
+                WavePhases[index] = NextPhase(WavePhases[index]);
             }
             if (index == 0)
             {
                 continue;
             }
-            var a = index <= 17 ? multiWave * MulRotate[index]
+            var a = index <= 17 ? multiWave * WaveRampIn[index]
                 : index < 82 ? multiWave
-                : multiWave * MulRotateLast[index - 82];
+                : multiWave * WaveRampOut[index - 82];
             var p = points[index];
             var n = Sideways(p, points[index - 1]);
-            var j = index % FixWaveDistance;
-            var shifted = p + n * (RotateY32Right[RotationOrder[j]] * a);
-            PartsList[index].Position = new Vector3(shifted, 0f);
+            var j = index % WaveLength;
+            var shifted = p + n * (WaveProfile[WavePhases[j]] * a);
+            Parts[index].Position = new Vector3(shifted, 0f);
         }
 
         if (rotate)
         {
-            PartsList[0].Rotation = HeadRotate[RotationOrder[0] % HeadRotate.Length] + 90f;
+            Parts[0].Rotation = HeadSwing[WavePhases[0] % HeadSwing.Length] + 90f;
         }
     }
 
     /// <summary>
     /// The direction from <paramref name="q"/> to <paramref name="p"/> at whole-degree resolution, turned
-    /// 90° clockwise, <see cref="FixAmount"/> long; a segment along the y axis gets ±x.
+    /// 90° clockwise, <see cref="SidewaysLength"/> long; a segment along the y axis gets ±x.
     /// </summary>
     public Vector2 Sideways(Vector2 p, Vector2 q)
     {
         if (MathF.Abs(p.X - q.X) <= 0.001f)
         {
-            return new Vector2(p.Y < q.Y ? -FixAmount : FixAmount, 0f);
+            return new Vector2(p.Y < q.Y ? -SidewaysLength : SidewaysLength, 0f);
         }
         var c = MathF.Abs((p.Y - q.Y) / (p.X - q.X));
-        var k = WholeDegree.Search(c, TanRotate, 0.01f);
-        var s = SinRotate[k];
-        var o = CosRotate[k];
+        var k = WholeDegree.Search(c, Tangents, 0.01f);
+        var s = Sines[k];
+        var o = Cosines[k];
         Vector2 n;
         if (p.X > q.X && p.Y < q.Y)
         {
@@ -81,6 +81,6 @@ public partial class SnakeBody
         {
             n = new Vector2(s, -o);
         }
-        return n * FixAmount;
+        return n * SidewaysLength;
     }
 }

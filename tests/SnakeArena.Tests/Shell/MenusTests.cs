@@ -49,7 +49,7 @@ public sealed class MenusTests : IDisposable
     }
 
     /// <summary>The menu's preview snake, head 1, is out.</summary>
-    private bool PreviewShown => _screen.Roster.AIList[1].Active && Arena.PointCount[1] > 0;
+    private bool PreviewShown => _screen.Roster.HeadObjects[1].Active && Arena.PointCount[1] > 0;
 
     /// <summary>Indices of the skins the six tiles show, −1 for an empty tile.</summary>
     private int[] Tiles() =>
