@@ -28,10 +28,10 @@ public sealed partial class PlayerSettings
 
     /// <summary>
     /// Merges one entry into the score table (a higher score for a name already there raises its row;
-    /// a new name takes the first empty row or pushes lower rows down) and, with <paramref name="wite"/>,
+    /// a new name takes the first empty row or pushes lower rows down) and, with <paramref name="save"/>,
     /// saves the table. A merge that updates a row or inserts above a filled row does not save.
     /// </summary>
-    public void MergeScoreEntry(string name, int score, bool wite, int net)
+    public void MergeScoreEntry(string name, int score, bool save, int net)
     {
         EnsureLoaded();
         // A row with an empty name reads as the end of the table, so such an entry would cut off every row below it.
@@ -39,7 +39,7 @@ public sealed partial class PlayerSettings
         {
             return;
         }
-        if (wite)
+        if (save)
         {
             SaveScoreTable();
         }

@@ -57,7 +57,7 @@ public sealed partial class PlayerSettings
         }
 
         SetStartValues();
-        InitEncrypt();
+        PrepareCipher();
 
         if (prefs.HasKey("spriteBodyNAME"))
         {

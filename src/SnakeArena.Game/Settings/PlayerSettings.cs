@@ -82,9 +82,9 @@ public sealed partial class PlayerSettings
     public int SkinPage { get { EnsureLoaded(); return _skinPage; } set { EnsureLoaded(); _skinPage = value; } }
 
     // The local top ten, highest first; an empty name marks an empty row (score -1).
-    public string[] PlayerName { get { EnsureLoaded(); return _playerName; } set { EnsureLoaded(); _playerName = value; } }
-    public int[] PlayerScore { get { EnsureLoaded(); return _playerScore; } set { EnsureLoaded(); _playerScore = value; } }
-    public int[] PlayerNet { get { EnsureLoaded(); return _playerNet; } set { EnsureLoaded(); _playerNet = value; } }
+    public string[] TopTenNames { get { EnsureLoaded(); return _playerName; } set { EnsureLoaded(); _playerName = value; } }
+    public int[] TopTenScores { get { EnsureLoaded(); return _playerScore; } set { EnsureLoaded(); _playerScore = value; } }
+    public int[] TopTenNets { get { EnsureLoaded(); return _playerNet; } set { EnsureLoaded(); _playerNet = value; } }
 
     // Match state shared with the shell and the snakes; not stored.
     public float StepBlend { get { EnsureLoaded(); return _interpolationFactor; } set { EnsureLoaded(); _interpolationFactor = value; } }

@@ -31,29 +31,29 @@ public partial class GameManager
     // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
     public int AdChoice = NoOffer;
 
-    public bool InternetStatus() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
+    public bool IsOnline() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
 
-    public void InitAd()
+    public void EnsureAdsStarted()
     {
-        if (!IsAdServiceStarted && InternetStatus())
+        if (!IsAdServiceStarted && IsOnline())
         {
             InitialiseAds();
         }
     }
 
-    public bool HandleRewardedAdisOK()
+    public bool IsRewardedVideoReady()
     {
-        InitAd();
+        EnsureAdsStarted();
         return Checked(Runtime.Services.Ads.IsRewardedVideoLoaded);
     }
 
-    public bool HandleIntertialAdisOK()
+    public bool IsInterstitialReady()
     {
-        InitAd();
+        EnsureAdsStarted();
         return Checked(Runtime.Services.Ads.IsInterstitialLoaded);
     }
 
-    public void GameOverWatchAd()
+    public void ShowGameOverBreak()
     {
         if (AdReward == AdReady)
         {
@@ -62,7 +62,7 @@ public partial class GameManager
         }
     }
 
-    public void UserChooseToWatchAd(int value)
+    public void ShowRewardedVideo(int value)
     {
         if (AdReward == AdReady)
         {

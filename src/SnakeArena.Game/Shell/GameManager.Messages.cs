@@ -67,7 +67,7 @@ public partial class GameManager
         }
         RivalLive[MessageIndex] = SlotLive;
         RivalScores[MessageIndex] = MessageScore;
-        Game.Screen?.ReceivedMessage("score", MessageName, MessageScore, true);
+        Game.Screen?.Report("score", MessageName, MessageScore, true);
     }
 
     private int FirstSlot(int state)

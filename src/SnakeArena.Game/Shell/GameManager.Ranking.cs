@@ -16,7 +16,7 @@ public partial class GameManager
     public int[] RivalScores = new int[RememberedSlots];
 
     /// <summary>Empties one remembered slot; a negative index seeds all of them from the defaults and the local top ten.</summary>
-    public void ClearMessage(int index)
+    public void ClearRememberedSlot(int index)
     {
         if (index >= 0)
         {
@@ -30,8 +30,8 @@ public partial class GameManager
         {
             SetSlot(i, "", 0, SlotEmpty);
         }
-        var names = PlayerSettings.PlayerName;
-        var scores = PlayerSettings.PlayerScore;
+        var names = PlayerSettings.TopTenNames;
+        var scores = PlayerSettings.TopTenScores;
         for (var j = 0; j < RememberedSlots && j < scores.Length; j++)
         {
             if (scores[j] < 1)
@@ -43,13 +43,13 @@ public partial class GameManager
     }
 
     /// <summary>Sends every remembered entry to the ranking board (each match start).</summary>
-    public void ResetMessage()
+    public void SendRememberedEntries()
     {
         for (var i = 0; i < RememberedSlots; i++)
         {
             if (RivalLive[i] is SlotLive or SlotRecord)
             {
-                Game.Screen?.ReceivedMessage("score", RivalNames[i], RivalScores[i], RivalLive[i] == SlotLive);
+                Game.Screen?.Report("score", RivalNames[i], RivalScores[i], RivalLive[i] == SlotLive);
             }
         }
     }

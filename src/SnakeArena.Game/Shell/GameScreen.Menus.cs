@@ -21,7 +21,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         ShowMenu(settingsPage: true);
         var manager = Manager;
         manager.ScreenMode = ScreenMode.PreviewStarting;
@@ -35,7 +35,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         var manager = Manager;
         if (PlayerSettings.ChosenSkinName != "")
         {
@@ -56,9 +56,9 @@ public partial class GameScreen
         manager.IsSettingsOpen = false;
     }
 
-    public void SetFood(int select)
+    public void ChooseFoodTheme(int select)
     {
-        PlaySound(Eat);
+        PlaySound(EatSound);
         ShowFood(select);
         PlayerSettings.SetFoodTheme(select);
         Manager.IsFoodThemeChanged = true;
@@ -82,7 +82,7 @@ public partial class GameScreen
     /// <summary>The control switch says which mode is on.</summary>
     private void ShowControlCaption() => ControlCaption.Text = TextCatalog.GetText(PlayerSettings.SteersByFinger ? "Pointer" : "Joystick");
 
-    public void SetColor()
+    public void ToggleScreenColour()
     {
         PlayerSettings.ScreenColor = PlayerSettings.ScreenColor <= ScreenColors - 2 ? PlayerSettings.ScreenColor + 1 : 0;
         var prefs = Runtime.Services.Preferences;
@@ -96,12 +96,12 @@ public partial class GameScreen
         if (PlayerSettings.Waving != 0)
         {
             PlayerSettings.Waving = 0;
-            WaveSwitch.Picture = SnakeWave;
+            WaveSwitch.Picture = WavingOnPicture;
         }
         else
         {
             PlayerSettings.Waving = 1;
-            WaveSwitch.Picture = SnakeNoWave;
+            WaveSwitch.Picture = WavingOffPicture;
         }
         var prefs = Runtime.Services.Preferences;
         prefs.SetInt("snakeWaving", PlayerSettings.Waving);
@@ -119,7 +119,7 @@ public partial class GameScreen
     /// <summary>A colour scheme replaces any downloaded skin.</summary>
     private void ChooseScheme(int scheme)
     {
-        PlaySound(Eat);
+        PlaySound(EatSound);
         HideSkinMarks();
         Manager.IsScreenColorChanged = true;
         PlayerSettings.AreSkinsReady = false;
@@ -136,7 +136,7 @@ public partial class GameScreen
     private void Switch(UiImage image, bool on, Action<bool> store)
     {
         // The press sounds by the setting as it was.
-        PlaySound(Play);
+        PlaySound(ClickSound);
         var rgb = SoundSwitch.Tint;
         store(on);
         image.Tint = rgb.WithAlpha(on ? 1f : Dimmed);
@@ -146,16 +146,16 @@ public partial class GameScreen
     public UiButton CommunityButton = new("community");
 
     /// <summary>Opens the community link, once a press.</summary>
-    public void FaceSnake()
+    public void OpenCommunity()
     {
-        PlaySound(Play);
+        PlaySound(ClickSound);
         OpenLink(PlayerSettings.CommunityLink);
     }
 
     /// <summary>The element shown when the remote flag is set: opens the game's video.</summary>
-    public void TovrinSnake()
+    public void OpenVideo()
     {
-        PlaySound(Play);
+        PlaySound(ClickSound);
         OpenLink(PlayerSettings.VideoLink);
     }
 
@@ -212,7 +212,7 @@ public partial class GameScreen
         }
         else if (IsIdle)
         {
-            PlaySound(Play);
+            PlaySound(ClickSound);
             SettingsOpen = false;
         }
     }

@@ -73,7 +73,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         // The music stays held: the game over that follows stops it.
         CloseCard();
         PlayerControls.QuitRequested = true;

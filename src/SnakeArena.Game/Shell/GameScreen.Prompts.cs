@@ -115,7 +115,7 @@ public partial class GameScreen
     }
 
     /// <summary>The prompt's accept button: the continue's video, the starting-score video, or the review.</summary>
-    public void ReviewSnake()
+    public void AcceptPrompt()
     {
         if (PlayerSettings.IsContinuing)
         {
@@ -132,7 +132,7 @@ public partial class GameScreen
             prefs.SetInt("snakeDays", PlayerSettings.DayCounter);
             prefs.Flush();
             Runtime.Services.Device.OpenLink(PlayerSettings.StoreLink);
-            ReviewLater(false);
+            DeclinePrompt();
         }
     }
 
@@ -144,7 +144,7 @@ public partial class GameScreen
     private void WatchVideo(int offer)
     {
         var manager = Manager;
-        manager.UserChooseToWatchAd(offer);
+        manager.ShowRewardedVideo(offer);
         if (manager.AdChoice == offer)
         {
             AcceptedVideo = true;
@@ -153,7 +153,7 @@ public partial class GameScreen
     }
 
     /// <summary>The prompt's decline button, and the way back to the menu after a match.</summary>
-    public void ReviewLater(bool skip)
+    public void DeclinePrompt()
     {
         if (PlayerSettings.IsContinuing)
         {
@@ -169,9 +169,9 @@ public partial class GameScreen
         else
         {
             var manager = Manager;
-            if (!AcceptedVideo && manager.HandleIntertialAdisOK())
+            if (!AcceptedVideo && manager.IsInterstitialReady())
             {
-                manager.GameOverWatchAd();
+                manager.ShowGameOverBreak();
             }
             ReviewPrompt.Visible = false;
             ShowMenu();

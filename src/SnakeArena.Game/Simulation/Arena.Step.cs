@@ -119,7 +119,7 @@ public partial class Arena
         ViewTopLeft = ViewOffsetTopLeft + cameraXY;
         ViewBottomRight = ViewOffsetBottomRight + cameraXY;
 
-        if (!manager.IsGroundMoving)
+        if (!manager.MapJumped)
         {
             if (PlacementStep < PlacementPeriod)
             {
@@ -153,7 +153,7 @@ public partial class Arena
             }
         }
 
-        if (manager.IsGroundMoving)
+        if (manager.MapJumped)
         {
             CullUnseenItems(cameraXY);
             for (var i = 0; i < DotsPerGroundMove; i++)

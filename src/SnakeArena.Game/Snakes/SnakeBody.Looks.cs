@@ -38,7 +38,7 @@ public partial class SnakeBody
         {
             return null;
         }
-        var skins = Match.ListBodySprite;
+        var skins = Match.SkinPictures;
         var index = PlayerSettings.ChosenSkin;
         return index >= 0 && index < skins.Count ? skins[index] : null;
     }

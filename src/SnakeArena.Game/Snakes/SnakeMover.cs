@@ -127,8 +127,8 @@ public partial class SnakeMover : GameBehaviour
             Steer(device, touch);
             Owner.Position += Direction * (StepFactor * StepSpeed * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
-            match.CameraXPosition = HeadPosition.X - CameraPosition.X;
-            match.CameraYPosition = HeadPosition.Y - CameraPosition.Y;
+            match.CameraLagX = HeadPosition.X - CameraPosition.X;
+            match.CameraLagY = HeadPosition.Y - CameraPosition.Y;
         }
         else
         {

@@ -101,10 +101,10 @@ public partial class SnakeRoster
         if (match.IsGameOver)
         {
             // After the player's death the view drifts on the way the player was going.
-            camera.Position += new Vector3(match.CameraXPosition / 10f, match.CameraYPosition / 10f, 0f);
+            camera.Position += new Vector3(match.CameraLagX / 10f, match.CameraLagY / 10f, 0f);
         }
         var jumped = RecentreMap(camera.Position);
-        match.IsGroundMoving = jumped;
+        match.MapJumped = jumped;
         if (!jumped)
         {
             SpawnRival();

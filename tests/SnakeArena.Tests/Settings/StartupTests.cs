@@ -58,7 +58,7 @@ public sealed partial class StartupTests : IDisposable
         Assert.Equal("Tiger", PlayerSettings.ChosenSkinName);
         Assert.Equal((5, 1, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.Waving, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
         Assert.Equal(rows, Table());
-        Assert.Equal("Newcomer", PlayerSettings.PlayerName[3]);
+        Assert.Equal("Newcomer", PlayerSettings.TopTenNames[3]);
     }
 
     private string[] Table()
@@ -66,7 +66,7 @@ public sealed partial class StartupTests : IDisposable
         var rows = new string[10];
         for (var i = 0; i < 10; i++)
         {
-            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{PlayerSettings.PlayerName[i]} {PlayerSettings.PlayerScore[i]} {PlayerSettings.PlayerNet[i]}");
+            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{PlayerSettings.TopTenNames[i]} {PlayerSettings.TopTenScores[i]} {PlayerSettings.TopTenNets[i]}");
         }
         return rows;
     }

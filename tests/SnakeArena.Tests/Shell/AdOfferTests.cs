@@ -54,10 +54,10 @@ public sealed class AdOfferTests : IDisposable
     [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
     public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, MatchState state)
     {
-        Assert.True(Manager.HandleRewardedAdisOK());
+        Assert.True(Manager.IsRewardedVideoReady());
         _game.Record();
         _game.Ads.FailLoading = true;
-        Manager.UserChooseToWatchAd(offer);
+        Manager.ShowRewardedVideo(offer);
         _game.Host.RunFrames(2);
 
         Assert.Equal([(AdEventKind.Error, state)], _game.Video);
@@ -80,23 +80,23 @@ public sealed class AdOfferTests : IDisposable
     [InlineData(Before.InterstitialShownAfterCheck)]
     public void AShowWithoutASuccessfulCheckJustBeforeDoesNothing(Before before)
     {
-        Manager.InitAd();
+        Manager.EnsureAdsStarted();
         switch (before)
         {
             case Before.FailedCheck:
                 _game.Ads.FailLoading = true;
-                Assert.False(Manager.HandleRewardedAdisOK());
+                Assert.False(Manager.IsRewardedVideoReady());
                 _game.Ads.FailLoading = false;
                 break;
             case Before.CheckUsedByAnEarlierShow:
-                Manager.HandleRewardedAdisOK();
-                Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
+                Manager.IsRewardedVideoReady();
+                Manager.ShowRewardedVideo(GameManager.ContinueOffer);
                 _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
                 PlayerSettings.MatchState = MatchState.Normal;
                 break;
             case Before.InterstitialShownAfterCheck:
-                Manager.HandleIntertialAdisOK();
-                Manager.GameOverWatchAd();
+                Manager.IsInterstitialReady();
+                Manager.ShowGameOverBreak();
                 _game.Host.RunSeconds(SponsorBreak.InterstitialLockSeconds + 0.1f);
                 _game.Ads.Card!.View!.Button.Click();
                 _game.Host.RunFrames(1);
@@ -107,8 +107,8 @@ public sealed class AdOfferTests : IDisposable
         }
         _game.Record();
 
-        Manager.UserChooseToWatchAd(GameManager.StartingScoreOffer);
-        Manager.GameOverWatchAd();
+        Manager.ShowRewardedVideo(GameManager.StartingScoreOffer);
+        Manager.ShowGameOverBreak();
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
         Assert.Null(_game.Ads.Card);
@@ -122,10 +122,10 @@ public sealed class AdOfferTests : IDisposable
     [Fact]
     public void TheInterstitialShowsAfterItsCheckAndLeavesTheGameStateAlone()
     {
-        Assert.True(Manager.HandleIntertialAdisOK());
+        Assert.True(Manager.IsInterstitialReady());
         Assert.Equal(GameManager.AdReady, Manager.AdReward);
         _game.Record();
-        Manager.GameOverWatchAd();
+        Manager.ShowGameOverBreak();
 
         Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
         var card = _game.Ads.Card;
@@ -145,12 +145,12 @@ public sealed class AdOfferTests : IDisposable
     public void WithAdsOffTheServiceNeverStartsAndNoOfferIsMade()
     {
         GameConfig.AdsEnabled = false;
-        Manager.InitAd();
+        Manager.EnsureAdsStarted();
 
-        Assert.False(Manager.HandleRewardedAdisOK());
-        Assert.False(Manager.HandleIntertialAdisOK());
-        Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
-        Manager.GameOverWatchAd();
+        Assert.False(Manager.IsRewardedVideoReady());
+        Assert.False(Manager.IsInterstitialReady());
+        Manager.ShowRewardedVideo(GameManager.ContinueOffer);
+        Manager.ShowGameOverBreak();
         _game.Host.RunFrames(2);
 
         Assert.False(_game.Ads.IsInitialized);
@@ -163,19 +163,19 @@ public sealed class AdOfferTests : IDisposable
     public void WithoutNetworkNothingStartsUntilACheckFindsItBack()
     {
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
-        Manager.InitAd();
+        Manager.EnsureAdsStarted();
         Assert.False(Manager.IsAdServiceStarted);
-        Assert.False(Manager.HandleRewardedAdisOK());
+        Assert.False(Manager.IsRewardedVideoReady());
         Assert.False(_game.Ads.IsInitialized);
 
         _game.Host.Device.Reachability = NetworkReachability.ViaCarrierDataNetwork;
-        Assert.True(Manager.HandleRewardedAdisOK());
+        Assert.True(Manager.IsRewardedVideoReady());
         Assert.True(Manager.IsAdServiceStarted);
 
         // Started, then offline again: nothing is ready, so no offer.
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
-        Assert.False(Manager.InternetStatus());
-        Assert.False(Manager.HandleIntertialAdisOK());
+        Assert.False(Manager.IsOnline());
+        Assert.False(Manager.IsInterstitialReady());
         Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
     }
 }

@@ -72,9 +72,9 @@ public sealed class AdSponsorBreakTests : IDisposable
     [Fact]
     public void TheInterstitialCanBeClosedOnlyAfterItsLock()
     {
-        Assert.True(_game.Manager.HandleIntertialAdisOK());
+        Assert.True(_game.Manager.IsInterstitialReady());
         _game.Record();
-        _game.Manager.GameOverWatchAd();
+        _game.Manager.ShowGameOverBreak();
         var card = _game.Ads.Card!;
         var button = card.View!.Button;
         Runtime.Clock.Scale = 0.268f;

@@ -49,7 +49,7 @@ public sealed class GameManagerTests : IDisposable
         var m = MakeManager();
         _game.Host.RunFrames(1);
         Assert.Equal(slots, Slots(m));
-        m.ClearMessage(1);
+        m.ClearRememberedSlot(1);
         Assert.Equal("-", Slots(m).Split(' ')[1]);
     }
 
@@ -75,7 +75,7 @@ public sealed class GameManagerTests : IDisposable
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes(message));
         Assert.Equal(slots, Slots(m));
-        var top = board.PlayerRank[0];
+        var top = board.Ranking[0];
         Assert.Equal(told, top.IsLive);
         if (told)
         {
@@ -109,11 +109,11 @@ public sealed class GameManagerTests : IDisposable
         var m = MakeManager();
         _game.Host.RunFrames(1);
         m.Received(Encoding.UTF8.GetBytes("friend,score,5"));
-        board.ClearMessage();
-        m.ResetMessage();
+        board.ClearEntries();
+        m.SendRememberedEntries();
         Assert.Equal(
             ["friend:5:True", "stormrider404:1288:False", "Lumo KVT:1069:False", "云豹:886:False"],
-            board.PlayerRank.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + ":" + p.IsLive));
+            board.Ranking.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + ":" + p.IsLive));
     }
 
     [Fact]
@@ -147,11 +147,11 @@ public sealed class GameManagerTests : IDisposable
         var m = MakeManager();
         _game.Host.RunFrames(1);
 
-        Assert.Equal(["green", "broken", "gone"], m.ListBodySpriteName);
-        Assert.Equal(3, m.ListBodySprite.Count);
-        Assert.Equal((2, 3), (m.ListBodySprite[0].Width, m.ListBodySprite[0].Height));
-        Assert.All(m.ListBodySprite.Skip(1), p => Assert.Equal(255, p.Pixels[3]));
-        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.ListBodySprite[0].Pivot);
+        Assert.Equal(["green", "broken", "gone"], m.SkinPictureNames);
+        Assert.Equal(3, m.SkinPictures.Count);
+        Assert.Equal((2, 3), (m.SkinPictures[0].Width, m.SkinPictures[0].Height));
+        Assert.All(m.SkinPictures.Skip(1), p => Assert.Equal(255, p.Pixels[3]));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.SkinPictures[0].Pivot);
         Assert.Equal("Slow", m.Nickname);
         Assert.True(m.ShowsAppleExtra);
         Assert.Equal(ScreenMode.Menu, m.ScreenMode);

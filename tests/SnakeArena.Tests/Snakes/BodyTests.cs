@@ -153,7 +153,7 @@ public sealed class BodyTests : IDisposable
         var fallback = Spawn(0, 9, 1);
         Assert.Equal("NR NR NR NR NY", Looks(fallback, 1, 5));
 
-        _game.Manager.ListBodySprite.Add(skin);
+        _game.Manager.SkinPictures.Add(skin);
         var dressed = Spawn(0, 9, 1);
         Assert.All(dressed.Parts, p => Assert.Equal((skin, Color4.White), (p.Picture, p.Tint)));
     }

@@ -197,8 +197,8 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(225f, Player.Owner.Rotation);
         Assert.Equal(new Vector3(before, -10f), Runtime.Camera.Position);
         var shift = before - Point(0);
-        Assert.Equal(-shift.X, _game.Manager.CameraXPosition, 3);
-        Assert.Equal(-shift.Y, _game.Manager.CameraYPosition, 3);
+        Assert.Equal(-shift.X, _game.Manager.CameraLagX, 3);
+        Assert.Equal(-shift.Y, _game.Manager.CameraLagY, 3);
     }
 
     [Fact]

@@ -165,7 +165,7 @@ public sealed class RosterTests : IDisposable
 
         var jumped = mx != 0f || my != 0f;
         Assert.Equal(new Vector3(mx, my, 0f), Roster.Map!.Position);
-        Assert.Equal(jumped, _game.Manager.IsGroundMoving);
+        Assert.Equal(jumped, _game.Manager.MapJumped);
         Assert.Equal(jumped ? 0 : 1, Rivals());
     }
 
@@ -205,8 +205,8 @@ public sealed class RosterTests : IDisposable
         _game.Roster.Kill(0);
         Arena.IsAlive[0] = false;
         _game.Manager.IsGameOver = true;
-        _game.Manager.CameraXPosition = 0.1f;
-        _game.Manager.CameraYPosition = -0.05f;
+        _game.Manager.CameraLagX = 0.1f;
+        _game.Manager.CameraLagY = -0.05f;
         var from = Runtime.Camera.Position;
 
         _game.RunSteps(10);
