@@ -28,10 +28,10 @@ public sealed partial class GameSceneScreens
         community.Visible = false;
         ui.CommunityButton = corner.Add(ScreenStyle.At(community, Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
         var apple = ScreenStyle.IconButton("golden apple", art.GoldenApple, ScreenStyle.Glass, CornerButton, ui.OpenVideo).Button;
-        ui.AppleExtra = corner.Add(ScreenStyle.At(apple, Vector2.Zero, new Vector2(100f, 24f), new Vector2(CornerButton, CornerButton)));
-        ui.AppleExtra.Visible = false;
+        ui.VideoButton = corner.Add(ScreenStyle.At(apple, Vector2.Zero, new Vector2(100f, 24f), new Vector2(CornerButton, CornerButton)));
+        ui.VideoButton.Visible = false;
 
-        var top = root.Add(ui.LeaderGroup2);
+        var top = root.Add(ui.TopBar);
         top.Stretch = true;
         top.Add(ScreenStyle.At(ScreenStyle.IconButton("leaderboard", ServiceArt.Trophy, ScreenStyle.Glass, CornerButton, ui.ShowLeaderboard).Button,
             new Vector2(1f, 0f), new Vector2(-100f, 24f), new Vector2(CornerButton, CornerButton)));

@@ -47,7 +47,7 @@ public sealed partial class PlayerSettings
 
         // The key pieces are constants of the build (StoreSecrets), so there is nothing to set first.
         _screenColor = prefs.GetInt("screenColor", 0);
-        _waving = prefs.GetInt("snakeWaving", 0);
+        _wavingOn = prefs.GetInt("snakeWaving", StoredWavingOn) == StoredWavingOn;
         _dayCounter = prefs.GetInt("snakeDays", 0);
         _gamesPlayed = prefs.GetInt("snakePlays", 0);
         // Screens index their colour list with it; a damaged value shows the default colour.

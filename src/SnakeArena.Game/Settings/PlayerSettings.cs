@@ -8,6 +8,10 @@ namespace SnakeArena.Settings;
 /// </summary>
 public sealed partial class PlayerSettings
 {
+    // "snakeWaving" holds 0 for waving and 1 for still; any other number reads as still.
+    internal const int StoredWavingOn = 0;
+    internal const int StoredWavingOff = 1;
+
     private string _nickname;
     private bool _soundOn;
     private bool _musicOn;
@@ -15,7 +19,7 @@ public sealed partial class PlayerSettings
     private int _skinIndex;
     private int _foodTheme;
     private int _screenColor;
-    private int _waving;
+    private bool _wavingOn;
     private int _dayCounter;
     private int _gamesPlayed;
     private string?[] _skinNames;
@@ -69,7 +73,7 @@ public sealed partial class PlayerSettings
     public int SkinIndex { get { EnsureLoaded(); return _skinIndex; } set { EnsureLoaded(); _skinIndex = value; } }
     public int FoodTheme { get { EnsureLoaded(); return _foodTheme; } set { EnsureLoaded(); _foodTheme = value; } }
     public int ScreenColor { get { EnsureLoaded(); return _screenColor; } set { EnsureLoaded(); _screenColor = value; } }
-    public int Waving { get { EnsureLoaded(); return _waving; } set { EnsureLoaded(); _waving = value; } }
+    public bool WavingOn { get { EnsureLoaded(); return _wavingOn; } set { EnsureLoaded(); _wavingOn = value; } }
     public int DayCounter { get { EnsureLoaded(); return _dayCounter; } set { EnsureLoaded(); _dayCounter = value; } }
     public int GamesPlayed { get { EnsureLoaded(); return _gamesPlayed; } set { EnsureLoaded(); _gamesPlayed = value; } }
 

@@ -17,7 +17,7 @@ public partial class GameManager
     /// Takes in "name,action,length" from an outside source: a remembered name gets the new length,
     /// a new one takes a free or record slot as a live entry; the board is told either way.
     /// </summary>
-    public void Received(byte[] bytes)
+    public void TakeMessage(byte[] bytes)
     {
         MessageIndex = -1;
         if (bytes is null)

@@ -11,7 +11,7 @@ public partial class GameManager
     public string Nickname = "";
 
     /// <summary>The remote flag under "Tovrin" reads "OK".</summary>
-    public bool ShowsAppleExtra;
+    public bool ShowsVideoButton;
 
     /// <summary>The six screen colours, by <see cref="PlayerSettings.ScreenColor"/>; a scene may set its own.</summary>
     public Color4[] ScreenColors =
@@ -44,7 +44,7 @@ public partial class GameManager
         var prefs = Runtime.Services.Preferences;
         if (prefs.HasKey("Tovrin") && prefs.GetString("Tovrin") == "OK")
         {
-            ShowsAppleExtra = true;
+            ShowsVideoButton = true;
         }
         Nickname = prefs.GetString("SnakeNAME").Replace(",", "", StringComparison.Ordinal);
     }

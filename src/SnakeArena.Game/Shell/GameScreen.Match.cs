@@ -186,7 +186,7 @@ public partial class GameScreen
             return;
         }
         SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
-        LeaderGroup.Visible = LeaderGroup2.Visible = false;
+        LeaderGroup.Visible = TopBar.Visible = false;
         RankingGroup.Visible = true;
         ScoreCounter.Text = "";
         // A replay is steered by its recording: no stick or boost buttons to touch.

@@ -50,7 +50,7 @@ public partial class GameScreen
             }
         }
         MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
-        LeaderGroup.Visible = LeaderGroup2.Visible = SkinPageGroup.Visible = true;
+        LeaderGroup.Visible = TopBar.Visible = SkinPageGroup.Visible = true;
         JoystickGroup.Visible = RankingGroup.Visible = ScoreGroup.Visible = false;
         manager.ScreenMode = ScreenMode.PreviewStarting;
         manager.IsSettingsOpen = false;
@@ -93,24 +93,16 @@ public partial class GameScreen
 
     public void ToggleWaving()
     {
-        if (PlayerSettings.Waving != 0)
-        {
-            PlayerSettings.Waving = 0;
-            WaveSwitch.Picture = WavingOnPicture;
-        }
-        else
-        {
-            PlayerSettings.Waving = 1;
-            WaveSwitch.Picture = WavingOffPicture;
-        }
+        PlayerSettings.WavingOn = !PlayerSettings.WavingOn;
+        WaveSwitch.Picture = PlayerSettings.WavingOn ? WavingOnPicture : WavingOffPicture;
         var prefs = Runtime.Services.Preferences;
-        prefs.SetInt("snakeWaving", PlayerSettings.Waving);
+        prefs.SetInt("snakeWaving", PlayerSettings.WavingOn ? PlayerSettings.StoredWavingOn : PlayerSettings.StoredWavingOff);
         prefs.Flush();
         ShowWavingCaption();
     }
 
     /// <summary>The waving switch says whether the body waves.</summary>
-    private void ShowWavingCaption() => WavingCaption.Text = TextCatalog.GetText(PlayerSettings.Waving == 0 ? "Waving on" : "Waving off");
+    private void ShowWavingCaption() => WavingCaption.Text = TextCatalog.GetText(PlayerSettings.WavingOn ? "Waving on" : "Waving off");
 
     public void NextSkin() => ChooseScheme(PlayerSettings.SkinIndex < ColourSchemes - 1 ? PlayerSettings.SkinIndex + 1 : 0);
 
@@ -187,7 +179,7 @@ public partial class GameScreen
     private void ShowMenu(bool settingsPage = false)
     {
         SkinPageGroup.Visible = JoystickGroup.Visible = RankingGroup.Visible = ScoreGroup.Visible = false;
-        MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = LeaderGroup.Visible = LeaderGroup2.Visible = true;
+        MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = LeaderGroup.Visible = TopBar.Visible = true;
         SettingsOpen = settingsPage;
         ShowWatchLast();
         CommunityButton.Visible = LinkOpener.IsSafe(PlayerSettings.CommunityLink);

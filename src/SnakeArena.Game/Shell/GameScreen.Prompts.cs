@@ -119,11 +119,11 @@ public partial class GameScreen
     {
         if (PlayerSettings.IsContinuing)
         {
-            WatchVideo(GameManager.ContinueOffer);
+            WatchVideo(AdOffer.Continue);
         }
         else if (IsStartingScoreOfferShown)
         {
-            WatchVideo(GameManager.StartingScoreOffer);
+            WatchVideo(AdOffer.StartingScore);
         }
         else
         {
@@ -141,11 +141,11 @@ public partial class GameScreen
     /// (no check found it ready just before) it stays up, so the player can still decline rather than
     /// wait for a video that never comes.
     /// </summary>
-    private void WatchVideo(int offer)
+    private void WatchVideo(AdOffer offer)
     {
         var manager = Manager;
         manager.ShowRewardedVideo(offer);
-        if (manager.AdChoice == offer)
+        if (manager.ShownOffer == offer)
         {
             AcceptedVideo = true;
             ReviewPrompt.Visible = false;

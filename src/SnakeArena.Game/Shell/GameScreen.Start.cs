@@ -38,13 +38,13 @@ public partial class GameScreen
             return;
         }
         SetScreenColor(manager.ScreenColors[PlayerSettings.ScreenColor]);
-        if (PlayerSettings.Waving == 1)
+        if (!PlayerSettings.WavingOn)
         {
             WaveSwitch.Picture = WavingOffPicture;
         }
-        if (manager.ShowsAppleExtra)
+        if (manager.ShowsVideoButton)
         {
-            AppleExtra.Visible = true;
+            VideoButton.Visible = true;
         }
         manager.EnsureAdsStarted();
         if (Runtime.Services.Leaderboard is ILeaderboardRowAction board)

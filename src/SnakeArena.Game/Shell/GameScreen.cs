@@ -31,8 +31,8 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public UiElement CommunityGroup = new("facebook");
     public UiElement ScoreText = new("txtScore");
     public ZoomGroup LeaderGroup = new("leader");
-    public UiElement LeaderGroup2 = new("leader1");
-    public UiElement AppleExtra = new("tovrinApple");
+    public UiElement TopBar = new("leader1");
+    public UiElement VideoButton = new("tovrinApple");
 
     // Match groups: the joystick controls, the ranking board, the score with its badge.
     public UiElement JoystickGroup = new("playing");

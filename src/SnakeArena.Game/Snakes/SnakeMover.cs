@@ -228,7 +228,7 @@ public partial class SnakeMover : GameBehaviour
     {
         var h = HeadIndex;
         var first = 1;
-        if (IsWaving && PlayerSettings.Waving == 0)
+        if (IsWaving && PlayerSettings.WavingOn)
         {
             Body.Wave(count, false, WaveAmount);
             first = SnakeBody.WavedParts;

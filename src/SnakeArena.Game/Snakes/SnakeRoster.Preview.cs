@@ -22,7 +22,7 @@ public partial class SnakeRoster
             Map.Position = new Vector3(SnakeMover.Approach(from, to, 0.0068f), 0f);
             RecentreMap(camera);
         }
-        Body(1).Wave(18, true, PlayerSettings.Waving == 1 ? 0.2f : 1f);
+        Body(1).Wave(18, true, PlayerSettings.WavingOn ? 1f : 0.2f);
         var match = Match;
         if (match.IsScreenColorChanged)
         {

@@ -74,7 +74,7 @@ public sealed class OldPreferenceFileTests : IDisposable
         Assert.Equal((false, false, true), (PlayerSettings.SoundOn, PlayerSettings.MusicOn, PlayerSettings.SteersByFinger));
         Assert.Equal("Tiger", PlayerSettings.ChosenSkinName);
         Assert.Equal(4321, PlayerSettings.BestScore);
-        Assert.Equal((5, 1, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.Waving, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
+        Assert.Equal((5, false, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.WavingOn, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
         Assert.Equal(("Morrin", 5526, 3), (PlayerSettings.TopTenNames[0], PlayerSettings.TopTenScores[0], PlayerSettings.TopTenNets[0]));
         Assert.Equal(("KRAKLO", 831, 2), (PlayerSettings.TopTenNames[8], PlayerSettings.TopTenScores[8], PlayerSettings.TopTenNets[8]));
     }

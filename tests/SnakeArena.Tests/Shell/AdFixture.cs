@@ -45,7 +45,7 @@ public sealed class AdFixture : GameFixture
     }
 
     /// <summary>A successful check followed by the player choosing the video for <paramref name="offer"/>.</summary>
-    public void Watch(int offer)
+    public void Watch(AdOffer offer)
     {
         Assert.True(Manager.IsRewardedVideoReady());
         Record();

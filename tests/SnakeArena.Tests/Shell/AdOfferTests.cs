@@ -18,26 +18,26 @@ public sealed class AdOfferTests : IDisposable
     private GameManager Manager => _game.Manager;
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, MatchState.ContinueGranted, 0)]
-    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreRewarded, 100)]
-    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, MatchState state, int score)
+    [InlineData(AdOffer.Continue, MatchState.ContinueGranted, 0)]
+    [InlineData(AdOffer.StartingScore, MatchState.StartingScoreRewarded, 100)]
+    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(AdOffer offer, MatchState state, int score)
     {
         _game.Watch(offer);
-        Assert.Equal(offer, Manager.AdChoice);
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Equal(offer, Manager.ShownOffer);
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
 
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
         Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(score, Manager.ResultScore);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
         Assert.Null(_game.Ads.Card);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
-    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
-    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, MatchState state)
+    [InlineData(AdOffer.Continue, MatchState.ContinueDeclined)]
+    [InlineData(AdOffer.StartingScore, MatchState.StartingScoreDeclined)]
+    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(AdOffer offer, MatchState state)
     {
         _game.Watch(offer);
         _game.Host.RunSeconds(2f);
@@ -46,13 +46,13 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(0, Manager.ResultScore);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
-    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
-    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, MatchState state)
+    [InlineData(AdOffer.Continue, MatchState.ContinueDeclined)]
+    [InlineData(AdOffer.StartingScore, MatchState.StartingScoreDeclined)]
+    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(AdOffer offer, MatchState state)
     {
         Assert.True(Manager.IsRewardedVideoReady());
         _game.Record();
@@ -62,7 +62,7 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.Equal([(AdEventKind.Error, state)], _game.Video);
         Assert.Null(_game.Ads.Card);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
     }
 
     public enum Before
@@ -90,7 +90,7 @@ public sealed class AdOfferTests : IDisposable
                 break;
             case Before.CheckUsedByAnEarlierShow:
                 Manager.IsRewardedVideoReady();
-                Manager.ShowRewardedVideo(GameManager.ContinueOffer);
+                Manager.ShowRewardedVideo(AdOffer.Continue);
                 _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
                 PlayerSettings.MatchState = MatchState.Normal;
                 break;
@@ -107,7 +107,7 @@ public sealed class AdOfferTests : IDisposable
         }
         _game.Record();
 
-        Manager.ShowRewardedVideo(GameManager.StartingScoreOffer);
+        Manager.ShowRewardedVideo(AdOffer.StartingScore);
         Manager.ShowGameOverBreak();
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
@@ -115,7 +115,7 @@ public sealed class AdOfferTests : IDisposable
         Assert.Empty(_game.Video);
         Assert.Empty(_game.Interstitial);
         Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
         Assert.Equal(0, Manager.ResultScore);
     }
 
@@ -123,11 +123,11 @@ public sealed class AdOfferTests : IDisposable
     public void TheInterstitialShowsAfterItsCheckAndLeavesTheGameStateAlone()
     {
         Assert.True(Manager.IsInterstitialReady());
-        Assert.Equal(GameManager.AdReady, Manager.AdReward);
+        Assert.Equal(AdReadiness.Ready, Manager.Readiness);
         _game.Record();
         Manager.ShowGameOverBreak();
 
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
         var card = _game.Ads.Card;
         Assert.NotNull(card);
         Assert.False(card.Rewarded);
@@ -149,12 +149,12 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.False(Manager.IsRewardedVideoReady());
         Assert.False(Manager.IsInterstitialReady());
-        Manager.ShowRewardedVideo(GameManager.ContinueOffer);
+        Manager.ShowRewardedVideo(AdOffer.Continue);
         Manager.ShowGameOverBreak();
         _game.Host.RunFrames(2);
 
         Assert.False(_game.Ads.IsInitialized);
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
         Assert.Null(_game.Ads.Card);
         Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
     }
@@ -176,6 +176,6 @@ public sealed class AdOfferTests : IDisposable
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
         Assert.False(Manager.IsOnline());
         Assert.False(Manager.IsInterstitialReady());
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
     }
 }

@@ -73,7 +73,7 @@ public sealed class GameManagerTests : IDisposable
         var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
-        m.Received(Encoding.UTF8.GetBytes(message));
+        m.TakeMessage(Encoding.UTF8.GetBytes(message));
         Assert.Equal(slots, Slots(m));
         var top = board.Ranking[0];
         Assert.Equal(told, top.IsLive);
@@ -90,14 +90,14 @@ public sealed class GameManagerTests : IDisposable
         _game.Host.RunFrames(1);
         foreach (var n in new[] { "d", "e", "f", "g" })
         {
-            m.Received(Encoding.UTF8.GetBytes(n + ",score,1"));
+            m.TakeMessage(Encoding.UTF8.GetBytes(n + ",score,1"));
         }
-        m.Received(Encoding.UTF8.GetBytes("h,score,2"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("h,score,2"));
         Assert.Equal("+h:2 ~Lumo KVT:1069 ~云豹:886 +d:1 +e:1 +f:1 +g:1", Slots(m));
-        m.Received(Encoding.UTF8.GetBytes("i,score,3"));
-        m.Received(Encoding.UTF8.GetBytes("j,score,3"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("i,score,3"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("j,score,3"));
         Assert.Equal("+h:2 +i:3 +j:3 +d:1 +e:1 +f:1 +g:1", Slots(m));
-        m.Received(Encoding.UTF8.GetBytes("k,score,99"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("k,score,99"));
         Assert.Equal("+h:2 +i:3 +j:3 +d:1 +e:1 +f:1 +g:1", Slots(m));
         Assert.Equal(-1, m.MessageIndex);
     }
@@ -108,7 +108,7 @@ public sealed class GameManagerTests : IDisposable
         var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
-        m.Received(Encoding.UTF8.GetBytes("friend,score,5"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("friend,score,5"));
         board.ClearEntries();
         m.SendRememberedEntries();
         Assert.Equal(
@@ -153,7 +153,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.All(m.SkinPictures.Skip(1), p => Assert.Equal(255, p.Pixels[3]));
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.SkinPictures[0].Pivot);
         Assert.Equal("Slow", m.Nickname);
-        Assert.True(m.ShowsAppleExtra);
+        Assert.True(m.ShowsVideoButton);
         Assert.Equal(ScreenMode.Menu, m.ScreenMode);
     }
 

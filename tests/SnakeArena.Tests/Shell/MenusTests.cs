@@ -342,7 +342,7 @@ public sealed class MenusTests : IDisposable
         Buttons.Skins.Click();
         _screen.RunSteps(2);
 
-        Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.LeaderGroup2.Visible);
+        Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.TopBar.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.ScoreText.Visible);
         Assert.Equal((ScreenMode.PreviewRunning, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.True(PreviewShown, "no preview snake");
