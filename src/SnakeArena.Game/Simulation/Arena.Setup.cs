@@ -108,11 +108,11 @@ public partial class Arena
 
     private void FillWaveTable()
     {
-        for (var i = 0; i < 42; i++)
+        for (var i = 0; i < SnakeBody.RivalWaveLengths; i++)
         {
-            for (var j = 0; j < 68; j++)
+            for (var j = 0; j < SnakeBody.WaveSlots; j++)
             {
-                WaveTable[i, j] = MathF.Sin(Radians(180f - 720f * j / (i + 26))) / 1.2689f;
+                WaveTable[i, j] = MathF.Sin(Radians(180f - 720f * j / (i + SnakeBody.ShortestRivalWave))) / SnakeBody.WaveProfileDivisor;
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SnakeArena.Platform.Objects;
+using SnakeArena.Snakes;
 
 namespace SnakeArena.Simulation;
 
@@ -12,7 +13,8 @@ namespace SnakeArena.Simulation;
 public partial class Arena : GameBehaviour
 {
     public const int Heads = 9;
-    public const int TailColumns = 1268;
+    // Two columns past the longest body's points.
+    public const int TailColumns = SnakeBody.MaxParts + 2;
     public const int DotSlots = 168;
     public const int ChunkSlots = 1686;
     public const int TurnPoints = 32;
@@ -88,7 +90,7 @@ public partial class Arena : GameBehaviour
         PointCount = new int[Heads];
         GrowthOwed = new int[Heads];
         Kills = new int[Heads];
-        WaveTable = new float[42, 68];
+        WaveTable = new float[SnakeBody.RivalWaveLengths, SnakeBody.WaveSlots];
         DotObjects = new DisplayObject[DotSlots];
         IsDotLive = new bool[DotSlots];
         DotPositions = new Vector2[DotSlots];

@@ -43,9 +43,9 @@ public partial class SnakeBody
         part.DrawingOrder = -(c + 1);
         part.DrawnBehind = Parts[c - 1];
 
-        WaveCountdown = Math.Max(c - 15, 2);
+        WaveCountdown = Math.Max(c - (TaperedParts - 1), 2);
         Parts[WaveCountdown - 1].Scale = PartScale;
-        for (var i = 0; i <= 15 && WaveCountdown + i <= c; i++)
+        for (var i = 0; i < TaperedParts && WaveCountdown + i <= c; i++)
         {
             var tapered = Parts[WaveCountdown + i];
             var s = player ? tapered.Scale : PartScale;
@@ -62,13 +62,13 @@ public partial class SnakeBody
         var n = Parts.Count;
         SetGrowthScales((n - WaveCountdown) * GrowthPerPart);
         ApplyScales(n);
-        WaveCountdown = Math.Max(n - 16, 2);
+        WaveCountdown = Math.Max(n - TaperedParts, 2);
         if (WaveCountdown - 1 >= n)
         {
             return;
         }
         Parts[WaveCountdown - 1].Scale = PartScale;
-        for (var j = 0; j <= 15 && WaveCountdown + j < n; j++)
+        for (var j = 0; j < TaperedParts && WaveCountdown + j < n; j++)
         {
             var tapered = Parts[WaveCountdown + j];
             tapered.Scale = Taper(tapered.Scale, TaperFactors[j]);

@@ -8,6 +8,39 @@ public partial class SnakeBody
     /// <summary>Parts beyond this many are placed straight from the body points, unwaved.</summary>
     public const int WavedParts = 100;
 
+    /// <summary>The player's wave and a rival's until it draws its own: two sine periods over 32 parts.</summary>
+    public const int DefaultWaveLength = 32;
+
+    /// <summary>A rival's wave is 26 parts long or up to 41 more.</summary>
+    public const int ShortestRivalWave = 26;
+    public const int RivalWaveLengths = 42;
+
+    /// <summary>Room for the phases and the profile of the longest wave.</summary>
+    public const int WaveSlots = ShortestRivalWave + RivalWaveLengths;
+
+    /// <summary>A wave profile is a sine divided by this: its peak before the wave amount.</summary>
+    public const float WaveProfileDivisor = 1.2689f;
+
+    /// <summary>The wave grows in over the parts behind the head and dies out over as many before <see cref="WavedParts"/>.</summary>
+    public const int WaveRampParts = 18;
+
+    /// <summary>The parts over which the wave grows to full, a tenth a part.</summary>
+    private const int RampInParts = 10;
+
+    /// <summary>The first part of the dying-out ramp still waves almost fully; then each part loses an eighteenth.</summary>
+    private const float RampOutStart = 0.968f;
+    private const float RampOutStep = 1f / WaveRampParts;
+    private const int FullWaveEnd = WavedParts - WaveRampParts;
+
+    /// <summary>The phase step of the default wave: 720° over its 32 parts.</summary>
+    private const float PhaseDegrees = 720f / DefaultWaveLength;
+
+    /// <summary>How far the head swings either way as it wiggles.</summary>
+    private const float HeadSwingDegrees = 16.8f * 0.5f;
+
+    /// <summary>The parts at the tip that narrow toward it.</summary>
+    public const int TaperedParts = 16;
+
     /// <summary>
     /// Places parts 1 to min(pos, 100) − 1 at their body points pushed sideways by the wave; with
     /// <paramref name="rotate"/> the head wiggles too. The body points themselves are not changed.
@@ -34,9 +67,9 @@ public partial class SnakeBody
             {
                 continue;
             }
-            var a = index <= 17 ? multiWave * WaveRampIn[index]
-                : index < 82 ? multiWave
-                : multiWave * WaveRampOut[index - 82];
+            var a = index < WaveRampParts ? multiWave * WaveRampIn[index]
+                : index < FullWaveEnd ? multiWave
+                : multiWave * WaveRampOut[index - FullWaveEnd];
             var p = points[index];
             var n = Sideways(p, points[index - 1]);
             var j = index % WaveLength;

@@ -16,20 +16,20 @@ public partial class SnakeBody : GameBehaviour
     public const int MaxParts = 1266;
 
     public int HeadIndex = -1;
-    public int WaveLength = 32;
+    public int WaveLength = DefaultWaveLength;
     public int StepsPerWavePhase = 2;
     public int LookType;
     public int TimeCount;
     public int WaveCountdown = 6;
-    public int[] WavePhases = new int[68];
-    public float[] WaveProfile = new float[68];
-    public float[] WaveRampIn = new float[18];
-    public float[] WaveRampOut = new float[18];
-    public float[] HeadSwing = new float[32];
-    public float[] Sines = new float[90];
-    public float[] Cosines = new float[90];
-    public float[] Tangents = new float[90];
-    public float[] TaperFactors = new float[16];
+    public int[] WavePhases = new int[WaveSlots];
+    public float[] WaveProfile = new float[WaveSlots];
+    public float[] WaveRampIn = new float[WaveRampParts];
+    public float[] WaveRampOut = new float[WaveRampParts];
+    public float[] HeadSwing = new float[DefaultWaveLength];
+    public float[] Sines = new float[WholeDegree.Count];
+    public float[] Cosines = new float[WholeDegree.Count];
+    public float[] Tangents = new float[WholeDegree.Count];
+    public float[] TaperFactors = new float[TaperedParts];
     public float SidewaysLength = 1f;
 
     // The z of the scales is never set by the spawn rules; 1 keeps the parts drawn.
@@ -61,22 +61,23 @@ public partial class SnakeBody : GameBehaviour
     protected internal override void OnCreated()
     {
         // A template copy shares the template's arrays and list until it makes its own.
-        WavePhases = new int[68];
-        WaveProfile = new float[68];
-        WaveRampIn = new float[18];
-        WaveRampOut = new float[18];
-        HeadSwing = new float[32];
-        Sines = new float[90];
-        Cosines = new float[90];
-        Tangents = new float[90];
+        WavePhases = new int[WaveSlots];
+        WaveProfile = new float[WaveSlots];
+        WaveRampIn = new float[WaveRampParts];
+        WaveRampOut = new float[WaveRampParts];
+        HeadSwing = new float[DefaultWaveLength];
+        Sines = new float[WholeDegree.Count];
+        Cosines = new float[WholeDegree.Count];
+        Tangents = new float[WholeDegree.Count];
         // Room for the longest body, so growing never resizes the list.
         Parts = new List<DisplayObject>(MaxParts);
         RandomValues = RandomTable.Make(Runtime.Random);
         RandomCursor = 0;
-        TaperFactors = new float[16];
-        for (var i = 0; i < 16; i++)
+        TaperFactors = new float[TaperedParts];
+        for (var i = 0; i < TaperedParts; i++)
         {
-            TaperFactors[i] = (16 - i) / 24f + 0.32f;
+            // From 1 at the first tapered part down to a third at the tip.
+            TaperFactors[i] = (TaperedParts - i) / 24f + 0.32f;
         }
     }
 
@@ -88,21 +89,21 @@ public partial class SnakeBody : GameBehaviour
         HeadIndex = headIndex;
         Parts.Add(head);
         DrawWavePhase();
-        for (var i = 0; i < 18; i++)
+        for (var i = 0; i < WaveRampParts; i++)
         {
-            WaveRampIn[i] = i < 10 ? i * 0.1f : 1f;
-            WaveRampOut[i] = i == 0 ? 0.968f : i * -0.055555556f + 1f;
+            WaveRampIn[i] = i < RampInParts ? i * 0.1f : 1f;
+            WaveRampOut[i] = i == 0 ? RampOutStart : i * -RampOutStep + 1f;
         }
-        for (var i = 0; i < 68; i++)
+        for (var i = 0; i < WaveSlots; i++)
         {
             WavePhases[i] = i;
         }
-        for (var i = 0; i < 32; i++)
+        for (var i = 0; i < DefaultWaveLength; i++)
         {
-            HeadSwing[i] = MathF.Sin(Radians(360f - 22.5f * i)) * 16.8f * 0.5f - 90f;
-            WaveProfile[i] = MathF.Sin(Radians(180f - 22.5f * i)) / 1.2689f;
+            HeadSwing[i] = MathF.Sin(Radians(360f - PhaseDegrees * i)) * HeadSwingDegrees - 90f;
+            WaveProfile[i] = MathF.Sin(Radians(180f - PhaseDegrees * i)) / WaveProfileDivisor;
         }
-        for (var k = 0; k < 90; k++)
+        for (var k = 0; k < WholeDegree.Count; k++)
         {
             Sines[k] = MathF.Sin(k * WholeDegree.RadiansPerDegree);
             Cosines[k] = MathF.Cos(k * WholeDegree.RadiansPerDegree);
@@ -133,11 +134,11 @@ public partial class SnakeBody : GameBehaviour
     /// <summary>A rival's own wave length (26 to 67 parts) and profile, from the arena's wave table.</summary>
     public void DrawWaveProfile()
     {
-        var w = Draw() % 42 + 26;
+        var w = Draw() % RivalWaveLengths + ShortestRivalWave;
         WaveLength = w;
         for (var i = 0; i < w; i++)
         {
-            WaveProfile[i] = Arena.WaveTable[w - 26, i];
+            WaveProfile[i] = Arena.WaveTable[w - ShortestRivalWave, i];
         }
     }
 
