@@ -46,7 +46,7 @@ public sealed class GameScene(Game game)
         var map = Map(values, art);
         var roster = Roster(values, art, map);
         var arena = MakeArena(values, art, map, roster);
-        Recorder(arena, roster);
+        Recorder(roster);
 
         new GameSceneScreens(game).Build(art);
     }
@@ -107,7 +107,7 @@ public sealed class GameScene(Game game)
     }
 
     /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
-    private void Recorder(Arena arena, SnakeRoster roster)
+    private void Recorder(SnakeRoster roster)
     {
         var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded) = (roster, Keep));
         new DisplayObject(Runtime, "match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
