@@ -50,7 +50,7 @@ public sealed partial class PlayerSettings
     {
         for (var i = 0; i < ScoreRows; i++)
         {
-            if (string.Equals(_playerName[i], name, StringComparison.Ordinal))
+            if (string.Equals(_topTenNames[i], name, StringComparison.Ordinal))
             {
                 RaiseRow(i, score, net);
                 return true;
@@ -58,16 +58,16 @@ public sealed partial class PlayerSettings
         }
         for (var i = 0; i < ScoreRows; i++)
         {
-            if (_playerName[i].Length == 0)
+            if (_topTenNames[i].Length == 0)
             {
                 SetRow(i, name, score, net);
                 return false;
             }
-            if (_playerScore[i] <= score)
+            if (_topTenScores[i] <= score)
             {
                 for (var j = ScoreRows - 1; j > i; j--)
                 {
-                    SetRow(j, _playerName[j - 1], _playerScore[j - 1], _playerNet[j - 1]);
+                    SetRow(j, _topTenNames[j - 1], _topTenScores[j - 1], _topTenNets[j - 1]);
                 }
                 SetRow(i, name, score, net);
                 return true;
@@ -78,24 +78,24 @@ public sealed partial class PlayerSettings
 
     private void RaiseRow(int i, int score, int net)
     {
-        if (_playerScore[i] >= score)
+        if (_topTenScores[i] >= score)
         {
             return;
         }
-        var name = _playerName[i];
+        var name = _topTenNames[i];
         // Rows it passes move down one place each; an equal score is passed too.
-        for (; i > 0 && _playerScore[i - 1] <= score; i--)
+        for (; i > 0 && _topTenScores[i - 1] <= score; i--)
         {
-            SetRow(i, _playerName[i - 1], _playerScore[i - 1], _playerNet[i - 1]);
+            SetRow(i, _topTenNames[i - 1], _topTenScores[i - 1], _topTenNets[i - 1]);
         }
         SetRow(i, name, score, net);
     }
 
     private void SetRow(int i, string name, int score, int net)
     {
-        _playerName[i] = name;
-        _playerScore[i] = score;
-        _playerNet[i] = net;
+        _topTenNames[i] = name;
+        _topTenScores[i] = score;
+        _topTenNets[i] = net;
     }
 
     private void ClearScoreTable()
@@ -135,9 +135,9 @@ public sealed partial class PlayerSettings
         var prefs = Runtime.Services.Preferences;
         for (var i = 0; i < ScoreRows; i++)
         {
-            prefs.SetString(NameKeys[i], _playerName[i]);
-            prefs.SetInt(ScoreKeys[i], _playerScore[i]);
-            prefs.SetInt(NetKeys[i], _playerNet[i]);
+            prefs.SetString(NameKeys[i], _topTenNames[i]);
+            prefs.SetInt(ScoreKeys[i], _topTenScores[i]);
+            prefs.SetInt(NetKeys[i], _topTenNets[i]);
         }
         prefs.Flush();
     }
