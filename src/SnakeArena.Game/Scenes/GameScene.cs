@@ -142,7 +142,7 @@ public sealed class GameScene(Game game)
         Array.Copy(art.Emoji, arena.Emoji, arena.Emoji.Length);
         arena.Cloudy = art.Cloudy;
         arena.Death = art.Death;
-        arena.TargetDotCount = values.AmountOfDotsPerRound;
+        arena.TargetDotCount = values.TargetDotCount;
         arena.Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>();
         return arena;
     }

@@ -26,7 +26,7 @@ public sealed class GameSceneValues
     [JsonPropertyName("floorTilesAcross")]
     public int FloorTilesAcross { get; init; }
     [JsonPropertyName("amountOfDotsPerRound")]
-    public int AmountOfDotsPerRound { get; init; }
+    public int TargetDotCount { get; init; }
     [JsonPropertyName("dotTemplateScale")]
     public float DotTemplateScale { get; init; }
     [JsonPropertyName("headScale")]

@@ -20,7 +20,7 @@ public partial class SnakeBody
         var player = HeadIndex == 0;
         if (player && c <= PlayerRescaleLimit)
         {
-            var g = (c - WaveCountdown) * GrowthPerPart;
+            var g = (c - TaperStart) * GrowthPerPart;
             SetGrowthScales(g);
             ApplyScales(c);
         }
@@ -43,11 +43,11 @@ public partial class SnakeBody
         part.DrawingOrder = -(c + 1);
         part.DrawnBehind = Parts[c - 1];
 
-        WaveCountdown = Math.Max(c - (TaperedParts - 1), 2);
-        Parts[WaveCountdown - 1].Scale = PartScale;
-        for (var i = 0; i < TaperedParts && WaveCountdown + i <= c; i++)
+        TaperStart = Math.Max(c - (TaperedParts - 1), 2);
+        Parts[TaperStart - 1].Scale = PartScale;
+        for (var i = 0; i < TaperedParts && TaperStart + i <= c; i++)
         {
-            var tapered = Parts[WaveCountdown + i];
+            var tapered = Parts[TaperStart + i];
             var s = player ? tapered.Scale : PartScale;
             tapered.Scale = Taper(s, TaperFactors[i]);
         }
@@ -60,17 +60,17 @@ public partial class SnakeBody
     public void RescaleForGrowth()
     {
         var n = Parts.Count;
-        SetGrowthScales((n - WaveCountdown) * GrowthPerPart);
+        SetGrowthScales((n - TaperStart) * GrowthPerPart);
         ApplyScales(n);
-        WaveCountdown = Math.Max(n - TaperedParts, 2);
-        if (WaveCountdown - 1 >= n)
+        TaperStart = Math.Max(n - TaperedParts, 2);
+        if (TaperStart - 1 >= n)
         {
             return;
         }
-        Parts[WaveCountdown - 1].Scale = PartScale;
-        for (var j = 0; j < TaperedParts && WaveCountdown + j < n; j++)
+        Parts[TaperStart - 1].Scale = PartScale;
+        for (var j = 0; j < TaperedParts && TaperStart + j < n; j++)
         {
-            var tapered = Parts[WaveCountdown + j];
+            var tapered = Parts[TaperStart + j];
             tapered.Scale = Taper(tapered.Scale, TaperFactors[j]);
         }
     }

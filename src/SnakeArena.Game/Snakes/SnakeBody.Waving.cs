@@ -47,12 +47,12 @@ public partial class SnakeBody
     /// </summary>
     public void Wave(int pos, bool rotate, float multiWave)
     {
-        var t = TimeCount;
-        TimeCount = t + 1;
+        var t = WavePhaseClock;
+        WavePhaseClock = t + 1;
         var advance = t == 0;
         if (t != 0 && t + 1 > StepsPerWavePhase)
         {
-            TimeCount = 0;
+            WavePhaseClock = 0;
         }
 
         var h = HeadIndex;

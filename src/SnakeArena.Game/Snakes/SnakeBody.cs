@@ -19,8 +19,9 @@ public partial class SnakeBody : GameBehaviour
     public int WaveLength = DefaultWaveLength;
     public int StepsPerWavePhase = 2;
     public int LookType;
-    public int TimeCount;
-    public int WaveCountdown = 6;
+    public int WavePhaseClock;
+    // The first of the tapered parts at the tip; a spawn seeds it before the first part is added.
+    public int TaperStart = 6;
     public int[] WavePhases = new int[WaveSlots];
     public float[] WaveProfile = new float[WaveSlots];
     public float[] WaveRampIn = new float[WaveRampParts];
@@ -125,7 +126,7 @@ public partial class SnakeBody : GameBehaviour
     {
         RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
-        TimeCount = 0;
+        WavePhaseClock = 0;
         DrawWavePhase();
     }
 
@@ -165,7 +166,7 @@ public partial class SnakeBody : GameBehaviour
         else if (HeadIndex >= 1)
         {
             var e = Draw() % 36 + 2;
-            WaveCountdown = e;
+            TaperStart = e;
             var b = (Draw() % (2 * e) + 86) * 0.01f;
             PartScale = new Vector3(0.18f * b, 0.18f * b, PartScale.Z);
             HeadScale = new Vector3(0.2222f * b, 0.2222f * b, HeadScale.Z);
@@ -183,7 +184,7 @@ public partial class SnakeBody : GameBehaviour
         else
         {
             var n = Match.ResultScore != 0 ? 100 : MinimumParts + Draw() % 6 - 1;
-            WaveCountdown = n;
+            TaperStart = n;
             PartScale = new Vector3(0.2222f, 0.2222f, 1f);
             HeadScale = new Vector3(0.2666f, 0.2666f, 1f);
             HeadLook(colour);

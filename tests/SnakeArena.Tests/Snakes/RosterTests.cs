@@ -51,16 +51,16 @@ public sealed class RosterTests : IDisposable
     [InlineData(1, 0, -1)]
     [InlineData(3, 1, 0)]
     [InlineData(4, 1, 0)]
-    public void ARivalSpawnsOnTheEdgeItsDrawPicksWithItsBodyLaidOutward(int r, int addX, int addY)
+    public void ARivalSpawnsOnTheEdgeItsDrawPicksWithItsBodyLaidOutward(int r, int directionX, int directionY)
     {
         var tl = new Vector2(-10f, 6f);
         var br = new Vector2(10f, -6f);
 
         var at = SnakeRoster.SpawnPoint(r, tl, br, out var ax, out var ay);
 
-        Assert.Equal((addX, addY), (ax, ay));
+        Assert.Equal((directionX, directionY), (ax, ay));
         var along = r / 111f;
-        Vector2 expected = (addX, addY) switch
+        Vector2 expected = (directionX, directionY) switch
         {
             (-1, 0) => new(tl.X, br.Y + (tl.Y - br.Y) * along),
             (1, 0) => new(br.X, br.Y + (tl.Y - br.Y) * along),

@@ -30,11 +30,11 @@ public sealed class WavingTests : IDisposable
     [InlineData(1, 2)]
     [InlineData(2, 3)]
     [InlineData(8, 9)]
-    public void TheWaveAdvancesOnceEveryFewCalls(int countTimeFix, int period)
+    public void TheWaveAdvancesOnceEveryFewCalls(int stepsPerPhase, int period)
     {
         var body = Body(0, 5);
-        body.StepsPerWavePhase = countTimeFix;
-        body.TimeCount = 0;
+        body.StepsPerWavePhase = stepsPerPhase;
+        body.WavePhaseClock = 0;
         var advances = new List<int>();
         for (var call = 0; call < 4 * period; call++)
         {
