@@ -24,10 +24,10 @@ public sealed class GameManagerTests : IDisposable
     private GameManager MakeManager(bool persistent = false) =>
         new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
 
-    private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalLive[i] switch
+    private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalSlots[i] switch
     {
-        GameManager.SlotEmpty => "-",
-        GameManager.SlotLive => "+" + m.RivalNames[i] + ":" + m.RivalScores[i],
+        RememberedSlot.Empty => "-",
+        RememberedSlot.Live => "+" + m.RivalNames[i] + ":" + m.RivalScores[i],
         _ => "~" + m.RivalNames[i] + ":" + m.RivalScores[i],
     }));
 
