@@ -16,9 +16,9 @@ public partial class Arena
     public DisplayObject? DotTemplate;
     public DisplayObject? ChunkTemplate;
     public List<Color4> DotColours = [];
-    public Picture[] Fruits = new Picture[5];
-    public Picture[] Candy = new Picture[3];
-    public Picture[] Emoji = new Picture[6];
+    public readonly Picture[] Fruits = new Picture[5];
+    public readonly Picture[] Candy = new Picture[3];
+    public readonly Picture[] Emoji = new Picture[6];
     public Picture? Cloudy;
     public Picture? Death;
     public int TargetDotCount;
@@ -30,23 +30,23 @@ public partial class Arena
     public StepKernel Kernel = StepKernel.Vector;
 
     // The arena object's own state.
-    public int[] RandomValues = new int[RandomTable.Size];
+    public readonly int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
-    public float[] SectorSines = new float[8];
-    public float[] SectorCosines = new float[8];
-    public float[] SpiralRightX = new float[TurnPoints];
-    public float[] SpiralRightY = new float[TurnPoints];
-    public float[] SpiralLeftX = new float[TurnPoints];
-    public float[] SpiralLeftY = new float[TurnPoints];
-    public Vector2[] DotDrawStart = new Vector2[DotSlots];
-    public Vector2[] ChunkDrawStart = new Vector2[ChunkSlots];
-    public float[] DotDrawDistance = new float[DotSlots];
-    public float[] ChunkDrawDistance = new float[ChunkSlots];
-    public float[] DotTargetScale = new float[DotSlots];
-    public float[] ChunkTargetScale = new float[ChunkSlots];
-    public float[] DotScale = new float[DotSlots];
-    public float[] ChunkScale = new float[ChunkSlots];
-    public int[] AlertingHead = new int[Heads];
+    public readonly float[] SectorSines = new float[8];
+    public readonly float[] SectorCosines = new float[8];
+    public readonly float[] SpiralRightX = new float[TurnPoints];
+    public readonly float[] SpiralRightY = new float[TurnPoints];
+    public readonly float[] SpiralLeftX = new float[TurnPoints];
+    public readonly float[] SpiralLeftY = new float[TurnPoints];
+    public readonly Vector2[] DotDrawStart = new Vector2[DotSlots];
+    public readonly Vector2[] ChunkDrawStart = new Vector2[ChunkSlots];
+    public readonly float[] DotDrawDistance = new float[DotSlots];
+    public readonly float[] ChunkDrawDistance = new float[ChunkSlots];
+    public readonly float[] DotTargetScale = new float[DotSlots];
+    public readonly float[] ChunkTargetScale = new float[ChunkSlots];
+    public readonly float[] DotScale = new float[DotSlots];
+    public readonly float[] ChunkScale = new float[ChunkSlots];
+    public readonly int[] AlertingHead = new int[Heads];
     public int AlertedCount;
     public int RewindStepsLeft;
     public bool IsStarted;
@@ -73,7 +73,7 @@ public partial class Arena
         DotTemplate?.SetActive(false);
         ChunkTemplate?.SetActive(false);
 
-        RandomValues = RandomTable.Make(Runtime.Random);
+        RandomTable.Refill(RandomValues, Runtime.Random);
 
         FillWaveTable();
         FillTurnTables();
