@@ -10,6 +10,25 @@ internal static class ApiDocument
 
     private const string Bearer = "bearer";
 
+    /// <summary>
+    /// Documents the body as a replay file, and only documents it: an Accepts would make routing answer
+    /// 415 to any other content type, and the server has always read the file whatever a client calls it.
+    /// </summary>
+    public static RouteHandlerBuilder DescribesReplayBody(this RouteHandlerBuilder endpoint) =>
+        endpoint.AddOpenApiOperationTransformer((operation, _, _) =>
+        {
+            operation.RequestBody = new OpenApiRequestBody
+            {
+                Required = true,
+                Description = "The replay file.",
+                Content = new Dictionary<string, OpenApiMediaType>
+                {
+                    ["application/octet-stream"] = new() { Schema = new OpenApiSchema { Type = JsonSchemaType.String, Format = "binary" } },
+                },
+            };
+            return Task.CompletedTask;
+        });
+
     public static void Add(IServiceCollection services) =>
         services.AddOpenApi(document =>
         {

@@ -22,7 +22,7 @@ internal static class BoardEndpoints
         ArgumentNullException.ThrowIfNull(boards);
         boards.MapPost("/scores", SubmitAsync)
             .RequireAuthorization()
-            .Accepts<byte[]>("application/octet-stream")
+            .DescribesReplayBody()
             .ProducesRefusals(
                 StatusCodes.Status401Unauthorized, StatusCodes.Status409Conflict, StatusCodes.Status413PayloadTooLarge,
                 StatusCodes.Status422UnprocessableEntity, StatusCodes.Status429TooManyRequests, StatusCodes.Status503ServiceUnavailable);

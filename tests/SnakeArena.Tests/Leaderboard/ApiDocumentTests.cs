@@ -37,5 +37,11 @@ public sealed class ApiDocumentTests
             ["201", "202", "400", "401", "409", "413", "422", "429", "503"],
             submit.GetProperty("responses").EnumerateObject().Select(a => a.Name).Order(StringComparer.Ordinal));
         Assert.Equal(["board", "claimed", "wait"], submit.GetProperty("parameters").EnumerateArray().Select(p => p.GetProperty("name").GetString()).Order(StringComparer.Ordinal));
+        Assert.True(submit.GetProperty("requestBody").GetProperty("content").TryGetProperty("application/octet-stream", out _));
+        // The documented content type is no gate: a replay sent as anything else is still read.
+        using var plain = new HttpRequestMessage(HttpMethod.Post, "/boards/main/scores") { Content = new StringContent("not a replay") };
+        plain.Headers.Authorization = new("Bearer", (await server.SignUpAsync("Alice")).Token);
+        using var refused = await server.Http.SendAsync(plain);
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, refused.StatusCode);
     }
 }
