@@ -165,7 +165,7 @@ internal static partial class BoardEndpoints
     }
 
     private static TopEntry Entry(RankedScore r) =>
-        new(r.Rank, r.PlayerId, r.Name, r.Score, r.Parts, r.DurationMs / 1000.0, DateTimeOffset.FromUnixTimeMilliseconds(r.SubmittedAt));
+        new(r.Rank, r.PlayerId, r.Name, r.Score, r.Parts, r.DurationMs / 1000.0, DateTimeOffset.FromUnixTimeMilliseconds(r.SubmittedAt), r.ScoreId);
 
     private static IResult TooLarge() =>
         Errors.Status(StatusCodes.Status413PayloadTooLarge, $"a replay is at most {MaxReplayBytes / 1024} KB");

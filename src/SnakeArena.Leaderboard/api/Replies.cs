@@ -8,7 +8,7 @@ internal sealed record ErrorReply(string Error);
 
 internal sealed record SubmissionReply(long Score, int Parts, double DurationSeconds, long? ClaimedScore, long Rank, double VerificationMs);
 
-internal sealed record TopEntry(long Rank, string PlayerId, string Name, long Score, int Parts, double DurationSeconds, DateTimeOffset At);
+internal sealed record TopEntry(long Rank, string PlayerId, string Name, long Score, int Parts, double DurationSeconds, DateTimeOffset At, long ScoreId);
 
 internal sealed record TopReply(string Board, string Scope, IReadOnlyList<TopEntry> Entries);
 

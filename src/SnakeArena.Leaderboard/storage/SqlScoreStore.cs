@@ -8,17 +8,17 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
 {
     // Ties: who got there first.
     private const string Ranked = """
-        SELECT b.player_id, p.name, b.score, b.parts, b.duration_ms, b.submitted_at
+        SELECT b.player_id, p.name, b.score, b.parts, b.duration_ms, b.submitted_at, b.score_id
         FROM bests b JOIN players p ON p.id = b.player_id
         WHERE b.board = @board AND b.scope = @scope AND b.period_start = @start
         """;
 
     // A better run replaces the player's best of each scope; an equal one only when it came first.
     private const string KeepBest = """
-        INSERT INTO bests (board, scope, period_start, player_id, score, parts, duration_ms, submitted_at)
-        VALUES (@board, @scope, @start, @player, @score, @parts, @duration, @at)
+        INSERT INTO bests (board, scope, period_start, player_id, score, parts, duration_ms, submitted_at, score_id)
+        VALUES (@board, @scope, @start, @player, @score, @parts, @duration, @at, @id)
         ON CONFLICT (board, scope, period_start, player_id) DO UPDATE SET
-            score = excluded.score, parts = excluded.parts, duration_ms = excluded.duration_ms, submitted_at = excluded.submitted_at
+            score = excluded.score, parts = excluded.parts, duration_ms = excluded.duration_ms, submitted_at = excluded.submitted_at, score_id = excluded.score_id
         WHERE excluded.score > bests.score OR (excluded.score = bests.score AND excluded.submitted_at < bests.submitted_at)
         """;
 
@@ -177,6 +177,7 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
             Add(best, "@parts", score.Parts);
             Add(best, "@duration", score.DurationMs);
             Add(best, "@at", score.SubmittedAt);
+            Add(best, "@id", id);
             await best.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
         return true;
@@ -240,7 +241,7 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
     public void Dispose() => dialect.Dispose();
 
     private static RankedScore Read(DbDataReader reader, long rank) =>
-        new(rank, reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt64(4), reader.GetInt64(5));
+        new(rank, reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt64(4), reader.GetInt64(5), reader.GetInt64(6));
 
     private static void AddPeriod(DbCommand command, string board, ScoreScope scope, long periodStart)
     {
