@@ -107,6 +107,8 @@ internal static class LeaderboardServer
         app.MapGet("/health", HealthAsync);
         PlayerEndpoints.Map(app);
         BoardEndpoints.Map(app);
+        ReplayEndpoints.Map(app);
+        DailyEndpoints.Map(app);
         if (queue is not null)
         {
             QueuedSubmissions.Map(app);

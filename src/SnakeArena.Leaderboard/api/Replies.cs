@@ -17,3 +17,5 @@ internal sealed record QueuedReply(string Id, string Status);
 /// <summary>A queued submission: pending, verified (what a 201 would have said) or refused (the status it is answered with and the reason).</summary>
 internal sealed record SubmissionStatusReply(
     string Id, string Status, long? Score, int? Parts, double? DurationSeconds, long? ClaimedScore, long? Rank, double? VerificationMs, int? RefusalStatus, string? Error);
+
+internal sealed record DailyReply(string Board, string Day, int Seed, SnakeArena.Replays.MatchRules Rules, long SecondsLeft);

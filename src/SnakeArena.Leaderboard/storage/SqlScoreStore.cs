@@ -91,21 +91,53 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         await command.ExecuteScalarAsync(cancel).ConfigureAwait(false);
     }
 
-    public async Task<MatchRules> BoardRulesAsync(string board, MatchRules opening, long now, CancellationToken cancel)
+    public async Task<MatchRules> BoardRulesAsync(string board, MatchRules opening, long now, CancellationToken cancel) =>
+        (await OpenBoardAsync(board, opening, null, now, cancel).ConfigureAwait(false)).Rules;
+
+    public async Task<SharedBoard> SharedBoardAsync(string board, MatchRules opening, int seed, long now, CancellationToken cancel)
+    {
+        var (rules, stored) = await OpenBoardAsync(board, opening, seed, now, cancel).ConfigureAwait(false);
+        return stored is { } shared ? new SharedBoard(rules, shared) : throw new InvalidDataException($"the board {board} has no seed of its own");
+    }
+
+    /// <summary>The board's row, inserted first where it is absent, so concurrent first calls agree on what is kept.</summary>
+    private async Task<(MatchRules Rules, int? Seed)> OpenBoardAsync(string board, MatchRules opening, int? seed, long now, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(opening);
         await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
-        await using (var open = Command(connection, null, "INSERT INTO boards (name, rules, created_at) VALUES (@board, @rules, @at) ON CONFLICT (name) DO NOTHING"))
+        await using (var open = Command(connection, null, "INSERT INTO boards (name, rules, created_at, seed) VALUES (@board, @rules, @at, @seed) ON CONFLICT (name) DO NOTHING"))
         {
             Add(open, "@board", board);
             Add(open, "@rules", BoardRules.ToJson(opening));
             Add(open, "@at", now);
+            Add(open, "@seed", seed is { } s ? (long)s : null);
             await open.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
-        await using var read = Command(connection, null, "SELECT rules FROM boards WHERE name = @board");
+        await using var read = Command(connection, null, "SELECT rules, seed FROM boards WHERE name = @board");
         Add(read, "@board", board);
-        var json = await read.ExecuteScalarAsync(cancel).ConfigureAwait(false) as string ?? throw new InvalidDataException("a board's rules are missing");
-        return BoardRules.FromJson(json);
+        await using var reader = await read.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        if (!await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            throw new InvalidDataException("a board's rules are missing");
+        }
+        return (BoardRules.FromJson(reader.GetString(0)), reader.IsDBNull(1) ? null : checked((int)reader.GetInt64(1)));
+    }
+
+    public async Task<byte[]?> ReplayHashAsync(string board, long scoreId, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT replay_sha256 FROM scores WHERE id = @id AND board = @board");
+        Add(command, "@id", scoreId);
+        Add(command, "@board", board);
+        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as byte[];
+    }
+
+    public async Task<byte[]?> ReplayAsync(long scoreId, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT replay FROM replays WHERE score_id = @id");
+        Add(command, "@id", scoreId);
+        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as byte[];
     }
 
     public async Task<bool> HasMatchAsync(byte[] matchKey, CancellationToken cancel)
