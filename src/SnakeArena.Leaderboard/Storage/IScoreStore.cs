@@ -37,6 +37,14 @@ internal interface IScoreStore : IDisposable
     /// <summary>The stored replay of a score, or null when there is none.</summary>
     Task<byte[]?> ReplayAsync(long scoreId, CancellationToken cancel);
 
+    /// <summary>Every board's name, in order.</summary>
+    Task<IReadOnlyList<string>> BoardNamesAsync(CancellationToken cancel);
+
+    Task<Player?> FindPlayerAsync(string playerId, CancellationToken cancel);
+
+    /// <summary>The player's latest <paramref name="count"/> scores over every board, newest first.</summary>
+    Task<IReadOnlyList<PlayedScore>> PlayerScoresAsync(string playerId, int count, CancellationToken cancel);
+
     /// <summary>Whether a match with this key (<see cref="Replay.MatchKey"/>) is on any board.</summary>
     Task<bool> HasMatchAsync(byte[] matchKey, CancellationToken cancel);
 

@@ -99,6 +99,8 @@ internal static class Schema
                 WHERE s.board = bests.board AND s.player_id = bests.player_id AND s.score = bests.score AND s.submitted_at = bests.submitted_at);
             ALTER TABLE boards ADD COLUMN seed BIGINT;
             """,
+            // A player's page reads their latest scores.
+            "CREATE INDEX scores_player ON scores (player_id, submitted_at)",
         ];
     }
 

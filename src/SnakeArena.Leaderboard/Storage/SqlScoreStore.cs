@@ -123,6 +123,46 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         return (BoardRules.FromJson(reader.GetString(0)), reader.IsDBNull(1) ? null : checked((int)reader.GetInt64(1)));
     }
 
+    public async Task<IReadOnlyList<string>> BoardNamesAsync(CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT name FROM boards ORDER BY name");
+        var names = new List<string>();
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            names.Add(reader.GetString(0));
+        }
+        return names;
+    }
+
+    public async Task<Player?> FindPlayerAsync(string playerId, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT id, name FROM players WHERE id = @id");
+        Add(command, "@id", playerId);
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        return await reader.ReadAsync(cancel).ConfigureAwait(false) ? new Player(reader.GetString(0), reader.GetString(1)) : null;
+    }
+
+    public async Task<IReadOnlyList<PlayedScore>> PlayerScoresAsync(string playerId, int count, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, """
+            SELECT id, board, score, parts, duration_ms, submitted_at FROM scores
+            WHERE player_id = @player ORDER BY submitted_at DESC, id DESC LIMIT @count
+            """);
+        Add(command, "@player", playerId);
+        Add(command, "@count", (long)count);
+        var scores = new List<PlayedScore>();
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            scores.Add(new PlayedScore(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt64(4), reader.GetInt64(5)));
+        }
+        return scores;
+    }
+
     public async Task<byte[]?> ReplayHashAsync(string board, long scoreId, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
