@@ -2,6 +2,7 @@ using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Shell;
 

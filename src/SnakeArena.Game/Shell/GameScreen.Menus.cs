@@ -1,4 +1,3 @@
-using SnakeArena.Art;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;

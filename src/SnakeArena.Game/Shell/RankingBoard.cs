@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Shell;
