@@ -15,10 +15,11 @@ internal sealed class HistoryPlot
     public const int Height = 240;
     public const int Window = 10;
 
-    private const int Left = 56;
+    // Room for the score and date labels.
+    private const int Left = 64;
     private const int Right = 12;
-    private const int Top = 12;
-    private const int Bottom = 28;
+    private const int Top = 14;
+    private const int Bottom = 34;
 
     private HistoryPlot(IReadOnlyList<PlayedScore> oldestFirst)
     {
