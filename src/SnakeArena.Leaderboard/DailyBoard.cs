@@ -41,6 +41,12 @@ internal static class DailyBoard
     /// <summary>When the board stops taking matches; from then on its replays are anybody's to watch.</summary>
     public static DateTimeOffset Closes(DateOnly day) => Ends(day) + Grace;
 
+    /// <summary>
+    /// Whether <paramref name="board"/> is a day's board that still takes matches: its inputs stay private
+    /// until then, or anyone could send the leader's again with a step changed.
+    /// </summary>
+    public static bool HidesReplays(string board, DateTimeOffset now) => TryParse(board, out var day) && now < Closes(day);
+
     /// <summary>Why the day's board takes no match at <paramref name="now"/>, or null while it does.</summary>
     public static string? Refusal(DateOnly day, DateTimeOffset now) =>
         now < Begins(day) ? $"the daily board of {DayText(day)} is not open yet"

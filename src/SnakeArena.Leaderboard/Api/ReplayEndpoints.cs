@@ -1,4 +1,3 @@
-using Microsoft.Net.Http.Headers;
 using SnakeArena.Leaderboard.Storage;
 
 namespace SnakeArena.Leaderboard.Api;
@@ -21,8 +20,7 @@ internal static class ReplayEndpoints
         {
             return NotFound();
         }
-        // While a day's board takes matches its inputs stay private: anyone could replay the leader's with a step changed.
-        if (DailyBoard.TryParse(board, out var day) && clock.GetUtcNow() < DailyBoard.Closes(day))
+        if (DailyBoard.HidesReplays(board, clock.GetUtcNow()) && DailyBoard.TryParse(board, out var day))
         {
             return Errors.Status(StatusCodes.Status403Forbidden, $"the daily board of {DailyBoard.DayText(day)} shows its replays once it closes, at {DailyBoard.Closes(day):yyyy-MM-dd HH:mm} UTC");
         }
@@ -30,11 +28,11 @@ internal static class ReplayEndpoints
         {
             return NotFound();
         }
-        var tag = new EntityTagHeaderValue("\"" + Convert.ToHexStringLower(hash) + "\"");
+        var tag = EntityTags.Of(hash);
         var response = http.HttpContext.Response.Headers;
         response.ETag = tag.ToString();
         response.CacheControl = "public, max-age=31536000, immutable";
-        if (http.GetTypedHeaders().IfNoneMatch is { Count: > 0 } asked && asked.Any(t => t.Equals(EntityTagHeaderValue.Any) || t.Compare(tag, useStrongComparison: false)))
+        if (EntityTags.HeldBy(http, tag))
         {
             return Results.StatusCode(StatusCodes.Status304NotModified);
         }

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http.HttpResults;
-using Microsoft.Net.Http.Headers;
 using SnakeArena.Leaderboard.Api;
 using SnakeArena.Leaderboard.Storage;
 
@@ -61,7 +60,7 @@ internal static class PageEndpoints
         var minutesLeft = isDaily ? Math.Max(0, (long)Math.Ceiling((DailyBoard.Ends(day) - now).TotalMinutes)) : 0;
         var view = new BoardView(
             boards, board, isDaily ? home : board, isDaily ? "daily" : ScopeStart.Name(scope), entries,
-            !isDaily || now >= DailyBoard.Closes(day), isDaily ? DailyBoard.DayText(day) : null, minutesLeft);
+            !DailyBoard.HidesReplays(board, now), isDaily ? DailyBoard.DayText(day) : null, minutesLeft);
         return Page(http, view, () => new RazorComponentResult<BoardPage>(new { View = view }));
     }
 
@@ -73,7 +72,7 @@ internal static class PageEndpoints
         }
         var now = clock.GetUtcNow();
         var scores = await store.PlayerScoresAsync(id, HistoryCount, cancel).ConfigureAwait(false);
-        var closed = scores.Select(s => s.Board).Distinct().Where(b => DailyBoard.TryParse(b, out var day) && now < DailyBoard.Closes(day)).ToList();
+        var closed = scores.Select(s => s.Board).Distinct().Where(b => DailyBoard.HidesReplays(b, now)).ToList();
         var view = new PlayerView(player, scores, closed);
         return Page(http, view, () => new RazorComponentResult<PlayerPage>(new { View = view }));
     }
@@ -81,13 +80,12 @@ internal static class PageEndpoints
     /// <summary>The page, or a 304 when the browser holds it already.</summary>
     private static IResult Page<T>(HttpRequest http, T view, Func<IResult> render)
     {
-        var hash = SHA256.HashData(JsonSerializer.SerializeToUtf8Bytes(new { Build, view }));
-        var tag = new EntityTagHeaderValue("\"" + Convert.ToHexStringLower(hash) + "\"");
+        var tag = EntityTags.Of(SHA256.HashData(JsonSerializer.SerializeToUtf8Bytes(new { Build, view })));
         var headers = http.HttpContext.Response.Headers;
         headers.ETag = tag.ToString();
         // Scores arrive at any time: the browser asks again each time, and a 304 costs it nothing.
         headers.CacheControl = "no-cache";
-        return http.GetTypedHeaders().IfNoneMatch is { Count: > 0 } held && held.Any(t => t.Compare(tag, useStrongComparison: false))
+        return EntityTags.HeldBy(http, tag)
             ? TypedResults.StatusCode(StatusCodes.Status304NotModified)
             : render();
     }

@@ -100,11 +100,18 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         return stored is { } shared ? new SharedBoard(rules, shared) : throw new InvalidDataException($"the board {board} has no seed of its own");
     }
 
-    /// <summary>The board's row, inserted first where it is absent, so concurrent first calls agree on what is kept.</summary>
+    /// <summary>
+    /// The board's row, inserted where it is absent, so concurrent first calls agree on what is kept. A board
+    /// that is there already is only read: the daily board is asked for on every match's start.
+    /// </summary>
     private async Task<(MatchRules Rules, int? Seed)> OpenBoardAsync(string board, MatchRules opening, int? seed, long now, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(opening);
         await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        if (await ReadBoardAsync(connection, board, cancel).ConfigureAwait(false) is { } known)
+        {
+            return known;
+        }
         await using (var open = Command(connection, null, "INSERT INTO boards (name, rules, created_at, seed) VALUES (@board, @rules, @at, @seed) ON CONFLICT (name) DO NOTHING"))
         {
             Add(open, "@board", board);
@@ -113,12 +120,17 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
             Add(open, "@seed", seed is { } s ? (long)s : null);
             await open.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
+        return await ReadBoardAsync(connection, board, cancel).ConfigureAwait(false) ?? throw new InvalidDataException("a board's rules are missing");
+    }
+
+    private static async Task<(MatchRules Rules, int? Seed)?> ReadBoardAsync(DbConnection connection, string board, CancellationToken cancel)
+    {
         await using var read = Command(connection, null, "SELECT rules, seed FROM boards WHERE name = @board");
         Add(read, "@board", board);
         await using var reader = await read.ExecuteReaderAsync(cancel).ConfigureAwait(false);
         if (!await reader.ReadAsync(cancel).ConfigureAwait(false))
         {
-            throw new InvalidDataException("a board's rules are missing");
+            return null;
         }
         return (BoardRules.FromJson(reader.GetString(0)), reader.IsDBNull(1) ? null : checked((int)reader.GetInt64(1)));
     }
