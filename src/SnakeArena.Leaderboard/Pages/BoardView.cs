@@ -13,5 +13,5 @@ public sealed record BoardView(
     string Scope,
     IReadOnlyList<RankedScore> Entries,
     bool ReplaysOpen,
-    string? DailyDay,
+    DateOnly? DailyDay,
     long MinutesLeft);

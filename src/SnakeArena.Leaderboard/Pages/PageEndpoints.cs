@@ -60,7 +60,7 @@ internal static class PageEndpoints
         var minutesLeft = isDaily ? Math.Max(0, (long)Math.Ceiling((DailyBoard.Ends(day) - now).TotalMinutes)) : 0;
         var view = new BoardView(
             boards, board, isDaily ? home : board, isDaily ? "daily" : ScopeStart.Name(scope), entries,
-            !DailyBoard.HidesReplays(board, now), isDaily ? DailyBoard.DayText(day) : null, minutesLeft);
+            !DailyBoard.HidesReplays(board, now), isDaily ? day : null, minutesLeft);
         return Page(http, view, () => new RazorComponentResult<BoardPage>(new { View = view }));
     }
 

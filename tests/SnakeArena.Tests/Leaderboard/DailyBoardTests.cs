@@ -65,14 +65,19 @@ public sealed class DailyBoardTests(DailyMatches daily) : IClassFixture<DailyMat
 
         // The day's inputs stay private while the board takes matches, and are anybody's once it closes.
         var id = (await server.Http.GetFromJsonAsync<JsonElement>($"/boards/{Today}/players/{RecordedMatches.AliceId}/rank")).GetProperty("scoreId").GetInt64();
-        using (var early = await server.Http.GetAsync($"/boards/{Today}/scores/{id}/replay"))
+        var replay = $"/boards/{Today}/scores/{id}/replay";
+        using (var early = await server.Http.GetAsync(replay))
         {
             Assert.Equal(HttpStatusCode.Forbidden, early.StatusCode);
             Assert.Contains("once it closes", await early.Content.ReadAsStringAsync(), StringComparison.Ordinal);
         }
+        var page = await server.Http.GetStringAsync("/?scope=daily");
+        Assert.Contains("Bob", page, StringComparison.Ordinal);
+        Assert.DoesNotContain(replay, page, StringComparison.Ordinal);
         server.Clock.Now = new DateTimeOffset(2027, 1, 8, 0, 0, 0, TimeSpan.Zero);
-        using var late = await server.Http.GetAsync($"/boards/{Today}/scores/{id}/replay");
+        using var late = await server.Http.GetAsync(replay);
         Assert.Equal(daily.Alice, await late.Content.ReadAsByteArrayAsync());
+        Assert.Contains(replay, await server.Http.GetStringAsync($"/?board={Today}"), StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string> Refusals => new()
