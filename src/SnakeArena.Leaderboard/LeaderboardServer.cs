@@ -53,6 +53,7 @@ internal static class LeaderboardServer
         builder.Services.AddSingleton(clock);
         builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog, new VerifierBudget(TimeSpan.FromSeconds(options.VerifySecondsPerMinute), clock)));
         RateLimits.Add(builder.Services, options);
+        builder.Services.AddRazorComponents();
         ApiDocument.Add(builder.Services);
         // No default scheme: only the endpoints that require a player look a token up. The core alone,
         // since a bearer token needs none of the data protection keys AddAuthentication would make on disk.
@@ -123,7 +124,11 @@ internal static class LeaderboardServer
         app.MapOpenApi(ApiDocument.Path);
         app.MapGet("/health", HealthAsync).ProducesRefusals(StatusCodes.Status503ServiceUnavailable).WithTags("health");
         PlayerEndpoints.Map(app);
-        BoardEndpoints.Map(BoardGroup.Map(app));
+        var boards = BoardGroup.Map(app);
+        BoardEndpoints.Map(boards);
+        ReplayEndpoints.Map(boards);
+        DailyEndpoints.Map(app);
+        Pages.PageEndpoints.Map(app);
         if (queue is not null)
         {
             QueuedSubmissions.Map(app);

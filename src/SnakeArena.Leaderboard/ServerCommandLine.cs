@@ -23,6 +23,7 @@ internal sealed class ServerCommandLine : ConfigurationProvider, IConfigurationS
         ["--requests-per-minute"] = nameof(ServerOptions.RequestsPerMinute),
         ["--submissions-per-minute"] = nameof(ServerOptions.SubmissionsPerMinute),
         ["--signups-per-hour"] = nameof(ServerOptions.SignUpsPerHour),
+        ["--replays-per-minute"] = nameof(ServerOptions.ReplaysPerMinute),
         ["--verify-seconds-per-minute"] = nameof(ServerOptions.VerifySecondsPerMinute),
         ["--settings"] = ServerSettings.FileKey,
     };

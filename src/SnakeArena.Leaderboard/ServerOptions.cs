@@ -32,6 +32,7 @@ internal sealed class ServerOptions
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
           --signups-per-hour N        new players per client address (default 10)
+          --replays-per-minute N      replay downloads per client address (default 60)
           --verify-seconds-per-minute N  verifier time per player a minute (default 60)
           --trust-forwarded-for       behind a reverse proxy: the client address is the one the proxy
                                       puts in X-Forwarded-For (only proxies on loopback or --proxy)
@@ -86,6 +87,9 @@ internal sealed class ServerOptions
 
     [Range(1, int.MaxValue, ErrorMessage = Range)]
     public int SignUpsPerHour { get; set; } = 10;
+
+    [Range(1, int.MaxValue, ErrorMessage = Range)]
+    public int ReplaysPerMinute { get; set; } = 60;
 
     [Range(1, 1_000_000, ErrorMessage = Range)]
     public int VerifySecondsPerMinute { get; set; } = 60;

@@ -68,9 +68,28 @@ internal static class BoardEndpoints
             default:
                 return Refusal.BadRequest("damaged replay: " + message);
         }
-        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var rules = await store.BoardRulesAsync(board, MatchRules.Classic, now, cancel).ConfigureAwait(false);
-        if (rules.Refusal(match!) is { } broken)
+        var at = clock.GetUtcNow();
+        var now = at.ToUnixTimeMilliseconds();
+        MatchRules rules;
+        int? sharedSeed = null;
+        if (DailyBoard.TryParse(board, out var day))
+        {
+            if (DailyBoard.Refusal(day, at) is { } shut)
+            {
+                return Refusal.Status(StatusCodes.Status422UnprocessableEntity, shut);
+            }
+            var daily = await store.SharedBoardAsync(board, MatchRules.Daily, DailyBoard.NewSeed(), now, cancel).ConfigureAwait(false);
+            (rules, sharedSeed) = (daily.Rules, daily.Seed);
+        }
+        else if (DailyBoard.IsReserved(board))
+        {
+            return Refusal.Status(StatusCodes.Status422UnprocessableEntity, $"no daily board is named {board}; a day's board is {DailyBoard.Prefix}YYYY-MM-DD");
+        }
+        else
+        {
+            rules = await store.BoardRulesAsync(board, MatchRules.Classic, now, cancel).ConfigureAwait(false);
+        }
+        if (rules.Refusal(match!, sharedSeed) is { } broken)
         {
             return Refusal.Status(StatusCodes.Status422UnprocessableEntity, "replay outside this board's rules: " + broken);
         }
@@ -160,7 +179,7 @@ internal static class BoardEndpoints
     private static Refusal ScopeRefusal() => Refusal.BadRequest("scope is all, week or day");
 
     private static TopEntry Entry(RankedScore r) =>
-        new(r.Rank, r.PlayerId, r.Name, r.Score, r.Parts, r.DurationMs / 1000.0, DateTimeOffset.FromUnixTimeMilliseconds(r.SubmittedAt));
+        new(r.Rank, r.PlayerId, r.Name, r.Score, r.Parts, r.DurationMs / 1000.0, DateTimeOffset.FromUnixTimeMilliseconds(r.SubmittedAt), r.ScoreId);
 
     private static Refusal TooLarge() =>
         Refusal.Status(StatusCodes.Status413PayloadTooLarge, $"a replay is at most {MaxReplayBytes / 1024} KB");

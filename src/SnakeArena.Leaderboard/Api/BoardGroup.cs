@@ -13,11 +13,14 @@ internal static partial class BoardGroup
     public static RouteGroupBuilder Map(IEndpointRouteBuilder app) =>
         app.MapGroup("/boards/{board}")
             .AddEndpointFilter(static (context, next) =>
-                context.HttpContext.Request.RouteValues["board"] is string board && BoardName().IsMatch(board)
+                context.HttpContext.Request.RouteValues["board"] is string board && IsBoardName(board)
                     ? next(context)
                     : ValueTask.FromResult<object?>(Refusal.BadRequest(Reason)))
             .ProducesRefusals(StatusCodes.Status400BadRequest)
             .WithTags("boards");
+
+    /// <summary>For the pages, which take a board's name in their query.</summary>
+    public static bool IsBoardName(string board) => BoardName().IsMatch(board);
 
     [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]
     private static partial Regex BoardName();

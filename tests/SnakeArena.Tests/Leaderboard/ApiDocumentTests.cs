@@ -14,7 +14,9 @@ public sealed class ApiDocumentTests
         var document = await server.Http.GetFromJsonAsync<JsonElement>("/openapi.json");
         var paths = document.GetProperty("paths");
 
-        var routes = server.Routes.Where(r => r.RoutePattern.RawText != "/openapi.json").ToList();
+        // The web page's routes are HTML for people, left out on purpose.
+        var routes = server.Routes.Where(r => r.Metadata.GetMetadata<IExcludeFromDescriptionMetadata>() is not { ExcludeFromDescription: true }).ToList();
+        Assert.DoesNotContain(routes, r => r.RoutePattern.RawText is "/" or "/openapi.json");
         Assert.Contains(routes, r => r.RoutePattern.RawText == "/boards/{board}/scores");
         foreach (var route in routes)
         {
