@@ -138,7 +138,7 @@ internal sealed class WorstCaseBoard
         _roster.LiveHeadCount++;
         Arena.Points[k, 0] = CellCorner(k);
         _roster.Body(k).Spawn(1, 0, k % 11, Color4.White);
-        _roster.Mover(k).FollowDistance = _roster.Body(k).PartSpacing;
+        _roster.Mover(k).FollowDistance = _roster.Body(k).Values.PartSpacing;
     }
 
     private static void RunUntil(Action<int> runFrames, Func<bool> reached, string what)

@@ -85,18 +85,9 @@ public sealed class GameScene(Game game)
             Picture = art.Normal,
             Scale = new Vector3(values.HeadScale, values.HeadScale, 1f),
         };
-        var mover = head.AddBehaviour<SnakeMover>();
-        mover.FollowRate = values.FollowRate;
-        mover.BoostMultiplier = values.BoostMultiplier;
-        mover.MaxFollowBoost = values.MaxFollowBoost;
-        var body = head.AddBehaviour<SnakeBody>();
-        body.MinimumParts = values.MinimumParts;
-        body.PartSpacing = values.PartSpacing;
-        body.PartTemplate = part;
-        body.NormalLook = art.Normal;
-        body.UsaLook = art.Usa;
-        body.ChinaLook = art.China;
-        head.AddBehaviour<HeadEyes>().Eyes = art.Eyes;
+        head.AddBehaviour<SnakeMover>().Values = new(values.FollowRate, values.BoostMultiplier, values.MaxFollowBoost);
+        head.AddBehaviour<SnakeBody>().Values = new(values.MinimumParts, values.PartSpacing, part, art.Normal, art.Usa, art.China);
+        head.AddBehaviour<HeadEyes>().Values = new(art.Eyes);
         head.SetActive(false);
 
         var roster = new DisplayObject(Runtime, "SnakeRoster").AddBehaviour<SnakeRoster>();

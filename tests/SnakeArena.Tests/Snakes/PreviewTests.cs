@@ -35,7 +35,7 @@ public sealed class PreviewTests : IDisposable
         Assert.Equal(18, body.Parts.Count);
         for (var i = 0; i < 18; i++)
         {
-            Assert.Equal(new Vector2((i - 8) * body.PartSpacing, 0f), Arena.Points[1, i], new Vector2Comparer(1e-5f));
+            Assert.Equal(new Vector2((i - 8) * body.Values.PartSpacing, 0f), Arena.Points[1, i], new Vector2Comparer(1e-5f));
         }
         Assert.Equal(_game.Roster.PlainColours[2], body.Parts[0].Tint);
         Assert.Equal(0.2468f, body.Parts[0].Scale.X, 5);
@@ -76,7 +76,7 @@ public sealed class PreviewTests : IDisposable
 
         Assert.True(_game.Roster.IsHeadInUse[1]);
         Assert.Equal(Arena.PointCount[1], _game.Body(1).Parts.Count);
-        Assert.Equal(1 + _game.Body(1).MinimumParts + 2, Arena.PointCount[1]);
+        Assert.Equal(1 + _game.Body(1).Values.MinimumParts + 2, Arena.PointCount[1]);
     }
 
     [Fact]

@@ -39,8 +39,8 @@ public sealed class RosterTests : IDisposable
         Assert.Equal(Vector3.Zero, Roster.Map.Position);
         Assert.Equal(Vector2.Zero, Arena.Points[0, 0]);
         Assert.Equal(Arena.Points[0, 0], Arena.SpawnPoints[0, 0]);
-        Assert.Equal(_game.Body(0).PartSpacing, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
-        Assert.Equal(_game.Body(0).PartSpacing, _game.Mover(0).FollowDistance, 5);
+        Assert.Equal(_game.Body(0).Values.PartSpacing, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
+        Assert.Equal(_game.Body(0).Values.PartSpacing, _game.Mover(0).FollowDistance, 5);
         Assert.Equal(Roster.PlainColours[3], head.Tint);
         Assert.Equal((1, true, true), (Roster.LiveHeadCount, Roster.IsHeadInUse[0], Arena.IsAlive[0]));
     }
@@ -90,7 +90,7 @@ public sealed class RosterTests : IDisposable
         Assert.Equal(270f, head.Rotation);
         var outward = Arena.Points[4, 1] - Arena.Points[4, 0];
         SnakeRoster.SpawnPoint(draw, Arena.ViewTopLeft, Arena.ViewBottomRight, out var directionX, out var directionY);
-        Assert.Equal(new Vector2(directionX, directionY) * _game.Body(4).PartSpacing, outward, new Vector2Comparer(1e-4f));
+        Assert.Equal(new Vector2(directionX, directionY) * _game.Body(4).Values.PartSpacing, outward, new Vector2Comparer(1e-4f));
     }
 
     [Theory]
