@@ -68,10 +68,7 @@ public sealed class GameScene(Game game)
         var tiles = values.MapSize / values.MapTileSize;
         var map = new DisplayObject(Runtime, "map") { Picture = art.MapTile, Scale = new Vector3(tiles, tiles, 1f) };
         map.SetActive(false);
-        var tiling = new DisplayObject(Runtime, "map tiles").AddBehaviour<MapTiles>();
-        tiling.Map = map;
-        tiling.Tile = art.MapTile;
-        tiling.Across = values.FloorTilesAcross;
+        new DisplayObject(Runtime, "map tiles").AddBehaviour<MapTiles>().Values = new(map, art.MapTile, values.FloorTilesAcross);
         return map;
     }
 
@@ -91,9 +88,7 @@ public sealed class GameScene(Game game)
         head.SetActive(false);
 
         var roster = new DisplayObject(Runtime, "SnakeRoster").AddBehaviour<SnakeRoster>();
-        roster.HeadTemplate = head;
-        roster.Map = map;
-        roster.PlainColours = GameSceneValues.Colours(values.PlainColours);
+        roster.Values = new(head, map, GameSceneValues.Colours(values.PlainColours));
         return roster;
     }
 
