@@ -156,10 +156,10 @@ internal sealed class WorstCaseBoard
     /// <summary>Every face of the food theme on the dots; every dot at its largest, so none grows any more.</summary>
     private void Dress(Arena arena)
     {
-        var faces = arena.Emoji;
+        var faces = arena.Values.Emoji;
         for (var d = 0; d < Arena.DotSlots; d++)
         {
-            Arena.DotObjects[d].Picture = faces[d % faces.Length];
+            Arena.DotObjects[d].Picture = faces[d % faces.Count];
             arena.DotTargetScale[d] = arena.DotScale[d] = DotLargest;
             Arena.DotObjects[d].Scale = new Vector3(DotLargest, DotLargest, 1f);
         }

@@ -118,18 +118,21 @@ public sealed class GameScene(Game game)
         var chunk = new DisplayObject(Runtime, "chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
 
         var arena = new DisplayObject(Runtime, "Arena").AddBehaviour<Arena>();
-        arena.Roster = roster;
-        arena.Map = map;
-        arena.DotTemplate = dot;
-        arena.ChunkTemplate = chunk;
-        arena.DotColours = GameSceneValues.Colours(values.DotColours);
-        Array.Copy(art.Fruits, arena.Fruits, arena.Fruits.Length);
-        Array.Copy(art.Candy, arena.Candy, arena.Candy.Length);
-        Array.Copy(art.Emoji, arena.Emoji, arena.Emoji.Length);
-        arena.Cloudy = art.Cloudy;
-        arena.Death = art.Death;
-        arena.TargetDotCount = values.TargetDotCount;
-        arena.Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>();
+        arena.Values = new()
+        {
+            Roster = roster,
+            Map = map,
+            DotTemplate = dot,
+            ChunkTemplate = chunk,
+            DotColours = GameSceneValues.Colours(values.DotColours),
+            Emoji = art.Emoji,
+            Fruits = art.Fruits,
+            Candy = art.Candy,
+            Cloudy = art.Cloudy,
+            Death = art.Death,
+            TargetDotCount = values.TargetDotCount,
+            Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>(),
+        };
         return arena;
     }
 }

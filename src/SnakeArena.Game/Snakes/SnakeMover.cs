@@ -133,7 +133,7 @@ public partial class SnakeMover : GameBehaviour
         Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
         Grow();
         var count = Arena.PointCount[h];
-        if (Arena.Follow?.Queue(this, count) != true)
+        if (Arena.Values.Follow?.Queue(this, count) != true)
         {
             Follow(count);
             EndStep(count);

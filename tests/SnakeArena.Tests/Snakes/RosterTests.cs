@@ -136,7 +136,7 @@ public sealed class RosterTests : IDisposable
     public void NoRivalJoinsWhileTheFoodCounterIsBelowOne()
     {
         _game.StartMatch();
-        _game.Arena.TargetDotCount = 0;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 0 };
         Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, 1);
         Arena.FoodCounter = 0;
