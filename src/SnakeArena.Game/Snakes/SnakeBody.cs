@@ -15,8 +15,11 @@ public partial class SnakeBody : GameBehaviour
 {
     public const int MaxParts = 1266;
 
+    /// <summary>The player's wave length in parts, and a rival's until its spawn draws one.</summary>
+    public const int DefaultWaveDistance = 32;
+
     public int HeadIndex = -1;
-    public int FixWaveDistance = 32;
+    public int FixWaveDistance = DefaultWaveDistance;
     public int TimeFixCount = 2;
     public int LookType;
     public int WaveCount;
@@ -96,15 +99,11 @@ public partial class SnakeBody : GameBehaviour
             MulRotate[i] = i < 10 ? i * 0.1f : 1f;
             MulRotateLast[i] = i == 0 ? 0.968f : i * -0.055555556f + 1f;
         }
-        for (var i = 0; i < 68; i++)
-        {
-            RotationOrder[i] = i;
-        }
         for (var i = 0; i < 32; i++)
         {
             HeadRotate[i] = MathF.Sin(Radians(360f - 22.5f * i)) * 16.8f * 0.5f - 90f;
-            RotateY32Right[i] = MathF.Sin(Radians(180f - 22.5f * i)) / 1.2689f;
         }
+        FirstWave();
         for (var k = 0; k < 90; k++)
         {
             SinRotate[k] = MathF.Sin(k * WholeDegree.RadiansPerDegree);
@@ -122,13 +121,32 @@ public partial class SnakeBody : GameBehaviour
         }
     }
 
-    /// <summary>A match starts from a freshly drawn table and the wave's first phase, whatever came before.</summary>
+    /// <summary>
+    /// A match starts from a freshly drawn table and the wave a new body has, whatever came before: the
+    /// parts' places are the wave's, and the continue's rewind walks the head back over them.
+    /// </summary>
     internal void StartAfresh()
     {
         RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
         TimeCount = 0;
         DrawWavePhase();
+        FirstWave();
+    }
+
+    /// <summary>The wave's length, profile and phases before any part has waved.</summary>
+    private void FirstWave()
+    {
+        FixWaveDistance = DefaultWaveDistance;
+        Array.Clear(RotateY32Right);
+        for (var i = 0; i < DefaultWaveDistance; i++)
+        {
+            RotateY32Right[i] = MathF.Sin(Radians(180f - 22.5f * i)) / 1.2689f;
+        }
+        for (var i = 0; i < RotationOrder.Length; i++)
+        {
+            RotationOrder[i] = i;
+        }
     }
 
     private static float Radians(float degrees) => degrees * 3.1415927f / 180f;
