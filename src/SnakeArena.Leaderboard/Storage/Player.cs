@@ -1,0 +1,3 @@
+namespace SnakeArena.Leaderboard.Storage;
+
+public sealed record Player(string Id, string Name);

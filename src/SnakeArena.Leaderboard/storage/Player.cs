@@ -1,3 +1,0 @@
-namespace SnakeArena.Leaderboard.Storage;
-
-internal sealed record Player(string Id, string Name);
