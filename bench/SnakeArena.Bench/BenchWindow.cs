@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
 

@@ -1,5 +1,4 @@
 using SnakeArena.Desktop;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Platforms.Windows;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;

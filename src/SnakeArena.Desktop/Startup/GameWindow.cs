@@ -2,7 +2,6 @@ using Raylib_cs;
 using SnakeArena.Art;
 using SnakeArena.Desktop.Device;
 using SnakeArena.Desktop.Fonts;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Hosting;
 
 namespace SnakeArena.Desktop.Startup;

@@ -1,4 +1,3 @@
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Hosting;
 using static Raylib_cs.Raylib;
 

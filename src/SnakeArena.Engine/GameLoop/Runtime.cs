@@ -1,5 +1,4 @@
 using System.Reflection;
-using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;

@@ -1,5 +1,6 @@
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.Tasks;
 using SnakeArena.Scenes;
 
 namespace SnakeArena.Art;
@@ -57,7 +58,7 @@ public sealed class GameSceneArt
     /// wait hides what would otherwise hold up the game screen's first frame. Nothing else is shared:
     /// the painted art is handed over whole.
     /// </summary>
-    public static void PaintAhead(IFiles files) => _ = Task.Run(() =>
+    public static void PaintAhead(IFiles files) => _ = OffThread.Run(() =>
     {
         // Whatever fails here fails again, and is reported, where the screen is built.
         For(GameSceneValues.Load(files).MapTileSize);
