@@ -25,7 +25,7 @@ internal static class WindowHost
             game.Autoplay.Begin(seconds, o.Screenshots, realTime: true);
             phases = new PhaseClock(game.Autoplay);
         }
-        Art.GameSceneArt.PaintAhead(game.Runtime.Services.Files);
+        Scenes.GameScene.PaintAhead(game.Runtime.Services.Files);
         game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
 
         while (!WindowShouldClose() && !quit.Requested && !game.QuitRequested && !game.Autoplay.Finished)

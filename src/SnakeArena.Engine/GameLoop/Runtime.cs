@@ -3,7 +3,6 @@ using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
-using SnakeArena.Platform.Tasks;
 using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Platform.GameLoop;
@@ -39,7 +38,7 @@ public sealed class Runtime
         Camera = new Camera(this);
         Ui = new Ui(this);
         Focus = new UiFocus(this);
-        Scenes = new SceneLoader(this);
+        Scenes = new SceneLoader(() => Frame(0f));
         _byStepOrder = (a, b) =>
         {
             var byOrder = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));

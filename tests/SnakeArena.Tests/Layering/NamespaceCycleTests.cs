@@ -10,16 +10,17 @@ public sealed class NamespaceCycleTests
     /// </summary>
     private static readonly Dictionary<string, string[][]> NotYetBroken = new(StringComparer.Ordinal)
     {
-        // Runtime owns the objects, tasks, scene loader and UI tree, and each of them holds its Runtime back.
+        // Runtime owns the objects and the UI tree; an object carries its behaviours, and the UI reads the
+        // runtime's camera, input and services.
         ["SnakeArena.Engine"] =
         [
-            ["SnakeArena.Platform.GameLoop", "SnakeArena.Platform.Objects", "SnakeArena.Platform.SceneLoading", "SnakeArena.Platform.Tasks", "SnakeArena.Platform.UiKit"],
+            ["SnakeArena.Platform.GameLoop", "SnakeArena.Platform.Objects", "SnakeArena.Platform.UiKit"],
         ],
 
         // Game holds each part of a match, and every part finds the others through Game and GameManager.
         ["SnakeArena.Game"] =
         [
-            ["SnakeArena", "SnakeArena.Art", "SnakeArena.Replays", "SnakeArena.Scenes", "SnakeArena.ScriptedPlay", "SnakeArena.Shell", "SnakeArena.Simulation", "SnakeArena.Snakes", "SnakeArena.Startup"],
+            ["SnakeArena", "SnakeArena.Replays", "SnakeArena.Scenes", "SnakeArena.ScriptedPlay", "SnakeArena.Shell", "SnakeArena.Simulation", "SnakeArena.Snakes", "SnakeArena.Startup"],
         ],
         ["SnakeArena.Desktop"] = [],
         ["SnakeArena.Hosting"] = [],
