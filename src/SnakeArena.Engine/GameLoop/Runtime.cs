@@ -36,8 +36,7 @@ public sealed class Runtime
     {
         Host = host;
         Camera = new Camera(this);
-        Ui = new Ui(this);
-        Focus = new UiFocus(this);
+        Ui = new Ui(Input, Services, () => (Camera.ScreenWidth, Camera.ScreenHeight));
         Scenes = new SceneLoader(() => Frame(0f));
         _byStepOrder = (a, b) =>
         {
@@ -81,7 +80,7 @@ public sealed class Runtime
     public Ui Ui { get; }
 
     /// <summary>The button focus that keys and pads move.</summary>
-    public UiFocus Focus { get; }
+    public UiFocus Focus => Ui.Focus;
 
     /// <summary>The platform services the game calls; a backend sets them before the first scene.</summary>
     public Services Services { get; } = new();
