@@ -25,6 +25,7 @@ internal sealed class ServerCommandLine : ConfigurationProvider, IConfigurationS
         ["--signups-per-hour"] = nameof(ServerOptions.SignUpsPerHour),
         ["--replays-per-minute"] = nameof(ServerOptions.ReplaysPerMinute),
         ["--verify-seconds-per-minute"] = nameof(ServerOptions.VerifySecondsPerMinute),
+        ["--verify-limit-seconds"] = nameof(ServerOptions.VerifyLimitSeconds),
         ["--settings"] = ServerSettings.FileKey,
     };
 

@@ -1,4 +1,5 @@
 using System.ComponentModel.DataAnnotations;
+using SnakeArena.Leaderboard.Verification;
 
 namespace SnakeArena.Leaderboard;
 
@@ -34,6 +35,8 @@ internal sealed class ServerOptions
           --signups-per-hour N        new players per client address (default 10)
           --replays-per-minute N      replay downloads per client address (default 60)
           --verify-seconds-per-minute N  verifier time per player a minute (default 60)
+          --verify-limit-seconds N    a replay's time on a worker before the worker counts as hung, is
+                                      killed and the replay tried once more (default 120)
           --trust-forwarded-for       behind a reverse proxy: the client address is the one the proxy
                                       puts in X-Forwarded-For (only proxies on loopback or --proxy)
           --proxy ADDRESS             a reverse proxy's address whose X-Forwarded-For is believed
@@ -93,6 +96,9 @@ internal sealed class ServerOptions
 
     [Range(1, 1_000_000, ErrorMessage = Range)]
     public int VerifySecondsPerMinute { get; set; } = 60;
+
+    [Range(1, 86_400, ErrorMessage = Range)]
+    public int VerifyLimitSeconds { get; set; } = (int)WorkerProcessVerifier.DefaultTimeLimit.TotalSeconds;
 
     public bool TrustForwardedFor { get; set; }
 
