@@ -19,7 +19,7 @@ if (options is null)
     Console.Error.WriteLine(ServerOptions.Usage);
     return 2;
 }
-void Logging(ILoggingBuilder logging) => logging.AddConfiguration(settings!.GetSection(ServerSettings.LoggingKey));
+void LevelsFromSettings(ILoggingBuilder logging) => logging.AddConfiguration(settings!.GetSection(ServerSettings.LoggingKey));
 
 // The address is only ever shown as its description: a PostgreSQL password never reaches a line.
 var (address, addressError) = DatabaseAddress.Parse(options.Db);
@@ -53,7 +53,7 @@ using (store)
         using var logs = LoggerFactory.Create(logging =>
         {
             LeaderboardServer.AddConsole(logging);
-            Logging(logging);
+            LevelsFromSettings(logging);
         });
         using var stop = new CancellationTokenSource();
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, signal =>
@@ -74,7 +74,7 @@ using (store)
         Console.WriteLine($"leaderboard: verifier stopped after {work.Work}");
         return 0;
     }
-    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, Logging, queue);
+    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, LevelsFromSettings, queue);
     await using (app.ConfigureAwait(false))
     {
         try

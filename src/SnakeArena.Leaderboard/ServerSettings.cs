@@ -90,11 +90,16 @@ internal static class ServerSettings
                 }
                 continue;
             }
+            var text = section.Value;
             if (setting.PropertyType == typeof(List<string>))
             {
+                // A lone address where a list belongs would be dropped by the binder without a word.
+                if (text is not null)
+                {
+                    return $"{NameOf(configuration, section.Key)} needs a list of IP addresses, not \"{text}\"";
+                }
                 continue;
             }
-            var text = section.Value;
             var reads = setting.PropertyType switch
             {
                 _ when text is null => !section.GetChildren().Any(),

@@ -42,6 +42,7 @@ public sealed class ServerSettingsTests
         { [], """{"Prot": 9000}""", "\"Prot\" in FILE is not a setting of the server" },
         { [], """{"Quiet": "sometimes"}""", "\"Quiet\" in FILE is true or false, not \"sometimes\"" },
         { [], """{"Port": {"Number": 1}}""", "\"Port\" in FILE needs a whole number from 0 to 65535, not \"\"" },
+        { [], """{"Proxies": "10.0.0.1"}""", "\"Proxies\" in FILE needs a list of IP addresses, not \"10.0.0.1\"" },
         { [], """{"Port": 9000""", "cannot read the settings file: " },
         { ["--port", "9000"], "MISSING", "cannot read the settings file: " },
     };
