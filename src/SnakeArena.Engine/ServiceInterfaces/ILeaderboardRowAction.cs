@@ -5,4 +5,7 @@ public interface ILeaderboardRowAction
 {
     /// <summary>For a row's user id and score, what its button does; null leaves the row without one.</summary>
     Func<string, long, Action?>? RowAction { get; set; }
+
+    /// <summary>The game's button in the screen's top corner, or null for none.</summary>
+    LeaderboardPanelButton? PanelButton { get; set; }
 }

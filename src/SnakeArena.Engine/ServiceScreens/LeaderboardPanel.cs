@@ -28,7 +28,8 @@ public sealed class LeaderboardPanel : UiPanel
     /// player's name and score, what pressing it does, or null for no button. The screen closes when it
     /// is pressed.
     /// </remarks>
-    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<string, long, Action?>? rowAction = null)
+    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<string, long, Action?>? rowAction = null,
+        LeaderboardPanelButton? cornerButton = null)
         : base("leaderboard")
     {
         ArgumentNullException.ThrowIfNull(ranked);
@@ -66,6 +67,20 @@ public sealed class LeaderboardPanel : UiPanel
             Roundness = 1f,
             OnClick = Close,
         }, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f)));
+        if (cornerButton is not null)
+        {
+            CornerButton = card.Add(ScreenStyle.At(new UiButton("corner")
+            {
+                Icon = cornerButton.Icon,
+                Fill = new Color4(1f, 1f, 1f, 0.1f),
+                Roundness = 1f,
+                OnClick = () =>
+                {
+                    Close();
+                    cornerButton.Press();
+                },
+            }, Vector2.Zero, new Vector2(14f, 14f), new Vector2(48f, 48f)));
+        }
 
         var y = 112f;
         if (shown == 0)
@@ -90,6 +105,9 @@ public sealed class LeaderboardPanel : UiPanel
 
     /// <summary>The cross button that closes the screen.</summary>
     public UiButton CloseButton { get; }
+
+    /// <summary>The game's button in the other top corner, when it gave one.</summary>
+    public UiButton? CornerButton { get; }
 
     /// <summary>The texts of the rows, top first: rank, name and score of each.</summary>
     public IEnumerable<string> RowTexts()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Art;
+using SnakeArena.History;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
@@ -115,6 +116,8 @@ public sealed class GameScene(Game game)
 
     private void Keep(Replay replay)
     {
+        var result = replay.Result;
+        game.History.Add(new MatchRecord(replay.RecordedAt, result.Score, result.Wins, result.DurationSeconds));
         if (new ReplayLibrary(Runtime.Services.Files).Save(replay) is { } path)
         {
             game.Autoplay.SetSummary("replay", path);

@@ -24,7 +24,7 @@ public sealed partial class GameSceneScreens(Game game)
 
     /// <summary>The buttons a scripted player presses, as a person would.</summary>
     public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu,
-        UiButton Options, UiButton CloseOptions, UiButton Quit);
+        UiButton Options, UiButton CloseOptions, UiButton Quit, UiButton History, UiButton CloseHistory);
 
     private Runtime Runtime => game.Runtime;
 
@@ -56,9 +56,10 @@ public sealed partial class GameSceneScreens(Game game)
         var (resume, menu) = PauseCard(ui, root);
         var closeOptions = OptionsCard(ui, root);
         var quit = QuitPrompt(ui, root);
+        var closeHistory = HistoryPage(ui, root);
         // The keyboard starts on the way forward.
         Runtime.Focus.Default = play;
-        var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu, options, closeOptions, quit);
+        var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu, options, closeOptions, quit, ui.HistoryButton, closeHistory);
         new DisplayObject(Runtime, "prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
         new DisplayObject(Runtime, "pause keys").AddBehaviour<PauseKeys>();
         new DisplayObject(Runtime, "replay keys").AddBehaviour<ReplayKeys>();
