@@ -24,6 +24,9 @@ internal sealed class ServerOptions
           --player-queue N            with --role api: a player's unfinished jobs at once (default 4)
           --lease-seconds N           with --role verifier: a job's lease, renewed while it runs (default 30)
           --tries N                   with --role verifier: verifiers a replay may stop before it is refused (default 3)
+          --job-retention-minutes N   with --role verifier: how long a verified or refused job stays in the queue
+                                      before it is deleted (default 1440, a day; at least 10, the span the
+                                      player limits count)
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
           --signups-per-hour N        new players per client address (default 10)
@@ -52,6 +55,8 @@ internal sealed class ServerOptions
     public int LeaseSeconds { get; set; } = 30;
 
     public int Tries { get; set; } = 3;
+
+    public int JobRetentionMinutes { get; set; } = 24 * 60;
 
     public int RequestsPerMinute { get; set; } = 600;
 
@@ -122,6 +127,7 @@ internal sealed class ServerOptions
                 "--player-queue" => Number(value, name, 1, 1024, n => o.PlayerQueue = n),
                 "--lease-seconds" => Number(value, name, 1, 3600, n => o.LeaseSeconds = n),
                 "--tries" => Number(value, name, 1, 100, n => o.Tries = n),
+                "--job-retention-minutes" => Number(value, name, 10, 525_600, n => o.JobRetentionMinutes = n),
                 "--backlog" => Number(value, name, 0, 1_000_000, n => o.Backlog = n),
                 "--requests-per-minute" => Number(value, name, 1, int.MaxValue, n => o.RequestsPerMinute = n),
                 "--submissions-per-minute" => Number(value, name, 1, int.MaxValue, n => o.SubmissionsPerMinute = n),

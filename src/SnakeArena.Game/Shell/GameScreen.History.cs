@@ -44,7 +44,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         ShowHistory(Game.History);
         HistoryCard.Visible = true;
         HistoryCard.BringToFront();
@@ -54,7 +54,7 @@ public partial class GameScreen
     {
         if (HistoryCard.Visible)
         {
-            PlaySound(Play);
+            PlaySound(ClickSound);
             HistoryCard.Visible = false;
         }
     }

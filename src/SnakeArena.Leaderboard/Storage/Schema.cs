@@ -90,6 +90,8 @@ internal static class Schema
             CREATE INDEX verification_jobs_open ON verification_jobs (id) WHERE state < 2;
             CREATE INDEX verification_jobs_player ON verification_jobs (player_id, created_at);
             """,
+            // Finished jobs are deleted once they pass the retention; this finds them without reading the rest.
+            $"CREATE INDEX verification_jobs_finished ON verification_jobs (finished_at) WHERE state >= {(int)JobState.Verified};",
         ];
     }
 
