@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Art;
+using SnakeArena.Ghost;
 using SnakeArena.History;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
@@ -107,10 +108,14 @@ public sealed class GameScene(Game game)
         return roster;
     }
 
-    /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
+    /// <summary>
+    /// Every match is recorded and kept in the data folder (an autoplay run names the file in its summary),
+    /// with its line of the history and, when it beats its seed's best, as that seed's ghost.
+    /// </summary>
     private void Recorder(SnakeRoster roster)
     {
-        var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded) = (roster, Keep));
+        var ghost = new DisplayObject(Runtime, "ghost race").AddBehaviour<GhostRace>();
+        var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded, r.Began) = (roster, Keep, ghost.MatchBegan));
         new DisplayObject(Runtime, "match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
     }
 
@@ -118,6 +123,7 @@ public sealed class GameScene(Game game)
     {
         var result = replay.Result;
         game.History.Add(new MatchRecord(replay.RecordedAt, result.Score, result.Wins, result.DurationSeconds));
+        new SeedBests(Runtime.Services.Files).Offer(replay);
         if (new ReplayLibrary(Runtime.Services.Files).Save(replay) is { } path)
         {
             game.Autoplay.SetSummary("replay", path);

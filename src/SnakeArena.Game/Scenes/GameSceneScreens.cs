@@ -47,7 +47,7 @@ public sealed partial class GameSceneScreens(Game game)
         var root = Runtime.Ui.Root;
         // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
         root.RightToLeft = TextCatalog.IsRightToLeft;
-        Match(ui, root);
+        Match(ui, root, TextCatalog);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
         var play = Menu(ui, root, looks, food, out var settings, out var skins, out var options);
         var back = SkinPage(ui, root, looks);
