@@ -60,7 +60,7 @@ public sealed class GhostRace : GameBehaviour
     {
         ArgumentNullException.ThrowIfNull(origin);
         var seed = origin.Seed;
-        var dailyBoard = false;
+        var dailyBoard = origin.Seeding == MatchSeeding.Shared;
         Stop();
         if ((!dailyBoard && !PlayerSettings.GhostRace) || Game.SideGames is not { } make
             || new SeedBests(Runtime.Services.Files).Best(seed) is not { } best)
