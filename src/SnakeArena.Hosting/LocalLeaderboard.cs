@@ -170,7 +170,8 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
             return;
         }
         _panel?.Close();
-        _panel = _ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction, PanelButton));
+        _panel = _ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows,
+            RowAction is { } row ? (entry, name) => row(name, entry.Value) : null, PanelButton));
     }
 
     /// <summary>Every player with a score on the board, best first; ties keep the order players joined in.</summary>

@@ -24,11 +24,11 @@ public sealed class LeaderboardPanel : UiPanel
     private static readonly Color4 OwnRow = new(0.3f, 0.8f, 0.5f, 0.32f);
 
     /// <remarks>
-    /// The row action is the game's own button at the end of a row (watching that match again): for a
-    /// player's name and score, what pressing it does, or null for no button. The screen closes when it
+    /// The row action is the game's own button at the end of a row (watching that match again): for an
+    /// entry and its player's name, what pressing it does, or null for no button. The screen closes when it
     /// is pressed.
     /// </remarks>
-    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<string, long, Action?>? rowAction = null,
+    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<LeaderboardScore, string, Action?>? rowAction = null,
         LeaderboardPanelButton? cornerButton = null)
         : base("leaderboard")
     {
@@ -98,7 +98,7 @@ public sealed class LeaderboardPanel : UiPanel
         }
     }
 
-    private readonly Func<string, long, Action?>? _rowAction;
+    private readonly Func<LeaderboardScore, string, Action?>? _rowAction;
 
     /// <summary>The rows' own buttons, top first.</summary>
     public List<UiButton> RowButtons { get; } = [];
@@ -133,7 +133,7 @@ public sealed class LeaderboardPanel : UiPanel
         var rankColour = score.Rank <= 3 ? RankGold : Color4.White.WithAlpha(0.75f);
         row.Add(RowText("#" + score.Rank.ToString(CultureInfo.InvariantCulture), TextAlign.Left, 14f, 70f, 0f, rankColour));
         row.Add(RowText(name, TextAlign.Left, 90f, 260f, 0f, Color4.White));
-        var action = _rowAction?.Invoke(name, score.Value);
+        var action = _rowAction?.Invoke(score, name);
         var buttonRoom = action is null ? 0f : RowHeight;
         row.Add(RowText(score.Value.ToString(CultureInfo.InvariantCulture), TextAlign.Right, CardWidth - 40f - 150f - 14f - buttonRoom, 150f, 0f, RankGold));
         if (action is not null)

@@ -47,9 +47,9 @@ public sealed partial class GameSceneScreens
         cue.Visible = false;
 
         // A watched replay's caption at the top: its speed, or that it stands paused.
-        var bar = root.Add(ScreenStyle.At(ui.ReplayBar, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(320f, 64f)));
+        var bar = root.Add(ScreenStyle.At(ui.ReplayBar, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 64f)));
         bar.Visible = false;
-        bar.Add(ScreenStyle.CardPanel("replay card", Vector2.Zero, Vector2.Zero, new Vector2(320f, 64f)));
+        bar.Add(ScreenStyle.CardPanel("replay card", Vector2.Zero, Vector2.Zero, new Vector2(520f, 64f)));
         bar.Add(ScreenStyle.Label(ui.ReplayText, 34f, ScreenStyle.Gold)).Stretch = true;
     }
 

@@ -52,6 +52,7 @@ public partial class GameScreen
         {
             board.RowAction = WatchFromBoard;
             board.PanelButton = new LeaderboardPanelButton(ScreenArt.Get().Chart, OpenHistory);
+            board.WatchServerReplay = WatchDownloaded;
         }
         Nickname = manager.Nickname;
         SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = false;

@@ -219,7 +219,7 @@ public sealed partial class OnlineLeaderboard
                 }
                 var name = PlayerNames.Clean(e.Name);
                 _serverNames[e.PlayerId] = name.Length > 0 ? name : "?";
-                scores.Add(new LeaderboardScore(e.PlayerId, e.Score, (int)Math.Min(e.Rank, int.MaxValue)));
+                scores.Add(new LeaderboardScore(e.PlayerId, e.Score, (int)Math.Min(e.Rank, int.MaxValue), e.ScoreId));
             }
             if (query.Range.From == 1)
             {

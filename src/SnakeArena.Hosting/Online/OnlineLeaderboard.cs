@@ -13,7 +13,7 @@ namespace SnakeArena.Hosting.Online;
 /// runs off the game's thread; its results come back through <see cref="MainThread"/>. With the server
 /// down or slow, queries answer from the local board and submissions wait in the queue file.
 /// </summary>
-public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
+public sealed partial class OnlineLeaderboard : ILeaderboardService, ILeaderboardRowAction, IDisposable
 {
     // Preference keys of the server account; the token is the player's secret for that server.
     public const string ServerKey = "LeaderboardServer";
@@ -35,6 +35,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private static readonly TimeSpan LongestStatePoll = TimeSpan.FromSeconds(30);
 
     private readonly LocalLeaderboard _local;
+    private readonly Runtime _runtime;
     private readonly MainThread _mainThread;
     private readonly Ui _ui;
     private readonly IPreferenceStore _preferences;
@@ -59,6 +60,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
         ArgumentNullException.ThrowIfNull(server);
         _local = local;
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         _mainThread = runtime.MainThread;
         _ui = runtime.Ui;
         _preferences = preferences;
@@ -243,7 +245,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
             return;
         }
         _panel?.Close();
-        _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
+        _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows, (entry, name) => RowButton(leaderboardId, entry, name), PanelButton));
     }
 
     /// <summary>A name to sign up under has been given (the game has signed in), so an account is on its way.</summary>
