@@ -18,29 +18,29 @@ public sealed partial class GameSceneScreens
     /// </summary>
     private UiButton HistoryPage(GameScreen ui, UiElement root)
     {
-        var card = DimmedCard(root, ui.HistoryCard, "history", new Vector2(1120f, 660f));
+        var card = DimmedCard(root, ui.HistoryCard, "history", new Vector2(920f, 660f));
         card.Add(ScreenStyle.At(ScreenStyle.Label(Text("history title", "Your matches"), 40f, Color4.White),
-            new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(800f, 54f)));
+            new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(760f, 54f)));
 
         (string Caption, UiText Value)[] totals =
             [("Matches", ui.HistoryMatches), ("Time played", ui.HistoryTime), ("Best", ui.HistoryBest), ("Wins", ui.HistoryWins)];
         for (var i = 0; i < totals.Length; i++)
         {
             var cell = card.Add(ScreenStyle.At(new UiPanel("total " + i) { Fill = ScreenStyle.Glass, Roundness = 0.3f },
-                Vector2.Zero, new Vector2(60f + i * 252f, 84f), new Vector2(240f, 84f)));
-            cell.Add(ScreenStyle.At(ScreenStyle.Label(Text("caption", totals[i].Caption), 22f, ScreenStyle.Muted),
-                new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(228f, 28f)));
+                Vector2.Zero, new Vector2(37f + i * 215f, 84f), new Vector2(200f, 84f)));
+            cell.Add(ScreenStyle.At(ScreenStyle.Label(Text("caption", totals[i].Caption), 24f, ScreenStyle.Muted),
+                new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(190f, 28f)));
             cell.Add(ScreenStyle.At(ScreenStyle.Label(totals[i].Value, 32f, ScreenStyle.Gold),
-                new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(228f, 40f)));
+                new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(190f, 40f)));
         }
 
         var frame = card.Add(ScreenStyle.At(new UiPanel("plot frame") { Fill = new Color4(0f, 0f, 0f, 0.25f), Roundness = 0.04f },
-            Vector2.Zero, new Vector2(60f, 188f), new Vector2(1000f, 320f)));
-        var area = frame.Add(ScreenStyle.At(ui.HistoryPlotArea, Vector2.Zero, new Vector2(10f, 30f), new Vector2(980f, 280f)));
-        area.Add(ScreenStyle.At(new UiPanel("scale top") { Fill = new Color4(1f, 1f, 1f, 0.15f) }, Vector2.Zero, Vector2.Zero, new Vector2(980f, 2f)));
-        area.Add(ScreenStyle.At(new UiPanel("scale middle") { Fill = new Color4(1f, 1f, 1f, 0.08f) }, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(980f, 2f)));
-        area.Add(ScreenStyle.At(new UiPanel("scale bottom") { Fill = new Color4(1f, 1f, 1f, 0.3f) }, new Vector2(0f, 1f), Vector2.Zero, new Vector2(980f, 2f)));
-        frame.Add(ScreenStyle.At(ScreenStyle.Label(ui.HistoryTop, 20f, ScreenStyle.Muted, TextAlign.Left), Vector2.Zero, new Vector2(12f, 4f), new Vector2(200f, 24f)));
+            Vector2.Zero, new Vector2(30f, 188f), new Vector2(860f, 320f)));
+        var area = frame.Add(ScreenStyle.At(ui.HistoryPlotArea, Vector2.Zero, new Vector2(10f, 30f), new Vector2(840f, 280f)));
+        area.Add(ScreenStyle.At(new UiPanel("scale top") { Fill = new Color4(1f, 1f, 1f, 0.15f) }, Vector2.Zero, Vector2.Zero, new Vector2(840f, 2f)));
+        area.Add(ScreenStyle.At(new UiPanel("scale middle") { Fill = new Color4(1f, 1f, 1f, 0.08f) }, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(840f, 2f)));
+        area.Add(ScreenStyle.At(new UiPanel("scale bottom") { Fill = new Color4(1f, 1f, 1f, 0.3f) }, new Vector2(0f, 1f), Vector2.Zero, new Vector2(840f, 2f)));
+        frame.Add(ScreenStyle.At(ScreenStyle.Label(ui.HistoryTop, 24f, ScreenStyle.Muted, TextAlign.Left), Vector2.Zero, new Vector2(12f, 4f), new Vector2(200f, 24f)));
         foreach (var bar in ui.HistoryBars)
         {
             bar.Fill = BarFill;
@@ -66,12 +66,12 @@ public sealed partial class GameSceneScreens
             [(TextCatalog.GetText("Score of each match"), BarFill, 0f), (TextCatalog.GetText("Best of the day"), ScreenStyle.Gold, 1f), (averageCaption, AverageFill, 1f)];
         for (var i = 0; i < legend.Length; i++)
         {
-            var x = 60f + i * 340f;
+            var x = 30f + i * 290f;
             card.Add(ScreenStyle.At(new UiPanel("legend mark " + i) { Fill = legend[i].Colour, Roundness = legend[i].Round }, Vector2.Zero, new Vector2(x, 526f), new Vector2(18f, 18f)));
-            card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("legend " + i) { Text = legend[i].Caption }, 22f, ScreenStyle.Muted, TextAlign.Left),
-                Vector2.Zero, new Vector2(x + 28f, 518f), new Vector2(300f, 32f)));
+            card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("legend " + i) { Text = legend[i].Caption }, 24f, ScreenStyle.Muted, TextAlign.Left),
+                Vector2.Zero, new Vector2(x + 28f, 518f), new Vector2(256f, 32f)));
         }
-        card.Add(ScreenStyle.At(ScreenStyle.Label(ui.HistoryNotice, 24f, ScreenStyle.Gold), new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(900f, 32f)));
+        card.Add(ScreenStyle.At(ScreenStyle.Label(ui.HistoryNotice, 24f, ScreenStyle.Gold), new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(840f, 32f)));
         return card.Add(ScreenStyle.At(ScreenStyle.TextButton("close history", Text("close history text", "Close"), ScreenStyle.Accent, new Vector2(260f, 62f), ui.CloseHistory),
             new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(260f, 62f)));
     }

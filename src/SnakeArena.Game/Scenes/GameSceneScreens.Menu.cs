@@ -49,6 +49,7 @@ public sealed partial class GameSceneScreens
         ui.MenuEmblem = emblem;
         Profile(ui, menu, TextCatalog, out settings, out skins);
         Settings(ui, menu, looks, foodIcons);
+        Daily(ui, menu);
 
         var bar = root.Add(ui.LeaderGroup);
         ScreenStyle.At(bar, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(168f, 168f));
@@ -64,6 +65,15 @@ public sealed partial class GameSceneScreens
         play.Add(new UiImage("play icon") { Picture = art.Play, Stretch = true, Offset = new Vector2(40f, 40f) });
         bar.Add(play);
         return play;
+    }
+
+    /// <summary>"Daily" beside the play button, with its line under it: the day's rank, or that the daily needs the server.</summary>
+    private void Daily(GameScreen ui, UiElement menu)
+    {
+        var button = ScreenStyle.TextButton("daily", new UiText("daily text") { Text = TextCatalog.GetText("Daily") }, ScreenStyle.Gold.WithAlpha(0.85f), new Vector2(220f, 70f), ui.StartDaily);
+        button.Name = ui.DailyButton.Name;
+        ui.DailyButton = menu.Add(ScreenStyle.At(button, new Vector2(0.5f, 1f), new Vector2(260f, -78f), new Vector2(220f, 70f)));
+        menu.Add(ScreenStyle.At(ScreenStyle.Label(ui.DailyNote, 24f, ScreenStyle.Muted), new Vector2(0.5f, 1f), new Vector2(260f, -40f), new Vector2(380f, 30f)));
     }
 
     /// <summary>The menu's emblem where it hangs: under the results strip, lower in a narrow window where the strip moves down.</summary>

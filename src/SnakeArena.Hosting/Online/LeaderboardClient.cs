@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Hosting.Online;
 
@@ -95,6 +96,10 @@ public sealed class LeaderboardClient : IDisposable
             _ => Unavailable<Verified>("the server's reply holds no state"),
         };
     }
+
+    public sealed record Daily(string? Board, string? Day, int Seed, MatchRules? Rules, long SecondsLeft);
+
+    public Task<ServerReply<Daily>> DailyAsync(CancellationToken cancel) => SendAsync<Daily>(HttpMethod.Get, "daily", null, null, cancel);
 
     public Task<ServerReply<Top>> TopAsync(string board, int from, int count, string scope, CancellationToken cancel)
     {

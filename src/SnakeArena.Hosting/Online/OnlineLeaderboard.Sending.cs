@@ -151,6 +151,11 @@ public sealed partial class OnlineLeaderboard
                     Say(reply.Value is { } verified
                         ? string.Create(CultureInfo.InvariantCulture, $"the server verified a score of {verified.Score} (rank {verified.Rank})")
                         : "the server took a match");
+                    if (reply.Value is { Rank: > 0 } ranked)
+                    {
+                        var board = next.Board;
+                        _mainThread.Post(() => Ranked?.Invoke(board, ranked.Rank));
+                    }
                     break;
                 case ServerReplyKind.Refused:
                     // Sending it again would be refused again: it leaves the queue.

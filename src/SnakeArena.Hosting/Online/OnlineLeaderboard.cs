@@ -3,6 +3,7 @@ using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Replays;
+using SnakeArena.Shell;
 
 namespace SnakeArena.Hosting.Online;
 
@@ -13,7 +14,7 @@ namespace SnakeArena.Hosting.Online;
 /// runs off the game's thread; its results come back through <see cref="MainThread"/>. With the server
 /// down or slow, queries answer from the local board and submissions wait in the queue file.
 /// </summary>
-public sealed partial class OnlineLeaderboard : ILeaderboardService, ILeaderboardRowAction, IDisposable
+public sealed partial class OnlineLeaderboard : ILeaderboardService, ILeaderboardRowAction, IDailyBoards, IDisposable
 {
     // Preference keys of the server account; the token is the player's secret for that server.
     public const string ServerKey = "LeaderboardServer";
