@@ -29,7 +29,7 @@ public sealed class LeaderboardPanel : UiPanel
     /// is pressed.
     /// </remarks>
     public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<LeaderboardScore, string, Action?>? rowAction = null,
-        LeaderboardPanelButton? cornerButton = null)
+        LeaderboardPanelButton? cornerButton = null, LeaderboardTabs? tabs = null)
         : base("leaderboard")
     {
         ArgumentNullException.ThrowIfNull(ranked);
@@ -50,9 +50,10 @@ public sealed class LeaderboardPanel : UiPanel
         }
         var extra = own >= shown ? 1 : 0;
         var lines = Math.Max(1, shown + extra);
+        var tabRoom = tabs is null ? 0f : TabRow;
         var card = Add(new UiPanel("card")
         {
-            Size = new Vector2(CardWidth, 130f + lines * RowHeight + (extra * 12f)),
+            Size = new Vector2(CardWidth, 130f + tabRoom + lines * RowHeight + (extra * 12f)),
             Fill = CardFill,
             Roundness = 0.08f,
             Outline = RankGold.WithAlpha(0.8f),
@@ -82,7 +83,11 @@ public sealed class LeaderboardPanel : UiPanel
             }, Vector2.Zero, new Vector2(14f, 14f), new Vector2(48f, 48f)));
         }
 
-        var y = 112f;
+        if (tabs is not null)
+        {
+            AddTabs(card, tabs);
+        }
+        var y = 112f + tabRoom;
         if (shown == 0)
         {
             card.Add(RowText("-", TextAlign.Center, 20f, CardWidth - 40f, y, Color4.White.WithAlpha(0.6f)));
@@ -98,7 +103,36 @@ public sealed class LeaderboardPanel : UiPanel
         }
     }
 
+    private const float TabRow = 52f;
+
     private readonly Func<LeaderboardScore, string, Action?>? _rowAction;
+
+    /// <summary>The tabs over the rows, when there are any, in order.</summary>
+    public List<UiButton> TabButtons { get; } = [];
+
+    private void AddTabs(UiPanel card, LeaderboardTabs tabs)
+    {
+        var width = (CardWidth - 40f) / tabs.Captions.Count;
+        for (var i = 0; i < tabs.Captions.Count; i++)
+        {
+            var index = i;
+            var chosen = i == tabs.Selected;
+            var tab = card.Add(ScreenStyle.At(new UiButton("tab " + i)
+            {
+                Fill = chosen ? RankGold.WithAlpha(0.85f) : new Color4(1f, 1f, 1f, 0.1f),
+                Roundness = 0.5f,
+                OnClick = () =>
+                {
+                    if (!chosen)
+                    {
+                        tabs.Choose(index);
+                    }
+                },
+            }, Vector2.Zero, new Vector2(20f + i * width + 3f, 104f), new Vector2(width - 6f, 42f)));
+            tab.Add(new UiText("tab text", tabs.Captions[i]) { Stretch = true, Offset = new Vector2(6f, 4f), FontSize = 24f, Color = chosen ? new Color4(0.1f, 0.1f, 0.15f, 1f) : Color4.White });
+            TabButtons.Add(tab);
+        }
+    }
 
     /// <summary>The rows' own buttons, top first.</summary>
     public List<UiButton> RowButtons { get; } = [];

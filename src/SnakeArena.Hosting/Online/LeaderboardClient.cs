@@ -156,6 +156,10 @@ public sealed class LeaderboardClient : IDisposable
         }
     }
 
+    /// <summary>A player's rank and best score on a board in a scope; Unavailable (404) when they have none there.</summary>
+    public Task<ServerReply<Entry>> RankAsync(string board, string playerId, string scope, CancellationToken cancel) =>
+        SendAsync<Entry>(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/players/{Uri.EscapeDataString(playerId)}/rank?scope={scope}"), null, null, cancel);
+
     private async Task<ServerReply<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? body, CancellationToken cancel, TimeSpan? timeout = null)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);

@@ -8,6 +8,9 @@ public sealed partial class OnlineLeaderboard
 {
     public Action<string, long>? Ranked { get; set; }
 
+    /// <summary>Today's daily board as last heard, or null.</summary>
+    private DailyBoard? Today { get; set; }
+
     public void LoadDaily(Action<DailyBoard?> done)
     {
         ArgumentNullException.ThrowIfNull(done);
@@ -15,6 +18,10 @@ public sealed partial class OnlineLeaderboard
         {
             var reply = await _client.DailyAsync(_stop.Token).ConfigureAwait(false);
             var daily = reply is { Kind: ServerReplyKind.Ok, Value: { } d } ? Usable(d) : null;
+            lock (_lock)
+            {
+                Today = daily;
+            }
             if (reply.Kind == ServerReplyKind.Ok && daily is null)
             {
                 Say("the server's daily board is not one this game plays");

@@ -212,7 +212,26 @@ public sealed partial class OnlineLeaderboard
             });
             return;
         }
-        var scores = new List<LeaderboardScore>(entries.Count);
+        var scores = Scores(entries);
+        if (query.Range.From == 1)
+        {
+            lock (_lock)
+            {
+                _lastTop = scores;
+                _topHeard = true;
+            }
+        }
+        _mainThread.Post(() =>
+        {
+            query.Scores = scores;
+            done(true);
+        });
+    }
+
+    /// <summary>The server's entries as the game's, their players' names kept for the panel.</summary>
+    private List<LeaderboardScore> Scores(IEnumerable<LeaderboardClient.Entry> entries)
+    {
+        var scores = new List<LeaderboardScore>();
         lock (_lock)
         {
             foreach (var e in entries)
@@ -226,16 +245,8 @@ public sealed partial class OnlineLeaderboard
                 _serverNames[e.PlayerId] = name.Length > 0 ? name : "?";
                 scores.Add(new LeaderboardScore(e.PlayerId, e.Score, (int)Math.Min(e.Rank, int.MaxValue), e.ScoreId));
             }
-            if (query.Range.From == 1)
-            {
-                _lastTop = scores;
-            }
         }
-        _mainThread.Post(() =>
-        {
-            query.Scores = scores;
-            done(true);
-        });
+        return scores;
     }
 
     /// <summary>Keeps the account for this run and, on the game's thread, in the preferences.</summary>

@@ -50,6 +50,9 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, ILeaderboar
     private Account? _account;
     private string _wantedName = "";
     private IReadOnlyList<LeaderboardScore> _lastTop = [];
+
+    /// <summary>The server has answered a top query in this run (its answer may be an empty board).</summary>
+    private bool _topHeard;
     private LeaderboardPanel? _panel;
     private TimeSpan? _retryAfter;
     private long _passes;
@@ -209,6 +212,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, ILeaderboar
     /// </summary>
     public void ShowLeaderboard(string leaderboardId)
     {
+        _view = BoardView.AllTime;
         Show(leaderboardId);
         if (!IsSignedIn || string.IsNullOrEmpty(leaderboardId))
         {
@@ -229,24 +233,26 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, ILeaderboar
     private void Show(string leaderboardId)
     {
         IReadOnlyList<LeaderboardScore> top;
+        bool heard;
         List<UserProfile> players = [];
         string? own;
         lock (_lock)
         {
-            top = _lastTop;
+            top = _view == BoardView.AllTime ? _lastTop : _viewTop;
+            heard = _topHeard;
             own = _account?.Id;
             foreach (var (id, name) in _serverNames)
             {
                 players.Add(new UserProfile(id, name));
             }
         }
-        if (!IsSignedIn || top.Count == 0 || own is null)
+        if (!IsSignedIn || (!heard && _view == BoardView.AllTime) || own is null)
         {
             _local.ShowLeaderboard(leaderboardId);
             return;
         }
         _panel?.Close();
-        _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows, (entry, name) => RowButton(leaderboardId, entry, name), PanelButton));
+        _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows, (entry, name) => RowButton(ViewedBoard(leaderboardId), entry, name), PanelButton, Tabs(leaderboardId)));
     }
 
     /// <summary>A name to sign up under has been given (the game has signed in), so an account is on its way.</summary>

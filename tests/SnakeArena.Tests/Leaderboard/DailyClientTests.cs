@@ -62,6 +62,17 @@ public sealed class DailyClientTests : IDisposable
         Assert.True(OfflineClientTests.RunUntil(_screen.Host, () => _screen.Ui.DailyRank.Text == rank, TimeSpan.FromSeconds(60)), $"the rank line says \"{_screen.Ui.DailyRank.Text}\"");
         Assert.Equal([(long)played.Result.Score], (await server.TopAsync(board)).Select(static e => e.Score));
         Assert.Empty(await server.TopAsync(SnakeArena.Platform.ServiceInterfaces.GameConfig.DefaultLeaderboardId));
+
+        // The panel's Daily tab shows the day's board with the player on it; All time stays empty of it.
+        _screen.ToMenu();
+        _screen.Ui.ShowLeaderboard();
+        Assert.True(OfflineClientTests.RunUntil(_screen.Host, () => online.Panel is { TabButtons.Count: 4 }, TimeSpan.FromSeconds(20)), "no tabs on the panel");
+        var before = online.Panel!;
+        before.TabButtons[3].Click();
+        var score = played.Result.Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(OfflineClientTests.RunUntil(_screen.Host, () => online.Panel is { } p && p != before && p.RowTexts().Any(t => t.StartsWith("#1 ", StringComparison.Ordinal) && t.EndsWith(score, StringComparison.Ordinal)),
+            TimeSpan.FromSeconds(20)), "the daily tab never showed the day's board");
+        Assert.Single(online.Panel!.RowButtons);
     }
 
     [Theory]
