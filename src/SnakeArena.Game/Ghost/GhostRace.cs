@@ -134,17 +134,16 @@ public sealed class GhostRace : GameBehaviour
     private void Place(int index, DisplayObject source)
     {
         var mark = _marks[index];
-        if (!mark.Active)
-        {
-            mark.SetActive(true);
-            mark.Picture = source.Picture;
-            mark.Position = source.Position;
-            mark.Teleport();
-        }
         mark.Picture = source.Picture;
         mark.Position = source.Position;
         mark.Rotation = source.Rotation;
         mark.Scale = source.Scale;
+        if (!mark.Active)
+        {
+            // A mark new to the body appears where its part is, not sliding in from where it was last used.
+            mark.SetActive(true);
+            mark.Teleport();
+        }
     }
 
     private void ShowLead(int lead)
