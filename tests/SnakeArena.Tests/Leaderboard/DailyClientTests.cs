@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text.Json;
+using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
@@ -18,7 +19,7 @@ public sealed class DailyClientTests : IDisposable
 
     private OnlineLeaderboard Online(Uri server)
     {
-        var online = new OnlineLeaderboard(_screen.Host.Leaderboard, server, _screen.Host.Preferences, new PendingSubmissions(_screen.Host.Paths.DataFolder), _screen.Runtime)
+        var online = new OnlineLeaderboard(_screen.Host.Leaderboard, server, _screen.Host.Preferences, new PendingSubmissions(_screen.Host.Paths.DataFolder, new StoredFiles()), _screen.Runtime)
         {
             FirstRetry = TimeSpan.FromMilliseconds(100),
             LastMatchReplay = new LastMatchReplay(_screen.Game).Take,

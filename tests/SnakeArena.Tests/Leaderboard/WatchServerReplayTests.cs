@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.UiKit;
@@ -22,7 +23,7 @@ public sealed class WatchServerReplayTests(RecordedMatches recorded) : IClassFix
     /// <summary>The game with the online board on <paramref name="server"/>, signed in, its panel showing the server's top.</summary>
     private OnlineLeaderboard OpenServerPanel(Uri server)
     {
-        var online = new OnlineLeaderboard(_screen.Host.Leaderboard, server, _screen.Host.Preferences, new PendingSubmissions(_screen.Host.Paths.DataFolder), _screen.Runtime);
+        var online = new OnlineLeaderboard(_screen.Host.Leaderboard, server, _screen.Host.Preferences, new PendingSubmissions(_screen.Host.Paths.DataFolder, new StoredFiles()), _screen.Runtime);
         _screen.Runtime.Services.Leaderboard = online;
         _screen.Reload();
         _screen.ToMenu();
