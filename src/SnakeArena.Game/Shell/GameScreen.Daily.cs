@@ -37,15 +37,14 @@ public partial class GameScreen
 
     private void ShowDaily(DailyBoard? daily)
     {
-        if (daily is not null && Daily is { } known && known.Board == daily.Board && DailyNote.Text.Length > 0 && known != daily)
+        // A new day, or none, clears the line; the same day keeps its rank.
+        if (daily is null)
         {
-            // Same day: the rank line stays.
-            Daily = daily;
-            return;
+            DailyNote.Text = TextCatalog.GetText("The daily needs the server");
         }
-        if (Daily?.Board != daily?.Board || daily is null)
+        else if (Daily?.Board != daily.Board)
         {
-            DailyNote.Text = daily is null ? TextCatalog.GetText("The daily needs the server") : "";
+            DailyNote.Text = "";
         }
         Daily = daily;
         DailyButton.Opacity = daily is null ? 0.5f : 1f;
