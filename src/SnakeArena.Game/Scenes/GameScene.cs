@@ -123,10 +123,11 @@ public sealed class GameScene(Game game)
     {
         var result = replay.Result;
         game.History.Add(new MatchRecord(replay.RecordedAt, result.Score, result.Wins, result.DurationSeconds));
-        new SeedBests(Runtime.Services.Files).Offer(replay);
         if (new ReplayLibrary(Runtime.Services.Files).Save(replay) is { } path)
         {
             game.Autoplay.SetSummary("replay", path);
+            // Where the disk refused the replay it refuses its copy too: one refusal is said, not two.
+            new SeedBests(Runtime.Services.Files).Offer(replay);
         }
     }
 
