@@ -139,8 +139,8 @@ if (curve.Count > 0)
 {
     Console.WriteLine();
     Console.WriteLine("Backlog emptied by the verifiers (rate and share of the verifiers' time replaying over the middle 80 % of jobs; cores: the verifiers with their workers, PostgreSQL), then submissions at half that rate:");
-    Console.WriteLine("| verifier processes | jobs | verified/s | per verifier | of linear | verifiers' cores | PostgreSQL's cores | per job: replay / take / write | replaying | paced: submitted/s | submission to verified p50 / p99 | API / bench / PostgreSQL cores | /proc/loadavg before | peak |");
-    Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|");
+    Console.WriteLine("| verifier processes | jobs | verified/s | per verifier | of linear | verifiers' cores | verified/s a core | PostgreSQL's cores | per job: replay / take / write | replaying | paced: submitted/s | submission to verified p50 / p99 | API / bench / PostgreSQL cores | /proc/loadavg before | peak |");
+    Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|");
     var queueJson = new JsonArray();
     var single = double.NaN;
     foreach (var c in curve)
@@ -148,8 +148,8 @@ if (curve.Count > 0)
         single = c.Verifiers == 1 ? c.PerSecond : single;
         var linear = c.Verifiers == 1 ? "–" : FormattableString.Invariant($"{c.PerSecond / (single * c.Verifiers) * 100:0} %");
         Console.WriteLine(FormattableString.Invariant(
-            $"| {c.Verifiers} | {c.Jobs} | {c.PerSecond:0.0} | {c.PerSecond / c.Verifiers:0.0} | {linear} | {c.Cores:0.0} | {c.PostgresCores:0.0} | {c.ReplayMs:0.0} / {c.TakeMs:0.0} / {c.WriteMs:0.0} ms | {c.ReplayShare * 100:0} % | {c.PacedPerSecond:0} | {c.SubmitToVerifiedMs.Median:0} / {c.SubmitToVerifiedMs.P99:0} ms | {c.ApiCores:0.00} / {c.BenchCores:0.00} / {c.PacedPostgresCores:0.00} | {c.LoadBefore} | {c.PeakLoad:0.0} |"));
-        queueJson.Add(new JsonObject { ["verifiers"] = c.Verifiers, ["per_s"] = Rounded(c.PerSecond, 1), ["p50_ms"] = Rounded(c.SubmitToVerifiedMs.Median, 0), ["p99_ms"] = Rounded(c.SubmitToVerifiedMs.P99, 0), ["peak_load"] = c.PeakLoad });
+            $"| {c.Verifiers} | {c.Jobs} | {c.PerSecond:0.0} | {c.PerSecond / c.Verifiers:0.0} | {linear} | {c.Cores:0.0} | {c.PerSecond / c.Cores:0} | {c.PostgresCores:0.0} | {c.ReplayMs:0.0} / {c.TakeMs:0.0} / {c.WriteMs:0.0} ms | {c.ReplayShare * 100:0} % | {c.PacedPerSecond:0} | {c.SubmitToVerifiedMs.Median:0} / {c.SubmitToVerifiedMs.P99:0} ms | {c.ApiCores:0.00} / {c.BenchCores:0.00} / {c.PacedPostgresCores:0.00} | {c.LoadBefore} | {c.PeakLoad:0.0} |"));
+        queueJson.Add(new JsonObject { ["verifiers"] = c.Verifiers, ["per_s"] = Rounded(c.PerSecond, 1), ["cores"] = Rounded(c.Cores, 1), ["p50_ms"] = Rounded(c.SubmitToVerifiedMs.Median, 0), ["p99_ms"] = Rounded(c.SubmitToVerifiedMs.P99, 0), ["peak_load"] = c.PeakLoad });
     }
     json["queue"] = queueJson;
 }
