@@ -11,7 +11,7 @@ namespace SnakeArena.Replays;
 public sealed record MatchRules(string Name, string GameVersion, int StartingScoreOffer, int Continues, bool SponsorBreaks)
 {
     /// <summary>Today's rules: the one offer of 100 points, three continues, sponsor breaks on.</summary>
-    public static readonly MatchRules Classic = new("classic", Platform.ServiceInterfaces.GameVersion.Text, GameManager.StartingScoreOffer, 3, true);
+    public static readonly MatchRules Classic = new("classic", Platform.ServiceInterfaces.GameVersion.Text, GameManager.StartingScore, 3, true);
 
     /// <summary>Why <paramref name="replay"/> asks for more than these rules give, or null when it keeps within them.</summary>
     public string? Refusal(Replay replay)

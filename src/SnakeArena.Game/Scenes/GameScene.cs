@@ -46,7 +46,7 @@ public sealed class GameScene(Game game)
         var map = Map(values, art);
         var roster = Roster(values, art, map);
         var arena = MakeArena(values, art, map, roster);
-        Recorder(arena, roster);
+        Recorder(roster);
 
         new GameSceneScreens(game).Build(art);
     }
@@ -86,13 +86,13 @@ public sealed class GameScene(Game game)
             Scale = new Vector3(values.HeadScale, values.HeadScale, 1f),
         };
         var mover = head.AddBehaviour<SnakeMover>();
-        mover.AmountToMultiplyLerp = values.AmountToMultiplyLerp;
+        mover.FollowRate = values.FollowRate;
         mover.BoostMultiplier = values.BoostMultiplier;
-        mover.BoostLerpMultiply = values.BoostLerpMultiply;
+        mover.MaxFollowBoost = values.MaxFollowBoost;
         var body = head.AddBehaviour<SnakeBody>();
         body.MinimumParts = values.MinimumParts;
-        body.NewTailOffset = values.NewTailOffset;
-        body.TailsTemplate = part;
+        body.PartSpacing = values.PartSpacing;
+        body.PartTemplate = part;
         body.NormalLook = art.Normal;
         body.UsaLook = art.Usa;
         body.ChinaLook = art.China;
@@ -100,14 +100,14 @@ public sealed class GameScene(Game game)
         head.SetActive(false);
 
         var roster = new DisplayObject(Runtime, "SnakeRoster").AddBehaviour<SnakeRoster>();
-        roster.HeadsTemplate = head;
+        roster.HeadTemplate = head;
         roster.Map = map;
-        roster.AIColors = GameSceneValues.Colours(values.AIColors);
+        roster.PlainColours = GameSceneValues.Colours(values.PlainColours);
         return roster;
     }
 
     /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
-    private void Recorder(Arena arena, SnakeRoster roster)
+    private void Recorder(SnakeRoster roster)
     {
         var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded) = (roster, Keep));
         new DisplayObject(Runtime, "match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
@@ -136,13 +136,13 @@ public sealed class GameScene(Game game)
         arena.Map = map;
         arena.DotTemplate = dot;
         arena.ChunkTemplate = chunk;
-        arena.DotColors = GameSceneValues.Colours(values.DotColors);
+        arena.DotColours = GameSceneValues.Colours(values.DotColours);
         Array.Copy(art.Fruits, arena.Fruits, arena.Fruits.Length);
         Array.Copy(art.Candy, arena.Candy, arena.Candy.Length);
         Array.Copy(art.Emoji, arena.Emoji, arena.Emoji.Length);
         arena.Cloudy = art.Cloudy;
         arena.Death = art.Death;
-        arena.TargetDotCount = values.AmountOfDotsPerRound;
+        arena.TargetDotCount = values.TargetDotCount;
         arena.Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>();
         return arena;
     }

@@ -27,7 +27,7 @@ public partial class Arena
     }
 
     /// <summary>Places one dot in the lowest free slot, over and beyond the view; nothing when all are live.</summary>
-    internal void AddDots()
+    internal void PlaceDots()
     {
         PlacementSlot = -1;
         var d = 0;
@@ -75,7 +75,7 @@ public partial class Arena
             case 2:
                 o.Picture = Cloudy;
                 // A scene without colours would leave the tint undefined; white keeps the dot visible.
-                o.Tint = DotColors.Count > 0 ? DotColors[c % DotColors.Count] : Color4.White;
+                o.Tint = DotColours.Count > 0 ? DotColours[c % DotColours.Count] : Color4.White;
                 (baseSize, span) = (8, 9);
                 break;
             case 3:
@@ -150,7 +150,7 @@ public partial class Arena
 
         var p = Draw();
         var q = Draw();
-        var r = DistanceSize;
+        var r = DotRadius;
         var position = point + new Vector2(2f * r * p / 111f - r, 2f * r * q / 111f - r);
         o.Position = new Vector3(position, 0f);
         o.Teleport();

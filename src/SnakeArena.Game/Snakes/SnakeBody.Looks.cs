@@ -15,7 +15,7 @@ public partial class SnakeBody
     /// <summary>The player's head (and the menu preview's): the downloaded skin in white, else the plain part tinted.</summary>
     private void HeadLook(Color4 newColor)
     {
-        var head = PartsList[0];
+        var head = Parts[0];
         if (DownloadedSkin() is { } skin)
         {
             head.Tint = Color4.White;
@@ -38,7 +38,7 @@ public partial class SnakeBody
         {
             return null;
         }
-        var skins = Match.ListBodySprite;
+        var skins = Match.SkinPictures;
         var index = PlayerSettings.ChosenSkin;
         return index >= 0 && index < skins.Count ? skins[index] : null;
     }
@@ -53,7 +53,7 @@ public partial class SnakeBody
         else if (LookType is >= 0 and < 8)
         {
             part.Picture = NormalLook;
-            part.Tint = PartsList[0].Tint;
+            part.Tint = Parts[0].Tint;
         }
         else
         {
@@ -114,18 +114,18 @@ public partial class SnakeBody
     }
 
     /// <summary>The menu preview after the player picked another skin: the whole body recoloured.</summary>
-    public void NextColor(Color4 newColor)
+    public void Recolour(Color4 newColor)
     {
-        var head = PartsList[0];
-        var n = Math.Min(Arena.PointCount[HeadIndex], PartsList.Count);
+        var head = Parts[0];
+        var n = Math.Min(Arena.PointCount[HeadIndex], Parts.Count);
         if (DownloadedSkin() is { } skin)
         {
             head.Tint = Color4.White;
             head.Picture = skin;
             for (var i = 1; i < n; i++)
             {
-                PartsList[i].Picture = skin;
-                PartsList[i].Tint = Color4.White;
+                Parts[i].Picture = skin;
+                Parts[i].Tint = Color4.White;
             }
             return;
         }
@@ -135,10 +135,10 @@ public partial class SnakeBody
         {
             for (var i = 0; i < n; i++)
             {
-                PartsList[i].Tint = newColor;
+                Parts[i].Tint = newColor;
                 if (i > 0)
                 {
-                    PartsList[i].Picture = NormalLook;
+                    Parts[i].Picture = NormalLook;
                 }
             }
             return;
@@ -146,7 +146,7 @@ public partial class SnakeBody
         head.Tint = newColor;
         for (var i = 1; i < n; i++)
         {
-            StripedLook(PartsList[i], i);
+            StripedLook(Parts[i], i);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace SnakeArena.Startup;
 // Steps 1 and 2: the remote configuration with the version check, and the player's country.
 public sealed partial class LoadingSequence
 {
-    private IEnumerator GetNewVersion()
+    private IEnumerator FetchConfiguration()
     {
         var request = GetContent("Update.json");
         while (StillWaiting(request))
@@ -44,7 +44,7 @@ public sealed partial class LoadingSequence
         }
     }
 
-    private IEnumerator GetCountryCode()
+    private IEnumerator FetchCountryCode()
     {
         var prefs = Runtime.Services.Preferences;
         if (prefs.HasKey("countryCode") && IsCountryCode(prefs.GetString("countryCode")))

@@ -10,7 +10,7 @@ public sealed partial class LoadingSequence
     /// <summary>Prefix of the world-score entries meant for every country.</summary>
     public const string EveryCountry = "**";
 
-    private IEnumerator GetBestScore()
+    private IEnumerator FetchWorldScores()
     {
         var request = GetContent("worldscore.json");
         while (StillWaiting(request))

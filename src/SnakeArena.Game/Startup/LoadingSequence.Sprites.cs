@@ -14,7 +14,7 @@ public sealed partial class LoadingSequence
     /// <summary>At this "ITY" and above, a skin the server does not have ends the step.</summary>
     public const int RequiredFrom = 31;
 
-    private IEnumerator LoadSprite()
+    private IEnumerator FetchSkins()
     {
         SkinEntries?.Dispose();
         SkinEntries = null;
@@ -43,7 +43,7 @@ public sealed partial class LoadingSequence
                 }
                 IsWaitingForImage = false;
                 IsDownloadDone = false;
-                StartTask(GetSprite(skin.Name, JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
+                StartTask(FetchSkin(skin.Name, JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
                 while (!IsWaitingForImage)
                 {
                     yield return Wait.Seconds(PollSeconds);
@@ -63,7 +63,7 @@ public sealed partial class LoadingSequence
     /// Fetches one skin picture into the cache. An answer that is not a sound PNG counts like a
     /// refused one: tolerated when <paramref name="downErr"/>, else the step ends.
     /// </summary>
-    private IEnumerator GetSprite(string skinName, bool downErr)
+    private IEnumerator FetchSkin(string skinName, bool downErr)
     {
         var request = GetContent(Uri.EscapeDataString(skinName + ".png"));
         while (StillWaiting(request))

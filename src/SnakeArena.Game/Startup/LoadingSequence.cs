@@ -23,7 +23,7 @@ public sealed partial class LoadingSequence : GameBehaviour
     /// <summary>How long the finished loading screen stays before the game screen replaces it.</summary>
     public const float MainDelay = 0.68f;
 
-    public UiText? PenguinText;
+    public UiText? StatusText;
     public bool IsWaitingForReply;
     public int Step;
 
@@ -52,7 +52,7 @@ public sealed partial class LoadingSequence : GameBehaviour
         Runtime.Services.Device.VSync = false;
         Runtime.Services.Device.TargetFrameRate = 60;
         ShowStatus("Update new version ?");
-        IEnumerator[] steps = [GetNewVersion(), GetCountryCode(), GetBestScore(), LoadSprite()];
+        IEnumerator[] steps = [FetchConfiguration(), FetchCountryCode(), FetchWorldScores(), FetchSkins()];
         for (var i = 0; i < steps.Length; i++)
         {
             if (i == 2)
@@ -67,10 +67,10 @@ public sealed partial class LoadingSequence : GameBehaviour
             }
         }
         BuildSkinList();
-        Delay(nameof(LoadMain), MainDelay, LoadMain);
+        Delay(nameof(OpenGameScene), MainDelay, OpenGameScene);
     }
 
-    public void LoadMain()
+    public void OpenGameScene()
     {
         CancelDelays();
         Runtime.Scenes.Load(GameScene);
@@ -93,9 +93,9 @@ public sealed partial class LoadingSequence : GameBehaviour
 
     private void ShowStatus(string key)
     {
-        if (PenguinText is not null)
+        if (StatusText is not null)
         {
-            PenguinText.Text = TextCatalog.GetText(key);
+            StatusText.Text = TextCatalog.GetText(key);
         }
     }
 

@@ -155,13 +155,13 @@ public sealed class LoopTests : IDisposable
     {
         var t = new DisplayObject(Runtime, "t").AddBehaviour<Tasker>();
         var ran = new List<string>();
-        t.Delay("LoadMain", 0.68f, () => ran.Add("LoadMain"));
+        t.Delay("OpenGameScene", 0.68f, () => ran.Add("OpenGameScene"));
         t.Delay("other", 0.1f, () => ran.Add("other"));
-        Assert.True(t.IsDelayPending("LoadMain"));
+        Assert.True(t.IsDelayPending("OpenGameScene"));
         _game.Host.RunSeconds(0.2f);
         Assert.Equal(["other"], ran);
         t.CancelDelays();
-        Assert.False(t.IsDelayPending("LoadMain"));
+        Assert.False(t.IsDelayPending("OpenGameScene"));
         _game.Host.RunSeconds(1f);
         Assert.Equal(["other"], ran);
     }

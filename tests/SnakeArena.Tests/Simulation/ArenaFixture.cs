@@ -37,7 +37,7 @@ public sealed class ArenaFixture : GameFixture
         }
         Arena.Cloudy = Square("cloudy", 8, 8);
         Arena.Death = Square("death", 8, 8);
-        Arena.DotColors.AddRange([Color4.Red, Color4.Yellow, Color4.Black]);
+        Arena.DotColours.AddRange([Color4.Red, Color4.Yellow, Color4.Black]);
         // The first frame runs the set-up and one idle step in the menu's screen mode.
         Host.RunFrames(1);
     }

@@ -131,7 +131,7 @@ public sealed class LongRunTests : IDisposable
             }
             chunksSeen = Math.Max(chunksSeen, _game.LiveChunks());
             // The roster's map jumps, every few seconds of play.
-            _game.Manager.IsGroundMoving = Runtime.Clock.FixedStepCount % 150 == 0;
+            _game.Manager.MapJumped = Runtime.Clock.FixedStepCount % 150 == 0;
         };
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
@@ -178,7 +178,7 @@ public sealed class LongRunTests : IDisposable
     {
         for (var i = 0; i < steps; i++)
         {
-            _game.Manager.IsGroundMoving = i % 50 == 0;
+            _game.Manager.MapJumped = i % 50 == 0;
             _game.Arena.OnFixedStep();
         }
     }

@@ -188,7 +188,7 @@ public sealed class StepTests : IDisposable
         Arena.TargetDotCount = 20;
         _game.PutDot(0, new Vector2(30f, 0f));
         Arena.PlacementStep = 7;
-        (Mode, _game.Manager.IsGroundMoving) = (ScreenMode.MatchRunning, true);
+        (Mode, _game.Manager.MapJumped) = (ScreenMode.MatchRunning, true);
 
         _game.RunSteps(1);
 
