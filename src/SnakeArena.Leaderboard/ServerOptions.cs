@@ -30,6 +30,7 @@ internal sealed class ServerOptions
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
           --signups-per-hour N        new players per client address (default 10)
+          --replays-per-minute N      replay downloads per client address (default 60)
           --verify-seconds-per-minute N  verifier time per player a minute (default 60)
           --trust-forwarded-for       behind a reverse proxy: the client address is the one the proxy
                                       puts in X-Forwarded-For (only proxies on loopback or --proxy)
@@ -63,6 +64,8 @@ internal sealed class ServerOptions
     public int SubmissionsPerMinute { get; set; } = 20;
 
     public int SignUpsPerHour { get; set; } = 10;
+
+    public int ReplaysPerMinute { get; set; } = 60;
 
     public int VerifySecondsPerMinute { get; set; } = 60;
 
@@ -116,6 +119,7 @@ internal sealed class ServerOptions
                 "--db" => value.Length > 0 ? Set(() => o.Db = value) : "--db needs a file or a postgres:// address",
                 "--proxy" => IPAddress.TryParse(value, out var proxy) ? Set(() => o.Proxies.Add(proxy)) : $"--proxy needs an IP address, not \"{value}\"",
                 "--signups-per-hour" => Number(value, name, 1, int.MaxValue, n => o.SignUpsPerHour = n),
+                "--replays-per-minute" => Number(value, name, 1, int.MaxValue, n => o.ReplaysPerMinute = n),
                 "--verify-seconds-per-minute" => Number(value, name, 1, 1_000_000, n => o.VerifySecondsPerMinute = n),
                 "--workers" => Number(value, name, 1, 1024, n => o.Workers = n),
                 "--role" => value switch
