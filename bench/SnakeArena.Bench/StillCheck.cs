@@ -43,7 +43,7 @@ internal sealed class StillCheck(GameWindow window, string screenFolder)
         {
             ["sound"] = Change(screen.ToggleSound),
             ["nickname"] = Change(() => screen.NicknameField.Text = "Still check"),
-            ["screen colour"] = Change(screen.SetColor),
+            ["screen colour"] = Change(screen.ToggleScreenColour),
             ["settings"] = Change(screen.OpenSettings),
         };
         screen.ToggleSettings();

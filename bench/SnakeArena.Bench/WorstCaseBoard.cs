@@ -108,7 +108,7 @@ internal sealed class WorstCaseBoard
     {
         // Every head index is taken by hand below; none joins by chance, and one called for always joins.
         _roster.SpawnInterval = float.MaxValue;
-        Array.Fill(_roster.RandomCreate, int.MaxValue);
+        Array.Fill(_roster.SpawnChance, int.MaxValue);
         for (var k = 1; k < Arena.Heads; k++)
         {
             if (!Arena.IsAlive[k])
@@ -137,8 +137,8 @@ internal sealed class WorstCaseBoard
         _roster.IsHeadInUse[k] = true;
         _roster.LiveHeadCount++;
         Arena.Points[k, 0] = CellCorner(k);
-        _roster.Body(k).Play(1, 0, k % 11, Color4.White);
-        _roster.Mover(k).SpeedAddxTimer = _roster.Body(k).NewTailOffset;
+        _roster.Body(k).Spawn(1, 0, k % 11, Color4.White);
+        _roster.Mover(k).FollowDistance = _roster.Body(k).Values.PartSpacing;
     }
 
     private static void RunUntil(Action<int> runFrames, Func<bool> reached, string what)
@@ -156,10 +156,10 @@ internal sealed class WorstCaseBoard
     /// <summary>Every face of the food theme on the dots; every dot at its largest, so none grows any more.</summary>
     private void Dress(Arena arena)
     {
-        var faces = arena.Emoji;
+        var faces = arena.Values.Emoji;
         for (var d = 0; d < Arena.DotSlots; d++)
         {
-            Arena.DotObjects[d].Picture = faces[d % faces.Length];
+            Arena.DotObjects[d].Picture = faces[d % faces.Count];
             arena.DotTargetScale[d] = arena.DotScale[d] = DotLargest;
             Arena.DotObjects[d].Scale = new Vector3(DotLargest, DotLargest, 1f);
         }
@@ -317,7 +317,7 @@ internal sealed class WorstCaseBoard
             {
                 body.AddPart(1, 0);
             }
-            var parts = body.PartsList;
+            var parts = body.Parts;
             for (var s = 0; s < _parts; s++)
             {
                 Arena.Points[h, s] = _layout[h, s];

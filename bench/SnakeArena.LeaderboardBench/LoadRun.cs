@@ -54,7 +54,7 @@ internal static class LoadRun
         var scores = new long[submissions];
         var tops = new List<double>();
         using var done = new CancellationTokenSource();
-        var peakLoad = LoadAverage();
+        var peakLoad = ProcFacts.Load();
         var cpuBefore = server.CpuSeconds;
         var clock = Stopwatch.StartNew();
 
@@ -109,7 +109,7 @@ internal static class LoadRun
         {
             while (!done.IsCancellationRequested)
             {
-                peakLoad = Math.Max(peakLoad, LoadAverage());
+                peakLoad = Math.Max(peakLoad, ProcFacts.Load());
                 var shown = Math.Min(Volatile.Read(ref next), submissions);
                 Console.Error.Write(FormattableString.Invariant($"\r{store}: {shown}/{submissions} submitted, {clock.Elapsed.TotalSeconds:0} s   "));
                 try
@@ -143,8 +143,4 @@ internal static class LoadRun
 
     private static long Recorded(byte[] file) =>
         ReplayCodec.Decode(file, out var replay, out _) == ReplayProblem.None ? replay!.Result.Score : -2;
-
-    /// <summary>The 1-minute load average.</summary>
-    public static double LoadAverage() =>
-        double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
 }

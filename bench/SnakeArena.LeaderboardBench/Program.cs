@@ -16,7 +16,8 @@ var bigPlayers = 10_000;
 var workers = Environment.ProcessorCount;
 string[] stores = ["sqlite", "postgres"];
 int[] verifierCounts = [1, 2, 4, 8];
-var perVerifier = 150;
+var perVerifier = 300;
+var repeat = 1;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     var value = args[i + 1];
@@ -31,6 +32,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--stores": stores = value.Split(','); break;
         case "--verifiers": verifierCounts = [.. value.Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture))]; break;
         case "--per-verifier": perVerifier = int.Parse(value, CultureInfo.InvariantCulture); break;
+        case "--repeat": repeat = int.Parse(value, CultureInfo.InvariantCulture); break;
         default:
             Console.Error.WriteLine($"leaderboard bench: unknown option {args[i]}");
             return 2;
@@ -53,7 +55,7 @@ foreach (var store in stores)
 {
     if (store == "queue")
     {
-        (curve, ceiling) = await QueueCurveAsync(verifierCounts, perVerifier).ConfigureAwait(false);
+        (curve, ceiling) = await QueueCurveAsync(verifierCounts, perVerifier, repeat).ConfigureAwait(false);
         continue;
     }
     using var folder = new TempFolder();
@@ -136,17 +138,17 @@ if (big.Count > 0)
 if (curve.Count > 0)
 {
     Console.WriteLine();
-    Console.WriteLine("| verifier processes | clients | verified/s | per verifier | submit to verified p50 / p99 | load before / peak |");
-    Console.WriteLine("|---:|---:|---:|---:|---:|---:|");
+    Console.WriteLine("Backlog emptied by the verifiers (rate of the middle 80 % of jobs; cores: the verifiers with their workers, PostgreSQL), then submissions at half that rate:");
+    Console.WriteLine("| verifier processes | jobs | verified/s | per verifier | of linear | verifiers' cores | PostgreSQL's cores | per job: replay / take / write | in replay | paced: submitted/s | submission to verified p50 / p99 | API / bench / PostgreSQL cores | /proc/loadavg before | peak |");
+    Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|");
     var queueJson = new JsonArray();
+    var single = double.NaN;
     foreach (var c in curve)
     {
+        single = c.Verifiers == 1 ? c.PerSecond : single;
+        var linear = c.Verifiers == 1 ? "–" : FormattableString.Invariant($"{c.PerSecond / (single * c.Verifiers) * 100:0} %");
         Console.WriteLine(FormattableString.Invariant(
-            $"| {c.Verifiers} | {c.Clients} | {c.PerSecond:0.0} | {c.PerSecond / c.Verifiers:0.0} | {c.SubmitToVerifiedMs.Median:0} / {c.SubmitToVerifiedMs.P99:0} ms | {c.LoadBefore:0.0} / {c.PeakLoad:0.0} |"));
-        if (c.Verified != c.Submitted)
-        {
-            Console.WriteLine($"  {c.Verifiers} verifiers: {c.Submitted - c.Verified} of {c.Submitted} not verified within the wait");
-        }
+            $"| {c.Verifiers} | {c.Jobs} | {c.PerSecond:0.0} | {c.PerSecond / c.Verifiers:0.0} | {linear} | {c.Cores:0.0} | {c.PostgresCores:0.0} | {c.ReplayMs:0.0} / {c.TakeMs:0.0} / {c.WriteMs:0.0} ms | {c.ReplayShare * 100:0} % | {c.PacedPerSecond:0} | {c.SubmitToVerifiedMs.Median:0} / {c.SubmitToVerifiedMs.P99:0} ms | {c.ApiCores:0.00} / {c.BenchCores:0.00} / {c.PacedPostgresCores:0.00} | {c.LoadBefore} | {c.PeakLoad:0.0} |"));
         queueJson.Add(new JsonObject { ["verifiers"] = c.Verifiers, ["per_s"] = Rounded(c.PerSecond, 1), ["p50_ms"] = Rounded(c.SubmitToVerifiedMs.Median, 0), ["p99_ms"] = Rounded(c.SubmitToVerifiedMs.P99, 0), ["peak_load"] = c.PeakLoad });
     }
     json["queue"] = queueJson;
@@ -161,9 +163,9 @@ Console.WriteLine($"load after: {File.ReadAllText("/proc/loadavg").Trim()}");
 Console.WriteLine(json.ToJsonString());
 return 0;
 
-// The queue's curve: one API and 1, 2, 4, 8 verifier processes on one PostgreSQL, then the API's ceiling.
-// One player sends every match, each distinct, spread over 64 boards.
-static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(int[] verifierCounts, int perVerifier)
+// The queue's curve, <paramref name="repeat"/> times over: one API and 1, 2, 4, 8 verifier processes on
+// one PostgreSQL, then the API's ceiling. One player sends every match, each distinct, spread over 64 boards.
+static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(int[] verifierCounts, int perVerifier, int repeat)
 {
     using var postgres = PostgresScratch.TryStart(out var reason, durable: true);
     if (postgres is null)
@@ -173,20 +175,26 @@ static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(i
     }
     const string Player = "0000000000000000000e0e0e";
     const int CeilingMatches = 3000;
-    var runs = verifierCounts.Select(v => perVerifier * v * 11 / 10).ToArray();
+    var backlogs = verifierCounts.Select(v => perVerifier * v).ToArray();
+    var paced = verifierCounts.Select(v => perVerifier * v / 4).ToArray();
     SnakeArena.Replays.ReplayCodec.Decode(ReplayPool.Get([Player], 1)[0][0], out var played, out _);
-    var all = new byte[runs.Sum() + CeilingMatches][];
+    var all = new byte[((backlogs.Sum() + paced.Sum()) * repeat) + CeilingMatches][];
     Parallel.For(0, all.Length, n => all[n] = MatchVariant.Of(played!, n + 1));
     using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api").ConfigureAwait(false);
     var token = await QueueRun.AddPlayerAsync(postgres.Address, Player).ConfigureAwait(false);
     var curve = new List<QueueRun.Figures>();
     var taken = 0;
-    for (var r = 0; r < verifierCounts.Length; r++)
+    for (var round = 0; round < repeat; round++)
     {
-        var figures = await QueueRun.RunAsync(api, token, all[taken..(taken + runs[r])], verifierCounts[r], postgres.Address).ConfigureAwait(false);
-        taken += runs[r];
-        Console.WriteLine(FormattableString.Invariant($"queue, {figures.Verifiers} verifiers: {figures.PerSecond:0.0} verified/s, load {figures.LoadBefore:0.0} to {figures.PeakLoad:0.0}"));
-        curve.Add(figures);
+        for (var r = 0; r < verifierCounts.Length; r++)
+        {
+            var backlog = all[taken..(taken + backlogs[r])];
+            taken += backlogs[r];
+            var figures = await QueueRun.RunAsync(api, token, backlog, all[taken..(taken + paced[r])], verifierCounts[r], postgres.Address).ConfigureAwait(false);
+            taken += paced[r];
+            Console.WriteLine(FormattableString.Invariant($"queue, {figures.Verifiers} verifiers: {figures.PerSecond:0.0} verified/s, {figures.ReplayShare * 100:0} % of their time replaying; loadavg {figures.LoadBefore}, peak {figures.PeakLoad:0.0}"));
+            curve.Add(figures);
+        }
     }
     var target = SnakeArena.Leaderboard.Storage.DatabaseAddress.Parse(postgres.Address).Address!.Target;
     return (curve, await QueueRun.CeilingAsync(api, token, all[taken..], target).ConfigureAwait(false));

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
+using System.Text.RegularExpressions;
+using Npgsql;
 using SnakeArena.Bench;
 using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
@@ -9,54 +11,120 @@ using SnakeArena.Tests.Leaderboard;
 namespace SnakeArena.LeaderboardBench;
 
 /// <summary>
-/// The API and verifiers as separate processes on one PostgreSQL: for each number of verifier processes
-/// (one worker each), twice that many clients submit and wait for the verdict (<c>?wait=30</c>), one
-/// submission after another, so the queue stays full without growing. Then the API's own ceiling: many
-/// clients submit with no verifier running, and the bench itself empties the queue by writing each
-/// header's result without replaying (verification off, here only), to show where the API and the
-/// store would stop.
+/// The API and verifiers as separate processes on one PostgreSQL. For each number of verifier processes
+/// (one worker each): a backlog of submissions is put in the queue first, through the API, with no
+/// verifier running, so the clients and the API are done before the verifiers start and the queue is
+/// never short of a job; the verifiers then empty it, and the rate is read from the jobs' own finishing
+/// times (the middle 80 %, so neither the workers' start nor the last jobs, when verifiers run out of
+/// work, count). Then, with the verifiers still running, submissions come at half that rate, each on its
+/// own time as players' would, for the time from submission to verified. Last, the verifiers are stopped
+/// and say where their time went. Then the API's own ceiling: many clients submit with no verifier
+/// running, and the bench itself empties the queue by writing each header's result without replaying
+/// (verification off, here only), to show where the API and the store would stop.
 /// </summary>
-internal static class QueueRun
+internal static partial class QueueRun
 {
-    public sealed record Figures(int Verifiers, int Clients, int Submitted, int Verified, double PerSecond, Percentiles SubmitToVerifiedMs, double LoadBefore, double PeakLoad);
+    /// <summary>Clients that fill the backlog, each sending one submission after another.</summary>
+    private const int FillClients = 16;
+
+    public sealed record Figures(
+        int Verifiers, int Jobs, double PerSecond, double Cores, double PostgresCores, double ReplayMs, double TakeMs, double WriteMs, double ReplayShare,
+        double PacedPerSecond, Percentiles SubmitToVerifiedMs, double ApiCores, double BenchCores, double PacedPostgresCores, string LoadBefore, double PeakLoad);
 
     public sealed record Ceiling(double AcceptedPerSecond, double ApiCpuSeconds, double StoredPerSecond, double LoadBefore, double PeakLoad);
 
-    public static async Task<Figures> RunAsync(ServerProcess api, string token, byte[][] matches, int verifiers, string db)
+    public static async Task<Figures> RunAsync(ServerProcess api, string token, byte[][] backlog, byte[][] paced, int verifiers, string db)
     {
+        var target = DatabaseAddress.Parse(db).Address!.Target;
+        await using var sql = new NpgsqlConnection(target);
+        await sql.OpenAsync().ConfigureAwait(false);
+        var postmaster = await PostmasterAsync(sql).ConfigureAwait(false);
+        using var http = Http(api, FillClients);
+
+        var firstId = await LongAsync(sql, "SELECT COALESCE(MAX(id), 0) FROM verification_jobs").ConfigureAwait(false);
+        var (_, statuses) = await SubmitAllAsync(http, token, backlog, FillClients, wait: 0).ConfigureAwait(false);
+        if (statuses.Any(s => s != 202))
+        {
+            throw new InvalidOperationException("the API did not take the whole backlog: " + string.Join(", ", statuses.Where(s => s != 202).Distinct()));
+        }
+        var loadBefore = File.ReadAllText("/proc/loadavg").Trim();
+        var peak = ProcFacts.Load();
+        using var done = new CancellationTokenSource();
+        var watch = Task.Run(async () =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                peak = Math.Max(peak, ProcFacts.Load());
+                await Task.Delay(1000, CancellationToken.None).ConfigureAwait(false);
+            }
+        });
+
         var processes = new List<ServerProcess>();
         try
         {
-            for (var v = 0; v < verifiers; v++)
-            {
-                processes.Add(await ServerProcess.StartVerifierAsync(db, 1).ConfigureAwait(false));
-            }
-            var clients = Math.Max(4, verifiers * 2);
-            using var http = Http(api, clients);
-            // Each verifier's worker starts on its first replay: that half second is not the curve's.
-            var warm = matches.Length / 10;
-            await SubmitAllAsync(http, token, matches[..warm], clients, wait: 30).ConfigureAwait(false);
-            var loadBefore = LoadRun.LoadAverage();
-            var peak = loadBefore;
-            using var done = new CancellationTokenSource();
-            var watch = Task.Run(async () =>
-            {
-                while (!done.IsCancellationRequested)
-                {
-                    peak = Math.Max(peak, LoadRun.LoadAverage());
-                    await Task.Delay(1000, CancellationToken.None).ConfigureAwait(false);
-                }
-            });
+            var postgresCpu = ProcessTree.CpuSeconds(postmaster);
             var clock = Stopwatch.StartNew();
-            var (times, statuses) = await SubmitAllAsync(http, token, matches[warm..], clients, wait: 30).ConfigureAwait(false);
-            var seconds = clock.Elapsed.TotalSeconds;
+            processes.AddRange(await Task.WhenAll(Enumerable.Range(0, verifiers).Select(_ => ServerProcess.StartVerifierAsync(db, 1))).ConfigureAwait(false));
+            await UntilEmptyAsync(sql).ConfigureAwait(false);
+            var drained = clock.Elapsed.TotalSeconds;
+            var cores = processes.Sum(p => ProcessTree.CpuSeconds(p.Id)) / drained;
+            var postgresCores = (ProcessTree.CpuSeconds(postmaster) - postgresCpu) / drained;
+            var finished = await FinishedAsync(sql, firstId).ConfigureAwait(false);
+            var middle = finished.Length * 8 / 10;
+            var perSecond = middle / ((finished[finished.Length * 9 / 10].At - finished[finished.Length / 10].At) / 1000.0);
+
+            // Players' submissions at half that rate, each sent on its own time.
+            var pacedFrom = await LongAsync(sql, "SELECT MAX(id) FROM verification_jobs").ConfigureAwait(false);
+            var rate = perSecond / 2;
+            var apiCpu = api.CpuSeconds;
+            var benchCpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            postgresCpu = ProcessTree.CpuSeconds(postmaster);
+            clock.Restart();
+            var sends = new List<Task>();
+            for (var i = 0; i < paced.Length; i++)
+            {
+                var due = TimeSpan.FromSeconds(i / rate) - clock.Elapsed;
+                if (due > TimeSpan.Zero)
+                {
+                    await Task.Delay(due).ConfigureAwait(false);
+                }
+                sends.Add(SendAsync(http, token, paced[i], i, 0));
+            }
+            await Task.WhenAll(sends).ConfigureAwait(false);
+            await UntilEmptyAsync(sql).ConfigureAwait(false);
+            var pacedSeconds = clock.Elapsed.TotalSeconds;
+            var apiCores = (api.CpuSeconds - apiCpu) / pacedSeconds;
+            var benchCores = (Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - benchCpu) / pacedSeconds;
+            var pacedPostgresCores = (ProcessTree.CpuSeconds(postmaster) - postgresCpu) / pacedSeconds;
+            var latency = Percentiles.Of([.. (await FinishedAsync(sql, pacedFrom).ConfigureAwait(false)).Select(f => (double)f.Wait)]);
+
+            // Each verifier says where its loop's time went as it stops.
+            double jobs = 0, replaying = 0, taking = 0, writing = 0, waiting = 0;
+            foreach (var p in processes)
+            {
+                var stopped = await p.StopAsync("TERM", TimeSpan.FromSeconds(30)).ConfigureAwait(false)
+                    ?? throw new InvalidOperationException("a verifier did not stop within 30 s");
+                var work = WorkLine().Match(stopped.Output);
+                if (stopped.ExitCode != 0 || !work.Success)
+                {
+                    throw new InvalidOperationException($"a verifier stopped with {stopped.ExitCode}: {stopped.Output}");
+                }
+                double Group(int g) => double.Parse(work.Groups[g].Value, CultureInfo.InvariantCulture);
+                jobs += Group(1);
+                replaying += Group(2);
+                taking += Group(3);
+                writing += Group(4);
+                waiting += Group(5);
+            }
             await done.CancelAsync().ConfigureAwait(false);
             await watch.ConfigureAwait(false);
-            var verified = statuses.Count(s => s == 201);
-            return new Figures(verifiers, clients, times.Length, verified, verified / seconds, Percentiles.Of([.. times.Where((_, i) => statuses[i] == 201)]), loadBefore, peak);
+            return new Figures(
+                verifiers, finished.Length, perSecond, cores, postgresCores, replaying / jobs * 1000, taking / jobs * 1000, writing / jobs * 1000,
+                replaying / (replaying + taking + writing + waiting), rate, latency, apiCores, benchCores, pacedPostgresCores, loadBefore, peak);
         }
         finally
         {
+            await done.CancelAsync().ConfigureAwait(false);
             foreach (var p in processes)
             {
                 p.Dispose();
@@ -68,13 +136,13 @@ internal static class QueueRun
     {
         const int Clients = 64;
         using var http = Http(api, Clients);
-        var loadBefore = LoadRun.LoadAverage();
+        var loadBefore = ProcFacts.Load();
         var cpu = api.CpuSeconds;
         var clock = Stopwatch.StartNew();
         var (_, statuses) = await SubmitAllAsync(http, token, matches, Clients, wait: 0).ConfigureAwait(false);
         var accepted = statuses.Count(s => s == 202) / clock.Elapsed.TotalSeconds;
         var apiCpu = api.CpuSeconds - cpu;
-        var peak = LoadRun.LoadAverage();
+        var peak = ProcFacts.Load();
 
         // The store's side: take and complete every job as a verifier would, minus the replay.
         using var queue = new PostgresJobQueue(new PostgresDialect(connectionString));
@@ -93,7 +161,7 @@ internal static class QueueRun
             }
         })).ConfigureAwait(false);
         var storedPerSecond = stored / clock.Elapsed.TotalSeconds;
-        return new Ceiling(accepted, apiCpu, storedPerSecond, loadBefore, Math.Max(peak, LoadRun.LoadAverage()));
+        return new Ceiling(accepted, apiCpu, storedPerSecond, loadBefore, Math.Max(peak, ProcFacts.Load()));
     }
 
     /// <summary>Makes the player in the database as a sign-up would; its token.</summary>
@@ -105,8 +173,47 @@ internal static class QueueRun
         return token;
     }
 
+    [GeneratedRegex(@"verifier stopped after (\d+) jobs; replaying ([\d.]+) s, taking jobs ([\d.]+) s, writing outcomes ([\d.]+) s, waiting for jobs ([\d.]+) s")]
+    private static partial Regex WorkLine();
+
     private static HttpClient Http(ServerProcess api, int clients) =>
         new(new SocketsHttpHandler { MaxConnectionsPerServer = clients + 4 }) { BaseAddress = api.Address!, Timeout = TimeSpan.FromMinutes(2) };
+
+    /// <summary>The cluster's postmaster, parent of every backend: its process tree is PostgreSQL's whole CPU.</summary>
+    private static async Task<int> PostmasterAsync(NpgsqlConnection sql)
+    {
+        var backend = (int)await LongAsync(sql, "SELECT pg_backend_pid()").ConfigureAwait(false);
+        var stat = await File.ReadAllTextAsync($"/proc/{backend}/stat").ConfigureAwait(false);
+        return int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], CultureInfo.InvariantCulture);
+    }
+
+    private static async Task UntilEmptyAsync(NpgsqlConnection sql)
+    {
+        while (await LongAsync(sql, "SELECT COUNT(*) FROM verification_jobs WHERE state < 2").ConfigureAwait(false) > 0)
+        {
+            await Task.Delay(50).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>The verified jobs after <paramref name="afterId"/>, in the order they finished: when (database clock, ms) and how long after their submission.</summary>
+    private static async Task<(long At, long Wait)[]> FinishedAsync(NpgsqlConnection sql, long afterId)
+    {
+        await using var command = new NpgsqlCommand("SELECT finished_at, finished_at - created_at FROM verification_jobs WHERE id > @id AND state = 2 ORDER BY finished_at", sql);
+        command.Parameters.AddWithValue("id", afterId);
+        await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
+        var rows = new List<(long, long)>();
+        while (await reader.ReadAsync().ConfigureAwait(false))
+        {
+            rows.Add((reader.GetInt64(0), reader.GetInt64(1)));
+        }
+        return [.. rows];
+    }
+
+    private static async Task<long> LongAsync(NpgsqlConnection sql, string text)
+    {
+        await using var command = new NpgsqlCommand(text, sql);
+        return Convert.ToInt64(await command.ExecuteScalarAsync().ConfigureAwait(false), CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Each match once, from <paramref name="clients"/> clients one after another; each one's time and status.</summary>
     private static async Task<(double[] Ms, int[] Statuses)> SubmitAllAsync(HttpClient http, string token, byte[][] matches, int clients, int wait)
@@ -119,20 +226,26 @@ internal static class QueueRun
             int i;
             while ((i = Interlocked.Increment(ref next)) < matches.Length)
             {
-                var board = "queue-" + (i % 64).ToString(CultureInfo.InvariantCulture);
-                using var request = new HttpRequestMessage(HttpMethod.Post, string.Create(CultureInfo.InvariantCulture, $"boards/{board}/scores?claimed=1&wait={wait}"))
-                {
-                    Content = new ByteArrayContent(matches[i]),
-                };
-                request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
                 var started = Stopwatch.GetTimestamp();
-                using var reply = await http.SendAsync(request).ConfigureAwait(false);
-                _ = await reply.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+                statuses[i] = await SendAsync(http, token, matches[i], i, wait).ConfigureAwait(false);
                 ms[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                statuses[i] = (int)reply.StatusCode;
             }
         })).ConfigureAwait(false);
         return (ms, statuses);
+    }
+
+    /// <summary>Submits match <paramref name="n"/> to one of 64 boards; the reply's status.</summary>
+    private static async Task<int> SendAsync(HttpClient http, string token, byte[] match, int n, int wait)
+    {
+        var board = "queue-" + (n % 64).ToString(CultureInfo.InvariantCulture);
+        using var request = new HttpRequestMessage(HttpMethod.Post, string.Create(CultureInfo.InvariantCulture, $"boards/{board}/scores?claimed=1&wait={wait}"))
+        {
+            Content = new ByteArrayContent(match),
+        };
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var reply = await http.SendAsync(request).ConfigureAwait(false);
+        _ = await reply.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+        return (int)reply.StatusCode;
     }
 }

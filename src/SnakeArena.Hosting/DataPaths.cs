@@ -1,5 +1,3 @@
-using SnakeArena.Platform.ServiceInterfaces;
-
 namespace SnakeArena.Hosting;
 
 /// <summary>Where preferences and data live: the system's folders for the user, or all under one folder given on the command line.</summary>

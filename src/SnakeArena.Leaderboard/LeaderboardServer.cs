@@ -47,6 +47,7 @@ internal static class LeaderboardServer
         builder.Services.AddSingleton(clock);
         builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog, new VerifierBudget(TimeSpan.FromSeconds(options.VerifySecondsPerMinute), clock)));
         RateLimits.Add(builder.Services, options);
+        builder.Services.AddRazorComponents();
         if (options.TrustForwardedFor)
         {
             builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
@@ -107,6 +108,9 @@ internal static class LeaderboardServer
         app.MapGet("/health", HealthAsync);
         PlayerEndpoints.Map(app);
         BoardEndpoints.Map(app);
+        ReplayEndpoints.Map(app);
+        DailyEndpoints.Map(app);
+        Pages.PageEndpoints.Map(app);
         if (queue is not null)
         {
             QueuedSubmissions.Map(app);

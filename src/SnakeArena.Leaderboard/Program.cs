@@ -61,9 +61,12 @@ using (store)
             signal.Cancel = true;
             stop.Cancel();
         });
-        var work = new QueueVerifier(queue!, verifier, options.Workers, TimeSpan.FromSeconds(options.LeaseSeconds), options.Tries, logs.CreateLogger("SnakeArena.Leaderboard.Verifier"));
+        var work = new QueueVerifier(
+            queue!, verifier, options.Workers, TimeSpan.FromSeconds(options.LeaseSeconds), options.Tries, TimeSpan.FromMinutes(options.JobRetentionMinutes),
+            logs.CreateLogger("SnakeArena.Leaderboard.Verifier"));
         Console.WriteLine($"leaderboard: verifier on the {address.Description}, {options.Workers} workers (Ctrl+C stops)");
         await work.RunAsync(stop.Token).ConfigureAwait(false);
+        Console.WriteLine($"leaderboard: verifier stopped after {work.Work}");
         return 0;
     }
     var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, queue: queue);

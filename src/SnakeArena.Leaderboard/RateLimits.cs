@@ -5,9 +5,10 @@ namespace SnakeArena.Leaderboard;
 
 /// <summary>
 /// ASP.NET's rate limiter, chained: every request counts against its client address, every write made
-/// with a token (a submission, a rename) also against that token's player, and every sign-up against
-/// its address's sign-ups. Each is a token bucket refilled evenly, so the Retry-After of a refusal is
-/// the time until the bucket holds a permit again: a client that waits that long is taken.
+/// with a token (a submission, a rename) also against that token's player, every sign-up against its
+/// address's sign-ups and every replay download against its address's downloads. Each is a token bucket
+/// refilled evenly, so the Retry-After of a refusal is the time until the bucket holds a permit again: a
+/// client that waits that long is taken.
 /// </summary>
 internal static class RateLimits
 {
@@ -26,6 +27,9 @@ internal static class RateLimits
                     IsSignUp(context)
                         ? RateLimitPartition.GetTokenBucketLimiter(Address(context), _ => Bucket(options.SignUpsPerHour, TimeSpan.FromHours(1)))
                         : RateLimitPartition.GetNoLimiter("")));
+            // Replays are the largest answers, so their downloads have a limit of their own beside the address's.
+            limiter.AddPolicy(ReplayEndpoints.RateLimit, context =>
+                RateLimitPartition.GetTokenBucketLimiter(Address(context), _ => Bucket(options.ReplaysPerMinute, TimeSpan.FromMinutes(1))));
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = async (rejected, cancel) =>
             {

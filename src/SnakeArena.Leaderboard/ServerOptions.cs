@@ -24,9 +24,13 @@ internal sealed class ServerOptions
           --player-queue N            with --role api: a player's unfinished jobs at once (default 4)
           --lease-seconds N           with --role verifier: a job's lease, renewed while it runs (default 30)
           --tries N                   with --role verifier: verifiers a replay may stop before it is refused (default 3)
+          --job-retention-minutes N   with --role verifier: how long a verified or refused job stays in the queue
+                                      before it is deleted (default 1440, a day; at least 10, the span the
+                                      player limits count)
           --requests-per-minute N     per client address (default 600)
           --submissions-per-minute N  per player (default 20)
           --signups-per-hour N        new players per client address (default 10)
+          --replays-per-minute N      replay downloads per client address (default 60)
           --verify-seconds-per-minute N  verifier time per player a minute (default 60)
           --trust-forwarded-for       behind a reverse proxy: the client address is the one the proxy
                                       puts in X-Forwarded-For (only proxies on loopback or --proxy)
@@ -53,11 +57,15 @@ internal sealed class ServerOptions
 
     public int Tries { get; set; } = 3;
 
+    public int JobRetentionMinutes { get; set; } = 24 * 60;
+
     public int RequestsPerMinute { get; set; } = 600;
 
     public int SubmissionsPerMinute { get; set; } = 20;
 
     public int SignUpsPerHour { get; set; } = 10;
+
+    public int ReplaysPerMinute { get; set; } = 60;
 
     public int VerifySecondsPerMinute { get; set; } = 60;
 
@@ -111,6 +119,7 @@ internal sealed class ServerOptions
                 "--db" => value.Length > 0 ? Set(() => o.Db = value) : "--db needs a file or a postgres:// address",
                 "--proxy" => IPAddress.TryParse(value, out var proxy) ? Set(() => o.Proxies.Add(proxy)) : $"--proxy needs an IP address, not \"{value}\"",
                 "--signups-per-hour" => Number(value, name, 1, int.MaxValue, n => o.SignUpsPerHour = n),
+                "--replays-per-minute" => Number(value, name, 1, int.MaxValue, n => o.ReplaysPerMinute = n),
                 "--verify-seconds-per-minute" => Number(value, name, 1, 1_000_000, n => o.VerifySecondsPerMinute = n),
                 "--workers" => Number(value, name, 1, 1024, n => o.Workers = n),
                 "--role" => value switch
@@ -122,6 +131,7 @@ internal sealed class ServerOptions
                 "--player-queue" => Number(value, name, 1, 1024, n => o.PlayerQueue = n),
                 "--lease-seconds" => Number(value, name, 1, 3600, n => o.LeaseSeconds = n),
                 "--tries" => Number(value, name, 1, 100, n => o.Tries = n),
+                "--job-retention-minutes" => Number(value, name, 10, 525_600, n => o.JobRetentionMinutes = n),
                 "--backlog" => Number(value, name, 0, 1_000_000, n => o.Backlog = n),
                 "--requests-per-minute" => Number(value, name, 1, int.MaxValue, n => o.RequestsPerMinute = n),
                 "--submissions-per-minute" => Number(value, name, 1, int.MaxValue, n => o.SubmissionsPerMinute = n),

@@ -26,6 +26,7 @@ public sealed class MatchRecorder : GameBehaviour
     private readonly List<ReplayRun> _runs = new(4096);
     private readonly MatchTally _tally = new();
     private Replay? _queued;
+    private (MatchRules Rules, int Seed)? _sharedBoard;
     private Replay? _playing;
     private int _run;
     private int _stepInRun;
@@ -58,6 +59,17 @@ public sealed class MatchRecorder : GameBehaviour
     {
         ArgumentNullException.ThrowIfNull(replay);
         _queued = replay;
+    }
+
+    /// <summary>
+    /// The next match the player starts is played under <paramref name="rules"/> from the board's
+    /// <paramref name="seed"/> (the daily board's), instead of a seed of the player's own; the one after
+    /// it is the player's own again.
+    /// </summary>
+    public void PlayNextOn(MatchRules rules, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        _sharedBoard = (rules, seed);
     }
 
     protected internal override void OnCreated()
@@ -121,8 +133,12 @@ public sealed class MatchRecorder : GameBehaviour
         }
         else
         {
-            // With a leaderboard account the seed is the player's own, drawn from the id and this nonce.
-            _origin = MatchOrigin.Of(Runtime.Services.Leaderboard?.PlayerId, Runtime.Random.NextInt());
+            // With a leaderboard account the seed is the player's own, drawn from the id and this nonce;
+            // on a shared board it is the board's, so every player's match starts from the same arena.
+            var playerId = Runtime.Services.Leaderboard?.PlayerId;
+            var nonce = Runtime.Random.NextInt();
+            _origin = _sharedBoard is { } board ? MatchOrigin.OnSharedSeed(board.Rules, playerId, board.Seed) : MatchOrigin.Of(playerId, nonce);
+            _sharedBoard = null;
             _seed = _origin.Seed;
             _settings = MatchSettings.Capture(manager);
             _startedAt = Runtime.Services.Device.LocalNow;

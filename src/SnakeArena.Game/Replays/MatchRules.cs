@@ -11,15 +11,34 @@ namespace SnakeArena.Replays;
 public sealed record MatchRules(string Name, string GameVersion, int StartingScoreOffer, int Continues, bool SponsorBreaks)
 {
     /// <summary>Today's rules: the one offer of 100 points, three continues, sponsor breaks on.</summary>
-    public static readonly MatchRules Classic = new("classic", Platform.ServiceInterfaces.GameVersion.Text, GameManager.StartingScoreOffer, 3, true);
+    public static readonly MatchRules Classic = new("classic", Platform.ServiceInterfaces.GameVersion.Text, GameManager.StartingScore, 3, true);
 
-    /// <summary>Why <paramref name="replay"/> asks for more than these rules give, or null when it keeps within them.</summary>
-    public string? Refusal(Replay replay)
+    /// <summary>The daily board's: everybody starts from 0 on the day's seed, so scores compare; continues and sponsor breaks as classic.</summary>
+    public static readonly MatchRules Daily = Classic with { Name = "daily", StartingScoreOffer = 0 };
+
+    /// <summary>
+    /// Why <paramref name="replay"/> asks for more than these rules give, or null when it keeps within them.
+    /// A board with a <paramref name="sharedSeed"/> takes only matches started from it; any other board only
+    /// matches on a seed of their own, which nobody may choose.
+    /// </summary>
+    public string? Refusal(Replay replay, int? sharedSeed = null)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        if (!string.Equals(replay.Origin.RuleSet, Name, StringComparison.Ordinal))
+        var origin = replay.Origin;
+        if (!string.Equals(origin.RuleSet, Name, StringComparison.Ordinal))
         {
-            return $"it was played under the rule set \"{replay.Origin.RuleSet}\"; this board plays \"{Name}\"";
+            return $"it was played under the rule set \"{origin.RuleSet}\"; this board plays \"{Name}\"";
+        }
+        if (sharedSeed is { } seed)
+        {
+            if (origin.Seeding != MatchSeeding.Shared || origin.Nonce != seed)
+            {
+                return "it was not played on this board's seed";
+            }
+        }
+        else if (origin.Seeding != MatchSeeding.Own)
+        {
+            return "it was played on a shared seed; this board's matches start from a seed of the player's own";
         }
         if (!string.Equals(replay.GameVersion, GameVersion, StringComparison.Ordinal))
         {
@@ -28,7 +47,7 @@ public sealed record MatchRules(string Name, string GameVersion, int StartingSco
         var s = replay.Settings;
         if (s.StartScore != 0 && (s.StartScore != StartingScoreOffer || !SponsorBreaks))
         {
-            return SponsorBreaks
+            return SponsorBreaks && StartingScoreOffer > 0
                 ? $"it starts with {s.StartScore} points; a match starts with 0 or {StartingScoreOffer}"
                 : $"it starts with {s.StartScore} points; this board makes no starting-score offer";
         }

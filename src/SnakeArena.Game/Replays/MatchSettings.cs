@@ -35,7 +35,7 @@ public sealed record MatchSettings(
             settings.AreSkinsReady,
             settings.ChosenSkin,
             settings.ChosenSkinName,
-            settings.Waving == 0,
+            settings.WavingOn,
             manager.ResultScore,
             settings.ContinuesLeft,
             manager.Nickname);
@@ -60,7 +60,7 @@ public sealed record MatchSettings(
         {
             settings.ChosenSkin = PictureSkinIndex;
         }
-        settings.Waving = Waving ? 0 : 1;
+        settings.WavingOn = Waving;
         settings.ContinuesLeft = Continues;
         manager.ResultScore = StartScore;
     }

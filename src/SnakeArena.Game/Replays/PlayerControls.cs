@@ -53,7 +53,7 @@ public sealed class PlayerControls
         {
             return Current.Has(StepSignals.ContinueReady);
         }
-        var ready = manager.InternetStatus() && manager.HandleRewardedAdisOK();
+        var ready = manager.IsOnline() && manager.IsRewardedVideoReady();
         if (ready)
         {
             Current = Current.With(StepSignals.ContinueReady);

@@ -83,6 +83,7 @@ public static class ReplayCodec
             Text(w, r.Origin.RuleSet);
             Text(w, r.Origin.PlayerId);
             w.Write(r.Origin.Nonce);
+            w.Write((byte)r.Origin.Seeding);
         }
         return m.ToArray();
     }
@@ -187,6 +188,11 @@ public static class ReplayCodec
         var settings = new MatchSettings((bits & 1) != 0, food, colour, snake, (bits & 2) != 0, skinIndex, skinName, (bits & 4) != 0, startScore, continues, nickname);
         var result = new MatchResult(h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadInt32(), h.ReadSingle(), h.ReadInt32(), h.ReadUInt64());
         var origin = h.BaseStream.Position < h.BaseStream.Length ? new MatchOrigin(ReadText(h), ReadText(h), h.ReadInt32()) : MatchOrigin.Unbound(seed);
+        if (h.BaseStream.Position < h.BaseStream.Length)
+        {
+            var seeding = h.ReadByte();
+            origin = origin with { Seeding = seeding <= (byte)MatchSeeding.Shared ? (MatchSeeding)seeding : throw new InvalidDataException("its seed's source is unknown") };
+        }
         if (origin.Seed != seed)
         {
             throw new InvalidDataException("its seed is not the one its player and nonce give");

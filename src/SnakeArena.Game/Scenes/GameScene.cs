@@ -46,7 +46,7 @@ public sealed class GameScene(Game game)
         var map = Map(values, art);
         var roster = Roster(values, art, map);
         var arena = MakeArena(values, art, map, roster);
-        Recorder(arena, roster);
+        Recorder(roster);
 
         new GameSceneScreens(game).Build(art);
     }
@@ -68,10 +68,7 @@ public sealed class GameScene(Game game)
         var tiles = values.MapSize / values.MapTileSize;
         var map = new DisplayObject(Runtime, "map") { Picture = art.MapTile, Scale = new Vector3(tiles, tiles, 1f) };
         map.SetActive(false);
-        var tiling = new DisplayObject(Runtime, "map tiles").AddBehaviour<MapTiles>();
-        tiling.Map = map;
-        tiling.Tile = art.MapTile;
-        tiling.Across = values.FloorTilesAcross;
+        new DisplayObject(Runtime, "map tiles").AddBehaviour<MapTiles>().Values = new(map, art.MapTile, values.FloorTilesAcross);
         return map;
     }
 
@@ -85,29 +82,18 @@ public sealed class GameScene(Game game)
             Picture = art.Normal,
             Scale = new Vector3(values.HeadScale, values.HeadScale, 1f),
         };
-        var mover = head.AddBehaviour<SnakeMover>();
-        mover.AmountToMultiplyLerp = values.AmountToMultiplyLerp;
-        mover.BoostMultiplier = values.BoostMultiplier;
-        mover.BoostLerpMultiply = values.BoostLerpMultiply;
-        var body = head.AddBehaviour<SnakeBody>();
-        body.MinimumParts = values.MinimumParts;
-        body.NewTailOffset = values.NewTailOffset;
-        body.TailsTemplate = part;
-        body.NormalLook = art.Normal;
-        body.UsaLook = art.Usa;
-        body.ChinaLook = art.China;
-        head.AddBehaviour<HeadEyes>().Eyes = art.Eyes;
+        head.AddBehaviour<SnakeMover>().Values = new(values.FollowRate, values.BoostMultiplier, values.MaxFollowBoost);
+        head.AddBehaviour<SnakeBody>().Values = new(values.MinimumParts, values.PartSpacing, part, art.Normal, art.Usa, art.China);
+        head.AddBehaviour<HeadEyes>().Values = new(art.Eyes);
         head.SetActive(false);
 
         var roster = new DisplayObject(Runtime, "SnakeRoster").AddBehaviour<SnakeRoster>();
-        roster.HeadsTemplate = head;
-        roster.Map = map;
-        roster.AIColors = GameSceneValues.Colours(values.AIColors);
+        roster.Values = new(head, map, GameSceneValues.Colours(values.PlainColours));
         return roster;
     }
 
     /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
-    private void Recorder(Arena arena, SnakeRoster roster)
+    private void Recorder(SnakeRoster roster)
     {
         var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded) = (roster, Keep));
         new DisplayObject(Runtime, "match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
@@ -132,18 +118,21 @@ public sealed class GameScene(Game game)
         var chunk = new DisplayObject(Runtime, "chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
 
         var arena = new DisplayObject(Runtime, "Arena").AddBehaviour<Arena>();
-        arena.Roster = roster;
-        arena.Map = map;
-        arena.DotTemplate = dot;
-        arena.ChunkTemplate = chunk;
-        arena.DotColors = GameSceneValues.Colours(values.DotColors);
-        Array.Copy(art.Fruits, arena.Fruits, arena.Fruits.Length);
-        Array.Copy(art.Candy, arena.Candy, arena.Candy.Length);
-        Array.Copy(art.Emoji, arena.Emoji, arena.Emoji.Length);
-        arena.Cloudy = art.Cloudy;
-        arena.Death = art.Death;
-        arena.TargetDotCount = values.AmountOfDotsPerRound;
-        arena.Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>();
+        arena.Values = new()
+        {
+            Roster = roster,
+            Map = map,
+            DotTemplate = dot,
+            ChunkTemplate = chunk,
+            DotColours = GameSceneValues.Colours(values.DotColours),
+            Emoji = art.Emoji,
+            Fruits = art.Fruits,
+            Candy = art.Candy,
+            Cloudy = art.Cloudy,
+            Death = art.Death,
+            TargetDotCount = values.TargetDotCount,
+            Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>(),
+        };
         return arena;
     }
 }

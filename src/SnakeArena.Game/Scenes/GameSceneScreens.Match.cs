@@ -19,7 +19,7 @@ public sealed partial class GameSceneScreens
         var score = root.Add(ui.ScoreGroup);
         ScreenStyle.At(score, Vector2.Zero, new Vector2(24f, 24f), new Vector2(210f, 84f));
         score.Add(ScreenStyle.CardPanel("score card", Vector2.Zero, Vector2.Zero, new Vector2(210f, 84f)));
-        score.Add(ScreenStyle.At(ui.ScoreImage, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f)));
+        score.Add(ScreenStyle.At(ui.ScoreBadge, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f)));
         score.Add(ScreenStyle.At(ScreenStyle.Label(ui.ScoreCounter, 50f, ScreenStyle.Gold, TextAlign.Left),
             new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 60f)));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Shell;
 
@@ -24,14 +25,14 @@ public sealed partial class GameSceneScreens
 
         var corner = root.Add(ui.CommunityGroup);
         corner.Stretch = true;
-        var community = ScreenStyle.IconButton("community", art.People, ScreenStyle.Glass, CornerButton, ui.FaceSnake).Button;
+        var community = ScreenStyle.IconButton("community", art.People, ScreenStyle.Glass, CornerButton, ui.OpenCommunity).Button;
         community.Visible = false;
         ui.CommunityButton = corner.Add(ScreenStyle.At(community, Vector2.Zero, new Vector2(24f, 24f), new Vector2(CornerButton, CornerButton)));
-        var apple = ScreenStyle.IconButton("golden apple", art.GoldenApple, ScreenStyle.Glass, CornerButton, ui.TovrinSnake).Button;
-        ui.AppleExtra = corner.Add(ScreenStyle.At(apple, Vector2.Zero, new Vector2(100f, 24f), new Vector2(CornerButton, CornerButton)));
-        ui.AppleExtra.Visible = false;
+        var apple = ScreenStyle.IconButton("golden apple", art.GoldenApple, ScreenStyle.Glass, CornerButton, ui.OpenVideo).Button;
+        ui.VideoButton = corner.Add(ScreenStyle.At(apple, Vector2.Zero, new Vector2(100f, 24f), new Vector2(CornerButton, CornerButton)));
+        ui.VideoButton.Visible = false;
 
-        var top = root.Add(ui.LeaderGroup2);
+        var top = root.Add(ui.TopBar);
         top.Stretch = true;
         top.Add(ScreenStyle.At(ScreenStyle.IconButton("leaderboard", ServiceArt.Trophy, ScreenStyle.Glass, CornerButton, ui.ShowLeaderboard).Button,
             new Vector2(1f, 0f), new Vector2(-100f, 24f), new Vector2(CornerButton, CornerButton)));
@@ -85,8 +86,8 @@ public sealed partial class GameSceneScreens
         watch.Name = ui.WatchLastButton.Name;
         watch.Visible = false;
         ui.WatchLastButton = strip.Add(ScreenStyle.At(watch, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(56f, 56f)));
-        UiText[] captions = [ui.GameScore, ui.GameWin, ui.GameDuration];
-        UiText[] values = [ui.GameScoreValue, ui.GameWinValue, ui.GameDurationValue];
+        UiText[] captions = [ui.ScoreLabel, ui.KillsLabel, ui.DurationLabel];
+        UiText[] values = [ui.ScoreValue, ui.KillsValue, ui.DurationValue];
         for (var i = 0; i < 3; i++)
         {
             var cell = strip.Add(ScreenStyle.At(new UiElement("cell"), Vector2.Zero, new Vector2(i * 220f, 0f), new Vector2(220f, 72f)));
@@ -143,7 +144,7 @@ public sealed partial class GameSceneScreens
         {
             var theme = i;
             ui.FoodButtonImages[i].Picture = foodIcons[i];
-            var button = ScreenStyle.PictureTile("food " + i, ui.FoodButtonImages[i], 0.4f, 9f, () => ui.SetFood(theme));
+            var button = ScreenStyle.PictureTile("food " + i, ui.FoodButtonImages[i], 0.4f, 9f, () => ui.ChooseFoodTheme(theme));
             var ring = ScreenStyle.Ring("selectType" + i, 0.4f);
             ui.FoodSelectionMarks[i] = button.Add(ring);
             card.Add(ScreenStyle.At(button, Vector2.Zero, new Vector2(27f + i * 86f, 28f), new Vector2(FoodButton, FoodButton)));
@@ -152,7 +153,7 @@ public sealed partial class GameSceneScreens
         }
         var row = card.Add(ScreenStyle.At(new UiElement("switches"), new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(416f, 96f)));
         Toggle(row, 0, "control", ui.ToggleControl, ui.ControlSwitch, ui.ControlCaption);
-        looks.ColourIcon = Toggle(row, 1, "colour", ui.SetColor, new UiImage("colour icon") { Picture = art.Drop }, ui.ColourCaption);
+        looks.ColourIcon = Toggle(row, 1, "colour", ui.ToggleScreenColour, new UiImage("colour icon") { Picture = art.Drop }, ui.ColourCaption);
         Toggle(row, 2, "waving", ui.ToggleWaving, ui.WaveSwitch, ui.WavingCaption);
     }
 

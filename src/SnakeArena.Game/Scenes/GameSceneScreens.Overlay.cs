@@ -29,8 +29,8 @@ public sealed partial class GameSceneScreens
         card.OutlineWidth = 3f;
         ui.ResultsPanel = card;
         card.Add(ScreenStyle.At(ScreenStyle.Label(ui.GameOverCaption, 40f, ScreenStyle.Gold), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(560f, 56f)));
-        UiText[] captions = [ui.GameScore, ui.GameWin, ui.GameDuration];
-        UiText[] values = [ui.GameScoreValue, ui.GameWinValue, ui.GameDurationValue];
+        UiText[] captions = [ui.ScoreLabel, ui.KillsLabel, ui.DurationLabel];
+        UiText[] values = [ui.ScoreValue, ui.KillsValue, ui.DurationValue];
         for (var i = 0; i < 3; i++)
         {
             var y = 118f + i * 72f;
@@ -53,9 +53,9 @@ public sealed partial class GameSceneScreens
         prompt.Add(ScreenStyle.Shield("shield", new Color4(0f, 0f, 0f, 0.3f)));
         var card = prompt.Add(ScreenStyle.CardPanel("prompt", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(600f, 240f)));
         looks.PromptIcon = card.Add(ScreenStyle.At(new UiImage("prompt icon"), new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(84f, 84f)));
-        var accept = card.Add(ScreenStyle.At(ScreenStyle.TextButton("accept", ui.ReviewText, ScreenStyle.Accent, new Vector2(260f, 86f), ui.ReviewSnake),
+        var accept = card.Add(ScreenStyle.At(ScreenStyle.TextButton("accept", ui.ReviewText, ScreenStyle.Accent, new Vector2(260f, 86f), ui.AcceptPrompt),
             new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(260f, 86f)));
-        var decline = card.Add(ScreenStyle.At(ScreenStyle.TextButton("decline", ui.LaterText, ScreenStyle.Quiet, new Vector2(260f, 86f), () => ui.ReviewLater(false)),
+        var decline = card.Add(ScreenStyle.At(ScreenStyle.TextButton("decline", ui.LaterText, ScreenStyle.Quiet, new Vector2(260f, 86f), () => ui.DeclinePrompt()),
             new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(260f, 86f)));
         return (accept, decline);
     }

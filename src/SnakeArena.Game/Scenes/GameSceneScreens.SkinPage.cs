@@ -40,7 +40,7 @@ public sealed partial class GameSceneScreens
         for (var i = 0; i < GameScreen.SkinTiles; i++)
         {
             var index = i + 1;
-            var tile = ScreenStyle.PictureTile("skin " + index, ui.SkinTileImages[i], 0.3f, 10f, () => ui.SettingFx(index));
+            var tile = ScreenStyle.PictureTile("skin " + index, ui.SkinTileImages[i], 0.3f, 10f, () => ui.ChooseSkinTile(index));
             ui.SkinSelectionMarks[i] = tile.Add(ScreenStyle.Ring("selectBody" + i, 0.3f));
             var column = i % 3;
             var line = i / 3;
@@ -52,9 +52,9 @@ public sealed partial class GameSceneScreens
         ui.NoSkinsHint = card.Add(ScreenStyle.At(ScreenStyle.Label(ui.NoSkinsHint, 24f, ScreenStyle.Muted), new Vector2(0.5f, 0f), new Vector2(0f, 154f), new Vector2(320f, 32f)));
         var arrows = card.Add(ui.SkinPageArrows);
         arrows.Stretch = true;
-        arrows.Add(ScreenStyle.At(ScreenStyle.ArrowButton("previous page", art.Previous, 64f, () => ui.SettingNextPage(false)),
+        arrows.Add(ScreenStyle.At(ScreenStyle.ArrowButton("previous page", art.Previous, 64f, () => ui.TurnSkinPage(false)),
             new Vector2(0f, 1f), new Vector2(28f, -24f), new Vector2(64f, 64f)));
-        arrows.Add(ScreenStyle.At(ScreenStyle.ArrowButton("next page", art.Next, 64f, () => ui.SettingNextPage(true)),
+        arrows.Add(ScreenStyle.At(ScreenStyle.ArrowButton("next page", art.Next, 64f, () => ui.TurnSkinPage(true)),
             new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(64f, 64f)));
         looks.PageNumber = card.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("page"), 24f, ScreenStyle.Muted),
             new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(120f, 32f)));

@@ -76,27 +76,27 @@ public sealed partial class GameSceneScreens(Game game)
     private static void Pictures(GameScreen ui)
     {
         var art = ScreenArt.Get();
-        ui.SnakeErrSprite = art.NoSkin;
+        ui.MissingSkinPicture = art.NoSkin;
         ui.FingerPicture = art.Finger;
         ui.JoystickPicture = art.Joystick;
-        ui.SnakeWave = art.Wave;
-        ui.SnakeNoWave = art.NoWave;
-        ui.Score1 = art.Badges[0];
-        ui.Score2 = art.Badges[1];
-        ui.Score3 = art.Badges[2];
+        ui.WavingOnPicture = art.Wave;
+        ui.WavingOffPicture = art.NoWave;
+        ui.StartBadge = art.Badges[0];
+        ui.TenBadge = art.Badges[1];
+        ui.HundredBadge = art.Badges[2];
         ui.ControlSwitch.Picture = ui.FingerPicture;
-        ui.WaveSwitch.Picture = ui.SnakeWave;
-        ui.ScoreImage.Picture = ui.Score1;
+        ui.WaveSwitch.Picture = ui.WavingOnPicture;
+        ui.ScoreBadge.Picture = ui.StartBadge;
     }
 
     private static void Sounds(GameScreen ui)
     {
         var art = ScreenArt.Get();
-        ui.Play = art.Click;
-        ui.Eat = art.Pop;
+        ui.ClickSound = art.Click;
+        ui.EatSound = art.Pop;
         ui.SkinChooserSound = art.Chime;
-        ui.Dead = art.Death;
-        ui.Ground = art.Music;
+        ui.DeathSound = art.Death;
+        ui.MusicLoop = art.Music;
     }
 
     /// <summary>The backdrop in the screen colour behind the map, and the hidden death marker.</summary>

@@ -26,7 +26,7 @@ public sealed class GameSceneValues
     [JsonPropertyName("floorTilesAcross")]
     public int FloorTilesAcross { get; init; }
     [JsonPropertyName("amountOfDotsPerRound")]
-    public int AmountOfDotsPerRound { get; init; }
+    public int TargetDotCount { get; init; }
     [JsonPropertyName("dotTemplateScale")]
     public float DotTemplateScale { get; init; }
     [JsonPropertyName("headScale")]
@@ -34,16 +34,17 @@ public sealed class GameSceneValues
     [JsonPropertyName("minimumParts")]
     public int MinimumParts { get; init; }
     [JsonPropertyName("newTailOffset")]
-    public float NewTailOffset { get; init; }
+    public float PartSpacing { get; init; }
     [JsonPropertyName("boostMultiplier")]
     public float BoostMultiplier { get; init; }
     [JsonPropertyName("boostLerpMultiply")]
-    public float BoostLerpMultiply { get; init; }
+    public float MaxFollowBoost { get; init; }
     [JsonPropertyName("amountToMultiplyLerp")]
-    public float AmountToMultiplyLerp { get; init; }
-    public string[] AIColors { get; init; } = [];
+    public float FollowRate { get; init; }
+    [JsonPropertyName("AIColors")]
+    public string[] PlainColours { get; init; } = [];
     [JsonPropertyName("dotColors")]
-    public string[] DotColors { get; init; } = [];
+    public string[] DotColours { get; init; } = [];
 
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip };
 
@@ -81,14 +82,14 @@ public sealed class GameSceneValues
         Require(MapTileSize > 0f && MapSize > 0f && IsWhole(MapSize / 4f / MapTileSize),
             "a quarter of mapSize must be a whole number of tiles, so the map's jumps do not show");
         Require(FloorTilesAcross * MapTileSize >= MapSize, "the drawn floor must be at least as large as the map");
-        Require(DotTemplateScale > 0f && HeadScale > 0f && NewTailOffset > 0f, "template scales and the part spacing must be above 0");
+        Require(DotTemplateScale > 0f && HeadScale > 0f && PartSpacing > 0f, "template scales and the part spacing must be above 0");
         Require(MinimumParts >= 1, "minimumParts must be at least 1");
         Require(BoostMultiplier > 1f, "boostMultiplier must be above 1");
-        Require(AIColors.Length >= 8, "AIColors needs at least 8 colours, one per plain skin");
-        Require(DotColors.Length >= 1, "dotColors needs at least one colour");
+        Require(PlainColours.Length >= 8, "AIColors needs at least 8 colours, one per plain skin");
+        Require(DotColours.Length >= 1, "dotColors needs at least one colour");
         _ = BackgroundColour;
-        _ = Colours(AIColors);
-        _ = Colours(DotColors);
+        _ = Colours(PlainColours);
+        _ = Colours(DotColours);
     }
 
     private static bool IsWhole(float v) => v >= 1f && MathF.Abs(v - MathF.Round(v)) < 1e-4f;

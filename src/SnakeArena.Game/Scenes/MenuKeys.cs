@@ -38,11 +38,11 @@ public sealed class MenuKeys : GameBehaviour
             // The wheel turns the skin chooser's pages.
             if (input.KeyPressed(GameKey.WheelDown))
             {
-                ui.SettingNextPage(true);
+                ui.TurnSkinPage(true);
             }
             else if (input.KeyPressed(GameKey.WheelUp))
             {
-                ui.SettingNextPage(false);
+                ui.TurnSkinPage(false);
             }
         }
         // In a running match the arrows steer; only a card over it (a prompt, the pause card) takes them.

@@ -24,7 +24,7 @@ public sealed partial class PlayerSettings
     /// new number on a first run or when the stored one is lost or unreadable (values stored under an
     /// old number then read as their defaults).
     /// </summary>
-    internal void InitEncrypt()
+    internal void PrepareCipher()
     {
         PrivateKey = BootstrapKey;
         var number = Runtime.Services.Preferences.HasKey(InstallationKey) ? GetString(InstallationKey) : "";

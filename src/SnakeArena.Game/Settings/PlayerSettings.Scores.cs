@@ -28,10 +28,10 @@ public sealed partial class PlayerSettings
 
     /// <summary>
     /// Merges one entry into the score table (a higher score for a name already there raises its row;
-    /// a new name takes the first empty row or pushes lower rows down) and, with <paramref name="wite"/>,
+    /// a new name takes the first empty row or pushes lower rows down) and, with <paramref name="save"/>,
     /// saves the table. A merge that updates a row or inserts above a filled row does not save.
     /// </summary>
-    public void MergeScoreEntry(string name, int score, bool wite, int net)
+    public void MergeScoreEntry(string name, int score, bool save, int net)
     {
         EnsureLoaded();
         // A row with an empty name reads as the end of the table, so such an entry would cut off every row below it.
@@ -39,7 +39,7 @@ public sealed partial class PlayerSettings
         {
             return;
         }
-        if (wite)
+        if (save)
         {
             SaveScoreTable();
         }
@@ -50,7 +50,7 @@ public sealed partial class PlayerSettings
     {
         for (var i = 0; i < ScoreRows; i++)
         {
-            if (string.Equals(_playerName[i], name, StringComparison.Ordinal))
+            if (string.Equals(_topTenNames[i], name, StringComparison.Ordinal))
             {
                 RaiseRow(i, score, net);
                 return true;
@@ -58,16 +58,16 @@ public sealed partial class PlayerSettings
         }
         for (var i = 0; i < ScoreRows; i++)
         {
-            if (_playerName[i].Length == 0)
+            if (_topTenNames[i].Length == 0)
             {
                 SetRow(i, name, score, net);
                 return false;
             }
-            if (_playerScore[i] <= score)
+            if (_topTenScores[i] <= score)
             {
                 for (var j = ScoreRows - 1; j > i; j--)
                 {
-                    SetRow(j, _playerName[j - 1], _playerScore[j - 1], _playerNet[j - 1]);
+                    SetRow(j, _topTenNames[j - 1], _topTenScores[j - 1], _topTenNets[j - 1]);
                 }
                 SetRow(i, name, score, net);
                 return true;
@@ -78,24 +78,24 @@ public sealed partial class PlayerSettings
 
     private void RaiseRow(int i, int score, int net)
     {
-        if (_playerScore[i] >= score)
+        if (_topTenScores[i] >= score)
         {
             return;
         }
-        var name = _playerName[i];
+        var name = _topTenNames[i];
         // Rows it passes move down one place each; an equal score is passed too.
-        for (; i > 0 && _playerScore[i - 1] <= score; i--)
+        for (; i > 0 && _topTenScores[i - 1] <= score; i--)
         {
-            SetRow(i, _playerName[i - 1], _playerScore[i - 1], _playerNet[i - 1]);
+            SetRow(i, _topTenNames[i - 1], _topTenScores[i - 1], _topTenNets[i - 1]);
         }
         SetRow(i, name, score, net);
     }
 
     private void SetRow(int i, string name, int score, int net)
     {
-        _playerName[i] = name;
-        _playerScore[i] = score;
-        _playerNet[i] = net;
+        _topTenNames[i] = name;
+        _topTenScores[i] = score;
+        _topTenNets[i] = net;
     }
 
     private void ClearScoreTable()
@@ -135,9 +135,9 @@ public sealed partial class PlayerSettings
         var prefs = Runtime.Services.Preferences;
         for (var i = 0; i < ScoreRows; i++)
         {
-            prefs.SetString(NameKeys[i], _playerName[i]);
-            prefs.SetInt(ScoreKeys[i], _playerScore[i]);
-            prefs.SetInt(NetKeys[i], _playerNet[i]);
+            prefs.SetString(NameKeys[i], _topTenNames[i]);
+            prefs.SetInt(ScoreKeys[i], _topTenScores[i]);
+            prefs.SetInt(NetKeys[i], _topTenNets[i]);
         }
         prefs.Flush();
     }

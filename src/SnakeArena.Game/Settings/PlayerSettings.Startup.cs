@@ -47,7 +47,7 @@ public sealed partial class PlayerSettings
 
         // The key pieces are constants of the build (StoreSecrets), so there is nothing to set first.
         _screenColor = prefs.GetInt("screenColor", 0);
-        _waving = prefs.GetInt("snakeWaving", 0);
+        _wavingOn = prefs.GetInt("snakeWaving", StoredWavingOn) == StoredWavingOn;
         _dayCounter = prefs.GetInt("snakeDays", 0);
         _gamesPlayed = prefs.GetInt("snakePlays", 0);
         // Screens index their colour list with it; a damaged value shows the default colour.
@@ -57,7 +57,7 @@ public sealed partial class PlayerSettings
         }
 
         SetStartValues();
-        InitEncrypt();
+        PrepareCipher();
 
         if (prefs.HasKey("spriteBodyNAME"))
         {
@@ -71,9 +71,9 @@ public sealed partial class PlayerSettings
     }
 
     /// <summary>Start values of everything the start-up does not read from the preference store's plain integers.</summary>
-    [MemberNotNull(nameof(_nickname), nameof(_skinNames), nameof(_chosenSkinName), nameof(_playerName),
-        nameof(_playerScore), nameof(_playerNet), nameof(_communityLink), nameof(_storeLink), nameof(_appIconLink),
-        nameof(_videoLink), nameof(_bodyType), nameof(_skinIds))]
+    [MemberNotNull(nameof(_nickname), nameof(_skinNames), nameof(_chosenSkinName), nameof(_topTenNames),
+        nameof(_topTenScores), nameof(_topTenNets), nameof(_communityLink), nameof(_storeLink), nameof(_appIconLink),
+        nameof(_videoLink))]
     private void SetStartValues()
     {
         _nickname = "";
@@ -88,12 +88,12 @@ public sealed partial class PlayerSettings
         _chosenSkinName = "";
         _areSkinsReady = false;
         _skinPage = 0;
-        _playerName = new string[ScoreRows];
-        _playerScore = new int[ScoreRows];
-        _playerNet = new int[ScoreRows];
+        _topTenNames = new string[ScoreRows];
+        _topTenScores = new int[ScoreRows];
+        _topTenNets = new int[ScoreRows];
         ClearScoreTable();
-        _interpolationFactor = 1f;
-        _matchState = 0;
+        _stepBlend = 1f;
+        _matchState = MatchState.Normal;
         _isContinuing = false;
         _continuesPerMatch = 3;
         _continuesLeft = 0;
@@ -104,27 +104,6 @@ public sealed partial class PlayerSettings
         _countryCode = null;
         _bestScore = 0;
 
-        _isFirstStart = true;
-        _isInitialised = true;
-        _isBuying = false;
-        _isLive = false;
-        _hasScore = false;
-        _showsAds = true;
-        _bodyType = "";
-        _runningPos = default;
-        _targetPos = default;
-        _fromPos = default;
-        _skinIds = new int[SkinSlots];
-        _headNames = null;
-        _headIds = null;
-        _bodyIndex = 0;
-        _spriteHeadCount = 0;
-        _spriteHeadPage = 0;
-        _chosenHeadName = null;
-        _spriteBodyFriend = -1;
-        _height = 0;
-        _matchPlays = 0;
-        _continueOffset = default;
         SetOptionDefaults();
     }
 

@@ -7,74 +7,61 @@ namespace SnakeArena.Shell;
 /// <summary>Advertisements: availability checks, showing them, and turning a rewarded video's outcome into a game state.</summary>
 public partial class GameManager
 {
-    /// <summary>Offer of a rewarded video for a continue after the player's death.</summary>
-    public const int ContinueOffer = 2;
-
-    /// <summary>Offer of a rewarded video for a start with 100 points.</summary>
-    public const int StartingScoreOffer = 100;
-
-    /// <summary>The availability check found a rewarded video loaded.</summary>
-    public const int AdReady = 6;
+    /// <summary>The points a match starts with after the starting-score video.</summary>
+    public const int StartingScore = 100;
 
     // The ad service has been started (at most once a run).
     public bool IsAdServiceStarted;
 
-    /// <summary>No rewarded video is known to be loaded.</summary>
-    public const int NoAdReady = -1;
+    public AdReadiness Readiness = AdReadiness.NotReady;
 
-    /// <summary>No rewarded video is on screen.</summary>
-    public const int NoOffer = -1;
+    // The offer the rewarded video on screen is for.
+    public AdOffer ShownOffer = AdOffer.None;
 
-    // AdReady when the last availability check found an advertisement loaded; a show consumes it.
-    public int AdReward = NoAdReady;
+    public bool IsOnline() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
 
-    // The offer the rewarded video on screen is for: ContinueOffer, StartingScoreOffer or NoOffer.
-    public int AdChoice = NoOffer;
-
-    public bool InternetStatus() => Runtime.Services.Device.Reachability != NetworkReachability.NotReachable;
-
-    public void InitAd()
+    public void EnsureAdsStarted()
     {
-        if (!IsAdServiceStarted && InternetStatus())
+        if (!IsAdServiceStarted && IsOnline())
         {
             InitialiseAds();
         }
     }
 
-    public bool HandleRewardedAdisOK()
+    public bool IsRewardedVideoReady()
     {
-        InitAd();
+        EnsureAdsStarted();
         return Checked(Runtime.Services.Ads.IsRewardedVideoLoaded);
     }
 
-    public bool HandleIntertialAdisOK()
+    public bool IsInterstitialReady()
     {
-        InitAd();
+        EnsureAdsStarted();
         return Checked(Runtime.Services.Ads.IsInterstitialLoaded);
     }
 
-    public void GameOverWatchAd()
+    public void ShowGameOverBreak()
     {
-        if (AdReward == AdReady)
+        if (Readiness == AdReadiness.Ready)
         {
-            AdReward = NoAdReady;
+            Readiness = AdReadiness.NotReady;
             Runtime.Services.Ads.ShowInterstitial();
         }
     }
 
-    public void UserChooseToWatchAd(int value)
+    public void ShowRewardedVideo(AdOffer offer)
     {
-        if (AdReward == AdReady)
+        if (Readiness == AdReadiness.Ready)
         {
-            AdChoice = value;
-            AdReward = NoAdReady;
+            ShownOffer = offer;
+            Readiness = AdReadiness.NotReady;
             Runtime.Services.Ads.ShowRewardedVideo();
         }
     }
 
     private bool Checked(bool loaded)
     {
-        AdReward = loaded ? AdReady : NoAdReady;
+        Readiness = loaded ? AdReadiness.Ready : AdReadiness.NotReady;
         return loaded;
     }
 
@@ -107,9 +94,9 @@ public partial class GameManager
                 EndOffer(startingScoreState: MatchState.StartingScoreDeclined, continueState: MatchState.ContinueDeclined);
                 break;
             case AdEventKind.Reward:
-                if (AdChoice == StartingScoreOffer)
+                if (ShownOffer == AdOffer.StartingScore)
                 {
-                    ResultScore = 100;
+                    ResultScore = StartingScore;
                 }
                 EndOffer(startingScoreState: MatchState.StartingScoreRewarded, continueState: MatchState.ContinueGranted);
                 break;
@@ -122,14 +109,14 @@ public partial class GameManager
     /// <summary>The offer's outcome as a game state; the offer is then over, so a later close changes nothing.</summary>
     private void EndOffer(MatchState startingScoreState, MatchState continueState)
     {
-        if (AdChoice == StartingScoreOffer)
+        if (ShownOffer == AdOffer.StartingScore)
         {
             PlayerSettings.MatchState = startingScoreState;
         }
-        else if (AdChoice == ContinueOffer)
+        else if (ShownOffer == AdOffer.Continue)
         {
             PlayerSettings.MatchState = continueState;
         }
-        AdChoice = NoOffer;
+        ShownOffer = AdOffer.None;
     }
 }

@@ -44,7 +44,7 @@ public partial class GameManager
             leaderboard.Initialise(debugLogging: true);
         }
         SignIn();
-        RequestAuthorization();
+        AskToNotify();
     }
 
     /// <summary>Counts the days on which the game is opened; it waits at 1, 7 and 26 for the review prompt.</summary>

@@ -17,7 +17,7 @@ public partial class GameManager
     /// Takes in "name,action,length" from an outside source: a remembered name gets the new length,
     /// a new one takes a free or record slot as a live entry; the board is told either way.
     /// </summary>
-    public void Received(byte[] bytes)
+    public void TakeMessage(byte[] bytes)
     {
         MessageIndex = -1;
         if (bytes is null)
@@ -38,7 +38,7 @@ public partial class GameManager
         var found = -1;
         for (var i = 0; i < RememberedSlots; i++)
         {
-            if (RivalLive[i] != SlotEmpty && RivalNames[i] == MessageName)
+            if (RivalSlots[i] != RememberedSlot.Empty && RivalNames[i] == MessageName)
             {
                 found = i;
                 break;
@@ -54,10 +54,10 @@ public partial class GameManager
         }
         else
         {
-            MessageIndex = FirstSlot(SlotEmpty);
+            MessageIndex = FirstSlot(RememberedSlot.Empty);
             if (MessageIndex < 0)
             {
-                MessageIndex = FirstSlot(SlotRecord);
+                MessageIndex = FirstSlot(RememberedSlot.Record);
             }
             if (MessageIndex < 0)
             {
@@ -65,16 +65,16 @@ public partial class GameManager
             }
             RivalNames[MessageIndex] = MessageName;
         }
-        RivalLive[MessageIndex] = SlotLive;
+        RivalSlots[MessageIndex] = RememberedSlot.Live;
         RivalScores[MessageIndex] = MessageScore;
-        Game.Screen?.ReceivedMessage("score", MessageName, MessageScore, true);
+        Game.Screen?.Report("score", MessageName, MessageScore, true);
     }
 
-    private int FirstSlot(int state)
+    private int FirstSlot(RememberedSlot state)
     {
         for (var i = 0; i < RememberedSlots; i++)
         {
-            if (RivalLive[i] == state)
+            if (RivalSlots[i] == state)
             {
                 return i;
             }

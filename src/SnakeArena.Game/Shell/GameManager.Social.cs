@@ -30,7 +30,7 @@ public partial class GameManager
     private const int ThirdReminderId = 88;
 
     /// <summary>Replaces the pending reminders with three new ones, 1, 7 and 30 days ahead.</summary>
-    public void RequestAuthorization()
+    public void AskToNotify()
     {
         var notifications = Runtime.Services.Notifications;
         notifications.CancelAll();

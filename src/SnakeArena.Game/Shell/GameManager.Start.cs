@@ -11,7 +11,7 @@ public partial class GameManager
     public string Nickname = "";
 
     /// <summary>The remote flag under "Tovrin" reads "OK".</summary>
-    public bool ShowsAppleExtra;
+    public bool ShowsVideoButton;
 
     /// <summary>The six screen colours, by <see cref="PlayerSettings.ScreenColor"/>; a scene may set its own.</summary>
     public Color4[] ScreenColors =
@@ -35,16 +35,16 @@ public partial class GameManager
 
     protected internal override void OnStart()
     {
-        ListBodySprite = [];
-        ListBodySpriteName = [];
-        LoadSkin();
-        IsGroundMoving = false;
+        SkinPictures = [];
+        SkinPictureNames = [];
+        LoadSkinPictures();
+        MapJumped = false;
         ScreenMode = ScreenMode.Menu;
-        ClearMessage(-1);
+        ClearRememberedSlot(-1);
         var prefs = Runtime.Services.Preferences;
         if (prefs.HasKey("Tovrin") && prefs.GetString("Tovrin") == "OK")
         {
-            ShowsAppleExtra = true;
+            ShowsVideoButton = true;
         }
         Nickname = prefs.GetString("SnakeNAME").Replace(",", "", StringComparison.Ordinal);
     }
@@ -53,7 +53,7 @@ public partial class GameManager
     /// The downloaded skin pictures, in the order of the skin list. Decoding them is the start's heaviest
     /// work, so they are read and decoded side by side on worker threads while this one waits.
     /// </summary>
-    public void LoadSkin()
+    public void LoadSkinPictures()
     {
         var files = Runtime.Services.Files;
         var names = new string[PlayerSettings.SkinCount];
@@ -63,8 +63,8 @@ public partial class GameManager
         }
         var pictures = new Picture[names.Length];
         Task.Run(() => Parallel.For(0, names.Length, i => pictures[i] = LoadSkinPicture(files, names[i]))).Wait();
-        ListBodySprite.AddRange(pictures);
-        ListBodySpriteName.AddRange(names);
+        SkinPictures.AddRange(pictures);
+        SkinPictureNames.AddRange(names);
     }
 
     /// <summary>

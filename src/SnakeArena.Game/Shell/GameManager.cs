@@ -17,10 +17,10 @@ public partial class GameManager : SingletonBehaviour<GameManager>
     public bool IsSettingsOpen;
     public bool IsScreenColorChanged;
     public bool IsFoodThemeChanged;
-    public bool IsGroundMoving;
-    public float CameraXPosition;
-    public float CameraYPosition;
+    public bool MapJumped;
+    public float CameraLagX;
+    public float CameraLagY;
 
-    public List<Picture> ListBodySprite = [];
-    public List<string> ListBodySpriteName = [];
+    public List<Picture> SkinPictures = [];
+    public List<string> SkinPictureNames = [];
 }

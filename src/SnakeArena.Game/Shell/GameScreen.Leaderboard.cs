@@ -67,7 +67,7 @@ public partial class GameScreen
         // Profiles and scores pair by position.
         for (var i = 0; i < profiles.Count && i < RankingBoard.RowCount; i++)
         {
-            ReceivedMessage("score", profiles[i].UserName, LeaderboardScores[i], false);
+            Report("score", profiles[i].UserName, LeaderboardScores[i], false);
         }
     }
 

@@ -43,7 +43,7 @@ public partial class GameScreen
             manager.ResultKills = 0;
             manager.ResultSeconds = 0f;
             ScoreCounter.Text = "";
-            if (manager.InternetStatus() && manager.HandleRewardedAdisOK())
+            if (manager.IsOnline() && manager.IsRewardedVideoReady())
             {
                 ShowPrompt("Get 100 Score", "No, thanks!");
                 IsStartingScoreOfferShown = true;
@@ -121,13 +121,13 @@ public partial class GameScreen
 
     private void BeginMatch(GameManager manager)
     {
-        ScoreImage.Picture = Score1;
+        ScoreBadge.Picture = StartBadge;
         BadgeLevel = 0;
         Runtime.Input.BoostHeld = false;
         Runtime.Input.ForgetSteering();
-        if (PlayerSettings.MusicOn && Ground is not null)
+        if (PlayerSettings.MusicOn && MusicLoop is not null)
         {
-            Runtime.Services.Audio.PlayMusic(Ground, MusicLevel);
+            Runtime.Services.Audio.PlayMusic(MusicLoop, MusicLevel);
         }
 
         AcceptedVideo = false;
@@ -135,7 +135,7 @@ public partial class GameScreen
         SequenceStep = 0;
         IsIdle = false;
         SetBackdropAlpha(1f);
-        manager.ResetMessage();
+        manager.SendRememberedEntries();
         QueryLeaderboard();
     }
 
@@ -186,7 +186,7 @@ public partial class GameScreen
             return;
         }
         SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
-        LeaderGroup.Visible = LeaderGroup2.Visible = false;
+        LeaderGroup.Visible = TopBar.Visible = false;
         RankingGroup.Visible = true;
         ScoreCounter.Text = "";
         // A replay is steered by its recording: no stick or boost buttons to touch.
@@ -205,12 +205,12 @@ public partial class GameScreen
         var n = manager.ResultScore;
         if (n >= 100 && BadgeLevel <= 1)
         {
-            ScoreImage.Picture = Score3;
+            ScoreBadge.Picture = HundredBadge;
             BadgeLevel = 2;
         }
         else if (n >= 10 && BadgeLevel <= 0)
         {
-            ScoreImage.Picture = Score2;
+            ScoreBadge.Picture = TenBadge;
             BadgeLevel = 1;
         }
         ScoreCounter.Text = NumberText.Of(n);
@@ -222,9 +222,9 @@ public partial class GameScreen
         manager.HasResult = false;
         if (Nickname != "")
         {
-            ReceivedMessage("score", Nickname, n, true);
+            Report("score", Nickname, n, true);
         }
-        PlaySound(Eat);
+        PlaySound(EatSound);
     }
 
     /// <summary>The prompt with its two buttons' texts.</summary>

@@ -1,4 +1,3 @@
-using SnakeArena.Art;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
@@ -21,7 +20,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         ShowMenu(settingsPage: true);
         var manager = Manager;
         manager.ScreenMode = ScreenMode.PreviewStarting;
@@ -35,7 +34,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         var manager = Manager;
         if (PlayerSettings.ChosenSkinName != "")
         {
@@ -50,15 +49,15 @@ public partial class GameScreen
             }
         }
         MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
-        LeaderGroup.Visible = LeaderGroup2.Visible = SkinPageGroup.Visible = true;
+        LeaderGroup.Visible = TopBar.Visible = SkinPageGroup.Visible = true;
         JoystickGroup.Visible = RankingGroup.Visible = ScoreGroup.Visible = false;
         manager.ScreenMode = ScreenMode.PreviewStarting;
         manager.IsSettingsOpen = false;
     }
 
-    public void SetFood(int select)
+    public void ChooseFoodTheme(int select)
     {
-        PlaySound(Eat);
+        PlaySound(EatSound);
         ShowFood(select);
         PlayerSettings.SetFoodTheme(select);
         Manager.IsFoodThemeChanged = true;
@@ -82,7 +81,7 @@ public partial class GameScreen
     /// <summary>The control switch says which mode is on.</summary>
     private void ShowControlCaption() => ControlCaption.Text = TextCatalog.GetText(PlayerSettings.SteersByFinger ? "Pointer" : "Joystick");
 
-    public void SetColor()
+    public void ToggleScreenColour()
     {
         PlayerSettings.ScreenColor = PlayerSettings.ScreenColor <= ScreenColors - 2 ? PlayerSettings.ScreenColor + 1 : 0;
         var prefs = Runtime.Services.Preferences;
@@ -93,24 +92,16 @@ public partial class GameScreen
 
     public void ToggleWaving()
     {
-        if (PlayerSettings.Waving != 0)
-        {
-            PlayerSettings.Waving = 0;
-            WaveSwitch.Picture = SnakeWave;
-        }
-        else
-        {
-            PlayerSettings.Waving = 1;
-            WaveSwitch.Picture = SnakeNoWave;
-        }
+        PlayerSettings.WavingOn = !PlayerSettings.WavingOn;
+        WaveSwitch.Picture = PlayerSettings.WavingOn ? WavingOnPicture : WavingOffPicture;
         var prefs = Runtime.Services.Preferences;
-        prefs.SetInt("snakeWaving", PlayerSettings.Waving);
+        prefs.SetInt("snakeWaving", PlayerSettings.WavingOn ? PlayerSettings.StoredWavingOn : PlayerSettings.StoredWavingOff);
         prefs.Flush();
         ShowWavingCaption();
     }
 
     /// <summary>The waving switch says whether the body waves.</summary>
-    private void ShowWavingCaption() => WavingCaption.Text = TextCatalog.GetText(PlayerSettings.Waving == 0 ? "Waving on" : "Waving off");
+    private void ShowWavingCaption() => WavingCaption.Text = TextCatalog.GetText(PlayerSettings.WavingOn ? "Waving on" : "Waving off");
 
     public void NextSkin() => ChooseScheme(PlayerSettings.SkinIndex < ColourSchemes - 1 ? PlayerSettings.SkinIndex + 1 : 0);
 
@@ -119,7 +110,7 @@ public partial class GameScreen
     /// <summary>A colour scheme replaces any downloaded skin.</summary>
     private void ChooseScheme(int scheme)
     {
-        PlaySound(Eat);
+        PlaySound(EatSound);
         HideSkinMarks();
         Manager.IsScreenColorChanged = true;
         PlayerSettings.AreSkinsReady = false;
@@ -136,7 +127,7 @@ public partial class GameScreen
     private void Switch(UiImage image, bool on, Action<bool> store)
     {
         // The press sounds by the setting as it was.
-        PlaySound(Play);
+        PlaySound(ClickSound);
         var rgb = SoundSwitch.Tint;
         store(on);
         image.Tint = rgb.WithAlpha(on ? 1f : Dimmed);
@@ -146,16 +137,16 @@ public partial class GameScreen
     public UiButton CommunityButton = new("community");
 
     /// <summary>Opens the community link, once a press.</summary>
-    public void FaceSnake()
+    public void OpenCommunity()
     {
-        PlaySound(Play);
+        PlaySound(ClickSound);
         OpenLink(PlayerSettings.CommunityLink);
     }
 
     /// <summary>The element shown when the remote flag is set: opens the game's video.</summary>
-    public void TovrinSnake()
+    public void OpenVideo()
     {
-        PlaySound(Play);
+        PlaySound(ClickSound);
         OpenLink(PlayerSettings.VideoLink);
     }
 
@@ -187,7 +178,7 @@ public partial class GameScreen
     private void ShowMenu(bool settingsPage = false)
     {
         SkinPageGroup.Visible = JoystickGroup.Visible = RankingGroup.Visible = ScoreGroup.Visible = false;
-        MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = LeaderGroup.Visible = LeaderGroup2.Visible = true;
+        MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = LeaderGroup.Visible = TopBar.Visible = true;
         SettingsOpen = settingsPage;
         ShowWatchLast();
         CommunityButton.Visible = LinkOpener.IsSafe(PlayerSettings.CommunityLink);
@@ -212,7 +203,7 @@ public partial class GameScreen
         }
         else if (IsIdle)
         {
-            PlaySound(Play);
+            PlaySound(ClickSound);
             SettingsOpen = false;
         }
     }

@@ -51,7 +51,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         WaitingForKey = null;
         OptionsNotice.Text = "";
         ShowOptions();
@@ -65,7 +65,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         WaitingForKey = null;
         OptionsCard.Visible = false;
     }
@@ -86,7 +86,7 @@ public partial class GameScreen
         PlayerSettings.SetEffectsVolume(percent);
         ShowOptions();
         // The new level, heard.
-        PlaySound(Eat);
+        PlaySound(EatSound);
     }
 
     public void ChangeSensitivity(int by) => SetSensitivity(PlayerSettings.Sensitivity + by);
@@ -131,7 +131,7 @@ public partial class GameScreen
     /// <summary>The slot waits for the next key; pressing the slot again while it waits empties it.</summary>
     public void BeginBinding(InputAction action, int slot)
     {
-        PlaySound(Play);
+        PlaySound(ClickSound);
         if (WaitingForKey == (action, slot))
         {
             PlayerSettings.Bindings.Clear(action, slot);
@@ -181,7 +181,7 @@ public partial class GameScreen
 
     public void ResetBindings()
     {
-        PlaySound(Play);
+        PlaySound(ClickSound);
         PlayerSettings.Bindings.Reset();
         PlayerSettings.StoreBindings();
         WaitingForKey = null;

@@ -22,7 +22,7 @@ public partial class GameScreen
     /// A match runs and nothing else asks for the player: no prompt, no continue offer, no sponsor break,
     /// no replay being watched.
     /// </summary>
-    public bool CanPause => Game.Manager is { ScreenMode: 0, IsGameOver: false }
+    public bool CanPause => Game.Manager is { ScreenMode: ScreenMode.MatchRunning, IsGameOver: false }
         && IsIdle
         && !MatchPaused
         && !ReviewPrompt.Shown
@@ -73,7 +73,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         // The music stays held: the game over that follows stops it.
         CloseCard();
         PlayerControls.QuitRequested = true;

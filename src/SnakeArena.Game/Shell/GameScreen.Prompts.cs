@@ -115,15 +115,15 @@ public partial class GameScreen
     }
 
     /// <summary>The prompt's accept button: the continue's video, the starting-score video, or the review.</summary>
-    public void ReviewSnake()
+    public void AcceptPrompt()
     {
         if (PlayerSettings.IsContinuing)
         {
-            WatchVideo(GameManager.ContinueOffer);
+            WatchVideo(AdOffer.Continue);
         }
         else if (IsStartingScoreOfferShown)
         {
-            WatchVideo(GameManager.StartingScoreOffer);
+            WatchVideo(AdOffer.StartingScore);
         }
         else
         {
@@ -132,7 +132,7 @@ public partial class GameScreen
             prefs.SetInt("snakeDays", PlayerSettings.DayCounter);
             prefs.Flush();
             Runtime.Services.Device.OpenLink(PlayerSettings.StoreLink);
-            ReviewLater(false);
+            DeclinePrompt();
         }
     }
 
@@ -141,11 +141,11 @@ public partial class GameScreen
     /// (no check found it ready just before) it stays up, so the player can still decline rather than
     /// wait for a video that never comes.
     /// </summary>
-    private void WatchVideo(int offer)
+    private void WatchVideo(AdOffer offer)
     {
         var manager = Manager;
-        manager.UserChooseToWatchAd(offer);
-        if (manager.AdChoice == offer)
+        manager.ShowRewardedVideo(offer);
+        if (manager.ShownOffer == offer)
         {
             AcceptedVideo = true;
             ReviewPrompt.Visible = false;
@@ -153,7 +153,7 @@ public partial class GameScreen
     }
 
     /// <summary>The prompt's decline button, and the way back to the menu after a match.</summary>
-    public void ReviewLater(bool skip)
+    public void DeclinePrompt()
     {
         if (PlayerSettings.IsContinuing)
         {
@@ -169,9 +169,9 @@ public partial class GameScreen
         else
         {
             var manager = Manager;
-            if (!AcceptedVideo && manager.HandleIntertialAdisOK())
+            if (!AcceptedVideo && manager.IsInterstitialReady())
             {
-                manager.GameOverWatchAd();
+                manager.ShowGameOverBreak();
             }
             ReviewPrompt.Visible = false;
             ShowMenu();

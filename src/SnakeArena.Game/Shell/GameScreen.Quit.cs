@@ -17,7 +17,7 @@ public partial class GameScreen
         {
             return;
         }
-        PlaySound(Play);
+        PlaySound(ClickSound);
         QuitPrompt.Visible = true;
         QuitPrompt.BringToFront();
     }
@@ -34,7 +34,7 @@ public partial class GameScreen
     {
         if (QuitPrompt.Visible)
         {
-            PlaySound(Play);
+            PlaySound(ClickSound);
             QuitPrompt.Visible = false;
         }
     }

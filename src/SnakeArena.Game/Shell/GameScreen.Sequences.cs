@@ -79,15 +79,15 @@ public partial class GameScreen
             Runtime.Clock.Paused = false;
             ReplayBar.Visible = false;
         }
-        GameScoreValue.Text = NumberText.Of(manager.ResultScore);
-        GameWinValue.Text = NumberText.Of(manager.ResultKills);
-        GameDurationValue.Text = DurationText(manager.ResultSeconds);
+        ScoreValue.Text = NumberText.Of(manager.ResultScore);
+        KillsValue.Text = NumberText.Of(manager.ResultKills);
+        DurationValue.Text = DurationText(manager.ResultSeconds);
 
         if (PlayerSettings.MusicOn)
         {
             Runtime.Services.Audio.StopMusic();
         }
-        PlaySound(Dead);
+        PlaySound(DeathSound);
         // A replay's score was reported when it was played.
         if (!Watching)
         {
@@ -132,7 +132,7 @@ public partial class GameScreen
             }
             else
             {
-                ReviewLater(false);
+                DeclinePrompt();
             }
         }
         SequenceStep++;
@@ -141,9 +141,9 @@ public partial class GameScreen
     /// <summary>After enough matches on a day the counter waits at, and with a network, the player is asked for a review.</summary>
     private void DecideReview()
     {
-        if (PlayerSettings.GamesPlayed < 5 || !GameManager.IsReviewDay(PlayerSettings.DayCounter) || !Manager.InternetStatus())
+        if (PlayerSettings.GamesPlayed < 5 || !GameManager.IsReviewDay(PlayerSettings.DayCounter) || !Manager.IsOnline())
         {
-            ReviewLater(false);
+            DeclinePrompt();
             return;
         }
         ShowPrompt("Review", "Later");

@@ -25,11 +25,11 @@ public partial class GameScreen
         ScreenshotName = "Snake_highscore.png";
         ShareSubject = "🐍";
         ShareMessage = TextCatalog.GetText("Hey guy");
-        ShareScreenshotWithText(ShareMessage);
+        ShareScreenshot();
     }
 
     /// <summary>Captures the screen into the data folder and opens the share sheet once the file is there.</summary>
-    public void ShareScreenshotWithText(string text)
+    public void ShareScreenshot()
     {
         var files = Runtime.Services.Files;
         var path = files.PersistentDataPath + "/" + ScreenshotName;

@@ -17,9 +17,9 @@ public partial class GameScreen
     /// Shows the current page's skins; tiles past the last skin hold the empty picture and are left out,
     /// the arrows only when there is more than one page, and without any skin a line that says so.
     /// </summary>
-    public void LoadSkin()
+    public void ShowSkinPage()
     {
-        var pictures = Manager.ListBodySprite;
+        var pictures = Manager.SkinPictures;
         var count = Math.Min(PlayerSettings.SkinCount, pictures.Count);
         var first = SkinTiles * PlayerSettings.SkinPage;
         for (var i = 0; i < SkinTiles; i++)
@@ -39,7 +39,7 @@ public partial class GameScreen
         }
         if (PlayerSettings.SkinCount <= 0)
         {
-            SkinTileImages[0].Picture = SnakeErrSprite;
+            SkinTileImages[0].Picture = MissingSkinPicture;
         }
         SkinPageArrows.Visible = PlayerSettings.SkinCount > SkinTiles;
         NoSkinsText.Text = count > 0 ? "" : TextCatalog.GetText("No picture skins yet");
@@ -47,7 +47,7 @@ public partial class GameScreen
     }
 
     /// <summary>Turns the chooser's page forward or back, wrapping round; with one page only the sound plays.</summary>
-    public void SettingNextPage(bool next)
+    public void TurnSkinPage(bool next)
     {
         PlaySound(SkinChooserSound);
         var count = PlayerSettings.SkinCount;
@@ -64,12 +64,12 @@ public partial class GameScreen
         {
             PlayerSettings.SkinPage = page > 0 ? page - 1 : (count - 1) / SkinTiles;
         }
-        LoadSkin();
+        ShowSkinPage();
         HideSkinMarks();
     }
 
     /// <summary>Chooses the skin on tile <paramref name="index"/> (1 to 6) of the current page; an empty tile ignores it.</summary>
-    public void SettingFx(int index)
+    public void ChooseSkinTile(int index)
     {
         if (PlayerSettings.SkinCount <= 0 || index is < 1 or > SkinTiles)
         {

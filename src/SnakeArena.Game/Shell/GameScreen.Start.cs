@@ -38,15 +38,15 @@ public partial class GameScreen
             return;
         }
         SetScreenColor(manager.ScreenColors[PlayerSettings.ScreenColor]);
-        if (PlayerSettings.Waving == 1)
+        if (!PlayerSettings.WavingOn)
         {
-            WaveSwitch.Picture = SnakeNoWave;
+            WaveSwitch.Picture = WavingOffPicture;
         }
-        if (manager.ShowsAppleExtra)
+        if (manager.ShowsVideoButton)
         {
-            AppleExtra.Visible = true;
+            VideoButton.Visible = true;
         }
-        manager.InitAd();
+        manager.EnsureAdsStarted();
         if (Runtime.Services.Leaderboard is ILeaderboardRowAction board)
         {
             board.RowAction = WatchFromBoard;
@@ -82,13 +82,13 @@ public partial class GameScreen
         }
         NicknameField.Text = PlayerSettings.Nickname;
 
-        GameScore.Text = ScoreCaption;
-        GameScoreValue.Text = NumberText.Of(manager.ResultScore);
-        GameWin.Text = KillsCaption;
-        GameWinValue.Text = NumberText.Of(manager.ResultKills);
-        GameDuration.Text = DurationCaption;
+        ScoreLabel.Text = ScoreCaption;
+        ScoreValue.Text = NumberText.Of(manager.ResultScore);
+        KillsLabel.Text = KillsCaption;
+        KillsValue.Text = NumberText.Of(manager.ResultKills);
+        DurationLabel.Text = DurationCaption;
         GameOverCaption.Text = TextCatalog.GetText("Finallize !");
-        GameDurationValue.Text = DurationText(manager.ResultSeconds);
+        DurationValue.Text = DurationText(manager.ResultSeconds);
 
         FillSequenceTables();
         if (RankingBoard?.LeaderText is { } labels)
@@ -104,7 +104,7 @@ public partial class GameScreen
         ShowOverlayCard(intro: true, results: false);
         ResultOverlay.Scale = new Vector3(OverlayScales[0], OverlayScales[0], 0f);
 
-        LoadSkin();
+        ShowSkinPage();
         ShowFood(PlayerSettings.FoodTheme);
         ControlSwitch.Picture = PlayerSettings.SteersByFinger ? FingerPicture : JoystickPicture;
         HideSkinMarks();
@@ -116,9 +116,9 @@ public partial class GameScreen
         ApplyOptions();
 
         // The music plays during matches only; the source is readied here.
-        if (Ground is not null)
+        if (MusicLoop is not null)
         {
-            Runtime.Services.Audio.PlayMusic(Ground, MusicLevel);
+            Runtime.Services.Audio.PlayMusic(MusicLoop, MusicLevel);
             Runtime.Services.Audio.StopMusic();
         }
     }

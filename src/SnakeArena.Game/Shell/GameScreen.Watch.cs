@@ -34,7 +34,7 @@ public partial class GameScreen
     {
         if (Game.Recorder?.LatestMatch is { } replay)
         {
-            PlaySound(Play);
+            PlaySound(ClickSound);
             Game.QueuedWatch = replay;
             WatchAgainButton.Visible = false;
         }
@@ -45,7 +45,7 @@ public partial class GameScreen
     {
         if (Game.Recorder?.LastRecorded is { } replay && IsIdle)
         {
-            PlaySound(Play);
+            PlaySound(ClickSound);
             WatchReplay(replay);
         }
     }
@@ -60,9 +60,9 @@ public partial class GameScreen
     private void RestoreMenu(GameManager manager)
     {
         (manager.ResultScore, manager.ResultKills, manager.ResultSeconds, var settingsOpen) = _menuBeforeReplay;
-        GameScoreValue.Text = NumberText.Of(manager.ResultScore);
-        GameWinValue.Text = NumberText.Of(manager.ResultKills);
-        GameDurationValue.Text = DurationText(manager.ResultSeconds);
+        ScoreValue.Text = NumberText.Of(manager.ResultScore);
+        KillsValue.Text = NumberText.Of(manager.ResultKills);
+        DurationValue.Text = DurationText(manager.ResultSeconds);
         SettingsOpen = settingsOpen;
         ShowWatchLast();
     }

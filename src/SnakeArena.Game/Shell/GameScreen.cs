@@ -31,14 +31,14 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public UiElement CommunityGroup = new("facebook");
     public UiElement ScoreText = new("txtScore");
     public ZoomGroup LeaderGroup = new("leader");
-    public UiElement LeaderGroup2 = new("leader1");
-    public UiElement AppleExtra = new("tovrinApple");
+    public UiElement TopBar = new("leader1");
+    public UiElement VideoButton = new("tovrinApple");
 
     // Match groups: the joystick controls, the ranking board, the score with its badge.
     public UiElement JoystickGroup = new("playing");
     public UiElement RankingGroup = new("listing");
     public UiElement ScoreGroup = new("score");
-    public UiImage ScoreImage = new("scoreImage");
+    public UiImage ScoreBadge = new("scoreImage");
     public UiText ScoreCounter = new("myScore");
 
     /// <summary>In pointer mode, the sign at the bottom right that a boost is held (the mouse buttons have no on-screen button to light).</summary>
@@ -53,13 +53,13 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public UiText LaterText = new("txtLater");
 
     // Game-over captions and values.
-    public UiText GameScore = new("gameScore");
-    public UiText GameWin = new("gameWin");
-    public UiText GameDuration = new("gameDuration");
+    public UiText ScoreLabel = new("gameScore");
+    public UiText KillsLabel = new("gameWin");
+    public UiText DurationLabel = new("gameDuration");
     public UiText GameOverCaption = new("gameFinallize");
-    public UiText GameScoreValue = new("gameScoreValue");
-    public UiText GameWinValue = new("gameWinValue");
-    public UiText GameDurationValue = new("gameDurationValue");
+    public UiText ScoreValue = new("gameScoreValue");
+    public UiText KillsValue = new("gameWinValue");
+    public UiText DurationValue = new("gameDurationValue");
 
     // Switches: their alpha or picture shows the setting.
     public UiImage SoundSwitch = new("sound");
@@ -85,26 +85,26 @@ public partial class GameScreen : SingletonBehaviour<GameScreen>
     public UiTextInput NicknameField = new("mainInputField");
 
     // Pictures the screen swaps in.
-    public Picture? SnakeErrSprite;
+    public Picture? MissingSkinPicture;
     public Picture? OfflineImage;
     public Picture? FingerPicture;
     public Picture? JoystickPicture;
-    public Picture? SnakeWave;
-    public Picture? SnakeNoWave;
-    public Picture? Score1;
-    public Picture? Score2;
-    public Picture? Score3;
+    public Picture? WavingOnPicture;
+    public Picture? WavingOffPicture;
+    public Picture? StartBadge;
+    public Picture? TenBadge;
+    public Picture? HundredBadge;
 
     // Sounds: buttons, food and colour buttons, the skin chooser, the death, and the music loop.
-    public Sound? Play;
-    public Sound? Eat;
+    public Sound? ClickSound;
+    public Sound? EatSound;
     public Sound? SkinChooserSound;
-    public Sound? Dead;
-    public Sound? Ground;
+    public Sound? DeathSound;
+    public Sound? MusicLoop;
 
     /// <summary>Hands one ranking report to the board.</summary>
-    public void ReceivedMessage(string message, string name, int point, bool networkPlayer) =>
-        RankingBoard?.ReceivedMessage(message, name, point, networkPlayer);
+    public void Report(string message, string name, int point, bool networkPlayer) =>
+        RankingBoard?.Report(message, name, point, networkPlayer);
 
     private GameManager Manager => Game.Manager
         ?? throw new InvalidOperationException("The game screen has no game manager.");

@@ -7,7 +7,7 @@ public partial class RankingBoard
     /// record (remembered scores, leaderboard users). Live entries stay above records; within each,
     /// higher scores rank higher and an equal score goes above the one already there.
     /// </summary>
-    public void ReceivedMessage(string message, string name, int point, bool networkPlayer)
+    public void Report(string message, string name, int point, bool networkPlayer)
     {
         if (point < 0)
         {
@@ -29,7 +29,7 @@ public partial class RankingBoard
         var m = -1;
         for (var i = 0; i < f; i++)
         {
-            if (PlayerRank[i].Name == name)
+            if (Ranking[i].Name == name)
             {
                 m = i;
                 break;
@@ -37,7 +37,7 @@ public partial class RankingBoard
         }
         if (m >= 0)
         {
-            if (message == "score" && point > PlayerRank[m].Points)
+            if (message == "score" && point > Ranking[m].Points)
             {
                 Raise(m, point, live: true);
             }
@@ -52,7 +52,7 @@ public partial class RankingBoard
             var k = f;
             for (var i = 0; i < f; i++)
             {
-                if (PlayerRank[i].Points <= point)
+                if (Ranking[i].Points <= point)
                 {
                     k = i;
                     break;
@@ -68,7 +68,7 @@ public partial class RankingBoard
         }
         for (var i = 0; i < Entries; i++)
         {
-            if (PlayerRank[i].Points <= point)
+            if (Ranking[i].Points <= point)
             {
                 Insert(i, new GameScreen.RankingEntry(name, point, true));
                 return;
@@ -82,9 +82,9 @@ public partial class RankingBoard
         {
             for (var m = 0; m < Entries; m++)
             {
-                if (IsRecord(m) && PlayerRank[m].Name == name)
+                if (IsRecord(m) && Ranking[m].Name == name)
                 {
-                    if (point > PlayerRank[m].Points)
+                    if (point > Ranking[m].Points)
                     {
                         Raise(m, point, live: false);
                     }
@@ -99,7 +99,7 @@ public partial class RankingBoard
         // Records never go above a live entry; an empty entry counts as −1.
         for (var k = 0; k < Entries; k++)
         {
-            if (!PlayerRank[k].IsLive && PlayerRank[k].Points <= point)
+            if (!Ranking[k].IsLive && Ranking[k].Points <= point)
             {
                 Insert(k, new GameScreen.RankingEntry(name, point, false));
                 return;
@@ -110,7 +110,7 @@ public partial class RankingBoard
     /// <summary>Entry m's point rises; it is lifted above the entries of its own kind it now passes.</summary>
     private void Raise(int m, int point, bool live)
     {
-        PlayerRank[m].Points = point;
+        Ranking[m].Points = point;
         if (m == 0)
         {
             if (live)
@@ -124,7 +124,7 @@ public partial class RankingBoard
             return;
         }
         var p = m;
-        while (p > 0 && PlayerRank[p - 1].IsLive == live && !IsEmpty(p - 1) && PlayerRank[p - 1].Points <= point)
+        while (p > 0 && Ranking[p - 1].IsLive == live && !IsEmpty(p - 1) && Ranking[p - 1].Points <= point)
         {
             p--;
         }
@@ -133,13 +133,13 @@ public partial class RankingBoard
             WriteScore(m);
             return;
         }
-        var moved = PlayerRank[m];
+        var moved = Ranking[m];
         for (var d = m; d > p; d--)
         {
-            PlayerRank[d] = PlayerRank[d - 1];
+            Ranking[d] = Ranking[d - 1];
             WriteRow(d);
         }
-        PlayerRank[p] = moved;
+        Ranking[p] = moved;
         WriteRow(p);
     }
 
@@ -148,13 +148,13 @@ public partial class RankingBoard
     {
         for (var d = Entries - 1; d > k; d--)
         {
-            PlayerRank[d] = PlayerRank[d - 1];
+            Ranking[d] = Ranking[d - 1];
             if (!IsEmpty(d))
             {
                 WriteRow(d);
             }
         }
-        PlayerRank[k] = entry;
+        Ranking[k] = entry;
         WriteRow(k);
     }
 
@@ -162,7 +162,7 @@ public partial class RankingBoard
     {
         for (var i = 0; i < Entries; i++)
         {
-            if (!PlayerRank[i].IsLive)
+            if (!Ranking[i].IsLive)
             {
                 return i;
             }
@@ -170,7 +170,7 @@ public partial class RankingBoard
         return Entries;
     }
 
-    private bool IsRecord(int i) => !PlayerRank[i].IsLive && !IsEmpty(i);
+    private bool IsRecord(int i) => !Ranking[i].IsLive && !IsEmpty(i);
 
-    private bool IsEmpty(int i) => PlayerRank[i].Points < 0;
+    private bool IsEmpty(int i) => Ranking[i].Points < 0;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Shell;
@@ -23,7 +23,7 @@ public partial class RankingBoard : GameBehaviour
     private const int ShortNameLimit = 12;
     private const int ShortNameKeep = 10;
 
-    public GameScreen.RankingEntry[] PlayerRank = new GameScreen.RankingEntry[Entries];
+    public GameScreen.RankingEntry[] Ranking = new GameScreen.RankingEntry[Entries];
 
     /// <summary>Row labels ("#1. name"), score texts and live marks, top row first.</summary>
     public UiText[]? LeaderText;
@@ -47,17 +47,17 @@ public partial class RankingBoard : GameBehaviour
         {
             BuildDefaultLook();
         }
-        ClearMessage();
+        ClearEntries();
     }
 
-    protected internal override void OnEnabled() => ClearMessage();
+    protected internal override void OnEnabled() => ClearEntries();
 
     /// <summary>Empties the list and blanks every row's label and mark; the score texts stay as they are.</summary>
-    public void ClearMessage()
+    public void ClearEntries()
     {
         for (var i = 0; i < Entries; i++)
         {
-            PlayerRank[i] = new GameScreen.RankingEntry("", -1, false);
+            Ranking[i] = new GameScreen.RankingEntry("", -1, false);
         }
         for (var r = 0; r < RowCount; r++)
         {
@@ -80,7 +80,7 @@ public partial class RankingBoard : GameBehaviour
         {
             return;
         }
-        var e = PlayerRank[i];
+        var e = Ranking[i];
         LeaderText![i].Text = "#" + NumberText.Of(i + 1) + ". " + ShortName(e.Name);
         WriteScore(i);
         if (e.IsLive)
@@ -93,7 +93,7 @@ public partial class RankingBoard : GameBehaviour
     {
         if (i < WrittenRows)
         {
-            ScoreText![i].Text = NumberText.Of(PlayerRank[i].Points);
+            ScoreText![i].Text = NumberText.Of(Ranking[i].Points);
         }
     }
 

@@ -1,4 +1,3 @@
-using SnakeArena.Art;
 using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 

@@ -27,7 +27,7 @@ public partial class Arena
     }
 
     /// <summary>Places one dot in the lowest free slot, over and beyond the view; nothing when all are live.</summary>
-    internal void AddDots()
+    internal void PlaceDots()
     {
         PlacementSlot = -1;
         var d = 0;
@@ -63,28 +63,28 @@ public partial class Arena
         switch (PlayerSettings.FoodTheme)
         {
             case 0:
-                o.Picture = Emoji[c % 6];
+                o.Picture = Values.Emoji[c % 6];
                 o.Tint = Color4.White;
                 (baseSize, span) = (11, 6);
                 break;
             case 1:
-                o.Picture = Fruits[c % 4];
+                o.Picture = Values.Fruits[c % 4];
                 o.Tint = Color4.White;
                 (baseSize, span) = (11, 5);
                 break;
             case 2:
-                o.Picture = Cloudy;
+                o.Picture = Values.Cloudy;
                 // A scene without colours would leave the tint undefined; white keeps the dot visible.
-                o.Tint = DotColors.Count > 0 ? DotColors[c % DotColors.Count] : Color4.White;
+                o.Tint = Values.DotColours.Count > 0 ? Values.DotColours[c % Values.DotColours.Count] : Color4.White;
                 (baseSize, span) = (8, 9);
                 break;
             case 3:
-                o.Picture = Candy[c % 3];
+                o.Picture = Values.Candy[c % 3];
                 o.Tint = Color4.White;
                 (baseSize, span) = (9, 6);
                 break;
             default:
-                o.Picture = Death;
+                o.Picture = Values.Death;
                 o.Tint = Color4.White;
                 (baseSize, span) = (6, 11);
                 break;
@@ -150,7 +150,7 @@ public partial class Arena
 
         var p = Draw();
         var q = Draw();
-        var r = DistanceSize;
+        var r = DotRadius;
         var position = point + new Vector2(2f * r * p / 111f - r, 2f * r * q / 111f - r);
         o.Position = new Vector3(position, 0f);
         o.Teleport();

@@ -143,17 +143,17 @@ public partial class Arena
     }
 
     /// <summary>Culls items that were out of view at the last pass and lie far from the camera.</summary>
-    public void ClearHiddenObject(Vector2 groundPosition)
+    public void CullUnseenItems(Vector2 centre)
     {
-        Cull(Chunks, ref HighestChunkSlot, groundPosition, DistanceOver);
-        Cull(Dots, ref HighestDotSlot, groundPosition, 0.5f * DistanceOver);
+        Cull(Chunks, ref HighestChunkSlot, centre, CullDistance);
+        Cull(Dots, ref HighestDotSlot, centre, 0.5f * CullDistance);
     }
 
-    private void Cull(in ItemPool pool, ref int highWater, Vector2 groundPosition, float farther)
+    private void Cull(in ItemPool pool, ref int highWater, Vector2 centre, float farther)
     {
         for (var j = 0; j <= highWater; j++)
         {
-            if (pool.Live[j] && !pool.Seen[j] && Vector2.DistanceSquared(pool.At[j], groundPosition) > farther)
+            if (pool.Live[j] && !pool.Seen[j] && Vector2.DistanceSquared(pool.At[j], centre) > farther)
             {
                 pool.Remove(j, this);
             }

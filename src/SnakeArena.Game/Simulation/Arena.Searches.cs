@@ -4,26 +4,26 @@ namespace SnakeArena.Simulation;
 
 public partial class Arena
 {
-    /// <summary>Where the dot snake <paramref name="headid"/> pursues is, or (0, 0) once it is gone.</summary>
-    public Vector2 PursuedDotPosition(int headid) =>
-        Pursued(PursuesDot, PursuedDot[headid], headid, IsDotLive, WasDotInView, IsDotDrawnIn, DotEaterHead, DotPositions);
+    /// <summary>Where the dot snake <paramref name="head"/> pursues is, or (0, 0) once it is gone.</summary>
+    public Vector2 PursuedDotPosition(int head) =>
+        Pursued(PursuesDot, PursuedDot[head], head, IsDotLive, WasDotInView, IsDotDrawnIn, DotEaterHead, DotPositions);
 
-    /// <summary>Where the chunk snake <paramref name="headid"/> pursues is, or (0, 0) once it is gone.</summary>
-    public Vector2 PursuedChunkPosition(int headid) =>
-        Pursued(PursuesChunk, PursuedChunk[headid], headid, IsChunkLive, WasChunkInView, IsChunkDrawnIn, ChunkEaterHead, ChunkPositions);
+    /// <summary>Where the chunk snake <paramref name="head"/> pursues is, or (0, 0) once it is gone.</summary>
+    public Vector2 PursuedChunkPosition(int head) =>
+        Pursued(PursuesChunk, PursuedChunk[head], head, IsChunkLive, WasChunkInView, IsChunkDrawnIn, ChunkEaterHead, ChunkPositions);
 
     /// <summary>
     /// The pursued item while it is live, was seen at the last pass and drifts toward no other head;
     /// otherwise the pursuit ends. A slot outside the pool is no item.
     /// </summary>
-    private static Vector2 Pursued(bool[] pursuing, int slot, int headid, bool[] live, bool[] seen, bool[] drifting, int[] drawer, Vector2[] at)
+    private static Vector2 Pursued(bool[] pursuing, int slot, int head, bool[] live, bool[] seen, bool[] drifting, int[] drawer, Vector2[] at)
     {
-        if (pursuing[headid] && (uint)slot < (uint)live.Length && live[slot] && seen[slot]
-            && (!drifting[slot] || drawer[slot] == headid))
+        if (pursuing[head] && (uint)slot < (uint)live.Length && live[slot] && seen[slot]
+            && (!drifting[slot] || drawer[slot] == head))
         {
             return at[slot];
         }
-        pursuing[headid] = false;
+        pursuing[head] = false;
         return Vector2.Zero;
     }
 

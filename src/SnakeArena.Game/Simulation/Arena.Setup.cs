@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
@@ -10,43 +9,29 @@ namespace SnakeArena.Simulation;
 [ExecutionOrder(-10)]
 public partial class Arena
 {
-    // Configured with the game screen.
-    public SnakeRoster? Roster;
-    public DisplayObject? Map;
-    public DisplayObject? DotTemplate;
-    public DisplayObject? ChunkTemplate;
-    public List<Color4> DotColors = [];
-    public Picture[] Fruits = new Picture[5];
-    public Picture[] Candy = new Picture[3];
-    public Picture[] Emoji = new Picture[6];
-    public Picture? Cloudy;
-    public Picture? Death;
-    public int TargetDotCount;
-
-    /// <summary>Takes the bodies' follow over from the movers, all snakes at once.</summary>
-    public BodyFollow? Follow;
+    public ArenaValues Values { get; set; } = new();
 
     /// <summary>How the per-point passes run: the vector kernel unless a check asks for the reference one.</summary>
     public StepKernel Kernel = StepKernel.Vector;
 
     // The arena object's own state.
-    public int[] RandomValues = new int[RandomTable.Size];
+    public readonly int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
-    public float[] DegreeSin = new float[8];
-    public float[] DegreeCos = new float[8];
-    public float[] SpiralRightX = new float[TurnPoints];
-    public float[] SpiralRightY = new float[TurnPoints];
-    public float[] SpiralLeftX = new float[TurnPoints];
-    public float[] SpiralLeftY = new float[TurnPoints];
-    public Vector2[] DotDrawStart = new Vector2[DotSlots];
-    public Vector2[] ChunkDrawStart = new Vector2[ChunkSlots];
-    public float[] DotDrawDistance = new float[DotSlots];
-    public float[] ChunkDrawDistance = new float[ChunkSlots];
-    public float[] DotTargetScale = new float[DotSlots];
-    public float[] ChunkTargetScale = new float[ChunkSlots];
-    public float[] DotScale = new float[DotSlots];
-    public float[] ChunkScale = new float[ChunkSlots];
-    public int[] AlertingHead = new int[Heads];
+    public readonly float[] SectorSines = new float[8];
+    public readonly float[] SectorCosines = new float[8];
+    public readonly float[] SpiralRightX = new float[TurnPoints];
+    public readonly float[] SpiralRightY = new float[TurnPoints];
+    public readonly float[] SpiralLeftX = new float[TurnPoints];
+    public readonly float[] SpiralLeftY = new float[TurnPoints];
+    public readonly Vector2[] DotDrawStart = new Vector2[DotSlots];
+    public readonly Vector2[] ChunkDrawStart = new Vector2[ChunkSlots];
+    public readonly float[] DotDrawDistance = new float[DotSlots];
+    public readonly float[] ChunkDrawDistance = new float[ChunkSlots];
+    public readonly float[] DotTargetScale = new float[DotSlots];
+    public readonly float[] ChunkTargetScale = new float[ChunkSlots];
+    public readonly float[] DotScale = new float[DotSlots];
+    public readonly float[] ChunkScale = new float[ChunkSlots];
+    public readonly int[] AlertingHead = new int[Heads];
     public int AlertedCount;
     public int RewindStepsLeft;
     public bool IsStarted;
@@ -54,9 +39,9 @@ public partial class Arena
     public float MatchSeconds;
     public int PlacementSlot = -1;
     public Vector3 CameraPosition;
-    public float HalfMapY;
-    public float DistanceOver;
-    public float DistanceSize;
+    public float MapExtent;
+    public float CullDistance;
+    public float DotRadius;
     public float TurnVectorX;
     public float TurnVectorY;
 
@@ -70,10 +55,10 @@ public partial class Arena
     // The scene configures the object after it is made, so the set-up waits for the first step.
     protected internal override void OnStart()
     {
-        DotTemplate?.SetActive(false);
-        ChunkTemplate?.SetActive(false);
+        Values.DotTemplate?.SetActive(false);
+        Values.ChunkTemplate?.SetActive(false);
 
-        RandomValues = RandomTable.Make(Runtime.Random);
+        RandomTable.Refill(RandomValues, Runtime.Random);
 
         FillWaveTable();
         FillTurnTables();
@@ -88,13 +73,13 @@ public partial class Arena
             }
         }
 
-        var mapSize = Map?.DrawnSize ?? Vector2.Zero;
-        DistanceOver = 2f * mapSize.X * (2f * mapSize.X) * 0.5f + 2f * mapSize.Y * (2f * mapSize.Y) * 0.5f;
-        HalfMapY = 2f * mapSize.X;
+        var mapSize = Values.Map?.DrawnSize ?? Vector2.Zero;
+        CullDistance = 2f * mapSize.X * (2f * mapSize.X) * 0.5f + 2f * mapSize.Y * (2f * mapSize.Y) * 0.5f;
+        MapExtent = 2f * mapSize.X;
 
-        var dotSize = DotTemplate?.DrawnSize ?? Vector2.Zero;
+        var dotSize = Values.DotTemplate?.DrawnSize ?? Vector2.Zero;
         CloseDistance = dotSize.X * (2f * dotSize.X);
-        DistanceSize = dotSize.X / 2f;
+        DotRadius = dotSize.X / 2f;
 
         var camera = Runtime.Camera;
         _setupCamera = new Vector2(camera.Position.X, camera.Position.Y);
@@ -108,11 +93,11 @@ public partial class Arena
 
     private void FillWaveTable()
     {
-        for (var i = 0; i < 42; i++)
+        for (var i = 0; i < SnakeBody.RivalWaveLengths; i++)
         {
-            for (var j = 0; j < 68; j++)
+            for (var j = 0; j < SnakeBody.WaveSlots; j++)
             {
-                WaveTable[i, j] = MathF.Sin(Radians(180f - 720f * j / (i + 26))) / 1.2689f;
+                WaveTable[i, j] = MathF.Sin(Radians(180f - 720f * j / (i + SnakeBody.ShortestRivalWave))) / SnakeBody.WaveProfileDivisor;
             }
         }
     }
@@ -121,8 +106,8 @@ public partial class Arena
     {
         for (var i = 0; i < 8; i++)
         {
-            DegreeSin[i] = MathF.Sin(Radians((2 - i) * 45f));
-            DegreeCos[i] = MathF.Cos(Radians((2 - i) * 45f));
+            SectorSines[i] = MathF.Sin(Radians((2 - i) * 45f));
+            SectorCosines[i] = MathF.Cos(Radians((2 - i) * 45f));
         }
         var r = 0.168f;
         for (var n = 0; n < TurnPoints; n++)
@@ -140,12 +125,12 @@ public partial class Arena
     {
         for (var d = 0; d < DotSlots; d++)
         {
-            DotObjects[d] = MakeHidden(DotTemplate, "dot");
+            DotObjects[d] = MakeHidden(Values.DotTemplate, "dot");
             IsDotLive[d] = false;
         }
         for (var c = 0; c < ChunkSlots; c++)
         {
-            ChunkObjects[c] = MakeHidden(ChunkTemplate, "chunk");
+            ChunkObjects[c] = MakeHidden(Values.ChunkTemplate, "chunk");
             IsChunkLive[c] = false;
         }
     }
@@ -253,7 +238,7 @@ public partial class Arena
     }
 
     /// <summary>Takes every dot off the board; the food counter for the rivals is left alone.</summary>
-    internal void ClearDots()
+    internal void RemoveAllDots()
     {
         HideAllDots();
         HighestDotSlot = -1;

@@ -62,13 +62,13 @@ public partial class Arena
                 else if (IsStarted)
                 {
                     IsStarted = false;
-                    ClearDots();
+                    RemoveAllDots();
                 }
                 break;
             case ScreenMode.PreviewRunning:
                 if (manager.IsFoodThemeChanged)
                 {
-                    ClearDots();
+                    RemoveAllDots();
                     PlaceDots(DotsAfterThemeChange);
                     manager.IsFoodThemeChanged = false;
                 }
@@ -105,7 +105,7 @@ public partial class Arena
     {
         for (var i = 0; i < count; i++)
         {
-            AddDots();
+            PlaceDots();
         }
     }
 
@@ -119,7 +119,7 @@ public partial class Arena
         ViewTopLeft = ViewOffsetTopLeft + cameraXY;
         ViewBottomRight = ViewOffsetBottomRight + cameraXY;
 
-        if (!manager.IsGroundMoving)
+        if (!manager.MapJumped)
         {
             if (PlacementStep < PlacementPeriod)
             {
@@ -128,9 +128,9 @@ public partial class Arena
             else
             {
                 PlacementStep = 0;
-                if (PlacedDotCount < TargetDotCount)
+                if (PlacedDotCount < Values.TargetDotCount)
                 {
-                    AddDots();
+                    PlaceDots();
                 }
             }
         }
@@ -153,21 +153,21 @@ public partial class Arena
             }
         }
 
-        if (manager.IsGroundMoving)
+        if (manager.MapJumped)
         {
-            ClearHiddenObject(cameraXY);
+            CullUnseenItems(cameraXY);
             for (var i = 0; i < DotsPerGroundMove; i++)
             {
-                if (PlacedDotCount < TargetDotCount)
+                if (PlacedDotCount < Values.TargetDotCount)
                 {
-                    AddDots();
+                    PlaceDots();
                 }
             }
         }
 
         if (FoodCounter < 1)
         {
-            AddDots();
+            PlaceDots();
         }
     }
 
@@ -247,7 +247,7 @@ public partial class Arena
     /// </summary>
     private bool IsFarOff(int p, int n)
     {
-        var m = HalfMapY / 3f;
+        var m = MapExtent / 3f;
         var head = Points[p, 0];
         var a = Points[p, n - 1];
         var b = Points[p, (n - 1) / 2];
@@ -279,7 +279,7 @@ public partial class Arena
     private void RemoveRival(int p)
     {
         IsAlive[p] = false;
-        Roster?.Kill(p);
+        Values.Roster?.Kill(p);
         if (IsAlerted[p])
         {
             AlertedCount -= 1;

@@ -22,7 +22,7 @@ public partial class Arena
         return y <= -x ? 5 : 6;
     }
 
-    /// <summary>Sector of <paramref name="fromHead"/> − <paramref name="toTail"/>; the vector is kept for <see cref="CheckTurn"/>.</summary>
+    /// <summary>Sector of <paramref name="fromHead"/> − <paramref name="toTail"/>; the vector is kept for <see cref="ShouldTurn"/>.</summary>
     internal int SectorOf(Vector2 fromHead, Vector2 toTail)
     {
         TurnVectorX = fromHead.X - toTail.X;
@@ -31,7 +31,7 @@ public partial class Arena
     }
 
     /// <summary>True when the kept vector points into the closed slice opposite to sector <paramref name="degree"/>.</summary>
-    internal bool CheckTurn(int degree)
+    internal bool ShouldTurn(int degree)
     {
         var x = TurnVectorX;
         var y = TurnVectorY;
@@ -49,19 +49,19 @@ public partial class Arena
         };
     }
 
-    /// <summary>The waypoint rival <paramref name="headid"/> steers to, advanced once the head has reached it.</summary>
-    public Vector2 CheckMustTurn(int headid)
+    /// <summary>The waypoint rival <paramref name="head"/> steers to, advanced once the head has reached it.</summary>
+    public Vector2 TurnWaypointOf(int head)
     {
-        if (IsCircling[headid])
+        if (IsCircling[head])
         {
-            if (Vector2.DistanceSquared(Points[headid, 0], TurnWaypoint[headid]) < CloseDistance)
+            if (Vector2.DistanceSquared(Points[head, 0], TurnWaypoint[head]) < CloseDistance)
             {
-                var next = TurnSector[headid] + 1;
-                TurnSector[headid] = (uint)next < TurnPoints ? next : 0;
+                var next = TurnSector[head] + 1;
+                TurnSector[head] = (uint)next < TurnPoints ? next : 0;
             }
-            TurnWaypoint[headid] = TurnPath[headid, TurnSector[headid]];
+            TurnWaypoint[head] = TurnPath[head, TurnSector[head]];
         }
-        return TurnWaypoint[headid];
+        return TurnWaypoint[head];
     }
 
     /// <summary>The settings preview's fixed circle for rival 1: counter-clockwise, leaving the head heading down.</summary>
@@ -125,8 +125,8 @@ public partial class Arena
         var xs = clockwise ? SpiralRightX : SpiralLeftX;
         var ys = clockwise ? SpiralRightY : SpiralLeftY;
         var radius = 3f * CloseDistance;
-        var cos = DegreeCos[n - 1];
-        var sin = DegreeSin[n - 1];
+        var cos = SectorCosines[n - 1];
+        var sin = SectorSines[n - 1];
         var head = Points[j, 0];
         for (var k = 0; k < TurnPoints; k++)
         {

@@ -1,6 +1,6 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SnakeArena.Platform.Objects;
+using SnakeArena.Snakes;
 
 namespace SnakeArena.Simulation;
 
@@ -12,12 +12,11 @@ namespace SnakeArena.Simulation;
 public partial class Arena : GameBehaviour
 {
     public const int Heads = 9;
-    public const int TailColumns = 1268;
+    // Two columns past the longest body's points.
+    public const int TailColumns = SnakeBody.MaxParts + 2;
     public const int DotSlots = 168;
     public const int ChunkSlots = 1686;
     public const int TurnPoints = 32;
-
-    public Arena() => MakeWorld();
 
     // The game reaches its arena from the moment the scene makes it.
     protected internal override void OnCreated() => Game.Arena = this;
@@ -29,92 +28,45 @@ public partial class Arena : GameBehaviour
     public Vector2 ViewBottomRight;
 
     // Snakes.
-    public bool[] IsAlive;
-    public Vector2[,] Points;
-    public Vector2[,] SpawnPoints;
-    public bool[,] IsPointSolid;
-    public int[] PointCount;
-    public int[] GrowthOwed;
-    public int[] Kills;
-    public float[,] WaveTable;
+    public readonly bool[] IsAlive = new bool[Heads];
+    public readonly Vector2[,] Points = new Vector2[Heads, TailColumns];
+    public readonly Vector2[,] SpawnPoints = new Vector2[Heads, TailColumns];
+    public readonly bool[,] IsPointSolid = new bool[Heads, TailColumns];
+    public readonly int[] PointCount = new int[Heads];
+    public readonly int[] GrowthOwed = new int[Heads];
+    public readonly int[] Kills = new int[Heads];
+    public readonly float[,] WaveTable = new float[SnakeBody.RivalWaveLengths, SnakeBody.WaveSlots];
 
     // Food dots.
-    public DisplayObject[] DotObjects;
-    public bool[] IsDotLive;
-    public Vector2[] DotPositions;
-    public bool[] WasDotInView;
-    public bool[] IsDotDrawnIn;
-    public int[] DotEaterHead;
-    public int HighestDotSlot;
+    public readonly DisplayObject[] DotObjects = new DisplayObject[DotSlots];
+    public readonly bool[] IsDotLive = new bool[DotSlots];
+    public readonly Vector2[] DotPositions = new Vector2[DotSlots];
+    public readonly bool[] WasDotInView = new bool[DotSlots];
+    public readonly bool[] IsDotDrawnIn = new bool[DotSlots];
+    public readonly int[] DotEaterHead = new int[DotSlots];
+    public int HighestDotSlot = -1;
     public int PlacedDotCount;
     public int FoodCounter;
-    public bool[] PursuesDot;
-    public int[] PursuedDot;
+    public readonly bool[] PursuesDot = new bool[Heads];
+    public readonly int[] PursuedDot = new int[Heads];
 
     // Remains chunks.
-    public DisplayObject[] ChunkObjects;
-    public bool[] IsChunkLive;
-    public Vector2[] ChunkPositions;
-    public bool[] WasChunkInView;
-    public bool[] IsChunkDrawnIn;
-    public int[] ChunkEaterHead;
-    public int HighestChunkSlot;
-    public bool[] PursuesChunk;
-    public int[] PursuedChunk;
+    public readonly DisplayObject[] ChunkObjects = new DisplayObject[ChunkSlots];
+    public readonly bool[] IsChunkLive = new bool[ChunkSlots];
+    public readonly Vector2[] ChunkPositions = new Vector2[ChunkSlots];
+    public readonly bool[] WasChunkInView = new bool[ChunkSlots];
+    public readonly bool[] IsChunkDrawnIn = new bool[ChunkSlots];
+    public readonly int[] ChunkEaterHead = new int[ChunkSlots];
+    public int HighestChunkSlot = -1;
+    public readonly bool[] PursuesChunk = new bool[Heads];
+    public readonly int[] PursuedChunk = new int[Heads];
 
     // Rival turning.
-    public bool[] IsAlerted;
-    public bool[] IsCircling;
-    public bool[] TurnsClockwise;
-    public int[] TurnSector;
-    public Vector2[,] TurnPath;
-    public Vector2[] TurnWaypoint;
+    public readonly bool[] IsAlerted = new bool[Heads];
+    public readonly bool[] IsCircling = new bool[Heads];
+    public readonly bool[] TurnsClockwise = new bool[Heads];
+    public readonly int[] TurnSector = new int[Heads];
+    public readonly Vector2[,] TurnPath = new Vector2[Heads, TurnPoints];
+    public readonly Vector2[] TurnWaypoint = new Vector2[Heads];
     public float CloseDistance;
-
-    /// <summary>The world's state at its values before the first match.</summary>
-    [MemberNotNull(nameof(IsAlive), nameof(Points), nameof(SpawnPoints), nameof(IsPointSolid), nameof(PointCount),
-        nameof(GrowthOwed), nameof(Kills), nameof(WaveTable), nameof(DotObjects), nameof(IsDotLive), nameof(DotPositions),
-        nameof(WasDotInView), nameof(IsDotDrawnIn), nameof(DotEaterHead), nameof(PursuesDot), nameof(PursuedDot),
-        nameof(ChunkObjects), nameof(IsChunkLive), nameof(ChunkPositions), nameof(WasChunkInView), nameof(IsChunkDrawnIn),
-        nameof(ChunkEaterHead), nameof(PursuesChunk), nameof(PursuedChunk), nameof(IsAlerted), nameof(IsCircling),
-        nameof(TurnsClockwise), nameof(TurnSector), nameof(TurnPath), nameof(TurnWaypoint))]
-    private void MakeWorld()
-    {
-        ViewOffsetTopLeft = ViewOffsetBottomRight = ViewTopLeft = ViewBottomRight = Vector2.Zero;
-        IsAlive = new bool[Heads];
-        Points = new Vector2[Heads, TailColumns];
-        SpawnPoints = new Vector2[Heads, TailColumns];
-        IsPointSolid = new bool[Heads, TailColumns];
-        PointCount = new int[Heads];
-        GrowthOwed = new int[Heads];
-        Kills = new int[Heads];
-        WaveTable = new float[42, 68];
-        DotObjects = new DisplayObject[DotSlots];
-        IsDotLive = new bool[DotSlots];
-        DotPositions = new Vector2[DotSlots];
-        WasDotInView = new bool[DotSlots];
-        IsDotDrawnIn = new bool[DotSlots];
-        DotEaterHead = new int[DotSlots];
-        HighestDotSlot = -1;
-        PlacedDotCount = 0;
-        FoodCounter = 0;
-        PursuesDot = new bool[Heads];
-        PursuedDot = new int[Heads];
-        ChunkObjects = new DisplayObject[ChunkSlots];
-        IsChunkLive = new bool[ChunkSlots];
-        ChunkPositions = new Vector2[ChunkSlots];
-        WasChunkInView = new bool[ChunkSlots];
-        IsChunkDrawnIn = new bool[ChunkSlots];
-        ChunkEaterHead = new int[ChunkSlots];
-        HighestChunkSlot = -1;
-        PursuesChunk = new bool[Heads];
-        PursuedChunk = new int[Heads];
-        IsAlerted = new bool[Heads];
-        IsCircling = new bool[Heads];
-        TurnsClockwise = new bool[Heads];
-        TurnSector = new int[Heads];
-        TurnPath = new Vector2[Heads, TurnPoints];
-        TurnWaypoint = new Vector2[Heads];
-        CloseDistance = 0f;
-    }
 }

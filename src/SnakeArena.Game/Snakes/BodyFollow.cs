@@ -34,7 +34,7 @@ public sealed partial class BodyFollow : GameBehaviour
         _rows[k] = mover.HeadIndex;
         _counts[k] = count;
         _starts[k] = new Vector2(mover.HeadPosition.X, mover.HeadPosition.Y);
-        _spacings[k] = mover.SpeedAddxTimer;
+        _spacings[k] = mover.FollowDistance;
         return true;
     }
 

@@ -9,11 +9,10 @@ public partial class SnakeBody
     private const float GrowthPerPart = 0.0008888f;
     private const int PlayerRescaleLimit = 867;
 
-    /// <summary>Appends one body part beyond the last one, <see cref="NewTailOffset"/> along (<paramref name="addX"/>, <paramref name="addY"/>).</summary>
-    public void AddPart(int addX, int addY)
+    /// <summary>Appends one body part beyond the last one, <see cref="SnakeBodyValues.PartSpacing"/> along (<paramref name="directionX"/>, <paramref name="directionY"/>).</summary>
+    public void AddPart(int directionX, int directionY)
     {
-        var c = PartsList.Count;
-        WaveCount = c;
+        var c = Parts.Count;
         if (c > MaxParts - 1)
         {
             return;
@@ -21,36 +20,36 @@ public partial class SnakeBody
         var player = HeadIndex == 0;
         if (player && c <= PlayerRescaleLimit)
         {
-            var g = (c - WaveCountdown) * GrowthPerPart;
+            var g = (c - _taperStart) * GrowthPerPart;
             SetGrowthScales(g);
             ApplyScales(c);
         }
-        if (TailsTemplate is null)
+        if (Values.PartTemplate is null)
         {
             return;
         }
 
-        var p = Arena.Points[HeadIndex, c - 1] + NewTailOffset * new Vector2(addX, addY);
-        var part = DisplayObject.Instantiate(TailsTemplate, new Vector3(p, 0f), 0f);
+        var p = Arena.Points[HeadIndex, c - 1] + Values.PartSpacing * new Vector2(directionX, directionY);
+        var part = DisplayObject.Instantiate(Values.PartTemplate, new Vector3(p, 0f), 0f);
         // The template itself stays hidden; its copies are shown.
         part.SetActive(true);
         Arena.Points[HeadIndex, c] = p;
-        if (c < FixWaveDistance)
+        if (c < WaveLength)
         {
-            RotationOrder[c] = NextPhase(RotationOrder[c - 1]);
+            WavePhases[c] = NextPhase(WavePhases[c - 1]);
         }
-        PartsList.Add(part);
-        part.Scale = ScaleTail;
+        Parts.Add(part);
+        part.Scale = PartScale;
         part.DrawingOrder = -(c + 1);
-        part.DrawnBehind = PartsList[c - 1];
+        part.DrawnBehind = Parts[c - 1];
 
-        WaveCountdown = Math.Max(c - 15, 2);
-        PartsList[WaveCountdown - 1].Scale = ScaleTail;
-        for (var i = 0; i <= 15 && WaveCountdown + i <= c; i++)
+        _taperStart = Math.Max(c - (TaperedParts - 1), 2);
+        Parts[_taperStart - 1].Scale = PartScale;
+        for (var i = 0; i < TaperedParts && _taperStart + i <= c; i++)
         {
-            var tapered = PartsList[WaveCountdown + i];
-            var s = player ? tapered.Scale : ScaleTail;
-            tapered.Scale = Taper(s, LastPart[i]);
+            var tapered = Parts[_taperStart + i];
+            var s = player ? tapered.Scale : PartScale;
+            tapered.Scale = Taper(s, _taperFactors[i]);
         }
 
         LookOfNewPart(part, c - 1);
@@ -60,36 +59,35 @@ public partial class SnakeBody
     /// <summary>Rescales the player's body after the continue shortened it.</summary>
     public void RescaleForGrowth()
     {
-        var n = PartsList.Count;
-        WaveCount = n;
-        SetGrowthScales((n - WaveCountdown) * GrowthPerPart);
+        var n = Parts.Count;
+        SetGrowthScales((n - _taperStart) * GrowthPerPart);
         ApplyScales(n);
-        WaveCountdown = Math.Max(n - 16, 2);
-        if (WaveCountdown - 1 >= n)
+        _taperStart = Math.Max(n - TaperedParts, 2);
+        if (_taperStart - 1 >= n)
         {
             return;
         }
-        PartsList[WaveCountdown - 1].Scale = ScaleTail;
-        for (var j = 0; j <= 15 && WaveCountdown + j < n; j++)
+        Parts[_taperStart - 1].Scale = PartScale;
+        for (var j = 0; j < TaperedParts && _taperStart + j < n; j++)
         {
-            var tapered = PartsList[WaveCountdown + j];
-            tapered.Scale = Taper(tapered.Scale, LastPart[j]);
+            var tapered = Parts[_taperStart + j];
+            tapered.Scale = Taper(tapered.Scale, _taperFactors[j]);
         }
     }
 
     private void SetGrowthScales(float g)
     {
-        ScaleTail = new Vector3(0.2222f + g, 0.2222f + g, ScaleTail.Z);
-        ScaleHead = new Vector3(0.2666f + g, 0.2666f + g, ScaleHead.Z);
+        PartScale = new Vector3(0.2222f + g, 0.2222f + g, PartScale.Z);
+        HeadScale = new Vector3(0.2666f + g, 0.2666f + g, HeadScale.Z);
     }
 
-    /// <summary>The head gets <see cref="ScaleHead"/>, parts 1 to n − 1 <see cref="ScaleTail"/>.</summary>
+    /// <summary>The head gets <see cref="HeadScale"/>, parts 1 to n − 1 <see cref="PartScale"/>.</summary>
     private void ApplyScales(int n)
     {
-        PartsList[0].Scale = ScaleHead;
+        Parts[0].Scale = HeadScale;
         for (var i = 1; i < n; i++)
         {
-            PartsList[i].Scale = ScaleTail;
+            Parts[i].Scale = PartScale;
         }
     }
 
@@ -99,5 +97,5 @@ public partial class SnakeBody
     /// The next wave phase. A respawn can shorten the wave while old phases lie beyond it, so any phase
     /// at or past the wave length starts again at 0 instead of running off the profile.
     /// </summary>
-    private int NextPhase(int phase) => phase + 1 >= FixWaveDistance ? 0 : phase + 1;
+    private int NextPhase(int phase) => phase + 1 >= WaveLength ? 0 : phase + 1;
 }

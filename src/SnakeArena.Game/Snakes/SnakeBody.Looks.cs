@@ -15,7 +15,7 @@ public partial class SnakeBody
     /// <summary>The player's head (and the menu preview's): the downloaded skin in white, else the plain part tinted.</summary>
     private void HeadLook(Color4 newColor)
     {
-        var head = PartsList[0];
+        var head = Parts[0];
         if (DownloadedSkin() is { } skin)
         {
             head.Tint = Color4.White;
@@ -24,7 +24,7 @@ public partial class SnakeBody
         else
         {
             head.Tint = newColor;
-            head.Picture = NormalLook;
+            head.Picture = Values.NormalLook;
         }
     }
 
@@ -38,7 +38,7 @@ public partial class SnakeBody
         {
             return null;
         }
-        var skins = Match.ListBodySprite;
+        var skins = Match.SkinPictures;
         var index = PlayerSettings.ChosenSkin;
         return index >= 0 && index < skins.Count ? skins[index] : null;
     }
@@ -52,8 +52,8 @@ public partial class SnakeBody
         }
         else if (LookType is >= 0 and < 8)
         {
-            part.Picture = NormalLook;
-            part.Tint = PartsList[0].Tint;
+            part.Picture = Values.NormalLook;
+            part.Tint = Parts[0].Tint;
         }
         else
         {
@@ -68,7 +68,7 @@ public partial class SnakeBody
         var twelve = k % 12;
         var first = eight < 4;
         Color4 tint;
-        var picture = NormalLook;
+        var picture = Values.NormalLook;
         switch (LookType)
         {
             case 8:
@@ -81,11 +81,11 @@ public partial class SnakeBody
                 tint = first ? Gray : Green;
                 break;
             case 11:
-                picture = first ? UsaLook : NormalLook;
+                picture = first ? Values.UsaLook : Values.NormalLook;
                 tint = first || k % 2 == 0 ? Color4.White : Color4.Red;
                 break;
             case 12:
-                picture = first ? ChinaLook : NormalLook;
+                picture = first ? Values.ChinaLook : Values.NormalLook;
                 tint = first ? Color4.White : eight == 7 ? Color4.Yellow : Color4.Red;
                 break;
             case 13:
@@ -114,31 +114,31 @@ public partial class SnakeBody
     }
 
     /// <summary>The menu preview after the player picked another skin: the whole body recoloured.</summary>
-    public void NextColor(Color4 newColor)
+    public void Recolour(Color4 newColor)
     {
-        var head = PartsList[0];
-        var n = Math.Min(Arena.PointCount[HeadIndex], PartsList.Count);
+        var head = Parts[0];
+        var n = Math.Min(Arena.PointCount[HeadIndex], Parts.Count);
         if (DownloadedSkin() is { } skin)
         {
             head.Tint = Color4.White;
             head.Picture = skin;
             for (var i = 1; i < n; i++)
             {
-                PartsList[i].Picture = skin;
-                PartsList[i].Tint = Color4.White;
+                Parts[i].Picture = skin;
+                Parts[i].Tint = Color4.White;
             }
             return;
         }
-        head.Picture = NormalLook;
+        head.Picture = Values.NormalLook;
         LookType = PlayerSettings.SkinIndex;
         if (LookType < 8)
         {
             for (var i = 0; i < n; i++)
             {
-                PartsList[i].Tint = newColor;
+                Parts[i].Tint = newColor;
                 if (i > 0)
                 {
-                    PartsList[i].Picture = NormalLook;
+                    Parts[i].Picture = Values.NormalLook;
                 }
             }
             return;
@@ -146,7 +146,7 @@ public partial class SnakeBody
         head.Tint = newColor;
         for (var i = 1; i < n; i++)
         {
-            StripedLook(PartsList[i], i);
+            StripedLook(Parts[i], i);
         }
     }
 }

@@ -16,44 +16,31 @@ public partial class SnakeBody : GameBehaviour
     public const int MaxParts = 1266;
 
     public int HeadIndex = -1;
-    public int FixWaveDistance = 32;
-    public int TimeFixCount = 2;
+    public int WaveLength = DefaultWaveLength;
+    public int StepsPerWavePhase = 2;
     public int LookType;
-    public int WaveCount;
-    public int TimeCount;
-    public int WaveCountdown = 6;
-    public int[] RotationOrder = new int[68];
-    public float[] RotateY32Right = new float[68];
-    public float[] MulRotate = new float[18];
-    public float[] MulRotateLast = new float[18];
-    public float[] HeadRotate = new float[32];
-    public float[] SinRotate = new float[90];
-    public float[] CosRotate = new float[90];
-    public float[] TanRotate = new float[90];
-    public float[] LastPart = new float[16];
-    public float FixAmount = 1f;
+    public int WavePhaseClock;
+    // The first of the tapered parts at the tip; a spawn seeds it before the first part is added.
+    private int _taperStart = 6;
+    public int[] WavePhases = new int[WaveSlots];
+    private readonly float[] _waveProfile = new float[WaveSlots];
+    private readonly float[] _waveRampIn = new float[WaveRampParts];
+    private readonly float[] _waveRampOut = new float[WaveRampParts];
+    private readonly float[] _headSwing = new float[DefaultWaveLength];
+    private readonly float[] _sines = new float[WholeDegree.Count];
+    private readonly float[] _cosines = new float[WholeDegree.Count];
+    public float[] Tangents = new float[WholeDegree.Count];
+    private readonly float[] _taperFactors = new float[TaperedParts];
+    public float SidewaysLength = 1f;
 
     // The z of the scales is never set by the spawn rules; 1 keeps the parts drawn.
-    public Vector3 ScaleTail = new(0f, 0f, 1f);
-    public Vector3 ScaleHead = new(0f, 0f, 1f);
+    public Vector3 PartScale = new(0f, 0f, 1f);
+    public Vector3 HeadScale = new(0f, 0f, 1f);
 
-    /// <summary>Configured: body parts at spawn beyond the random extra.</summary>
-    public int MinimumParts;
+    public SnakeBodyValues Values { get; set; } = new(0, 0f, null, null, null, null);
 
-    public List<DisplayObject> PartsList = [];
-
-    /// <summary>Configured: the object every body part is copied from.</summary>
-    public DisplayObject? TailsTemplate;
-
-    /// <summary>Configured: spacing of the parts at spawn, world units.</summary>
-    public float NewTailOffset;
-
-    public Vector2 VecHead;
-
-    /// <summary>Configured: the plain part picture and the two patterned ones.</summary>
-    public Picture? NormalLook;
-    public Picture? UsaLook;
-    public Picture? ChinaLook;
+    // Room for the longest body, so growing never resizes the list.
+    public List<DisplayObject> Parts = new(MaxParts);
 
     public int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
@@ -61,64 +48,55 @@ public partial class SnakeBody : GameBehaviour
     private GameManager Match => Game.Manager
         ?? throw new InvalidOperationException("the game screen has no game manager");
 
+    protected internal override Behaviour CopyForTemplate() => new SnakeBody { Values = Values };
+
     protected internal override void OnCreated()
     {
-        // A template copy shares the template's arrays and list until it makes its own.
-        RotationOrder = new int[68];
-        RotateY32Right = new float[68];
-        MulRotate = new float[18];
-        MulRotateLast = new float[18];
-        HeadRotate = new float[32];
-        SinRotate = new float[90];
-        CosRotate = new float[90];
-        TanRotate = new float[90];
-        // Room for the longest body, so growing never resizes the list.
-        PartsList = new List<DisplayObject>(MaxParts);
-        RandomValues = RandomTable.Make(Runtime.Random);
+        RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
-        LastPart = new float[16];
-        for (var i = 0; i < 16; i++)
+        for (var i = 0; i < TaperedParts; i++)
         {
-            LastPart[i] = (16 - i) / 24f + 0.32f;
+            // From 1 at the first tapered part down to a third at the tip.
+            _taperFactors[i] = (TaperedParts - i) / 24f + 0.32f;
         }
     }
 
     private int Draw() => RandomTable.Draw(RandomValues, ref RandomCursor);
 
     /// <summary>Binds the body to its head index and head object and fills its tables.</summary>
-    public void Init(int id, DisplayObject obj)
+    public void Bind(int headIndex, DisplayObject head)
     {
-        HeadIndex = id;
-        PartsList.Add(obj);
+        HeadIndex = headIndex;
+        Parts.Add(head);
         DrawWavePhase();
-        for (var i = 0; i < 18; i++)
+        for (var i = 0; i < WaveRampParts; i++)
         {
-            MulRotate[i] = i < 10 ? i * 0.1f : 1f;
-            MulRotateLast[i] = i == 0 ? 0.968f : i * -0.055555556f + 1f;
+            _waveRampIn[i] = i < RampInParts ? i * 0.1f : 1f;
+            _waveRampOut[i] = i == 0 ? RampOutStart : i * -RampOutStep + 1f;
         }
-        for (var i = 0; i < 68; i++)
+        for (var i = 0; i < WaveSlots; i++)
         {
-            RotationOrder[i] = i;
+            WavePhases[i] = i;
         }
-        for (var i = 0; i < 32; i++)
+        for (var i = 0; i < DefaultWaveLength; i++)
         {
-            HeadRotate[i] = MathF.Sin(Radians(360f - 22.5f * i)) * 16.8f * 0.5f - 90f;
-            RotateY32Right[i] = MathF.Sin(Radians(180f - 22.5f * i)) / 1.2689f;
+            _headSwing[i] = MathF.Sin(Radians(360f - PhaseDegrees * i)) * HeadSwingDegrees - 90f;
+            _waveProfile[i] = MathF.Sin(Radians(180f - PhaseDegrees * i)) / WaveProfileDivisor;
         }
-        for (var k = 0; k < 90; k++)
+        for (var k = 0; k < WholeDegree.Count; k++)
         {
-            SinRotate[k] = MathF.Sin(k * WholeDegree.RadiansPerDegree);
-            CosRotate[k] = MathF.Cos(k * WholeDegree.RadiansPerDegree);
-            TanRotate[k] = SinRotate[k] / CosRotate[k];
+            _sines[k] = MathF.Sin(k * WholeDegree.RadiansPerDegree);
+            _cosines[k] = MathF.Cos(k * WholeDegree.RadiansPerDegree);
+            Tangents[k] = _sines[k] / _cosines[k];
         }
     }
 
     private void DrawWavePhase()
     {
-        TimeFixCount = Draw() % 9;
+        StepsPerWavePhase = Draw() % 9;
         if (HeadIndex >= 1)
         {
-            TimeFixCount = Draw() % 9;
+            StepsPerWavePhase = Draw() % 9;
         }
     }
 
@@ -127,120 +105,117 @@ public partial class SnakeBody : GameBehaviour
     {
         RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
-        TimeCount = 0;
+        WavePhaseClock = 0;
         DrawWavePhase();
     }
 
     private static float Radians(float degrees) => degrees * 3.1415927f / 180f;
 
     /// <summary>A rival's own wave length (26 to 67 parts) and profile, from the arena's wave table.</summary>
-    public void InitWave()
+    public void DrawWaveProfile()
     {
-        var w = Draw() % 42 + 26;
-        FixWaveDistance = w;
+        var w = Draw() % RivalWaveLengths + ShortestRivalWave;
+        WaveLength = w;
         for (var i = 0; i < w; i++)
         {
-            RotateY32Right[i] = Arena.WaveTable[w - 26, i];
+            _waveProfile[i] = Arena.WaveTable[w - ShortestRivalWave, i];
         }
     }
 
-    /// <summary>Sets the body up at a spawn: look, size and the parts laid out along (<paramref name="addX"/>, <paramref name="addY"/>).</summary>
-    public void Play(int addX, int addY, int newtype, Color4 newColor)
+    /// <summary>Sets the body up at a spawn: look, size and the parts laid out along (<paramref name="directionX"/>, <paramref name="directionY"/>).</summary>
+    public void Spawn(int directionX, int directionY, int lookType, Color4 colour)
     {
         // A body still standing from before (the menu's preview snake, opened twice or never cleared)
         // starts again from its bare head instead of growing on behind the old parts.
         RemoveFrom(1);
-        LookType = newtype;
-        var head = PartsList[0];
+        LookType = lookType;
+        var head = Parts[0];
         head.SetActive(true);
-        head.Tint = newColor;
+        head.Tint = colour;
         if (Match.ScreenMode == ScreenMode.PreviewStarting)
         {
-            ScaleHead = new Vector3(0.2468f, 0.2468f, 1f);
-            ScaleTail = new Vector3(0.2268f, 0.2268f, 1f);
-            HeadLook(newColor);
+            HeadScale = new Vector3(0.2468f, 0.2468f, 1f);
+            PartScale = new Vector3(0.2268f, 0.2268f, 1f);
+            HeadLook(colour);
             for (var i = 0; i < 17; i++)
             {
-                AddPart(addX, addY);
+                AddPart(directionX, directionY);
             }
         }
         else if (HeadIndex >= 1)
         {
             var e = Draw() % 36 + 2;
-            WaveCountdown = e;
+            _taperStart = e;
             var b = (Draw() % (2 * e) + 86) * 0.01f;
-            ScaleTail = new Vector3(0.18f * b, 0.18f * b, ScaleTail.Z);
-            ScaleHead = new Vector3(0.2222f * b, 0.2222f * b, ScaleHead.Z);
+            PartScale = new Vector3(0.18f * b, 0.18f * b, PartScale.Z);
+            HeadScale = new Vector3(0.2222f * b, 0.2222f * b, HeadScale.Z);
             if (HeadIndex == 1)
             {
                 // Head 1 may still wear the menu preview's skin.
-                head.Tint = newColor;
-                head.Picture = NormalLook;
+                head.Tint = colour;
+                head.Picture = Values.NormalLook;
             }
-            for (var i = 0; i < MinimumParts + e; i++)
+            for (var i = 0; i < Values.MinimumParts + e; i++)
             {
-                AddPart(addX, addY);
+                AddPart(directionX, directionY);
             }
         }
         else
         {
-            var n = Match.ResultScore != 0 ? 100 : MinimumParts + Draw() % 6 - 1;
-            WaveCountdown = n;
-            ScaleTail = new Vector3(0.2222f, 0.2222f, 1f);
-            ScaleHead = new Vector3(0.2666f, 0.2666f, 1f);
-            HeadLook(newColor);
+            var n = Match.ResultScore != 0 ? 100 : Values.MinimumParts + Draw() % 6 - 1;
+            _taperStart = n;
+            PartScale = new Vector3(0.2222f, 0.2222f, 1f);
+            HeadScale = new Vector3(0.2666f, 0.2666f, 1f);
+            HeadLook(colour);
             for (var i = 0; i < n + 1; i++)
             {
-                AddPart(addX, addY);
+                AddPart(directionX, directionY);
             }
         }
-        head.Scale = ScaleHead;
+        head.Scale = HeadScale;
     }
 
-    /// <summary>
-    /// dead: the body goes, leaving the hidden head object. Not dead (the player's continue): the
-    /// display steps back one part along itself and the last <paramref name="posClear"/> parts go.
-    /// </summary>
-    public void Kill(bool dead, int posClear)
+    /// <summary>The body goes, leaving the hidden head object.</summary>
+    public void Remove()
     {
-        if (dead)
-        {
-            PartsList[0].SetActive(false);
-            RemoveFrom(1);
-            Arena.PointCount[HeadIndex] = 0;
-            return;
-        }
+        Parts[0].SetActive(false);
+        RemoveFrom(1);
+        Arena.PointCount[HeadIndex] = 0;
+    }
+
+    /// <summary>The player's continue: the display steps back one part along itself and the last <paramref name="parts"/> parts go.</summary>
+    public void Shorten(int parts)
+    {
         // Never past the last part, whatever the counts say.
-        var shifted = Math.Min(Arena.PointCount[0] - posClear, PartsList.Count - 1);
+        var shifted = Math.Min(Arena.PointCount[0] - parts, Parts.Count - 1);
         for (var i = 0; i < shifted; i++)
         {
-            PartsList[i].Position = PartsList[i + 1].Position;
+            Parts[i].Position = Parts[i + 1].Position;
         }
-        if (posClear > 0)
+        if (parts > 0)
         {
-            RemoveFrom(Math.Max(1, PartsList.Count - posClear));
+            RemoveFrom(Math.Max(1, Parts.Count - parts));
         }
     }
 
     private void RemoveFrom(int first)
     {
-        for (var i = PartsList.Count - 1; i >= first; i--)
+        for (var i = Parts.Count - 1; i >= first; i--)
         {
-            PartsList[i].Destroy();
-            PartsList.RemoveAt(i);
+            Parts[i].Destroy();
+            Parts.RemoveAt(i);
         }
     }
 
     /// <summary>The menu's preview snake: a straight line through the origin, head to the left.</summary>
-    public void InitSetting()
+    public void LayOutPreview()
     {
-        VecHead = Vector2.Zero;
-        for (var i = 0; i < PartsList.Count; i++)
+        for (var i = 0; i < Parts.Count; i++)
         {
-            var p = new Vector2((i - 8) * NewTailOffset, 0f);
+            var p = new Vector2((i - 8) * Values.PartSpacing, 0f);
             Arena.Points[HeadIndex, i] = p;
-            PartsList[i].Position = new Vector3(p, 0f);
-            PartsList[i].Teleport();
+            Parts[i].Position = new Vector3(p, 0f);
+            Parts[i].Teleport();
         }
     }
 }

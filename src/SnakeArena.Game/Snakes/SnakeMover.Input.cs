@@ -21,18 +21,18 @@ public partial class SnakeMover
         var input = PlayerControls.Current;
         if (input.Has(StepSignals.Boost2x))
         {
-            CurrentBoost = MathF.Max(CurrentBoost, 2f * BoostMultiplier);
-            if (CurrentBoostLerpMultiply < 2f * BoostLerpMultiply)
+            CurrentBoost = MathF.Max(CurrentBoost, 2f * Values.BoostMultiplier);
+            if (FollowBoost < 2f * Values.MaxFollowBoost)
             {
-                CurrentBoostLerpMultiply = CurrentBoostLerpMultiply < 3.68f ? 3.68f : CurrentBoostLerpMultiply + 0.001f;
+                FollowBoost = FollowBoost < 3.68f ? 3.68f : FollowBoost + 0.001f;
             }
         }
         else if (input.Has(StepSignals.Boost))
         {
-            CurrentBoost = MathF.Max(CurrentBoost, BoostMultiplier);
-            if (CurrentBoostLerpMultiply < BoostLerpMultiply)
+            CurrentBoost = MathF.Max(CurrentBoost, Values.BoostMultiplier);
+            if (FollowBoost < Values.MaxFollowBoost)
             {
-                CurrentBoostLerpMultiply = CurrentBoostLerpMultiply < 1.86f ? 1.86f : CurrentBoostLerpMultiply + 0.000268f;
+                FollowBoost = FollowBoost < 1.86f ? 1.86f : FollowBoost + 0.000268f;
             }
         }
         else
@@ -76,10 +76,10 @@ public partial class SnakeMover
             return;
         }
         var target = Vector2.Normalize(keys);
-        var current = new Vector2(CurrentMovement.X, CurrentMovement.Y);
+        var current = new Vector2(Direction.X, Direction.Y);
         if (current == Vector2.Zero)
         {
-            CurrentMovement = new Vector3(OffAxis(target.X), OffAxis(target.Y), 0f);
+            Direction = new Vector3(OffAxis(target.X), OffAxis(target.Y), 0f);
             return;
         }
         var from = MathF.Atan2(current.Y, current.X);
@@ -92,7 +92,7 @@ public partial class SnakeMover
         }
         var most = KeyTurnRate * Runtime.Clock.Delta;
         var heading = from + Math.Clamp(turn, -most, most);
-        CurrentMovement = new Vector3(OffAxis(MathF.Cos(heading)), OffAxis(MathF.Sin(heading)), 0f);
+        Direction = new Vector3(OffAxis(MathF.Cos(heading)), OffAxis(MathF.Sin(heading)), 0f);
     }
 
     private const float AxisHair = 0.001f;
@@ -108,7 +108,7 @@ public partial class SnakeMover
     {
         if (TowardPointer(Size, out var u, out _))
         {
-            CurrentMovement = new Vector3(u.X, u.Y, 0f);
+            Direction = new Vector3(u.X, u.Y, 0f);
         }
     }
 
@@ -127,9 +127,9 @@ public partial class SnakeMover
         {
             CurrentBoost = 1f;
         }
-        if (CurrentBoostLerpMultiply > 1f)
+        if (FollowBoost > 1f)
         {
-            CurrentBoostLerpMultiply = 1f;
+            FollowBoost = 1f;
         }
     }
 
@@ -162,7 +162,7 @@ public partial class SnakeMover
             x = 1f / p * x;
             y = 1f / p * y;
         }
-        CurrentMovement = new Vector3(x, y, 0f);
+        Direction = new Vector3(x, y, 0f);
     }
 
     /// <summary>
@@ -174,7 +174,7 @@ public partial class SnakeMover
         if (!PlayerControls.Current.Has(StepSignals.FingerHeld))
         {
             CurrentBoost = 1f;
-            CurrentBoostLerpMultiply = 1f;
+            FollowBoost = 1f;
             return;
         }
         var f = Size;
@@ -185,14 +185,14 @@ public partial class SnakeMover
         if (d <= 2f * f)
         {
             CurrentBoost = 1f;
-            CurrentBoostLerpMultiply = 1f;
+            FollowBoost = 1f;
         }
         else
         {
             var clamped = Math.Clamp(d, 3f * f, 31f * f);
             CurrentBoost = (clamped - 3f * f) / (2f * f) + 1f;
-            var b = BoostLerpMultiply;
-            var c = CurrentBoostLerpMultiply;
+            var b = Values.MaxFollowBoost;
+            var c = FollowBoost;
             if (c < b)
             {
                 if (CurrentBoost >= 2.352f)
@@ -213,13 +213,13 @@ public partial class SnakeMover
             {
                 c = CurrentBoost;
             }
-            CurrentBoostLerpMultiply = c;
+            FollowBoost = c;
         }
-        CurrentMovement = new Vector3(u.X, u.Y, 0f);
+        Direction = new Vector3(u.X, u.Y, 0f);
     }
 
     /// <summary>The player's head height in world units, the unit of the finger distances.</summary>
-    public void InitSize()
+    public void MeasureHead()
     {
         var picture = Owner.Picture;
         Size = picture is null ? 0f : picture.Height / picture.PixelsPerUnit * Owner.Scale.Y;

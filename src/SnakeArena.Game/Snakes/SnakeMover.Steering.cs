@@ -9,7 +9,7 @@ public partial class SnakeMover
     /// A rival's next head point: toward its turning waypoint when the arena makes it circle, else
     /// toward the remains or food it pursues, choosing a new one when that is gone.
     /// </summary>
-    public Vector2 CalculateHead()
+    public Vector2 NextRivalPoint()
     {
         var h = HeadIndex;
         var previous = SteerTarget;
@@ -26,9 +26,9 @@ public partial class SnakeMover
         }
 
         var head = Arena.Points[h, 0];
-        var m = SpeedPerUpdate * StepFactor / CurrentBoost;
+        var m = _stepSpeed * StepFactor / CurrentBoost;
         var goal = Arena.IsCircling[h]
-            ? Arena.CheckMustTurn(h)
+            ? Arena.TurnWaypointOf(h)
             : new Vector2(SteerTarget.X, SteerTarget.Y);
         return Approach(head, goal, m);
     }
@@ -76,7 +76,7 @@ public partial class SnakeMover
     }
 
     /// <summary>Whether a rival's body waves this life, and how strongly.</summary>
-    public void InitWave()
+    public void DrawWaving()
     {
         var r = RandomTable.Draw(RandomValues, ref RandomCursor);
         if (r % 8 is 6 or 7)
@@ -99,7 +99,7 @@ public partial class SnakeMover
     {
         var dx = delta.X;
         var dy = delta.Y;
-        var k = WholeDegree.Search(MathF.Abs(dy / dx), TanRotate, 0.001f);
+        var k = WholeDegree.Search(MathF.Abs(dy / dx), Tangents, 0.001f);
         if (dx < 0f && dy > 0f)
         {
             return 270 - k;

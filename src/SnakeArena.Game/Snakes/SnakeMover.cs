@@ -16,55 +16,50 @@ namespace SnakeArena.Snakes;
 [ExecutionOrder(0)]
 public partial class SnakeMover : GameBehaviour
 {
-    /// <summary>World units per step at boost 1 are this times <see cref="SpeedPerUpdate"/>.</summary>
+    /// <summary>World units per step at boost 1 are this times the step speed.</summary>
     public const float StepFactor = 0.386f;
 
     public int HeadIndex = -1;
-    public float SpeedPerUpdate;
-    public float SpeedAddxTimer = 1f;
-    public SnakeBody? AttachedBody;
-    public List<DisplayObject> PartsList = [];
-    public Vector3 CurrentMovement;
+    private float _stepSpeed;
+    public float FollowDistance = 1f;
+    private SnakeBody? _attachedBody;
+    public List<DisplayObject> Parts = [];
+    public Vector3 Direction;
 
-    /// <summary>Configured: factor of the body follow in the light step.</summary>
-    public float AmountToMultiplyLerp;
-
-    /// <summary>Configured: speed factor while "Boost" is held (twice this for "Boost2x").</summary>
-    public float BoostMultiplier;
+    public SnakeMoverValues Values { get; set; } = new(0f, 0f, 0f);
 
     public float CurrentBoost;
 
-    /// <summary>Configured: ceiling of <see cref="CurrentBoostLerpMultiply"/> while boosting.</summary>
-    public float BoostLerpMultiply;
-
-    public float CurrentBoostLerpMultiply;
+    public float FollowBoost;
     public Vector3 SteerTarget;
     public Vector3 HeadPosition;
     public Vector3 CameraPosition;
     public float GrowthClock;
     public float Size;
-    public float[] TanRotate = new float[90];
+    public float[] Tangents = new float[90];
     public int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
     public bool IsWaving = true;
     public float WaveAmount = 0.2689f;
 
-    private SnakeBody Body => AttachedBody ??= Owner.RequireBehaviour<SnakeBody>();
+    private SnakeBody Body => _attachedBody ??= Owner.RequireBehaviour<SnakeBody>();
+
+    protected internal override Behaviour CopyForTemplate() => new SnakeMover { Values = Values };
 
     protected internal override void OnCreated()
     {
-        AttachedBody = Owner.GetBehaviour<SnakeBody>();
-        TanRotate = WholeDegree.TangentTable();
+        _attachedBody = Owner.GetBehaviour<SnakeBody>();
+        Tangents = WholeDegree.TangentTable();
         RandomValues = RandomTable.Make(Runtime.Random);
         RandomCursor = 0;
     }
 
     protected internal override void OnStart()
     {
-        SpeedPerUpdate = 0.268f;
-        PartsList = Body.PartsList;
+        _stepSpeed = 0.268f;
+        Parts = Body.Parts;
         CurrentBoost = 1f;
-        CurrentBoostLerpMultiply = 1f;
+        FollowBoost = 1f;
     }
 
     protected internal override void OnFixedStep()
@@ -96,11 +91,11 @@ public partial class SnakeMover : GameBehaviour
     /// <summary>A match starts from the same mover whatever the matches before it left: no course, no boost, a fresh table.</summary>
     internal void StartAfresh()
     {
-        CurrentMovement = Vector3.Zero;
+        Direction = Vector3.Zero;
         CurrentBoost = 1f;
-        CurrentBoostLerpMultiply = 1f;
+        FollowBoost = 1f;
         SteerTarget = Vector3.Zero;
-        SpeedAddxTimer = 1f;
+        FollowDistance = 1f;
         GrowthClock = 0f;
         IsWaving = true;
         WaveAmount = 0.2689f;
@@ -125,20 +120,20 @@ public partial class SnakeMover : GameBehaviour
             var camera = Runtime.Camera;
             CameraPosition = camera.Position;
             Steer(device, touch);
-            Owner.Position += CurrentMovement * (StepFactor * SpeedPerUpdate * CurrentBoost);
+            Owner.Position += Direction * (StepFactor * _stepSpeed * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
-            match.CameraXPosition = HeadPosition.X - CameraPosition.X;
-            match.CameraYPosition = HeadPosition.Y - CameraPosition.Y;
+            match.CameraLagX = HeadPosition.X - CameraPosition.X;
+            match.CameraLagY = HeadPosition.Y - CameraPosition.Y;
         }
         else
         {
-            Owner.Position = new Vector3(CalculateHead(), 0f);
+            Owner.Position = new Vector3(NextRivalPoint(), 0f);
         }
 
         Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
         Grow();
         var count = Arena.PointCount[h];
-        if (Arena.Follow?.Queue(this, count) != true)
+        if (Arena.Values.Follow?.Queue(this, count) != true)
         {
             Follow(count);
             EndStep(count);
@@ -165,22 +160,22 @@ public partial class SnakeMover : GameBehaviour
             var camera = Runtime.Camera;
             HeadPosition = Owner.Position;
             CameraPosition = camera.Position;
-            Owner.Position += CurrentMovement * (SpeedPerUpdate * CurrentBoost);
+            Owner.Position += Direction * (_stepSpeed * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
         }
         else
         {
-            Owner.Position = new Vector3(CalculateHead(), 0f);
+            Owner.Position = new Vector3(NextRivalPoint(), 0f);
         }
         Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
-        var t = SpeedPerUpdate * AmountToMultiplyLerp * CurrentBoostLerpMultiply;
-        var count = Math.Min(Arena.PointCount[h], PartsList.Count);
+        var t = _stepSpeed * Values.FollowRate * FollowBoost;
+        var count = Math.Min(Arena.PointCount[h], Parts.Count);
         var points = Arena.Row(Arena.Points, h, count);
         for (var i = 1; i < points.Length; i++)
         {
             var p = Lerp(points[i], points[i - 1], t);
             points[i] = p;
-            PartsList[i].Position = new Vector3(p, 0f);
+            Parts[i].Position = new Vector3(p, 0f);
         }
         SetHeading();
     }
@@ -211,7 +206,7 @@ public partial class SnakeMover : GameBehaviour
     internal void Follow(int count)
     {
         var h = HeadIndex;
-        var l = SpeedAddxTimer;
+        var l = FollowDistance;
         var p = new Vector2(HeadPosition.X, HeadPosition.Y);
         var points = Arena.Row(Arena.Points, h, count);
         for (var i = 1; i < points.Length; i++)
@@ -228,15 +223,15 @@ public partial class SnakeMover : GameBehaviour
     {
         var h = HeadIndex;
         var first = 1;
-        if (IsWaving && PlayerSettings.Waving == 0)
+        if (IsWaving && PlayerSettings.WavingOn)
         {
-            Body.RunWaving(count, false, WaveAmount);
+            Body.Wave(count, false, WaveAmount);
             first = SnakeBody.WavedParts;
         }
-        var points = Arena.Row(Arena.Points, h, Math.Min(count, PartsList.Count));
+        var points = Arena.Row(Arena.Points, h, Math.Min(count, Parts.Count));
         for (var i = first; i < points.Length; i++)
         {
-            PartsList[i].Position = new Vector3(points[i], 0f);
+            Parts[i].Position = new Vector3(points[i], 0f);
         }
     }
 

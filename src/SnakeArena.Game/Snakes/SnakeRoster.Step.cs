@@ -44,10 +44,10 @@ public partial class SnakeRoster
                     var camera = Runtime.Camera;
                     camera.Position = new Vector3(0f, 0f, camera.Position.Z);
                     camera.Teleport();
-                    if (Map is not null)
+                    if (Values.Map is not null)
                     {
-                        Map.Position = Vector3.Zero;
-                        Map.Teleport();
+                        Values.Map.Position = Vector3.Zero;
+                        Values.Map.Teleport();
                     }
                     return;
                 }
@@ -64,7 +64,7 @@ public partial class SnakeRoster
                     return;
                 }
                 CreateHead(1, true);
-                Body(1).InitSetting();
+                Body(1).LayOutPreview();
                 return;
             case ScreenMode.PreviewRunning:
                 PreviewStep();
@@ -86,7 +86,6 @@ public partial class SnakeRoster
         var camera = Runtime.Camera;
         var target = Arena.Points[0, 0];
         var moved = SnakeMover.Approach(new Vector2(camera.Position.X, camera.Position.Y), target, ContinueCameraStep);
-        CameraPosition = new Vector3(target, camera.Position.Z);
         camera.Position = new Vector3(moved, camera.Position.Z);
         if (state == MatchState.RevivalFinishing && Vector2.Distance(moved, target) < 0.001f)
         {
@@ -102,10 +101,10 @@ public partial class SnakeRoster
         if (match.IsGameOver)
         {
             // After the player's death the view drifts on the way the player was going.
-            camera.Position += new Vector3(match.CameraXPosition / 10f, match.CameraYPosition / 10f, 0f);
+            camera.Position += new Vector3(match.CameraLagX / 10f, match.CameraLagY / 10f, 0f);
         }
         var jumped = RecentreMap(camera.Position);
-        match.IsGroundMoving = jumped;
+        match.MapJumped = jumped;
         if (!jumped)
         {
             SpawnRival();
@@ -118,34 +117,33 @@ public partial class SnakeRoster
     /// </summary>
     private bool RecentreMap(Vector3 c)
     {
-        if (Map is null)
+        if (Values.Map is null)
         {
             return false;
         }
-        var g = Map.Position;
+        var g = Values.Map.Position;
         var start = g;
-        if (c.X >= g.X + DistanceSizeX)
+        if (c.X >= g.X + _mapJumpTriggerX)
         {
-            g.X += DistanceAddX;
+            g.X += MapJumpX;
         }
-        if (c.X <= g.X - DistanceSizeX)
+        if (c.X <= g.X - _mapJumpTriggerX)
         {
-            g.X -= DistanceAddX;
+            g.X -= MapJumpX;
         }
-        if (c.Y >= g.Y + DistanceSizeY)
+        if (c.Y >= g.Y + _mapJumpTriggerY)
         {
-            g.Y += DistanceAddY;
+            g.Y += MapJumpY;
         }
-        if (c.Y <= g.Y - DistanceSizeY)
+        if (c.Y <= g.Y - _mapJumpTriggerY)
         {
-            g.Y -= DistanceAddY;
+            g.Y -= MapJumpY;
         }
-        GroundPosition = g;
         if (g == start)
         {
             return false;
         }
-        Map.Position = g;
+        Values.Map.Position = g;
         return true;
     }
 
@@ -164,7 +162,7 @@ public partial class SnakeRoster
         SpawnInterval = Draw() % 21 * 0.1f + 0.68f;
         SpawnClock = 0f;
         var r = Draw();
-        if (r > RandomCreate[LiveHeadCount])
+        if (r > SpawnChance[LiveHeadCount])
         {
             return;
         }
@@ -179,7 +177,7 @@ public partial class SnakeRoster
             CreateHead(k, false);
             Arena.IsPointSolid[k, 0] = false;
             LiveHeadCount++;
-            Mover(k).InitWave();
+            Mover(k).DrawWaving();
             return;
         }
     }

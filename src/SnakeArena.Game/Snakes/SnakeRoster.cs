@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
@@ -18,44 +17,28 @@ public partial class SnakeRoster : GameBehaviour
 {
     public float[] LastFixedStepTimes = [];
     public int NewTimeIndex;
-    public float InterpolationFactor = 1f;
-    public int[] RandomCreate = new int[10];
+    public float StepBlend = 1f;
+    public int[] SpawnChance = new int[10];
     public bool[] IsHeadInUse = new bool[Arena.Heads];
     public int LiveHeadCount;
-    public List<DisplayObject> AIList = [];
+    public List<DisplayObject> HeadObjects = [];
 
-    /// <summary>Configured: the plain snake colours; entries 0 to 7 are used.</summary>
-    public List<Color4> AIColors = [];
+    public SnakeRosterValues Values { get; set; } = new(null, null, []);
 
-    /// <summary>Configured: a head object with its mover and body.</summary>
-    public DisplayObject? HeadsTemplate;
 
-    public int AddX;
-    public int AddY;
-    public int NextColor;
 
-    /// <summary>Configured: the background map that tiles the play area.</summary>
-    public DisplayObject? Map;
 
-    public float DistanceSizeX;
-    public float DistanceSizeY;
-    public float DistanceAddX;
-    public float DistanceAddY;
-    public float Rand0To1X;
-    public float Rand0To1Y;
-    public Vector3 CameraPosition;
-    public Vector3 NewPosition;
-    public Vector3 HeadPosition;
-    public Vector3 GroundPosition;
-    public Vector2 CurrentPosition;
+
+    private float _mapJumpTriggerX;
+    private float _mapJumpTriggerY;
+    public float MapJumpX;
+    public float MapJumpY;
     public float SpawnClock;
     public float SpawnInterval = 1f;
     public bool IsStarted;
     public bool IsPreviewShown;
     public int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
-    public float NewerTime;
-    public float OlderTime;
 
     private static readonly int[] SpawnChances = [100, 100, 100, 100, 100, 90, 70, 50, 30, 10];
 
@@ -64,9 +47,9 @@ public partial class SnakeRoster : GameBehaviour
 
     private int Draw() => RandomTable.Draw(RandomValues, ref RandomCursor);
 
-    public SnakeMover Mover(int k) => AIList[k].RequireBehaviour<SnakeMover>();
+    public SnakeMover Mover(int k) => HeadObjects[k].RequireBehaviour<SnakeMover>();
 
-    public SnakeBody Body(int k) => AIList[k].RequireBehaviour<SnakeBody>();
+    public SnakeBody Body(int k) => HeadObjects[k].RequireBehaviour<SnakeBody>();
 
     // The scene configures the roster after making it, so creation and start-up both wait for the
     // first step, when the head template is known.
@@ -77,14 +60,14 @@ public partial class SnakeRoster : GameBehaviour
         RandomValues = RandomTable.Make(Runtime.Random);
         RandomCursor = 0;
         IsHeadInUse = new bool[Arena.Heads];
-        RandomCreate = (int[])SpawnChances.Clone();
-        AIList = [];
-        if (HeadsTemplate is not null)
+        SpawnChance = (int[])SpawnChances.Clone();
+        HeadObjects = [];
+        if (Values.HeadTemplate is not null)
         {
             for (var k = 0; k < Arena.Heads; k++)
             {
-                var head = DisplayObject.Instantiate(HeadsTemplate, Vector3.Zero, 0f);
-                AIList.Add(head);
+                var head = DisplayObject.Instantiate(Values.HeadTemplate, Vector3.Zero, 0f);
+                HeadObjects.Add(head);
                 head.SetActive(false);
             }
         }
@@ -95,44 +78,44 @@ public partial class SnakeRoster : GameBehaviour
     {
         LastFixedStepTimes = new float[2];
         NewTimeIndex = 0;
-        for (var k = 0; k < AIList.Count; k++)
+        for (var k = 0; k < HeadObjects.Count; k++)
         {
-            Body(k).Init(k, AIList[k]);
+            Body(k).Bind(k, HeadObjects[k]);
             Mover(k).HeadIndex = k;
             Arena.IsAlive[k] = false;
         }
-        if (AIList.Count > 0)
+        if (HeadObjects.Count > 0)
         {
-            Mover(0).InitSize();
+            Mover(0).MeasureHead();
         }
         IsStarted = false;
-        var size = Map?.DrawnSize ?? Vector2.Zero;
-        DistanceAddX = DistanceSizeX = 0.25f * size.X;
-        DistanceAddY = DistanceSizeY = 0.25f * size.Y;
+        var size = Values.Map?.DrawnSize ?? Vector2.Zero;
+        MapJumpX = _mapJumpTriggerX = 0.25f * size.X;
+        MapJumpY = _mapJumpTriggerY = 0.25f * size.Y;
     }
 
     /// <summary>How far the current frame lies between the last two fixed steps.</summary>
     protected internal override void OnFrame()
     {
-        NewerTime = LastFixedStepTimes[NewTimeIndex];
-        OlderTime = LastFixedStepTimes[1 - NewTimeIndex];
-        var factor = NewerTime == OlderTime ? 1f : (Runtime.Clock.Time - NewerTime) / (NewerTime - OlderTime);
-        InterpolationFactor = factor;
-        PlayerSettings.InterpolationFactor = factor;
+        var newer = LastFixedStepTimes[NewTimeIndex];
+        var older = LastFixedStepTimes[1 - NewTimeIndex];
+        var factor = newer == older ? 1f : (Runtime.Clock.Time - newer) / (newer - older);
+        StepBlend = factor;
+        PlayerSettings.StepBlend = factor;
     }
 
-    /// <summary>Removes snake <paramref name="potision"/>: its body goes and its head object hides.</summary>
-    public void Kill(int potision)
+    /// <summary>Removes snake <paramref name="head"/>: its body goes and its head object hides.</summary>
+    public void Kill(int head)
     {
         LiveHeadCount--;
-        var body = Body(potision);
-        body.Kill(true, 0);
-        AIList[potision].SetActive(false);
-        IsHeadInUse[potision] = false;
+        var body = Body(head);
+        body.Remove();
+        HeadObjects[head].SetActive(false);
+        IsHeadInUse[head] = false;
     }
 
-    /// <summary>Shortens the displayed body of snake <paramref name="potision"/> during the continue.</summary>
-    public void KillTail(int potision, int posClear) => Body(potision).Kill(false, posClear);
+    /// <summary>Shortens the displayed body of snake <paramref name="head"/> during the continue.</summary>
+    public void ShortenBody(int head, int parts) => Body(head).Shorten(parts);
 
     /// <summary>
     /// Puts the roster, every snake's mover and body, the map and the camera where a match starts from,
@@ -144,25 +127,25 @@ public partial class SnakeRoster : GameBehaviour
         LiveHeadCount = 0;
         SpawnClock = 0f;
         SpawnInterval = 1f;
-        Array.Copy(SpawnChances, RandomCreate, SpawnChances.Length);
+        Array.Copy(SpawnChances, SpawnChance, SpawnChances.Length);
         RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
-        for (var k = 0; k < AIList.Count; k++)
+        for (var k = 0; k < HeadObjects.Count; k++)
         {
             // The skin page's preview snake is no snake of the roster's, but it would crawl on into the match.
-            if (AIList[k].Active)
+            if (HeadObjects[k].Active)
             {
-                Body(k).Kill(true, 0);
-                AIList[k].SetActive(false);
+                Body(k).Remove();
+                HeadObjects[k].SetActive(false);
             }
             // A head never shown yet would start a step late when it first spawns.
-            Runtime.StartNow(AIList[k]);
+            Runtime.StartNow(HeadObjects[k]);
             Mover(k).StartAfresh();
             Body(k).StartAfresh();
         }
-        if (Map is not null)
+        if (Values.Map is not null)
         {
-            Map.Position = Vector3.Zero;
+            Values.Map.Position = Vector3.Zero;
         }
         var camera = Runtime.Camera;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);

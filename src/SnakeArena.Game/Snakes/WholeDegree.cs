@@ -5,11 +5,14 @@ public static class WholeDegree
 {
     public const float RadiansPerDegree = 0.017453292f;
 
+    /// <summary>The tables hold 0° to 89°.</summary>
+    public const int Count = 90;
+
     /// <summary>tan(k°) for k = 0..89.</summary>
     public static float[] TangentTable()
     {
-        var tan = new float[90];
-        for (var k = 0; k < 90; k++)
+        var tan = new float[Count];
+        for (var k = 0; k < Count; k++)
         {
             tan[k] = MathF.Tan(k * RadiansPerDegree);
         }
@@ -24,7 +27,7 @@ public static class WholeDegree
     {
         ArgumentNullException.ThrowIfNull(tan);
         var lo = 0;
-        var hi = 89;
+        var hi = Count - 1;
         while (true)
         {
             var mid = (lo + hi) / 2;

@@ -43,7 +43,7 @@ public sealed class LoadingScreen(Game game)
 
         var screen = new DisplayObject(Runtime, "LoadingSequence");
         screen.AddBehaviour<LoadingSnake>().Build(snake);
-        screen.AddBehaviour<LoadingSequence>().PenguinText = status;
+        screen.AddBehaviour<LoadingSequence>().StatusText = status;
         game.Autoplay.EnterPhase("loading", ShotDelay);
     }
 }

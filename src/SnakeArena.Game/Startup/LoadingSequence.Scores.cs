@@ -4,28 +4,28 @@ using SnakeArena.Settings;
 
 namespace SnakeArena.Startup;
 
-// Step 3: one entry of the world-score list joins the score table, then the table is saved.
+// _step 3: one entry of the world-score list joins the score table, then the table is saved.
 public sealed partial class LoadingSequence
 {
     /// <summary>Prefix of the world-score entries meant for every country.</summary>
     public const string EveryCountry = "**";
 
-    private IEnumerator GetBestScore()
+    private IEnumerator FetchWorldScores()
     {
         var request = GetContent("worldscore.json");
         while (StillWaiting(request))
         {
             yield return null;
         }
-        if (ParseInto(ref SkinEntries, request) is { RootElement.ValueKind: JsonValueKind.Object } scores)
+        if (ParseInto(ref _skinEntries, request) is { RootElement.ValueKind: JsonValueKind.Object } scores)
         {
-            if (!MergeWorldScore(scores.RootElement, CountryCode))
+            if (!MergeWorldScore(scores.RootElement, _countryCode))
             {
                 MergeWorldScore(scores.RootElement, EveryCountry);
             }
             PlayerSettings.MergeScoreEntry("", 0, true, 0);
         }
-        IsWaitingForReply = true;
+        _isWaitingForReply = true;
     }
 
     /// <summary>Merges the first usable entry whose key starts with <paramref name="prefix"/>; true when there was one.</summary>

@@ -6,7 +6,7 @@ using SnakeArena.Platform.Tasks;
 
 namespace SnakeArena.Startup;
 
-// Step 4: the skin list shipped with the game, and its pictures fetched once into the local cache.
+// _step 4: the skin list shipped with the game, and its pictures fetched once into the local cache.
 public sealed partial class LoadingSequence
 {
     public const string SkinList = "Snake.json";
@@ -14,16 +14,16 @@ public sealed partial class LoadingSequence
     /// <summary>At this "ITY" and above, a skin the server does not have ends the step.</summary>
     public const int RequiredFrom = 31;
 
-    private IEnumerator LoadSprite()
+    private IEnumerator FetchSkins()
     {
-        SkinEntries?.Dispose();
-        SkinEntries = null;
+        _skinEntries?.Dispose();
+        _skinEntries = null;
         var path = CopyDataFile(SkinList);
         if (Runtime.Services.Files.Exists(path))
         {
-            SkinEntries = Parse(ReadOrEmpty(path));
+            _skinEntries = Parse(ReadOrEmpty(path));
         }
-        if (SkinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
+        if (_skinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
         {
             foreach (var skin in list.RootElement.EnumerateObject())
             {
@@ -33,37 +33,37 @@ public sealed partial class LoadingSequence
                 }
                 if (Runtime.Services.Files.Exists(CachePath(skin.Name)))
                 {
-                    IsTimeUp = false;
+                    _isTimeUp = false;
                     Delay("ShortWait", PollSeconds, ShortWaitElapsed);
-                    while (!IsTimeUp)
+                    while (!_isTimeUp)
                     {
                         yield return Wait.Seconds(PollSeconds);
                     }
                     continue;
                 }
-                IsWaitingForImage = false;
-                IsDownloadDone = false;
-                StartTask(GetSprite(skin.Name, JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
-                while (!IsWaitingForImage)
+                _isWaitingForImage = false;
+                _isDownloadDone = false;
+                StartTask(FetchSkin(skin.Name, JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
+                while (!_isWaitingForImage)
                 {
                     yield return Wait.Seconds(PollSeconds);
                 }
-                if (!IsDownloadDone)
+                if (!_isDownloadDone)
                 {
                     break;
                 }
             }
         }
-        IsWaitingForReply = true;
+        _isWaitingForReply = true;
     }
 
-    private void ShortWaitElapsed() => IsTimeUp = true;
+    private void ShortWaitElapsed() => _isTimeUp = true;
 
     /// <summary>
     /// Fetches one skin picture into the cache. An answer that is not a sound PNG counts like a
     /// refused one: tolerated when <paramref name="downErr"/>, else the step ends.
     /// </summary>
-    private IEnumerator GetSprite(string skinName, bool downErr)
+    private IEnumerator FetchSkin(string skinName, bool downErr)
     {
         var request = GetContent(Uri.EscapeDataString(skinName + ".png"));
         while (StillWaiting(request))
@@ -79,15 +79,15 @@ public sealed partial class LoadingSequence
             {
                 yield return null;
             }
-            IsDownloadDone = check.Result
+            _isDownloadDone = check.Result
                 ? SkinImages.Store(Runtime.Services.Files, CachePath(skinName), bytes)
                 : downErr;
         }
         else if (request is { IsDone: true, Outcome: HttpOutcome.HttpError })
         {
-            IsDownloadDone = downErr;
+            _isDownloadDone = downErr;
         }
-        IsWaitingForImage = true;
+        _isWaitingForImage = true;
     }
 
     /// <summary>Copies a shipped data file to "db" in the data folder and gives that copy's path.</summary>

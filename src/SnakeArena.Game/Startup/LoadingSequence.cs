@@ -23,27 +23,27 @@ public sealed partial class LoadingSequence : GameBehaviour
     /// <summary>How long the finished loading screen stays before the game screen replaces it.</summary>
     public const float MainDelay = 0.68f;
 
-    public UiText? PenguinText;
-    public bool IsWaitingForReply;
-    public int Step;
+    public UiText? StatusText { get; set; }
+    private bool _isWaitingForReply;
+    private int _step;
 
     /// <summary>The current step's document; after the skin step, the parsed skin list.</summary>
-    public JsonDocument? SkinEntries;
+    private JsonDocument? _skinEntries;
 
     /// <summary>The remote configuration.</summary>
-    public JsonDocument? Reply;
+    private JsonDocument? _reply;
 
-    public string CountryCode = "US";
-    public bool IsWaitingForImage;
-    public bool IsDownloadDone;
-    public bool IsTimeUp;
+    private string _countryCode = "US";
+    private bool _isWaitingForImage;
+    private bool _isDownloadDone;
+    private bool _isTimeUp;
 
     protected internal override void OnStart() => StartTask(RunSteps());
 
     protected internal override void OnDestroyed()
     {
-        SkinEntries?.Dispose();
-        Reply?.Dispose();
+        _skinEntries?.Dispose();
+        _reply?.Dispose();
     }
 
     private IEnumerator RunSteps()
@@ -52,25 +52,25 @@ public sealed partial class LoadingSequence : GameBehaviour
         Runtime.Services.Device.VSync = false;
         Runtime.Services.Device.TargetFrameRate = 60;
         ShowStatus("Update new version ?");
-        IEnumerator[] steps = [GetNewVersion(), GetCountryCode(), GetBestScore(), LoadSprite()];
+        IEnumerator[] steps = [FetchConfiguration(), FetchCountryCode(), FetchWorldScores(), FetchSkins()];
         for (var i = 0; i < steps.Length; i++)
         {
             if (i == 2)
             {
                 ShowStatus("Loading...");
             }
-            IsWaitingForReply = false;
+            _isWaitingForReply = false;
             StartTask(steps[i]);
-            while (!IsWaitingForReply)
+            while (!_isWaitingForReply)
             {
                 yield return Wait.Seconds(PollSeconds);
             }
         }
         BuildSkinList();
-        Delay(nameof(LoadMain), MainDelay, LoadMain);
+        Delay(nameof(OpenGameScene), MainDelay, OpenGameScene);
     }
 
-    public void LoadMain()
+    public void OpenGameScene()
     {
         CancelDelays();
         Runtime.Scenes.Load(GameScene);
@@ -93,32 +93,32 @@ public sealed partial class LoadingSequence : GameBehaviour
 
     private void ShowStatus(string key)
     {
-        if (PenguinText is not null)
+        if (StatusText is not null)
         {
-            PenguinText.Text = TextCatalog.GetText(key);
+            StatusText.Text = TextCatalog.GetText(key);
         }
     }
 
     /// <summary>Lists, in file order, the body skins whose pictures are in the cache; at most 33.</summary>
     private void BuildSkinList()
     {
-        Step = 0;
+        _step = 0;
         var names = PlayerSettings.SkinNames;
-        if (SkinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
+        if (_skinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
         {
             foreach (var skin in list.RootElement.EnumerateObject())
             {
-                if (Step == names.Length)
+                if (_step == names.Length)
                 {
                     break;
                 }
                 if (SkinNames.IsPlain(skin.Name) && JsonFields.Text(skin.Value, "TYP") == "B" && Runtime.Services.Files.Exists(CachePath(skin.Name)))
                 {
-                    names[Step] = skin.Name;
-                    Step++;
+                    names[_step] = skin.Name;
+                    _step++;
                 }
             }
         }
-        PlayerSettings.SkinCount = Step;
+        PlayerSettings.SkinCount = _step;
     }
 }

@@ -44,7 +44,7 @@ public static class SkinImages
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing more to do: the next start finds the damaged file and LoadSkin skips it.
+            // Nothing more to do: the next start finds the damaged file and LoadSkinPictures skips it.
         }
     }
 }

@@ -76,7 +76,7 @@ public sealed class PendingSubmissions
     {
         try
         {
-            if (StoredFile.ReadText(FilePath, Platform.ServiceInterfaces.ReadLimits.Queue) is not { } text)
+            if (StoredFile.ReadText(FilePath, ReadLimits.Queue) is not { } text)
             {
                 return;
             }

@@ -25,6 +25,8 @@ internal static partial class BoardEndpoints
     [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]
     private static partial Regex BoardName();
 
+    public static bool IsBoardName(string board) => BoardName().IsMatch(board);
+
     private static async Task<IResult> SubmitAsync(string board, HttpRequest http, IScoreStore store, VerificationPool pool, TimeProvider clock, CancellationToken cancel)
     {
         if (!BoardName().IsMatch(board))
@@ -69,9 +71,28 @@ internal static partial class BoardEndpoints
             default:
                 return Errors.BadRequest("damaged replay: " + message);
         }
-        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var rules = await store.BoardRulesAsync(board, MatchRules.Classic, now, cancel).ConfigureAwait(false);
-        if (rules.Refusal(match!) is { } broken)
+        var at = clock.GetUtcNow();
+        var now = at.ToUnixTimeMilliseconds();
+        MatchRules rules;
+        int? sharedSeed = null;
+        if (DailyBoard.TryParse(board, out var day))
+        {
+            if (DailyBoard.Refusal(day, at) is { } shut)
+            {
+                return Errors.Status(StatusCodes.Status422UnprocessableEntity, shut);
+            }
+            var daily = await store.SharedBoardAsync(board, MatchRules.Daily, DailyBoard.NewSeed(), now, cancel).ConfigureAwait(false);
+            (rules, sharedSeed) = (daily.Rules, daily.Seed);
+        }
+        else if (DailyBoard.IsReserved(board))
+        {
+            return Errors.Status(StatusCodes.Status422UnprocessableEntity, $"no daily board is named {board}; a day's board is {DailyBoard.Prefix}YYYY-MM-DD");
+        }
+        else
+        {
+            rules = await store.BoardRulesAsync(board, MatchRules.Classic, now, cancel).ConfigureAwait(false);
+        }
+        if (rules.Refusal(match!, sharedSeed) is { } broken)
         {
             return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay outside this board's rules: " + broken);
         }
@@ -165,7 +186,7 @@ internal static partial class BoardEndpoints
     }
 
     private static TopEntry Entry(RankedScore r) =>
-        new(r.Rank, r.PlayerId, r.Name, r.Score, r.Parts, r.DurationMs / 1000.0, DateTimeOffset.FromUnixTimeMilliseconds(r.SubmittedAt));
+        new(r.Rank, r.PlayerId, r.Name, r.Score, r.Parts, r.DurationMs / 1000.0, DateTimeOffset.FromUnixTimeMilliseconds(r.SubmittedAt), r.ScoreId);
 
     private static IResult TooLarge() =>
         Errors.Status(StatusCodes.Status413PayloadTooLarge, $"a replay is at most {MaxReplayBytes / 1024} KB");

@@ -24,6 +24,27 @@ internal interface IScoreStore : IDisposable
     /// <summary>The board's rule set; a board seen for the first time opens with <paramref name="opening"/>.</summary>
     Task<MatchRules> BoardRulesAsync(string board, MatchRules opening, long now, CancellationToken cancel);
 
+    /// <summary>
+    /// The rule set and seed of a board everybody plays from one seed; a board seen for the first time opens
+    /// with <paramref name="opening"/> and <paramref name="seed"/>, and every later call, from any process,
+    /// gets what the first one stored.
+    /// </summary>
+    Task<SharedBoard> SharedBoardAsync(string board, MatchRules opening, int seed, long now, CancellationToken cancel);
+
+    /// <summary>The SHA-256 of the replay behind a score of <paramref name="board"/>, or null when the board holds no such score.</summary>
+    Task<byte[]?> ReplayHashAsync(string board, long scoreId, CancellationToken cancel);
+
+    /// <summary>The stored replay of a score, or null when there is none.</summary>
+    Task<byte[]?> ReplayAsync(long scoreId, CancellationToken cancel);
+
+    /// <summary>Every board's name, in order.</summary>
+    Task<IReadOnlyList<string>> BoardNamesAsync(CancellationToken cancel);
+
+    Task<Player?> FindPlayerAsync(string playerId, CancellationToken cancel);
+
+    /// <summary>The player's latest <paramref name="count"/> scores over every board, newest first.</summary>
+    Task<IReadOnlyList<PlayedScore>> PlayerScoresAsync(string playerId, int count, CancellationToken cancel);
+
     /// <summary>Whether a match with this key (<see cref="Replay.MatchKey"/>) is on any board.</summary>
     Task<bool> HasMatchAsync(byte[] matchKey, CancellationToken cancel);
 

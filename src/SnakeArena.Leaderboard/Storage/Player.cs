@@ -1,3 +1,3 @@
 namespace SnakeArena.Leaderboard.Storage;
 
-internal sealed record Player(string Id, string Name);
+public sealed record Player(string Id, string Name);

@@ -178,16 +178,22 @@ internal sealed class PostgresJobQueue(PostgresDialect dialect) : IDisposable
         return await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false) == 1;
     }
 
-    /// <summary>Puts the job back for another verifier (this one failed on it), keeping the reason for the record.</summary>
-    public async Task ReleaseAsync(TakenJob job, string reason, long verifyMs, CancellationToken cancel)
+    /// <summary>
+    /// Puts the job back for another verifier, keeping the reason for the record. A job this verifier
+    /// failed on keeps its take in the count of tries; one given back because the verifier is stopping
+    /// (<paramref name="tryCounts"/> false) does not, as the replay had no part in it.
+    /// </summary>
+    public async Task ReleaseAsync(TakenJob job, string reason, long verifyMs, bool tryCounts, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(job);
         await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
         await using (var command = Command(connection, null, $"""
-            UPDATE verification_jobs SET state = {(int)JobState.Pending}, reason = @reason, verify_ms = verify_ms + @ms, lease_token = NULL, lease_until = NULL
+            UPDATE verification_jobs SET state = {(int)JobState.Pending}, tries = tries - @uncounted, reason = @reason, verify_ms = verify_ms + @ms,
+                lease_token = NULL, lease_until = NULL
             WHERE id = @id AND lease_token = @lease
             """))
         {
+            Add(command, "@uncounted", tryCounts ? 0 : 1);
             Add(command, "@reason", reason);
             Add(command, "@ms", verifyMs);
             Add(command, "@id", job.Id);
@@ -195,6 +201,25 @@ internal sealed class PostgresJobQueue(PostgresDialect dialect) : IDisposable
             await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
         await NotifyAsync(connection, cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Deletes up to <paramref name="batch"/> jobs that were verified or refused more than
+    /// <paramref name="retention"/> ago (their scores and replays stay in their own tables); how many went.
+    /// Rows another verifier is deleting are skipped rather than waited for.
+    /// </summary>
+    public async Task<int> PruneAsync(TimeSpan retention, int batch, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, $"""
+            DELETE FROM verification_jobs WHERE id IN (
+                SELECT id FROM verification_jobs
+                WHERE state >= {(int)JobState.Verified} AND finished_at < {Now} - @keep
+                ORDER BY finished_at LIMIT @batch FOR UPDATE SKIP LOCKED)
+            """);
+        Add(command, "@keep", (long)retention.TotalMilliseconds);
+        Add(command, "@batch", batch);
+        return await command.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
     }
 
     /// <summary>

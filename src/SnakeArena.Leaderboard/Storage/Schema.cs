@@ -90,6 +90,19 @@ internal static class Schema
             CREATE INDEX verification_jobs_open ON verification_jobs (id) WHERE state < 2;
             CREATE INDEX verification_jobs_player ON verification_jobs (player_id, created_at);
             """,
+            // Finished jobs are deleted once they pass the retention; this finds them without reading the rest.
+            $"CREATE INDEX verification_jobs_finished ON verification_jobs (finished_at) WHERE state >= {(int)JobState.Verified};",
+            // A best names its score, so a top list links to the replay behind each entry; a board whose seed
+            // everybody shares (a day's) keeps it beside its rules.
+            """
+            ALTER TABLE bests ADD COLUMN score_id BIGINT;
+            UPDATE bests SET score_id = (
+                SELECT MIN(s.id) FROM scores s
+                WHERE s.board = bests.board AND s.player_id = bests.player_id AND s.score = bests.score AND s.submitted_at = bests.submitted_at);
+            ALTER TABLE boards ADD COLUMN seed BIGINT;
+            """,
+            // A player's page reads their latest scores.
+            "CREATE INDEX scores_player ON scores (player_id, submitted_at)",
         ];
     }
 

@@ -8,17 +8,17 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
 {
     // Ties: who got there first.
     private const string Ranked = """
-        SELECT b.player_id, p.name, b.score, b.parts, b.duration_ms, b.submitted_at
+        SELECT b.player_id, p.name, b.score, b.parts, b.duration_ms, b.submitted_at, b.score_id
         FROM bests b JOIN players p ON p.id = b.player_id
         WHERE b.board = @board AND b.scope = @scope AND b.period_start = @start
         """;
 
     // A better run replaces the player's best of each scope; an equal one only when it came first.
     private const string KeepBest = """
-        INSERT INTO bests (board, scope, period_start, player_id, score, parts, duration_ms, submitted_at)
-        VALUES (@board, @scope, @start, @player, @score, @parts, @duration, @at)
+        INSERT INTO bests (board, scope, period_start, player_id, score, parts, duration_ms, submitted_at, score_id)
+        VALUES (@board, @scope, @start, @player, @score, @parts, @duration, @at, @id)
         ON CONFLICT (board, scope, period_start, player_id) DO UPDATE SET
-            score = excluded.score, parts = excluded.parts, duration_ms = excluded.duration_ms, submitted_at = excluded.submitted_at
+            score = excluded.score, parts = excluded.parts, duration_ms = excluded.duration_ms, submitted_at = excluded.submitted_at, score_id = excluded.score_id
         WHERE excluded.score > bests.score OR (excluded.score = bests.score AND excluded.submitted_at < bests.submitted_at)
         """;
 
@@ -91,21 +91,105 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
         await command.ExecuteScalarAsync(cancel).ConfigureAwait(false);
     }
 
-    public async Task<MatchRules> BoardRulesAsync(string board, MatchRules opening, long now, CancellationToken cancel)
+    public async Task<MatchRules> BoardRulesAsync(string board, MatchRules opening, long now, CancellationToken cancel) =>
+        (await OpenBoardAsync(board, opening, null, now, cancel).ConfigureAwait(false)).Rules;
+
+    public async Task<SharedBoard> SharedBoardAsync(string board, MatchRules opening, int seed, long now, CancellationToken cancel)
+    {
+        var (rules, stored) = await OpenBoardAsync(board, opening, seed, now, cancel).ConfigureAwait(false);
+        return stored is { } shared ? new SharedBoard(rules, shared) : throw new InvalidDataException($"the board {board} has no seed of its own");
+    }
+
+    /// <summary>
+    /// The board's row, inserted where it is absent, so concurrent first calls agree on what is kept. A board
+    /// that is there already is only read: the daily board is asked for on every match's start.
+    /// </summary>
+    private async Task<(MatchRules Rules, int? Seed)> OpenBoardAsync(string board, MatchRules opening, int? seed, long now, CancellationToken cancel)
     {
         ArgumentNullException.ThrowIfNull(opening);
         await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
-        await using (var open = Command(connection, null, "INSERT INTO boards (name, rules, created_at) VALUES (@board, @rules, @at) ON CONFLICT (name) DO NOTHING"))
+        if (await ReadBoardAsync(connection, board, cancel).ConfigureAwait(false) is { } known)
+        {
+            return known;
+        }
+        await using (var open = Command(connection, null, "INSERT INTO boards (name, rules, created_at, seed) VALUES (@board, @rules, @at, @seed) ON CONFLICT (name) DO NOTHING"))
         {
             Add(open, "@board", board);
             Add(open, "@rules", BoardRules.ToJson(opening));
             Add(open, "@at", now);
+            Add(open, "@seed", seed is { } s ? (long)s : null);
             await open.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
-        await using var read = Command(connection, null, "SELECT rules FROM boards WHERE name = @board");
+        return await ReadBoardAsync(connection, board, cancel).ConfigureAwait(false) ?? throw new InvalidDataException("a board's rules are missing");
+    }
+
+    private static async Task<(MatchRules Rules, int? Seed)?> ReadBoardAsync(DbConnection connection, string board, CancellationToken cancel)
+    {
+        await using var read = Command(connection, null, "SELECT rules, seed FROM boards WHERE name = @board");
         Add(read, "@board", board);
-        var json = await read.ExecuteScalarAsync(cancel).ConfigureAwait(false) as string ?? throw new InvalidDataException("a board's rules are missing");
-        return BoardRules.FromJson(json);
+        await using var reader = await read.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        if (!await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            return null;
+        }
+        return (BoardRules.FromJson(reader.GetString(0)), reader.IsDBNull(1) ? null : checked((int)reader.GetInt64(1)));
+    }
+
+    public async Task<IReadOnlyList<string>> BoardNamesAsync(CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT name FROM boards ORDER BY name");
+        var names = new List<string>();
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            names.Add(reader.GetString(0));
+        }
+        return names;
+    }
+
+    public async Task<Player?> FindPlayerAsync(string playerId, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT id, name FROM players WHERE id = @id");
+        Add(command, "@id", playerId);
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        return await reader.ReadAsync(cancel).ConfigureAwait(false) ? new Player(reader.GetString(0), reader.GetString(1)) : null;
+    }
+
+    public async Task<IReadOnlyList<PlayedScore>> PlayerScoresAsync(string playerId, int count, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, """
+            SELECT id, board, score, parts, duration_ms, submitted_at FROM scores
+            WHERE player_id = @player ORDER BY submitted_at DESC, id DESC LIMIT @count
+            """);
+        Add(command, "@player", playerId);
+        Add(command, "@count", (long)count);
+        var scores = new List<PlayedScore>();
+        await using var reader = await command.ExecuteReaderAsync(cancel).ConfigureAwait(false);
+        while (await reader.ReadAsync(cancel).ConfigureAwait(false))
+        {
+            scores.Add(new PlayedScore(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt64(4), reader.GetInt64(5)));
+        }
+        return scores;
+    }
+
+    public async Task<byte[]?> ReplayHashAsync(string board, long scoreId, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT replay_sha256 FROM scores WHERE id = @id AND board = @board");
+        Add(command, "@id", scoreId);
+        Add(command, "@board", board);
+        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as byte[];
+    }
+
+    public async Task<byte[]?> ReplayAsync(long scoreId, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel).ConfigureAwait(false);
+        await using var command = Command(connection, null, "SELECT replay FROM replays WHERE score_id = @id");
+        Add(command, "@id", scoreId);
+        return await command.ExecuteScalarAsync(cancel).ConfigureAwait(false) as byte[];
     }
 
     public async Task<bool> HasMatchAsync(byte[] matchKey, CancellationToken cancel)
@@ -177,6 +261,7 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
             Add(best, "@parts", score.Parts);
             Add(best, "@duration", score.DurationMs);
             Add(best, "@at", score.SubmittedAt);
+            Add(best, "@id", id);
             await best.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
         return true;
@@ -240,7 +325,7 @@ internal sealed class SqlScoreStore(SqlDialect dialect) : IScoreStore
     public void Dispose() => dialect.Dispose();
 
     private static RankedScore Read(DbDataReader reader, long rank) =>
-        new(rank, reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt64(4), reader.GetInt64(5));
+        new(rank, reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt64(4), reader.GetInt64(5), reader.GetInt64(6));
 
     private static void AddPeriod(DbCommand command, string board, ScoreScope scope, long periodStart)
     {

@@ -11,4 +11,10 @@ internal static partial class QueueLog
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "job {Id}: its lease went to another verifier; this one's result is dropped")]
     public static partial void LeaseLost(ILogger log, long id);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "job {Id} given back to the queue: this verifier is stopping")]
+    public static partial void GaveBack(ILogger log, long id);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "deleted {Count} jobs finished more than {Minutes} minutes ago")]
+    public static partial void Pruned(ILogger log, int count, double minutes);
 }

@@ -8,76 +8,106 @@ namespace SnakeArena.Leaderboard.Verification;
 /// A verifier process's work: <c>workers</c> loops, each taking the queue's oldest open job, replaying it
 /// in a worker process and writing the outcome. A loop with nothing to do sleeps until a job is
 /// announced or a poll comes round. While a replay runs its lease is renewed, so only a verifier that
-/// stops (killed, its machine gone) lets a job go back; a job taken more than <c>tries</c> times has
-/// stopped that many verifiers and is refused rather than tried again.
+/// dies (killed, its machine gone) lets a job wait for its lease; one that is stopped gives its jobs
+/// back at once. A job taken more than <c>tries</c> times has stopped that many verifiers and is
+/// refused rather than tried again. Beside the loops, finished jobs older than <c>retention</c> are
+/// deleted in small batches.
 /// </summary>
-internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier verifier, int workers, TimeSpan lease, int tries, ILogger log)
+internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier verifier, int workers, TimeSpan lease, int tries, TimeSpan retention, ILogger log)
 {
     /// <summary>How often an idle loop looks at the queue when no announcement comes (a lease that ran out is announced by nobody).</summary>
     public static readonly TimeSpan PollInterval = TimeSpan.FromSeconds(1);
 
-    private TaskCompletionSource _announced = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    /// <summary>Jobs deleted in one statement: short enough that it holds no lock for long.</summary>
+    public const int PruneBatch = 500;
 
-    public async Task RunAsync(CancellationToken cancel)
+    private static readonly TimeSpan PruneInterval = TimeSpan.FromMinutes(1);
+
+    /// <summary>The pause between two full batches, so a long backlog of old jobs goes without crowding the queue's own statements.</summary>
+    private static readonly TimeSpan PruneBreather = TimeSpan.FromMilliseconds(100);
+
+    private TaskCompletionSource _announced = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _jobs;
+    private long _takingTicks;
+    private long _replayingTicks;
+    private long _writingTicks;
+    private long _waitingTicks;
+
+    /// <summary>Where the loops' time has gone so far, summed over the loops.</summary>
+    public QueueWork Work => new(
+        Volatile.Read(ref _jobs),
+        Elapsed(ref _takingTicks),
+        Elapsed(ref _replayingTicks),
+        Elapsed(ref _writingTicks),
+        Elapsed(ref _waitingTicks));
+
+    /// <summary>Works until <paramref name="stop"/>; then a replay under way is given up and its job put back for another verifier.</summary>
+    public async Task RunAsync(CancellationToken stop)
     {
-        var loops = new List<Task> { queue.ListenAsync(Wake, cancel) };
+        var loops = new List<Task> { queue.ListenAsync(Wake, stop), PruneAsync(stop) };
         for (var i = 0; i < workers; i++)
         {
-            loops.Add(WorkAsync(cancel));
+            loops.Add(WorkAsync(stop));
         }
         await Task.WhenAll(loops).ConfigureAwait(false);
     }
 
+    private static TimeSpan Elapsed(ref long ticks) => Stopwatch.GetElapsedTime(0, Volatile.Read(ref ticks));
+
+    private static void Count(ref long ticks, long started) => Interlocked.Add(ref ticks, Stopwatch.GetTimestamp() - started);
+
     private void Wake() =>
         Interlocked.Exchange(ref _announced, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetResult();
 
-    private async Task WorkAsync(CancellationToken cancel)
+    private async Task WorkAsync(CancellationToken stop)
     {
-        try
+        while (!stop.IsCancellationRequested)
         {
-            while (!cancel.IsCancellationRequested)
+            // Taken before the queue is read, so an announcement that comes in between is not slept through.
+            var announced = Volatile.Read(ref _announced).Task;
+            try
             {
-                // Taken before the queue is read, so an announcement that comes in between is not slept through.
-                var announced = Volatile.Read(ref _announced).Task;
-                TakenJob? job;
-                try
+                // The take is one short statement and is not cut off by the stop: a job taken is always
+                // known here, so it can be given back rather than left to its lease.
+                var started = Stopwatch.GetTimestamp();
+                var job = await queue.TakeAsync(lease, CancellationToken.None).ConfigureAwait(false);
+                Count(ref _takingTicks, started);
+                if (job is not null)
                 {
-                    job = await queue.TakeAsync(lease, cancel).ConfigureAwait(false);
-                    if (job is not null)
-                    {
-                        await RunAsync(job, cancel).ConfigureAwait(false);
-                        continue;
-                    }
+                    await RunAsync(job, stop).ConfigureAwait(false);
+                    continue;
                 }
-                catch (Exception e) when (e is DbException or IOException or TimeoutException or InvalidOperationException)
-                {
-                    QueueLog.Failed(log, e);
-                }
-                await Task.WhenAny(announced, Task.Delay(PollInterval, cancel)).ConfigureAwait(false);
             }
-        }
-        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
-        {
-            // Stopping: a job in hand goes back when its lease runs out.
+            catch (Exception e) when (e is DbException or IOException or TimeoutException or InvalidOperationException)
+            {
+                QueueLog.Failed(log, e);
+            }
+            var idle = Stopwatch.GetTimestamp();
+            await Task.WhenAny(announced, Task.Delay(PollInterval, stop)).ConfigureAwait(false);
+            Count(ref _waitingTicks, idle);
         }
     }
 
-    private async Task RunAsync(TakenJob job, CancellationToken cancel)
+    private async Task RunAsync(TakenJob job, CancellationToken stop)
     {
         if (job.Tries > tries)
         {
-            await queue.RefuseAsync(job, StatusCodes.Status422UnprocessableEntity, $"replay refused: it stopped the verifier {tries} times", 0, cancel).ConfigureAwait(false);
+            await queue.RefuseAsync(job, StatusCodes.Status422UnprocessableEntity, $"replay refused: it stopped the verifier {tries} times", 0, CancellationToken.None).ConfigureAwait(false);
             QueueLog.Poison(log, job.Id, tries);
             return;
         }
         var started = Stopwatch.GetTimestamp();
-        SubmissionVerdict verdict;
-        using (var renewing = CancellationTokenSource.CreateLinkedTokenSource(cancel))
+        SubmissionVerdict? verdict = null;
+        using (var renewing = CancellationTokenSource.CreateLinkedTokenSource(stop))
         {
             var renewal = RenewAsync(job, renewing.Token);
             try
             {
-                verdict = await verifier.VerifyAsync(job.Submission.Replay, cancel).ConfigureAwait(false);
+                verdict = await verifier.VerifyAsync(job.Submission.Replay, stop).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (stop.IsCancellationRequested)
+            {
+                // Stopping: the job goes back below.
             }
             finally
             {
@@ -85,19 +115,30 @@ internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier veri
                 await renewal.ConfigureAwait(false);
             }
         }
+        Count(ref _replayingTicks, started);
         var ms = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        if (VerdictAnswer.FinalRefusal(verdict) is { } refusal)
+        var writing = Stopwatch.GetTimestamp();
+        // A verdict in hand is written even while stopping; a replay cut short, or a worker that died
+        // with the verifier (Ctrl+C reaches the whole process group), says nothing about the replay.
+        if (verdict is null || (verdict.Kind == VerdictKind.WorkerFault && stop.IsCancellationRequested))
         {
-            await queue.RefuseAsync(job, refusal.Status, refusal.Reason, ms, cancel).ConfigureAwait(false);
+            await queue.ReleaseAsync(job, "its verifier stopped", ms, tryCounts: false, CancellationToken.None).ConfigureAwait(false);
+            QueueLog.GaveBack(log, job.Id);
+        }
+        else if (VerdictAnswer.FinalRefusal(verdict) is { } refusal)
+        {
+            await queue.RefuseAsync(job, refusal.Status, refusal.Reason, ms, CancellationToken.None).ConfigureAwait(false);
         }
         else if (verdict.Kind == VerdictKind.WorkerFault)
         {
-            await queue.ReleaseAsync(job, verdict.Reason, ms, cancel).ConfigureAwait(false);
+            await queue.ReleaseAsync(job, verdict.Reason, ms, tryCounts: true, CancellationToken.None).ConfigureAwait(false);
         }
-        else if (await queue.CompleteAsync(job, verdict.Score, verdict.Parts, verdict.DurationMs, ms, cancel).ConfigureAwait(false) is null)
+        else if (await queue.CompleteAsync(job, verdict.Score, verdict.Parts, verdict.DurationMs, ms, CancellationToken.None).ConfigureAwait(false) is null)
         {
             QueueLog.LeaseLost(log, job.Id);
         }
+        Count(ref _writingTicks, writing);
+        Interlocked.Increment(ref _jobs);
     }
 
     /// <summary>Renews the lease at a third of its length until the replay ends.</summary>
@@ -122,6 +163,40 @@ internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier veri
         catch (Exception e) when (e is DbException or IOException or TimeoutException or InvalidOperationException)
         {
             QueueLog.Failed(log, e);
+        }
+    }
+
+    /// <summary>Deletes finished jobs past the retention, a batch at a time, now and then every minute.</summary>
+    private async Task PruneAsync(CancellationToken stop)
+    {
+        try
+        {
+            while (true)
+            {
+                try
+                {
+                    var deleted = 0;
+                    int batch;
+                    while ((batch = await queue.PruneAsync(retention, PruneBatch, stop).ConfigureAwait(false)) == PruneBatch)
+                    {
+                        deleted += batch;
+                        await Task.Delay(PruneBreather, stop).ConfigureAwait(false);
+                    }
+                    if (deleted + batch > 0)
+                    {
+                        QueueLog.Pruned(log, deleted + batch, retention.TotalMinutes);
+                    }
+                }
+                catch (Exception e) when (e is DbException or IOException or TimeoutException or InvalidOperationException)
+                {
+                    QueueLog.Failed(log, e);
+                }
+                await Task.Delay(PruneInterval, stop).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // Stopping; what is left goes on the next start or by another verifier.
         }
     }
 }

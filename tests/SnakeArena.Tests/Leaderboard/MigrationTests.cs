@@ -5,7 +5,7 @@ using SnakeArena.Replays;
 
 namespace SnakeArena.Tests.Leaderboard;
 
-/// <summary>A database of the server before boards had rules moves forward with its scores kept and its boards on today's rules.</summary>
+/// <summary>A database of the server before boards had rules moves forward with its scores kept, its boards on today's rules and its bests naming their scores.</summary>
 public sealed class MigrationTests
 {
     [Fact]
@@ -34,7 +34,8 @@ public sealed class MigrationTests
 
         var rules = await store.BoardRulesAsync("main", MatchRules.Classic with { Continues = 99 }, 0, CancellationToken.None);
         Assert.Equal(MatchRules.Classic, rules);
-        Assert.Equal([42L], (await store.TopAsync("main", ScoreScope.All, 0, 1, 10, CancellationToken.None)).Select(r => r.Score));
+        // Its best names the score it came from, so its replay can be found.
+        Assert.Equal([(42L, 1L)], (await store.TopAsync("main", ScoreScope.All, 0, 1, 10, CancellationToken.None)).Select(r => (r.Score, r.ScoreId)));
         // A board opened now takes the rules it is opened with.
         Assert.Equal(99, (await store.BoardRulesAsync("new", MatchRules.Classic with { Continues = 99 }, 0, CancellationToken.None)).Continues);
     }

@@ -65,12 +65,7 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
 
         using (var doomed = await ServerProcess.StartVerifierAsync(postgres.Address, 1, "--lease-seconds", "2"))
         {
-            var deadline = DateTime.UtcNow + Patience;
-            while (await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE state = 1") == 0)
-            {
-                Assert.True(DateTime.UtcNow < deadline, "the verifier never took a job");
-                await Task.Delay(5);
-            }
+            await WaitForAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE state = 1", 1);
             doomed.Kill();
         }
         var held = await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE state = 1");
@@ -79,6 +74,83 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
         using var rescuer = await ServerProcess.StartVerifierAsync(postgres.Address, 2, "--lease-seconds", "2");
         await AssertAllVerifiedAsync(postgres, _ => api, token, tickets, matches);
         Assert.Equal(1, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE tries = 2"));
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task AVerifierStoppedMidReplayGivesItsJobBackAtOnceAndExitsZero(string signal)
+    {
+        using var postgres = StartPostgres();
+        var token = await AddAliceAsync(postgres);
+        using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api");
+        var matches = Variants(3);
+        var tickets = new List<string>();
+        foreach (var (file, _) in matches)
+        {
+            using var reply = await SubmitAsync(api, token, file);
+            tickets.Add((await reply.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!);
+        }
+
+        // Leases far longer than the test: a job still held when the verifier goes would never be verified in time.
+        using (var stopped = await ServerProcess.StartVerifierAsync(postgres.Address, 1, "--lease-seconds", "3600"))
+        {
+            // Its first replay starts its worker process, so the job is held for a good half second.
+            await WaitForAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE state = 1", 1);
+            var exit = await stopped.StopAsync(signal, TimeSpan.FromSeconds(15));
+            Assert.NotNull(exit);
+            Assert.Equal(0, exit.Value.ExitCode);
+            Assert.Contains("verifier stopped after", exit.Value.Output, StringComparison.Ordinal);
+        }
+        // The job it held is open again at once, its take not counted; nothing is left under a lease.
+        Assert.Equal(0, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE state = 1 OR lease_token IS NOT NULL"));
+        Assert.Equal(1, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE state = 0 AND tries = 0 AND reason = 'its verifier stopped'"));
+
+        using var next = await ServerProcess.StartVerifierAsync(postgres.Address, 1, "--lease-seconds", "3600");
+        await AssertAllVerifiedAsync(postgres, _ => api, token, tickets, matches);
+        // A job given back was not the replay's fault: its take does not count as a try.
+        Assert.Equal(0, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE tries <> 1"));
+    }
+
+    [SkippableFact]
+    public async Task FinishedJobsPastTheRetentionAreDeletedInBatchesAndTheirScoresStay()
+    {
+        using var postgres = StartPostgres();
+        var token = await AddAliceAsync(postgres);
+        using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api");
+        var matches = Variants(7);
+        var tickets = new List<string>();
+        foreach (var (file, _) in matches.Take(6))
+        {
+            using var reply = await SubmitAsync(api, token, file);
+            tickets.Add((await reply.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!);
+        }
+        using (var verifier = await ServerProcess.StartVerifierAsync(postgres.Address, 2))
+        {
+            await AssertAllVerifiedAsync(postgres, _ => api, token, tickets, matches);
+        }
+        // A finished job keeps no replay: the score's own copy is in the replays table.
+        Assert.Equal(0, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE length(replay) > 0"));
+        // Four finished two hours ago; a job submitted two hours ago and never taken is still to do.
+        await CountAsync(postgres, "WITH aged AS (UPDATE verification_jobs SET finished_at = finished_at - 7200000 WHERE id IN (SELECT id FROM verification_jobs ORDER BY id LIMIT 4) RETURNING 1) SELECT COUNT(*) FROM aged");
+        using (var late = await SubmitAsync(api, token, matches[6].File))
+        {
+            Assert.Equal(HttpStatusCode.Accepted, late.StatusCode);
+        }
+        await CountAsync(postgres, "WITH aged AS (UPDATE verification_jobs SET created_at = created_at - 7200000 WHERE state = 0 RETURNING 1) SELECT COUNT(*) FROM aged");
+
+        using (var queue = Queue(postgres))
+        {
+            Assert.Equal(3, await queue.PruneAsync(TimeSpan.FromHours(1), 3, CancellationToken.None));
+        }
+        using (var verifier = await ServerProcess.StartVerifierAsync(postgres.Address, 1, "--job-retention-minutes", "60"))
+        {
+            // The late job verified, the last old one deleted.
+            await WaitForAsync(postgres, "SELECT COUNT(*) FROM verification_jobs WHERE state <> 2 OR finished_at < (EXTRACT(EPOCH FROM clock_timestamp()) * 1000)::BIGINT - 3600000", 0);
+        }
+        Assert.Equal(3, await CountAsync(postgres, "SELECT COUNT(*) FROM verification_jobs"));
+        Assert.Equal(7, await CountAsync(postgres, "SELECT COUNT(*) FROM scores"));
+        Assert.Equal(7, await CountAsync(postgres, "SELECT COUNT(*) FROM replays"));
     }
 
     [SkippableFact]
@@ -134,7 +206,7 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
             ticket = (await reply.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()!;
         }
         // Two verifiers take it and are never heard of again: their leases run out.
-        using (var queue = new PostgresJobQueue(new PostgresDialect(new NpgsqlConnectionStringBuilder { Host = "127.0.0.1", Port = postgres.Port, Username = "postgres", Database = "postgres" }.ToString())))
+        using (var queue = Queue(postgres))
         {
             for (var t = 1; t <= 2; t++)
             {
@@ -272,9 +344,25 @@ public sealed class QueuedVerificationTests(RecordedMatches recorded) : IClassFi
         }
     }
 
+    private static string ConnectionString(PostgresScratch postgres) =>
+        new NpgsqlConnectionStringBuilder { Host = "127.0.0.1", Port = postgres.Port, Username = "postgres", Database = "postgres" }.ToString();
+
+    private static PostgresJobQueue Queue(PostgresScratch postgres) => new(new PostgresDialect(ConnectionString(postgres)));
+
+    /// <summary>Waits until <paramref name="sql"/> counts <paramref name="expected"/>.</summary>
+    private static async Task WaitForAsync(PostgresScratch postgres, string sql, long expected)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (await CountAsync(postgres, sql) != expected)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"never {expected}: {sql}");
+            await Task.Delay(5);
+        }
+    }
+
     private static async Task<long> CountAsync(PostgresScratch postgres, string sql)
     {
-        await using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder { Host = "127.0.0.1", Port = postgres.Port, Username = "postgres", Database = "postgres" }.ToString());
+        await using var connection = new NpgsqlConnection(ConnectionString(postgres));
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand(sql, connection);
         return Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture);

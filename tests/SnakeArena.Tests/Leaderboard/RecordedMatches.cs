@@ -41,7 +41,9 @@ public sealed class RecordedMatches
     /// <param name="playerId">Whose match it is, or null for nobody's.</param>
     /// <param name="steps">How long the match may run before the player leaves it.</param>
     /// <param name="goesForRivals">Whether the pilot hunts rivals, which ends matches sooner.</param>
-    public static Replay Play(int seed, string? playerId, int steps = 3000, bool goesForRivals = true)
+    /// <param name="sharedBoard">The rules and seed of a board everybody plays from one seed, or null for the player's own seed.</param>
+    /// <param name="atStart">Sees the screen after the match's first step, before the pilot steers.</param>
+    public static Replay Play(int seed, string? playerId, int steps = 3000, bool goesForRivals = true, (MatchRules Rules, int Seed)? sharedBoard = null, Action<ScreenFixture>? atStart = null)
     {
         using var s = new ScreenFixture();
         if (playerId is not null)
@@ -51,10 +53,18 @@ public sealed class RecordedMatches
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
         s.Runtime.Random.Seed(seed);
-        s.Buttons.Play.Click();
         var recorder = s.Game.Recorder!;
+        if (sharedBoard is { } board)
+        {
+            recorder.PlayNextOn(board.Rules, board.Seed);
+        }
+        s.Buttons.Play.Click();
         for (var i = 0; recorder.LastRecorded is null && i < steps + 200; i++)
         {
+            if (i == 1)
+            {
+                atStart?.Invoke(s);
+            }
             if (i == 0)
             {
                 new DisplayObject(s.Runtime, "pilot").AddBehaviour<AutoplayPilot>().GoesForRivals = goesForRivals;

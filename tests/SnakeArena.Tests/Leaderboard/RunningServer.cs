@@ -83,7 +83,12 @@ internal sealed class RunningServer : IAsyncDisposable
         _verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
         _app = LeaderboardServer.Build(options, _store, _wrapVerifier(_verifier), Clock, logging => logging.AddProvider(Log));
         await _app.StartAsync().ConfigureAwait(false);
-        Http.BaseAddress = LeaderboardServer.Address(_app);
+        var address = LeaderboardServer.Address(_app);
+        // Started again on its port, the client keeps talking to it as before.
+        if (Http.BaseAddress != address)
+        {
+            Http.BaseAddress = address;
+        }
     }
 
     public async Task StopAsync()

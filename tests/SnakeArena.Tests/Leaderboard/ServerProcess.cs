@@ -11,10 +11,11 @@ namespace SnakeArena.Tests.Leaderboard;
 public sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
+    private readonly Task<string> _output;
 
-    private ServerProcess(Process process, Uri? address)
+    private ServerProcess((Process Process, Task<string> Output) launched, Uri? address)
     {
-        _process = process;
+        (_process, _output) = launched;
         Address = address;
     }
 
@@ -32,15 +33,15 @@ public sealed class ServerProcess : IDisposable
         string[] args = ["--port", port.ToString(CultureInfo.InvariantCulture), "--db", db, "--quiet", "--workers", workers.ToString(CultureInfo.InvariantCulture),
             "--backlog", "100000", "--requests-per-minute", "100000000", "--submissions-per-minute", "100000000", "--player-queue", "1024",
             "--verify-seconds-per-minute", "1000000", .. more];
-        var process = await LaunchAsync(args).ConfigureAwait(false);
-        return new ServerProcess(process, new Uri(string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{port}/")));
+        var launched = await LaunchAsync(args).ConfigureAwait(false);
+        return new ServerProcess(launched, new Uri(string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{port}/")));
     }
 
     /// <summary>A verifier process on the queue of the PostgreSQL database <paramref name="db"/>.</summary>
     public static async Task<ServerProcess> StartVerifierAsync(string db, int workers, params string[] more) =>
         new(await LaunchAsync(["--role", "verifier", "--db", db, "--workers", workers.ToString(CultureInfo.InvariantCulture), .. more]).ConfigureAwait(false), null);
 
-    private static async Task<Process> LaunchAsync(string[] args)
+    private static async Task<(Process, Task<string>)> LaunchAsync(string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SnakeArena.Leaderboard.dll"));
@@ -65,8 +66,7 @@ public sealed class ServerProcess : IDisposable
             throw new InvalidOperationException("the server did not come up");
         }
         Console.WriteLine(ready.Result);
-        _ = process.StandardOutput.ReadToEndAsync();
-        return process;
+        return (process, process.StandardOutput.ReadToEndAsync());
     }
 
     /// <summary>CPU seconds the server process (not its verifier children) has used so far.</summary>
@@ -77,6 +77,28 @@ public sealed class ServerProcess : IDisposable
             _process.Refresh();
             return _process.TotalProcessorTime.TotalSeconds;
         }
+    }
+
+    /// <summary>
+    /// Asks the process to stop with <paramref name="signal"/> (TERM as systemd does, INT as Ctrl+C does);
+    /// its exit code and what it wrote after its first line, or null when it had not exited within <paramref name="patience"/>.
+    /// </summary>
+    public async Task<(int ExitCode, string Output)?> StopAsync(string signal, TimeSpan patience)
+    {
+        using (var kill = Process.Start("kill", ["-" + signal, Id.ToString(CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync().ConfigureAwait(false);
+        }
+        using var timer = new CancellationTokenSource(patience);
+        try
+        {
+            await _process.WaitForExitAsync(timer.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        return (_process.ExitCode, await _output.ConfigureAwait(false));
     }
 
     /// <summary>Ends the process at once with SIGKILL, as a crash would: its children are left to find their input gone.</summary>

@@ -27,7 +27,7 @@ public sealed class InterpolationTests : IDisposable
         _game.RunSteps(5);
         _game.Host.FrameSeconds = 1f / 60f;
         var head = _game.Mover(0).Owner;
-        var part = _game.Body(0).PartsList[3];
+        var part = _game.Body(0).Parts[3];
         var camera = Runtime.Camera;
         var blends = new List<float>();
         Vector3 headBefore = default, partBefore = default, cameraBefore = default;

@@ -155,13 +155,13 @@ public sealed class LoopTests : IDisposable
     {
         var t = new DisplayObject(Runtime, "t").AddBehaviour<Tasker>();
         var ran = new List<string>();
-        t.Delay("LoadMain", 0.68f, () => ran.Add("LoadMain"));
+        t.Delay("OpenGameScene", 0.68f, () => ran.Add("OpenGameScene"));
         t.Delay("other", 0.1f, () => ran.Add("other"));
-        Assert.True(t.IsDelayPending("LoadMain"));
+        Assert.True(t.IsDelayPending("OpenGameScene"));
         _game.Host.RunSeconds(0.2f);
         Assert.Equal(["other"], ran);
         t.CancelDelays();
-        Assert.False(t.IsDelayPending("LoadMain"));
+        Assert.False(t.IsDelayPending("OpenGameScene"));
         _game.Host.RunSeconds(1f);
         Assert.Equal(["other"], ran);
     }
@@ -209,8 +209,13 @@ public sealed class LoopTests : IDisposable
     {
         public float Speed;
         public int[]? Table;
+        public int Steps;
         protected internal override void OnCreated() => Table = new int[3];
+        protected internal override void OnFixedStep() => Steps++;
+        protected internal override Behaviour CopyForTemplate() => new Configured { Speed = Speed };
     }
+
+    private sealed class Uncopied : Behaviour;
 
     [Fact]
     public void ATemplateCopyKeepsConfiguredValuesAndGetsItsOwnCreation()
@@ -218,16 +223,28 @@ public sealed class LoopTests : IDisposable
         var template = new DisplayObject(Runtime, "head") { Scale = new Vector3(2f, 2f, 1f), DrawingOrder = 5 };
         var conf = template.AddBehaviour<Configured>();
         conf.Speed = 0.268f;
+        conf.Steps = 7;
+        conf.Enabled = false;
         template.SetActive(false);
         var copy = DisplayObject.Instantiate(template, new Vector3(1f, 2f, 0f), 90f);
         var c = copy.RequireBehaviour<Configured>();
-        Assert.Equal(0.268f, c.Speed);
+        Assert.Equal((0.268f, 0, false), (c.Speed, c.Steps, c.Enabled));
         Assert.NotSame(conf.Table, c.Table);
         Assert.Same(copy, c.Owner);
         Assert.False(copy.Active);
         Assert.Equal(new Vector3(1f, 2f, 0f), copy.Position);
         Assert.Equal(90f, copy.Rotation);
         Assert.Equal(5, copy.DrawingOrder);
+    }
+
+    [Fact]
+    public void ABehaviourThatGivesNoCopyOfItsValuesCannotRideOnATemplate()
+    {
+        var template = new DisplayObject(Runtime, "template");
+        template.AddBehaviour<Uncopied>();
+
+        var e = Assert.Throws<InvalidOperationException>(() => DisplayObject.Instantiate(template, Vector3.Zero));
+        Assert.Contains(nameof(Uncopied), e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public sealed class ReplayFileTests
         { "steps that disagree with the result", ReplayProblem.Damaged },
         { "a match longer than two hours", ReplayProblem.TooLarge },
         { "larger than a replay can be", ReplayProblem.TooLarge },
+        { "a seed of an unknown source", ReplayProblem.Damaged },
     };
 
     [Theory]
@@ -52,6 +53,7 @@ public sealed class ReplayFileTests
             "another version" => ReplayCodec.Encode(Sample(version: "0.9")),
             "steps that disagree with the result" => Resealed(ReplayCodec.Encode(new Replay(GameVersion.Text, 1, default, Settings, Sample().Result with { Steps = 5 }, Sample().Runs))),
             "a match longer than two hours" => ReplayCodec.Encode(Sample(steps: ReplayCodec.MaxSteps + 2)),
+            "a seed of an unknown source" => Resealed(Poke(good, HeaderEnd(good) - 1, 7)),
             _ => new byte[ReplayCodec.MaxFileBytes + 1],
         };
 
@@ -112,6 +114,45 @@ public sealed class ReplayFileTests
 
         Assert.Equal((replay.GameVersion, replay.Seed, replay.RecordedAt, replay.Settings, replay.Result), (read!.GameVersion, read.Seed, read.RecordedAt, read.Settings, read.Result));
         Assert.Equal(replay.Runs, read.Runs);
+    }
+
+    public static TheoryData<string> Origins => ["nobody's", "a player's own", "a shared board's", "a player's own, written before seeds were shared"];
+
+    [Theory]
+    [MemberData(nameof(Origins))]
+    public void AMatchsOriginReadsBackAndGivesTheSeedItStartedFrom(string kind)
+    {
+        var origin = kind switch
+        {
+            "nobody's" => MatchOrigin.Unbound(42),
+            "a shared board's" => MatchOrigin.OnSharedSeed(MatchRules.Daily, "p1", 42),
+            _ => MatchOrigin.Of("p1", 42),
+        };
+        var replay = Sample();
+        var file = ReplayCodec.Encode(new Replay(replay.GameVersion, origin.Seed, replay.RecordedAt, replay.Settings, replay.Result, replay.Runs, origin));
+        if (kind.EndsWith("before seeds were shared", StringComparison.Ordinal))
+        {
+            file = WithoutSeedingByte(file);
+        }
+
+        Assert.Equal(ReplayProblem.None, ReplayCodec.Decode(file, out var read, out _));
+
+        Assert.Equal(origin, read!.Origin);
+        Assert.Equal(kind is "nobody's" or "a shared board's" ? 42 : MatchOrigin.SeedOf("p1", 42), read.Seed);
+    }
+
+    /// <summary>Where the header ends: after the magic, the format's number and the header's length.</summary>
+    private static int HeaderEnd(byte[] file) => 12 + BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(10));
+
+    /// <summary>The file as the game wrote it before a match's seed could be shared: the header's last byte gone.</summary>
+    private static byte[] WithoutSeedingByte(byte[] file)
+    {
+        var end = HeaderEnd(file);
+        var old = new byte[file.Length - 1];
+        file.AsSpan(0, end - 1).CopyTo(old);
+        file.AsSpan(end).CopyTo(old.AsSpan(end - 1));
+        BinaryPrimitives.WriteUInt16LittleEndian(old.AsSpan(10), (ushort)(end - 1 - 12));
+        return Resealed(old);
     }
 
     [Fact]

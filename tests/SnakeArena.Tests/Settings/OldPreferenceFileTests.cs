@@ -74,8 +74,8 @@ public sealed class OldPreferenceFileTests : IDisposable
         Assert.Equal((false, false, true), (PlayerSettings.SoundOn, PlayerSettings.MusicOn, PlayerSettings.SteersByFinger));
         Assert.Equal("Tiger", PlayerSettings.ChosenSkinName);
         Assert.Equal(4321, PlayerSettings.BestScore);
-        Assert.Equal((5, 1, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.Waving, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
-        Assert.Equal(("Morrin", 5526, 3), (PlayerSettings.PlayerName[0], PlayerSettings.PlayerScore[0], PlayerSettings.PlayerNet[0]));
-        Assert.Equal(("KRAKLO", 831, 2), (PlayerSettings.PlayerName[8], PlayerSettings.PlayerScore[8], PlayerSettings.PlayerNet[8]));
+        Assert.Equal((5, false, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.WavingOn, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
+        Assert.Equal(("Morrin", 5526, 3), (PlayerSettings.TopTenNames[0], PlayerSettings.TopTenScores[0], PlayerSettings.TopTenNets[0]));
+        Assert.Equal(("KRAKLO", 831, 2), (PlayerSettings.TopTenNames[8], PlayerSettings.TopTenScores[8], PlayerSettings.TopTenNets[8]));
     }
 }

@@ -31,7 +31,7 @@ public sealed class ScoreTableTests : IDisposable
         return rows;
     }
 
-    private string[] InMemory() => Table(i => Row(PlayerSettings.PlayerName[i], PlayerSettings.PlayerScore[i], PlayerSettings.PlayerNet[i]));
+    private string[] InMemory() => Table(i => Row(PlayerSettings.TopTenNames[i], PlayerSettings.TopTenScores[i], PlayerSettings.TopTenNets[i]));
 
     private string[] Stored()
     {

@@ -56,9 +56,9 @@ public sealed partial class StartupTests : IDisposable
         Assert.Equal(nickname, PlayerSettings.Nickname);
         Assert.Equal("snake 15 food 0 sound False music False hand True", Choices());
         Assert.Equal("Tiger", PlayerSettings.ChosenSkinName);
-        Assert.Equal((5, 1, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.Waving, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
+        Assert.Equal((5, false, 12, 40), (PlayerSettings.ScreenColor, PlayerSettings.WavingOn, PlayerSettings.DayCounter, PlayerSettings.GamesPlayed));
         Assert.Equal(rows, Table());
-        Assert.Equal("Newcomer", PlayerSettings.PlayerName[3]);
+        Assert.Equal("Newcomer", PlayerSettings.TopTenNames[3]);
     }
 
     private string[] Table()
@@ -66,7 +66,7 @@ public sealed partial class StartupTests : IDisposable
         var rows = new string[10];
         for (var i = 0; i < 10; i++)
         {
-            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{PlayerSettings.PlayerName[i]} {PlayerSettings.PlayerScore[i]} {PlayerSettings.PlayerNet[i]}");
+            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{PlayerSettings.TopTenNames[i]} {PlayerSettings.TopTenScores[i]} {PlayerSettings.TopTenNets[i]}");
         }
         return rows;
     }
@@ -201,5 +201,24 @@ public sealed partial class StartupTests : IDisposable
         _game.Restart();
 
         Assert.Equal(best, PlayerSettings.BestScore);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    public void TheStoredWavingNumberReadsAsOnOnlyForZeroAndStaysAsItWas(int? stored, bool on)
+    {
+        _game.Start();
+        if (stored is { } value)
+        {
+            _game.Prefs.SetInt("snakeWaving", value);
+        }
+        _game.Prefs.Flush();
+        _game.Restart();
+
+        Assert.Equal(on, PlayerSettings.WavingOn);
+        Assert.Equal(stored, _game.OnDisk().HasKey("snakeWaving") ? _game.OnDisk().GetInt("snakeWaving") : null);
     }
 }

@@ -45,11 +45,11 @@ public sealed class AdFixture : GameFixture
     }
 
     /// <summary>A successful check followed by the player choosing the video for <paramref name="offer"/>.</summary>
-    public void Watch(int offer)
+    public void Watch(AdOffer offer)
     {
-        Assert.True(Manager.HandleRewardedAdisOK());
+        Assert.True(Manager.IsRewardedVideoReady());
         Record();
-        Manager.UserChooseToWatchAd(offer);
+        Manager.ShowRewardedVideo(offer);
     }
 
 }

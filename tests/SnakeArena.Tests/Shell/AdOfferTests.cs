@@ -18,26 +18,26 @@ public sealed class AdOfferTests : IDisposable
     private GameManager Manager => _game.Manager;
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, MatchState.ContinueGranted, 0)]
-    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreRewarded, 100)]
-    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(int offer, MatchState state, int score)
+    [InlineData(AdOffer.Continue, MatchState.ContinueGranted, 0)]
+    [InlineData(AdOffer.StartingScore, MatchState.StartingScoreRewarded, 100)]
+    public void AVideoWatchedToTheEndSetsTheStateAtTheRewardAndTheCloseChangesNothing(AdOffer offer, MatchState state, int score)
     {
         _game.Watch(offer);
-        Assert.Equal(offer, Manager.AdChoice);
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Equal(offer, Manager.ShownOffer);
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
 
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
         Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Reward, state), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(score, Manager.ResultScore);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
         Assert.Null(_game.Ads.Card);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
-    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
-    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(int offer, MatchState state)
+    [InlineData(AdOffer.Continue, MatchState.ContinueDeclined)]
+    [InlineData(AdOffer.StartingScore, MatchState.StartingScoreDeclined)]
+    public void ASkippedVideoOnlyClosesAndCountsAsDeclined(AdOffer offer, MatchState state)
     {
         _game.Watch(offer);
         _game.Host.RunSeconds(2f);
@@ -46,23 +46,23 @@ public sealed class AdOfferTests : IDisposable
 
         Assert.Equal([(AdEventKind.Opened, MatchState.Normal), (AdEventKind.Closed, state)], _game.Video);
         Assert.Equal(0, Manager.ResultScore);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
     }
 
     [Theory]
-    [InlineData(GameManager.ContinueOffer, MatchState.ContinueDeclined)]
-    [InlineData(GameManager.StartingScoreOffer, MatchState.StartingScoreDeclined)]
-    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(int offer, MatchState state)
+    [InlineData(AdOffer.Continue, MatchState.ContinueDeclined)]
+    [InlineData(AdOffer.StartingScore, MatchState.StartingScoreDeclined)]
+    public void AVideoGoneBetweenCheckAndShowFailsWithAnErrorAndCountsAsDeclined(AdOffer offer, MatchState state)
     {
-        Assert.True(Manager.HandleRewardedAdisOK());
+        Assert.True(Manager.IsRewardedVideoReady());
         _game.Record();
         _game.Ads.FailLoading = true;
-        Manager.UserChooseToWatchAd(offer);
+        Manager.ShowRewardedVideo(offer);
         _game.Host.RunFrames(2);
 
         Assert.Equal([(AdEventKind.Error, state)], _game.Video);
         Assert.Null(_game.Ads.Card);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
     }
 
     public enum Before
@@ -80,23 +80,23 @@ public sealed class AdOfferTests : IDisposable
     [InlineData(Before.InterstitialShownAfterCheck)]
     public void AShowWithoutASuccessfulCheckJustBeforeDoesNothing(Before before)
     {
-        Manager.InitAd();
+        Manager.EnsureAdsStarted();
         switch (before)
         {
             case Before.FailedCheck:
                 _game.Ads.FailLoading = true;
-                Assert.False(Manager.HandleRewardedAdisOK());
+                Assert.False(Manager.IsRewardedVideoReady());
                 _game.Ads.FailLoading = false;
                 break;
             case Before.CheckUsedByAnEarlierShow:
-                Manager.HandleRewardedAdisOK();
-                Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
+                Manager.IsRewardedVideoReady();
+                Manager.ShowRewardedVideo(AdOffer.Continue);
                 _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
                 PlayerSettings.MatchState = MatchState.Normal;
                 break;
             case Before.InterstitialShownAfterCheck:
-                Manager.HandleIntertialAdisOK();
-                Manager.GameOverWatchAd();
+                Manager.IsInterstitialReady();
+                Manager.ShowGameOverBreak();
                 _game.Host.RunSeconds(SponsorBreak.InterstitialLockSeconds + 0.1f);
                 _game.Ads.Card!.View!.Button.Click();
                 _game.Host.RunFrames(1);
@@ -107,27 +107,27 @@ public sealed class AdOfferTests : IDisposable
         }
         _game.Record();
 
-        Manager.UserChooseToWatchAd(GameManager.StartingScoreOffer);
-        Manager.GameOverWatchAd();
+        Manager.ShowRewardedVideo(AdOffer.StartingScore);
+        Manager.ShowGameOverBreak();
         _game.Host.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
 
         Assert.Null(_game.Ads.Card);
         Assert.Empty(_game.Video);
         Assert.Empty(_game.Interstitial);
         Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
-        Assert.Equal(-1, Manager.AdChoice);
+        Assert.Equal(AdOffer.None, Manager.ShownOffer);
         Assert.Equal(0, Manager.ResultScore);
     }
 
     [Fact]
     public void TheInterstitialShowsAfterItsCheckAndLeavesTheGameStateAlone()
     {
-        Assert.True(Manager.HandleIntertialAdisOK());
-        Assert.Equal(GameManager.AdReady, Manager.AdReward);
+        Assert.True(Manager.IsInterstitialReady());
+        Assert.Equal(AdReadiness.Ready, Manager.Readiness);
         _game.Record();
-        Manager.GameOverWatchAd();
+        Manager.ShowGameOverBreak();
 
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
         var card = _game.Ads.Card;
         Assert.NotNull(card);
         Assert.False(card.Rewarded);
@@ -145,16 +145,16 @@ public sealed class AdOfferTests : IDisposable
     public void WithAdsOffTheServiceNeverStartsAndNoOfferIsMade()
     {
         GameConfig.AdsEnabled = false;
-        Manager.InitAd();
+        Manager.EnsureAdsStarted();
 
-        Assert.False(Manager.HandleRewardedAdisOK());
-        Assert.False(Manager.HandleIntertialAdisOK());
-        Manager.UserChooseToWatchAd(GameManager.ContinueOffer);
-        Manager.GameOverWatchAd();
+        Assert.False(Manager.IsRewardedVideoReady());
+        Assert.False(Manager.IsInterstitialReady());
+        Manager.ShowRewardedVideo(AdOffer.Continue);
+        Manager.ShowGameOverBreak();
         _game.Host.RunFrames(2);
 
         Assert.False(_game.Ads.IsInitialized);
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
         Assert.Null(_game.Ads.Card);
         Assert.Equal(MatchState.Normal, PlayerSettings.MatchState);
     }
@@ -163,19 +163,19 @@ public sealed class AdOfferTests : IDisposable
     public void WithoutNetworkNothingStartsUntilACheckFindsItBack()
     {
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
-        Manager.InitAd();
+        Manager.EnsureAdsStarted();
         Assert.False(Manager.IsAdServiceStarted);
-        Assert.False(Manager.HandleRewardedAdisOK());
+        Assert.False(Manager.IsRewardedVideoReady());
         Assert.False(_game.Ads.IsInitialized);
 
         _game.Host.Device.Reachability = NetworkReachability.ViaCarrierDataNetwork;
-        Assert.True(Manager.HandleRewardedAdisOK());
+        Assert.True(Manager.IsRewardedVideoReady());
         Assert.True(Manager.IsAdServiceStarted);
 
         // Started, then offline again: nothing is ready, so no offer.
         _game.Host.Device.Reachability = NetworkReachability.NotReachable;
-        Assert.False(Manager.InternetStatus());
-        Assert.False(Manager.HandleIntertialAdisOK());
-        Assert.Equal(GameManager.NoAdReady, Manager.AdReward);
+        Assert.False(Manager.IsOnline());
+        Assert.False(Manager.IsInterstitialReady());
+        Assert.Equal(AdReadiness.NotReady, Manager.Readiness);
     }
 }

@@ -26,7 +26,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     public void TheVideoCountsRealTimeWhileTheGameRunsInSlowMotion()
     {
         Runtime.Clock.Scale = 0.05f;
-        _game.Watch(GameManager.ContinueOffer);
+        _game.Watch(AdOffer.Continue);
 
         Host.RunSeconds(SponsorBreak.VideoSeconds - 0.1f);
         Assert.Equal([(AdEventKind.Opened, 0)], _game.Video);
@@ -47,7 +47,7 @@ public sealed class AdSponsorBreakTests : IDisposable
         // The language is read once a game, so this is a game started on a system in that language.
         using var game = new AdFixture(language);
         SnakeArena.Scenes.Scenes.RegisterAll(game.Game);
-        game.Watch(GameManager.StartingScoreOffer);
+        game.Watch(AdOffer.StartingScore);
         game.Host.RunFrames(2);
 
         var view = game.Ads.Card!.View!;
@@ -60,7 +60,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     [Fact]
     public void EscapeSkipsTheVideo()
     {
-        _game.Watch(GameManager.StartingScoreOffer);
+        _game.Watch(AdOffer.StartingScore);
         Host.RunSeconds(1f);
         Host.Input.Press(GameKey.Escape);
         Host.RunFrames(1);
@@ -72,9 +72,9 @@ public sealed class AdSponsorBreakTests : IDisposable
     [Fact]
     public void TheInterstitialCanBeClosedOnlyAfterItsLock()
     {
-        Assert.True(_game.Manager.HandleIntertialAdisOK());
+        Assert.True(_game.Manager.IsInterstitialReady());
         _game.Record();
-        _game.Manager.GameOverWatchAd();
+        _game.Manager.ShowGameOverBreak();
         var card = _game.Ads.Card!;
         var button = card.View!.Button;
         Runtime.Clock.Scale = 0.268f;
@@ -99,7 +99,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     {
         var clicks = 0;
         var beneath = Runtime.Ui.Root.Add(new UiButton("menu") { Stretch = true, OnClick = () => clicks++ });
-        _game.Watch(GameManager.ContinueOffer);
+        _game.Watch(AdOffer.Continue);
         var panel = _game.Ads.Card!.View!.Panel;
         Runtime.Ui.Root.Add(new UiPanel("later") { Stretch = true, BlocksPointer = true });
         Host.RunFrames(1);
@@ -119,7 +119,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     [Fact]
     public void WhileACardIsUpNothingElseIsReadyAndASecondShowFailsAlone()
     {
-        _game.Watch(GameManager.ContinueOffer);
+        _game.Watch(AdOffer.Continue);
         Host.RunFrames(1);
         Assert.False(_game.Ads.IsRewardedVideoLoaded);
         Assert.False(_game.Ads.IsInterstitialLoaded);
@@ -138,7 +138,7 @@ public sealed class AdSponsorBreakTests : IDisposable
     public void AScreenSwitchUnderTheCardKeepsItUpOnTheNewScreen()
     {
         Runtime.Scenes.Register("Other", static () => { });
-        _game.Watch(GameManager.StartingScoreOffer);
+        _game.Watch(AdOffer.StartingScore);
         Runtime.Scenes.Load("Other");
         Host.RunFrames(2);
 

@@ -24,10 +24,10 @@ public sealed class GameManagerTests : IDisposable
     private GameManager MakeManager(bool persistent = false) =>
         new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>(m => m.IsPersistent = persistent);
 
-    private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalLive[i] switch
+    private static string Slots(GameManager m) => string.Join(' ', Enumerable.Range(0, 7).Select(i => m.RivalSlots[i] switch
     {
-        GameManager.SlotEmpty => "-",
-        GameManager.SlotLive => "+" + m.RivalNames[i] + ":" + m.RivalScores[i],
+        RememberedSlot.Empty => "-",
+        RememberedSlot.Live => "+" + m.RivalNames[i] + ":" + m.RivalScores[i],
         _ => "~" + m.RivalNames[i] + ":" + m.RivalScores[i],
     }));
 
@@ -49,7 +49,7 @@ public sealed class GameManagerTests : IDisposable
         var m = MakeManager();
         _game.Host.RunFrames(1);
         Assert.Equal(slots, Slots(m));
-        m.ClearMessage(1);
+        m.ClearRememberedSlot(1);
         Assert.Equal("-", Slots(m).Split(' ')[1]);
     }
 
@@ -73,9 +73,9 @@ public sealed class GameManagerTests : IDisposable
         var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
-        m.Received(Encoding.UTF8.GetBytes(message));
+        m.TakeMessage(Encoding.UTF8.GetBytes(message));
         Assert.Equal(slots, Slots(m));
-        var top = board.PlayerRank[0];
+        var top = board.Ranking[0];
         Assert.Equal(told, top.IsLive);
         if (told)
         {
@@ -90,14 +90,14 @@ public sealed class GameManagerTests : IDisposable
         _game.Host.RunFrames(1);
         foreach (var n in new[] { "d", "e", "f", "g" })
         {
-            m.Received(Encoding.UTF8.GetBytes(n + ",score,1"));
+            m.TakeMessage(Encoding.UTF8.GetBytes(n + ",score,1"));
         }
-        m.Received(Encoding.UTF8.GetBytes("h,score,2"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("h,score,2"));
         Assert.Equal("+h:2 ~Lumo KVT:1069 ~云豹:886 +d:1 +e:1 +f:1 +g:1", Slots(m));
-        m.Received(Encoding.UTF8.GetBytes("i,score,3"));
-        m.Received(Encoding.UTF8.GetBytes("j,score,3"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("i,score,3"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("j,score,3"));
         Assert.Equal("+h:2 +i:3 +j:3 +d:1 +e:1 +f:1 +g:1", Slots(m));
-        m.Received(Encoding.UTF8.GetBytes("k,score,99"));
+        m.TakeMessage(Encoding.UTF8.GetBytes("k,score,99"));
         Assert.Equal("+h:2 +i:3 +j:3 +d:1 +e:1 +f:1 +g:1", Slots(m));
         Assert.Equal(-1, m.MessageIndex);
     }
@@ -108,12 +108,12 @@ public sealed class GameManagerTests : IDisposable
         var (_, board) = _game.MakeUi();
         var m = MakeManager();
         _game.Host.RunFrames(1);
-        m.Received(Encoding.UTF8.GetBytes("friend,score,5"));
-        board.ClearMessage();
-        m.ResetMessage();
+        m.TakeMessage(Encoding.UTF8.GetBytes("friend,score,5"));
+        board.ClearEntries();
+        m.SendRememberedEntries();
         Assert.Equal(
             ["friend:5:True", "stormrider404:1288:False", "Lumo KVT:1069:False", "云豹:886:False"],
-            board.PlayerRank.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + ":" + p.IsLive));
+            board.Ranking.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + ":" + p.IsLive));
     }
 
     [Fact]
@@ -147,13 +147,13 @@ public sealed class GameManagerTests : IDisposable
         var m = MakeManager();
         _game.Host.RunFrames(1);
 
-        Assert.Equal(["green", "broken", "gone"], m.ListBodySpriteName);
-        Assert.Equal(3, m.ListBodySprite.Count);
-        Assert.Equal((2, 3), (m.ListBodySprite[0].Width, m.ListBodySprite[0].Height));
-        Assert.All(m.ListBodySprite.Skip(1), p => Assert.Equal(255, p.Pixels[3]));
-        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.ListBodySprite[0].Pivot);
+        Assert.Equal(["green", "broken", "gone"], m.SkinPictureNames);
+        Assert.Equal(3, m.SkinPictures.Count);
+        Assert.Equal((2, 3), (m.SkinPictures[0].Width, m.SkinPictures[0].Height));
+        Assert.All(m.SkinPictures.Skip(1), p => Assert.Equal(255, p.Pixels[3]));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), m.SkinPictures[0].Pivot);
         Assert.Equal("Slow", m.Nickname);
-        Assert.True(m.ShowsAppleExtra);
+        Assert.True(m.ShowsVideoButton);
         Assert.Equal(ScreenMode.Menu, m.ScreenMode);
     }
 

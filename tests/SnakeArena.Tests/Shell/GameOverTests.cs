@@ -62,8 +62,8 @@ public sealed class GameOverTests : IDisposable
         Assert.Equal(10, steps);
         Assert.True(Ui.ResultOverlay.Visible && Ui.ResultsPanel.Visible);
         Assert.False(Ui.IntroPanel.Visible);
-        Assert.Equal((NumberText.Of(score), "0"), (Ui.GameScoreValue.Text, Ui.GameWinValue.Text));
-        Assert.Equal(GameScreen.DurationText(Manager.ResultSeconds), Ui.GameDurationValue.Text);
+        Assert.Equal((NumberText.Of(score), "0"), (Ui.ScoreValue.Text, Ui.KillsValue.Text));
+        Assert.Equal(GameScreen.DurationText(Manager.ResultSeconds), Ui.DurationValue.Text);
         Assert.Equal(reported ? [score] : [], ReportedScores());
 
         // Slower than real time, speeding up, until the step that clears the death.

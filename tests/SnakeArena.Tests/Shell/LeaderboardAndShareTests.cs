@@ -31,7 +31,7 @@ public sealed class LeaderboardAndShareTests : IDisposable
         }
     }
 
-    private List<string> BoardNames() => [.. _board.PlayerRank.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + (p.IsLive ? "+" : "~"))];
+    private List<string> BoardNames() => [.. _board.Ranking.Where(static p => p.Points >= 0).Select(static p => p.Name + ":" + p.Points + (p.IsLive ? "+" : "~"))];
 
     [Theory]
     [InlineData(3, new[] { "U3:300~", "U2:200~", "U1:100~" })]

@@ -110,7 +110,7 @@ public sealed class MatchDisplayTests : IDisposable
         Manager.ResultScore = score + 1;
         Manager.HasResult = true;
         _screen.RunSteps(1);
-        Assert.Same(offer == Offer.Watched ? Ui.Score3 : Ui.Score1, Ui.ScoreImage.Picture);
+        Assert.Same(offer == Offer.Watched ? Ui.HundredBadge : Ui.StartBadge, Ui.ScoreBadge.Picture);
     }
 
     private void Answer(Offer offer)
@@ -151,11 +151,11 @@ public sealed class MatchDisplayTests : IDisposable
         _screen.RunSteps(1);
 
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.ScoreCounter.Text);
-        Assert.Equal(badge, Ui.ScoreImage.Picture!.Name);
+        Assert.Equal(badge, Ui.ScoreBadge.Picture!.Name);
         Assert.True(Ui.ScoreGroup.Visible);
         Assert.False(Manager.HasResult);
         Assert.Equal("#1. " + Manager.Nickname, Ui.RankingBoard!.LeaderText![0].Text);
-        Assert.Equal(new GameScreen.RankingEntry(Manager.Nickname, score, true), Ui.RankingBoard.PlayerRank[0]);
+        Assert.Equal(new GameScreen.RankingEntry(Manager.Nickname, score, true), Ui.RankingBoard.Ranking[0]);
     }
 
     [Theory]

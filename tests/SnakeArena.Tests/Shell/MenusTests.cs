@@ -49,11 +49,11 @@ public sealed class MenusTests : IDisposable
     }
 
     /// <summary>The menu's preview snake, head 1, is out.</summary>
-    private bool PreviewShown => _screen.Roster.AIList[1].Active && Arena.PointCount[1] > 0;
+    private bool PreviewShown => _screen.Roster.HeadObjects[1].Active && Arena.PointCount[1] > 0;
 
     /// <summary>Indices of the skins the six tiles show, −1 for an empty tile.</summary>
     private int[] Tiles() =>
-        [.. Ui.SkinTileImages.Select(t => Manager.ListBodySprite.IndexOf(t.Picture!))];
+        [.. Ui.SkinTileImages.Select(t => Manager.SkinPictures.IndexOf(t.Picture!))];
 
     [Theory]
     [InlineData(12, 1, true, 0, new[] { 0, 1, 2, 3, 4, 5 })]
@@ -66,9 +66,9 @@ public sealed class MenusTests : IDisposable
     {
         Skins(skins);
         PlayerSettings.SkinPage = from;
-        Ui.SettingFx(1);
+        Ui.ChooseSkinTile(1);
 
-        Ui.SettingNextPage(forward);
+        Ui.TurnSkinPage(forward);
 
         Assert.Equal(page, PlayerSettings.SkinPage);
         Assert.Equal(tiles, Tiles());
@@ -82,10 +82,10 @@ public sealed class MenusTests : IDisposable
     {
         Skins(0);
 
-        Ui.SettingFx(1);
-        Ui.SettingNextPage(true);
+        Ui.ChooseSkinTile(1);
+        Ui.TurnSkinPage(true);
 
-        Assert.Same(Ui.SnakeErrSprite, Ui.SkinTileImages[0].Picture);
+        Assert.Same(Ui.MissingSkinPicture, Ui.SkinTileImages[0].Picture);
         Assert.All(Ui.SkinTileImages.Skip(1), t => Assert.Same(Ui.OfflineImage, t.Picture));
         Assert.False(PlayerSettings.AreSkinsReady);
         Assert.Equal(0, PlayerSettings.SkinPage);
@@ -129,11 +129,11 @@ public sealed class MenusTests : IDisposable
     public void ATileChoosesItsSkinAndAnEmptyTileIgnoresThePress()
     {
         Skins(13);
-        Ui.SettingNextPage(false);
+        Ui.TurnSkinPage(false);
 
-        Ui.SettingFx(1);
+        Ui.ChooseSkinTile(1);
         Manager.IsScreenColorChanged = false;
-        Ui.SettingFx(2);
+        Ui.ChooseSkinTile(2);
 
         Assert.Equal((true, 12, "skin12"), (PlayerSettings.AreSkinsReady, PlayerSettings.ChosenSkin, PlayerSettings.ChosenSkinName));
         Assert.Equal(12, Ui.ShownSkinIndex);
@@ -151,12 +151,12 @@ public sealed class MenusTests : IDisposable
         Skins(13);
         if (schemeBetween)
         {
-            Ui.SettingFx(1);
+            Ui.ChooseSkinTile(1);
             Ui.NextSkin();
             Assert.Equal("", PlayerSettings.ChosenSkinName);
         }
 
-        Ui.SettingFx(1);
+        Ui.ChooseSkinTile(1);
 
         // The next start reads the stored choice from the file.
         Runtime.Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path);
@@ -188,7 +188,7 @@ public sealed class MenusTests : IDisposable
         var seen = new List<int>();
         for (var i = 0; i < 6; i++)
         {
-            Ui.SetColor();
+            Ui.ToggleScreenColour();
             seen.Add(_screen.Stored("screenColor"));
             Assert.Equal(Manager.ScreenColors[PlayerSettings.ScreenColor], Runtime.Camera.Background);
             Assert.Equal(Manager.ScreenColors[PlayerSettings.ScreenColor], Ui.Backdrop!.Tint);
@@ -285,7 +285,7 @@ public sealed class MenusTests : IDisposable
     {
         _screen.ToMenu();
 
-        Ui.SetFood(3);
+        Ui.ChooseFoodTheme(3);
         Ui.ToggleControl();
         Ui.ToggleWaving();
 
@@ -295,13 +295,13 @@ public sealed class MenusTests : IDisposable
         Assert.True(Manager.IsFoodThemeChanged);
         Assert.Equal((3, true), (PlayerSettings.FoodTheme, PlayerSettings.SteersByFinger));
         Assert.Same(Ui.FingerPicture, Ui.ControlSwitch.Picture);
-        Assert.Same(Ui.SnakeNoWave, Ui.WaveSwitch.Picture);
+        Assert.Same(Ui.WavingOffPicture, Ui.WaveSwitch.Picture);
         Assert.Equal(1, _screen.Stored("snakeWaving"));
 
         Ui.ToggleControl();
         Ui.ToggleWaving();
         Assert.Same(Ui.JoystickPicture, Ui.ControlSwitch.Picture);
-        Assert.Same(Ui.SnakeWave, Ui.WaveSwitch.Picture);
+        Assert.Same(Ui.WavingOnPicture, Ui.WaveSwitch.Picture);
         Assert.Equal(0, _screen.Stored("snakeWaving"));
         var stored = SettingsReadAgain();
         Assert.Equal((3, false), (stored.FoodTheme, stored.SteersByFinger));
@@ -342,7 +342,7 @@ public sealed class MenusTests : IDisposable
         Buttons.Skins.Click();
         _screen.RunSteps(2);
 
-        Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.LeaderGroup2.Visible);
+        Assert.True(Ui.SkinPageGroup.Visible && Ui.LeaderGroup.Visible && Ui.TopBar.Visible);
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.ScoreText.Visible);
         Assert.Equal((ScreenMode.PreviewRunning, false), (Manager.ScreenMode, Manager.IsSettingsOpen));
         Assert.True(PreviewShown, "no preview snake");

@@ -134,7 +134,7 @@ public sealed class PauseTests
         Assert.False(s.Arena.IsAlive[0]);
         Assert.True(s.Game.Recorder!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
         Assert.True(s.Host.RunUntil(() => s.Ui.ResultsPanel.Shown, 40));
-        Assert.Equal("12", s.Ui.GameScoreValue.Text);
+        Assert.Equal("12", s.Ui.ScoreValue.Text);
         Assert.True(s.Host.RunUntil(() => s.Ui.IsIdle && s.Manager.ScreenMode == ScreenMode.Menu, 400), "the menu never came back");
         var query = new LeaderboardQuery { Id = s.GameConfig.LeaderboardId, Range = new LeaderboardRange(1, 10), TimeScope = LeaderboardTimeScope.AllTime };
         s.Host.Leaderboard.LoadScores(query, _ => { });

@@ -25,11 +25,11 @@ public sealed class RankingBoardTests : IDisposable
         foreach (var r in reports.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             var words = r[1..].Split(' ');
-            _board.ReceivedMessage(words.Length > 2 ? words[2] : "score", words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture), r[0] == '+');
+            _board.Report(words.Length > 2 ? words[2] : "score", words[0], int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture), r[0] == '+');
         }
     }
 
-    private string List() => string.Join(' ', _board.PlayerRank.Where(static p => p.Points >= 0).Select(static p => (p.IsLive ? "+" : "~") + p.Name + ":" + p.Points));
+    private string List() => string.Join(' ', _board.Ranking.Where(static p => p.Points >= 0).Select(static p => (p.IsLive ? "+" : "~") + p.Name + ":" + p.Points));
 
     private const string Records = "~A 500, ~B 300, ~C 100";
     private const string NineRecords = "~A 900, ~B 800, ~C 700, ~D 600, ~E 500, ~F 400, ~G 300, ~H 200, ~I 100";
@@ -100,7 +100,7 @@ public sealed class RankingBoardTests : IDisposable
     public void TheClearEmptiesTheListAndBlanksLabelsAndMarksButNotScores()
     {
         Report("+me 42, " + Records);
-        _board.ClearMessage();
+        _board.ClearEntries();
         Assert.Equal("", List());
         Assert.All(_board.LeaderText!, t => Assert.Equal("", t.Text));
         Assert.All(_board.LeaderImage!, m => Assert.Same(_board.OfflineImage, m.Picture));
@@ -136,7 +136,7 @@ public sealed class RankingBoardTests : IDisposable
             b.ScoreText = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiText("", "0")).ToArray();
             b.LeaderImage = Enumerable.Range(0, RankingBoard.RowCount).Select(static _ => new UiImage()).ToArray();
         });
-        own.ReceivedMessage("score", "me", 3, true);
+        own.Report("score", "me", 3, true);
         Assert.Equal("#1. me", labels[0].Text);
         Assert.Equal("0", own.ScoreText![1].Text);
     }
@@ -146,7 +146,7 @@ public sealed class RankingBoardTests : IDisposable
     {
         for (var r = 0; r < RankingBoard.WrittenRows; r++)
         {
-            var e = _board.PlayerRank[r];
+            var e = _board.Ranking[r];
             var label = _board.LeaderText![r].Text;
             if (e.Points < 0)
             {

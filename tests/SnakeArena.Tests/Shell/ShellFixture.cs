@@ -11,8 +11,8 @@ public sealed class ShellFixture : GameFixture
 {
     public ShellFixture()
     {
-        PlayerSettings.PlayerName = new string[10];
-        PlayerSettings.PlayerScore = new int[10];
+        PlayerSettings.TopTenNames = new string[10];
+        PlayerSettings.TopTenScores = new int[10];
         PlayerSettings.SkinNames = new string?[33];
         PlayerSettings.SkinCount = 0;
         PlayerSettings.DayCounter = 0;
@@ -32,8 +32,8 @@ public sealed class ShellFixture : GameFixture
     {
         for (var i = 0; i < 10; i++)
         {
-            PlayerSettings.PlayerName[i] = i < rows.Length ? rows[i].Name : "";
-            PlayerSettings.PlayerScore[i] = i < rows.Length ? rows[i].Score : 0;
+            PlayerSettings.TopTenNames[i] = i < rows.Length ? rows[i].Name : "";
+            PlayerSettings.TopTenScores[i] = i < rows.Length ? rows[i].Score : 0;
         }
     }
 }

@@ -115,7 +115,7 @@ public sealed class WatchAgainTests : IDisposable
 
     private bool BackOnTheMenu() => !Ui.Watching && Ui.IsIdle && Manager.ScreenMode == ScreenMode.Menu;
 
-    private (string, string, string) Strip() => (Ui.GameScoreValue.Text, Ui.GameWinValue.Text, Ui.GameDurationValue.Text);
+    private (string, string, string) Strip() => (Ui.ScoreValue.Text, Ui.KillsValue.Text, Ui.DurationValue.Text);
 
     [Fact]
     public void TheStripsWatchButtonReplaysTheLastMatchToItsEndAndTheMenuIsLeftAsItWas()

@@ -46,7 +46,7 @@ public sealed class ArenaStepRewindTests : IDisposable
 
         Assert.Equal((MatchState.RevivalFinishing, -1), (PlayerSettings.MatchState, _play.Arena.RewindStepsLeft));
         Assert.Equal(10, Arena.PointCount[0]);
-        Assert.Equal(10, _play.Body(0).PartsList.Count);
+        Assert.Equal(10, _play.Body(0).Parts.Count);
         for (var s = 0; s < 10; s++)
         {
             Assert.Equal(before[s + 20], Arena.Points[0, s]);
@@ -124,13 +124,13 @@ public sealed class ArenaStepRewindTests : IDisposable
         Assert.Equal(next, _play.Manager.ScreenMode);
         if (mode == ScreenMode.PreviewStarting)
         {
-            Assert.True(_play.Roster.AIList[1].Active);
+            Assert.True(_play.Roster.HeadObjects[1].Active);
             Assert.Equal(18, Arena.PointCount[1]);
             Assert.True(Arena.IsCircling[1]);
         }
         else
         {
-            Assert.All(_play.Roster.AIList, head => Assert.False(head.Active));
+            Assert.All(_play.Roster.HeadObjects, head => Assert.False(head.Active));
             Assert.Equal((0, 0), (_play.Roster.LiveHeadCount, Arena.PointCount[0]));
             Assert.False(Arena.IsAlive[3]);
         }

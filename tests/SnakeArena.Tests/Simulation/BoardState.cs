@@ -25,7 +25,7 @@ internal readonly record struct BoardState(ulong Bodies, ulong Marks, ulong Item
             bodies.Append(MemoryMarshal.AsBytes(Arena.Row(arena.Points, h, n)));
             marks.Append(MemoryMarshal.AsBytes(Arena.Row(arena.IsPointSolid, h, n)));
             Add(marks, [arena.IsAlerted[h] ? 1 : 0, arena.IsCircling[h] ? 1 : 0, arena.TurnSector[h], arena.AlertingHead[h]]);
-            foreach (var part in roster.Body(h).PartsList)
+            foreach (var part in roster.Body(h).Parts)
             {
                 var (p, s) = (part.Position, part.Scale);
                 Add(display, MemoryMarshal.Cast<float, int>((ReadOnlySpan<float>)[p.X, p.Y, p.Z, part.Rotation, s.X, s.Y, s.Z]));

@@ -93,7 +93,7 @@ public sealed class CollisionsAndDeathsTests : IDisposable
         }
         foreach (var h in dead)
         {
-            Assert.False(_play.Roster.AIList[h].Active);
+            Assert.False(_play.Roster.HeadObjects[h].Active);
             Assert.Equal(0, Arena.PointCount[h]);
             // Every chunk on the board lies along the dead body, most of its points got one.
             Assert.Equal(_play.LiveChunks(), _play.ChunksAlong(h));

@@ -28,7 +28,7 @@ public sealed class FoodTests : IDisposable
         Arena.CameraPosition = new Vector3(2f, 3f, -10f);
         _game.NextDraws(a, b, 1, 1, 33);
 
-        Arena.AddDots();
+        Arena.PlaceDots();
 
         var width = Arena.ViewOffsetBottomRight.X - Arena.ViewOffsetTopLeft.X;
         var height = Arena.ViewOffsetTopLeft.Y - Arena.ViewOffsetBottomRight.Y;
@@ -57,11 +57,11 @@ public sealed class FoodTests : IDisposable
         PlayerSettings.FoodTheme = theme;
         _game.NextDraws(50, 50, 7, 10, 1);
 
-        Arena.AddDots();
+        Arena.PlaceDots();
 
         var o = Arena.DotObjects[0];
         Assert.Equal(picture, o.Picture!.Name);
-        Assert.Equal(colour < 0 ? Color4.White : Arena.DotColors[colour], o.Tint);
+        Assert.Equal(colour < 0 ? Color4.White : Arena.Values.DotColours[colour], o.Tint);
         Assert.Equal(sizeUnits * 0.0168f, Arena.DotTargetScale[0], 1e-6f);
         Assert.Equal(0.05f, Arena.DotScale[0]);
     }
@@ -69,8 +69,8 @@ public sealed class FoodTests : IDisposable
     [Fact]
     public void TheCloudyThemeWithoutColoursKeepsDotsWhite()
     {
-        Arena.DotColors.Clear();
-        Arena.AddDots();
+        Arena.Values = Arena.Values with { DotColours = [] };
+        Arena.PlaceDots();
         Assert.Equal(Color4.White, Arena.DotObjects[0].Tint);
     }
 
@@ -79,7 +79,7 @@ public sealed class FoodTests : IDisposable
     {
         _game.PutDot(0, Vector2.Zero);
         _game.PutDot(2, Vector2.Zero);
-        Arena.AddDots();
+        Arena.PlaceDots();
         Assert.Equal((1, 2), (Arena.PlacementSlot, Arena.HighestDotSlot));
 
         for (var d = 3; d < Arena.DotSlots; d++)
@@ -87,7 +87,7 @@ public sealed class FoodTests : IDisposable
             _game.PutDot(d, Vector2.Zero);
         }
         var before = (Arena.RandomCursor, Arena.PlacedDotCount, Arena.FoodCounter);
-        Arena.AddDots();
+        Arena.PlaceDots();
         Assert.Equal(-1, Arena.PlacementSlot);
         Assert.Equal(before, (Arena.RandomCursor, Arena.PlacedDotCount, Arena.FoodCounter));
     }
@@ -156,12 +156,12 @@ public sealed class FoodTests : IDisposable
     [InlineData(3, false, 1, 0)]
     [InlineData(0, true, 3, 1)]
     [InlineData(5, true, 3, 0)]
-    public void AStillHeadDrawsAnItemInAndEatsIt(int eater, bool isChunk, int growth, int score)
+    public void AStillHeadDrawsAnItemInAndEatsIt(int eater, bool isRemains, int growth, int score)
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.PutSnake(eater, Vector2.Zero);
         var at = new Vector2(0.42f, 0f); // squared distance 0.1764, just inside the draw-in radius 0.18
-        if (isChunk)
+        if (isRemains)
         {
             _game.PutChunk(0, at);
         }
@@ -169,14 +169,14 @@ public sealed class FoodTests : IDisposable
         {
             _game.PutDot(0, at);
         }
-        bool Drifting() => isChunk ? Arena.IsChunkDrawnIn[0] : Arena.IsDotDrawnIn[0];
-        bool Live() => isChunk ? Arena.IsChunkLive[0] : Arena.IsDotLive[0];
-        float X() => isChunk ? Arena.ChunkPositions[0].X : Arena.DotPositions[0].X;
+        bool Drifting() => isRemains ? Arena.IsChunkDrawnIn[0] : Arena.IsDotDrawnIn[0];
+        bool Live() => isRemains ? Arena.IsChunkLive[0] : Arena.IsDotLive[0];
+        float X() => isRemains ? Arena.ChunkPositions[0].X : Arena.DotPositions[0].X;
 
         _game.RunSteps(1);
         Assert.True(Drifting());
         Assert.Equal(0.352f, X(), 1e-5f);
-        if (!isChunk)
+        if (!isRemains)
         {
             Assert.Equal(2, Arena.FoodCounter);
         }
@@ -188,7 +188,7 @@ public sealed class FoodTests : IDisposable
         Assert.False(Live());
         Assert.Equal(growth, Arena.GrowthOwed[eater]);
         Assert.Equal((score, score == 1), (_game.Manager.ResultScore, _game.Manager.HasResult));
-        if (!isChunk)
+        if (!isRemains)
         {
             Assert.Equal((0, 1), (Arena.PlacedDotCount, Arena.FoodCounter));
         }
@@ -271,11 +271,11 @@ public sealed class FoodTests : IDisposable
     [InlineData(false, 0.2688f, 1.23689f, 8)]
     [InlineData(false, 0.1008f, 1.23689f, 4)]
     [InlineData(true, 0.35f, 1.0689f, 25)]
-    public void ItemsGrowInUntilTheyPassTheirTargetAndThenStop(bool isChunk, float target, float factor, int passes)
+    public void ItemsGrowInUntilTheyPassTheirTargetAndThenStop(bool isRemains, float target, float factor, int passes)
     {
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
-        var start = isChunk ? 0.068f : 0.05f;
-        if (isChunk)
+        var start = isRemains ? 0.068f : 0.05f;
+        if (isRemains)
         {
             _game.PutChunk(0, new Vector2(3f, 3f));
             (Arena.ChunkTargetScale[0], Arena.ChunkScale[0]) = (target, start);
@@ -289,10 +289,10 @@ public sealed class FoodTests : IDisposable
         _game.RunSteps(passes + 3);
 
         var expected = start * MathF.Pow(factor, passes);
-        var current = isChunk ? Arena.ChunkScale[0] : Arena.DotScale[0];
+        var current = isRemains ? Arena.ChunkScale[0] : Arena.DotScale[0];
         Assert.Equal(expected, current, 1e-4f);
         Assert.True(current > target && current / factor < target);
-        var shown = (isChunk ? Arena.ChunkObjects[0] : Arena.DotObjects[0]).Scale;
+        var shown = (isRemains ? Arena.ChunkObjects[0] : Arena.DotObjects[0]).Scale;
         Assert.Equal((current, current), (shown.X, shown.Y));
     }
 
@@ -302,9 +302,9 @@ public sealed class FoodTests : IDisposable
     [InlineData(false, 100f, true, false)] // in view at the last pass: never culled
     [InlineData(true, 12f, false, false)] // chunks use the whole distance, 272
     [InlineData(true, 17f, false, true)]
-    public void CullingRemovesOnlyFarItemsThatWereOutOfView(bool isChunk, float x, bool seen, bool culled)
+    public void CullingRemovesOnlyFarItemsThatWereOutOfView(bool isRemains, float x, bool seen, bool culled)
     {
-        if (isChunk)
+        if (isRemains)
         {
             _game.PutChunk(2, Vector2.Zero);
             _game.PutChunk(9, new Vector2(x, 0f));
@@ -317,11 +317,11 @@ public sealed class FoodTests : IDisposable
             Arena.WasDotInView[9] = seen;
         }
 
-        Arena.ClearHiddenObject(Vector2.Zero);
+        Arena.CullUnseenItems(Vector2.Zero);
 
-        Assert.Equal(!culled, isChunk ? Arena.IsChunkLive[9] : Arena.IsDotLive[9]);
-        Assert.Equal(culled ? 2 : 9, isChunk ? Arena.HighestChunkSlot : Arena.HighestDotSlot);
-        if (!isChunk)
+        Assert.Equal(!culled, isRemains ? Arena.IsChunkLive[9] : Arena.IsDotLive[9]);
+        Assert.Equal(culled ? 2 : 9, isRemains ? Arena.HighestChunkSlot : Arena.HighestDotSlot);
+        if (!isRemains)
         {
             Assert.Equal(culled ? (1, 1) : (2, 2), (Arena.PlacedDotCount, Arena.FoodCounter));
         }
@@ -339,10 +339,10 @@ public sealed class FoodTests : IDisposable
     public void APursuitHoldsWhileItsItemIsLiveSeenAndNotTakenByAnother(
         bool pursuing, int slot, bool live, bool seen, bool drifting, int drawer, bool holds)
     {
-        foreach (var isChunk in new[] { false, true })
+        foreach (var isRemains in new[] { false, true })
         {
             var at = new Vector2(1.5f, 2.5f);
-            if (isChunk)
+            if (isRemains)
             {
                 _game.PutChunk(4, at);
                 (Arena.PursuesChunk[3], Arena.PursuedChunk[3]) = (pursuing, slot);
@@ -357,10 +357,10 @@ public sealed class FoodTests : IDisposable
                 (Arena.IsDotDrawnIn[4], Arena.DotEaterHead[4]) = (drifting, drawer);
             }
 
-            var result = isChunk ? Arena.PursuedChunkPosition(3) : Arena.PursuedDotPosition(3);
+            var result = isRemains ? Arena.PursuedChunkPosition(3) : Arena.PursuedDotPosition(3);
 
             Assert.Equal(holds ? at : Vector2.Zero, result);
-            Assert.Equal(holds, isChunk ? Arena.PursuesChunk[3] : Arena.PursuesDot[3]);
+            Assert.Equal(holds, isRemains ? Arena.PursuesChunk[3] : Arena.PursuesDot[3]);
         }
     }
 
@@ -429,6 +429,6 @@ public sealed class FoodTests : IDisposable
         _game.RunSteps(1);
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
         _game.RunSteps(1);
-        Arena.ClearDots();
+        Arena.RemoveAllDots();
     }
 }

@@ -120,7 +120,7 @@ public sealed class LongRunTests : IDisposable
     {
         var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
-        _game.Arena.TargetDotCount = 40;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 40 };
         var violations = new List<string>();
         var chunksSeen = 0;
         Runtime.AfterFixedStep += () =>
@@ -131,7 +131,7 @@ public sealed class LongRunTests : IDisposable
             }
             chunksSeen = Math.Max(chunksSeen, _game.LiveChunks());
             // The roster's map jumps, every few seconds of play.
-            _game.Manager.IsGroundMoving = Runtime.Clock.FixedStepCount % 150 == 0;
+            _game.Manager.MapJumped = Runtime.Clock.FixedStepCount % 150 == 0;
         };
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
@@ -151,7 +151,7 @@ public sealed class LongRunTests : IDisposable
     {
         var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
-        _game.Arena.TargetDotCount = 40;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 40 };
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;
@@ -178,7 +178,7 @@ public sealed class LongRunTests : IDisposable
     {
         for (var i = 0; i < steps; i++)
         {
-            _game.Manager.IsGroundMoving = i % 50 == 0;
+            _game.Manager.MapJumped = i % 50 == 0;
             _game.Arena.OnFixedStep();
         }
     }

@@ -84,11 +84,11 @@ public sealed class PlayThrough : IDisposable
         Roster.IsHeadInUse[k] = true;
         Roster.LiveHeadCount++;
         Arena.Points[k, 0] = Arena.SpawnPoints[k, 0] = head;
-        Roster.AIList[k].Position = new Vector3(head, 0f);
-        Body(k).Play((int)layOut.X, (int)layOut.Y, 0, Color4.White);
+        Roster.HeadObjects[k].Position = new Vector3(head, 0f);
+        Body(k).Spawn((int)layOut.X, (int)layOut.Y, 0, Color4.White);
         Arena.IsPointSolid[k, 0] = false;
         var mover = Roster.Mover(k);
-        mover.SpeedAddxTimer = Vector2.Distance(Arena.Points[k, 0], Arena.Points[k, 1]);
+        mover.FollowDistance = Vector2.Distance(Arena.Points[k, 0], Arena.Points[k, 1]);
         var slot = PutDot(goal);
         mover.TargetDot(new Vector3(goal, slot), slot);
         Snapshot();
@@ -176,7 +176,7 @@ public sealed class PlayThrough : IDisposable
     {
         // A chunk is laid up to one scatter radius below or left of its point and nearly three above or
         // right (the draws run to about twice 111), and may drift one step toward a head.
-        var reach = Arena.DistanceSize * 3f * MathF.Sqrt(2f) + 0.07f;
+        var reach = Arena.DotRadius * 3f * MathF.Sqrt(2f) + 0.07f;
         var laid = 0;
         for (var c = 0; c <= Arena.HighestChunkSlot; c++)
         {

@@ -81,8 +81,8 @@ public sealed class SetupTests : IDisposable
             "cw y" => Arena.SpiralRightY[i],
             "ccw x" => Arena.SpiralLeftX[i],
             "ccw y" => Arena.SpiralLeftY[i],
-            "cos" => Arena.DegreeCos[i],
-            _ => Arena.DegreeSin[i],
+            "cos" => Arena.SectorCosines[i],
+            _ => Arena.SectorSines[i],
         };
         Assert.Equal(expected, value, 1e-5);
     }
@@ -90,17 +90,17 @@ public sealed class SetupTests : IDisposable
     [Fact]
     public void SizesComeFromTheMapAndTheDotTemplate()
     {
-        Assert.Equal(20f, Arena.HalfMapY, 1e-4f);
-        Assert.Equal(272f, Arena.DistanceOver, 1e-3f);
+        Assert.Equal(20f, Arena.MapExtent, 1e-4f);
+        Assert.Equal(272f, Arena.CullDistance, 1e-3f);
         Assert.Equal(0.18f, Arena.CloseDistance, 1e-6f);
-        Assert.Equal(0.15f, Arena.DistanceSize, 1e-6f);
+        Assert.Equal(0.15f, Arena.DotRadius, 1e-6f);
     }
 
     [Fact]
     public void PoolsAreMadeOnceFromHiddenTemplatesAndStartEmpty()
     {
-        Assert.False(Arena.DotTemplate!.Active);
-        Assert.False(Arena.ChunkTemplate!.Active);
+        Assert.False(Arena.Values.DotTemplate!.Active);
+        Assert.False(Arena.Values.ChunkTemplate!.Active);
         Assert.All(Arena.DotObjects, o => Assert.Equal(("dot", false), (o.Picture!.Name, o.Active)));
         Assert.All(Arena.ChunkObjects, o => Assert.Equal(("chunk", false), (o.Picture!.Name, o.Active)));
         Assert.Equal(Arena.ChunkSlots, Arena.ChunkObjects.Distinct().Count());
@@ -151,7 +151,7 @@ public sealed class SetupTests : IDisposable
         _game.PutChunk(7, Vector2.One);
         Arena.FoodCounter = 5;
 
-        Arena.ClearDots();
+        Arena.RemoveAllDots();
 
         Assert.Equal((5, 0, -1), (Arena.FoodCounter, Arena.PlacedDotCount, Arena.HighestDotSlot));
         Assert.False(Arena.DotObjects[3].Active);

@@ -72,7 +72,7 @@ public sealed class SharedMatchStateTests : IDisposable
         Assert.Equal(!rewound, _play.Manager.IsGameOver);
         Assert.Equal(rewound ? points - 20 : 0, Arena.PointCount[0]);
         Assert.Equal(1f, Runtime.Clock.Scale);
-        Assert.Equal(-1, _play.Manager.AdChoice);
+        Assert.Equal(AdOffer.None, _play.Manager.ShownOffer);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class SharedMatchStateTests : IDisposable
     {
         Offered();
         // The check the offer made is used up, as by a show in between.
-        _play.Manager.AdReward = GameManager.NoAdReady;
+        _play.Manager.Readiness = AdReadiness.NotReady;
 
         _play.Prompt.Accept.Click();
         _play.Host.RunFrames(10);

@@ -43,7 +43,7 @@ public sealed class TurningTests : IDisposable
             (Arena.TurnVectorX, Arena.TurnVectorY) = (v.X, v.Y);
             for (var s = 0; s <= 9; s++)
             {
-                Assert.Equal(s == seenFromCandidate, Arena.CheckTurn(s));
+                Assert.Equal(s == seenFromCandidate, Arena.ShouldTurn(s));
             }
         }
     }
@@ -57,7 +57,7 @@ public sealed class TurningTests : IDisposable
         (Arena.TurnVectorX, Arena.TurnVectorY) = (x, y);
         for (var s = -1; s <= 10; s++)
         {
-            Assert.Equal(expected.Contains(s), Arena.CheckTurn(s));
+            Assert.Equal(expected.Contains(s), Arena.ShouldTurn(s));
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class TurningTests : IDisposable
         Arena.Points[6, 0] = reached ? Arena.TurnWaypoint[6] + new Vector2(0.1f, 0f) : new Vector2(-40f, 0f);
         (Arena.IsCircling[6], Arena.TurnSector[6]) = (circling, waypoint);
 
-        var point = Arena.CheckMustTurn(6);
+        var point = Arena.TurnWaypointOf(6);
 
         Assert.Equal(next, Arena.TurnSector[6]);
         Assert.Equal(circling ? Arena.TurnPath[6, next] : unchanged, point);

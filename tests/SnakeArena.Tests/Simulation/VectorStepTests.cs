@@ -73,7 +73,7 @@ public sealed class VectorStepTests : IDisposable
                 roster.IsHeadInUse[h] = true;
                 roster.LiveHeadCount++;
                 arena.Points[h, 0] = head;
-                roster.Body(h).Play(1, 0, h % 11, Color4.White);
+                roster.Body(h).Spawn(1, 0, h % 11, Color4.White);
             }
             var body = roster.Body(h);
             var length = random.Next(4) switch
@@ -82,13 +82,13 @@ public sealed class VectorStepTests : IDisposable
                 1 or 2 => random.Next(20, 300),
                 _ => random.Next(300, Arena.TailColumns - 1),
             };
-            while (arena.PointCount[h] < length && body.PartsList.Count < SnakeBody.MaxParts)
+            while (arena.PointCount[h] < length && body.Parts.Count < SnakeBody.MaxParts)
             {
                 body.AddPart(1, 0);
             }
-            arena.PointCount[h] = Math.Min(length, body.PartsList.Count);
+            arena.PointCount[h] = Math.Min(length, body.Parts.Count);
             var spacing = Next(random, 0.05f, 0.4f);
-            roster.Mover(h).SpeedAddxTimer = spacing;
+            roster.Mover(h).FollowDistance = spacing;
             if (h > 0 && random.Next(5) == 0)
             {
                 // Onto or beside another rival's body: a touch or an alert.
@@ -100,7 +100,7 @@ public sealed class VectorStepTests : IDisposable
                 }
             }
             Walk(arena, h, head, spacing, random);
-            body.PartsList[0].Position = new Vector3(head, 0f);
+            body.Parts[0].Position = new Vector3(head, 0f);
         }
         for (var d = 0; d <= arena.HighestDotSlot; d++)
         {

@@ -21,11 +21,11 @@ public sealed class BodyTests : IDisposable
     private SnakeBody Spawn(int h, int type, int draw, ScreenMode mode = ScreenMode.MatchRunning)
     {
         var body = _game.Body(h);
-        body.Kill(true, 0);
+        body.Remove();
         Array.Fill(body.RandomValues, draw);
         _game.Manager.ScreenMode = mode;
         Arena.Points[h, 0] = Vector2.Zero;
-        body.Play(1, 0, type, Color4.White);
+        body.Spawn(1, 0, type, Color4.White);
         return body;
     }
 
@@ -38,8 +38,8 @@ public sealed class BodyTests : IDisposable
         _game.Manager.ResultScore = score;
         var body = Spawn(0, 0, draw);
 
-        var expected = score == 100 ? 102 : body.MinimumParts + beyondMinimum;
-        Assert.Equal(expected, body.PartsList.Count);
+        var expected = score == 100 ? 102 : body.Values.MinimumParts + beyondMinimum;
+        Assert.Equal(expected, body.Parts.Count);
         Assert.Equal(expected, Arena.PointCount[0]);
     }
 
@@ -50,30 +50,30 @@ public sealed class BodyTests : IDisposable
     {
         // draw mod 36 = 0 gives e = 2; the second draw mod 4 picks the size factor.
         var body = _game.Body(3);
-        body.Kill(true, 0);
+        body.Remove();
         Array.Fill(body.RandomValues, 36);
         body.RandomValues[body.RandomCursor + 2] = draw;
         Arena.Points[3, 0] = Vector2.Zero;
-        body.Play(-1, 0, 0, Color4.White);
+        body.Spawn(-1, 0, 0, Color4.White);
 
-        Assert.Equal(body.MinimumParts + 3, body.PartsList.Count);
-        Assert.Equal(0.18f * factor, body.ScaleTail.X, 5);
-        Assert.Equal(0.2222f * factor, body.PartsList[0].Scale.X, 5);
-        Assert.Equal(new Vector2(-2f * body.NewTailOffset, 0f), Arena.Points[3, 2]);
+        Assert.Equal(body.Values.MinimumParts + 3, body.Parts.Count);
+        Assert.Equal(0.18f * factor, body.PartScale.X, 5);
+        Assert.Equal(0.2222f * factor, body.Parts[0].Scale.X, 5);
+        Assert.Equal(new Vector2(-2f * body.Values.PartSpacing, 0f), Arena.Points[3, 2]);
     }
 
     [Fact]
     public void ABodyStopsGrowingAt1266Parts()
     {
         var body = Spawn(2, 0, 1);
-        while (body.PartsList.Count < SnakeBody.MaxParts)
+        while (body.Parts.Count < SnakeBody.MaxParts)
         {
             body.AddPart(0, 0);
         }
 
         body.AddPart(0, 0);
 
-        Assert.Equal(SnakeBody.MaxParts, body.PartsList.Count);
+        Assert.Equal(SnakeBody.MaxParts, body.Parts.Count);
         Assert.Equal(SnakeBody.MaxParts, Arena.PointCount[2]);
     }
 
@@ -83,8 +83,8 @@ public sealed class BodyTests : IDisposable
     public void TheLastPartsNarrowTowardTheTip(int h)
     {
         var body = Spawn(h, 0, 1);
-        body.Kill(true, 0);
-        body.PartsList[0].SetActive(true);
+        body.Remove();
+        body.Parts[0].SetActive(true);
         for (var i = 0; i < 4; i++)
         {
             body.AddPart(1, 0);
@@ -93,21 +93,21 @@ public sealed class BodyTests : IDisposable
         float[] factors = [1f, 1f, 0.98667f, 0.945f, 0.90333f];
         for (var i = 1; i < 5; i++)
         {
-            Assert.Equal(body.ScaleTail.X * factors[i], body.PartsList[i].Scale.X, 4);
+            Assert.Equal(body.PartScale.X * factors[i], body.Parts[i].Scale.X, 4);
         }
 
         var longer = Spawn(h, 0, 1);
-        Assert.Equal(longer.ScaleTail.X * 0.36167f, longer.PartsList[^1].Scale.X, 4);
-        Assert.Equal(longer.ScaleTail.X, longer.PartsList[^17].Scale.X, 4);
+        Assert.Equal(longer.PartScale.X * 0.36167f, longer.Parts[^1].Scale.X, 4);
+        Assert.Equal(longer.PartScale.X, longer.Parts[^17].Scale.X, 4);
     }
 
     [Fact]
     public void PartsAreDrawnBeneathThePartsNearerTheHead()
     {
         var body = Spawn(5, 0, 1);
-        for (var i = 1; i < body.PartsList.Count; i++)
+        for (var i = 1; i < body.Parts.Count; i++)
         {
-            Assert.Equal(-(i + 1), body.PartsList[i].DrawingOrder);
+            Assert.Equal(-(i + 1), body.Parts[i].DrawingOrder);
         }
     }
 
@@ -133,12 +133,12 @@ public sealed class BodyTests : IDisposable
     {
         var body = Spawn(6, 3, 1);
         var tint = new Color4(0.2f, 0.4f, 0.6f, 1f);
-        body.Kill(true, 0);
-        body.Play(1, 0, 3, tint);
-        Assert.All(body.PartsList, p => Assert.Equal(tint, p.Tint));
+        body.Remove();
+        body.Spawn(1, 0, 3, tint);
+        Assert.All(body.Parts, p => Assert.Equal(tint, p.Tint));
 
         PlayerSettings.SkinIndex = 8;
-        body.NextColor(Color4.White);
+        body.Recolour(Color4.White);
         Assert.Equal("NW NW NW NB NB NB NB NW NW NW NW NB", Looks(body, 1, 12));
     }
 
@@ -153,21 +153,21 @@ public sealed class BodyTests : IDisposable
         var fallback = Spawn(0, 9, 1);
         Assert.Equal("NR NR NR NR NY", Looks(fallback, 1, 5));
 
-        _game.Manager.ListBodySprite.Add(skin);
+        _game.Manager.SkinPictures.Add(skin);
         var dressed = Spawn(0, 9, 1);
-        Assert.All(dressed.PartsList, p => Assert.Equal((skin, Color4.White), (p.Picture, p.Tint)));
+        Assert.All(dressed.Parts, p => Assert.Equal((skin, Color4.White), (p.Picture, p.Tint)));
     }
 
     [Fact]
     public void KillingTheBodyLeavesOnlyTheHiddenHead()
     {
         var body = Spawn(7, 0, 1);
-        var parts = body.PartsList.ToArray();
+        var parts = body.Parts.ToArray();
 
-        body.Kill(true, 0);
+        body.Remove();
 
-        Assert.Single(body.PartsList);
-        Assert.False(body.PartsList[0].Active);
+        Assert.Single(body.Parts);
+        Assert.False(body.Parts[0].Active);
         Assert.All(parts[1..], p => Assert.True(p.IsDestroyed));
         Assert.Equal(0, Arena.PointCount[7]);
     }
@@ -176,18 +176,18 @@ public sealed class BodyTests : IDisposable
     public void ShorteningStepsTheDisplayBackOnePartAndDropsTheLastWithoutTouchingThePoints()
     {
         var body = Spawn(0, 0, 1);
-        while (body.PartsList.Count < 30)
+        while (body.Parts.Count < 30)
         {
             body.AddPart(0, 1);
         }
-        var before = body.PartsList.Select(p => p.Position).ToArray();
+        var before = body.Parts.Select(p => p.Position).ToArray();
         var points = Points(0, 30);
-        var last = body.PartsList[29];
+        var last = body.Parts[29];
 
-        body.Kill(false, 1);
+        body.Shorten(1);
 
-        Assert.Equal(29, body.PartsList.Count);
-        Assert.Equal(before[1..30], body.PartsList.Select(p => p.Position));
+        Assert.Equal(29, body.Parts.Count);
+        Assert.Equal(before[1..30], body.Parts.Select(p => p.Position));
         Assert.True(last.IsDestroyed);
         Assert.Equal(30, Arena.PointCount[0]);
         Assert.Equal(points, Points(0, 30));
@@ -200,8 +200,8 @@ public sealed class BodyTests : IDisposable
         var looks = new List<string>();
         for (var i = first; i <= last; i++)
         {
-            var p = body.PartsList[i];
-            var picture = p.Picture == body.UsaLook ? "U" : p.Picture == body.ChinaLook ? "C" : p.Picture == body.NormalLook ? "N" : "?";
+            var p = body.Parts[i];
+            var picture = p.Picture == body.Values.UsaLook ? "U" : p.Picture == body.Values.ChinaLook ? "C" : p.Picture == body.Values.NormalLook ? "N" : "?";
             looks.Add(picture + Initial(p.Tint));
         }
         return string.Join(' ', looks);

@@ -96,7 +96,7 @@ public sealed class LongRunTests : IDisposable
         for (var k = 0; k < Arena.Heads; k++)
         {
             var body = roster.Body(k);
-            var head = roster.AIList[k];
+            var head = roster.HeadObjects[k];
             if (roster.IsHeadInUse[k] != Arena.IsAlive[k] || head.Active != roster.IsHeadInUse[k])
             {
                 yield return $"snake {k}: roster {roster.IsHeadInUse[k]}, arena {Arena.IsAlive[k]}, shown {head.Active}";
@@ -107,21 +107,21 @@ public sealed class LongRunTests : IDisposable
                 continue;
             }
             var n = Arena.PointCount[k];
-            if (body.PartsList.Count != n)
+            if (body.Parts.Count != n)
             {
-                yield return $"snake {k}: {body.PartsList.Count} parts for {n} points";
+                yield return $"snake {k}: {body.Parts.Count} parts for {n} points";
             }
             if (head.Position.X != Arena.Points[k, 0].X || head.Position.Y != Arena.Points[k, 0].Y)
             {
                 yield return $"snake {k}: head drawn at {head.Position}, point {Arena.Points[k, 0]}";
             }
-            if (body.PartsList.Exists(p => !p.Active))
+            if (body.Parts.Exists(p => !p.Active))
             {
                 yield return $"snake {k}: a part is hidden";
             }
-            for (var s = SnakeBody.WavedParts; s < Math.Min(n, body.PartsList.Count); s++)
+            for (var s = SnakeBody.WavedParts; s < Math.Min(n, body.Parts.Count); s++)
             {
-                if (body.PartsList[s].Position.X != Arena.Points[k, s].X || body.PartsList[s].Position.Y != Arena.Points[k, s].Y)
+                if (body.Parts[s].Position.X != Arena.Points[k, s].X || body.Parts[s].Position.Y != Arena.Points[k, s].Y)
                 {
                     yield return $"snake {k}: part {s} drawn off its point";
                     break;

@@ -39,14 +39,14 @@ public sealed class MoverTests : IDisposable
     [InlineData(-0.3f, 0.4f, -0.55981f, 0.74641f)]
     public void TheStickSetsTheDirectionStretchingSmallDeflectionsAndIgnoringTheAxes(float x, float y, float mx, float my)
     {
-        Player.CurrentMovement = new Vector3(0f, -1f, 0f);
+        Player.Direction = new Vector3(0f, -1f, 0f);
         Input.Horizontal = x;
         Input.Vertical = y;
 
         _game.RunSteps(1);
 
-        Assert.Equal(mx, Player.CurrentMovement.X, 4);
-        Assert.Equal(my, Player.CurrentMovement.Y, 4);
+        Assert.Equal(mx, Player.Direction.X, 4);
+        Assert.Equal(my, Player.Direction.Y, 4);
     }
 
     [Theory]
@@ -61,8 +61,8 @@ public sealed class MoverTests : IDisposable
 
         _game.RunSteps(30);
 
-        Assert.Equal(h, Player.CurrentMovement.X, 2);
-        Assert.Equal(v, Player.CurrentMovement.Y, 2);
+        Assert.Equal(h, Player.Direction.X, 2);
+        Assert.Equal(v, Player.Direction.Y, 2);
         Assert.Equal(rotation, Player.Owner.Rotation % 360f);
     }
 
@@ -84,12 +84,12 @@ public sealed class MoverTests : IDisposable
         _game.RunSteps(1);
 
         Assert.Equal(speed, Player.CurrentBoost);
-        Assert.Equal(follow, Player.CurrentBoostLerpMultiply, 5);
+        Assert.Equal(follow, Player.FollowBoost, 5);
         Assert.Equal(0.103448f * speed, Vector2.Distance(before, Point(0)), 4);
 
         Input.Boost = Input.Boost2X = false;
         _game.RunSteps(1);
-        Assert.Equal((1f, 1f), (Player.CurrentBoost, Player.CurrentBoostLerpMultiply));
+        Assert.Equal((1f, 1f), (Player.CurrentBoost, Player.FollowBoost));
     }
 
     [Theory]
@@ -100,7 +100,7 @@ public sealed class MoverTests : IDisposable
     public void AHeldFingerOnATouchScreenSteersAndTheFartherItIsTheFaster(float headHeights, bool turns, float boost)
     {
         PlayerSettings.SteersByFinger = true;
-        Player.CurrentMovement = new Vector3(0f, -1f, 0f);
+        Player.Direction = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var finger = Point(0) + toward * (headHeights * Player.Size);
         Input.PointerIsTouch = true;
@@ -110,14 +110,14 @@ public sealed class MoverTests : IDisposable
         _game.RunSteps(1);
 
         var expected = turns ? toward : new Vector2(0f, -1f);
-        Assert.Equal(expected.X, Player.CurrentMovement.X, 4);
-        Assert.Equal(expected.Y, Player.CurrentMovement.Y, 4);
+        Assert.Equal(expected.X, Player.Direction.X, 4);
+        Assert.Equal(expected.Y, Player.Direction.Y, 4);
         Assert.Equal(boost, Player.CurrentBoost, 4);
 
         Input.PointerDown = false;
         _game.RunSteps(1);
-        Assert.Equal((1f, 1f), (Player.CurrentBoost, Player.CurrentBoostLerpMultiply));
-        Assert.Equal(expected.X, Player.CurrentMovement.X, 4);
+        Assert.Equal((1f, 1f), (Player.CurrentBoost, Player.FollowBoost));
+        Assert.Equal(expected.X, Player.Direction.X, 4);
     }
 
     [Theory]
@@ -155,7 +155,7 @@ public sealed class MoverTests : IDisposable
     public void APartFollowsWhereItsLeaderWasAndNeverTrailsMoreThanTheSpacing(float moved, float expected)
     {
         // The spacing is 0.16; the head moved along +x from the origin, part 1 was a spacing behind it.
-        var l = Player.SpeedAddxTimer;
+        var l = Player.FollowDistance;
         Assert.Equal(0.16f, l, 5);
         Player.HeadPosition = Vector3.Zero;
         Arena.Points[0, 0] = new Vector2(moved, 0f);
@@ -197,14 +197,14 @@ public sealed class MoverTests : IDisposable
         Assert.Equal(225f, Player.Owner.Rotation);
         Assert.Equal(new Vector3(before, -10f), Runtime.Camera.Position);
         var shift = before - Point(0);
-        Assert.Equal(-shift.X, _game.Manager.CameraXPosition, 3);
-        Assert.Equal(-shift.Y, _game.Manager.CameraYPosition, 3);
+        Assert.Equal(-shift.X, _game.Manager.CameraLagX, 3);
+        Assert.Equal(-shift.Y, _game.Manager.CameraLagY, 3);
     }
 
     [Fact]
     public void BehindTheGameOverScreenTheBodyClosesUpBehindAHeadThatKeepsItsCourseAWholeStepAStep()
     {
-        Player.CurrentMovement = new Vector3(1f, 0f, 0f);
+        Player.Direction = new Vector3(1f, 0f, 0f);
         _game.Manager.IsGameOver = true;
         _game.Manager.ScreenMode = ScreenMode.GameOver;
         var part = Point(1);
@@ -212,7 +212,7 @@ public sealed class MoverTests : IDisposable
 
         _game.RunSteps(1);
 
-        var t = 0.268f * Player.AmountToMultiplyLerp;
+        var t = 0.268f * Player.Values.FollowRate;
         Assert.Equal(head.X + 0.268f, Point(0).X, 4);
         Assert.Equal(part.X + (Point(0).X - part.X) * t, Point(1).X, 4);
     }

@@ -32,31 +32,31 @@ public sealed class PreviewTests : IDisposable
 
         var body = _game.Body(1);
         Assert.Equal(ScreenMode.PreviewRunning, _game.Manager.ScreenMode);
-        Assert.Equal(18, body.PartsList.Count);
+        Assert.Equal(18, body.Parts.Count);
         for (var i = 0; i < 18; i++)
         {
-            Assert.Equal(new Vector2((i - 8) * body.NewTailOffset, 0f), Arena.Points[1, i], new Vector2Comparer(1e-5f));
+            Assert.Equal(new Vector2((i - 8) * body.Values.PartSpacing, 0f), Arena.Points[1, i], new Vector2Comparer(1e-5f));
         }
-        Assert.Equal(_game.Roster.AIColors[2], body.PartsList[0].Tint);
-        Assert.Equal(0.2468f, body.PartsList[0].Scale.X, 5);
+        Assert.Equal(_game.Roster.Values.PlainColours[2], body.Parts[0].Tint);
+        Assert.Equal(0.2468f, body.Parts[0].Scale.X, 5);
     }
 
     [Fact]
     public void TheRunningPreviewScrollsTheMapWigglesTheHeadAndTakesANewSkin()
     {
         OpenSkinPage();
-        var map = _game.Roster.Map!.Position;
+        var map = _game.Roster.Values.Map!.Position;
 
         _game.RunSteps(10);
-        Assert.Equal(map.X + 0.5f, _game.Roster.Map.Position.X, 3);
-        Assert.InRange(_game.Roster.AIList[1].Rotation, -0.5f - 8.4f, -0.5f + 8.4f);
+        Assert.Equal(map.X + 0.5f, _game.Roster.Values.Map.Position.X, 3);
+        Assert.InRange(_game.Roster.HeadObjects[1].Rotation, -0.5f - 8.4f, -0.5f + 8.4f);
 
         PlayerSettings.SkinIndex = 9;
         _game.Manager.IsScreenColorChanged = true;
         _game.RunSteps(1);
         Assert.False(_game.Manager.IsScreenColorChanged);
-        Assert.Equal(Color4.White, _game.Body(1).PartsList[0].Tint);
-        Assert.Equal(Color4.Yellow, _game.Body(1).PartsList[4].Tint);
+        Assert.Equal(Color4.White, _game.Body(1).Parts[0].Tint);
+        Assert.Equal(Color4.Yellow, _game.Body(1).Parts[4].Tint);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class PreviewTests : IDisposable
     {
         OpenSkinPage();
         OpenSkinPage();
-        Assert.Equal(18, _game.Body(1).PartsList.Count);
+        Assert.Equal(18, _game.Body(1).Parts.Count);
 
         // The match starts with the preview still standing; the first rival takes head 1.
         _game.StartMatch();
@@ -75,8 +75,8 @@ public sealed class PreviewTests : IDisposable
         _game.RunSteps(1);
 
         Assert.True(_game.Roster.IsHeadInUse[1]);
-        Assert.Equal(Arena.PointCount[1], _game.Body(1).PartsList.Count);
-        Assert.Equal(1 + _game.Body(1).MinimumParts + 2, Arena.PointCount[1]);
+        Assert.Equal(Arena.PointCount[1], _game.Body(1).Parts.Count);
+        Assert.Equal(1 + _game.Body(1).Values.MinimumParts + 2, Arena.PointCount[1]);
     }
 
     [Fact]
@@ -88,8 +88,8 @@ public sealed class PreviewTests : IDisposable
 
         _game.RunSteps(3);
 
-        Assert.False(_game.Roster.AIList[1].Active);
-        Assert.Single(_game.Body(1).PartsList);
+        Assert.False(_game.Roster.HeadObjects[1].Active);
+        Assert.Single(_game.Body(1).Parts);
         Assert.True(_game.Roster.IsPreviewShown);
     }
 }

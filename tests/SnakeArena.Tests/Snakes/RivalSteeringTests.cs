@@ -28,15 +28,15 @@ public sealed class RivalSteeringTests : IDisposable
         Arena.IsAlive[H] = true;
         _game.Roster.CreateHead(H, false);
         Arena.Points[H, 0] = at;
-        _game.Roster.AIList[H].Position = new Vector3(at, 0f);
+        _game.Roster.HeadObjects[H].Position = new Vector3(at, 0f);
         _game.RunSteps(1);
     }
 
     /// <summary>No food on the board and none placed while the test runs.</summary>
     private void EmptyBoard()
     {
-        Arena.ClearDots();
-        _game.Arena.TargetDotCount = 0;
+        Arena.RemoveAllDots();
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 0 };
         Arena.FoodCounter = 1000;
     }
 
@@ -153,7 +153,7 @@ public sealed class RivalSteeringTests : IDisposable
     {
         Array.Fill(Rival.RandomValues, draw);
 
-        Rival.InitWave();
+        Rival.DrawWaving();
 
         Assert.Equal(waves, Rival.IsWaving);
         if (waves)

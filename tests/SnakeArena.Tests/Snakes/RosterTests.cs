@@ -28,20 +28,20 @@ public sealed class RosterTests : IDisposable
     public void AMatchStartPutsTheMapBackAndSpawnsThePlayerAtItsCentreWithItsBodyToTheRight()
     {
         // Wherever the menu left the map, every match starts from the same board.
-        Roster.Map!.Position = new Vector3(8f, -8f, 0f);
+        Roster.Values.Map!.Position = new Vector3(8f, -8f, 0f);
         PlayerSettings.SkinIndex = 3;
 
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
 
-        var head = Roster.AIList[0];
+        var head = Roster.HeadObjects[0];
         Assert.True(head.Active);
-        Assert.Equal(Vector3.Zero, Roster.Map.Position);
+        Assert.Equal(Vector3.Zero, Roster.Values.Map.Position);
         Assert.Equal(Vector2.Zero, Arena.Points[0, 0]);
         Assert.Equal(Arena.Points[0, 0], Arena.SpawnPoints[0, 0]);
-        Assert.Equal(_game.Body(0).NewTailOffset, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
-        Assert.Equal(_game.Body(0).NewTailOffset, _game.Mover(0).SpeedAddxTimer, 5);
-        Assert.Equal(Roster.AIColors[3], head.Tint);
+        Assert.Equal(_game.Body(0).Values.PartSpacing, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
+        Assert.Equal(_game.Body(0).Values.PartSpacing, _game.Mover(0).FollowDistance, 5);
+        Assert.Equal(Roster.Values.PlainColours[3], head.Tint);
         Assert.Equal((1, true, true), (Roster.LiveHeadCount, Roster.IsHeadInUse[0], Arena.IsAlive[0]));
     }
 
@@ -51,16 +51,16 @@ public sealed class RosterTests : IDisposable
     [InlineData(1, 0, -1)]
     [InlineData(3, 1, 0)]
     [InlineData(4, 1, 0)]
-    public void ARivalSpawnsOnTheEdgeItsDrawPicksWithItsBodyLaidOutward(int r, int addX, int addY)
+    public void ARivalSpawnsOnTheEdgeItsDrawPicksWithItsBodyLaidOutward(int r, int directionX, int directionY)
     {
         var tl = new Vector2(-10f, 6f);
         var br = new Vector2(10f, -6f);
 
         var at = SnakeRoster.SpawnPoint(r, tl, br, out var ax, out var ay);
 
-        Assert.Equal((addX, addY), (ax, ay));
+        Assert.Equal((directionX, directionY), (ax, ay));
         var along = r / 111f;
-        Vector2 expected = (addX, addY) switch
+        Vector2 expected = (directionX, directionY) switch
         {
             (-1, 0) => new(tl.X, br.Y + (tl.Y - br.Y) * along),
             (1, 0) => new(br.X, br.Y + (tl.Y - br.Y) * along),
@@ -84,12 +84,13 @@ public sealed class RosterTests : IDisposable
 
         Roster.CreateHead(4, false);
 
-        var head = Roster.AIList[4];
+        var head = Roster.HeadObjects[4];
         Assert.Equal(type, _game.Body(4).LookType);
-        Assert.Equal(whiteHead != 0 ? Color4.White : Roster.AIColors[type], head.Tint);
+        Assert.Equal(whiteHead != 0 ? Color4.White : Roster.Values.PlainColours[type], head.Tint);
         Assert.Equal(270f, head.Rotation);
         var outward = Arena.Points[4, 1] - Arena.Points[4, 0];
-        Assert.Equal(new Vector2(Roster.AddX, Roster.AddY) * _game.Body(4).NewTailOffset, outward, new Vector2Comparer(1e-4f));
+        SnakeRoster.SpawnPoint(draw, Arena.ViewTopLeft, Arena.ViewBottomRight, out var directionX, out var directionY);
+        Assert.Equal(new Vector2(directionX, directionY) * _game.Body(4).Values.PartSpacing, outward, new Vector2Comparer(1e-4f));
     }
 
     [Theory]
@@ -135,7 +136,7 @@ public sealed class RosterTests : IDisposable
     public void NoRivalJoinsWhileTheFoodCounterIsBelowOne()
     {
         _game.StartMatch();
-        _game.Arena.TargetDotCount = 0;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 0 };
         Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, 1);
         Arena.FoodCounter = 0;
@@ -163,18 +164,18 @@ public sealed class RosterTests : IDisposable
         _game.RunSteps(1);
 
         var jumped = mx != 0f || my != 0f;
-        Assert.Equal(new Vector3(mx, my, 0f), Roster.Map!.Position);
-        Assert.Equal(jumped, _game.Manager.IsGroundMoving);
+        Assert.Equal(new Vector3(mx, my, 0f), Roster.Values.Map!.Position);
+        Assert.Equal(jumped, _game.Manager.MapJumped);
         Assert.Equal(jumped ? 0 : 1, Rivals());
     }
 
     [Fact]
     public void TheQuarterJumpLandsOnWholeMapTiles()
     {
-        var tile = Roster.Map!.Picture!.WorldSize.X;
-        var quarter = Roster.DistanceAddX / tile;
+        var tile = Roster.Values.Map!.Picture!.WorldSize.X;
+        var quarter = Roster.MapJumpX / tile;
         Assert.Equal(MathF.Round(quarter), quarter, 4);
-        Assert.Equal(Roster.DistanceAddX, Roster.DistanceAddY);
+        Assert.Equal(Roster.MapJumpX, Roster.MapJumpY);
     }
 
     [Theory]
@@ -204,8 +205,8 @@ public sealed class RosterTests : IDisposable
         _game.Roster.Kill(0);
         Arena.IsAlive[0] = false;
         _game.Manager.IsGameOver = true;
-        _game.Manager.CameraXPosition = 0.1f;
-        _game.Manager.CameraYPosition = -0.05f;
+        _game.Manager.CameraLagX = 0.1f;
+        _game.Manager.CameraLagY = -0.05f;
         var from = Runtime.Camera.Position;
 
         _game.RunSteps(10);
@@ -221,18 +222,18 @@ public sealed class RosterTests : IDisposable
         Array.Fill(Roster.RandomValues, 1);
         _game.RunSteps(1);
         Assert.Equal(2, Roster.LiveHeadCount);
-        Roster.Map!.Position = new Vector3(8f, 0f, 0f);
+        Roster.Values.Map!.Position = new Vector3(8f, 0f, 0f);
         Runtime.Camera.Position = new Vector3(20f, 3f, -10f);
 
         _game.Manager.ScreenMode = ScreenMode.GameOver;
         _game.RunSteps(1);
 
-        Assert.All(Roster.AIList, head => Assert.False(head.Active));
+        Assert.All(Roster.HeadObjects, head => Assert.False(head.Active));
         Assert.Equal(0, Roster.LiveHeadCount);
         Assert.False(Roster.IsStarted);
         Assert.Equal(new Vector3(0f, 0f, -10f), Runtime.Camera.Position);
-        Assert.Equal(Vector3.Zero, Roster.Map.Position);
-        Assert.All(Enumerable.Range(0, 9), k => Assert.Single(_game.Body(k).PartsList));
+        Assert.Equal(Vector3.Zero, Roster.Values.Map.Position);
+        Assert.All(Enumerable.Range(0, 9), k => Assert.Single(_game.Body(k).Parts));
     }
 
     [Fact]
@@ -244,8 +245,8 @@ public sealed class RosterTests : IDisposable
         var newer = Roster.LastFixedStepTimes[Roster.NewTimeIndex];
         var older = Roster.LastFixedStepTimes[1 - Roster.NewTimeIndex];
         Assert.Equal(0.02f, newer - older, 4);
-        Assert.Equal((Runtime.Clock.Time - newer) / 0.02f, PlayerSettings.InterpolationFactor, 3);
-        Assert.Equal(PlayerSettings.InterpolationFactor, Roster.InterpolationFactor);
+        Assert.Equal((Runtime.Clock.Time - newer) / 0.02f, PlayerSettings.StepBlend, 3);
+        Assert.Equal(PlayerSettings.StepBlend, Roster.StepBlend);
     }
 }
 

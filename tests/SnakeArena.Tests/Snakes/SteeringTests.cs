@@ -30,7 +30,7 @@ public sealed class SteeringTests : IDisposable
 
     private InputState Input => _game.Host.Input;
 
-    private Vector2 Heading => new(Player.CurrentMovement.X, Player.CurrentMovement.Y);
+    private Vector2 Heading => new(Player.Direction.X, Player.Direction.Y);
 
     private static float Degrees(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
 
@@ -42,7 +42,7 @@ public sealed class SteeringTests : IDisposable
     public void KeysAndTheStickSteerAndShiftBoostsInEitherMode(bool fingerMode, string device)
     {
         PlayerSettings.SteersByFinger = fingerMode;
-        Player.CurrentMovement = new Vector3(1f, 0f, 0f);
+        Player.Direction = new Vector3(1f, 0f, 0f);
         if (device == "keys")
         {
             Input.KeysVertical = 1f;
@@ -56,14 +56,14 @@ public sealed class SteeringTests : IDisposable
 
         _game.RunSteps(20);
 
-        Assert.True(Player.CurrentMovement.Y > 0.75f, $"heading {Player.CurrentMovement}");
-        Assert.Equal(Player.BoostMultiplier, Player.CurrentBoost);
+        Assert.True(Player.Direction.Y > 0.75f, $"heading {Player.Direction}");
+        Assert.Equal(Player.Values.BoostMultiplier, Player.CurrentBoost);
     }
 
     [Fact]
     public void HeldKeysTurnTheHeadingHalfATurnInAQuarterSecondWhileTheStickAimsAtOnce()
     {
-        Player.CurrentMovement = new Vector3(1f, 0f, 0f);
+        Player.Direction = new Vector3(1f, 0f, 0f);
         Input.KeysHorizontal = -1f;
 
         _game.RunSteps(1);
@@ -89,7 +89,7 @@ public sealed class SteeringTests : IDisposable
     public void InFingerModeAMouseSteersByItsDirectionAndBoostsByItsButtonsNeverByDistance(bool left, bool right, float boostTimesMultiplier)
     {
         PlayerSettings.SteersByFinger = true;
-        Player.CurrentMovement = new Vector3(0f, -1f, 0f);
+        Player.Direction = new Vector3(0f, -1f, 0f);
         var toward = new Vector2(0.6f, 0.8f);
         var far = Arena.Points[0, 0] + toward * (40f * Player.Size);
         Input.PointerPosition = Runtime.Camera.WorldToScreen(new Vector3(far, 0f));
@@ -99,7 +99,7 @@ public sealed class SteeringTests : IDisposable
         _game.RunSteps(1);
 
         Assert.Equal(toward, Heading, new Vector2Comparer(1e-3f));
-        Assert.Equal(boostTimesMultiplier == 1f ? 1f : boostTimesMultiplier / 2f * Player.BoostMultiplier, Player.CurrentBoost);
+        Assert.Equal(boostTimesMultiplier == 1f ? 1f : boostTimesMultiplier / 2f * Player.Values.BoostMultiplier, Player.CurrentBoost);
     }
 }
 
@@ -118,7 +118,7 @@ public sealed class FirstInputTests
         var input = game.Host.Input;
         // The pointer moved over the menu to the play button; that is no input to the match.
         input.PointerPosition = new Vector2(900f, 500f);
-        game.Mover(0).CurrentMovement = Vector3.Zero;
+        game.Mover(0).Direction = Vector3.Zero;
         Assert.True(game.Host.RunUntil(() => game.Manager.ScreenMode == 0, 2000));
         var start = game.Arena.Points[0, 0];
 

@@ -15,10 +15,10 @@ public sealed class WavingTests : IDisposable
     private SnakeBody Body(int h, int parts)
     {
         var body = _game.Body(h);
-        body.Kill(true, 0);
-        body.PartsList[0].SetActive(true);
+        body.Remove();
+        body.Parts[0].SetActive(true);
         Arena.Points[h, 0] = Vector2.Zero;
-        while (body.PartsList.Count < parts)
+        while (body.Parts.Count < parts)
         {
             body.AddPart(1, 0);
         }
@@ -30,17 +30,17 @@ public sealed class WavingTests : IDisposable
     [InlineData(1, 2)]
     [InlineData(2, 3)]
     [InlineData(8, 9)]
-    public void TheWaveAdvancesOnceEveryFewCalls(int countTimeFix, int period)
+    public void TheWaveAdvancesOnceEveryFewCalls(int stepsPerPhase, int period)
     {
         var body = Body(0, 5);
-        body.TimeFixCount = countTimeFix;
-        body.TimeCount = 0;
+        body.StepsPerWavePhase = stepsPerPhase;
+        body.WavePhaseClock = 0;
         var advances = new List<int>();
         for (var call = 0; call < 4 * period; call++)
         {
-            var phase = body.RotationOrder[0];
-            body.RunWaving(5, false, 1f);
-            if (body.RotationOrder[0] != phase)
+            var phase = body.WavePhases[0];
+            body.Wave(5, false, 1f);
+            if (body.WavePhases[0] != phase)
             {
                 advances.Add(call);
             }
@@ -60,7 +60,7 @@ public sealed class WavingTests : IDisposable
     public void TheSidewaysVectorIsTheDirectionFromTheLeaderTurnedAQuarterClockwise(float dx, float dy, float nx, float ny)
     {
         var body = _game.Body(0);
-        body.FixAmount = 2f;
+        body.SidewaysLength = 2f;
         var q = new Vector2(3f, 4f);
 
         var n = body.Sideways(q + new Vector2(dx, dy), q);
@@ -74,7 +74,7 @@ public sealed class WavingTests : IDisposable
     {
         _game.StartMatch();
         var body = _game.Body(0);
-        while (body.PartsList.Count < 150)
+        while (body.Parts.Count < 150)
         {
             body.AddPart(0, 1);
         }
@@ -96,25 +96,25 @@ public sealed class WavingTests : IDisposable
         // Phases run up to 66 on the longest wave; the shortest has only 26 profile entries.
         var body = Body(3, 80);
         Array.Fill(body.RandomValues, 41);
-        body.InitWave();
-        Assert.Equal(67, body.FixWaveDistance);
-        body.TimeFixCount = 0;
+        body.DrawWaveProfile();
+        Assert.Equal(67, body.WaveLength);
+        body.StepsPerWavePhase = 0;
         for (var i = 0; i < 130; i++)
         {
-            body.RunWaving(80, false, 1f);
+            body.Wave(80, false, 1f);
         }
-        Assert.Contains(body.RotationOrder.Take(67), phase => phase > 40);
+        Assert.Contains(body.WavePhases.Take(67), phase => phase > 40);
 
         Array.Fill(body.RandomValues, 42);
-        body.InitWave();
-        Assert.Equal(26, body.FixWaveDistance);
+        body.DrawWaveProfile();
+        Assert.Equal(26, body.WaveLength);
         for (var i = 0; i < 200; i++)
         {
-            body.RunWaving(80, false, 1f);
+            body.Wave(80, false, 1f);
         }
 
-        Assert.All(body.RotationOrder.Take(26), phase => Assert.InRange(phase, 0, 25));
+        Assert.All(body.WavePhases.Take(26), phase => Assert.InRange(phase, 0, 25));
     }
 
-    private static Vector2 Drawn(SnakeBody body, int i) => new(body.PartsList[i].Position.X, body.PartsList[i].Position.Y);
+    private static Vector2 Drawn(SnakeBody body, int i) => new(body.Parts[i].Position.X, body.Parts[i].Position.Y);
 }

@@ -48,7 +48,7 @@ public sealed class SampleContentServerTests : IDisposable
 
         Assert.Equal(13, PicturesFetched);
         Assert.Equal(12, _game.ListedSkins.Length);
-        Assert.Equal("Kieselkönig", PlayerSettings.PlayerName[0]);
+        Assert.Equal("Kieselkönig", PlayerSettings.TopTenNames[0]);
         Assert.Empty(_game.Host.Device.OpenedLinks);
 
         _game.RunStartup();

@@ -97,7 +97,7 @@ public sealed class SkinDownloadTests : IDisposable
         _game.RunStartup();
 
         Assert.Equal(3, PlayerSettings.ContinuesPerMatch);
-        Assert.Equal("Late", PlayerSettings.PlayerName[0]);
+        Assert.Equal("Late", PlayerSettings.TopTenNames[0]);
         Assert.Equal(["Ember"], _game.ListedSkins);
     }
 

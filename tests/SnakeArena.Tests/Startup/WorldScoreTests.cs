@@ -20,8 +20,8 @@ public sealed class WorldScoreTests : IDisposable
     public WorldScoreTests()
     {
         // A first run stores the built-in rows; a marker then shows whether the table was saved again.
-        _namesBefore = [.. PlayerSettings.PlayerName];
-        _scoresBefore = [.. PlayerSettings.PlayerScore];
+        _namesBefore = [.. PlayerSettings.TopTenNames];
+        _scoresBefore = [.. PlayerSettings.TopTenScores];
         _game.Host.Preferences.SetString("PlayerName0", "as stored before");
     }
 
@@ -54,8 +54,8 @@ public sealed class WorldScoreTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Contains(merged, PlayerSettings.PlayerName);
-        Assert.Single(PlayerSettings.PlayerName, n => n is "Vee" or "Dee" or "Yuu" or "Star");
+        Assert.Contains(merged, PlayerSettings.TopTenNames);
+        Assert.Single(PlayerSettings.TopTenNames, n => n is "Vee" or "Dee" or "Yuu" or "Star");
         Assert.Equal(storedAfter, _game.Host.Preferences.HasKey("countryCode") ? _game.Host.Preferences.GetString("countryCode") : null);
     }
 
@@ -74,8 +74,8 @@ public sealed class WorldScoreTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Equal((name, score, net), (PlayerSettings.PlayerName[row], PlayerSettings.PlayerScore[row], PlayerSettings.PlayerNet[row]));
-        Assert.Single(PlayerSettings.PlayerName, n => n is "A" or "B" or "C");
+        Assert.Equal((name, score, net), (PlayerSettings.TopTenNames[row], PlayerSettings.TopTenScores[row], PlayerSettings.TopTenNets[row]));
+        Assert.Single(PlayerSettings.TopTenNames, n => n is "A" or "B" or "C");
         Assert.Equal("Morrin", _game.Host.Preferences.GetString("PlayerName0"));
         Assert.Equal(name, _game.Host.Preferences.GetString("PlayerName" + row));
     }
@@ -100,7 +100,7 @@ public sealed class WorldScoreTests : IDisposable
 
         _game.RunStartup();
 
-        var row = Array.IndexOf(PlayerSettings.PlayerName, stored);
+        var row = Array.IndexOf(PlayerSettings.TopTenNames, stored);
         Assert.True(row >= 0, $"{stored} is not in the table");
         Assert.Equal(stored, _game.Host.Preferences.GetString("PlayerName" + row));
     }
@@ -123,8 +123,8 @@ public sealed class WorldScoreTests : IDisposable
 
         _game.RunStartup();
 
-        Assert.Equal(_namesBefore, PlayerSettings.PlayerName);
-        Assert.Equal(_scoresBefore, PlayerSettings.PlayerScore);
+        Assert.Equal(_namesBefore, PlayerSettings.TopTenNames);
+        Assert.Equal(_scoresBefore, PlayerSettings.TopTenScores);
         Assert.Equal(saved ? "Morrin" : "as stored before", _game.Host.Preferences.GetString("PlayerName0"));
     }
 }

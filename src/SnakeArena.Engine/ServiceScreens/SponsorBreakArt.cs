@@ -1,6 +1,6 @@
 using SnakeArena.Platform.Drawing;
 
-namespace SnakeArena.Art;
+namespace SnakeArena.Platform.ServiceScreens;
 
 /// <summary>
 /// The sponsor break's emblems, drawn here: a snake coiled in a spiral on a green disc, with a play

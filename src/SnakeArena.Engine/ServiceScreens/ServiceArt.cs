@@ -1,7 +1,7 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
 
-namespace SnakeArena.Art;
+namespace SnakeArena.Platform.ServiceScreens;
 
 /// <summary>
 /// Small icons the service screens draw with, painted from distance functions so their edges are

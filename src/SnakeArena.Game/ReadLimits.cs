@@ -1,4 +1,4 @@
-namespace SnakeArena.Platform.ServiceInterfaces;
+namespace SnakeArena;
 
 /// <summary>
 /// The most bytes the game reads of each kind of stored file: far above what it ever writes, so only a

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.UiKit;

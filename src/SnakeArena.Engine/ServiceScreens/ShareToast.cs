@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Art;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;

@@ -13,7 +13,7 @@ public interface IFiles
 
     /// <summary>
     /// The file's bytes; an <see cref="IOException"/> when it is missing, not a plain file, a link out of
-    /// the folder or longer than <paramref name="limit"/> (see <see cref="ReadLimits"/>).
+    /// the folder or longer than <paramref name="limit"/> (the host sets one per kind of file).
     /// </summary>
     byte[] ReadAllBytes(string path, int limit);
 

@@ -1,0 +1,44 @@
+using SnakeArena.Leaderboard.Storage;
+
+namespace SnakeArena.Leaderboard.Api;
+
+/// <summary>
+/// The verified replay behind a score, for anyone to watch. A stored replay never changes, so it is cached
+/// for a year and its tag is its SHA-256; the downloads have a rate limit of their own per client address.
+/// </summary>
+internal static class ReplayEndpoints
+{
+    public const string RateLimit = "replays";
+
+    public static void Map(WebApplication app) =>
+        app.MapGet("/boards/{board}/scores/{scoreId}/replay", DownloadAsync).RequireRateLimiting(RateLimit);
+
+    private static async Task<IResult> DownloadAsync(string board, string scoreId, HttpRequest http, IScoreStore store, TimeProvider clock, CancellationToken cancel)
+    {
+        if (!long.TryParse(scoreId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            || !BoardEndpoints.IsBoardName(board))
+        {
+            return NotFound();
+        }
+        if (DailyBoard.HidesReplays(board, clock.GetUtcNow()) && DailyBoard.TryParse(board, out var day))
+        {
+            return Errors.Status(StatusCodes.Status403Forbidden, $"the daily board of {DailyBoard.DayText(day)} shows its replays once it closes, at {DailyBoard.Closes(day):yyyy-MM-dd HH:mm} UTC");
+        }
+        if (await store.ReplayHashAsync(board, id, cancel).ConfigureAwait(false) is not { } hash)
+        {
+            return NotFound();
+        }
+        var tag = EntityTags.Of(hash);
+        var response = http.HttpContext.Response.Headers;
+        response.ETag = tag.ToString();
+        response.CacheControl = "public, max-age=31536000, immutable";
+        if (EntityTags.HeldBy(http, tag))
+        {
+            return Results.StatusCode(StatusCodes.Status304NotModified);
+        }
+        var replay = await store.ReplayAsync(id, cancel).ConfigureAwait(false);
+        return replay is null ? NotFound() : Results.Bytes(replay, "application/octet-stream");
+    }
+
+    private static IResult NotFound() => Errors.Status(StatusCodes.Status404NotFound, "no such score on this board");
+}
