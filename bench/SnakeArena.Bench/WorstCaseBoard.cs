@@ -138,7 +138,7 @@ internal sealed class WorstCaseBoard
         _roster.LiveHeadCount++;
         Arena.Points[k, 0] = CellCorner(k);
         _roster.Body(k).Spawn(1, 0, k % 11, Color4.White);
-        _roster.Mover(k).FollowDistance = _roster.Body(k).PartSpacing;
+        _roster.Mover(k).FollowDistance = _roster.Body(k).Values.PartSpacing;
     }
 
     private static void RunUntil(Action<int> runFrames, Func<bool> reached, string what)
@@ -156,10 +156,10 @@ internal sealed class WorstCaseBoard
     /// <summary>Every face of the food theme on the dots; every dot at its largest, so none grows any more.</summary>
     private void Dress(Arena arena)
     {
-        var faces = arena.Emoji;
+        var faces = arena.Values.Emoji;
         for (var d = 0; d < Arena.DotSlots; d++)
         {
-            Arena.DotObjects[d].Picture = faces[d % faces.Length];
+            Arena.DotObjects[d].Picture = faces[d % faces.Count];
             arena.DotTargetScale[d] = arena.DotScale[d] = DotLargest;
             Arena.DotObjects[d].Scale = new Vector3(DotLargest, DotLargest, 1f);
         }

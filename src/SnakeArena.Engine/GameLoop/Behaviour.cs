@@ -6,8 +6,8 @@ namespace SnakeArena.Platform.GameLoop;
 
 /// <summary>
 /// Code attached to a <see cref="DisplayObject"/>. The loop calls it at creation, before its first
-/// step, every fixed step, every frame and when it is enabled or disabled. Public fields are the
-/// values a scene configures; a template copy starts with the same values.
+/// step, every fixed step, every frame and when it is enabled or disabled. A behaviour that rides on a
+/// template gives its copies the values the scene set (<see cref="CopyForTemplate"/>), never its state.
 /// </summary>
 public abstract class Behaviour
 {
@@ -128,13 +128,17 @@ public abstract class Behaviour
 
     internal void Forget(DelayedCall call) => _delays?.Remove(call);
 
-    /// <summary>A copy with the same configured fields, for a template copy.</summary>
+    /// <summary>
+    /// A new behaviour for a copy of a template, made from this one's designer values; its creation then
+    /// makes its own state. Only behaviours that ride on templates give one.
+    /// </summary>
+    protected internal virtual Behaviour CopyForTemplate() =>
+        throw new InvalidOperationException($"{GetType().Name} cannot be copied with a template: it gives no copy of its values");
+
     internal Behaviour CloneFor()
     {
-        var copy = (Behaviour)MemberwiseClone();
-        copy._delays = null;
-        copy.Tasks = null;
-        copy.Started = false;
+        var copy = CopyForTemplate();
+        copy._enabled = _enabled;
         return copy;
     }
 }

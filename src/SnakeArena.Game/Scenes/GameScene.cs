@@ -68,10 +68,7 @@ public sealed class GameScene(Game game)
         var tiles = values.MapSize / values.MapTileSize;
         var map = new DisplayObject(Runtime, "map") { Picture = art.MapTile, Scale = new Vector3(tiles, tiles, 1f) };
         map.SetActive(false);
-        var tiling = new DisplayObject(Runtime, "map tiles").AddBehaviour<MapTiles>();
-        tiling.Map = map;
-        tiling.Tile = art.MapTile;
-        tiling.Across = values.FloorTilesAcross;
+        new DisplayObject(Runtime, "map tiles").AddBehaviour<MapTiles>().Values = new(map, art.MapTile, values.FloorTilesAcross);
         return map;
     }
 
@@ -85,24 +82,13 @@ public sealed class GameScene(Game game)
             Picture = art.Normal,
             Scale = new Vector3(values.HeadScale, values.HeadScale, 1f),
         };
-        var mover = head.AddBehaviour<SnakeMover>();
-        mover.FollowRate = values.FollowRate;
-        mover.BoostMultiplier = values.BoostMultiplier;
-        mover.MaxFollowBoost = values.MaxFollowBoost;
-        var body = head.AddBehaviour<SnakeBody>();
-        body.MinimumParts = values.MinimumParts;
-        body.PartSpacing = values.PartSpacing;
-        body.PartTemplate = part;
-        body.NormalLook = art.Normal;
-        body.UsaLook = art.Usa;
-        body.ChinaLook = art.China;
-        head.AddBehaviour<HeadEyes>().Eyes = art.Eyes;
+        head.AddBehaviour<SnakeMover>().Values = new(values.FollowRate, values.BoostMultiplier, values.MaxFollowBoost);
+        head.AddBehaviour<SnakeBody>().Values = new(values.MinimumParts, values.PartSpacing, part, art.Normal, art.Usa, art.China);
+        head.AddBehaviour<HeadEyes>().Values = new(art.Eyes);
         head.SetActive(false);
 
         var roster = new DisplayObject(Runtime, "SnakeRoster").AddBehaviour<SnakeRoster>();
-        roster.HeadTemplate = head;
-        roster.Map = map;
-        roster.PlainColours = GameSceneValues.Colours(values.PlainColours);
+        roster.Values = new(head, map, GameSceneValues.Colours(values.PlainColours));
         return roster;
     }
 
@@ -132,18 +118,21 @@ public sealed class GameScene(Game game)
         var chunk = new DisplayObject(Runtime, "chunk template") { Picture = art.Chunk, DrawingOrder = DrawingOrderOfFood };
 
         var arena = new DisplayObject(Runtime, "Arena").AddBehaviour<Arena>();
-        arena.Roster = roster;
-        arena.Map = map;
-        arena.DotTemplate = dot;
-        arena.ChunkTemplate = chunk;
-        arena.DotColours = GameSceneValues.Colours(values.DotColours);
-        Array.Copy(art.Fruits, arena.Fruits, arena.Fruits.Length);
-        Array.Copy(art.Candy, arena.Candy, arena.Candy.Length);
-        Array.Copy(art.Emoji, arena.Emoji, arena.Emoji.Length);
-        arena.Cloudy = art.Cloudy;
-        arena.Death = art.Death;
-        arena.TargetDotCount = values.TargetDotCount;
-        arena.Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>();
+        arena.Values = new()
+        {
+            Roster = roster,
+            Map = map,
+            DotTemplate = dot,
+            ChunkTemplate = chunk,
+            DotColours = GameSceneValues.Colours(values.DotColours),
+            Emoji = art.Emoji,
+            Fruits = art.Fruits,
+            Candy = art.Candy,
+            Cloudy = art.Cloudy,
+            Death = art.Death,
+            TargetDotCount = values.TargetDotCount,
+            Follow = new DisplayObject(Runtime, "body follow").AddBehaviour<BodyFollow>(),
+        };
         return arena;
     }
 }

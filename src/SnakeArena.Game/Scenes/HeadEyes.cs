@@ -1,4 +1,4 @@
-using SnakeArena.Platform.Drawing;
+using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 
 namespace SnakeArena.Scenes;
@@ -12,9 +12,11 @@ public sealed class HeadEyes : GameBehaviour
     /// <summary>Above the head, which is above every body part.</summary>
     public const int DrawingOrderOfEyes = 1;
 
-    public Picture? Eyes;
+    public HeadEyesValues Values { get; set; } = new(Eyes: null);
 
     private DisplayObject? _eyes;
+
+    protected internal override Behaviour CopyForTemplate() => new HeadEyes { Values = Values };
 
     protected internal override void OnCreated()
     {
@@ -38,7 +40,7 @@ public sealed class HeadEyes : GameBehaviour
         {
             return;
         }
-        _eyes.Picture = Eyes;
+        _eyes.Picture = Values.Eyes;
         // Where the head is drawn this frame, between its last two steps.
         _eyes.Position = Owner.DrawnPosition;
         _eyes.Rotation = Owner.DrawnRotation;

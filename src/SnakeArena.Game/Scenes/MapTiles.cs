@@ -16,9 +16,7 @@ public sealed class MapTiles : GameBehaviour
     /// <summary>Below every food item and body part.</summary>
     public const int DrawingOrderOfTiles = -100_000;
 
-    public DisplayObject? Map;
-    public Picture? Tile;
-    public int Across;
+    public MapTilesValues Values { get; set; } = new(null, null, 0);
 
     private DisplayObject? _floor;
     private Color4 _tintedFor = Color4.Clear;
@@ -27,10 +25,10 @@ public sealed class MapTiles : GameBehaviour
     {
         _floor = new DisplayObject(Runtime, "map tiles floor")
         {
-            Picture = Tile,
+            Picture = Values.Tile,
             DrawingOrder = DrawingOrderOfTiles,
-            Scale = new Vector3(Across, Across, 1f),
-            Tiles = Across,
+            Scale = new Vector3(Values.Across, Values.Across, 1f),
+            Tiles = Values.Across,
         };
         Place();
     }
@@ -59,9 +57,9 @@ public sealed class MapTiles : GameBehaviour
     private void Place()
     {
         // The floor goes where the map is drawn this frame, between its last two steps.
-        if (Map is not null && _floor is not null)
+        if (Values.Map is { } map && _floor is not null)
         {
-            _floor.Position = Map.DrawnPosition;
+            _floor.Position = map.DrawnPosition;
         }
     }
 }

@@ -240,7 +240,7 @@ public partial class Arena
     {
         DropRemains(0, PointCount[0]);
         IsAlive[0] = false;
-        Roster?.Kill(0);
+        Values.Roster?.Kill(0);
         manager.IsGameOver = true;
         manager.ResultKills = Kills[0];
         manager.ResultSeconds = MatchSeconds;

@@ -28,7 +28,7 @@ public partial class Arena
 
     private void RewindStep()
     {
-        Roster?.ShortenBody(0, 1);
+        Values.Roster?.ShortenBody(0, 1);
         RewindStepsLeft -= 1;
         var c = RewindStepsLeft;
         PointCount[0] -= 1;

@@ -63,28 +63,28 @@ public partial class Arena
         switch (PlayerSettings.FoodTheme)
         {
             case 0:
-                o.Picture = Emoji[c % 6];
+                o.Picture = Values.Emoji[c % 6];
                 o.Tint = Color4.White;
                 (baseSize, span) = (11, 6);
                 break;
             case 1:
-                o.Picture = Fruits[c % 4];
+                o.Picture = Values.Fruits[c % 4];
                 o.Tint = Color4.White;
                 (baseSize, span) = (11, 5);
                 break;
             case 2:
-                o.Picture = Cloudy;
+                o.Picture = Values.Cloudy;
                 // A scene without colours would leave the tint undefined; white keeps the dot visible.
-                o.Tint = DotColours.Count > 0 ? DotColours[c % DotColours.Count] : Color4.White;
+                o.Tint = Values.DotColours.Count > 0 ? Values.DotColours[c % Values.DotColours.Count] : Color4.White;
                 (baseSize, span) = (8, 9);
                 break;
             case 3:
-                o.Picture = Candy[c % 3];
+                o.Picture = Values.Candy[c % 3];
                 o.Tint = Color4.White;
                 (baseSize, span) = (9, 6);
                 break;
             default:
-                o.Picture = Death;
+                o.Picture = Values.Death;
                 o.Tint = Color4.White;
                 (baseSize, span) = (6, 11);
                 break;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Replays;
@@ -10,21 +9,7 @@ namespace SnakeArena.Simulation;
 [ExecutionOrder(-10)]
 public partial class Arena
 {
-    // Configured with the game screen.
-    public SnakeRoster? Roster;
-    public DisplayObject? Map;
-    public DisplayObject? DotTemplate;
-    public DisplayObject? ChunkTemplate;
-    public List<Color4> DotColours = [];
-    public readonly Picture[] Fruits = new Picture[5];
-    public readonly Picture[] Candy = new Picture[3];
-    public readonly Picture[] Emoji = new Picture[6];
-    public Picture? Cloudy;
-    public Picture? Death;
-    public int TargetDotCount;
-
-    /// <summary>Takes the bodies' follow over from the movers, all snakes at once.</summary>
-    public BodyFollow? Follow;
+    public ArenaValues Values { get; set; } = new();
 
     /// <summary>How the per-point passes run: the vector kernel unless a check asks for the reference one.</summary>
     public StepKernel Kernel = StepKernel.Vector;
@@ -70,8 +55,8 @@ public partial class Arena
     // The scene configures the object after it is made, so the set-up waits for the first step.
     protected internal override void OnStart()
     {
-        DotTemplate?.SetActive(false);
-        ChunkTemplate?.SetActive(false);
+        Values.DotTemplate?.SetActive(false);
+        Values.ChunkTemplate?.SetActive(false);
 
         RandomTable.Refill(RandomValues, Runtime.Random);
 
@@ -88,11 +73,11 @@ public partial class Arena
             }
         }
 
-        var mapSize = Map?.DrawnSize ?? Vector2.Zero;
+        var mapSize = Values.Map?.DrawnSize ?? Vector2.Zero;
         CullDistance = 2f * mapSize.X * (2f * mapSize.X) * 0.5f + 2f * mapSize.Y * (2f * mapSize.Y) * 0.5f;
         MapExtent = 2f * mapSize.X;
 
-        var dotSize = DotTemplate?.DrawnSize ?? Vector2.Zero;
+        var dotSize = Values.DotTemplate?.DrawnSize ?? Vector2.Zero;
         CloseDistance = dotSize.X * (2f * dotSize.X);
         DotRadius = dotSize.X / 2f;
 
@@ -140,12 +125,12 @@ public partial class Arena
     {
         for (var d = 0; d < DotSlots; d++)
         {
-            DotObjects[d] = MakeHidden(DotTemplate, "dot");
+            DotObjects[d] = MakeHidden(Values.DotTemplate, "dot");
             IsDotLive[d] = false;
         }
         for (var c = 0; c < ChunkSlots; c++)
         {
-            ChunkObjects[c] = MakeHidden(ChunkTemplate, "chunk");
+            ChunkObjects[c] = MakeHidden(Values.ChunkTemplate, "chunk");
             IsChunkLive[c] = false;
         }
     }

@@ -128,7 +128,7 @@ public partial class Arena
             else
             {
                 PlacementStep = 0;
-                if (PlacedDotCount < TargetDotCount)
+                if (PlacedDotCount < Values.TargetDotCount)
                 {
                     PlaceDots();
                 }
@@ -158,7 +158,7 @@ public partial class Arena
             CullUnseenItems(cameraXY);
             for (var i = 0; i < DotsPerGroundMove; i++)
             {
-                if (PlacedDotCount < TargetDotCount)
+                if (PlacedDotCount < Values.TargetDotCount)
                 {
                     PlaceDots();
                 }
@@ -279,7 +279,7 @@ public partial class Arena
     private void RemoveRival(int p)
     {
         IsAlive[p] = false;
-        Roster?.Kill(p);
+        Values.Roster?.Kill(p);
         if (IsAlerted[p])
         {
             AlertedCount -= 1;

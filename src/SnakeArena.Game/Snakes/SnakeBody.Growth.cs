@@ -9,7 +9,7 @@ public partial class SnakeBody
     private const float GrowthPerPart = 0.0008888f;
     private const int PlayerRescaleLimit = 867;
 
-    /// <summary>Appends one body part beyond the last one, <see cref="PartSpacing"/> along (<paramref name="directionX"/>, <paramref name="directionY"/>).</summary>
+    /// <summary>Appends one body part beyond the last one, <see cref="SnakeBodyValues.PartSpacing"/> along (<paramref name="directionX"/>, <paramref name="directionY"/>).</summary>
     public void AddPart(int directionX, int directionY)
     {
         var c = Parts.Count;
@@ -24,13 +24,13 @@ public partial class SnakeBody
             SetGrowthScales(g);
             ApplyScales(c);
         }
-        if (PartTemplate is null)
+        if (Values.PartTemplate is null)
         {
             return;
         }
 
-        var p = Arena.Points[HeadIndex, c - 1] + PartSpacing * new Vector2(directionX, directionY);
-        var part = DisplayObject.Instantiate(PartTemplate, new Vector3(p, 0f), 0f);
+        var p = Arena.Points[HeadIndex, c - 1] + Values.PartSpacing * new Vector2(directionX, directionY);
+        var part = DisplayObject.Instantiate(Values.PartTemplate, new Vector3(p, 0f), 0f);
         // The template itself stays hidden; its copies are shown.
         part.SetActive(true);
         Arena.Points[HeadIndex, c] = p;

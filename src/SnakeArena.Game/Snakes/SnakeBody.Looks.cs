@@ -24,7 +24,7 @@ public partial class SnakeBody
         else
         {
             head.Tint = newColor;
-            head.Picture = NormalLook;
+            head.Picture = Values.NormalLook;
         }
     }
 
@@ -52,7 +52,7 @@ public partial class SnakeBody
         }
         else if (LookType is >= 0 and < 8)
         {
-            part.Picture = NormalLook;
+            part.Picture = Values.NormalLook;
             part.Tint = Parts[0].Tint;
         }
         else
@@ -68,7 +68,7 @@ public partial class SnakeBody
         var twelve = k % 12;
         var first = eight < 4;
         Color4 tint;
-        var picture = NormalLook;
+        var picture = Values.NormalLook;
         switch (LookType)
         {
             case 8:
@@ -81,11 +81,11 @@ public partial class SnakeBody
                 tint = first ? Gray : Green;
                 break;
             case 11:
-                picture = first ? UsaLook : NormalLook;
+                picture = first ? Values.UsaLook : Values.NormalLook;
                 tint = first || k % 2 == 0 ? Color4.White : Color4.Red;
                 break;
             case 12:
-                picture = first ? ChinaLook : NormalLook;
+                picture = first ? Values.ChinaLook : Values.NormalLook;
                 tint = first ? Color4.White : eight == 7 ? Color4.Yellow : Color4.Red;
                 break;
             case 13:
@@ -129,7 +129,7 @@ public partial class SnakeBody
             }
             return;
         }
-        head.Picture = NormalLook;
+        head.Picture = Values.NormalLook;
         LookType = PlayerSettings.SkinIndex;
         if (LookType < 8)
         {
@@ -138,7 +138,7 @@ public partial class SnakeBody
                 Parts[i].Tint = newColor;
                 if (i > 0)
                 {
-                    Parts[i].Picture = NormalLook;
+                    Parts[i].Picture = Values.NormalLook;
                 }
             }
             return;

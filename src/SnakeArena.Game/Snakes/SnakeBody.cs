@@ -37,21 +37,10 @@ public partial class SnakeBody : GameBehaviour
     public Vector3 PartScale = new(0f, 0f, 1f);
     public Vector3 HeadScale = new(0f, 0f, 1f);
 
-    /// <summary>Configured: body parts at spawn beyond the random extra.</summary>
-    public int MinimumParts;
+    public SnakeBodyValues Values { get; set; } = new(0, 0f, null, null, null, null);
 
-    public List<DisplayObject> Parts = [];
-
-    /// <summary>Configured: the object every body part is copied from.</summary>
-    public DisplayObject? PartTemplate;
-
-    /// <summary>Configured: spacing of the parts at spawn, world units.</summary>
-    public float PartSpacing;
-
-    /// <summary>Configured: the plain part picture and the two patterned ones.</summary>
-    public Picture? NormalLook;
-    public Picture? UsaLook;
-    public Picture? ChinaLook;
+    // Room for the longest body, so growing never resizes the list.
+    public List<DisplayObject> Parts = new(MaxParts);
 
     public int[] RandomValues = new int[RandomTable.Size];
     public int RandomCursor;
@@ -59,22 +48,12 @@ public partial class SnakeBody : GameBehaviour
     private GameManager Match => Game.Manager
         ?? throw new InvalidOperationException("the game screen has no game manager");
 
+    protected internal override Behaviour CopyForTemplate() => new SnakeBody { Values = Values };
+
     protected internal override void OnCreated()
     {
-        // A template copy shares the template's arrays and list until it makes its own.
-        WavePhases = new int[WaveSlots];
-        WaveProfile = new float[WaveSlots];
-        WaveRampIn = new float[WaveRampParts];
-        WaveRampOut = new float[WaveRampParts];
-        HeadSwing = new float[DefaultWaveLength];
-        Sines = new float[WholeDegree.Count];
-        Cosines = new float[WholeDegree.Count];
-        Tangents = new float[WholeDegree.Count];
-        // Room for the longest body, so growing never resizes the list.
-        Parts = new List<DisplayObject>(MaxParts);
-        RandomValues = RandomTable.Make(Runtime.Random);
+        RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
-        TaperFactors = new float[TaperedParts];
         for (var i = 0; i < TaperedParts; i++)
         {
             // From 1 at the first tapered part down to a third at the tip.
@@ -174,16 +153,16 @@ public partial class SnakeBody : GameBehaviour
             {
                 // Head 1 may still wear the menu preview's skin.
                 head.Tint = colour;
-                head.Picture = NormalLook;
+                head.Picture = Values.NormalLook;
             }
-            for (var i = 0; i < MinimumParts + e; i++)
+            for (var i = 0; i < Values.MinimumParts + e; i++)
             {
                 AddPart(directionX, directionY);
             }
         }
         else
         {
-            var n = Match.ResultScore != 0 ? 100 : MinimumParts + Draw() % 6 - 1;
+            var n = Match.ResultScore != 0 ? 100 : Values.MinimumParts + Draw() % 6 - 1;
             TaperStart = n;
             PartScale = new Vector3(0.2222f, 0.2222f, 1f);
             HeadScale = new Vector3(0.2666f, 0.2666f, 1f);
@@ -233,7 +212,7 @@ public partial class SnakeBody : GameBehaviour
     {
         for (var i = 0; i < Parts.Count; i++)
         {
-            var p = new Vector2((i - 8) * PartSpacing, 0f);
+            var p = new Vector2((i - 8) * Values.PartSpacing, 0f);
             Arena.Points[HeadIndex, i] = p;
             Parts[i].Position = new Vector3(p, 0f);
             Parts[i].Teleport();

@@ -21,16 +21,16 @@ public partial class SnakeMover
         var input = PlayerControls.Current;
         if (input.Has(StepSignals.Boost2x))
         {
-            CurrentBoost = MathF.Max(CurrentBoost, 2f * BoostMultiplier);
-            if (FollowBoost < 2f * MaxFollowBoost)
+            CurrentBoost = MathF.Max(CurrentBoost, 2f * Values.BoostMultiplier);
+            if (FollowBoost < 2f * Values.MaxFollowBoost)
             {
                 FollowBoost = FollowBoost < 3.68f ? 3.68f : FollowBoost + 0.001f;
             }
         }
         else if (input.Has(StepSignals.Boost))
         {
-            CurrentBoost = MathF.Max(CurrentBoost, BoostMultiplier);
-            if (FollowBoost < MaxFollowBoost)
+            CurrentBoost = MathF.Max(CurrentBoost, Values.BoostMultiplier);
+            if (FollowBoost < Values.MaxFollowBoost)
             {
                 FollowBoost = FollowBoost < 1.86f ? 1.86f : FollowBoost + 0.000268f;
             }
@@ -191,7 +191,7 @@ public partial class SnakeMover
         {
             var clamped = Math.Clamp(d, 3f * f, 31f * f);
             CurrentBoost = (clamped - 3f * f) / (2f * f) + 1f;
-            var b = MaxFollowBoost;
+            var b = Values.MaxFollowBoost;
             var c = FollowBoost;
             if (c < b)
             {

@@ -26,16 +26,9 @@ public partial class SnakeMover : GameBehaviour
     public List<DisplayObject> Parts = [];
     public Vector3 Direction;
 
-    /// <summary>Configured: factor of the body follow in the light step.</summary>
-    public float FollowRate;
-
-    /// <summary>Configured: speed factor while "Boost" is held (twice this for "Boost2x").</summary>
-    public float BoostMultiplier;
+    public SnakeMoverValues Values { get; set; } = new(0f, 0f, 0f);
 
     public float CurrentBoost;
-
-    /// <summary>Configured: ceiling of <see cref="FollowBoost"/> while boosting.</summary>
-    public float MaxFollowBoost;
 
     public float FollowBoost;
     public Vector3 SteerTarget;
@@ -50,6 +43,8 @@ public partial class SnakeMover : GameBehaviour
     public float WaveAmount = 0.2689f;
 
     private SnakeBody Body => AttachedBody ??= Owner.RequireBehaviour<SnakeBody>();
+
+    protected internal override Behaviour CopyForTemplate() => new SnakeMover { Values = Values };
 
     protected internal override void OnCreated()
     {
@@ -138,7 +133,7 @@ public partial class SnakeMover : GameBehaviour
         Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
         Grow();
         var count = Arena.PointCount[h];
-        if (Arena.Follow?.Queue(this, count) != true)
+        if (Arena.Values.Follow?.Queue(this, count) != true)
         {
             Follow(count);
             EndStep(count);
@@ -173,7 +168,7 @@ public partial class SnakeMover : GameBehaviour
             Owner.Position = new Vector3(NextRivalPoint(), 0f);
         }
         Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
-        var t = StepSpeed * FollowRate * FollowBoost;
+        var t = StepSpeed * Values.FollowRate * FollowBoost;
         var count = Math.Min(Arena.PointCount[h], Parts.Count);
         var points = Arena.Row(Arena.Points, h, count);
         for (var i = 1; i < points.Length; i++)

@@ -14,12 +14,12 @@ public partial class SnakeRoster
         {
             IsPreviewShown = false;
         }
-        if (Map is not null)
+        if (Values.Map is not null)
         {
-            var map = Map.Position;
+            var map = Values.Map.Position;
             var from = new Vector2(map.X + 0.0568f, map.Y);
             var to = new Vector2(map.X, map.Y);
-            Map.Position = new Vector3(SnakeMover.Approach(from, to, 0.0068f), 0f);
+            Values.Map.Position = new Vector3(SnakeMover.Approach(from, to, 0.0068f), 0f);
             RecentreMap(camera);
         }
         Body(1).Wave(18, true, PlayerSettings.WavingOn ? 1f : 0.2f);

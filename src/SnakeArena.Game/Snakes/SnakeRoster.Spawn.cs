@@ -21,7 +21,7 @@ public partial class SnakeRoster
         var mover = Mover(k);
         if (player)
         {
-            var centre = Map?.Position ?? Vector3.Zero;
+            var centre = Values.Map?.Position ?? Vector3.Zero;
             PlaceHead(k, head, new Vector2(centre.X, centre.Y));
             int type;
             Color4 colour;
@@ -103,5 +103,5 @@ public partial class SnakeRoster
     }
 
     /// <summary>The colour list's entry for a plain skin; the striped and patterned skins have white heads.</summary>
-    private Color4 PlainColour(int type) => type >= 0 && type < 8 && type < PlainColours.Count ? PlainColours[type] : Color4.White;
+    private Color4 PlainColour(int type) => type >= 0 && type < 8 && type < Values.PlainColours.Count ? Values.PlainColours[type] : Color4.White;
 }

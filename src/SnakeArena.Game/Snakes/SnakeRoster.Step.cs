@@ -44,10 +44,10 @@ public partial class SnakeRoster
                     var camera = Runtime.Camera;
                     camera.Position = new Vector3(0f, 0f, camera.Position.Z);
                     camera.Teleport();
-                    if (Map is not null)
+                    if (Values.Map is not null)
                     {
-                        Map.Position = Vector3.Zero;
-                        Map.Teleport();
+                        Values.Map.Position = Vector3.Zero;
+                        Values.Map.Teleport();
                     }
                     return;
                 }
@@ -117,11 +117,11 @@ public partial class SnakeRoster
     /// </summary>
     private bool RecentreMap(Vector3 c)
     {
-        if (Map is null)
+        if (Values.Map is null)
         {
             return false;
         }
-        var g = Map.Position;
+        var g = Values.Map.Position;
         var start = g;
         if (c.X >= g.X + MapJumpTriggerX)
         {
@@ -143,7 +143,7 @@ public partial class SnakeRoster
         {
             return false;
         }
-        Map.Position = g;
+        Values.Map.Position = g;
         return true;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Settings;
@@ -24,15 +23,11 @@ public partial class SnakeRoster : GameBehaviour
     public int LiveHeadCount;
     public List<DisplayObject> HeadObjects = [];
 
-    /// <summary>Configured: the plain snake colours; entries 0 to 7 are used.</summary>
-    public List<Color4> PlainColours = [];
-
-    /// <summary>Configured: a head object with its mover and body.</summary>
-    public DisplayObject? HeadTemplate;
+    public SnakeRosterValues Values { get; set; } = new(null, null, []);
 
 
-    /// <summary>Configured: the background map that tiles the play area.</summary>
-    public DisplayObject? Map;
+
+
 
     public float MapJumpTriggerX;
     public float MapJumpTriggerY;
@@ -67,11 +62,11 @@ public partial class SnakeRoster : GameBehaviour
         IsHeadInUse = new bool[Arena.Heads];
         SpawnChance = (int[])SpawnChances.Clone();
         HeadObjects = [];
-        if (HeadTemplate is not null)
+        if (Values.HeadTemplate is not null)
         {
             for (var k = 0; k < Arena.Heads; k++)
             {
-                var head = DisplayObject.Instantiate(HeadTemplate, Vector3.Zero, 0f);
+                var head = DisplayObject.Instantiate(Values.HeadTemplate, Vector3.Zero, 0f);
                 HeadObjects.Add(head);
                 head.SetActive(false);
             }
@@ -94,7 +89,7 @@ public partial class SnakeRoster : GameBehaviour
             Mover(0).MeasureHead();
         }
         IsStarted = false;
-        var size = Map?.DrawnSize ?? Vector2.Zero;
+        var size = Values.Map?.DrawnSize ?? Vector2.Zero;
         MapJumpX = MapJumpTriggerX = 0.25f * size.X;
         MapJumpY = MapJumpTriggerY = 0.25f * size.Y;
     }
@@ -148,9 +143,9 @@ public partial class SnakeRoster : GameBehaviour
             Mover(k).StartAfresh();
             Body(k).StartAfresh();
         }
-        if (Map is not null)
+        if (Values.Map is not null)
         {
-            Map.Position = Vector3.Zero;
+            Values.Map.Position = Vector3.Zero;
         }
         var camera = Runtime.Camera;
         camera.Position = new Vector3(0f, 0f, camera.Position.Z);

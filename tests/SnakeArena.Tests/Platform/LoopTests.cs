@@ -209,8 +209,13 @@ public sealed class LoopTests : IDisposable
     {
         public float Speed;
         public int[]? Table;
+        public int Steps;
         protected internal override void OnCreated() => Table = new int[3];
+        protected internal override void OnFixedStep() => Steps++;
+        protected internal override Behaviour CopyForTemplate() => new Configured { Speed = Speed };
     }
+
+    private sealed class Uncopied : Behaviour;
 
     [Fact]
     public void ATemplateCopyKeepsConfiguredValuesAndGetsItsOwnCreation()
@@ -218,16 +223,28 @@ public sealed class LoopTests : IDisposable
         var template = new DisplayObject(Runtime, "head") { Scale = new Vector3(2f, 2f, 1f), DrawingOrder = 5 };
         var conf = template.AddBehaviour<Configured>();
         conf.Speed = 0.268f;
+        conf.Steps = 7;
+        conf.Enabled = false;
         template.SetActive(false);
         var copy = DisplayObject.Instantiate(template, new Vector3(1f, 2f, 0f), 90f);
         var c = copy.RequireBehaviour<Configured>();
-        Assert.Equal(0.268f, c.Speed);
+        Assert.Equal((0.268f, 0, false), (c.Speed, c.Steps, c.Enabled));
         Assert.NotSame(conf.Table, c.Table);
         Assert.Same(copy, c.Owner);
         Assert.False(copy.Active);
         Assert.Equal(new Vector3(1f, 2f, 0f), copy.Position);
         Assert.Equal(90f, copy.Rotation);
         Assert.Equal(5, copy.DrawingOrder);
+    }
+
+    [Fact]
+    public void ABehaviourThatGivesNoCopyOfItsValuesCannotRideOnATemplate()
+    {
+        var template = new DisplayObject(Runtime, "template");
+        template.AddBehaviour<Uncopied>();
+
+        var e = Assert.Throws<InvalidOperationException>(() => DisplayObject.Instantiate(template, Vector3.Zero));
+        Assert.Contains(nameof(Uncopied), e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -20,24 +20,18 @@ public sealed class ArenaFixture : GameFixture
         Manager = new DisplayObject(Runtime, "manager").AddBehaviour<GameManager>();
 
         Arena = new DisplayObject(Runtime, "arena").AddBehaviour<Arena>();
-        Arena.Map = new DisplayObject(Runtime, "map") { Picture = Square("map", 1000, 600) };
-        Arena.DotTemplate = new DisplayObject(Runtime, "dot template") { Picture = Square("dot", 30, 30) };
-        Arena.ChunkTemplate = new DisplayObject(Runtime, "chunk template") { Picture = Square("chunk", 40, 40) };
-        for (var i = 0; i < Arena.Emoji.Length; i++)
+        Arena.Values = new()
         {
-            Arena.Emoji[i] = Square("emoji" + i, 8, 8);
-        }
-        for (var i = 0; i < Arena.Fruits.Length; i++)
-        {
-            Arena.Fruits[i] = Square("fruits" + i, 8, 8);
-        }
-        for (var i = 0; i < Arena.Candy.Length; i++)
-        {
-            Arena.Candy[i] = Square("candy" + i, 8, 8);
-        }
-        Arena.Cloudy = Square("cloudy", 8, 8);
-        Arena.Death = Square("death", 8, 8);
-        Arena.DotColours.AddRange([Color4.Red, Color4.Yellow, Color4.Black]);
+            Map = new DisplayObject(Runtime, "map") { Picture = Square("map", 1000, 600) },
+            DotTemplate = new DisplayObject(Runtime, "dot template") { Picture = Square("dot", 30, 30) },
+            ChunkTemplate = new DisplayObject(Runtime, "chunk template") { Picture = Square("chunk", 40, 40) },
+            Emoji = Squares("emoji", 6),
+            Fruits = Squares("fruits", 5),
+            Candy = Squares("candy", 3),
+            Cloudy = Square("cloudy", 8, 8),
+            Death = Square("death", 8, 8),
+            DotColours = [Color4.Red, Color4.Yellow, Color4.Black],
+        };
         // The first frame runs the set-up and one idle step in the menu's screen mode.
         Host.RunFrames(1);
     }
@@ -115,5 +109,7 @@ public sealed class ArenaFixture : GameFixture
     public int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
 
     public static Picture Square(string name, int width, int height) => new(name, width, height, new byte[width * height * 4]);
+
+    private static Picture[] Squares(string name, int count) => [.. Enumerable.Range(0, count).Select(i => Square(name + i, 8, 8))];
 
 }

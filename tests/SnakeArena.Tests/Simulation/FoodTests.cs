@@ -61,7 +61,7 @@ public sealed class FoodTests : IDisposable
 
         var o = Arena.DotObjects[0];
         Assert.Equal(picture, o.Picture!.Name);
-        Assert.Equal(colour < 0 ? Color4.White : Arena.DotColours[colour], o.Tint);
+        Assert.Equal(colour < 0 ? Color4.White : Arena.Values.DotColours[colour], o.Tint);
         Assert.Equal(sizeUnits * 0.0168f, Arena.DotTargetScale[0], 1e-6f);
         Assert.Equal(0.05f, Arena.DotScale[0]);
     }
@@ -69,7 +69,7 @@ public sealed class FoodTests : IDisposable
     [Fact]
     public void TheCloudyThemeWithoutColoursKeepsDotsWhite()
     {
-        Arena.DotColours.Clear();
+        Arena.Values = Arena.Values with { DotColours = [] };
         Arena.PlaceDots();
         Assert.Equal(Color4.White, Arena.DotObjects[0].Tint);
     }

@@ -120,7 +120,7 @@ public sealed class LongRunTests : IDisposable
     {
         var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
-        _game.Arena.TargetDotCount = 40;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 40 };
         var violations = new List<string>();
         var chunksSeen = 0;
         Runtime.AfterFixedStep += () =>
@@ -151,7 +151,7 @@ public sealed class LongRunTests : IDisposable
     {
         var snakes = new DisplayObject(Runtime, "snakes").AddBehaviour<Wanderers>();
         snakes.Arena = _game.Arena;
-        _game.Arena.TargetDotCount = 40;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 40 };
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
         _game.RunSteps(1);
         _game.Manager.ScreenMode = ScreenMode.MatchRunning;

@@ -99,8 +99,8 @@ public sealed class SetupTests : IDisposable
     [Fact]
     public void PoolsAreMadeOnceFromHiddenTemplatesAndStartEmpty()
     {
-        Assert.False(Arena.DotTemplate!.Active);
-        Assert.False(Arena.ChunkTemplate!.Active);
+        Assert.False(Arena.Values.DotTemplate!.Active);
+        Assert.False(Arena.Values.ChunkTemplate!.Active);
         Assert.All(Arena.DotObjects, o => Assert.Equal(("dot", false), (o.Picture!.Name, o.Active)));
         Assert.All(Arena.ChunkObjects, o => Assert.Equal(("chunk", false), (o.Picture!.Name, o.Active)));
         Assert.Equal(Arena.ChunkSlots, Arena.ChunkObjects.Distinct().Count());

@@ -158,7 +158,7 @@ public sealed class StepTests : IDisposable
     [Fact]
     public void FoodIsToppedUpEverySeventeenthStepWhileBelowTheTarget()
     {
-        Arena.TargetDotCount = 5;
+        Arena.Values = Arena.Values with { TargetDotCount = 5 };
         Arena.FoodCounter = 100;
         Mode = ScreenMode.MatchRunning;
 
@@ -173,7 +173,7 @@ public sealed class StepTests : IDisposable
     [Fact]
     public void ADotIsPlacedWheneverTheFoodCounterFallsBelowOneEvenAtTheTarget()
     {
-        Arena.TargetDotCount = 0;
+        Arena.Values = Arena.Values with { TargetDotCount = 0 };
         Mode = ScreenMode.MatchRunning;
 
         _game.RunSteps(1);
@@ -185,7 +185,7 @@ public sealed class StepTests : IDisposable
     [Fact]
     public void AGroundMoveCullsWhatWasLeftBehindAndPlacesUpToSixDots()
     {
-        Arena.TargetDotCount = 20;
+        Arena.Values = Arena.Values with { TargetDotCount = 20 };
         _game.PutDot(0, new Vector2(30f, 0f));
         Arena.PlacementStep = 7;
         (Mode, _game.Manager.MapJumped) = (ScreenMode.MatchRunning, true);

@@ -38,7 +38,7 @@ public sealed class BodyTests : IDisposable
         _game.Manager.ResultScore = score;
         var body = Spawn(0, 0, draw);
 
-        var expected = score == 100 ? 102 : body.MinimumParts + beyondMinimum;
+        var expected = score == 100 ? 102 : body.Values.MinimumParts + beyondMinimum;
         Assert.Equal(expected, body.Parts.Count);
         Assert.Equal(expected, Arena.PointCount[0]);
     }
@@ -56,10 +56,10 @@ public sealed class BodyTests : IDisposable
         Arena.Points[3, 0] = Vector2.Zero;
         body.Spawn(-1, 0, 0, Color4.White);
 
-        Assert.Equal(body.MinimumParts + 3, body.Parts.Count);
+        Assert.Equal(body.Values.MinimumParts + 3, body.Parts.Count);
         Assert.Equal(0.18f * factor, body.PartScale.X, 5);
         Assert.Equal(0.2222f * factor, body.Parts[0].Scale.X, 5);
-        Assert.Equal(new Vector2(-2f * body.PartSpacing, 0f), Arena.Points[3, 2]);
+        Assert.Equal(new Vector2(-2f * body.Values.PartSpacing, 0f), Arena.Points[3, 2]);
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public sealed class BodyTests : IDisposable
         for (var i = first; i <= last; i++)
         {
             var p = body.Parts[i];
-            var picture = p.Picture == body.UsaLook ? "U" : p.Picture == body.ChinaLook ? "C" : p.Picture == body.NormalLook ? "N" : "?";
+            var picture = p.Picture == body.Values.UsaLook ? "U" : p.Picture == body.Values.ChinaLook ? "C" : p.Picture == body.Values.NormalLook ? "N" : "?";
             looks.Add(picture + Initial(p.Tint));
         }
         return string.Join(' ', looks);

@@ -212,7 +212,7 @@ public sealed class MoverTests : IDisposable
 
         _game.RunSteps(1);
 
-        var t = 0.268f * Player.FollowRate;
+        var t = 0.268f * Player.Values.FollowRate;
         Assert.Equal(head.X + 0.268f, Point(0).X, 4);
         Assert.Equal(part.X + (Point(0).X - part.X) * t, Point(1).X, 4);
     }

@@ -35,9 +35,9 @@ public sealed class PreviewTests : IDisposable
         Assert.Equal(18, body.Parts.Count);
         for (var i = 0; i < 18; i++)
         {
-            Assert.Equal(new Vector2((i - 8) * body.PartSpacing, 0f), Arena.Points[1, i], new Vector2Comparer(1e-5f));
+            Assert.Equal(new Vector2((i - 8) * body.Values.PartSpacing, 0f), Arena.Points[1, i], new Vector2Comparer(1e-5f));
         }
-        Assert.Equal(_game.Roster.PlainColours[2], body.Parts[0].Tint);
+        Assert.Equal(_game.Roster.Values.PlainColours[2], body.Parts[0].Tint);
         Assert.Equal(0.2468f, body.Parts[0].Scale.X, 5);
     }
 
@@ -45,10 +45,10 @@ public sealed class PreviewTests : IDisposable
     public void TheRunningPreviewScrollsTheMapWigglesTheHeadAndTakesANewSkin()
     {
         OpenSkinPage();
-        var map = _game.Roster.Map!.Position;
+        var map = _game.Roster.Values.Map!.Position;
 
         _game.RunSteps(10);
-        Assert.Equal(map.X + 0.5f, _game.Roster.Map.Position.X, 3);
+        Assert.Equal(map.X + 0.5f, _game.Roster.Values.Map.Position.X, 3);
         Assert.InRange(_game.Roster.HeadObjects[1].Rotation, -0.5f - 8.4f, -0.5f + 8.4f);
 
         PlayerSettings.SkinIndex = 9;
@@ -76,7 +76,7 @@ public sealed class PreviewTests : IDisposable
 
         Assert.True(_game.Roster.IsHeadInUse[1]);
         Assert.Equal(Arena.PointCount[1], _game.Body(1).Parts.Count);
-        Assert.Equal(1 + _game.Body(1).MinimumParts + 2, Arena.PointCount[1]);
+        Assert.Equal(1 + _game.Body(1).Values.MinimumParts + 2, Arena.PointCount[1]);
     }
 
     [Fact]

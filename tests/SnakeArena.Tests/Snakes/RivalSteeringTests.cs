@@ -36,7 +36,7 @@ public sealed class RivalSteeringTests : IDisposable
     private void EmptyBoard()
     {
         Arena.RemoveAllDots();
-        _game.Arena.TargetDotCount = 0;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 0 };
         Arena.FoodCounter = 1000;
     }
 

@@ -28,7 +28,7 @@ public sealed class RosterTests : IDisposable
     public void AMatchStartPutsTheMapBackAndSpawnsThePlayerAtItsCentreWithItsBodyToTheRight()
     {
         // Wherever the menu left the map, every match starts from the same board.
-        Roster.Map!.Position = new Vector3(8f, -8f, 0f);
+        Roster.Values.Map!.Position = new Vector3(8f, -8f, 0f);
         PlayerSettings.SkinIndex = 3;
 
         _game.Manager.ScreenMode = ScreenMode.MatchStarting;
@@ -36,12 +36,12 @@ public sealed class RosterTests : IDisposable
 
         var head = Roster.HeadObjects[0];
         Assert.True(head.Active);
-        Assert.Equal(Vector3.Zero, Roster.Map.Position);
+        Assert.Equal(Vector3.Zero, Roster.Values.Map.Position);
         Assert.Equal(Vector2.Zero, Arena.Points[0, 0]);
         Assert.Equal(Arena.Points[0, 0], Arena.SpawnPoints[0, 0]);
-        Assert.Equal(_game.Body(0).PartSpacing, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
-        Assert.Equal(_game.Body(0).PartSpacing, _game.Mover(0).FollowDistance, 5);
-        Assert.Equal(Roster.PlainColours[3], head.Tint);
+        Assert.Equal(_game.Body(0).Values.PartSpacing, Arena.Points[0, 1].X - Arena.Points[0, 0].X, 5);
+        Assert.Equal(_game.Body(0).Values.PartSpacing, _game.Mover(0).FollowDistance, 5);
+        Assert.Equal(Roster.Values.PlainColours[3], head.Tint);
         Assert.Equal((1, true, true), (Roster.LiveHeadCount, Roster.IsHeadInUse[0], Arena.IsAlive[0]));
     }
 
@@ -86,11 +86,11 @@ public sealed class RosterTests : IDisposable
 
         var head = Roster.HeadObjects[4];
         Assert.Equal(type, _game.Body(4).LookType);
-        Assert.Equal(whiteHead != 0 ? Color4.White : Roster.PlainColours[type], head.Tint);
+        Assert.Equal(whiteHead != 0 ? Color4.White : Roster.Values.PlainColours[type], head.Tint);
         Assert.Equal(270f, head.Rotation);
         var outward = Arena.Points[4, 1] - Arena.Points[4, 0];
         SnakeRoster.SpawnPoint(draw, Arena.ViewTopLeft, Arena.ViewBottomRight, out var directionX, out var directionY);
-        Assert.Equal(new Vector2(directionX, directionY) * _game.Body(4).PartSpacing, outward, new Vector2Comparer(1e-4f));
+        Assert.Equal(new Vector2(directionX, directionY) * _game.Body(4).Values.PartSpacing, outward, new Vector2Comparer(1e-4f));
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public sealed class RosterTests : IDisposable
     public void NoRivalJoinsWhileTheFoodCounterIsBelowOne()
     {
         _game.StartMatch();
-        _game.Arena.TargetDotCount = 0;
+        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 0 };
         Roster.SpawnClock = Roster.SpawnInterval;
         Array.Fill(Roster.RandomValues, 1);
         Arena.FoodCounter = 0;
@@ -164,7 +164,7 @@ public sealed class RosterTests : IDisposable
         _game.RunSteps(1);
 
         var jumped = mx != 0f || my != 0f;
-        Assert.Equal(new Vector3(mx, my, 0f), Roster.Map!.Position);
+        Assert.Equal(new Vector3(mx, my, 0f), Roster.Values.Map!.Position);
         Assert.Equal(jumped, _game.Manager.MapJumped);
         Assert.Equal(jumped ? 0 : 1, Rivals());
     }
@@ -172,7 +172,7 @@ public sealed class RosterTests : IDisposable
     [Fact]
     public void TheQuarterJumpLandsOnWholeMapTiles()
     {
-        var tile = Roster.Map!.Picture!.WorldSize.X;
+        var tile = Roster.Values.Map!.Picture!.WorldSize.X;
         var quarter = Roster.MapJumpX / tile;
         Assert.Equal(MathF.Round(quarter), quarter, 4);
         Assert.Equal(Roster.MapJumpX, Roster.MapJumpY);
@@ -222,7 +222,7 @@ public sealed class RosterTests : IDisposable
         Array.Fill(Roster.RandomValues, 1);
         _game.RunSteps(1);
         Assert.Equal(2, Roster.LiveHeadCount);
-        Roster.Map!.Position = new Vector3(8f, 0f, 0f);
+        Roster.Values.Map!.Position = new Vector3(8f, 0f, 0f);
         Runtime.Camera.Position = new Vector3(20f, 3f, -10f);
 
         _game.Manager.ScreenMode = ScreenMode.GameOver;
@@ -232,7 +232,7 @@ public sealed class RosterTests : IDisposable
         Assert.Equal(0, Roster.LiveHeadCount);
         Assert.False(Roster.IsStarted);
         Assert.Equal(new Vector3(0f, 0f, -10f), Runtime.Camera.Position);
-        Assert.Equal(Vector3.Zero, Roster.Map.Position);
+        Assert.Equal(Vector3.Zero, Roster.Values.Map.Position);
         Assert.All(Enumerable.Range(0, 9), k => Assert.Single(_game.Body(k).Parts));
     }
 

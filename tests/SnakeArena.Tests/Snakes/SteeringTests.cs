@@ -57,7 +57,7 @@ public sealed class SteeringTests : IDisposable
         _game.RunSteps(20);
 
         Assert.True(Player.Direction.Y > 0.75f, $"heading {Player.Direction}");
-        Assert.Equal(Player.BoostMultiplier, Player.CurrentBoost);
+        Assert.Equal(Player.Values.BoostMultiplier, Player.CurrentBoost);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class SteeringTests : IDisposable
         _game.RunSteps(1);
 
         Assert.Equal(toward, Heading, new Vector2Comparer(1e-3f));
-        Assert.Equal(boostTimesMultiplier == 1f ? 1f : boostTimesMultiplier / 2f * Player.BoostMultiplier, Player.CurrentBoost);
+        Assert.Equal(boostTimesMultiplier == 1f ? 1f : boostTimesMultiplier / 2f * Player.Values.BoostMultiplier, Player.CurrentBoost);
     }
 }
 
