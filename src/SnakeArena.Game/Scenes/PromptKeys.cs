@@ -11,7 +11,7 @@ namespace SnakeArena.Scenes;
 /// </summary>
 public sealed class PromptKeys : GameBehaviour
 {
-    public UiButton? Decline;
+    public UiButton? Decline { get; set; }
 
     protected internal override void OnFrame()
     {

@@ -15,17 +15,17 @@ public sealed class ScreenLooks : GameBehaviour
 {
     private const int Schemes = 16;
 
-    public UiText[] ResultCaptions = new UiText[3];
-    public UiText[] ResultValues = new UiText[3];
-    public UiText[] CaptionSources = new UiText[3];
-    public UiText[] ValueSources = new UiText[3];
-    public UiImage? ColourIcon;
-    public UiText? SchemeNumber;
-    public UiText? PageNumber;
-    public UiImage? PromptIcon;
-    public Picture? ContinueIcon;
-    public Picture? ScoreIcon;
-    public Picture? ReviewIcon;
+    public UiText[] ResultCaptions { get; } = new UiText[3];
+    public UiText[] ResultValues { get; } = new UiText[3];
+    public UiText[] CaptionSources { get; } = new UiText[3];
+    public UiText[] ValueSources { get; } = new UiText[3];
+    public UiImage? ColourIcon { get; set; }
+    public UiText? SchemeNumber { get; set; }
+    public UiText? PageNumber { get; set; }
+    public UiImage? PromptIcon { get; set; }
+    public Picture? ContinueIcon { get; set; }
+    public Picture? ScoreIcon { get; set; }
+    public Picture? ReviewIcon { get; set; }
 
     private readonly string[] _schemeTexts = new string[Schemes];
     private string _pageText = "";

@@ -15,7 +15,7 @@ namespace SnakeArena.ScriptedPlay;
 public sealed class AutoplayPilot : GameBehaviour
 {
     /// <summary>Set by the script when the match should come to its end.</summary>
-    public bool GoesForRivals;
+    public bool GoesForRivals { get; set; }
 
     private readonly int[] _owed = new int[Arena.Heads];
     private bool _matchSeen;

@@ -44,8 +44,8 @@ public sealed class AutoplayScript : GameBehaviour
         Done,
     }
 
-    public GameSceneScreens.Buttons? Buttons;
-    public AutoplayPilot? Pilot;
+    public GameSceneScreens.Buttons? Buttons { get; set; }
+    public AutoplayPilot? Pilot { get; set; }
 
     /// <summary>Seconds after the match's screenshot that the run pauses the match, and how long the card stays.</summary>
     private const float PauseAfterShot = 1f;

@@ -20,7 +20,7 @@ public partial class SnakeBody
         var player = HeadIndex == 0;
         if (player && c <= PlayerRescaleLimit)
         {
-            var g = (c - TaperStart) * GrowthPerPart;
+            var g = (c - _taperStart) * GrowthPerPart;
             SetGrowthScales(g);
             ApplyScales(c);
         }
@@ -43,13 +43,13 @@ public partial class SnakeBody
         part.DrawingOrder = -(c + 1);
         part.DrawnBehind = Parts[c - 1];
 
-        TaperStart = Math.Max(c - (TaperedParts - 1), 2);
-        Parts[TaperStart - 1].Scale = PartScale;
-        for (var i = 0; i < TaperedParts && TaperStart + i <= c; i++)
+        _taperStart = Math.Max(c - (TaperedParts - 1), 2);
+        Parts[_taperStart - 1].Scale = PartScale;
+        for (var i = 0; i < TaperedParts && _taperStart + i <= c; i++)
         {
-            var tapered = Parts[TaperStart + i];
+            var tapered = Parts[_taperStart + i];
             var s = player ? tapered.Scale : PartScale;
-            tapered.Scale = Taper(s, TaperFactors[i]);
+            tapered.Scale = Taper(s, _taperFactors[i]);
         }
 
         LookOfNewPart(part, c - 1);
@@ -60,18 +60,18 @@ public partial class SnakeBody
     public void RescaleForGrowth()
     {
         var n = Parts.Count;
-        SetGrowthScales((n - TaperStart) * GrowthPerPart);
+        SetGrowthScales((n - _taperStart) * GrowthPerPart);
         ApplyScales(n);
-        TaperStart = Math.Max(n - TaperedParts, 2);
-        if (TaperStart - 1 >= n)
+        _taperStart = Math.Max(n - TaperedParts, 2);
+        if (_taperStart - 1 >= n)
         {
             return;
         }
-        Parts[TaperStart - 1].Scale = PartScale;
-        for (var j = 0; j < TaperedParts && TaperStart + j < n; j++)
+        Parts[_taperStart - 1].Scale = PartScale;
+        for (var j = 0; j < TaperedParts && _taperStart + j < n; j++)
         {
-            var tapered = Parts[TaperStart + j];
-            tapered.Scale = Taper(tapered.Scale, TaperFactors[j]);
+            var tapered = Parts[_taperStart + j];
+            tapered.Scale = Taper(tapered.Scale, _taperFactors[j]);
         }
     }
 

@@ -67,19 +67,19 @@ public partial class SnakeBody
             {
                 continue;
             }
-            var a = index < WaveRampParts ? multiWave * WaveRampIn[index]
+            var a = index < WaveRampParts ? multiWave * _waveRampIn[index]
                 : index < FullWaveEnd ? multiWave
-                : multiWave * WaveRampOut[index - FullWaveEnd];
+                : multiWave * _waveRampOut[index - FullWaveEnd];
             var p = points[index];
             var n = Sideways(p, points[index - 1]);
             var j = index % WaveLength;
-            var shifted = p + n * (WaveProfile[WavePhases[j]] * a);
+            var shifted = p + n * (_waveProfile[WavePhases[j]] * a);
             Parts[index].Position = new Vector3(shifted, 0f);
         }
 
         if (rotate)
         {
-            Parts[0].Rotation = HeadSwing[WavePhases[0] % HeadSwing.Length] + 90f;
+            Parts[0].Rotation = _headSwing[WavePhases[0] % _headSwing.Length] + 90f;
         }
     }
 
@@ -95,8 +95,8 @@ public partial class SnakeBody
         }
         var c = MathF.Abs((p.Y - q.Y) / (p.X - q.X));
         var k = WholeDegree.Search(c, Tangents, 0.01f);
-        var s = Sines[k];
-        var o = Cosines[k];
+        var s = _sines[k];
+        var o = _cosines[k];
         Vector2 n;
         if (p.X > q.X && p.Y < q.Y)
         {

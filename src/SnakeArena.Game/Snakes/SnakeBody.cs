@@ -21,16 +21,16 @@ public partial class SnakeBody : GameBehaviour
     public int LookType;
     public int WavePhaseClock;
     // The first of the tapered parts at the tip; a spawn seeds it before the first part is added.
-    public int TaperStart = 6;
+    private int _taperStart = 6;
     public int[] WavePhases = new int[WaveSlots];
-    public float[] WaveProfile = new float[WaveSlots];
-    public float[] WaveRampIn = new float[WaveRampParts];
-    public float[] WaveRampOut = new float[WaveRampParts];
-    public float[] HeadSwing = new float[DefaultWaveLength];
-    public float[] Sines = new float[WholeDegree.Count];
-    public float[] Cosines = new float[WholeDegree.Count];
+    private readonly float[] _waveProfile = new float[WaveSlots];
+    private readonly float[] _waveRampIn = new float[WaveRampParts];
+    private readonly float[] _waveRampOut = new float[WaveRampParts];
+    private readonly float[] _headSwing = new float[DefaultWaveLength];
+    private readonly float[] _sines = new float[WholeDegree.Count];
+    private readonly float[] _cosines = new float[WholeDegree.Count];
     public float[] Tangents = new float[WholeDegree.Count];
-    public float[] TaperFactors = new float[TaperedParts];
+    private readonly float[] _taperFactors = new float[TaperedParts];
     public float SidewaysLength = 1f;
 
     // The z of the scales is never set by the spawn rules; 1 keeps the parts drawn.
@@ -57,7 +57,7 @@ public partial class SnakeBody : GameBehaviour
         for (var i = 0; i < TaperedParts; i++)
         {
             // From 1 at the first tapered part down to a third at the tip.
-            TaperFactors[i] = (TaperedParts - i) / 24f + 0.32f;
+            _taperFactors[i] = (TaperedParts - i) / 24f + 0.32f;
         }
     }
 
@@ -71,8 +71,8 @@ public partial class SnakeBody : GameBehaviour
         DrawWavePhase();
         for (var i = 0; i < WaveRampParts; i++)
         {
-            WaveRampIn[i] = i < RampInParts ? i * 0.1f : 1f;
-            WaveRampOut[i] = i == 0 ? RampOutStart : i * -RampOutStep + 1f;
+            _waveRampIn[i] = i < RampInParts ? i * 0.1f : 1f;
+            _waveRampOut[i] = i == 0 ? RampOutStart : i * -RampOutStep + 1f;
         }
         for (var i = 0; i < WaveSlots; i++)
         {
@@ -80,14 +80,14 @@ public partial class SnakeBody : GameBehaviour
         }
         for (var i = 0; i < DefaultWaveLength; i++)
         {
-            HeadSwing[i] = MathF.Sin(Radians(360f - PhaseDegrees * i)) * HeadSwingDegrees - 90f;
-            WaveProfile[i] = MathF.Sin(Radians(180f - PhaseDegrees * i)) / WaveProfileDivisor;
+            _headSwing[i] = MathF.Sin(Radians(360f - PhaseDegrees * i)) * HeadSwingDegrees - 90f;
+            _waveProfile[i] = MathF.Sin(Radians(180f - PhaseDegrees * i)) / WaveProfileDivisor;
         }
         for (var k = 0; k < WholeDegree.Count; k++)
         {
-            Sines[k] = MathF.Sin(k * WholeDegree.RadiansPerDegree);
-            Cosines[k] = MathF.Cos(k * WholeDegree.RadiansPerDegree);
-            Tangents[k] = Sines[k] / Cosines[k];
+            _sines[k] = MathF.Sin(k * WholeDegree.RadiansPerDegree);
+            _cosines[k] = MathF.Cos(k * WholeDegree.RadiansPerDegree);
+            Tangents[k] = _sines[k] / _cosines[k];
         }
     }
 
@@ -118,7 +118,7 @@ public partial class SnakeBody : GameBehaviour
         WaveLength = w;
         for (var i = 0; i < w; i++)
         {
-            WaveProfile[i] = Arena.WaveTable[w - ShortestRivalWave, i];
+            _waveProfile[i] = Arena.WaveTable[w - ShortestRivalWave, i];
         }
     }
 
@@ -145,7 +145,7 @@ public partial class SnakeBody : GameBehaviour
         else if (HeadIndex >= 1)
         {
             var e = Draw() % 36 + 2;
-            TaperStart = e;
+            _taperStart = e;
             var b = (Draw() % (2 * e) + 86) * 0.01f;
             PartScale = new Vector3(0.18f * b, 0.18f * b, PartScale.Z);
             HeadScale = new Vector3(0.2222f * b, 0.2222f * b, HeadScale.Z);
@@ -163,7 +163,7 @@ public partial class SnakeBody : GameBehaviour
         else
         {
             var n = Match.ResultScore != 0 ? 100 : Values.MinimumParts + Draw() % 6 - 1;
-            TaperStart = n;
+            _taperStart = n;
             PartScale = new Vector3(0.2222f, 0.2222f, 1f);
             HeadScale = new Vector3(0.2666f, 0.2666f, 1f);
             HeadLook(colour);

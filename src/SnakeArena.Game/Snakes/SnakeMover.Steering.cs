@@ -26,7 +26,7 @@ public partial class SnakeMover
         }
 
         var head = Arena.Points[h, 0];
-        var m = StepSpeed * StepFactor / CurrentBoost;
+        var m = _stepSpeed * StepFactor / CurrentBoost;
         var goal = Arena.IsCircling[h]
             ? Arena.TurnWaypointOf(h)
             : new Vector2(SteerTarget.X, SteerTarget.Y);

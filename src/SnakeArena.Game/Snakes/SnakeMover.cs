@@ -16,13 +16,13 @@ namespace SnakeArena.Snakes;
 [ExecutionOrder(0)]
 public partial class SnakeMover : GameBehaviour
 {
-    /// <summary>World units per step at boost 1 are this times <see cref="StepSpeed"/>.</summary>
+    /// <summary>World units per step at boost 1 are this times the step speed.</summary>
     public const float StepFactor = 0.386f;
 
     public int HeadIndex = -1;
-    public float StepSpeed;
+    private float _stepSpeed;
     public float FollowDistance = 1f;
-    public SnakeBody? AttachedBody;
+    private SnakeBody? _attachedBody;
     public List<DisplayObject> Parts = [];
     public Vector3 Direction;
 
@@ -42,13 +42,13 @@ public partial class SnakeMover : GameBehaviour
     public bool IsWaving = true;
     public float WaveAmount = 0.2689f;
 
-    private SnakeBody Body => AttachedBody ??= Owner.RequireBehaviour<SnakeBody>();
+    private SnakeBody Body => _attachedBody ??= Owner.RequireBehaviour<SnakeBody>();
 
     protected internal override Behaviour CopyForTemplate() => new SnakeMover { Values = Values };
 
     protected internal override void OnCreated()
     {
-        AttachedBody = Owner.GetBehaviour<SnakeBody>();
+        _attachedBody = Owner.GetBehaviour<SnakeBody>();
         Tangents = WholeDegree.TangentTable();
         RandomValues = RandomTable.Make(Runtime.Random);
         RandomCursor = 0;
@@ -56,7 +56,7 @@ public partial class SnakeMover : GameBehaviour
 
     protected internal override void OnStart()
     {
-        StepSpeed = 0.268f;
+        _stepSpeed = 0.268f;
         Parts = Body.Parts;
         CurrentBoost = 1f;
         FollowBoost = 1f;
@@ -120,7 +120,7 @@ public partial class SnakeMover : GameBehaviour
             var camera = Runtime.Camera;
             CameraPosition = camera.Position;
             Steer(device, touch);
-            Owner.Position += Direction * (StepFactor * StepSpeed * CurrentBoost);
+            Owner.Position += Direction * (StepFactor * _stepSpeed * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
             match.CameraLagX = HeadPosition.X - CameraPosition.X;
             match.CameraLagY = HeadPosition.Y - CameraPosition.Y;
@@ -160,7 +160,7 @@ public partial class SnakeMover : GameBehaviour
             var camera = Runtime.Camera;
             HeadPosition = Owner.Position;
             CameraPosition = camera.Position;
-            Owner.Position += Direction * (StepSpeed * CurrentBoost);
+            Owner.Position += Direction * (_stepSpeed * CurrentBoost);
             camera.Position = new Vector3(HeadPosition.X, HeadPosition.Y, CameraPosition.Z);
         }
         else
@@ -168,7 +168,7 @@ public partial class SnakeMover : GameBehaviour
             Owner.Position = new Vector3(NextRivalPoint(), 0f);
         }
         Arena.Points[h, 0] = new Vector2(Owner.Position.X, Owner.Position.Y);
-        var t = StepSpeed * Values.FollowRate * FollowBoost;
+        var t = _stepSpeed * Values.FollowRate * FollowBoost;
         var count = Math.Min(Arena.PointCount[h], Parts.Count);
         var points = Arena.Row(Arena.Points, h, count);
         for (var i = 1; i < points.Length; i++)

@@ -123,19 +123,19 @@ public partial class SnakeRoster
         }
         var g = Values.Map.Position;
         var start = g;
-        if (c.X >= g.X + MapJumpTriggerX)
+        if (c.X >= g.X + _mapJumpTriggerX)
         {
             g.X += MapJumpX;
         }
-        if (c.X <= g.X - MapJumpTriggerX)
+        if (c.X <= g.X - _mapJumpTriggerX)
         {
             g.X -= MapJumpX;
         }
-        if (c.Y >= g.Y + MapJumpTriggerY)
+        if (c.Y >= g.Y + _mapJumpTriggerY)
         {
             g.Y += MapJumpY;
         }
-        if (c.Y <= g.Y - MapJumpTriggerY)
+        if (c.Y <= g.Y - _mapJumpTriggerY)
         {
             g.Y -= MapJumpY;
         }

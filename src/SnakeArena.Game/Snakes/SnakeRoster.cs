@@ -29,8 +29,8 @@ public partial class SnakeRoster : GameBehaviour
 
 
 
-    public float MapJumpTriggerX;
-    public float MapJumpTriggerY;
+    private float _mapJumpTriggerX;
+    private float _mapJumpTriggerY;
     public float MapJumpX;
     public float MapJumpY;
     public float SpawnClock;
@@ -90,8 +90,8 @@ public partial class SnakeRoster : GameBehaviour
         }
         IsStarted = false;
         var size = Values.Map?.DrawnSize ?? Vector2.Zero;
-        MapJumpX = MapJumpTriggerX = 0.25f * size.X;
-        MapJumpY = MapJumpTriggerY = 0.25f * size.Y;
+        MapJumpX = _mapJumpTriggerX = 0.25f * size.X;
+        MapJumpY = _mapJumpTriggerY = 0.25f * size.Y;
     }
 
     /// <summary>How far the current frame lies between the last two fixed steps.</summary>

@@ -16,13 +16,13 @@ public sealed partial class LoadingSequence
         {
             yield return null;
         }
-        if (ParseInto(ref Reply, request) is { RootElement.ValueKind: JsonValueKind.Object } config
+        if (ParseInto(ref _reply, request) is { RootElement.ValueKind: JsonValueKind.Object } config
             && config.RootElement.TryGetProperty("Android", out var android)
             && android.ValueKind == JsonValueKind.Object)
         {
             ApplyConfiguration(android);
         }
-        IsWaitingForReply = true;
+        _isWaitingForReply = true;
     }
 
     private void ApplyConfiguration(JsonElement android)
@@ -49,21 +49,21 @@ public sealed partial class LoadingSequence
         var prefs = Runtime.Services.Preferences;
         if (prefs.HasKey("countryCode") && IsCountryCode(prefs.GetString("countryCode")))
         {
-            CountryCode = prefs.GetString("countryCode");
+            _countryCode = prefs.GetString("countryCode");
         }
         var request = Get(GameConfig.CountryUrl);
         while (StillWaiting(request))
         {
             yield return null;
         }
-        if (ParseInto(ref SkinEntries, request) is { } reply && JsonFields.Text(reply.RootElement, "countryCode") is { } code && IsCountryCode(code))
+        if (ParseInto(ref _skinEntries, request) is { } reply && JsonFields.Text(reply.RootElement, "countryCode") is { } code && IsCountryCode(code))
         {
-            CountryCode = code;
+            _countryCode = code;
             PlayerSettings.CountryCode = code;
             prefs.SetString("countryCode", code);
             prefs.Flush();
         }
-        IsWaitingForReply = true;
+        _isWaitingForReply = true;
     }
 
     /// <summary>Two upper-case letters, as the country service gives them.</summary>

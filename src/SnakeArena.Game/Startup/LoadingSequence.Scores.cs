@@ -4,7 +4,7 @@ using SnakeArena.Settings;
 
 namespace SnakeArena.Startup;
 
-// Step 3: one entry of the world-score list joins the score table, then the table is saved.
+// _step 3: one entry of the world-score list joins the score table, then the table is saved.
 public sealed partial class LoadingSequence
 {
     /// <summary>Prefix of the world-score entries meant for every country.</summary>
@@ -17,15 +17,15 @@ public sealed partial class LoadingSequence
         {
             yield return null;
         }
-        if (ParseInto(ref SkinEntries, request) is { RootElement.ValueKind: JsonValueKind.Object } scores)
+        if (ParseInto(ref _skinEntries, request) is { RootElement.ValueKind: JsonValueKind.Object } scores)
         {
-            if (!MergeWorldScore(scores.RootElement, CountryCode))
+            if (!MergeWorldScore(scores.RootElement, _countryCode))
             {
                 MergeWorldScore(scores.RootElement, EveryCountry);
             }
             PlayerSettings.MergeScoreEntry("", 0, true, 0);
         }
-        IsWaitingForReply = true;
+        _isWaitingForReply = true;
     }
 
     /// <summary>Merges the first usable entry whose key starts with <paramref name="prefix"/>; true when there was one.</summary>

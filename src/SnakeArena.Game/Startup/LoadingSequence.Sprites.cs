@@ -6,7 +6,7 @@ using SnakeArena.Platform.Tasks;
 
 namespace SnakeArena.Startup;
 
-// Step 4: the skin list shipped with the game, and its pictures fetched once into the local cache.
+// _step 4: the skin list shipped with the game, and its pictures fetched once into the local cache.
 public sealed partial class LoadingSequence
 {
     public const string SkinList = "Snake.json";
@@ -16,14 +16,14 @@ public sealed partial class LoadingSequence
 
     private IEnumerator FetchSkins()
     {
-        SkinEntries?.Dispose();
-        SkinEntries = null;
+        _skinEntries?.Dispose();
+        _skinEntries = null;
         var path = CopyDataFile(SkinList);
         if (Runtime.Services.Files.Exists(path))
         {
-            SkinEntries = Parse(ReadOrEmpty(path));
+            _skinEntries = Parse(ReadOrEmpty(path));
         }
-        if (SkinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
+        if (_skinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
         {
             foreach (var skin in list.RootElement.EnumerateObject())
             {
@@ -33,31 +33,31 @@ public sealed partial class LoadingSequence
                 }
                 if (Runtime.Services.Files.Exists(CachePath(skin.Name)))
                 {
-                    IsTimeUp = false;
+                    _isTimeUp = false;
                     Delay("ShortWait", PollSeconds, ShortWaitElapsed);
-                    while (!IsTimeUp)
+                    while (!_isTimeUp)
                     {
                         yield return Wait.Seconds(PollSeconds);
                     }
                     continue;
                 }
-                IsWaitingForImage = false;
-                IsDownloadDone = false;
+                _isWaitingForImage = false;
+                _isDownloadDone = false;
                 StartTask(FetchSkin(skin.Name, JsonFields.Integer(skin.Value, "ITY") < RequiredFrom));
-                while (!IsWaitingForImage)
+                while (!_isWaitingForImage)
                 {
                     yield return Wait.Seconds(PollSeconds);
                 }
-                if (!IsDownloadDone)
+                if (!_isDownloadDone)
                 {
                     break;
                 }
             }
         }
-        IsWaitingForReply = true;
+        _isWaitingForReply = true;
     }
 
-    private void ShortWaitElapsed() => IsTimeUp = true;
+    private void ShortWaitElapsed() => _isTimeUp = true;
 
     /// <summary>
     /// Fetches one skin picture into the cache. An answer that is not a sound PNG counts like a
@@ -79,15 +79,15 @@ public sealed partial class LoadingSequence
             {
                 yield return null;
             }
-            IsDownloadDone = check.Result
+            _isDownloadDone = check.Result
                 ? SkinImages.Store(Runtime.Services.Files, CachePath(skinName), bytes)
                 : downErr;
         }
         else if (request is { IsDone: true, Outcome: HttpOutcome.HttpError })
         {
-            IsDownloadDone = downErr;
+            _isDownloadDone = downErr;
         }
-        IsWaitingForImage = true;
+        _isWaitingForImage = true;
     }
 
     /// <summary>Copies a shipped data file to "db" in the data folder and gives that copy's path.</summary>

@@ -23,27 +23,27 @@ public sealed partial class LoadingSequence : GameBehaviour
     /// <summary>How long the finished loading screen stays before the game screen replaces it.</summary>
     public const float MainDelay = 0.68f;
 
-    public UiText? StatusText;
-    public bool IsWaitingForReply;
-    public int Step;
+    public UiText? StatusText { get; set; }
+    private bool _isWaitingForReply;
+    private int _step;
 
     /// <summary>The current step's document; after the skin step, the parsed skin list.</summary>
-    public JsonDocument? SkinEntries;
+    private JsonDocument? _skinEntries;
 
     /// <summary>The remote configuration.</summary>
-    public JsonDocument? Reply;
+    private JsonDocument? _reply;
 
-    public string CountryCode = "US";
-    public bool IsWaitingForImage;
-    public bool IsDownloadDone;
-    public bool IsTimeUp;
+    private string _countryCode = "US";
+    private bool _isWaitingForImage;
+    private bool _isDownloadDone;
+    private bool _isTimeUp;
 
     protected internal override void OnStart() => StartTask(RunSteps());
 
     protected internal override void OnDestroyed()
     {
-        SkinEntries?.Dispose();
-        Reply?.Dispose();
+        _skinEntries?.Dispose();
+        _reply?.Dispose();
     }
 
     private IEnumerator RunSteps()
@@ -59,9 +59,9 @@ public sealed partial class LoadingSequence : GameBehaviour
             {
                 ShowStatus("Loading...");
             }
-            IsWaitingForReply = false;
+            _isWaitingForReply = false;
             StartTask(steps[i]);
-            while (!IsWaitingForReply)
+            while (!_isWaitingForReply)
             {
                 yield return Wait.Seconds(PollSeconds);
             }
@@ -102,23 +102,23 @@ public sealed partial class LoadingSequence : GameBehaviour
     /// <summary>Lists, in file order, the body skins whose pictures are in the cache; at most 33.</summary>
     private void BuildSkinList()
     {
-        Step = 0;
+        _step = 0;
         var names = PlayerSettings.SkinNames;
-        if (SkinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
+        if (_skinEntries is { RootElement.ValueKind: JsonValueKind.Object } list)
         {
             foreach (var skin in list.RootElement.EnumerateObject())
             {
-                if (Step == names.Length)
+                if (_step == names.Length)
                 {
                     break;
                 }
                 if (SkinNames.IsPlain(skin.Name) && JsonFields.Text(skin.Value, "TYP") == "B" && Runtime.Services.Files.Exists(CachePath(skin.Name)))
                 {
-                    names[Step] = skin.Name;
-                    Step++;
+                    names[_step] = skin.Name;
+                    _step++;
                 }
             }
         }
-        PlayerSettings.SkinCount = Step;
+        PlayerSettings.SkinCount = _step;
     }
 }
