@@ -133,6 +133,17 @@ if (big.Count > 0)
         json[store]!["big_board_top_all_p50_ms"] = Rounded(b.All.Median, 1);
         json[store]!["big_board_top_all_p99_ms"] = Rounded(b.All.P99, 1);
         json[store]!["big_board_top_day_p50_ms"] = Rounded(b.Day.Median, 1);
+        json[store]!["board_page_p50_ms"] = Rounded(b.BoardPage.Median, 1);
+        json[store]!["player_page_p50_ms"] = Rounded(b.PlayerPage.Median, 1);
+        json[store]!["replay_download_p50_ms"] = Rounded(b.Replay.Median, 1);
+    }
+    Console.WriteLine();
+    Console.WriteLine("| store | web page of the top 50 p50 / p99 | a player's page p50 / p99 | replay download p50 / p99 |");
+    Console.WriteLine("|---|---:|---:|---:|");
+    foreach (var (store, b) in big)
+    {
+        Console.WriteLine(FormattableString.Invariant(
+            $"| {store} | {b.BoardPage.Median:0.0} / {b.BoardPage.P99:0.0} ms | {b.PlayerPage.Median:0.0} / {b.PlayerPage.P99:0.0} ms | {b.Replay.Median:0.0} / {b.Replay.P99:0.0} ms |"));
     }
 }
 if (curve.Count > 0)

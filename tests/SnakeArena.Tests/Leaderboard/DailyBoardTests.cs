@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
+using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Replays;
 
 namespace SnakeArena.Tests.Leaderboard;
@@ -134,6 +135,37 @@ public sealed class DailyBoardTests(DailyMatches daily) : IClassFixture<DailyMat
         using var reply = await server.SubmitAsync(Today, token, daily.Alice);
 
         Assert.Equal(HttpStatusCode.Created, reply.StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task ADailyMatchQueuedForASeparateVerifierLandsOnItsDaysBoard()
+    {
+        var postgres = PostgresScratch.TryStart(out var why);
+        Skip.If(postgres is null, "PostgreSQL cannot start here: " + why);
+        using (postgres)
+        {
+            // The processes keep the real time: today's board gets the recorded matches' seed before anybody asks.
+            var today = "daily-" + DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+            string token;
+            using (var store = ScoreStores.Open(postgres!.Address))
+            {
+                await store.MigrateAsync(CancellationToken.None);
+                await store.SharedBoardAsync(today, MatchRules.Daily, DailyMatches.Seed, 0, CancellationToken.None);
+                token = SnakeArena.Leaderboard.Credentials.NewToken();
+                await store.CreatePlayerAsync(new Player(RecordedMatches.AliceId, "Alice"), SnakeArena.Leaderboard.Credentials.Hash(token), 0, CancellationToken.None);
+            }
+            using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api");
+            using var verifier = await ServerProcess.StartVerifierAsync(postgres.Address, 1);
+            using var http = new HttpClient { BaseAddress = api.Address, Timeout = TimeSpan.FromSeconds(60) };
+            using var request = new HttpRequestMessage(HttpMethod.Post, $"boards/{today}/scores?wait=30") { Content = new ByteArrayContent(daily.Alice) };
+            request.Headers.Authorization = new("Bearer", token);
+
+            using var reply = await http.SendAsync(request);
+
+            Assert.Equal(HttpStatusCode.Created, reply.StatusCode);
+            var top = await http.GetFromJsonAsync<JsonElement>($"boards/{today}/top");
+            Assert.Equal(Score(daily.Alice), top.GetProperty("entries")[0].GetProperty("score").GetInt64());
+        }
     }
 
     /// <summary>A server whose board of today was opened with the seed the recorded matches were played from.</summary>

@@ -32,7 +32,7 @@ public sealed class ServerProcess : IDisposable
         var port = FreePort.Find();
         string[] args = ["--port", port.ToString(CultureInfo.InvariantCulture), "--db", db, "--quiet", "--workers", workers.ToString(CultureInfo.InvariantCulture),
             "--backlog", "100000", "--requests-per-minute", "100000000", "--submissions-per-minute", "100000000", "--player-queue", "1024",
-            "--verify-seconds-per-minute", "1000000", .. more];
+            "--verify-seconds-per-minute", "1000000", "--replays-per-minute", "100000000", .. more];
         var launched = await LaunchAsync(args).ConfigureAwait(false);
         return new ServerProcess(launched, new Uri(string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{port}/")));
     }
