@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using SnakeArena.Desktop;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
 
@@ -19,7 +18,7 @@ internal static class BenchWindow
         Directory.CreateDirectory(paths.DataFolder);
         try
         {
-            using var window = GameWindow.Open(new Game(), new CommandLineOptions { DataDir = folder, WindowSize = size }, paths, DesktopPlatform.ForThisSystem(), Console.Error);
+            using var window = GameWindow.Open(new Game(), new CommandLineOptions { DataDir = folder, WindowSize = size }, paths, new StoredFiles(Console.Error), DesktopPlatform.ForThisSystem(), Console.Error);
             if (window is null)
             {
                 return 1;

@@ -1,5 +1,4 @@
 using SnakeArena.Desktop;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Platforms.Windows;
 using SnakeArena.Desktop.Startup;
 using SnakeArena.Hosting;
@@ -59,7 +58,8 @@ foreach (var (folder, what) in new[] { (paths.ConfigFolder, "config"), (paths.Da
         return 2;
     }
 }
-StoredFile.Log = Console.Error;
+// Every stored file of this run is written through one set, which tells its problems on stderr.
+var storedFiles = new StoredFiles(Console.Error);
 // A headless replay only reads its file, so it may check one while a game runs on the folders.
 string[] lockedFolders = options.Headless && options.Replay is not null ? [] : [paths.ConfigFolder, paths.DataFolder];
 using var folderLock = DataFolderLock.TryTake(lockedFolders, out var busy, out var lockState);
@@ -70,17 +70,17 @@ if (folderLock is null)
         : $"snake-arena: another Snake Arena is already running on the folder {busy}; close it first, or give this one a folder of its own with --data-dir");
     return 1;
 }
-StoredFile.RemoveStaleTemps(paths.ConfigFolder);
-StoredFile.RemoveStaleTemps(paths.DataFolder);
-StoredFile.RemoveStaleTemps(Path.Combine(paths.DataFolder, SnakeArena.Replays.ReplayLibrary.FolderName));
+StoredFiles.RemoveStaleTemps(paths.ConfigFolder);
+StoredFiles.RemoveStaleTemps(paths.DataFolder);
+StoredFiles.RemoveStaleTemps(Path.Combine(paths.DataFolder, SnakeArena.Replays.ReplayLibrary.FolderName));
 var game = new SnakeArena.Game();
 GameStart.Configure(game, options, paths, Console.Error);
 SnakeArena.Scenes.Scenes.RegisterAll(game);
-StoredFile.WriteFailed += new SnakeArena.Shell.SaveProblemNotice(game).Show;
+storedFiles.WriteFailed += new SnakeArena.Shell.SaveProblemNotice(game).Show;
 
 var code = options.Headless
-    ? HeadlessRunner.Run(game, options, paths, platform, Console.Error)
-    : WindowHost.Run(game, options, paths, platform, Console.Error);
+    ? HeadlessRunner.Run(game, options, paths, storedFiles, platform, Console.Error)
+    : WindowHost.Run(game, options, paths, storedFiles, platform, Console.Error);
 // A run whose last save the disk refused still played; its summary says what it did.
 if (game.Autoplay.Active && game.Autoplay.Finished)
 {

@@ -72,7 +72,7 @@ public sealed record DataPaths(string ConfigFolder, string DataFolder)
         string? text;
         try
         {
-            text = StoredFile.ReadText(Path.Combine(configHome, "user-dirs.dirs"), ReadLimits.UserDirs);
+            text = StoredFiles.ReadText(Path.Combine(configHome, "user-dirs.dirs"), ReadLimits.UserDirs);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

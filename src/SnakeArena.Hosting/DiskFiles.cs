@@ -7,9 +7,12 @@ public sealed class DiskFiles : IFiles
 {
     private readonly string _root;
     private readonly string _shipped;
+    private readonly StoredFiles _stored;
 
-    public DiskFiles(string dataFolder, string shippedFolder)
+    public DiskFiles(string dataFolder, string shippedFolder, StoredFiles stored)
     {
+        ArgumentNullException.ThrowIfNull(stored);
+        _stored = stored;
         _root = System.IO.Path.GetFullPath(dataFolder).TrimEnd(System.IO.Path.DirectorySeparatorChar);
         _shipped = shippedFolder;
         Directory.CreateDirectory(_root);
@@ -20,12 +23,12 @@ public sealed class DiskFiles : IFiles
     public bool Exists(string path) => Inside(path, out var full) && File.Exists(full);
 
     public byte[] ReadAllBytes(string path, int limit) =>
-        StoredFile.ReadBytes(Checked(path), limit, _root) ?? throw new FileNotFoundException($"{path} is not there");
+        StoredFiles.ReadBytes(Checked(path), limit, _root) ?? throw new FileNotFoundException($"{path} is not there");
 
     public void WriteAllBytes(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (!StoredFile.Write(Checked(path), stream => stream.Write(bytes), folder: _root))
+        if (!_stored.Write(Checked(path), stream => stream.Write(bytes), folder: _root))
         {
             throw new IOException($"{path} cannot be saved");
         }
@@ -33,7 +36,7 @@ public sealed class DiskFiles : IFiles
 
     public void Delete(string path) => File.Delete(Checked(path));
 
-    public void SetAside(string path, string why) => StoredFile.SetAside(Checked(path), why, "it is fetched again at the next start");
+    public void SetAside(string path, string why) => _stored.SetAside(Checked(path), why, "it is fetched again at the next start");
 
     public IReadOnlyList<string> List(string folder, string suffix)
     {

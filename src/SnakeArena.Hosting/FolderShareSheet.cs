@@ -29,7 +29,7 @@ public sealed class FolderShareSheet(Runtime runtime, string picturesFolder, Fun
         {
             // The screenshot is read as any stored file (bounded, a plain file in its folder), and the copy
             // made new, so neither a link at the screenshot's name nor one at the copy's is followed.
-            if (StoredFile.ReadBytes(request.FilePath, ReadLimits.Screenshot) is not { } bytes)
+            if (StoredFiles.ReadBytes(request.FilePath, ReadLimits.Screenshot) is not { } bytes)
             {
                 return false;
             }

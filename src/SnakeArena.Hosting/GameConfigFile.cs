@@ -15,7 +15,7 @@ public static class GameConfigFile
         ArgumentNullException.ThrowIfNull(config);
         try
         {
-            return StoredFile.ReadText(path, ReadLimits.Settings) is { } text ? config.Apply(text, path) : null;
+            return StoredFiles.ReadText(path, ReadLimits.Settings) is { } text ? config.Apply(text, path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

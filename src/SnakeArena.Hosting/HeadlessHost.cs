@@ -12,12 +12,15 @@ namespace SnakeArena.Hosting;
 public sealed class HeadlessHost
 {
     public HeadlessHost(string dataFolder, float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Game? game = null)
-        : this(DataPaths.UnderFolder(dataFolder), frameSeconds, width, height, game)
+        : this(DataPaths.UnderFolder(dataFolder), new StoredFiles(), frameSeconds, width, height, game)
     {
     }
 
-    /// <summary>A host on the given folders (the player's own, for the program's --headless).</summary>
-    public HeadlessHost(DataPaths paths, float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Game? game = null)
+    /// <summary>
+    /// A host on the given folders (the player's own, for the program's --headless), writing its files
+    /// through <paramref name="stored"/>.
+    /// </summary>
+    public HeadlessHost(DataPaths paths, StoredFiles stored, float frameSeconds = 1f / 60f, int width = 1280, int height = 720, Game? game = null)
     {
         Game = game ?? new Game();
         FrameSeconds = frameSeconds;
@@ -25,7 +28,7 @@ public sealed class HeadlessHost
         Pictures = new HeadlessPictures(Runtime.Services);
         Runtime.Camera.ScreenWidth = width;
         Runtime.Camera.ScreenHeight = height;
-        Installed = ServiceSet.Install(Runtime, paths, Device, Pictures);
+        Installed = ServiceSet.Install(Runtime, paths, stored, Device, Pictures);
         Http = new AwaitedHttp(ServiceSet.SharedHttp);
         Runtime.Services.Http = Http;
     }
@@ -47,6 +50,8 @@ public sealed class HeadlessHost
     public DataPaths Paths => Installed.Paths;
 
     public JsonPreferenceStore Preferences => Installed.Preferences;
+
+    public StoredFiles StoredFiles => Installed.StoredFiles;
 
     public HeadlessDevice Device { get; }
 

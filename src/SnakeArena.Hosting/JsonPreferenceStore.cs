@@ -5,7 +5,7 @@ using SnakeArena.Platform.ServiceInterfaces;
 namespace SnakeArena.Hosting;
 
 /// <summary>
-/// Preferences as one JSON object in a file, written through <see cref="StoredFile"/>: a crash leaves
+/// Preferences as one JSON object in a file, written through <see cref="StoredFiles"/>: a crash leaves
 /// the old or the new file whole, and a flush the disk refuses keeps the changes for the next flush.
 /// A file that does not parse, or that is not a plain file, is moved aside (never deleted) and the
 /// store starts empty.
@@ -13,11 +13,14 @@ namespace SnakeArena.Hosting;
 public sealed class JsonPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, JsonValue> _values = new(StringComparer.Ordinal);
+    private readonly StoredFiles _stored;
     private bool _dirty;
 
-    public JsonPreferenceStore(string path)
+    public JsonPreferenceStore(string path, StoredFiles stored)
     {
+        ArgumentNullException.ThrowIfNull(stored);
         Path = path;
+        _stored = stored;
         Load();
     }
 
@@ -62,7 +65,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         {
             obj[k] = v.DeepClone();
         }
-        if (StoredFile.Write(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename, ownerOnly: true))
+        if (_stored.Write(Path, stream => JsonSerializer.Serialize(stream, obj, Options), BeforeRename, ownerOnly: true))
         {
             _dirty = false;
         }
@@ -74,7 +77,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     {
         try
         {
-            if (StoredFile.ReadText(Path, ReadLimits.Preferences) is not { } text)
+            if (StoredFiles.ReadText(Path, ReadLimits.Preferences) is not { } text)
             {
                 return;
             }
@@ -93,7 +96,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            SetAsidePath = StoredFile.SetAside(Path, e.Message, "the game starts from defaults");
+            SetAsidePath = _stored.SetAside(Path, e.Message, "the game starts from defaults");
             _values.Clear();
         }
     }

@@ -23,13 +23,16 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
     private string? _localId;
 
     private readonly Ui _ui;
+    private readonly StoredFiles _stored;
 
     /// <summary>The board kept in <paramref name="dataFolder"/>, shown on <paramref name="ui"/>.</summary>
-    public LocalLeaderboard(string dataFolder, Ui ui)
+    public LocalLeaderboard(string dataFolder, Ui ui, StoredFiles stored)
     {
         ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(stored);
         FilePath = Path.Combine(dataFolder, FileName);
         _ui = ui;
+        _stored = stored;
     }
 
     public string FilePath { get; }
@@ -219,7 +222,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
     {
         try
         {
-            if (StoredFile.ReadText(FilePath, ReadLimits.Board) is not { } text)
+            if (StoredFiles.ReadText(FilePath, ReadLimits.Board) is not { } text)
             {
                 return;
             }
@@ -253,7 +256,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            SetAsidePath = StoredFile.SetAside(FilePath, e.Message, "the boards start empty");
+            SetAsidePath = _stored.SetAside(FilePath, e.Message, "the boards start empty");
         }
     }
 
@@ -276,7 +279,7 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
         }
         var root = new JsonObject { ["players"] = players, ["boards"] = boards, ["local"] = _localId };
         // A refused save keeps the scores in memory; the next change tries again.
-        StoredFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
+        _stored.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
     }
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };

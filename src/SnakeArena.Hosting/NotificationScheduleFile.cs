@@ -17,7 +17,14 @@ public sealed class NotificationScheduleFile : INotificationService
     private readonly List<NotificationChannel> _channels = [];
     private readonly List<(string Channel, ScheduledNotification Notification)> _pending = [];
 
-    public NotificationScheduleFile(string dataFolder) => FilePath = Path.Combine(dataFolder, FileName);
+    private readonly StoredFiles _stored;
+
+    public NotificationScheduleFile(string dataFolder, StoredFiles stored)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        FilePath = Path.Combine(dataFolder, FileName);
+        _stored = stored;
+    }
 
     public string FilePath { get; }
 
@@ -81,7 +88,7 @@ public sealed class NotificationScheduleFile : INotificationService
             });
         }
         var root = new JsonObject { ["channels"] = channels, ["notifications"] = pending };
-        StoredFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
+        _stored.Write(FilePath, stream => JsonSerializer.Serialize(stream, root, Indented));
     }
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };

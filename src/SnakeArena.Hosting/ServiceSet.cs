@@ -14,18 +14,22 @@ public sealed class ServiceSet
     /// <summary>One HTTP client for the whole run.</summary>
     internal static readonly NetHttp SharedHttp = new();
 
-    private ServiceSet(Runtime runtime, DataPaths paths, Action<string>? clipboard, IDevice device)
+    private ServiceSet(Runtime runtime, DataPaths paths, StoredFiles stored, Action<string>? clipboard, IDevice device)
     {
         Paths = paths;
+        StoredFiles = stored;
         Ads = new SponsorBreak(runtime);
-        Preferences = new JsonPreferenceStore(paths.PreferencesFile);
-        Files = new DiskFiles(paths.DataFolder, DataPaths.ShippedFolder);
-        Leaderboard = new LocalLeaderboard(paths.DataFolder, runtime.Ui);
-        Notifications = new NotificationScheduleFile(paths.DataFolder);
+        Preferences = new JsonPreferenceStore(paths.PreferencesFile, stored);
+        Files = new DiskFiles(paths.DataFolder, DataPaths.ShippedFolder, stored);
+        Leaderboard = new LocalLeaderboard(paths.DataFolder, runtime.Ui, stored);
+        Notifications = new NotificationScheduleFile(paths.DataFolder, stored);
         Share = new FolderShareSheet(runtime, paths.PicturesFolder, () => device.LocalNow) { Clipboard = clipboard };
     }
 
     public DataPaths Paths { get; }
+
+    /// <summary>What every service here writes its files through: the host's, with its log and its refused saves.</summary>
+    public StoredFiles StoredFiles { get; }
 
     public JsonPreferenceStore Preferences { get; }
 
@@ -41,16 +45,17 @@ public sealed class ServiceSet
 
     /// <summary>
     /// Builds the set and installs it in <paramref name="runtime"/>'s services, with silent audio until the host
-    /// sets a sound device. <paramref name="clipboard"/> puts a text on the system clipboard, where
-    /// there is one.
+    /// sets a sound device. Its files are written through <paramref name="stored"/>. <paramref name="clipboard"/>
+    /// puts a text on the system clipboard, where there is one.
     /// </summary>
-    public static ServiceSet Install(Runtime runtime, DataPaths paths, IDevice device, IPictureCodec pictures, Action<string>? clipboard = null)
+    public static ServiceSet Install(Runtime runtime, DataPaths paths, StoredFiles stored, IDevice device, IPictureCodec pictures, Action<string>? clipboard = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(stored);
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(pictures);
-        var set = new ServiceSet(runtime, paths, clipboard, device);
+        var set = new ServiceSet(runtime, paths, stored, clipboard, device);
         runtime.Services.Preferences = set.Preferences;
         runtime.Services.Files = set.Files;
         runtime.Services.Device = device;

@@ -13,9 +13,10 @@ public class GameFixture : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public GameFixture(int seed = 1234)
+    /// <summary>A game whose files are written through <paramref name="stored"/> (a silent set of its own when not given).</summary>
+    public GameFixture(int seed = 1234, StoredFiles? stored = null)
     {
-        Host = new HeadlessHost(_folder.Path);
+        Host = new HeadlessHost(DataPaths.UnderFolder(_folder.Path), stored ?? new StoredFiles());
         Runtime.Random.Seed(seed);
     }
 

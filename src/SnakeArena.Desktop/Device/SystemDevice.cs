@@ -1,5 +1,4 @@
 using System.Net.NetworkInformation;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Desktop.Device;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using SnakeArena.Desktop.Raylib;
 using static Raylib_cs.Raylib;
 
 namespace SnakeArena.Desktop.Fonts;

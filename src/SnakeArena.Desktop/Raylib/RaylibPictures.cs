@@ -10,7 +10,7 @@ namespace SnakeArena.Desktop.Raylib;
 /// is drawn, and written as PNG only inside the folders the program allows (the data folder and the
 /// folder given for screenshots).
 /// </summary>
-internal sealed unsafe class RaylibPictures(IReadOnlyList<string> allowedFolders) : IPictureCodec
+internal sealed unsafe class RaylibPictures(IReadOnlyList<string> allowedFolders, StoredFiles stored) : IPictureCodec
 {
     private readonly List<string> _pending = [];
 
@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibPictures(IReadOnlyList<string> allowedFolders
             foreach (var path in _pending)
             {
                 // Renamed into place, never written through a link; a refusal is told once by the stored files.
-                StoredFile.Write(path, stream => stream.Write(png), folder: RootOf(path));
+                stored.Write(path, stream => stream.Write(png), folder: RootOf(path));
             }
         }
         finally

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SnakeArena.Desktop.Fonts;
 using SnakeArena.Platform.Drawing;
 using static Raylib_cs.Raylib;
 

@@ -30,7 +30,7 @@ internal sealed class DataFolderLock : IDisposable
         state = LockState.Held;
         foreach (var folder in folders.Distinct(StringComparer.Ordinal))
         {
-            var folderState = StoredFile.TryLock(Path.Combine(folder, FileName), out var held);
+            var folderState = StoredFiles.TryLock(Path.Combine(folder, FileName), out var held);
             if (held is not null)
             {
                 taken._held.Add(held);

@@ -41,20 +41,22 @@ internal static class GameStart
     }
 
     /// <summary>The local board, or with a leaderboard server set, the online service that keeps it beside the server.</summary>
-    public static ILeaderboardService Leaderboard(Game game, LocalLeaderboard local, DataPaths paths, IPreferenceStore preferences, TextWriter log)
+    public static ILeaderboardService Leaderboard(Game game, ServiceSet services, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(services);
+        var local = services.Leaderboard;
         var url = game.Runtime.Services.Config.LeaderboardUrl;
         if (url.Length == 0)
         {
             return local;
         }
-        var pending = new PendingSubmissions(paths.DataFolder);
+        var pending = new PendingSubmissions(services.Paths.DataFolder, services.StoredFiles);
         if (pending.SetAsidePath is { } aside)
         {
             log.WriteLine($"snake-arena: the leaderboard queue could not be read; it was kept as {aside}");
         }
-        return new OnlineLeaderboard(local, new Uri(url), preferences, pending, game.Runtime)
+        return new OnlineLeaderboard(local, new Uri(url), services.Preferences, pending, game.Runtime)
         {
             Log = log.WriteLine,
             LastMatchReplay = new LastMatchReplay(game).Take,
@@ -62,10 +64,11 @@ internal static class GameStart
     }
 
     /// <summary>The last save on the way out; false when the disk refuses it (the write path has said why).</summary>
-    public static bool FlushPreferences(Game game, DataPaths paths)
+    public static bool FlushPreferences(Game game, ServiceSet services)
     {
         ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(services);
         game.Runtime.Services.Preferences.Flush();
-        return !StoredFile.IsUnsaved(paths.PreferencesFile);
+        return !services.StoredFiles.IsUnsaved(services.Paths.PreferencesFile);
     }
 }

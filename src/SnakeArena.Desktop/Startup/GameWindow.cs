@@ -2,7 +2,6 @@ using Raylib_cs;
 using SnakeArena.Art;
 using SnakeArena.Desktop.Device;
 using SnakeArena.Desktop.Fonts;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
@@ -42,12 +41,12 @@ internal sealed class GameWindow : IDisposable
     private bool _focused;
     private bool _invalid;
 
-    private GameWindow(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log, Task<TextShaper> fonts)
+    private GameWindow(Game game, CommandLineOptions o, DataPaths paths, StoredFiles stored, DesktopPlatform platform, TextWriter log, Task<TextShaper> fonts)
     {
         Game = game;
         World = new WorldRenderer(Runtime);
         var device = NewDevice(platform);
-        (_audio, _pictures) = InstallServices(game, o, paths, device, log);
+        (_audio, _pictures, Services) = InstallServices(game, o, paths, stored, device, log);
         _text = new TextRenderer(fonts.GetAwaiter().GetResult());
         _ui = new UiRenderer(Runtime, _text);
         Stats = o.ShowFps ? new FrameStats(Runtime) : null;
@@ -69,6 +68,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The --fps overlay, or null.</summary>
     public FrameStats? Stats { get; }
 
+    /// <summary>The services this window installed.</summary>
+    public ServiceSet Services { get; }
+
     /// <summary>The frame rate kept and the time between frames.</summary>
     public FramePacer Pacer { get; } = new();
 
@@ -76,7 +78,7 @@ internal sealed class GameWindow : IDisposable
     public int Undrawn { get; private set; }
 
     /// <summary>Opens the window and installs the services; null (with a note in the log) when there is no display.</summary>
-    public static GameWindow? Open(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log)
+    public static GameWindow? Open(Game game, CommandLineOptions o, DataPaths paths, StoredFiles stored, DesktopPlatform platform, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(o);
@@ -104,7 +106,7 @@ internal sealed class GameWindow : IDisposable
         SetWindowMinSize(CommandLine.MinWindowSide, CommandLine.MinWindowSide);
         // Escape belongs to the game (it closes panels), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
-        return new GameWindow(game, o, paths, platform, log, fonts);
+        return new GameWindow(game, o, paths, stored, platform, log, fonts);
     }
 
     /// <summary>The next frame is drawn whatever it shows.</summary>
@@ -248,17 +250,17 @@ internal sealed class GameWindow : IDisposable
     };
 
     /// <summary>The desktop's services: real files and clock, raylib sound and screen captures, the desktop forms of the mobile ones.</summary>
-    private static (RaylibAudio? Audio, RaylibPictures Pictures) InstallServices(Game game, CommandLineOptions o, DataPaths paths, SystemDevice device, TextWriter log)
+    private static (RaylibAudio? Audio, RaylibPictures Pictures, ServiceSet Services) InstallServices(Game game, CommandLineOptions o, DataPaths paths, StoredFiles stored, SystemDevice device, TextWriter log)
     {
         var allowed = new List<string> { paths.DataFolder };
         if (o.Screenshots is not null)
         {
             allowed.Add(o.Screenshots);
         }
-        var pictures = new RaylibPictures(allowed);
+        var pictures = new RaylibPictures(allowed, stored);
         var runtime = game.Runtime;
-        var services = ServiceSet.Install(runtime, paths, device, pictures, SetClipboardText);
-        runtime.Services.Leaderboard = GameStart.Leaderboard(game, services.Leaderboard, paths, services.Preferences, log);
+        var services = ServiceSet.Install(runtime, paths, stored, device, pictures, SetClipboardText);
+        runtime.Services.Leaderboard = GameStart.Leaderboard(game, services, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)
         {
@@ -268,7 +270,7 @@ internal sealed class GameWindow : IDisposable
         {
             runtime.Services.Audio = audio;
         }
-        return (audio, pictures);
+        return (audio, pictures, services);
     }
 
     private void SetScreenSize()

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Hosting;
 
 namespace SnakeArena.Desktop.Startup;
@@ -10,16 +9,16 @@ namespace SnakeArena.Desktop.Startup;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log)
+    public static int Run(Game game, CommandLineOptions o, DataPaths paths, StoredFiles stored, DesktopPlatform platform, TextWriter log)
     {
         if (o.Replay is { } file)
         {
             return Replay(file, log);
         }
-        var host = new HeadlessHost(paths, game: game);
+        var host = new HeadlessHost(paths, stored, game: game);
         host.Device.SystemLanguage = platform.Language.Read();
         host.Device.SystemClock = static () => DateTime.Now;
-        game.Runtime.Services.Leaderboard = GameStart.Leaderboard(game, host.Leaderboard, host.Paths, host.Preferences, log);
+        game.Runtime.Services.Leaderboard = GameStart.Leaderboard(game, host.Installed, log);
         if (o.Autoplay is { } seconds)
         {
             game.Autoplay.Begin(seconds, null, realTime: false);
@@ -66,7 +65,7 @@ internal static class HeadlessRunner
         {
             log.WriteLine($"snake-arena: {online.Pending.Count} finished matches wait for the leaderboard server; they go on a later start");
         }
-        return GameStart.FlushPreferences(game, host.Paths) ? 0 : 1;
+        return GameStart.FlushPreferences(game, host.Installed) ? 0 : 1;
     }
 
     /// <summary>The longest a headless run waits at its first start for the server's account.</summary>

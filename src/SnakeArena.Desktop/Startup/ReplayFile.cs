@@ -18,7 +18,7 @@ internal static class ReplayFile
         {
             var full = Path.GetFullPath(path);
             // The player named the file: a link is followed wherever it leads.
-            if (StoredFile.ReadBytes(full, ReplayCodec.MaxFileBytes, Path.GetPathRoot(full)) is not { } bytes)
+            if (StoredFiles.ReadBytes(full, ReplayCodec.MaxFileBytes, Path.GetPathRoot(full)) is not { } bytes)
             {
                 error = "no such file";
                 return null;

@@ -1,4 +1,3 @@
-using SnakeArena.Desktop.Platforms;
 using SnakeArena.Hosting;
 using static Raylib_cs.Raylib;
 
@@ -7,13 +6,13 @@ namespace SnakeArena.Desktop.Startup;
 /// <summary>The game in a resizable raylib window, at 60 frames a second until it is closed or asked to quit.</summary>
 internal static class WindowHost
 {
-    public static int Run(Game game, CommandLineOptions o, DataPaths paths, DesktopPlatform platform, TextWriter log)
+    public static int Run(Game game, CommandLineOptions o, DataPaths paths, StoredFiles stored, DesktopPlatform platform, TextWriter log)
     {
         if (o.Replay is { } file && !QueueReplay(game, file, log))
         {
             return 1;
         }
-        using var window = GameWindow.Open(game, o, paths, platform, log);
+        using var window = GameWindow.Open(game, o, paths, stored, platform, log);
         if (window is null)
         {
             return 1;
@@ -26,7 +25,7 @@ internal static class WindowHost
             game.Autoplay.Begin(seconds, o.Screenshots, realTime: true);
             phases = new PhaseClock(game.Autoplay);
         }
-        Art.GameSceneArt.PaintAhead(game.Runtime.Services.Files);
+        Scenes.GameScene.PaintAhead(game.Runtime.Services.Files);
         game.Runtime.Scenes.LoadNow(Scenes.Scenes.First);
 
         while (!WindowShouldClose() && !quit.Requested && !game.QuitRequested && !game.Autoplay.Finished)
@@ -37,7 +36,7 @@ internal static class WindowHost
 
         // A nickname typed and not yet confirmed is kept as the window closes.
         game.Screen?.StoreNickname();
-        var saved = GameStart.FlushPreferences(game, paths);
+        var saved = GameStart.FlushPreferences(game, window.Services);
         if (window.Stats is { } stats)
         {
             log.WriteLine($"snake-arena: {stats.Summary()}");

@@ -1,10 +1,8 @@
 using System.Reflection;
-using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;
 using SnakeArena.Platform.ServiceInterfaces;
-using SnakeArena.Platform.Tasks;
 using SnakeArena.Platform.UiKit;
 
 namespace SnakeArena.Platform.GameLoop;
@@ -38,9 +36,8 @@ public sealed class Runtime
     {
         Host = host;
         Camera = new Camera(this);
-        Ui = new Ui(this);
-        Focus = new UiFocus(this);
-        Scenes = new SceneLoader(this);
+        Ui = new Ui(Input, Services, () => (Camera.ScreenWidth, Camera.ScreenHeight));
+        Scenes = new SceneLoader(() => Frame(0f));
         _byStepOrder = (a, b) =>
         {
             var byOrder = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
@@ -83,7 +80,7 @@ public sealed class Runtime
     public Ui Ui { get; }
 
     /// <summary>The button focus that keys and pads move.</summary>
-    public UiFocus Focus { get; }
+    public UiFocus Focus => Ui.Focus;
 
     /// <summary>The platform services the game calls; a backend sets them before the first scene.</summary>
     public Services Services { get; } = new();

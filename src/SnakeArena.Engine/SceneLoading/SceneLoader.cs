@@ -1,5 +1,3 @@
-using SnakeArena.Platform.GameLoop;
-
 namespace SnakeArena.Platform.SceneLoading;
 
 /// <summary>
@@ -9,9 +7,10 @@ namespace SnakeArena.Platform.SceneLoading;
 public sealed class SceneLoader
 {
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
-    private readonly Runtime _runtime;
+    private readonly Action _finishFrame;
 
-    internal SceneLoader(Runtime runtime) => _runtime = runtime;
+    /// <summary>A loader whose immediate loads run <paramref name="finishFrame"/>, the end of a frame that switches scenes.</summary>
+    internal SceneLoader(Action finishFrame) => _finishFrame = finishFrame;
 
     public string? Current { get; private set; }
 
@@ -32,7 +31,7 @@ public sealed class SceneLoader
     public void LoadNow(string name)
     {
         Load(name);
-        _runtime.Frame(0f);
+        _finishFrame();
     }
 
     internal void Build(string name)

@@ -64,18 +64,4 @@ public static class SystemLanguage
         }
         return Names.TryGetValue(code, out var name) ? name : "Unknown";
     }
-
-    /// <summary>The language of this process's environment.</summary>
-    public static string FromEnvironment()
-    {
-        foreach (var variable in (string[])["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"])
-        {
-            var value = Environment.GetEnvironmentVariable(variable);
-            if (!string.IsNullOrWhiteSpace(value) && value is not "C" and not "POSIX" && !value.StartsWith("C.", StringComparison.Ordinal))
-            {
-                return FromLocale(value);
-            }
-        }
-        return "Unknown";
-    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
+using SnakeArena.Platform.ServiceInterfaces;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -13,20 +13,30 @@ public sealed class Ui
     /// <summary>The canvas is at least this big; a wider or taller window widens it.</summary>
     public static readonly Vector2 ReferenceSize = new(1280f, 720f);
 
-    private readonly Runtime _runtime;
+    private readonly Func<(int Width, int Height)> _screenSize;
     private UiElement? _captured;
     private UiTextInput? _focused;
 
-    internal Ui(Runtime runtime)
+    /// <summary>A tree laid out on a screen of <paramref name="screenSize"/> pixels, reading <paramref name="input"/>.</summary>
+    internal Ui(GameInput input, Services services, Func<(int Width, int Height)> screenSize)
     {
-        _runtime = runtime;
+        Input = input;
+        Services = services;
+        _screenSize = screenSize;
         Root = NewRoot();
+        Focus = new UiFocus(this, input);
     }
 
     public UiElement Root { get; private set; }
 
-    /// <summary>The loop whose screen this is.</summary>
-    public Runtime Runtime => _runtime;
+    /// <summary>The input the tree's pointer handling and its widgets read.</summary>
+    public GameInput Input { get; }
+
+    /// <summary>The host's services (the clipboard a text field copies to).</summary>
+    public Services Services { get; }
+
+    /// <summary>The button focus that keys and pads move over this tree.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
@@ -56,16 +66,16 @@ public sealed class Ui
     /// <summary>Lays the tree out for the camera's screen size.</summary>
     public void Layout()
     {
-        var cam = _runtime.Camera;
-        var fit = MathF.Max(MinScale, MathF.Min(cam.ScreenWidth / ReferenceSize.X, cam.ScreenHeight / ReferenceSize.Y));
-        var largest = MathF.Max(fit, MathF.Min(cam.ScreenWidth / SmallestCanvas.X, cam.ScreenHeight / SmallestCanvas.Y));
+        var (width, height) = _screenSize();
+        var fit = MathF.Max(MinScale, MathF.Min(width / ReferenceSize.X, height / ReferenceSize.Y));
+        var largest = MathF.Max(fit, MathF.Min(width / SmallestCanvas.X, height / SmallestCanvas.Y));
         Scale = MathF.Max(MinScale, MathF.Min(fit * UserScale, largest));
-        CanvasSize = new Vector2(cam.ScreenWidth / Scale, cam.ScreenHeight / Scale);
+        CanvasSize = new Vector2(width / Scale, height / Scale);
         Root.Layout(new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y), false);
     }
 
     /// <summary>A screen point (pixels, bottom-left origin) on the canvas.</summary>
-    public Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (_runtime.Camera.ScreenHeight - screen.Y) / Scale);
+    public Vector2 ToCanvas(Vector2 screen) => new(screen.X / Scale, (_screenSize().Height - screen.Y) / Scale);
 
     /// <summary>A text field's editing ended this frame by Enter, Escape or Tab: that key was the field's.</summary>
     public bool EditEndedByKey { get; internal set; }
@@ -98,7 +108,7 @@ public sealed class Ui
         EditEndedByKey = false;
         Layout();
         // Presses and releases in the order they came, so a click inside one frame still clicks.
-        var events = _runtime.Input.Events;
+        var events = Input.Events;
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
@@ -116,9 +126,9 @@ public sealed class Ui
                 PointerReleasedAt(at);
             }
         }
-        var p = ToCanvas(_runtime.Input.PointerPosition);
+        var p = ToCanvas(Input.PointerPosition);
         UpdateHover(Root, p);
-        if (_runtime.Input.PointerPressed && _captured is not null)
+        if (Input.PointerPressed && _captured is not null)
         {
             _captured.PointerDrag(p);
         }
@@ -130,7 +140,7 @@ public sealed class Ui
             }
             else
             {
-                focusedInput.Edit(_runtime.Input.Typed, events);
+                focusedInput.Edit(Input.Typed, events);
             }
         }
     }
@@ -215,7 +225,7 @@ public sealed class Ui
         _captured = null;
         _focused = null;
         Root = NewRoot();
-        _runtime.Focus.Reset();
+        Focus.Reset();
     }
 
     private UiElement NewRoot() => new("root") { Stretch = true, Tree = this };

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -34,8 +33,8 @@ public class UiElement
         }
     }
 
-    /// <summary>The loop whose screen this element is on; only asked of an element on a screen.</summary>
-    protected Runtime Runtime => Ui?.Runtime ?? throw new InvalidOperationException($"{Name} is not on a screen");
+    /// <summary>The screen this element is on; only asked of an element on a screen.</summary>
+    protected Ui Screen => Ui ?? throw new InvalidOperationException($"{Name} is not on a screen");
 
     public IReadOnlyList<UiElement> Children => _children;
 

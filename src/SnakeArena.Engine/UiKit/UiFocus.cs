@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 
 namespace SnakeArena.Platform.UiKit;
@@ -16,14 +15,16 @@ namespace SnakeArena.Platform.UiKit;
 public sealed class UiFocus
 {
     private readonly List<UiElement> _gathered = [];
-    private readonly Runtime _runtime;
+    private readonly Ui _ui;
+    private readonly GameInput _input;
     private UiPanel? _ring;
     private bool _shown;
 
-    internal UiFocus(Runtime runtime)
+    internal UiFocus(Ui ui, GameInput input)
     {
-        _runtime = runtime;
-        Scope = runtime.Ui.Root;
+        _ui = ui;
+        _input = input;
+        Scope = ui.Root;
     }
 
     /// <summary>The button or text field in focus, if any.</summary>
@@ -65,20 +66,20 @@ public sealed class UiFocus
     /// </summary>
     public void Update(bool screenKeys = true, bool takeKeys = true)
     {
-        if (Ring.Parent != _runtime.Ui.Root)
+        if (Ring.Parent != _ui.Root)
         {
             _ring = null;
-            _runtime.Ui.Root.Add(Ring);
+            _ui.Root.Add(Ring);
         }
         Ring.BringToFront();
         var scope = Scope;
         Collect();
         // A card that comes up takes the focus to its first button, so Enter presses it at once.
-        if (Scope != scope && Scope != _runtime.Ui.Root)
+        if (Scope != scope && Scope != _ui.Root)
         {
             Focused = _gathered.Count > 0 ? _gathered[0] : null;
         }
-        if (_runtime.Ui.Focused is { } editing && _gathered.Contains(editing))
+        if (_ui.Focused is { } editing && _gathered.Contains(editing))
         {
             Focused = editing;
         }
@@ -86,16 +87,16 @@ public sealed class UiFocus
         {
             Focused = null;
         }
-        if (_runtime.Input.PointerWentDown)
+        if (_input.PointerWentDown)
         {
             _shown = false;
         }
-        if (!screenKeys && Scope == _runtime.Ui.Root)
+        if (!screenKeys && Scope == _ui.Root)
         {
             Focused = null;
         }
         // Keys typed into a text field are the field's, and so is the key that ended its editing.
-        else if (takeKeys && _runtime.Ui.Focused is null && !_runtime.Ui.EditEndedByKey && _gathered.Count > 0)
+        else if (takeKeys && _ui.Focused is null && !_ui.EditEndedByKey && _gathered.Count > 0)
         {
             Keys();
         }
@@ -104,31 +105,31 @@ public sealed class UiFocus
 
     private void Keys()
     {
-        if (_runtime.Input.KeyPressed(GameKey.Tab))
+        if (_input.KeyPressed(GameKey.Tab))
         {
             Step(+1);
         }
-        else if (_runtime.Input.KeyPressed(GameKey.TabBack))
+        else if (_input.KeyPressed(GameKey.TabBack))
         {
             Step(-1);
         }
-        else if (_runtime.Input.KeyPressed(GameKey.Up))
+        else if (_input.KeyPressed(GameKey.Up))
         {
             Move(new Vector2(0f, -1f));
         }
-        else if (_runtime.Input.KeyPressed(GameKey.Down))
+        else if (_input.KeyPressed(GameKey.Down))
         {
             Move(new Vector2(0f, 1f));
         }
-        else if (_runtime.Input.KeyPressed(GameKey.Left))
+        else if (_input.KeyPressed(GameKey.Left))
         {
             Move(new Vector2(-1f, 0f));
         }
-        else if (_runtime.Input.KeyPressed(GameKey.Right))
+        else if (_input.KeyPressed(GameKey.Right))
         {
             Move(new Vector2(1f, 0f));
         }
-        else if (_runtime.Input.KeyPressed(GameKey.Enter) || _runtime.Input.KeyPressed(GameKey.Confirm))
+        else if (_input.KeyPressed(GameKey.Enter) || _input.KeyPressed(GameKey.Confirm))
         {
             if (Focused is UiButton b)
             {
@@ -136,7 +137,7 @@ public sealed class UiFocus
             }
             else if (Focused is UiTextInput field)
             {
-                _runtime.Ui.BeginEdit(field);
+                _ui.BeginEdit(field);
             }
             else
             {
@@ -153,11 +154,11 @@ public sealed class UiFocus
         _shown = element is not null;
         if (element is UiTextInput field)
         {
-            _runtime.Ui.BeginEdit(field);
+            _ui.BeginEdit(field);
         }
         else
         {
-            _runtime.Ui.Blur();
+            _ui.Blur();
         }
     }
 
@@ -236,7 +237,7 @@ public sealed class UiFocus
 
     private void Collect()
     {
-        Scope = TopCard() ?? _runtime.Ui.Root;
+        Scope = TopCard() ?? _ui.Root;
         _gathered.Clear();
         Gather(Scope);
     }
@@ -244,7 +245,7 @@ public sealed class UiFocus
     /// <summary>The top-most shown child of the root that shuts off the screen beneath it.</summary>
     private UiElement? TopCard()
     {
-        var children = _runtime.Ui.Root.Children;
+        var children = _ui.Root.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
             var c = children[i];
@@ -300,6 +301,6 @@ public sealed class UiFocus
         _shown = false;
         _ring = null;
         _gathered.Clear();
-        Scope = _runtime.Ui.Root;
+        Scope = _ui.Root;
     }
 }

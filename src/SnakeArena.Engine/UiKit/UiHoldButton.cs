@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -9,8 +8,8 @@ public class UiHoldButton(string name, string inputButton) : UiButton(name)
     public string InputButton { get; } = inputButton;
 
     /// <summary>Its input button is held, by this button or by a key, a pad or a mouse button: drawn pressed.</summary>
-    public bool Held => Pressed || Runtime.Input.GetButton(InputButton)
-        || (InputButton == "Boost2x" && Runtime.Input.SecondaryPointerPressed);
+    public bool Held => Pressed || Screen.Input.GetButton(InputButton)
+        || (InputButton == "Boost2x" && Screen.Input.SecondaryPointerPressed);
 
     internal override void PointerDown(Vector2 canvasPoint)
     {
@@ -28,11 +27,11 @@ public class UiHoldButton(string name, string inputButton) : UiButton(name)
     {
         if (InputButton == "Boost2x")
         {
-            Runtime.Input.Boost2XHeld = held;
+            Screen.Input.Boost2XHeld = held;
         }
         else
         {
-            Runtime.Input.BoostHeld = held;
+            Screen.Input.BoostHeld = held;
         }
     }
 }

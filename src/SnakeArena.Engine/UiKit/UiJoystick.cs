@@ -1,6 +1,5 @@
 using System.Numerics;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.GameLoop;
 
 namespace SnakeArena.Platform.UiKit;
 
@@ -30,14 +29,14 @@ public class UiJoystick(string name = "") : UiElement(name)
             d = Vector2.Normalize(d);
         }
         Knob = d;
-        Runtime.Input.JoystickHeld = true;
-        Runtime.Input.JoystickAxes = new Vector2(d.X, -d.Y);
+        Screen.Input.JoystickHeld = true;
+        Screen.Input.JoystickAxes = new Vector2(d.X, -d.Y);
     }
 
     internal override void PointerUp(Vector2 canvasPoint, bool inside)
     {
         Knob = Vector2.Zero;
-        Runtime.Input.JoystickHeld = false;
-        Runtime.Input.JoystickAxes = Vector2.Zero;
+        Screen.Input.JoystickHeld = false;
+        Screen.Input.JoystickAxes = Vector2.Zero;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
 
 namespace SnakeArena.Platform.UiKit;
@@ -106,14 +105,14 @@ public class UiTextInput(string name = "") : UiPanel(name)
         {
             if (events[i].Kind == InputEventKind.Pressed && events[i].Key is GameKey.Enter or GameKey.Confirm or GameKey.Escape or GameKey.Back)
             {
-                Runtime.Ui.Blur();
-                Runtime.Ui.EditEndedByKey = true;
+                Screen.Blur();
+                Screen.EditEndedByKey = true;
                 return;
             }
             if (events[i].Kind == InputEventKind.Pressed && events[i].Key is GameKey.Tab or GameKey.TabBack)
             {
                 // The focus goes on from here with the same key.
-                Runtime.Ui.Blur();
+                Screen.Blur();
                 return;
             }
         }
@@ -168,11 +167,11 @@ public class UiTextInput(string name = "") : UiPanel(name)
             case GameKey.Copy:
                 if (HasSelection)
                 {
-                    Runtime.Services.Device.Clipboard = _text[SelectionStart..SelectionEnd];
+                    Screen.Services.Device.Clipboard = _text[SelectionStart..SelectionEnd];
                 }
                 break;
             case GameKey.Paste:
-                return !Insert(Runtime.Services.Device.Clipboard);
+                return !Insert(Screen.Services.Device.Clipboard);
             default:
                 break;
         }

@@ -1,6 +1,4 @@
 using SnakeArena.Platform.Drawing;
-using SnakeArena.Platform.ServiceInterfaces;
-using SnakeArena.Scenes;
 
 namespace SnakeArena.Art;
 
@@ -51,16 +49,4 @@ public sealed class GameSceneArt
             return _painted;
         }
     }
-
-    /// <summary>
-    /// Paints the game screen's pictures and the screens' art on a worker thread, so the loading screen's
-    /// wait hides what would otherwise hold up the game screen's first frame. Nothing else is shared:
-    /// the painted art is handed over whole.
-    /// </summary>
-    public static void PaintAhead(IFiles files) => _ = Task.Run(() =>
-    {
-        // Whatever fails here fails again, and is reported, where the screen is built.
-        For(GameSceneValues.Load(files).MapTileSize);
-        ScreenArt.Get();
-    });
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using SnakeArena.Art;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
+using SnakeArena.Platform.ServiceInterfaces;
+using SnakeArena.Platform.Tasks;
 using SnakeArena.Replays;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
@@ -24,6 +26,18 @@ public sealed class GameScene(Game game)
     public const int DrawingOrderOfFood = -10_000;
 
     private Runtime Runtime => game.Runtime;
+
+    /// <summary>
+    /// Paints the game screen's pictures and the screens' art on a worker thread, so the loading screen's
+    /// wait hides what would otherwise hold up the game screen's first frame. Nothing else is shared:
+    /// the painted art is handed over whole.
+    /// </summary>
+    public static void PaintAhead(IFiles files) => _ = OffThread.Run(() =>
+    {
+        // Whatever fails here fails again, and is reported, where the screen is built.
+        GameSceneArt.For(GameSceneValues.Load(files).MapTileSize);
+        ScreenArt.Get();
+    });
 
     /// <summary>Lets <paramref name="game"/> open the game screen by <see cref="Name"/>.</summary>
     public static void Register(Game game)

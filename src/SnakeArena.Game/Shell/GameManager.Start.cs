@@ -62,7 +62,7 @@ public partial class GameManager
             names[i] = PlayerSettings.SkinNames[i] ?? "";
         }
         var pictures = new Picture[names.Length];
-        Task.Run(() => Parallel.For(0, names.Length, i => pictures[i] = LoadSkinPicture(files, names[i]))).Wait();
+        Parallel.For(0, names.Length, i => pictures[i] = LoadSkinPicture(files, names[i]));
         SkinPictures.AddRange(pictures);
         SkinPictureNames.AddRange(names);
     }

@@ -74,7 +74,7 @@ public sealed partial class LoadingSequence
         {
             // Checking a picture means decoding it: done off the game's thread, the loading screen drawn meanwhile.
             var bytes = request!.Bytes;
-            var check = Task.Run(() => SkinImages.IsAcceptable(bytes));
+            var check = OffThread.Run(() => SkinImages.IsAcceptable(bytes));
             while (!check.IsCompleted)
             {
                 yield return null;

@@ -16,10 +16,13 @@ public sealed class PendingSubmissions
 
     private readonly Lock _lock = new();
     private readonly List<PendingSubmission> _entries = [];
+    private readonly StoredFiles _stored;
 
-    public PendingSubmissions(string dataFolder)
+    public PendingSubmissions(string dataFolder, StoredFiles stored)
     {
+        ArgumentNullException.ThrowIfNull(stored);
         FilePath = Path.Combine(dataFolder, FileName);
+        _stored = stored;
         Load();
     }
 
@@ -76,7 +79,7 @@ public sealed class PendingSubmissions
     {
         try
         {
-            if (StoredFile.ReadText(FilePath, ReadLimits.Queue) is not { } text)
+            if (StoredFiles.ReadText(FilePath, ReadLimits.Queue) is not { } text)
             {
                 return;
             }
@@ -93,7 +96,7 @@ public sealed class PendingSubmissions
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or ArgumentException)
         {
             _entries.Clear();
-            SetAsidePath = StoredFile.SetAside(FilePath, e.Message, "the queue starts empty");
+            SetAsidePath = _stored.SetAside(FilePath, e.Message, "the queue starts empty");
         }
     }
 
@@ -111,6 +114,6 @@ public sealed class PendingSubmissions
             });
         }
         // A refused write is told by the write path; the entries stay here for the next one.
-        StoredFile.Write(FilePath, stream => JsonSerializer.Serialize(stream, root));
+        _stored.Write(FilePath, stream => JsonSerializer.Serialize(stream, root));
     }
 }

@@ -1,3 +1,4 @@
+using SnakeArena.Desktop.Fonts;
 using SnakeArena.Desktop.Raylib;
 using SnakeArena.Platform.Drawing;
 

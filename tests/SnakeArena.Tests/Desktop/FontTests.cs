@@ -1,6 +1,6 @@
-using SnakeArena.Desktop.Device;
+using SnakeArena.Desktop;
 using SnakeArena.Desktop.Fonts;
-using SnakeArena.Desktop.Platforms;
+using SnakeArena.Desktop.Platforms.Linux;
 
 namespace SnakeArena.Tests.Desktop;
 

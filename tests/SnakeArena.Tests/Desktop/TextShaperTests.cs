@@ -1,6 +1,6 @@
 using System.Text.Json;
+using SnakeArena.Desktop;
 using SnakeArena.Desktop.Fonts;
-using SnakeArena.Desktop.Platforms;
 
 namespace SnakeArena.Tests.Desktop;
 

@@ -1,3 +1,4 @@
+using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
@@ -122,7 +123,7 @@ public sealed class ClientRepliesTests : IDisposable
         [new ReplayRun(1, new StepInput(StepSignals.None, 0, SteeringDevice.None, 0, 0, 640, 480))], MatchOrigin.Of(playerId, 5));
 
     private OnlineLeaderboard Online(Uri server, TimeSpan? firstRetry = null) =>
-        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
+        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder, new StoredFiles()), Runtime)
         {
             FirstRetry = firstRetry ?? TimeSpan.FromMilliseconds(100),
         };

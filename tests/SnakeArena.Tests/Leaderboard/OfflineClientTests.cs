@@ -54,7 +54,7 @@ public sealed class OfflineClientTests : IDisposable
         var file = Path.Combine(_game.Host.Paths.DataFolder, PendingSubmissions.FileName);
         Directory.CreateDirectory(_game.Host.Paths.DataFolder);
         File.WriteAllText(file, "[{\"board\": \"main\", \"claimed\": ");
-        var pending = new PendingSubmissions(_game.Host.Paths.DataFolder);
+        var pending = new PendingSubmissions(_game.Host.Paths.DataFolder, new StoredFiles());
         Assert.Equal(0, pending.Count);
         Assert.NotNull(pending.SetAsidePath);
         Assert.StartsWith("[{\"board\"", File.ReadAllText(pending.SetAsidePath!), StringComparison.Ordinal);
@@ -66,7 +66,7 @@ public sealed class OfflineClientTests : IDisposable
         [new ReplayRun(1, new StepInput(StepSignals.None, 0, SteeringDevice.None, 0, 0, 640, 480))], MatchOrigin.Of("p1", 5));
 
     private OnlineLeaderboard Online(Uri server, Func<Replay?> replay) =>
-        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
+        new(_game.Host.Leaderboard, server, _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder, new StoredFiles()), Runtime)
         {
             LastMatchReplay = replay,
             FirstRetry = TimeSpan.FromMilliseconds(100),

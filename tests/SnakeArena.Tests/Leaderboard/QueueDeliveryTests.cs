@@ -1,3 +1,4 @@
+using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceInterfaces;
@@ -26,7 +27,7 @@ public sealed class QueueDeliveryTests : IDisposable
     {
         var port = FreePort.Find();
         await using var server = await RunningServer.StartAsync("sqlite", port);
-        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), Runtime)
+        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, new Uri($"http://127.0.0.1:{port}/"), _game.Host.Preferences, new PendingSubmissions(_game.Host.Paths.DataFolder, new StoredFiles()), Runtime)
         {
             LastMatchReplay = new LastMatchReplay(Game).Take,
             FirstRetry = TimeSpan.FromMilliseconds(200),

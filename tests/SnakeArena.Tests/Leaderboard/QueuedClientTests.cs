@@ -1,6 +1,7 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using Npgsql;
+using SnakeArena.Hosting;
 using SnakeArena.Hosting.Online;
 using SnakeArena.Leaderboard.Storage;
 
@@ -32,7 +33,7 @@ public sealed class QueuedClientTests(RecordedMatches recorded) : IClassFixture<
         preferences.SetString(OnlineLeaderboard.PlayerIdKey, RecordedMatches.AliceId);
         preferences.SetString(OnlineLeaderboard.TokenKey, token);
         preferences.SetString(OnlineLeaderboard.NameKey, "Alice");
-        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, api.Address, preferences, new PendingSubmissions(_game.Host.Paths.DataFolder), _game.Runtime)
+        using var online = new OnlineLeaderboard(_game.Host.Leaderboard, api.Address, preferences, new PendingSubmissions(_game.Host.Paths.DataFolder, new StoredFiles()), _game.Runtime)
         {
             LastMatchReplay = () => RecordedMatches.Decoded(file),
             FirstRetry = TimeSpan.FromMilliseconds(200),

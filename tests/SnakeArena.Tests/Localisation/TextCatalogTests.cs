@@ -129,7 +129,7 @@ public sealed class TextCatalogTests : IDisposable
         {
             File.WriteAllText(Path.Combine(shipped.Path, TextCatalog.TableFile), file);
         }
-        Runtime.Services.Files = new DiskFiles(_game.DataFolder, shipped.Path);
+        Runtime.Services.Files = new DiskFiles(_game.DataFolder, shipped.Path, new StoredFiles());
         SystemLanguage("German");
 
         Assert.Equal("Finallize !", TextCatalog.GetText("Finallize !"));

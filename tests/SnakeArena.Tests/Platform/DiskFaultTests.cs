@@ -10,28 +10,21 @@ using SnakeArena.Startup;
 namespace SnakeArena.Tests.Platform;
 
 /// <summary>Stored files on a disk that really refuses writes: full, or read-only.</summary>
-[Collection(RunsAlone.Name)]
 public sealed class DiskFaultTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly StringWriter _log = new();
+    private readonly StoredFiles _stored;
     private readonly List<SaveProblem> _raised = [];
     private readonly Ui _ui = new Game().Runtime.Ui;
-    private Action<SaveProblem>? _notice;
 
     public DiskFaultTests()
     {
-        StoredFile.Log = _log;
-        StoredFile.WriteFailed += _raised.Add;
+        _stored = new StoredFiles(_log);
+        _stored.WriteFailed += _raised.Add;
     }
 
-    public void Dispose()
-    {
-        StoredFile.WriteFailed -= _raised.Add;
-        StoredFile.WriteFailed -= _notice;
-        StoredFile.Log = TextWriter.Null;
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private string Folder => Path.Combine(_folder.Path, "store");
 
@@ -65,12 +58,12 @@ public sealed class DiskFaultTests : IDisposable
             Assert.Contains(path + " cannot be saved", line, StringComparison.Ordinal);
             // No temp file is left behind.
             Assert.Equal([Path.GetFileName(path)], Directory.GetFiles(Folder).Select(Path.GetFileName).Where(n => n != "filler"));
-            Assert.True(StoredFile.IsUnsaved(path));
+            Assert.True(_stored.IsUnsaved(path));
 
             broken.Mend();
             change(4);
             Assert.Equal(4, read());
-            Assert.False(StoredFile.IsUnsaved(path));
+            Assert.False(_stored.IsUnsaved(path));
             Assert.EndsWith(path + " saved again", LogLines[^1], StringComparison.Ordinal);
         }
     }
@@ -82,7 +75,7 @@ public sealed class DiskFaultTests : IDisposable
     public void PressingPlayOnARefusingDiskPlaysOnAndShowsOneNoticeInThePlayersLanguage(DiskFault fault, string language)
     {
         // The texts take the system language at their first use, which building the game screen is.
-        using var game = new GameFixture();
+        using var game = new GameFixture(stored: _stored);
         game.Host.Device.SystemLanguage = language;
         game.Host.FrameSeconds = game.Runtime.Clock.FixedStep;
         game.Host.Ads.FailLoading = true;
@@ -110,7 +103,7 @@ public sealed class DiskFaultTests : IDisposable
         using var game = new GameFixture();
         ShowNoticesOf(game.Game);
         var path = Path.Combine(Folder, "preferences.json");
-        var store = new JsonPreferenceStore(path);
+        var store = new JsonPreferenceStore(path, _stored);
         using var broken = BrokenFolder.Break(Folder, DiskFault.ReadOnly);
         store.SetInt("IDXSNAKE", 1);
         store.Flush();
@@ -131,7 +124,7 @@ public sealed class DiskFaultTests : IDisposable
         File.WriteAllText(path, "{ damaged");
 
         using var broken = BrokenFolder.Break(Folder, DiskFault.ReadOnly);
-        var store = new JsonPreferenceStore(path);
+        var store = new JsonPreferenceStore(path, _stored);
 
         Assert.Null(store.SetAsidePath);
         Assert.False(store.HasKey("IDXSNAKE"));
@@ -142,11 +135,7 @@ public sealed class DiskFaultTests : IDisposable
     private static SaveProblem Problem(BrokenFolder broken) => broken.Effective == DiskFault.Full ? SaveProblem.DiskFull : SaveProblem.ReadOnly;
 
     /// <summary>Shows the game's save notice on each refused write, as the window wires it.</summary>
-    private void ShowNoticesOf(Game game)
-    {
-        _notice = new SaveProblemNotice(game).Show;
-        StoredFile.WriteFailed += _notice;
-    }
+    private void ShowNoticesOf(Game game) => _stored.WriteFailed += new SaveProblemNotice(game).Show;
 
     /// <summary>The texts of the notes shown over the screen.</summary>
     private static List<string> Notes(Runtime runtime) =>
@@ -158,19 +147,19 @@ public sealed class DiskFaultTests : IDisposable
         if (kind == "preferences")
         {
             var path = Path.Combine(Folder, "preferences.json");
-            var store = new JsonPreferenceStore(path);
+            var store = new JsonPreferenceStore(path, _stored);
             return (path, v =>
             {
                 store.SetInt("IDXSNAKE", v);
                 store.Flush();
-            }, () => new JsonPreferenceStore(path).GetInt("IDXSNAKE"));
+            }, () => new JsonPreferenceStore(path, _stored).GetInt("IDXSNAKE"));
         }
-        var board = new LocalLeaderboard(Folder, _ui);
+        var board = new LocalLeaderboard(Folder, _ui, _stored);
         board.Initialise(debugLogging: false);
         board.SignIn("Ann", _ => { });
         return (board.FilePath, v => board.ReportScore(v, "all", _ => { }), () =>
         {
-            var again = new LocalLeaderboard(Folder, _ui);
+            var again = new LocalLeaderboard(Folder, _ui, _stored);
             again.Initialise(debugLogging: false);
             again.SignIn("Ann", _ => { });
             var query = new LeaderboardQuery { Id = "all", Range = new LeaderboardRange(1, 1) };

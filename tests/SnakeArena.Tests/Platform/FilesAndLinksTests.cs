@@ -12,7 +12,7 @@ public sealed class FilesAndLinksTests : IDisposable
     [Fact]
     public void TheDataFolderRefusesPathsThatClimbOutOfIt()
     {
-        var files = new DiskFiles(Path.Combine(_folder.Path, "data"), _folder.Path);
+        var files = new DiskFiles(Path.Combine(_folder.Path, "data"), _folder.Path, new StoredFiles());
         var inside = files.PersistentDataPath + "/db";
         files.WriteAllBytes(inside, "[]"u8.ToArray());
         Assert.True(files.Exists(inside));
@@ -56,7 +56,7 @@ public sealed class FilesAndLinksTests : IDisposable
                 File.CreateSymbolicLink(path, Path.Combine(data, "gone.json"));
                 break;
         }
-        var files = new DiskFiles(data, _folder.Path);
+        var files = new DiskFiles(data, _folder.Path, new StoredFiles());
 
         if (!read)
         {

@@ -18,7 +18,7 @@ public sealed class LocalServicesTests : IDisposable
 
     private LocalLeaderboard SignedIn(string folder, string name)
     {
-        var lb = new LocalLeaderboard(folder, Runtime.Ui);
+        var lb = new LocalLeaderboard(folder, Runtime.Ui, new StoredFiles());
         lb.Initialise(debugLogging: false);
         var ok = false;
         lb.SignIn(name, r => ok = r);
@@ -45,7 +45,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void SignInNeedsTheServiceSetUpAndAName()
     {
-        var lb = new LocalLeaderboard(Data, Runtime.Ui);
+        var lb = new LocalLeaderboard(Data, Runtime.Ui, new StoredFiles());
         var results = new List<bool>();
         lb.SignIn("Snake1234", results.Add);
         lb.Initialise(debugLogging: true);
@@ -135,7 +135,7 @@ public sealed class LocalServicesTests : IDisposable
     [Fact]
     public void TheNotificationFileHoldsTheChannelAndWhatIsPendingAndCancelAllRewritesIt()
     {
-        var n = new NotificationScheduleFile(Data);
+        var n = new NotificationScheduleFile(Data, new StoredFiles());
         var channel = new NotificationChannel("ch", "Name", "Text", NotificationImportance.High, false, true, true);
         n.RegisterChannel(channel);
         n.RegisterChannel(channel with { Name = "Renamed" });

@@ -13,13 +13,13 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void ValuesSurviveAFlushAndANewStore()
     {
-        var store = new JsonPreferenceStore(PrefsPath);
+        var store = new JsonPreferenceStore(PrefsPath, new StoredFiles());
         store.SetInt("screenColor", 4);
         store.SetString("SnakeNAME", "Snake 1234 — 蛇");
         store.SetString("Marlowix", "");
         store.Flush();
 
-        var again = new JsonPreferenceStore(PrefsPath);
+        var again = new JsonPreferenceStore(PrefsPath, new StoredFiles());
         Assert.True(again.HasKey("Marlowix"));
         Assert.Equal(4, again.GetInt("screenColor"));
         Assert.Equal("Snake 1234 — 蛇", again.GetString("SnakeNAME"));
@@ -36,18 +36,18 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(PrefsPath, "{\"FOOD\": 2}");
         File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        var store = new JsonPreferenceStore(PrefsPath);
+        var store = new JsonPreferenceStore(PrefsPath, new StoredFiles());
         store.SetString("LeaderboardToken", "secret");
         store.Flush();
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsPath));
-        Assert.Equal(2, new JsonPreferenceStore(PrefsPath).GetInt("FOOD"));
+        Assert.Equal(2, new JsonPreferenceStore(PrefsPath, new StoredFiles()).GetInt("FOOD"));
     }
 
     [Fact]
     public void AValueOfTheOtherKindReadsAsTheDefault()
     {
-        var store = new JsonPreferenceStore(PrefsPath);
+        var store = new JsonPreferenceStore(PrefsPath, new StoredFiles());
         store.SetString("PlayerScore0", "not a number");
         store.SetInt("SnakeNAME", 5);
         Assert.Equal(-3, store.GetInt("PlayerScore0", -3));
@@ -57,15 +57,15 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void UnflushedChangesAreNotOnDisk()
     {
-        var store = new JsonPreferenceStore(PrefsPath);
+        var store = new JsonPreferenceStore(PrefsPath, new StoredFiles());
         store.SetInt("a", 1);
-        Assert.False(new JsonPreferenceStore(PrefsPath).HasKey("a"));
+        Assert.False(new JsonPreferenceStore(PrefsPath, new StoredFiles()).HasKey("a"));
     }
 
     [Fact]
     public void AFlushStoppedBetweenTempWriteAndRenameLeavesTheOldFileWhole()
     {
-        var store = new JsonPreferenceStore(PrefsPath);
+        var store = new JsonPreferenceStore(PrefsPath, new StoredFiles());
         store.SetInt("IDXSNAKE", 3);
         store.Flush();
         var before = File.ReadAllText(PrefsPath);
@@ -75,12 +75,12 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(before, File.ReadAllText(PrefsPath));
-        Assert.Equal(3, new JsonPreferenceStore(PrefsPath).GetInt("IDXSNAKE"));
+        Assert.Equal(3, new JsonPreferenceStore(PrefsPath, new StoredFiles()).GetInt("IDXSNAKE"));
         Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
         // The change is kept and goes out with the next flush that works.
         store.BeforeRename = null;
         store.Flush();
-        Assert.Equal(9, new JsonPreferenceStore(PrefsPath).GetInt("IDXSNAKE"));
+        Assert.Equal(9, new JsonPreferenceStore(PrefsPath, new StoredFiles()).GetInt("IDXSNAKE"));
     }
 
     [Theory]
@@ -92,14 +92,14 @@ public sealed class PreferenceStoreTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
         File.WriteAllText(PrefsPath, damaged);
 
-        var store = new JsonPreferenceStore(PrefsPath);
+        var store = new JsonPreferenceStore(PrefsPath, new StoredFiles());
 
         Assert.False(store.HasKey("IDXSNAKE"));
         Assert.NotNull(store.SetAsidePath);
         Assert.Equal(damaged, File.ReadAllText(store.SetAsidePath!));
         store.SetInt("IDXSNAKE", 1);
         store.Flush();
-        Assert.Equal(1, new JsonPreferenceStore(PrefsPath).GetInt("IDXSNAKE"));
+        Assert.Equal(1, new JsonPreferenceStore(PrefsPath, new StoredFiles()).GetInt("IDXSNAKE"));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
         File.WriteAllText(PrefsPath, "{\"a\": 1.5, \"b\": {\"x\": 1}, \"c\": \"ok\", \"d\": 2}");
-        var store = new JsonPreferenceStore(PrefsPath);
+        var store = new JsonPreferenceStore(PrefsPath, new StoredFiles());
         Assert.False(store.HasKey("a"));
         Assert.False(store.HasKey("b"));
         Assert.Equal("ok", store.GetString("c"));

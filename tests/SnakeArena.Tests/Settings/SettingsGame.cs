@@ -19,7 +19,7 @@ public sealed class SettingsGame : GameFixture
     public void Restart() => StartAgain();
 
     /// <summary>What is on disk now, as a new process would read it.</summary>
-    public JsonPreferenceStore OnDisk() => new(Host.Paths.PreferencesFile);
+    public JsonPreferenceStore OnDisk() => new(Host.Paths.PreferencesFile, new StoredFiles());
 
     /// <summary>Stores <paramref name="plain"/> under this run's working key and flushes, as a setter does.</summary>
     public void StoreEncrypted(string key, string plain)

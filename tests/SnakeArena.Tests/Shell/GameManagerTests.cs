@@ -189,7 +189,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(storedAfter, prefs.GetString("snakeNow", "-"));
         if (daysAfter != days)
         {
-            Assert.Equal(daysAfter, new JsonPreferenceStore(prefs.Path).GetInt("snakeDays"));
+            Assert.Equal(daysAfter, new JsonPreferenceStore(prefs.Path, new StoredFiles()).GetInt("snakeDays"));
         }
     }
 

@@ -159,7 +159,7 @@ public sealed class MenusTests : IDisposable
         Ui.ChooseSkinTile(1);
 
         // The next start reads the stored choice from the file.
-        Runtime.Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path);
+        Runtime.Services.Preferences = new JsonPreferenceStore(_screen.Host.Preferences.Path, new StoredFiles());
         var stored = SettingsReadAgain().ChosenSkinName;
         Assert.Equal("skin0", stored);
         Skins(13, stored);

@@ -79,7 +79,7 @@ public sealed class NicknameTests : IDisposable
         Assert.False(_s.Buttons.Play.Shown && _s.Manager.ScreenMode != ScreenMode.Menu, "the key that ended the editing pressed nothing");
         Assert.Equal("NovaPrime", _s.Manager.Nickname);
         // What a program started right after this one reads.
-        Assert.Equal("NovaPrime", new JsonPreferenceStore(_s.Host.Paths.PreferencesFile).GetString("SnakeNAME"));
+        Assert.Equal("NovaPrime", new JsonPreferenceStore(_s.Host.Paths.PreferencesFile, new StoredFiles()).GetString("SnakeNAME"));
     }
 
     [Fact]

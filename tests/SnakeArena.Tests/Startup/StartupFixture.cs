@@ -22,7 +22,7 @@ public sealed class StartupFixture : GameFixture
         {
             File.Copy(file, Path.Combine(_shipped.Path, Path.GetFileName(file)));
         }
-        Runtime.Services.Files = new DiskFiles(Host.Paths.DataFolder, _shipped.Path);
+        Runtime.Services.Files = new DiskFiles(Host.Paths.DataFolder, _shipped.Path, new StoredFiles());
         GameConfig.ContentUrl = Server.BaseUrl;
         GameConfig.CountryUrl = Server.BaseUrl + "country";
         LoadingScreen.Register(Game);

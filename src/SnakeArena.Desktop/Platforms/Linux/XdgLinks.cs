@@ -1,5 +1,3 @@
-using SnakeArena.Desktop.Device;
-
 namespace SnakeArena.Desktop.Platforms.Linux;
 
 /// <summary>Links open through xdg-open with the link as its single argument, never through a shell.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using SnakeArena.Desktop.Device;
 
 namespace SnakeArena.Desktop.Platforms.Linux;
 

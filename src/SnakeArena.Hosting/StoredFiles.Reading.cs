@@ -3,7 +3,7 @@ using Microsoft.Win32.SafeHandles;
 
 namespace SnakeArena.Hosting;
 
-public static partial class StoredFile
+public sealed partial class StoredFiles
 {
     /// <summary>
     /// The bytes of a stored file, or null when there is none. It is opened without following a link out

@@ -1,6 +1,4 @@
-using SnakeArena.Platform.GameLoop;
-
-namespace SnakeArena.Platform.Tasks;
+namespace SnakeArena.Platform.GameLoop;
 
 internal sealed class DelayedCall(Behaviour owner, string name, float seconds, Action action)
 {

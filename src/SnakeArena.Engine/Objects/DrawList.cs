@@ -1,6 +1,4 @@
-using SnakeArena.Platform.Objects;
-
-namespace SnakeArena.Platform.Drawing;
+namespace SnakeArena.Platform.Objects;
 
 /// <summary>
 /// The active objects that have a picture, lowest drawing order first (ties in creation order), kept

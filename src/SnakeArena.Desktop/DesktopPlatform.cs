@@ -1,7 +1,8 @@
+using SnakeArena.Desktop.Platforms;
 using SnakeArena.Desktop.Platforms.Linux;
 using SnakeArena.Desktop.Platforms.Windows;
 
-namespace SnakeArena.Desktop.Platforms;
+namespace SnakeArena.Desktop;
 
 /// <summary>
 /// What differs between desktops, chosen once at start: Windows gets its own forms, every other system the

@@ -2,7 +2,7 @@ using Microsoft.Win32.SafeHandles;
 
 namespace SnakeArena.Hosting;
 
-public static partial class StoredFile
+public sealed partial class StoredFiles
 {
     /// <summary>
     /// Takes the system's exclusive advisory lock on the lock file at <paramref name="path"/>, made when

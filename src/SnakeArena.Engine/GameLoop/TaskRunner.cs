@@ -1,7 +1,7 @@
 using System.Collections;
-using SnakeArena.Platform.GameLoop;
+using SnakeArena.Platform.Tasks;
 
-namespace SnakeArena.Platform.Tasks;
+namespace SnakeArena.Platform.GameLoop;
 
 /// <summary>Advances every behaviour's tasks once a frame, after the frame callbacks.</summary>
 internal sealed class TaskRunner

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace SnakeArena.Desktop.Device;
+namespace SnakeArena.Desktop.Platforms.Linux;
 
 /// <summary>
 /// Helper programs (xdg-open, fontconfig's tools) started directly with an argument list: no shell sees

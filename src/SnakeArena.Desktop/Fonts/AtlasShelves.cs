@@ -1,4 +1,4 @@
-namespace SnakeArena.Desktop.Raylib;
+namespace SnakeArena.Desktop.Fonts;
 
 /// <summary>
 /// Places rectangles on a square page in shelves (rows as tall as their tallest rectangle), each at a

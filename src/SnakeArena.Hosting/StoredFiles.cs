@@ -8,25 +8,28 @@ namespace SnakeArena.Hosting;
 /// <summary>
 /// The one way the game's own files are read, written and set aside. A write never throws into the
 /// game: a full or read-only disk leaves the old file whole, is told once on <see cref="Log"/> and
-/// raises <see cref="WriteFailed"/>, and the caller keeps its data in memory for the next try.
+/// raises <see cref="WriteFailed"/>, and the caller keeps its data in memory for the next try. The host
+/// makes one for its run and hands it to everything that writes; reading and locking keep no state.
 /// </summary>
-public static partial class StoredFile
+public sealed partial class StoredFiles(TextWriter? log = null)
 {
-    private static readonly HashSet<string> Failing = new(StringComparer.Ordinal);
+    // Temp names are unique in the whole process: two sets may write beside one another.
     private static long _tempCounter;
 
+    private readonly HashSet<string> _failing = new(StringComparer.Ordinal);
+
     /// <summary>Where problems with stored files are told (the desktop's stderr); silent by default.</summary>
-    public static TextWriter Log { get; set; } = TextWriter.Null;
+    public TextWriter Log { get; } = log ?? TextWriter.Null;
 
     /// <summary>Raised when a file that was being saved can no longer be written.</summary>
-    public static event Action<SaveProblem>? WriteFailed;
+    public event Action<SaveProblem>? WriteFailed;
 
     /// <summary>True while the last write of <paramref name="path"/> failed.</summary>
-    public static bool IsUnsaved(string path)
+    public bool IsUnsaved(string path)
     {
-        lock (Failing)
+        lock (_failing)
         {
-            return Failing.Contains(path);
+            return _failing.Contains(path);
         }
     }
 
@@ -38,7 +41,7 @@ public static partial class StoredFile
     /// folder when not given) is refused. <paramref name="ownerOnly"/> makes the file readable by its owner
     /// alone. <paramref name="beforeRename"/> runs between the two (tests stop there).
     /// </summary>
-    public static bool Write(string path, Action<Stream> write, Action? beforeRename = null, string? folder = null, bool ownerOnly = false)
+    public bool Write(string path, Action<Stream> write, Action? beforeRename = null, string? folder = null, bool ownerOnly = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(write);
@@ -81,7 +84,7 @@ public static partial class StoredFile
     /// deleting it, and says so on <see cref="Log"/> with <paramref name="outcome"/>. Returns the new name,
     /// or null when it cannot be moved (a read-only folder): then it is only reported and left alone.
     /// </summary>
-    public static string? SetAside(string path, string why, string outcome)
+    public string? SetAside(string path, string why, string outcome)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
@@ -174,11 +177,11 @@ public static partial class StoredFile
         _ => SaveProblem.Other,
     };
 
-    private static void Refused(string path, Exception e)
+    private void Refused(string path, Exception e)
     {
-        lock (Failing)
+        lock (_failing)
         {
-            if (!Failing.Add(path))
+            if (!_failing.Add(path))
             {
                 return;
             }
@@ -194,12 +197,12 @@ public static partial class StoredFile
         WriteFailed?.Invoke(kind);
     }
 
-    private static void Saved(string path)
+    private void Saved(string path)
     {
         bool wasFailing;
-        lock (Failing)
+        lock (_failing)
         {
-            wasFailing = Failing.Remove(path);
+            wasFailing = _failing.Remove(path);
         }
         if (wasFailing)
         {
