@@ -8,10 +8,10 @@ public partial class GameManager
     // The last message taken in.
     public int MessageScore = -1;
     public int MessageIndex = -1;
-    public string MessageAction = "";
+    private string _messageAction = "";
     public string MessageName = "";
-    public string MessageText = "";
-    public List<string>? MessageTokens;
+    private string _messageText = "";
+    private List<string>? _messageTokens;
 
     /// <summary>
     /// Takes in "name,action,length" from an outside source: a remembered name gets the new length,
@@ -24,16 +24,16 @@ public partial class GameManager
         {
             return;
         }
-        MessageText = Encoding.UTF8.GetString(bytes);
-        MessageTokens = [.. MessageText.Split(',')];
+        _messageText = Encoding.UTF8.GetString(bytes);
+        _messageTokens = [.. _messageText.Split(',')];
         // Fewer than three fields or a length that is not a number: rejected, nothing changes.
-        if (MessageTokens.Count < 3 || !int.TryParse(MessageTokens[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var length))
+        if (_messageTokens.Count < 3 || !int.TryParse(_messageTokens[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var length))
         {
             return;
         }
         MessageScore = length;
-        MessageAction = MessageTokens[1];
-        MessageName = MessageTokens[0];
+        _messageAction = _messageTokens[1];
+        MessageName = _messageTokens[0];
 
         var found = -1;
         for (var i = 0; i < RememberedSlots; i++)
@@ -46,7 +46,7 @@ public partial class GameManager
         }
         if (found >= 0)
         {
-            if (MessageAction != "score")
+            if (_messageAction != "score")
             {
                 return;
             }

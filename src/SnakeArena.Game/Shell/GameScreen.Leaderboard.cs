@@ -15,7 +15,7 @@ public partial class GameScreen
     public LeaderboardQuery? LeaderboardQuery;
 
     /// <summary>Scores of the leaderboard's top entries, kept while their user names load.</summary>
-    public int[] LeaderboardScores = new int[10];
+    private int[] _leaderboardScores = new int[10];
 
     /// <summary>The last score reported.</summary>
     public long ReportedScore;
@@ -52,12 +52,12 @@ public partial class GameScreen
         {
             return;
         }
-        count = Math.Min(Math.Min(count, LeaderboardQuery.Scores.Count), LeaderboardScores.Length);
+        count = Math.Min(Math.Min(count, LeaderboardQuery.Scores.Count), _leaderboardScores.Length);
         var ids = new string[count];
         for (var i = 0; i < count; i++)
         {
             ids[i] = LeaderboardQuery.Scores[i].UserId;
-            LeaderboardScores[i] = (int)Math.Clamp(LeaderboardQuery.Scores[i].Value, int.MinValue, int.MaxValue);
+            _leaderboardScores[i] = (int)Math.Clamp(LeaderboardQuery.Scores[i].Value, int.MinValue, int.MaxValue);
         }
         Runtime.Services.Leaderboard.LoadUsers(ids, OnUsersLoaded);
     }
@@ -67,7 +67,7 @@ public partial class GameScreen
         // Profiles and scores pair by position.
         for (var i = 0; i < profiles.Count && i < RankingBoard.RowCount; i++)
         {
-            Report("score", profiles[i].UserName, LeaderboardScores[i], false);
+            Report("score", profiles[i].UserName, _leaderboardScores[i], false);
         }
     }
 

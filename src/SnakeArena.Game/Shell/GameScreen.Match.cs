@@ -12,13 +12,13 @@ public partial class GameScreen
     public bool IsIdle;
 
     /// <summary>Step counter of the current sequence.</summary>
-    public int SequenceStep;
+    private int _sequenceStep;
 
     /// <summary>The in-match score group has been shown in this match.</summary>
-    public bool IsScoreShown;
+    private bool _isScoreShown;
 
     /// <summary>Badge level shown: 0, 1 or 2.</summary>
-    public int BadgeLevel;
+    private int _badgeLevel;
 
     /// <summary>True while the starting-score offer is up or its video plays.</summary>
     public bool IsStartingScoreOfferShown;
@@ -124,7 +124,7 @@ public partial class GameScreen
     private void BeginMatch(GameManager manager)
     {
         ScoreBadge.Picture = StartBadge;
-        BadgeLevel = 0;
+        _badgeLevel = 0;
         Runtime.Input.BoostHeld = false;
         Runtime.Input.ForgetSteering();
         if (PlayerSettings.MusicOn && MusicLoop is not null)
@@ -134,7 +134,7 @@ public partial class GameScreen
 
         AcceptedVideo = false;
         manager.ScreenMode = ScreenMode.MatchStarting;
-        SequenceStep = 0;
+        _sequenceStep = 0;
         IsIdle = false;
         SetBackdropAlpha(1f);
         manager.SendRememberedEntries();
@@ -182,9 +182,9 @@ public partial class GameScreen
     /// <summary>Two steps after the play button the menu gives way to the match.</summary>
     private void HandOver(GameManager manager)
     {
-        if (SequenceStep == 0)
+        if (_sequenceStep == 0)
         {
-            SequenceStep = 1;
+            _sequenceStep = 1;
             return;
         }
         SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = ScoreText.Visible = false;
@@ -198,28 +198,28 @@ public partial class GameScreen
         }
         IsIdle = true;
         manager.ScreenMode = ScreenMode.MatchHandedOver;
-        SequenceStep = 0;
+        _sequenceStep = 0;
     }
 
     /// <summary>The player's score rose: badge, counter, the board's live entry and the eating sound.</summary>
     private void ShowScore(GameManager manager)
     {
         var n = manager.ResultScore;
-        if (n >= 100 && BadgeLevel <= 1)
+        if (n >= 100 && _badgeLevel <= 1)
         {
             ScoreBadge.Picture = HundredBadge;
-            BadgeLevel = 2;
+            _badgeLevel = 2;
         }
-        else if (n >= 10 && BadgeLevel <= 0)
+        else if (n >= 10 && _badgeLevel <= 0)
         {
             ScoreBadge.Picture = TenBadge;
-            BadgeLevel = 1;
+            _badgeLevel = 1;
         }
         ScoreCounter.Text = NumberText.Of(n);
-        if (!IsScoreShown)
+        if (!_isScoreShown)
         {
             ScoreGroup.Visible = true;
-            IsScoreShown = true;
+            _isScoreShown = true;
         }
         manager.HasResult = false;
         if (Nickname != "")

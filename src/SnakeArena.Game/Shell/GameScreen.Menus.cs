@@ -171,7 +171,7 @@ public partial class GameScreen
         }
         FoodButtonImages[select].Tint = dimmed.WithAlpha(1f);
         FoodSelectionMarks[select].Visible = true;
-        FoodButtonCaptions[select].Text = FoodCaptions[select];
+        FoodButtonCaptions[select].Text = _foodCaptions[select];
     }
 
     /// <summary>The main menu (or the settings page, which shows the same groups); the match groups go.</summary>

@@ -14,7 +14,7 @@ public partial class GameScreen
     public ContinuePromptStage ContinuePrompt = ContinuePromptStage.Idle;
 
     /// <summary>Seconds left before the continue prompt shows.</summary>
-    public float ContinuePromptDelayLeft;
+    private float _continuePromptDelayLeft;
 
     /// <summary>The death marker (and, once the prompt is up, the overlay) are showing for a continue offer.</summary>
     private bool _continueShown;
@@ -92,15 +92,15 @@ public partial class GameScreen
                     DeathMarker.SetActive(true);
                 }
                 _continueShown = true;
-                ContinuePromptDelayLeft = ContinuePromptDelay;
+                _continuePromptDelayLeft = ContinuePromptDelay;
                 ContinuePrompt = ContinuePromptStage.Waiting;
                 break;
             case ContinuePromptStage.Waiting:
-                if (ContinuePromptDelayLeft > 0f)
+                if (_continuePromptDelayLeft > 0f)
                 {
-                    ContinuePromptDelayLeft -= Runtime.Clock.Delta;
+                    _continuePromptDelayLeft -= Runtime.Clock.Delta;
                 }
-                if (ContinuePromptDelayLeft <= 0f)
+                if (_continuePromptDelayLeft <= 0f)
                 {
                     ShowPrompt("Continue ?", "No, thanks!");
                     ContinuePrompt = ContinuePromptStage.Shown;

@@ -15,13 +15,13 @@ public partial class GameScreen
     private const float SlowMotionRise = 0.02689f;
 
     /// <summary>Slow-motion factor of the game-over sequence.</summary>
-    public float SlowMotion = SlowMotionStart;
+    private float _slowMotion = SlowMotionStart;
 
     /// <summary>Overlay scale per sequence step.</summary>
     public float[] OverlayScales = new float[OverlaySteps];
 
     /// <summary>Backdrop alpha per sequence step.</summary>
-    public float[] BackdropAlphas = new float[OverlaySteps];
+    private float[] _backdropAlphas = new float[OverlaySteps];
 
     /// <summary>What the overlay carries at the screen's start, and at a game over; set by the scene.</summary>
     public UiElement IntroPanel { get; set; } = new("intro");
@@ -47,9 +47,9 @@ public partial class GameScreen
         Array.Copy(scales, OverlayScales, OverlaySteps);
         for (var k = 0; k < OverlaySteps; k++)
         {
-            BackdropAlphas[k] = k * 0.1f - 0.1f;
+            _backdropAlphas[k] = k * 0.1f - 0.1f;
         }
-        BackdropAlphas[OverlaySteps - 1] += 0.1f;
+        _backdropAlphas[OverlaySteps - 1] += 0.1f;
     }
 
     /// <summary>After the player's death the score goes, and ten steps later the game-over sequence starts.</summary>
@@ -57,19 +57,19 @@ public partial class GameScreen
     {
         ScoreCounter.Text = "";
         ScoreGroup.Visible = false;
-        if (SequenceStep <= StepsToGameOver)
+        if (_sequenceStep <= StepsToGameOver)
         {
-            SequenceStep++;
+            _sequenceStep++;
             return;
         }
         manager.ScreenMode = ScreenMode.GameOver;
-        SequenceStep = 0;
+        _sequenceStep = 0;
         IsIdle = false;
         ResultOverlay.Visible = true;
         ShowOverlayCard(intro: false, results: true);
-        SlowMotion = SlowMotionStart;
+        _slowMotion = SlowMotionStart;
         SetBackdropAlpha(0f);
-        IsScoreShown = false;
+        _isScoreShown = false;
 
         WatchAgainButton.Visible = Game.Recorder?.LatestMatch is not null;
         if (Watching)
@@ -97,21 +97,21 @@ public partial class GameScreen
 
     private void GameOverStep(GameManager manager)
     {
-        if (SequenceStep < OverlaySteps)
+        if (_sequenceStep < OverlaySteps)
         {
-            if (SlowMotion < 1f)
+            if (_slowMotion < 1f)
             {
-                SlowMotion += SlowMotionRise;
+                _slowMotion += SlowMotionRise;
             }
-            Runtime.Clock.Scale = SlowMotion;
-            OverlayStep(SequenceStep);
-            SequenceStep++;
+            Runtime.Clock.Scale = _slowMotion;
+            OverlayStep(_sequenceStep);
+            _sequenceStep++;
             return;
         }
         ScoreCounter.Text = "";
         ScoreGroup.Visible = false;
         JoystickGroup.Visible = false;
-        if (SequenceStep == OverlaySteps)
+        if (_sequenceStep == OverlaySteps)
         {
             Runtime.Clock.Scale = 1f;
             if (manager.IsGameOver)
@@ -135,7 +135,7 @@ public partial class GameScreen
                 DeclinePrompt();
             }
         }
-        SequenceStep++;
+        _sequenceStep++;
     }
 
     /// <summary>After enough matches on a day the counter waits at, and with a network, the player is asked for a review.</summary>
@@ -153,10 +153,10 @@ public partial class GameScreen
     /// <summary>From the screen's start, and the tail of it after a game over: the overlay zooms in, the menu comes, the overlay fades.</summary>
     private void IntroStep()
     {
-        switch (SequenceStep)
+        switch (_sequenceStep)
         {
             case < OverlaySteps:
-                OverlayStep(SequenceStep);
+                OverlayStep(_sequenceStep);
                 break;
             case OverlaySteps:
                 // The player's own screen colour again, after a replay played in its own.
@@ -164,10 +164,10 @@ public partial class GameScreen
                 ShowMenu();
                 break;
             case OverlaySteps + 1:
-                SetBackdropAlpha(BackdropAlphas[6]);
+                SetBackdropAlpha(_backdropAlphas[6]);
                 break;
             case OverlaySteps + 2:
-                SetBackdropAlpha(BackdropAlphas[2]);
+                SetBackdropAlpha(_backdropAlphas[2]);
                 break;
             case OverlaySteps + 3:
                 ResultOverlay.Visible = false;
@@ -177,13 +177,13 @@ public partial class GameScreen
             default:
                 break;
         }
-        SequenceStep++;
+        _sequenceStep++;
     }
 
     private void OverlayStep(int k)
     {
         ResultOverlay.Scale = new Vector3(OverlayScales[k], OverlayScales[k], 0f);
-        SetBackdropAlpha(BackdropAlphas[k]);
+        SetBackdropAlpha(_backdropAlphas[k]);
         LeaderGroup.Scale = new Vector3(1f, (OverlayScales[OverlaySteps - 1 - k] - 3f) / 3f, 0f);
     }
 

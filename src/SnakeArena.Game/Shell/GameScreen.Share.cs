@@ -13,7 +13,7 @@ public partial class GameScreen
 
     private const float ScreenshotPollSeconds = 0.05f;
 
-    public string ScreenshotName = "Snake_highscore.png";
+    private string _screenshotName = "Snake_highscore.png";
     public string ShareSubject = "🐍";
     public string ShareMessage = "";
 
@@ -22,7 +22,7 @@ public partial class GameScreen
     /// <summary>Shares a screenshot of the screen with the share text (a menu button).</summary>
     public void Share()
     {
-        ScreenshotName = "Snake_highscore.png";
+        _screenshotName = "Snake_highscore.png";
         ShareSubject = "🐍";
         ShareMessage = TextCatalog.GetText("Hey guy");
         ShareScreenshot();
@@ -32,7 +32,7 @@ public partial class GameScreen
     public void ShareScreenshot()
     {
         var files = Runtime.Services.Files;
-        var path = files.PersistentDataPath + "/" + ScreenshotName;
+        var path = files.PersistentDataPath + "/" + _screenshotName;
         try
         {
             // The old file goes first, so the wait below sees only the new capture.

@@ -17,10 +17,10 @@ public partial class GameScreen
     private const float Dimmed = 0.26f;
 
     // Texts of the menus and the game-over panel, in the player's language.
-    public string[] FoodCaptions = new string[FoodThemes];
-    public string ScoreCaption = "";
-    public string KillsCaption = "";
-    public string DurationCaption = "";
+    private string[] _foodCaptions = new string[FoodThemes];
+    private string _scoreCaption = "";
+    private string _killsCaption = "";
+    private string _durationCaption = "";
 
     /// <summary>The skin index last chosen on this screen.</summary>
     public int ShownSkinIndex;
@@ -58,13 +58,13 @@ public partial class GameScreen
         SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = false;
         JoystickGroup.Visible = RankingGroup.Visible = ScoreText.Visible = ScoreGroup.Visible = false;
 
-        ScoreCaption = TextCatalog.GetText("Score: ");
-        KillsCaption = TextCatalog.GetText("Win: ");
-        DurationCaption = TextCatalog.GetText("Game Duration: ");
+        _scoreCaption = TextCatalog.GetText("Score: ");
+        _killsCaption = TextCatalog.GetText("Win: ");
+        _durationCaption = TextCatalog.GetText("Game Duration: ");
         string[] foodKeys = ["Emoji", "Fruits", "Cloudy", "Candy", "Danger"];
         for (var i = 0; i < FoodThemes; i++)
         {
-            FoodCaptions[i] = TextCatalog.GetText(foodKeys[i]);
+            _foodCaptions[i] = TextCatalog.GetText(foodKeys[i]);
             FoodButtonCaptions[i].Text = "";
         }
         NicknameCaption.Text = TextCatalog.GetText("Nickname");
@@ -85,11 +85,11 @@ public partial class GameScreen
         }
         NicknameField.Text = PlayerSettings.Nickname;
 
-        ScoreLabel.Text = ScoreCaption;
+        ScoreLabel.Text = _scoreCaption;
         ScoreValue.Text = NumberText.Of(manager.ResultScore);
-        KillsLabel.Text = KillsCaption;
+        KillsLabel.Text = _killsCaption;
         KillsValue.Text = NumberText.Of(manager.ResultKills);
-        DurationLabel.Text = DurationCaption;
+        DurationLabel.Text = _durationCaption;
         GameOverCaption.Text = TextCatalog.GetText("Finallize !");
         DurationValue.Text = DurationText(manager.ResultSeconds);
 
