@@ -18,7 +18,7 @@ public sealed class Game
 {
     public Game()
     {
-        Runtime = new Runtime(this);
+        Runtime = new Runtime(this) { StepOrder = GameStepOrder.Match };
         Texts = new TextCatalog(Runtime);
         Settings = new PlayerSettings(Runtime, Texts);
         Controls = new PlayerControls(this);

@@ -34,7 +34,6 @@ public sealed class LoopTests : IDisposable
         protected internal override void OnFrame() => Frames++;
     }
 
-    [ExecutionOrder(-10)]
     private sealed class Early : Behaviour
     {
         public List<string> Log = null!;
@@ -64,8 +63,9 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void ExecutionOrderPutsLowerOrdersFirstThenCreationOrder()
+    public void AKindListedFirstStepsBeforeTheRestWhichStepInCreationOrder()
     {
+        Runtime.StepOrder = Runtime.StepOrder.WithFirst(typeof(Early));
         var log = new List<string>();
         var a = new DisplayObject(Runtime, "a").AddBehaviour<Counter>();
         a.Log = log;
