@@ -20,6 +20,7 @@ public sealed class Runtime
     private readonly List<Behaviour> _added = [];
     private readonly Stack<DisplayObject> _pool = new();
     private readonly Comparison<Behaviour> _byStepOrder;
+    private readonly Action<Behaviour>? _registered;
     private Behaviour[] _stepOrder = [];
     private int _stepCount;
     private StepOrder _order = StepOrder.Registration;
@@ -30,10 +31,13 @@ public sealed class Runtime
     private float _frameTime;
     private float _sceneStart;
 
-    /// <summary>A loop with no objects at time 0, run for <paramref name="host"/> (the game it belongs to, or null).</summary>
-    public Runtime(object? host = null)
+    /// <summary>
+    /// A loop with no objects at time 0. <paramref name="registered"/> hears of every behaviour as it
+    /// joins the loop, before its creation callback: the game hands its own behaviours their game so.
+    /// </summary>
+    public Runtime(Action<Behaviour>? registered = null)
     {
-        Host = host;
+        _registered = registered;
         Camera = new Camera(this);
         Ui = new Ui(Input, Services, () => (Camera.ScreenWidth, Camera.ScreenHeight));
         Scenes = new SceneLoader(() => Frame(0f));
@@ -43,9 +47,6 @@ public sealed class Runtime
             return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
         };
     }
-
-    /// <summary>The game this loop runs, for the game's own code to find its state through any object.</summary>
-    public object? Host { get; }
 
     /// <summary>The order behaviours step and get their frame calls in; a change applies from the next step.</summary>
     public StepOrder StepOrder
@@ -326,6 +327,7 @@ public sealed class Runtime
         _behaviours.Add(b);
         _added.Add(b);
         _orderDirty = true;
+        _registered?.Invoke(b);
     }
 
     /// <summary>A pooled behaviour-less object, or a new one.</summary>
