@@ -46,7 +46,7 @@ catch (Exception e) when (e is System.Data.Common.DbException or IOException or 
 using (store)
 {
     using var queue = options.Role == ServerRole.Single ? null : new PostgresJobQueue(new PostgresDialect(address.Target));
-    using var verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
+    using var verifier = new WorkerProcessVerifier(TimeSpan.FromSeconds(options.VerifyLimitSeconds));
     if (options.Role == ServerRole.Verifier)
     {
         using var logs = LoggerFactory.Create(LeaderboardServer.AddConsole);

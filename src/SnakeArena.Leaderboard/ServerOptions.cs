@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using SnakeArena.Leaderboard.Verification;
 
 namespace SnakeArena.Leaderboard;
 
@@ -32,6 +33,8 @@ internal sealed class ServerOptions
           --signups-per-hour N        new players per client address (default 10)
           --replays-per-minute N      replay downloads per client address (default 60)
           --verify-seconds-per-minute N  verifier time per player a minute (default 60)
+          --verify-limit-seconds N    a replay's time on a worker before the worker counts as hung, is
+                                      killed and the replay tried once more (default 120)
           --trust-forwarded-for       behind a reverse proxy: the client address is the one the proxy
                                       puts in X-Forwarded-For (only proxies on loopback or --proxy)
           --proxy ADDRESS             a reverse proxy's address whose X-Forwarded-For is believed
@@ -68,6 +71,8 @@ internal sealed class ServerOptions
     public int ReplaysPerMinute { get; set; } = 60;
 
     public int VerifySecondsPerMinute { get; set; } = 60;
+
+    public int VerifyLimitSeconds { get; set; } = (int)WorkerProcessVerifier.DefaultTimeLimit.TotalSeconds;
 
     public bool TrustForwardedFor { get; set; }
 
@@ -121,6 +126,7 @@ internal sealed class ServerOptions
                 "--signups-per-hour" => Number(value, name, 1, int.MaxValue, n => o.SignUpsPerHour = n),
                 "--replays-per-minute" => Number(value, name, 1, int.MaxValue, n => o.ReplaysPerMinute = n),
                 "--verify-seconds-per-minute" => Number(value, name, 1, 1_000_000, n => o.VerifySecondsPerMinute = n),
+                "--verify-limit-seconds" => Number(value, name, 1, 86_400, n => o.VerifyLimitSeconds = n),
                 "--workers" => Number(value, name, 1, 1024, n => o.Workers = n),
                 "--role" => value switch
                 {

@@ -74,15 +74,11 @@ public partial class SnakeBody : GameBehaviour
             _waveRampIn[i] = i < RampInParts ? i * 0.1f : 1f;
             _waveRampOut[i] = i == 0 ? RampOutStart : i * -RampOutStep + 1f;
         }
-        for (var i = 0; i < WaveSlots; i++)
-        {
-            WavePhases[i] = i;
-        }
         for (var i = 0; i < DefaultWaveLength; i++)
         {
             _headSwing[i] = MathF.Sin(Radians(360f - PhaseDegrees * i)) * HeadSwingDegrees - 90f;
-            _waveProfile[i] = MathF.Sin(Radians(180f - PhaseDegrees * i)) / WaveProfileDivisor;
         }
+        FirstWave();
         for (var k = 0; k < WholeDegree.Count; k++)
         {
             _sines[k] = MathF.Sin(k * WholeDegree.RadiansPerDegree);
@@ -100,13 +96,32 @@ public partial class SnakeBody : GameBehaviour
         }
     }
 
-    /// <summary>A match starts from a freshly drawn table and the wave's first phase, whatever came before.</summary>
+    /// <summary>
+    /// A match starts from a freshly drawn table and the wave a new body has, whatever came before: the
+    /// parts' places are the wave's, and the continue's rewind walks the head back over them.
+    /// </summary>
     internal void StartAfresh()
     {
         RandomTable.Refill(RandomValues, Runtime.Random);
         RandomCursor = 0;
         WavePhaseClock = 0;
         DrawWavePhase();
+        FirstWave();
+    }
+
+    /// <summary>The wave's length, profile and phases before any part has waved.</summary>
+    private void FirstWave()
+    {
+        WaveLength = DefaultWaveLength;
+        Array.Clear(_waveProfile);
+        for (var i = 0; i < DefaultWaveLength; i++)
+        {
+            _waveProfile[i] = MathF.Sin(Radians(180f - PhaseDegrees * i)) / WaveProfileDivisor;
+        }
+        for (var i = 0; i < WavePhases.Length; i++)
+        {
+            WavePhases[i] = i;
+        }
     }
 
     private static float Radians(float degrees) => degrees * 3.1415927f / 180f;

@@ -13,7 +13,7 @@ namespace SnakeArena.Leaderboard.Verification;
 /// </summary>
 internal sealed class WorkerProcessVerifier(TimeSpan timeLimit) : IReplayVerifier, IDisposable
 {
-    /// <summary>A replay may hold up to two hours of play; at full speed that takes well under this.</summary>
+    /// <summary>A replay may hold up to two hours of play; at full speed that takes well under this (--verify-limit-seconds).</summary>
     public static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromMinutes(2);
 
     private readonly ConcurrentBag<Worker> _idle = [];

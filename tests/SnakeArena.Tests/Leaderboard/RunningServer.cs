@@ -80,7 +80,7 @@ internal sealed class RunningServer : IAsyncDisposable
         configure?.Invoke(options);
         _store = ScoreStores.Open(options.Db);
         await _store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
-        _verifier = new WorkerProcessVerifier(WorkerProcessVerifier.DefaultTimeLimit);
+        _verifier = new WorkerProcessVerifier(TimeSpan.FromSeconds(options.VerifyLimitSeconds));
         _app = LeaderboardServer.Build(options, _store, _wrapVerifier(_verifier), Clock, logging => logging.AddProvider(Log));
         await _app.StartAsync().ConfigureAwait(false);
         var address = LeaderboardServer.Address(_app);

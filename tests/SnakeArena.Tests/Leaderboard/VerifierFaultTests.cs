@@ -6,8 +6,8 @@ using SnakeArena.Hosting.Online;
 namespace SnakeArena.Tests.Leaderboard;
 
 /// <summary>
-/// Verification workers killed from outside, as a machine in trouble would: the honest submission is
-/// stored by a fresh worker, or answered 503, and the game keeps its match queued until the server takes it.
+/// Verification workers killed or hung from outside, as a machine in trouble would: the honest submission
+/// is stored by a fresh worker, or answered 503, and the game keeps its match queued until the server takes it.
 /// </summary>
 [Collection(RunsAlone.Name)]
 public sealed class VerifierFaultTests(RecordedMatches recorded) : IClassFixture<RecordedMatches>
@@ -40,6 +40,39 @@ public sealed class VerifierFaultTests(RecordedMatches recorded) : IClassFixture
             Assert.Equal(HttpStatusCode.Created, afterKill.StatusCode);
         }
         Assert.Equal(2, (await server.TopAsync("main")).Count);
+    }
+
+    [Fact]
+    public async Task AWorkerHungPastItsTimeLimitIsKilledAndTheReplayStoredByAFreshOne()
+    {
+        // Short of the two minutes, yet time enough for a fresh worker to start and verify on a loaded machine.
+        await using var server = await RunningServer.StartAsync("sqlite", configure: o => o.VerifyLimitSeconds = 15);
+        var alice = await server!.AddPlayerAsync(RecordedMatches.AliceId, "Alice");
+        var hanging = Task.Run(() => Workers.FreezeFirstToAppear(TimeSpan.FromSeconds(30)));
+        using var reply = await server.SubmitAsync("main", alice, recorded.Matches[0].File);
+
+        var hung = await hanging;
+        Assert.NotNull(hung);
+        Assert.True(reply.StatusCode == HttpStatusCode.Created, await reply.Content.ReadAsStringAsync());
+        Assert.DoesNotContain(hung.Value, Workers.Running());
+        Assert.Single(await server.TopAsync("main"));
+    }
+
+    [Fact]
+    public async Task WorkersThatHangEveryTimeGetA503WithRetryAfterAndStoreNothing()
+    {
+        await using var server = await RunningServer.StartAsync("sqlite", configure: o => o.VerifyLimitSeconds = 1);
+        var alice = await server!.AddPlayerAsync(RecordedMatches.AliceId, "Alice");
+        using var stop = new CancellationTokenSource();
+        var freezer = Task.Run(() => Workers.KeepFreezing(stop.Token));
+        using var reply = await server.SubmitAsync("main", alice, recorded.Matches[0].File);
+        await stop.CancelAsync();
+        await freezer;
+
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
+        Assert.NotNull(reply.Headers.RetryAfter?.Delta);
+        Assert.Empty(Workers.Running());
+        Assert.Empty(await server.TopAsync("main"));
     }
 
     [Fact]

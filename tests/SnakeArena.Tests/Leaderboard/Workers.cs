@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace SnakeArena.Tests.Leaderboard;
 
-/// <summary>The verification workers this test process's servers started, found and killed through /proc.</summary>
+/// <summary>The verification workers this test process's servers started, found through /proc, killed or stopped dead.</summary>
 internal static class Workers
 {
     public static IReadOnlyList<int> Running()
@@ -66,6 +66,47 @@ internal static class Workers
             KillAll();
             Thread.Sleep(20);
         }
+    }
+
+    /// <summary>Waits for a worker to start and stops it dead (SIGSTOP), as a hung worker stands; its id, or null when none came.</summary>
+    public static int? FreezeFirstToAppear(TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            if (Running() is [var pid, ..])
+            {
+                Freeze(pid);
+                return pid;
+            }
+            Thread.Sleep(10);
+        }
+        return null;
+    }
+
+    public static void KeepFreezing(CancellationToken stop)
+    {
+        var frozen = new HashSet<int>();
+        while (!stop.IsCancellationRequested)
+        {
+            foreach (var pid in Running())
+            {
+                if (frozen.Add(pid))
+                {
+                    Freeze(pid);
+                }
+            }
+            Thread.Sleep(20);
+        }
+    }
+
+    private static void Freeze(int pid)
+    {
+        var signal = new ProcessStartInfo("kill") { UseShellExecute = false };
+        signal.ArgumentList.Add("-STOP");
+        signal.ArgumentList.Add(pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var process = Process.Start(signal) ?? throw new InvalidOperationException("kill did not start");
+        process.WaitForExit();
     }
 
     private static void Kill(int pid)

@@ -11,7 +11,7 @@ namespace SnakeArena.Tests.Replays;
 /// <summary>
 /// Many matches played on the real game screen by a random player, at an uneven frame rate as a window
 /// runs, over every device and control mode, offers taken and declined, continues, pauses, focus losses
-/// and resizes: each must replay headless to the very board it ended on.
+/// and resizes, two in a row on one screen: each must replay headless to the very board it ended on.
 /// </summary>
 public sealed class ReplayPropertyTests
 {
@@ -28,6 +28,21 @@ public sealed class ReplayPropertyTests
         s.PlayerSettings.SteersByFinger = random.Next(2) == 0;
         s.PlayerSettings.ContinuesPerMatch = random.Next(4);
         s.Runtime.Random.Seed(seed);
+        // Two matches on one game screen, as a player plays them: the second starts on what the first left.
+        for (var match = 1; match <= 2; match++)
+        {
+            var replay = Play(s, random, offers);
+
+            var verdict = ReplayRunner.Run(ReplayCodec.Encode(replay));
+
+            Assert.True(verdict.Valid, $"seed {seed}, match {match}: {verdict.Message}\n{verdict.SummaryJson()}");
+            BackToMenu(s);
+        }
+    }
+
+    /// <summary>One match from the menu's play button to its recording.</summary>
+    private static Replay Play(ScreenFixture s, Random random, bool offers)
+    {
         s.Buttons.Play.Click();
         if (offers)
         {
@@ -42,10 +57,11 @@ public sealed class ReplayPropertyTests
         pilot.AddBehaviour<AutoplayPilot>().GoesForRivals = random.Next(2) == 0;
         var pilotSteps = random.Next(500, 4000);
         var recorder = s.Game.Recorder!;
+        var before = recorder.LastRecorded;
         var input = s.Host.Input;
         var device = 0;
         var answered = false;
-        for (var i = 0; recorder.LastRecorded is null && i < 6000; i++)
+        for (var i = 0; recorder.LastRecorded == before && i < 6000; i++)
         {
             // A window's frames come unevenly, between 30 and 144 a second.
             s.Host.FrameSeconds = 1f / random.Next(30, 145);
@@ -114,12 +130,27 @@ public sealed class ReplayPropertyTests
             }
             s.RunSteps(1);
         }
-        Assert.NotNull(recorder.LastRecorded);
-        var replay = recorder.LastRecorded;
+        pilot.Destroy();
+        Assert.NotSame(before, recorder.LastRecorded);
+        return recorder.LastRecorded!;
+    }
 
-        var verdict = ReplayRunner.Run(ReplayCodec.Encode(replay));
-
-        Assert.True(verdict.Valid, $"seed {seed}: {verdict.Message}\n{verdict.SummaryJson()}");
+    /// <summary>Through the game over to the menu, saying no to a prompt and closing a sponsor break on the way.</summary>
+    private static void BackToMenu(ScreenFixture s)
+    {
+        var input = s.Host.Input;
+        input.KeysHorizontal = input.KeysVertical = input.Horizontal = input.Vertical = 0f;
+        input.Boost = input.Boost2X = input.PointerDown = input.SecondaryPointerDown = false;
+        for (var i = 0; i < 3000 && !(s.Ui.IsIdle && s.Manager.ScreenMode == SnakeArena.Shell.ScreenMode.Menu && !s.Ui.ReviewPrompt.Shown && s.Host.Ads.Card is null); i++)
+        {
+            if (s.Ui.ReviewPrompt.Shown)
+            {
+                s.Buttons.Decline.Click();
+            }
+            s.Host.Ads.Card?.View?.Button.Click();
+            s.RunSteps(1);
+        }
+        s.ToMenu();
     }
 
     private static void Steer(ScreenFixture s, int device, int i, Random random)
