@@ -41,6 +41,13 @@ public sealed class LoopTests : IDisposable
         protected internal override void OnFixedStep() => Log.Add("early");
     }
 
+    private sealed class Late : Behaviour
+    {
+        public List<string> Log = null!;
+
+        protected internal override void OnFixedStep() => Log.Add("late");
+    }
+
     [Theory]
     [InlineData(1f, 50)]
     [InlineData(0.05f, 2.5f)]
@@ -63,10 +70,11 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void AKindListedFirstStepsBeforeTheRestWhichStepInCreationOrder()
+    public void ListedKindsStepFirstAndLastAroundTheRestInCreationOrder()
     {
-        Runtime.StepOrder = Runtime.StepOrder.WithFirst(typeof(Early));
+        Runtime.StepOrder = new StepOrder([typeof(Early)], [typeof(Late)]);
         var log = new List<string>();
+        new DisplayObject(Runtime, "l").AddBehaviour<Late>().Log = log;
         var a = new DisplayObject(Runtime, "a").AddBehaviour<Counter>();
         a.Log = log;
         a.Tag = "a";
@@ -76,7 +84,7 @@ public sealed class LoopTests : IDisposable
         new DisplayObject(Runtime, "e").AddBehaviour<Early>().Log = log;
         _game.Host.FrameSeconds = Runtime.Clock.FixedStep;
         _game.Host.RunFrames(1);
-        Assert.Equal(["early", "a", "b"], log);
+        Assert.Equal(["early", "a", "b", "late"], log);
     }
 
     private sealed class Killer : Behaviour
