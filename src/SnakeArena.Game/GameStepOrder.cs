@@ -1,3 +1,4 @@
+using SnakeArena.Ghost;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Replays;
@@ -31,5 +32,6 @@ internal static class GameStepOrder
             typeof(BodyFollow), // every queued body follows its head, once all heads have moved
             typeof(SponsorBreakCard), // its card stays above whatever the step added
             typeof(MatchRecorderEnd), // keeps the step's input once everything else has run
+            typeof(GhostRace), // reads the finished step; writes nothing of the match
         ]);
 }
