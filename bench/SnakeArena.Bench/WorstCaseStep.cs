@@ -126,6 +126,7 @@ internal sealed class WorstCaseStep
         // The player keeps heading up and to the right.
         _host.Input.Horizontal = 0.6f;
         _host.Input.Vertical = 0.8f;
+        Runtime.StepOrder = Runtime.StepOrder.WithFirst(typeof(StepStart));
         new DisplayObject(Runtime, "step clock").AddBehaviour<StepStart>().Bench = this;
         Runtime.AfterFixedStep += StepEnded;
     }
@@ -261,7 +262,6 @@ internal sealed class WorstCaseStep
     }
 
     /// <summary>Steps first in every fixed step, to start its clock.</summary>
-    [ExecutionOrder(int.MinValue)]
     private sealed class StepStart : Behaviour
     {
         public WorstCaseStep? Bench;

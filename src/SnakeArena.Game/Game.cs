@@ -20,7 +20,7 @@ public sealed class Game
 {
     public Game()
     {
-        Runtime = new Runtime(this);
+        Runtime = new Runtime(Adopt) { StepOrder = GameStepOrder.Match };
         Texts = new TextCatalog(Runtime);
         Settings = new PlayerSettings(Runtime, Texts);
         Controls = new PlayerControls(this);
@@ -77,10 +77,11 @@ public sealed class Game
     /// <summary>The game screen's buttons a scripted player presses, once the screen is built.</summary>
     public GameSceneScreens.Buttons? Buttons { get; internal set; }
 
-    /// <summary>The game a loop runs.</summary>
-    public static Game Of(Runtime runtime)
+    private void Adopt(Behaviour behaviour)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.Host as Game ?? throw new InvalidOperationException("this loop runs no game");
+        if (behaviour is GameBehaviour own)
+        {
+            own.Game = this;
+        }
     }
 }

@@ -8,13 +8,17 @@ using SnakeArena.Simulation;
 
 namespace SnakeArena;
 
-/// <summary>A behaviour of the game's own: it reaches its game's state through the object it is on.</summary>
+/// <summary>A behaviour of the game's own: it reaches its game's state through the game that runs it.</summary>
 public abstract class GameBehaviour : Behaviour
 {
     private Game? _game;
 
-    /// <summary>The game whose loop runs this behaviour.</summary>
-    public Game Game => _game ??= Game.Of(Runtime);
+    /// <summary>The game whose loop runs this behaviour, handed over as the behaviour joins the loop.</summary>
+    public Game Game
+    {
+        get => _game ?? throw new InvalidOperationException($"{GetType().Name} is on no game's loop yet");
+        internal set => _game = value;
+    }
 
     protected PlayerSettings PlayerSettings => Game.Settings;
 

@@ -28,7 +28,7 @@ public sealed class HeadlessHost
         Pictures = new HeadlessPictures(Runtime.Services);
         Runtime.Camera.ScreenWidth = width;
         Runtime.Camera.ScreenHeight = height;
-        Installed = ServiceSet.Install(Runtime, paths, stored, Device, Pictures);
+        Installed = ServiceSet.Install(Game, paths, stored, Device, Pictures);
         Http = new AwaitedHttp(ServiceSet.SharedHttp);
         Runtime.Services.Http = Http;
     }

@@ -44,17 +44,18 @@ public sealed class ServiceSet
     public FolderShareSheet Share { get; }
 
     /// <summary>
-    /// Builds the set and installs it in <paramref name="runtime"/>'s services, with silent audio until the host
+    /// Builds the set and installs it in <paramref name="game"/>'s services, with silent audio until the host
     /// sets a sound device. Its files are written through <paramref name="stored"/>. <paramref name="clipboard"/>
     /// puts a text on the system clipboard, where there is one.
     /// </summary>
-    public static ServiceSet Install(Runtime runtime, DataPaths paths, StoredFiles stored, IDevice device, IPictureCodec pictures, Action<string>? clipboard = null)
+    public static ServiceSet Install(Game game, DataPaths paths, StoredFiles stored, IDevice device, IPictureCodec pictures, Action<string>? clipboard = null)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(paths);
         ArgumentNullException.ThrowIfNull(stored);
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(pictures);
+        var runtime = game.Runtime;
         var set = new ServiceSet(runtime, paths, stored, clipboard, device);
         runtime.Services.Preferences = set.Preferences;
         runtime.Services.Files = set.Files;
@@ -66,10 +67,7 @@ public sealed class ServiceSet
         runtime.Services.Leaderboard = set.Leaderboard;
         runtime.Services.Notifications = set.Notifications;
         runtime.Services.Share = set.Share;
-        if (runtime.Host is Game game)
-        {
-            game.SideGames ??= SideGames.Make;
-        }
+        game.SideGames ??= SideGames.Make;
         return set;
     }
 }

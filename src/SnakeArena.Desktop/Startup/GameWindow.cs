@@ -259,7 +259,7 @@ internal sealed class GameWindow : IDisposable
         }
         var pictures = new RaylibPictures(allowed, stored);
         var runtime = game.Runtime;
-        var services = ServiceSet.Install(runtime, paths, stored, device, pictures, SetClipboardText);
+        var services = ServiceSet.Install(game, paths, stored, device, pictures, SetClipboardText);
         runtime.Services.Leaderboard = GameStart.Leaderboard(game, services, log);
         var audio = RaylibAudio.TryOpen();
         if (audio is null)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using SnakeArena.Platform.Input;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.SceneLoading;
@@ -20,10 +19,11 @@ public sealed class Runtime
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Behaviour> _added = [];
     private readonly Stack<DisplayObject> _pool = new();
-    private readonly Dictionary<Type, int> _orders = [];
     private readonly Comparison<Behaviour> _byStepOrder;
+    private readonly Action<Behaviour>? _registered;
     private Behaviour[] _stepOrder = [];
     private int _stepCount;
+    private StepOrder _order = StepOrder.Registration;
     private bool _orderDirty;
     private long _nextId;
     private long _nextSequence;
@@ -31,22 +31,34 @@ public sealed class Runtime
     private float _frameTime;
     private float _sceneStart;
 
-    /// <summary>A loop with no objects at time 0, run for <paramref name="host"/> (the game it belongs to, or null).</summary>
-    public Runtime(object? host = null)
+    /// <summary>
+    /// A loop with no objects at time 0. <paramref name="registered"/> hears of every behaviour as it
+    /// joins the loop, before its creation callback: the game hands its own behaviours their game so.
+    /// </summary>
+    public Runtime(Action<Behaviour>? registered = null)
     {
-        Host = host;
+        _registered = registered;
         Camera = new Camera(this);
         Ui = new Ui(Input, Services, () => (Camera.ScreenWidth, Camera.ScreenHeight));
         Scenes = new SceneLoader(() => Frame(0f));
         _byStepOrder = (a, b) =>
         {
-            var byOrder = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
+            var byOrder = StepOrder.RankOf(a.GetType()).CompareTo(StepOrder.RankOf(b.GetType()));
             return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
         };
     }
 
-    /// <summary>The game this loop runs, for the game's own code to find its state through any object.</summary>
-    public object? Host { get; }
+    /// <summary>The order behaviours step and get their frame calls in; a change applies from the next step.</summary>
+    public StepOrder StepOrder
+    {
+        get => _order;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _order = value;
+            _orderDirty = true;
+        }
+    }
 
     /// <summary>Game time as this loop advances it.</summary>
     public GameTime Clock { get; } = new();
@@ -254,16 +266,6 @@ public sealed class Runtime
         _stepOrder.AsSpan(0, _stepCount).Sort(_byStepOrder);
     }
 
-    internal int OrderOf(Type type)
-    {
-        if (!_orders.TryGetValue(type, out var order))
-        {
-            order = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
-            _orders[type] = order;
-        }
-        return order;
-    }
-
     private void EndOfFrame()
     {
         if (_orderDirty)
@@ -337,6 +339,7 @@ public sealed class Runtime
         _behaviours.Add(b);
         _added.Add(b);
         _orderDirty = true;
+        _registered?.Invoke(b);
     }
 
     /// <summary>A pooled behaviour-less object, or a new one.</summary>

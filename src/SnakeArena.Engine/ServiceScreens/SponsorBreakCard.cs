@@ -10,7 +10,6 @@ namespace SnakeArena.Platform.ServiceScreens;
 /// behind it, and raises the service's events from its frame callback so they reach the game on
 /// the main thread between steps. It steps last so its card stays above whatever a frame adds.
 /// </summary>
-[ExecutionOrder(10_000)]
 internal sealed class SponsorBreakCard : Behaviour
 {
     private SponsorBreak _service = null!;

@@ -14,7 +14,6 @@ namespace SnakeArena.Ghost;
 /// it. The match display shows how far the ghost's score leads or trails the player's. Runs after every
 /// other behaviour of the step; it only reads this game and writes nothing of the match.
 /// </summary>
-[ExecutionOrder(30_010)]
 public sealed class GhostRace : GameBehaviour
 {
     /// <summary>The ghost's body is drawn with at most this many marks; a longer body shows every n-th part.</summary>

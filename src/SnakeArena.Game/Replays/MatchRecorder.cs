@@ -13,7 +13,6 @@ namespace SnakeArena.Replays;
 /// <see cref="PlayerControls.Current"/>: read from the devices and kept (recording), or taken from a
 /// replay (replaying). Runs first in a step, after the autoplay's pilot, before the roster.
 /// </summary>
-[ExecutionOrder(-25)]
 public sealed class MatchRecorder : GameBehaviour
 {
     /// <summary>Configured: the game screen's arena and roster.</summary>

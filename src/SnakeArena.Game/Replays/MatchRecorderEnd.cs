@@ -1,9 +1,6 @@
-using SnakeArena.Platform.GameLoop;
-
 namespace SnakeArena.Replays;
 
 /// <summary>Closes each fixed step for the recorder once every other behaviour has run in it.</summary>
-[ExecutionOrder(30_000)]
 public sealed class MatchRecorderEnd : GameBehaviour
 {
     public MatchRecorder? Recorder { get; set; }

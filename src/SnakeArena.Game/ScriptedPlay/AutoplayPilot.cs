@@ -11,7 +11,6 @@ namespace SnakeArena.ScriptedPlay;
 /// points (at a rival's body once <see cref="GoesForRivals"/> is set) and keeps the figures the run's
 /// summary line ends with. <see cref="AutoplayScript"/> presses the buttons around it.
 /// </summary>
-[ExecutionOrder(-30)]
 public sealed class AutoplayPilot : GameBehaviour
 {
     /// <summary>Set by the script when the match should come to its end.</summary>

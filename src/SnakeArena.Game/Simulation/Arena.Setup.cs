@@ -6,7 +6,6 @@ using SnakeArena.Snakes;
 
 namespace SnakeArena.Simulation;
 
-[ExecutionOrder(-10)]
 public partial class Arena
 {
     public ArenaValues Values { get; set; } = new();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Platform.GameLoop;
 using SnakeArena.Simulation;
 
 namespace SnakeArena.Snakes;
@@ -9,7 +8,6 @@ namespace SnakeArena.Snakes;
 /// chain in which every point waits for the one ahead of it, so the snakes go side by side, one to a
 /// vector lane, instead of one after another. No mover reads another snake's body before this runs.
 /// </summary>
-[ExecutionOrder(1)]
 public sealed partial class BodyFollow : GameBehaviour
 {
     private readonly SnakeMover?[] _queued = new SnakeMover?[Arena.Heads];

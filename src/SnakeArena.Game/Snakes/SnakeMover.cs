@@ -13,7 +13,6 @@ namespace SnakeArena.Snakes;
 /// and food. Each step it writes the head and body points, keeps the camera on the player, turns
 /// the head to its direction of travel, grows the body when growth is owed and lets it wave.
 /// </summary>
-[ExecutionOrder(0)]
 public partial class SnakeMover : GameBehaviour
 {
     /// <summary>World units per step at boost 1 are this times the step speed.</summary>

@@ -12,7 +12,6 @@ namespace SnakeArena.Snakes;
 /// match start and rivals at the view's edges, removes snakes the arena reports dead, keeps the
 /// map under the camera, and drives the camera around the continue offer and the menu preview.
 /// </summary>
-[ExecutionOrder(-20)]
 public partial class SnakeRoster : GameBehaviour
 {
     public float[] LastFixedStepTimes = [];

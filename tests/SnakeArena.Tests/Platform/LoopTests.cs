@@ -34,12 +34,18 @@ public sealed class LoopTests : IDisposable
         protected internal override void OnFrame() => Frames++;
     }
 
-    [ExecutionOrder(-10)]
     private sealed class Early : Behaviour
     {
         public List<string> Log = null!;
 
         protected internal override void OnFixedStep() => Log.Add("early");
+    }
+
+    private sealed class Late : Behaviour
+    {
+        public List<string> Log = null!;
+
+        protected internal override void OnFixedStep() => Log.Add("late");
     }
 
     [Theory]
@@ -64,9 +70,11 @@ public sealed class LoopTests : IDisposable
     }
 
     [Fact]
-    public void ExecutionOrderPutsLowerOrdersFirstThenCreationOrder()
+    public void ListedKindsStepFirstAndLastAroundTheRestInCreationOrder()
     {
+        Runtime.StepOrder = new StepOrder([typeof(Early)], [typeof(Late)]);
         var log = new List<string>();
+        new DisplayObject(Runtime, "l").AddBehaviour<Late>().Log = log;
         var a = new DisplayObject(Runtime, "a").AddBehaviour<Counter>();
         a.Log = log;
         a.Tag = "a";
@@ -76,7 +84,7 @@ public sealed class LoopTests : IDisposable
         new DisplayObject(Runtime, "e").AddBehaviour<Early>().Log = log;
         _game.Host.FrameSeconds = Runtime.Clock.FixedStep;
         _game.Host.RunFrames(1);
-        Assert.Equal(["early", "a", "b"], log);
+        Assert.Equal(["early", "a", "b", "late"], log);
     }
 
     private sealed class Killer : Behaviour
