@@ -138,9 +138,9 @@ if (big.Count > 0)
 if (curve.Count > 0)
 {
     Console.WriteLine();
-    Console.WriteLine("Backlog emptied by the verifiers (rate of the middle 80 % of jobs; cores: the verifiers with their workers, PostgreSQL), then submissions at half that rate:");
-    Console.WriteLine("| verifier processes | jobs | verified/s | per verifier | of linear | verifiers' cores | PostgreSQL's cores | per job: replay / take / write | in replay | paced: submitted/s | submission to verified p50 / p99 | API / bench / PostgreSQL cores | /proc/loadavg before | peak |");
-    Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|");
+    Console.WriteLine("Backlog emptied by the verifiers (rate and share of the verifiers' time replaying over the middle 80 % of jobs; cores: the verifiers with their workers, PostgreSQL), then submissions at half that rate:");
+    Console.WriteLine("| verifier processes | jobs | verified/s | per verifier | of linear | verifiers' cores | verified/s a core | PostgreSQL's cores | per job: replay / take / write | replaying | paced: submitted/s | submission to verified p50 / p99 | API / bench / PostgreSQL cores | /proc/loadavg before | peak |");
+    Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|");
     var queueJson = new JsonArray();
     var single = double.NaN;
     foreach (var c in curve)
@@ -148,8 +148,8 @@ if (curve.Count > 0)
         single = c.Verifiers == 1 ? c.PerSecond : single;
         var linear = c.Verifiers == 1 ? "–" : FormattableString.Invariant($"{c.PerSecond / (single * c.Verifiers) * 100:0} %");
         Console.WriteLine(FormattableString.Invariant(
-            $"| {c.Verifiers} | {c.Jobs} | {c.PerSecond:0.0} | {c.PerSecond / c.Verifiers:0.0} | {linear} | {c.Cores:0.0} | {c.PostgresCores:0.0} | {c.ReplayMs:0.0} / {c.TakeMs:0.0} / {c.WriteMs:0.0} ms | {c.ReplayShare * 100:0} % | {c.PacedPerSecond:0} | {c.SubmitToVerifiedMs.Median:0} / {c.SubmitToVerifiedMs.P99:0} ms | {c.ApiCores:0.00} / {c.BenchCores:0.00} / {c.PacedPostgresCores:0.00} | {c.LoadBefore} | {c.PeakLoad:0.0} |"));
-        queueJson.Add(new JsonObject { ["verifiers"] = c.Verifiers, ["per_s"] = Rounded(c.PerSecond, 1), ["p50_ms"] = Rounded(c.SubmitToVerifiedMs.Median, 0), ["p99_ms"] = Rounded(c.SubmitToVerifiedMs.P99, 0), ["peak_load"] = c.PeakLoad });
+            $"| {c.Verifiers} | {c.Jobs} | {c.PerSecond:0.0} | {c.PerSecond / c.Verifiers:0.0} | {linear} | {c.Cores:0.0} | {c.PerSecond / c.Cores:0} | {c.PostgresCores:0.0} | {c.ReplayMs:0.0} / {c.TakeMs:0.0} / {c.WriteMs:0.0} ms | {c.ReplayShare * 100:0} % | {c.PacedPerSecond:0} | {c.SubmitToVerifiedMs.Median:0} / {c.SubmitToVerifiedMs.P99:0} ms | {c.ApiCores:0.00} / {c.BenchCores:0.00} / {c.PacedPostgresCores:0.00} | {c.LoadBefore} | {c.PeakLoad:0.0} |"));
+        queueJson.Add(new JsonObject { ["verifiers"] = c.Verifiers, ["per_s"] = Rounded(c.PerSecond, 1), ["cores"] = Rounded(c.Cores, 1), ["p50_ms"] = Rounded(c.SubmitToVerifiedMs.Median, 0), ["p99_ms"] = Rounded(c.SubmitToVerifiedMs.P99, 0), ["peak_load"] = c.PeakLoad });
     }
     json["queue"] = queueJson;
 }
@@ -164,7 +164,7 @@ Console.WriteLine(json.ToJsonString());
 return 0;
 
 // The queue's curve, <paramref name="repeat"/> times over: one API and 1, 2, 4, 8 verifier processes on
-// one PostgreSQL, then the API's ceiling. One player sends every match, each distinct, spread over 64 boards.
+// one PostgreSQL, then the API's ceiling. Every match is distinct, spread over 64 boards.
 static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(int[] verifierCounts, int perVerifier, int repeat)
 {
     using var postgres = PostgresScratch.TryStart(out var reason, durable: true);
@@ -173,15 +173,21 @@ static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(i
         Console.WriteLine($"queue: skipped, {reason}");
         return ([], null);
     }
-    const string Player = "0000000000000000000e0e0e";
+    // Eight players take turns, so none of them reaches the API's limit of unfinished jobs a player.
+    const int Players = 8;
     const int CeilingMatches = 3000;
     var backlogs = verifierCounts.Select(v => perVerifier * v).ToArray();
     var paced = verifierCounts.Select(v => perVerifier * v / 4).ToArray();
-    SnakeArena.Replays.ReplayCodec.Decode(ReplayPool.Get([Player], 1)[0][0], out var played, out _);
-    var all = new byte[((backlogs.Sum() + paced.Sum()) * repeat) + CeilingMatches][];
-    Parallel.For(0, all.Length, n => all[n] = MatchVariant.Of(played!, n + 1));
+    var players = Enumerable.Range(0, Players).Select(p => (0xe0e0e0 + p).ToString("x24", CultureInfo.InvariantCulture)).ToList();
+    var played = ReplayPool.Get(players, 1).Select(m => SnakeArena.Replays.ReplayCodec.Decode(m[0], out var replay, out _) == SnakeArena.Replays.ReplayProblem.None ? replay! : throw new InvalidDataException("a bench match does not read")).ToArray();
     using var api = await ServerProcess.StartAsync(postgres.Address, 1, "--role", "api").ConfigureAwait(false);
-    var token = await QueueRun.AddPlayerAsync(postgres.Address, Player).ConfigureAwait(false);
+    var tokens = new string[Players];
+    for (var p = 0; p < Players; p++)
+    {
+        tokens[p] = await QueueRun.AddPlayerAsync(postgres.Address, players[p]).ConfigureAwait(false);
+    }
+    var all = new QueueRun.Match[((backlogs.Sum() + paced.Sum()) * repeat) + CeilingMatches];
+    Parallel.For(0, all.Length, n => all[n] = new QueueRun.Match(MatchVariant.Of(played[n % Players], (n / Players) + 1), tokens[n % Players]));
     var curve = new List<QueueRun.Figures>();
     var taken = 0;
     for (var round = 0; round < repeat; round++)
@@ -190,14 +196,14 @@ static async Task<(List<QueueRun.Figures>, QueueRun.Ceiling?)> QueueCurveAsync(i
         {
             var backlog = all[taken..(taken + backlogs[r])];
             taken += backlogs[r];
-            var figures = await QueueRun.RunAsync(api, token, backlog, all[taken..(taken + paced[r])], verifierCounts[r], postgres.Address).ConfigureAwait(false);
+            var figures = await QueueRun.RunAsync(api, backlog, all[taken..(taken + paced[r])], verifierCounts[r], postgres.Address).ConfigureAwait(false);
             taken += paced[r];
             Console.WriteLine(FormattableString.Invariant($"queue, {figures.Verifiers} verifiers: {figures.PerSecond:0.0} verified/s, {figures.ReplayShare * 100:0} % of their time replaying; loadavg {figures.LoadBefore}, peak {figures.PeakLoad:0.0}"));
             curve.Add(figures);
         }
     }
     var target = SnakeArena.Leaderboard.Storage.DatabaseAddress.Parse(postgres.Address).Address!.Target;
-    return (curve, await QueueRun.CeilingAsync(api, token, all[taken..], target).ConfigureAwait(false));
+    return (curve, await QueueRun.CeilingAsync(api, all[taken..], target).ConfigureAwait(false));
 }
 
 // A figure that was not measured (no submission verified) is null in the JSON line.

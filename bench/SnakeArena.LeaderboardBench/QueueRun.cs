@@ -31,9 +31,12 @@ internal static partial class QueueRun
         int Verifiers, int Jobs, double PerSecond, double Cores, double PostgresCores, double ReplayMs, double TakeMs, double WriteMs, double ReplayShare,
         double PacedPerSecond, Percentiles SubmitToVerifiedMs, double ApiCores, double BenchCores, double PacedPostgresCores, string LoadBefore, double PeakLoad);
 
+    /// <summary>A match to submit, with the token of the player whose it is.</summary>
+    public sealed record Match(byte[] File, string Token);
+
     public sealed record Ceiling(double AcceptedPerSecond, double ApiCpuSeconds, double StoredPerSecond, double LoadBefore, double PeakLoad);
 
-    public static async Task<Figures> RunAsync(ServerProcess api, string token, byte[][] backlog, byte[][] paced, int verifiers, string db)
+    public static async Task<Figures> RunAsync(ServerProcess api, Match[] backlog, Match[] paced, int verifiers, string db)
     {
         var target = DatabaseAddress.Parse(db).Address!.Target;
         await using var sql = new NpgsqlConnection(target);
@@ -42,7 +45,7 @@ internal static partial class QueueRun
         using var http = Http(api, FillClients);
 
         var firstId = await LongAsync(sql, "SELECT COALESCE(MAX(id), 0) FROM verification_jobs").ConfigureAwait(false);
-        var (_, statuses) = await SubmitAllAsync(http, token, backlog, FillClients, wait: 0).ConfigureAwait(false);
+        var (_, statuses) = await SubmitAllAsync(http, backlog, FillClients, wait: 0).ConfigureAwait(false);
         if (statuses.Any(s => s != 202))
         {
             throw new InvalidOperationException("the API did not take the whole backlog: " + string.Join(", ", statuses.Where(s => s != 202).Distinct()));
@@ -70,8 +73,11 @@ internal static partial class QueueRun
             var cores = processes.Sum(p => ProcessTree.CpuSeconds(p.Id)) / drained;
             var postgresCores = (ProcessTree.CpuSeconds(postmaster) - postgresCpu) / drained;
             var finished = await FinishedAsync(sql, firstId).ConfigureAwait(false);
-            var middle = finished.Length * 8 / 10;
-            var perSecond = middle / ((finished[finished.Length * 9 / 10].At - finished[finished.Length / 10].At) / 1000.0);
+            var (from, to) = (finished.Length / 10, finished.Length * 9 / 10);
+            var windowMs = (double)(finished[to].At - finished[from].At);
+            var perSecond = (to - from) / (windowMs / 1000);
+            // The share of the verifiers' time in that window spent replaying, by the replay times they wrote.
+            var replayShare = finished[from..to].Sum(f => f.VerifyMs) / (windowMs * verifiers);
 
             // Players' submissions at half that rate, each sent on its own time.
             var pacedFrom = await LongAsync(sql, "SELECT MAX(id) FROM verification_jobs").ConfigureAwait(false);
@@ -88,7 +94,7 @@ internal static partial class QueueRun
                 {
                     await Task.Delay(due).ConfigureAwait(false);
                 }
-                sends.Add(SendAsync(http, token, paced[i], i, 0));
+                sends.Add(SendAsync(http, paced[i], i, 0));
             }
             await Task.WhenAll(sends).ConfigureAwait(false);
             await UntilEmptyAsync(sql).ConfigureAwait(false);
@@ -99,7 +105,7 @@ internal static partial class QueueRun
             var latency = Percentiles.Of([.. (await FinishedAsync(sql, pacedFrom).ConfigureAwait(false)).Select(f => (double)f.Wait)]);
 
             // Each verifier says where its loop's time went as it stops.
-            double jobs = 0, replaying = 0, taking = 0, writing = 0, waiting = 0;
+            double jobs = 0, replaying = 0, taking = 0, writing = 0;
             foreach (var p in processes)
             {
                 var stopped = await p.StopAsync("TERM", TimeSpan.FromSeconds(30)).ConfigureAwait(false)
@@ -114,13 +120,12 @@ internal static partial class QueueRun
                 replaying += Group(2);
                 taking += Group(3);
                 writing += Group(4);
-                waiting += Group(5);
             }
             await done.CancelAsync().ConfigureAwait(false);
             await watch.ConfigureAwait(false);
             return new Figures(
                 verifiers, finished.Length, perSecond, cores, postgresCores, replaying / jobs * 1000, taking / jobs * 1000, writing / jobs * 1000,
-                replaying / (replaying + taking + writing + waiting), rate, latency, apiCores, benchCores, pacedPostgresCores, loadBefore, peak);
+                replayShare, rate, latency, apiCores, benchCores, pacedPostgresCores, loadBefore, peak);
         }
         finally
         {
@@ -132,14 +137,14 @@ internal static partial class QueueRun
         }
     }
 
-    public static async Task<Ceiling> CeilingAsync(ServerProcess api, string token, byte[][] matches, string connectionString)
+    public static async Task<Ceiling> CeilingAsync(ServerProcess api, Match[] matches, string connectionString)
     {
         const int Clients = 64;
         using var http = Http(api, Clients);
         var loadBefore = ProcFacts.Load();
         var cpu = api.CpuSeconds;
         var clock = Stopwatch.StartNew();
-        var (_, statuses) = await SubmitAllAsync(http, token, matches, Clients, wait: 0).ConfigureAwait(false);
+        var (_, statuses) = await SubmitAllAsync(http, matches, Clients, wait: 0).ConfigureAwait(false);
         var accepted = statuses.Count(s => s == 202) / clock.Elapsed.TotalSeconds;
         var apiCpu = api.CpuSeconds - cpu;
         var peak = ProcFacts.Load();
@@ -195,16 +200,19 @@ internal static partial class QueueRun
         }
     }
 
-    /// <summary>The verified jobs after <paramref name="afterId"/>, in the order they finished: when (database clock, ms) and how long after their submission.</summary>
-    private static async Task<(long At, long Wait)[]> FinishedAsync(NpgsqlConnection sql, long afterId)
+    /// <summary>
+    /// The verified jobs after <paramref name="afterId"/>, in the order they finished: when (database clock,
+    /// ms), how long after their submission and how long their replay took.
+    /// </summary>
+    private static async Task<(long At, long Wait, long VerifyMs)[]> FinishedAsync(NpgsqlConnection sql, long afterId)
     {
-        await using var command = new NpgsqlCommand("SELECT finished_at, finished_at - created_at FROM verification_jobs WHERE id > @id AND state = 2 ORDER BY finished_at", sql);
+        await using var command = new NpgsqlCommand("SELECT finished_at, finished_at - created_at, verify_ms FROM verification_jobs WHERE id > @id AND state = 2 ORDER BY finished_at", sql);
         command.Parameters.AddWithValue("id", afterId);
         await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
-        var rows = new List<(long, long)>();
+        var rows = new List<(long, long, long)>();
         while (await reader.ReadAsync().ConfigureAwait(false))
         {
-            rows.Add((reader.GetInt64(0), reader.GetInt64(1)));
+            rows.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));
         }
         return [.. rows];
     }
@@ -216,7 +224,7 @@ internal static partial class QueueRun
     }
 
     /// <summary>Each match once, from <paramref name="clients"/> clients one after another; each one's time and status.</summary>
-    private static async Task<(double[] Ms, int[] Statuses)> SubmitAllAsync(HttpClient http, string token, byte[][] matches, int clients, int wait)
+    private static async Task<(double[] Ms, int[] Statuses)> SubmitAllAsync(HttpClient http, Match[] matches, int clients, int wait)
     {
         var next = -1;
         var ms = new double[matches.Length];
@@ -227,7 +235,7 @@ internal static partial class QueueRun
             while ((i = Interlocked.Increment(ref next)) < matches.Length)
             {
                 var started = Stopwatch.GetTimestamp();
-                statuses[i] = await SendAsync(http, token, matches[i], i, wait).ConfigureAwait(false);
+                statuses[i] = await SendAsync(http, matches[i], i, wait).ConfigureAwait(false);
                 ms[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             }
         })).ConfigureAwait(false);
@@ -235,15 +243,15 @@ internal static partial class QueueRun
     }
 
     /// <summary>Submits match <paramref name="n"/> to one of 64 boards; the reply's status.</summary>
-    private static async Task<int> SendAsync(HttpClient http, string token, byte[] match, int n, int wait)
+    private static async Task<int> SendAsync(HttpClient http, Match match, int n, int wait)
     {
         var board = "queue-" + (n % 64).ToString(CultureInfo.InvariantCulture);
         using var request = new HttpRequestMessage(HttpMethod.Post, string.Create(CultureInfo.InvariantCulture, $"boards/{board}/scores?claimed=1&wait={wait}"))
         {
-            Content = new ByteArrayContent(match),
+            Content = new ByteArrayContent(match.File),
         };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", match.Token);
         using var reply = await http.SendAsync(request).ConfigureAwait(false);
         _ = await reply.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
         return (int)reply.StatusCode;

@@ -1,3 +1,5 @@
+using SnakeArena.Ghost;
+using SnakeArena.History;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Replays;
@@ -60,6 +62,17 @@ public sealed class Game
 
     /// <summary>A replay to start as soon as the game screen's menu has settled (the command line's, or one asked for on the way).</summary>
     public Replay? QueuedWatch { get; set; }
+
+    /// <summary>The ghost race of the game screen, once it is built.</summary>
+    public GhostRace? Ghost { get; internal set; }
+
+    /// <summary>Makes a game of its own beside this one, for a ghost's match; set by the host, null where there is none.</summary>
+    public Func<SideGame>? SideGames { get; set; }
+
+    /// <summary>The player's finished matches, read from the data folder the first time they are wanted.</summary>
+    public MatchHistory History => _history ??= MatchHistory.Load(Runtime.Services.Files);
+
+    private MatchHistory? _history;
 
     /// <summary>The game screen's buttons a scripted player presses, once the screen is built.</summary>
     public GameSceneScreens.Buttons? Buttons { get; internal set; }

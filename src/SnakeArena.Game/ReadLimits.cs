@@ -20,6 +20,9 @@ public static class ReadLimits
 
     public const int Replay = Replays.ReplayCodec.MaxFileBytes;
 
+    /// <summary>The match history: a hundred matches and the totals take a few kilobytes.</summary>
+    public const int History = 1024 * 1024;
+
     /// <summary>A screenshot being shared: a PNG of the window, never more than a 4K window's raw pixels.</summary>
     public const int Screenshot = 64 * 1024 * 1024;
 

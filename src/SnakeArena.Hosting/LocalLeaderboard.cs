@@ -164,6 +164,8 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
     /// <summary>The game's own button at the end of a row of its screen; see <see cref="LeaderboardPanel"/>.</summary>
     public Func<string, long, Action?>? RowAction { get; set; }
 
+    public LeaderboardPanelButton? PanelButton { get; set; }
+
     public void ShowLeaderboard(string leaderboardId)
     {
         if (!IsSignedIn)
@@ -171,7 +173,8 @@ public sealed class LocalLeaderboard : ILeaderboardService, ILeaderboardRowActio
             return;
         }
         _panel?.Close();
-        _panel = _ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows, RowAction));
+        _panel = _ui.Root.Add(new LeaderboardPanel(Ranked(leaderboardId), _players, LocalUser!.Id, LeaderboardPanel.Rows,
+            RowAction is { } row ? (entry, name) => row(name, entry.Value) : null, PanelButton));
     }
 
     /// <summary>Every player with a score on the board, best first; ties keep the order players joined in.</summary>

@@ -66,6 +66,10 @@ public sealed class ServiceSet
         runtime.Services.Leaderboard = set.Leaderboard;
         runtime.Services.Notifications = set.Notifications;
         runtime.Services.Share = set.Share;
+        if (runtime.Host is Game game)
+        {
+            game.SideGames ??= SideGames.Make;
+        }
         return set;
     }
 }

@@ -110,18 +110,30 @@ public sealed class Runtime
     public event Action? AfterFixedStep;
 
     /// <summary>One frame of <paramref name="realDelta"/> real seconds.</summary>
-    public void Frame(float realDelta)
+    public void Frame(float realDelta) => RunFrame(realDelta, oneStep: false);
+
+    /// <summary>
+    /// A frame that runs exactly one fixed step, whatever the clock's scale and speed: a game kept in step
+    /// with the steps of another one (a ghost's match beside the player's).
+    /// </summary>
+    public void StepFrame() => RunFrame(Clock.FixedStep, oneStep: true);
+
+    private void RunFrame(float realDelta, bool oneStep)
     {
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDelta);
         Clock.UnscaledDelta = realDelta;
         Clock.RealTime += realDelta;
-        var delta = Clock.Paused ? 0f : realDelta * Clock.Scale * Clock.Speed;
+        var delta = oneStep ? Clock.FixedStep : Clock.Paused ? 0f : realDelta * Clock.Scale * Clock.Speed;
         Clock.FrameCount++;
 
         MainThread.RunPending();
         Ui.ProcessInput();
         StartPending();
 
+        if (oneStep)
+        {
+            _accumulator = 0f;
+        }
         _accumulator += delta;
         var steps = 0;
         var maxSteps = (int)MathF.Ceiling(MaxFrameDelta / Clock.FixedStep) + 1;

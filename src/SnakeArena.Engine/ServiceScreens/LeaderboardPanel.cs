@@ -24,11 +24,12 @@ public sealed class LeaderboardPanel : UiPanel
     private static readonly Color4 OwnRow = new(0.3f, 0.8f, 0.5f, 0.32f);
 
     /// <remarks>
-    /// The row action is the game's own button at the end of a row (watching that match again): for a
-    /// player's name and score, what pressing it does, or null for no button. The screen closes when it
+    /// The row action is the game's own button at the end of a row (watching that match again): for an
+    /// entry and its player's name, what pressing it does, or null for no button. The screen closes when it
     /// is pressed.
     /// </remarks>
-    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<string, long, Action?>? rowAction = null)
+    public LeaderboardPanel(IReadOnlyList<LeaderboardScore> ranked, IReadOnlyList<UserProfile> players, string localUserId, int rows, Func<LeaderboardScore, string, Action?>? rowAction = null,
+        LeaderboardPanelButton? cornerButton = null, LeaderboardTabs? tabs = null)
         : base("leaderboard")
     {
         ArgumentNullException.ThrowIfNull(ranked);
@@ -49,9 +50,10 @@ public sealed class LeaderboardPanel : UiPanel
         }
         var extra = own >= shown ? 1 : 0;
         var lines = Math.Max(1, shown + extra);
+        var tabRoom = tabs is null ? 0f : TabRow;
         var card = Add(new UiPanel("card")
         {
-            Size = new Vector2(CardWidth, 130f + lines * RowHeight + (extra * 12f)),
+            Size = new Vector2(CardWidth, 130f + tabRoom + lines * RowHeight + (extra * 12f)),
             Fill = CardFill,
             Roundness = 0.08f,
             Outline = RankGold.WithAlpha(0.8f),
@@ -66,8 +68,26 @@ public sealed class LeaderboardPanel : UiPanel
             Roundness = 1f,
             OnClick = Close,
         }, new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f)));
+        if (cornerButton is not null)
+        {
+            CornerButton = card.Add(ScreenStyle.At(new UiButton("corner")
+            {
+                Icon = cornerButton.Icon,
+                Fill = new Color4(1f, 1f, 1f, 0.1f),
+                Roundness = 1f,
+                OnClick = () =>
+                {
+                    Close();
+                    cornerButton.Press();
+                },
+            }, Vector2.Zero, new Vector2(14f, 14f), new Vector2(48f, 48f)));
+        }
 
-        var y = 112f;
+        if (tabs is not null)
+        {
+            AddTabs(card, tabs);
+        }
+        var y = 112f + tabRoom;
         if (shown == 0)
         {
             card.Add(RowText("-", TextAlign.Center, 20f, CardWidth - 40f, y, Color4.White.WithAlpha(0.6f)));
@@ -83,13 +103,45 @@ public sealed class LeaderboardPanel : UiPanel
         }
     }
 
-    private readonly Func<string, long, Action?>? _rowAction;
+    private const float TabRow = 52f;
+
+    private readonly Func<LeaderboardScore, string, Action?>? _rowAction;
+
+    /// <summary>The tabs over the rows, when there are any, in order.</summary>
+    public List<UiButton> TabButtons { get; } = [];
+
+    private void AddTabs(UiPanel card, LeaderboardTabs tabs)
+    {
+        var width = (CardWidth - 40f) / tabs.Captions.Count;
+        for (var i = 0; i < tabs.Captions.Count; i++)
+        {
+            var index = i;
+            var chosen = i == tabs.Selected;
+            var tab = card.Add(ScreenStyle.At(new UiButton("tab " + i)
+            {
+                Fill = chosen ? RankGold.WithAlpha(0.85f) : new Color4(1f, 1f, 1f, 0.1f),
+                Roundness = 0.5f,
+                OnClick = () =>
+                {
+                    if (!chosen)
+                    {
+                        tabs.Choose(index);
+                    }
+                },
+            }, Vector2.Zero, new Vector2(20f + i * width + 3f, 104f), new Vector2(width - 6f, 42f)));
+            tab.Add(new UiText("tab text", tabs.Captions[i]) { Stretch = true, Offset = new Vector2(6f, 4f), FontSize = 24f, Color = chosen ? new Color4(0.1f, 0.1f, 0.15f, 1f) : Color4.White });
+            TabButtons.Add(tab);
+        }
+    }
 
     /// <summary>The rows' own buttons, top first.</summary>
     public List<UiButton> RowButtons { get; } = [];
 
     /// <summary>The cross button that closes the screen.</summary>
     public UiButton CloseButton { get; }
+
+    /// <summary>The game's button in the other top corner, when it gave one.</summary>
+    public UiButton? CornerButton { get; }
 
     /// <summary>The texts of the rows, top first: rank, name and score of each.</summary>
     public IEnumerable<string> RowTexts()
@@ -115,7 +167,7 @@ public sealed class LeaderboardPanel : UiPanel
         var rankColour = score.Rank <= 3 ? RankGold : Color4.White.WithAlpha(0.75f);
         row.Add(RowText("#" + score.Rank.ToString(CultureInfo.InvariantCulture), TextAlign.Left, 14f, 70f, 0f, rankColour));
         row.Add(RowText(name, TextAlign.Left, 90f, 260f, 0f, Color4.White));
-        var action = _rowAction?.Invoke(name, score.Value);
+        var action = _rowAction?.Invoke(score, name);
         var buttonRoom = action is null ? 0f : RowHeight;
         row.Add(RowText(score.Value.ToString(CultureInfo.InvariantCulture), TextAlign.Right, CardWidth - 40f - 150f - 14f - buttonRoom, 150f, 0f, RankGold));
         if (action is not null)

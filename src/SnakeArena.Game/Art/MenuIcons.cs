@@ -41,6 +41,19 @@ public static class MenuIcons
         }
     });
 
+    /// <summary>Three bars rising under a line: the history page.</summary>
+    public static Picture Chart() => Paint("chart", c =>
+    {
+        float[] tops = [56f, 40f, 26f];
+        for (var i = 0; i < tops.Length; i++)
+        {
+            var x = 30f + i * 18f;
+            c.Fill(Sdf.Box(new(x, (tops[i] + 74f) / 2f), new(6f, (74f - tops[i]) / 2f), 2f), Ink);
+        }
+        c.Fill(Sdf.Capsule(new(16f, 78f), new(80f, 78f), 3f), Ink);
+        c.Fill(Sdf.Capsule(new(16f, 18f), new(16f, 78f), 3f), Ink);
+    });
+
     /// <summary>A painter's palette with dabs of colour: the skin page.</summary>
     public static Picture Palette() => Paint("palette", c =>
     {

@@ -19,6 +19,7 @@ public sealed class ScreenArt
         Note = MenuIcons.Note();
         People = MenuIcons.People();
         Share = MenuIcons.Share();
+        Chart = MenuIcons.Chart();
         Finger = MenuIcons.Finger();
         Joystick = MenuIcons.Joystick();
         Wave = MenuIcons.Body(waving: true);
@@ -53,6 +54,7 @@ public sealed class ScreenArt
     public Picture Note { get; }
     public Picture People { get; }
     public Picture Share { get; }
+    public Picture Chart { get; }
     public Picture Finger { get; }
     public Picture Joystick { get; }
     public Picture Wave { get; }

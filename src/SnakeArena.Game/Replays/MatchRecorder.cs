@@ -23,6 +23,9 @@ public sealed class MatchRecorder : GameBehaviour
     /// <summary>Configured: keeps a complete recording (the game screen saves it in the data folder).</summary>
     public Action<Replay>? Recorded { get; set; }
 
+    /// <summary>Configured: a match of the player's has begun recording, from this origin (the ghost race starts from it).</summary>
+    public Action<MatchOrigin>? Began { get; set; }
+
     private readonly List<ReplayRun> _runs = new(4096);
     private readonly MatchTally _tally = new();
     private Replay? _queued;
@@ -149,6 +152,10 @@ public sealed class MatchRecorder : GameBehaviour
         Roster?.StartAfresh();
         Arena?.StartAfresh();
         _tally.Start();
+        if (Mode == TapeMode.Recording)
+        {
+            Began?.Invoke(_origin);
+        }
     }
 
     private void Feed()

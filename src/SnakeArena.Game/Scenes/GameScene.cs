@@ -1,5 +1,7 @@
 using System.Numerics;
 using SnakeArena.Art;
+using SnakeArena.Ghost;
+using SnakeArena.History;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
 using SnakeArena.Platform.ServiceInterfaces;
@@ -106,18 +108,26 @@ public sealed class GameScene(Game game)
         return roster;
     }
 
-    /// <summary>Every match is recorded and kept in the data folder; an autoplay run names the file in its summary.</summary>
+    /// <summary>
+    /// Every match is recorded and kept in the data folder (an autoplay run names the file in its summary),
+    /// with its line of the history and, when it beats its seed's best, as that seed's ghost.
+    /// </summary>
     private void Recorder(SnakeRoster roster)
     {
-        var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded) = (roster, Keep));
+        var ghost = new DisplayObject(Runtime, "ghost race").AddBehaviour<GhostRace>();
+        var recorder = new DisplayObject(Runtime, "match recorder").AddBehaviour<MatchRecorder>(r => (r.Roster, r.Recorded, r.Began) = (roster, Keep, ghost.MatchBegan));
         new DisplayObject(Runtime, "match recorder end").AddBehaviour<MatchRecorderEnd>().Recorder = recorder;
     }
 
     private void Keep(Replay replay)
     {
+        var result = replay.Result;
+        game.History.Add(new MatchRecord(replay.RecordedAt, result.Score, result.Wins, result.DurationSeconds));
         if (new ReplayLibrary(Runtime.Services.Files).Save(replay) is { } path)
         {
             game.Autoplay.SetSummary("replay", path);
+            // Where the disk refused the replay it refuses its copy too: one refusal is said, not two.
+            new SeedBests(Runtime.Services.Files).Offer(replay);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SnakeArena.Art;
+using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Objects;
@@ -14,7 +15,7 @@ public sealed partial class GameSceneScreens
     private const float BoardWidth = 340f;
 
     /// <summary>The score with its badge at the top left, and the joystick controls at the bottom.</summary>
-    private static void Match(GameScreen ui, UiElement root)
+    private static void Match(GameScreen ui, UiElement root, TextCatalog texts)
     {
         var score = root.Add(ui.ScoreGroup);
         ScreenStyle.At(score, Vector2.Zero, new Vector2(24f, 24f), new Vector2(210f, 84f));
@@ -22,6 +23,15 @@ public sealed partial class GameSceneScreens
         score.Add(ScreenStyle.At(ui.ScoreBadge, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(68f, 68f)));
         score.Add(ScreenStyle.At(ScreenStyle.Label(ui.ScoreCounter, 50f, ScreenStyle.Gold, TextAlign.Left),
             new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(110f, 60f)));
+
+        // Under the score while a ghost races: its caption and its lead or lag.
+        var ghost = root.Add(ScreenStyle.At(ui.GhostLeadGroup, Vector2.Zero, new Vector2(24f, 116f), new Vector2(210f, 46f)));
+        ghost.Visible = false;
+        ghost.Add(ScreenStyle.CardPanel("ghost card", Vector2.Zero, Vector2.Zero, new Vector2(210f, 46f)));
+        ghost.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("ghost caption") { Text = texts.GetText("Ghost") }, 24f, ScreenStyle.Muted, TextAlign.Left),
+            new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(110f, 34f)));
+        ghost.Add(ScreenStyle.At(ScreenStyle.Label(ui.GhostLeadValue, 28f, Color4.White, TextAlign.Right),
+            new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 36f)));
 
         var art = ScreenArt.Get();
         var controls = root.Add(ui.JoystickGroup);
@@ -37,9 +47,9 @@ public sealed partial class GameSceneScreens
         cue.Visible = false;
 
         // A watched replay's caption at the top: its speed, or that it stands paused.
-        var bar = root.Add(ScreenStyle.At(ui.ReplayBar, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(320f, 64f)));
+        var bar = root.Add(ScreenStyle.At(ui.ReplayBar, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 64f)));
         bar.Visible = false;
-        bar.Add(ScreenStyle.CardPanel("replay card", Vector2.Zero, Vector2.Zero, new Vector2(320f, 64f)));
+        bar.Add(ScreenStyle.CardPanel("replay card", Vector2.Zero, Vector2.Zero, new Vector2(520f, 64f)));
         bar.Add(ScreenStyle.Label(ui.ReplayText, 34f, ScreenStyle.Gold)).Stretch = true;
     }
 

@@ -49,6 +49,7 @@ public sealed partial class GameSceneScreens
         ui.MenuEmblem = emblem;
         Profile(ui, menu, TextCatalog, out settings, out skins);
         Settings(ui, menu, looks, foodIcons);
+        Daily(ui, menu);
 
         var bar = root.Add(ui.LeaderGroup);
         ScreenStyle.At(bar, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(168f, 168f));
@@ -66,6 +67,15 @@ public sealed partial class GameSceneScreens
         return play;
     }
 
+    /// <summary>"Daily" beside the play button, with its line under it: the day's rank, or that the daily needs the server.</summary>
+    private void Daily(GameScreen ui, UiElement menu)
+    {
+        var button = ScreenStyle.TextButton("daily", new UiText("daily text") { Text = TextCatalog.GetText("Daily") }, ScreenStyle.Gold.WithAlpha(0.85f), new Vector2(220f, 70f), ui.StartDaily);
+        button.Name = ui.DailyButton.Name;
+        ui.DailyButton = menu.Add(ScreenStyle.At(button, new Vector2(0.5f, 1f), new Vector2(260f, -78f), new Vector2(220f, 70f)));
+        menu.Add(ScreenStyle.At(ScreenStyle.Label(ui.DailyNote, 24f, ScreenStyle.Muted), new Vector2(0.5f, 1f), new Vector2(260f, -40f), new Vector2(380f, 30f)));
+    }
+
     /// <summary>The menu's emblem where it hangs: under the results strip, lower in a narrow window where the strip moves down.</summary>
     private static UiImage Emblem(string name)
     {
@@ -80,21 +90,24 @@ public sealed partial class GameSceneScreens
         var strip = root.Add(ui.ScoreText);
         ScreenStyle.At(strip, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(740f, 72f));
         strip.CompactPlacement = (new Vector2(0f, 100f), strip.Size);
-        strip.Add(ScreenStyle.CardPanel("results card", Vector2.Zero, Vector2.Zero, new Vector2(740f, 72f)));
+        // The strip's buttons sit on its card, so nothing lies over them.
+        var card = strip.Add(ScreenStyle.CardPanel("results card", Vector2.Zero, Vector2.Zero, new Vector2(740f, 72f)));
         var art = ScreenArt.Get();
         var watch = ScreenStyle.IconButton("watch last", art.Play, ScreenStyle.Accent, 56f, ui.WatchLast).Button;
         watch.Name = ui.WatchLastButton.Name;
         watch.Visible = false;
-        ui.WatchLastButton = strip.Add(ScreenStyle.At(watch, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(56f, 56f)));
+        ui.WatchLastButton = card.Add(ScreenStyle.At(watch, new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(56f, 56f)));
+        var history = ScreenStyle.IconButton("history", art.Chart, ScreenStyle.Glass, 56f, ui.OpenHistory).Button;
+        ui.HistoryButton = card.Add(ScreenStyle.At(history, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(56f, 56f)));
         UiText[] captions = [ui.ScoreLabel, ui.KillsLabel, ui.DurationLabel];
         UiText[] values = [ui.ScoreValue, ui.KillsValue, ui.DurationValue];
         for (var i = 0; i < 3; i++)
         {
-            var cell = strip.Add(ScreenStyle.At(new UiElement("cell"), Vector2.Zero, new Vector2(i * 220f, 0f), new Vector2(220f, 72f)));
+            var cell = strip.Add(ScreenStyle.At(new UiElement("cell"), Vector2.Zero, new Vector2(i * 200f, 0f), new Vector2(200f, 72f)));
             looks.ResultCaptions[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("caption"), 24f, ScreenStyle.Muted),
-                new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(200f, 24f)));
+                new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(190f, 24f)));
             looks.ResultValues[i] = cell.Add(ScreenStyle.At(ScreenStyle.Label(new UiText("value"), 30f, ScreenStyle.Gold),
-                new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(200f, 36f)));
+                new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(190f, 36f)));
             looks.CaptionSources[i] = captions[i];
             looks.ValueSources[i] = values[i];
         }

@@ -9,18 +9,18 @@ namespace SnakeArena.Scenes;
 
 public sealed partial class GameSceneScreens
 {
-    private const float OptionsRow = 66f;
+    private const float OptionsRow = 60f;
     private const float KeyRow = 58f;
     private const float OptionsTop = 96f;
 
     /// <summary>
     /// The options card over a dimmed screen: the volumes, sensitivity, UI scale, full screen, frame rate
-    /// and vsync on the left, the match keys (two a action) with their reset on the right, a line for what
+    /// vsync and the ghost race on the left, the match keys (two a action) with their reset on the right, a line for what
     /// the card has to say, and Close. Small enough for the smallest window's canvas.
     /// </summary>
     private UiButton OptionsCard(GameScreen ui, UiElement root)
     {
-        var card = DimmedCard(root, ui.OptionsCard, "options card", new Vector2(940f, 690f));
+        var card = DimmedCard(root, ui.OptionsCard, "options card", new Vector2(940f, 700f));
         card.Add(ScreenStyle.At(ScreenStyle.Label(Text("options title", "Options"), 40f, Color4.White),
             new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 54f)));
 
@@ -35,6 +35,7 @@ public sealed partial class GameSceneScreens
         Choice(card, 4, "Full screen", ui.FullScreenValue, ui.ToggleFullScreen);
         Choice(card, 5, "Frame rate", ui.FrameRateValue, ui.NextFrameRateCap);
         Choice(card, 6, "Vsync", ui.VSyncValue, ui.ToggleVSync);
+        Choice(card, 7, "Ghost race", ui.GhostRaceValue, ui.ToggleGhostRace);
 
         var actions = Enum.GetValues<InputAction>();
         for (var a = 0; a < actions.Length; a++)

@@ -29,6 +29,7 @@ public sealed partial class GameSceneScreens
         card.OutlineWidth = 3f;
         ui.ResultsPanel = card;
         card.Add(ScreenStyle.At(ScreenStyle.Label(ui.GameOverCaption, 40f, ScreenStyle.Gold), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(560f, 56f)));
+        card.Add(ScreenStyle.At(ScreenStyle.Label(ui.DailyRank, 24f, ScreenStyle.Accent), new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(560f, 30f)));
         UiText[] captions = [ui.ScoreLabel, ui.KillsLabel, ui.DurationLabel];
         UiText[] values = [ui.ScoreValue, ui.KillsValue, ui.DurationValue];
         for (var i = 0; i < 3; i++)

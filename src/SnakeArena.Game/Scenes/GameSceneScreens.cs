@@ -24,7 +24,7 @@ public sealed partial class GameSceneScreens(Game game)
 
     /// <summary>The buttons a scripted player presses, as a person would.</summary>
     public sealed record Buttons(UiButton Play, UiButton Settings, UiButton Skins, UiButton Back, UiButton Accept, UiButton Decline, UiButton Resume, UiButton Menu,
-        UiButton Options, UiButton CloseOptions, UiButton Quit);
+        UiButton Options, UiButton CloseOptions, UiButton Quit, UiButton History, UiButton CloseHistory);
 
     private Runtime Runtime => game.Runtime;
 
@@ -47,7 +47,7 @@ public sealed partial class GameSceneScreens(Game game)
         var root = Runtime.Ui.Root;
         // Right-to-left readers get every panel mirrored; the world and the play button stay as they are.
         root.RightToLeft = TextCatalog.IsRightToLeft;
-        Match(ui, root);
+        Match(ui, root, TextCatalog);
         Picture[] food = [art.Emoji[0], art.Fruits[0], art.Cloudy, art.Candy[0], art.Death];
         var play = Menu(ui, root, looks, food, out var settings, out var skins, out var options);
         var back = SkinPage(ui, root, looks);
@@ -56,9 +56,10 @@ public sealed partial class GameSceneScreens(Game game)
         var (resume, menu) = PauseCard(ui, root);
         var closeOptions = OptionsCard(ui, root);
         var quit = QuitPrompt(ui, root);
+        var closeHistory = HistoryPage(ui, root);
         // The keyboard starts on the way forward.
         Runtime.Focus.Default = play;
-        var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu, options, closeOptions, quit);
+        var buttons = game.Buttons = new Buttons(play, settings, skins, back, accept, decline, resume, menu, options, closeOptions, quit, ui.HistoryButton, closeHistory);
         new DisplayObject(Runtime, "prompt keys").AddBehaviour<PromptKeys>(k => k.Decline = decline);
         new DisplayObject(Runtime, "pause keys").AddBehaviour<PauseKeys>();
         new DisplayObject(Runtime, "replay keys").AddBehaviour<ReplayKeys>();

@@ -8,7 +8,7 @@ namespace SnakeArena.Scenes;
 
 /// <summary>
 /// The screens without a pointer: the focus moves over the buttons (<see cref="UiFocus"/>). Escape or a
-/// pad's right face button goes back: it closes the options card and the leaderboard, goes from the skin
+/// pad's right face button goes back: it closes the options card, the history page and the leaderboard, goes from the skin
 /// page to the menu, folds the settings card away, and on the menu itself asks "Quit?" (and on that
 /// prompt stays); over an offer's prompt or a sponsor break it belongs to them. A key slot of the options
 /// card waiting for its key takes the next key pressed instead. F11 or Alt+Enter switch full screen; the
@@ -64,6 +64,11 @@ public sealed class MenuKeys : GameBehaviour
         if (ui.OptionsOpen)
         {
             ui.CloseOptions();
+            return;
+        }
+        if (ui.HistoryOpen)
+        {
+            ui.CloseHistory();
             return;
         }
         if (ui.QuitPrompt.Shown)

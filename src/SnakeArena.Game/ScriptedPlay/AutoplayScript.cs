@@ -8,7 +8,7 @@ namespace SnakeArena.ScriptedPlay;
 
 /// <summary>
 /// The buttons of an autoplay run on the game screen, pressed as a person would: menu, settings,
-/// options, skins, play, the prompts' declines and a sponsor break's close. After a while of play it sends the
+/// options, skins, play, the prompts' declines, a sponsor break's close and, after the match, the history page. After a while of play it sends the
 /// pilot for a rival so that the match ends. Each screen it reaches is a phase of the run. It changes
 /// no setting, so a run leaves the player's choices as they were.
 /// </summary>
@@ -41,6 +41,8 @@ public sealed class AutoplayScript : GameBehaviour
         Watching,
         WatchingFast,
         GameOver,
+        Results,
+        History,
         Done,
     }
 
@@ -112,7 +114,15 @@ public sealed class AutoplayScript : GameBehaviour
                 }
                 break;
             case Step.GameOver when ui.IsIdle && manager.ScreenMode == ScreenMode.Menu && SponsorCard() is null:
-                Next(Step.Done, "menu");
+                Next(Step.Results, "menu");
+                break;
+            case Step.Results when _seconds > PageSeconds:
+                b.History.Click();
+                Next(Step.History, "history");
+                break;
+            case Step.History when _seconds > PageSeconds:
+                b.CloseHistory.Click();
+                Next(Step.Done, null);
                 break;
             default:
                 break;

@@ -23,6 +23,7 @@ public sealed partial class PlayerSettings
     private const string UiScaleKey = "uiScale";
     private const string FrameRateCapKey = "frameRateCap";
     private const string VSyncKey = "vsync";
+    private const string GhostRaceKey = "ghostRace";
     private const string KeyBindingsKey = "keyBindings";
 
     private int _musicVolume;
@@ -32,6 +33,7 @@ public sealed partial class PlayerSettings
     private int _uiScale;
     private FrameRateCap _frameRateCap;
     private bool _vsync;
+    private bool _ghostRace;
 
     /// <summary>Percent, 0 to 100; the music switch stays its mute.</summary>
     public int MusicVolume { get { EnsureLoaded(); return _musicVolume; } }
@@ -50,6 +52,9 @@ public sealed partial class PlayerSettings
     public FrameRateCap FrameRateCap { get { EnsureLoaded(); return _frameRateCap; } }
 
     public bool VSync { get { EnsureLoaded(); return _vsync; } }
+
+    /// <summary>Any match on a seed already played races the player's best replay of it (the daily board always does).</summary>
+    public bool GhostRace { get { EnsureLoaded(); return _ghostRace; } }
 
     /// <summary>The match keys; the same object the input reads, so a change steers at once.</summary>
     public KeyBindings Bindings
@@ -72,6 +77,8 @@ public sealed partial class PlayerSettings
     public void SetFullScreen(bool on) => _fullScreen = StoreOption(FullScreenKey, on ? 1 : 0, 0, 1) == 1;
 
     public void SetVSync(bool on) => _vsync = StoreOption(VSyncKey, on ? 1 : 0, 0, 1) == 1;
+
+    public void SetGhostRace(bool on) => _ghostRace = StoreOption(GhostRaceKey, on ? 1 : 0, 0, 1) == 1;
 
     public void SetFrameRateCap(FrameRateCap cap) => _frameRateCap = (FrameRateCap)StoreOption(FrameRateCapKey, (int)cap, 0, (int)FrameRateCap.Unlimited);
 
@@ -102,6 +109,7 @@ public sealed partial class PlayerSettings
         _uiScale = 100;
         _frameRateCap = FrameRateCap.Sixty;
         _vsync = false;
+        _ghostRace = false;
     }
 
     private void LoadOptions(IPreferenceStore prefs)
@@ -112,6 +120,7 @@ public sealed partial class PlayerSettings
         _uiScale = ReadOption(prefs, UiScaleKey, MinUiScale, MaxUiScale, _uiScale);
         _fullScreen = ReadOption(prefs, FullScreenKey, 0, 1, 0) == 1;
         _vsync = ReadOption(prefs, VSyncKey, 0, 1, 0) == 1;
+        _ghostRace = ReadOption(prefs, GhostRaceKey, 0, 1, 0) == 1;
         _frameRateCap = (FrameRateCap)ReadOption(prefs, FrameRateCapKey, 0, (int)FrameRateCap.Unlimited, 0);
         Runtime.Input.Bindings.Reset();
         if (prefs.HasKey(KeyBindingsKey))

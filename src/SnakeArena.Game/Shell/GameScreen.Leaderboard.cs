@@ -71,10 +71,11 @@ public partial class GameScreen
         }
     }
 
-    /// <summary>Reports the match's score at game over when signed in and it is 1 or more.</summary>
+    /// <summary>Reports the match's score to its board at game over when signed in and it is 1 or more.</summary>
     public void ReportScore(int score)
     {
         var leaderboard = Runtime.Services.Leaderboard;
+        var board = TakeMatchBoard();
         if (!leaderboard.IsSignedIn)
         {
             return;
@@ -82,7 +83,7 @@ public partial class GameScreen
         ReportedScore = score;
         if (ReportedScore >= 1)
         {
-            leaderboard.ReportScore(ReportedScore, GameConfig.LeaderboardId, static _ => { });
+            leaderboard.ReportScore(ReportedScore, board, static _ => { });
         }
     }
 

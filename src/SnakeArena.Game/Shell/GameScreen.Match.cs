@@ -27,7 +27,9 @@ public partial class GameScreen
     public bool AcceptedVideo;
 
     /// <summary>The play button, and the match start after the starting-score offer.</summary>
-    public void StartMatch()
+    public void StartMatch() => BeginOwnMatch(offerStartingScore: true);
+
+    private void BeginOwnMatch(bool offerStartingScore)
     {
         if (!IsIdle)
         {
@@ -43,7 +45,7 @@ public partial class GameScreen
             manager.ResultKills = 0;
             manager.ResultSeconds = 0f;
             ScoreCounter.Text = "";
-            if (manager.IsOnline() && manager.IsRewardedVideoReady())
+            if (offerStartingScore && manager.IsOnline() && manager.IsRewardedVideoReady())
             {
                 ShowPrompt("Get 100 Score", "No, thanks!");
                 IsStartingScoreOfferShown = true;

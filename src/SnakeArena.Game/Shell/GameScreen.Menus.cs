@@ -182,6 +182,7 @@ public partial class GameScreen
         SettingsOpen = settingsPage;
         ShowWatchLast();
         CommunityButton.Visible = LinkOpener.IsSafe(PlayerSettings.CommunityLink);
+        AskForDaily();
     }
 
     /// <summary>The settings controls, unfolded on the settings page; set by the scene.</summary>

@@ -32,6 +32,7 @@ public partial class GameScreen
     public UiText FullScreenValue = new("full screen value");
     public UiText FrameRateValue = new("frame rate value");
     public UiText VSyncValue = new("vsync value");
+    public UiText GhostRaceValue = new("ghost race value");
 
     /// <summary>Each action's two key slots, action by action; set by the scene.</summary>
     public UiText[] BindingTexts = Elements(KeyBindings.Slots * 7, static i => new UiText("binding " + i));
@@ -125,6 +126,13 @@ public partial class GameScreen
     {
         PlayerSettings.SetVSync(!PlayerSettings.VSync);
         ApplyFrameRate();
+        ShowOptions();
+    }
+
+    /// <summary>Takes effect from the next match.</summary>
+    public void ToggleGhostRace()
+    {
+        PlayerSettings.SetGhostRace(!PlayerSettings.GhostRace);
         ShowOptions();
     }
 
@@ -238,6 +246,7 @@ public partial class GameScreen
         Show(UiScaleSlider, UiScaleValue, PlayerSettings.UiScale, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale);
         FullScreenValue.Text = OnOff(PlayerSettings.FullScreen);
         VSyncValue.Text = OnOff(PlayerSettings.VSync);
+        GhostRaceValue.Text = OnOff(PlayerSettings.GhostRace);
         FrameRateValue.Text = PlayerSettings.FrameRateCap switch
         {
             FrameRateCap.Monitor => string.Format(CultureInfo.InvariantCulture, TextCatalog.GetText("Monitor ({0} Hz)"), Runtime.Services.Device.MonitorRefreshRate),

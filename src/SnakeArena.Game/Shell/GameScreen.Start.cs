@@ -1,4 +1,5 @@
 using System.Numerics;
+using SnakeArena.Art;
 using SnakeArena.Localisation;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
@@ -50,6 +51,8 @@ public partial class GameScreen
         if (Runtime.Services.Leaderboard is ILeaderboardRowAction board)
         {
             board.RowAction = WatchFromBoard;
+            board.PanelButton = new LeaderboardPanelButton(ScreenArt.Get().Chart, OpenHistory);
+            board.WatchServerReplay = WatchDownloaded;
         }
         Nickname = manager.Nickname;
         SkinPageGroup.Visible = MenuGroup.Visible = CommunityGroup.Visible = false;

@@ -64,6 +64,7 @@ public partial class GameScreen
         KillsValue.Text = NumberText.Of(manager.ResultKills);
         DurationValue.Text = DurationText(manager.ResultSeconds);
         SettingsOpen = settingsOpen;
+        _watchCaption = "";
         ShowWatchLast();
     }
 
@@ -84,12 +85,40 @@ public partial class GameScreen
         return null;
     }
 
+    /// <summary>
+    /// A replay of the leaderboard server's, downloaded and checked by the leaderboard service: watched
+    /// once the menu has settled, with its player's name and verified score on the viewer's bar.
+    /// </summary>
+    public void WatchDownloaded(byte[] file, string name, long score)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        if (ReplayCodec.Decode(file, out var replay, out _) != ReplayProblem.None)
+        {
+            return;
+        }
+        Game.QueuedWatch = replay;
+        _queuedCaption = (replay!, "  ·  " + name + "  ·  " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A downloaded replay's player and score, for the bar while it plays.</summary>
+    private (Replay Replay, string Text)? _queuedCaption;
+    private string _watchCaption = "";
+
     /// <summary>Starts the queued replay when the menu has settled; called every step.</summary>
     private void StartQueuedWatch()
     {
-        if (Game.QueuedWatch is { } replay && IsIdle && WatchReplay(replay))
+        if (Game.QueuedWatch is { } replay && IsIdle)
         {
-            Game.QueuedWatch = null;
+            _watchCaption = _queuedCaption is { } caption && ReferenceEquals(caption.Replay, replay) ? caption.Text : "";
+            if (WatchReplay(replay))
+            {
+                Game.QueuedWatch = null;
+                _queuedCaption = null;
+            }
+            else
+            {
+                _watchCaption = "";
+            }
         }
     }
 
@@ -129,6 +158,6 @@ public partial class GameScreen
     {
         var speed = Runtime.Clock.Speed;
         var mark = Runtime.Clock.Paused ? "  ||" : speed >= 4f ? "  ×4" : speed >= 2f ? "  ×2" : "  ×1";
-        ReplayText.Text = TextCatalog.GetText("Replay") + mark;
+        ReplayText.Text = TextCatalog.GetText("Replay") + _watchCaption + mark;
     }
 }

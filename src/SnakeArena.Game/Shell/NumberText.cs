@@ -10,6 +10,8 @@ public static class NumberText
 {
     private const int Cached = 20000;
     private static readonly string?[] Texts = new string?[Cached];
+    private static readonly string?[] Leads = new string?[Cached];
+    private static readonly string?[] Lags = new string?[Cached];
 
     public static string Of(int n)
     {
@@ -18,5 +20,19 @@ public static class NumberText
             return n.ToString(CultureInfo.InvariantCulture);
         }
         return Texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A lead or a lag: "+12", "−12" (a real minus sign), "0".</summary>
+    public static string Lead(int n)
+    {
+        if (n == 0)
+        {
+            return Of(0);
+        }
+        if (n is <= -Cached or >= Cached)
+        {
+            return (n > 0 ? "+" : "−") + Math.Abs((long)n).ToString(CultureInfo.InvariantCulture);
+        }
+        return n > 0 ? Leads[n] ??= "+" + Of(n) : Lags[-n] ??= "−" + Of(-n);
     }
 }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
+using SnakeArena.Replays;
 
 namespace SnakeArena.Hosting.Online;
 
@@ -45,7 +46,13 @@ public sealed class LeaderboardClient : IDisposable
     /// <summary>A queued submission's state as the server tells it: pending, verified (with the score) or refused (with the reason).</summary>
     public sealed record SubmissionState(string? Status, long? Score, int? Parts, double? DurationSeconds, long? ClaimedScore, long? Rank, string? Error);
 
-    public sealed record Entry(long Rank, string PlayerId, string Name, long Score);
+    public sealed record Entry(long Rank, string PlayerId, string Name, long Score, long? ScoreId = null);
+
+    /// <summary>A score's replay as the server gave it: the file when <see cref="Kind"/> is Downloaded, else why not.</summary>
+    public sealed record ReplayDownload(ReplayDownloadKind Kind, byte[]? File, string Reason, TimeSpan? RetryAfter = null);
+
+    /// <summary>The most bytes of a replay taken: the server accepts no larger submission, so it serves none.</summary>
+    public const int MaxReplayBytes = 2 * 1024 * 1024;
 
     public sealed record Top(string Board, string Scope, IReadOnlyList<Entry> Entries);
 
@@ -90,11 +97,68 @@ public sealed class LeaderboardClient : IDisposable
         };
     }
 
+    public sealed record Daily(string? Board, string? Day, int Seed, MatchRules? Rules, long SecondsLeft);
+
+    public Task<ServerReply<Daily>> DailyAsync(CancellationToken cancel) => SendAsync<Daily>(HttpMethod.Get, "daily", null, null, cancel);
+
     public Task<ServerReply<Top>> TopAsync(string board, int from, int count, string scope, CancellationToken cancel)
     {
         var path = string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/top?from={from}&count={count}&scope={scope}");
         return SendAsync<Top>(HttpMethod.Get, path, null, null, cancel);
     }
+
+    /// <summary>The verified replay behind <paramref name="scoreId"/> on <paramref name="board"/>, read to at most <see cref="MaxReplayBytes"/>.</summary>
+    public async Task<ReplayDownload> ReplayAsync(string board, long scoreId, CancellationToken cancel)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(_timeout);
+        var path = string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/scores/{scoreId}/replay");
+        try
+        {
+            using var response = await _http.GetAsync(path, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            if (response.StatusCode != HttpStatusCode.OK)
+            {
+                var reason = ReasonOf(await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false), response.StatusCode);
+                var kind = response.StatusCode switch
+                {
+                    HttpStatusCode.NotFound => ReplayDownloadKind.Missing,
+                    HttpStatusCode.Forbidden => ReplayDownloadKind.Withheld,
+                    HttpStatusCode.TooManyRequests => ReplayDownloadKind.TooMany,
+                    _ => ReplayDownloadKind.Unavailable,
+                };
+                return new ReplayDownload(kind, null, reason, RetryAfterOf(response));
+            }
+            if (response.Content.Headers.ContentLength > MaxReplayBytes)
+            {
+                return new ReplayDownload(ReplayDownloadKind.Unavailable, null, "the replay is larger than any the server takes");
+            }
+            await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            using var file = new MemoryStream();
+            var buffer = new byte[64 * 1024];
+            int read;
+            while ((read = await body.ReadAsync(buffer, limit.Token).ConfigureAwait(false)) > 0)
+            {
+                if (file.Length + read > MaxReplayBytes)
+                {
+                    return new ReplayDownload(ReplayDownloadKind.Unavailable, null, "the replay is larger than any the server takes");
+                }
+                file.Write(buffer, 0, read);
+            }
+            return new ReplayDownload(ReplayDownloadKind.Downloaded, file.ToArray(), "");
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            return new ReplayDownload(ReplayDownloadKind.Unavailable, null, "no answer in time");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return new ReplayDownload(ReplayDownloadKind.Unavailable, null, e.Message);
+        }
+    }
+
+    /// <summary>A player's rank and best score on a board in a scope; Unavailable (404) when they have none there.</summary>
+    public Task<ServerReply<Entry>> RankAsync(string board, string playerId, string scope, CancellationToken cancel) =>
+        SendAsync<Entry>(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"boards/{Uri.EscapeDataString(board)}/players/{Uri.EscapeDataString(playerId)}/rank?scope={scope}"), null, null, cancel);
 
     private async Task<ServerReply<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? body, CancellationToken cancel, TimeSpan? timeout = null)
     {

@@ -151,6 +151,11 @@ public sealed partial class OnlineLeaderboard
                     Say(reply.Value is { } verified
                         ? string.Create(CultureInfo.InvariantCulture, $"the server verified a score of {verified.Score} (rank {verified.Rank})")
                         : "the server took a match");
+                    if (reply.Value is { Rank: > 0 } ranked)
+                    {
+                        var board = next.Board;
+                        _mainThread.Post(() => Ranked?.Invoke(board, ranked.Rank));
+                    }
                     break;
                 case ServerReplyKind.Refused:
                     // Sending it again would be refused again: it leaves the queue.
@@ -207,7 +212,26 @@ public sealed partial class OnlineLeaderboard
             });
             return;
         }
-        var scores = new List<LeaderboardScore>(entries.Count);
+        var scores = Scores(entries);
+        if (query.Range.From == 1)
+        {
+            lock (_lock)
+            {
+                _lastTop = scores;
+                _topHeard = true;
+            }
+        }
+        _mainThread.Post(() =>
+        {
+            query.Scores = scores;
+            done(true);
+        });
+    }
+
+    /// <summary>The server's entries as the game's, their players' names kept for the panel.</summary>
+    private List<LeaderboardScore> Scores(IEnumerable<LeaderboardClient.Entry> entries)
+    {
+        var scores = new List<LeaderboardScore>();
         lock (_lock)
         {
             foreach (var e in entries)
@@ -219,18 +243,10 @@ public sealed partial class OnlineLeaderboard
                 }
                 var name = PlayerNames.Clean(e.Name);
                 _serverNames[e.PlayerId] = name.Length > 0 ? name : "?";
-                scores.Add(new LeaderboardScore(e.PlayerId, e.Score, (int)Math.Min(e.Rank, int.MaxValue)));
-            }
-            if (query.Range.From == 1)
-            {
-                _lastTop = scores;
+                scores.Add(new LeaderboardScore(e.PlayerId, e.Score, (int)Math.Min(e.Rank, int.MaxValue), e.ScoreId));
             }
         }
-        _mainThread.Post(() =>
-        {
-            query.Scores = scores;
-            done(true);
-        });
+        return scores;
     }
 
     /// <summary>Keeps the account for this run and, on the game's thread, in the preferences.</summary>

@@ -3,6 +3,7 @@ using SnakeArena.Platform.ServiceInterfaces;
 using SnakeArena.Platform.ServiceScreens;
 using SnakeArena.Platform.UiKit;
 using SnakeArena.Replays;
+using SnakeArena.Shell;
 
 namespace SnakeArena.Hosting.Online;
 
@@ -13,7 +14,7 @@ namespace SnakeArena.Hosting.Online;
 /// runs off the game's thread; its results come back through <see cref="MainThread"/>. With the server
 /// down or slow, queries answer from the local board and submissions wait in the queue file.
 /// </summary>
-public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
+public sealed partial class OnlineLeaderboard : ILeaderboardService, ILeaderboardRowAction, IDailyBoards, IDisposable
 {
     // Preference keys of the server account; the token is the player's secret for that server.
     public const string ServerKey = "LeaderboardServer";
@@ -35,6 +36,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private static readonly TimeSpan LongestStatePoll = TimeSpan.FromSeconds(30);
 
     private readonly LocalLeaderboard _local;
+    private readonly Runtime _runtime;
     private readonly MainThread _mainThread;
     private readonly Ui _ui;
     private readonly IPreferenceStore _preferences;
@@ -48,6 +50,9 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private Account? _account;
     private string _wantedName = "";
     private IReadOnlyList<LeaderboardScore> _lastTop = [];
+
+    /// <summary>The server has answered a top query in this run (its answer may be an empty board).</summary>
+    private bool _topHeard;
     private LeaderboardPanel? _panel;
     private TimeSpan? _retryAfter;
     private long _passes;
@@ -59,6 +64,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
         ArgumentNullException.ThrowIfNull(server);
         _local = local;
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         _mainThread = runtime.MainThread;
         _ui = runtime.Ui;
         _preferences = preferences;
@@ -206,6 +212,7 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     /// </summary>
     public void ShowLeaderboard(string leaderboardId)
     {
+        _view = BoardView.AllTime;
         Show(leaderboardId);
         if (!IsSignedIn || string.IsNullOrEmpty(leaderboardId))
         {
@@ -226,24 +233,26 @@ public sealed partial class OnlineLeaderboard : ILeaderboardService, IDisposable
     private void Show(string leaderboardId)
     {
         IReadOnlyList<LeaderboardScore> top;
+        bool heard;
         List<UserProfile> players = [];
         string? own;
         lock (_lock)
         {
-            top = _lastTop;
+            top = _view == BoardView.AllTime ? _lastTop : _viewTop;
+            heard = _topHeard;
             own = _account?.Id;
             foreach (var (id, name) in _serverNames)
             {
                 players.Add(new UserProfile(id, name));
             }
         }
-        if (!IsSignedIn || top.Count == 0 || own is null)
+        if (!IsSignedIn || (!heard && _view == BoardView.AllTime) || own is null)
         {
             _local.ShowLeaderboard(leaderboardId);
             return;
         }
         _panel?.Close();
-        _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows));
+        _panel = _ui.Root.Add(new LeaderboardPanel(top, players, own, LeaderboardPanel.Rows, (entry, name) => RowButton(ViewedBoard(leaderboardId), entry, name), PanelButton, Tabs(leaderboardId)));
     }
 
     /// <summary>A name to sign up under has been given (the game has signed in), so an account is on its way.</summary>

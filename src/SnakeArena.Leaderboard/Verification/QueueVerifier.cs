@@ -61,6 +61,9 @@ internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier veri
 
     private async Task WorkAsync(CancellationToken stop)
     {
+        // A job's outcome is written while the next job is taken and replayed, so the worker does not sit
+        // idle for the database's round trips; at most one outcome is on its way at a time.
+        var writing = Task.CompletedTask;
         while (!stop.IsCancellationRequested)
         {
             // Taken before the queue is read, so an announcement that comes in between is not slept through.
@@ -74,7 +77,10 @@ internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier veri
                 Count(ref _takingTicks, started);
                 if (job is not null)
                 {
-                    await RunAsync(job, stop).ConfigureAwait(false);
+                    // A job taken more than its tries is refused unplayed.
+                    var (verdict, ms) = job.Tries > tries ? default : await ReplayAsync(job, stop).ConfigureAwait(false);
+                    await writing.ConfigureAwait(false);
+                    writing = WriteAsync(job, verdict, ms, stop);
                     continue;
                 }
             }
@@ -82,20 +88,17 @@ internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier veri
             {
                 QueueLog.Failed(log, e);
             }
+            await writing.ConfigureAwait(false);
             var idle = Stopwatch.GetTimestamp();
             await Task.WhenAny(announced, Task.Delay(PollInterval, stop)).ConfigureAwait(false);
             Count(ref _waitingTicks, idle);
         }
+        await writing.ConfigureAwait(false);
     }
 
-    private async Task RunAsync(TakenJob job, CancellationToken stop)
+    /// <summary>The job's verdict and the milliseconds it took; no verdict when the verifier is stopping.</summary>
+    private async Task<(SubmissionVerdict? Verdict, long Ms)> ReplayAsync(TakenJob job, CancellationToken stop)
     {
-        if (job.Tries > tries)
-        {
-            await queue.RefuseAsync(job, StatusCodes.Status422UnprocessableEntity, $"replay refused: it stopped the verifier {tries} times", 0, CancellationToken.None).ConfigureAwait(false);
-            QueueLog.Poison(log, job.Id, tries);
-            return;
-        }
         var started = Stopwatch.GetTimestamp();
         SubmissionVerdict? verdict = null;
         using (var renewing = CancellationTokenSource.CreateLinkedTokenSource(stop))
@@ -107,7 +110,7 @@ internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier veri
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested)
             {
-                // Stopping: the job goes back below.
+                // Stopping: the job goes back.
             }
             finally
             {
@@ -116,28 +119,45 @@ internal sealed class QueueVerifier(PostgresJobQueue queue, IReplayVerifier veri
             }
         }
         Count(ref _replayingTicks, started);
-        var ms = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        var writing = Stopwatch.GetTimestamp();
-        // A verdict in hand is written even while stopping; a replay cut short, or a worker that died
-        // with the verifier (Ctrl+C reaches the whole process group), says nothing about the replay.
-        if (verdict is null || (verdict.Kind == VerdictKind.WorkerFault && stop.IsCancellationRequested))
+        return (verdict, (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    /// <summary>Writes the job's outcome, or gives it back; a failure is logged and the job's lease, running out, puts it back.</summary>
+    private async Task WriteAsync(TakenJob job, SubmissionVerdict? verdict, long ms, CancellationToken stop)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
         {
-            await queue.ReleaseAsync(job, "its verifier stopped", ms, tryCounts: false, CancellationToken.None).ConfigureAwait(false);
-            QueueLog.GaveBack(log, job.Id);
+            // A verdict in hand is written even while stopping; a replay cut short, or a worker that died
+            // with the verifier (Ctrl+C reaches the whole process group), says nothing about the replay.
+            if (job.Tries > tries)
+            {
+                await queue.RefuseAsync(job, StatusCodes.Status422UnprocessableEntity, $"replay refused: it stopped the verifier {tries} times", 0, CancellationToken.None).ConfigureAwait(false);
+                QueueLog.Poison(log, job.Id, tries);
+            }
+            else if (verdict is null || (verdict.Kind == VerdictKind.WorkerFault && stop.IsCancellationRequested))
+            {
+                await queue.ReleaseAsync(job, "its verifier stopped", ms, tryCounts: false, CancellationToken.None).ConfigureAwait(false);
+                QueueLog.GaveBack(log, job.Id);
+            }
+            else if (VerdictAnswer.FinalRefusal(verdict) is { } refusal)
+            {
+                await queue.RefuseAsync(job, refusal.Status, refusal.Reason, ms, CancellationToken.None).ConfigureAwait(false);
+            }
+            else if (verdict.Kind == VerdictKind.WorkerFault)
+            {
+                await queue.ReleaseAsync(job, verdict.Reason, ms, tryCounts: true, CancellationToken.None).ConfigureAwait(false);
+            }
+            else if (await queue.CompleteAsync(job, verdict.Score, verdict.Parts, verdict.DurationMs, ms, CancellationToken.None).ConfigureAwait(false) is null)
+            {
+                QueueLog.LeaseLost(log, job.Id);
+            }
         }
-        else if (VerdictAnswer.FinalRefusal(verdict) is { } refusal)
+        catch (Exception e) when (e is DbException or IOException or TimeoutException or InvalidOperationException)
         {
-            await queue.RefuseAsync(job, refusal.Status, refusal.Reason, ms, CancellationToken.None).ConfigureAwait(false);
+            QueueLog.Failed(log, e);
         }
-        else if (verdict.Kind == VerdictKind.WorkerFault)
-        {
-            await queue.ReleaseAsync(job, verdict.Reason, ms, tryCounts: true, CancellationToken.None).ConfigureAwait(false);
-        }
-        else if (await queue.CompleteAsync(job, verdict.Score, verdict.Parts, verdict.DurationMs, ms, CancellationToken.None).ConfigureAwait(false) is null)
-        {
-            QueueLog.LeaseLost(log, job.Id);
-        }
-        Count(ref _writingTicks, writing);
+        Count(ref _writingTicks, started);
         Interlocked.Increment(ref _jobs);
     }
 

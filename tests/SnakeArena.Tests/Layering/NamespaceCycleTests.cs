@@ -21,7 +21,7 @@ public sealed class NamespaceCycleTests
     {
         ["SnakeArena.Game"] =
         [
-            ["SnakeArena", "SnakeArena.Replays", "SnakeArena.Scenes", "SnakeArena.ScriptedPlay", "SnakeArena.Shell", "SnakeArena.Simulation", "SnakeArena.Snakes", "SnakeArena.Startup"],
+            ["SnakeArena", "SnakeArena.Ghost", "SnakeArena.Replays", "SnakeArena.Scenes", "SnakeArena.ScriptedPlay", "SnakeArena.Shell", "SnakeArena.Simulation", "SnakeArena.Snakes", "SnakeArena.Startup"],
         ],
     };
 

@@ -22,7 +22,11 @@ internal sealed class StubServer : IAsyncDisposable
     public ConcurrentQueue<(string Request, DateTimeOffset At)> Requests { get; } = new();
 
     /// <param name="answer">The status, JSON body and Retry-After (or null) for a request.</param>
-    public static async Task<StubServer> StartAsync(Func<HttpRequest, (int Status, string Body, string? RetryAfter)> answer)
+    public static Task<StubServer> StartAsync(Func<HttpRequest, (int Status, string Body, string? RetryAfter)> answer) =>
+        StartAsync(request => answer(request) is var (status, body, retryAfter) ? (status, System.Text.Encoding.UTF8.GetBytes(body), "application/json", retryAfter) : default);
+
+    /// <param name="answer">The status, the body's bytes and type, and Retry-After (or null) for a request.</param>
+    public static async Task<StubServer> StartAsync(Func<HttpRequest, (int Status, byte[] Body, string ContentType, string? RetryAfter)> answer)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -32,14 +36,14 @@ internal sealed class StubServer : IAsyncDisposable
         app.Run(async context =>
         {
             stub.Requests.Enqueue(($"{context.Request.Method} {context.Request.Path}", DateTimeOffset.UtcNow));
-            var (status, body, retryAfter) = answer(context.Request);
+            var (status, body, type, retryAfter) = answer(context.Request);
             context.Response.StatusCode = status;
-            context.Response.ContentType = "application/json";
+            context.Response.ContentType = type;
             if (retryAfter is not null)
             {
                 context.Response.Headers.RetryAfter = retryAfter;
             }
-            await context.Response.WriteAsync(body);
+            await context.Response.Body.WriteAsync(body);
         });
         await app.StartAsync();
         stub.Address = new Uri(app.Urls.First().TrimEnd('/') + "/");

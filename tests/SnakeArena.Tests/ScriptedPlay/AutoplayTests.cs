@@ -30,7 +30,7 @@ public sealed class AutoplayTests : IDisposable
         // A second of the run stands paused, which game time does not count.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
 
-        string[] phases = ["loading", "menu", "settings", "options", "skins", "match", "paused", "game over", "menu"];
+        string[] phases = ["loading", "menu", "settings", "options", "skins", "match", "paused", "game over", "menu", "history"];
         Assert.Equal(phases, Autoplay.Phases);
         Assert.Equal(phases.Select((p, i) => Path.Combine(Shots, $"{i + 1:00}-{p.Replace(' ', '-')}.png")), _game.Host.Pictures.Captures);
         // The run changed none of the player's choices on its way.

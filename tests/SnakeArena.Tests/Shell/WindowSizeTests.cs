@@ -35,6 +35,9 @@ public sealed class WindowSizeTests : IDisposable
         _screen.Buttons.Options.Click();
         Check("options", faults, _screen.Ui.OptionsCard);
         _screen.Buttons.CloseOptions.Click();
+        _screen.Buttons.History.Click();
+        Check("history", faults, _screen.Ui.HistoryCard);
+        _screen.Buttons.CloseHistory.Click();
         _screen.Buttons.Settings.Click();
         _screen.RunSteps(1);
         Check("settings", faults);
