@@ -61,6 +61,13 @@ public partial class GameFixture
         Arena.Points[0, 0] = at;
     }
 
+    /// <summary>The player's score now <paramref name="score"/>, reported to the match display as a change of the score.</summary>
+    public void PlayerScores(int score)
+    {
+        Manager.ResultScore = score;
+        Manager.HasResult = true;
+    }
+
     /// <summary>Snake <paramref name="h"/> has <paramref name="points"/> points of growth still to come, as from food eaten.</summary>
     public void OweGrowth(int h, int points) => Arena.GrowthOwed[h] = points;
 
