@@ -31,10 +31,16 @@ internal sealed class FrameBench
 
     public static int RunChild(int frames, (int Width, int Height)? size = null) => BenchWindow.Run(window =>
     {
-        ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
-        window.Pacer.SetTarget(0);
+        Uncapped(window);
         return new FrameBench(window).Measure(frames);
     }, size);
+
+    /// <summary>Frames as fast as they go: no vsync, no frame cap.</summary>
+    private static void Uncapped(GameWindow window)
+    {
+        ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        window.Pacer.SetTarget(0);
+    }
 
     private JsonObject Measure(int frames)
     {
@@ -46,6 +52,8 @@ internal sealed class FrameBench
             }
         });
         Runtime.AfterFixedStep += AfterStep;
+        // The game screen applied the player's frame-rate cap and vsync as it started: off again for the timings.
+        Uncapped(_window);
         var game = new Timings(frames);
         var naive = new Timings(frames);
         var bare = new Timings(frames);

@@ -18,12 +18,17 @@ internal enum CoverageKind
 /// <summary>
 /// What the renderer needs to know of a picture's pixels, found once when it is uploaded. A cutout whose
 /// cut at half alpha is a disk about the picture's centre gives that disk's outer radius in picture
-/// pixels, so a chain of such pictures can be drawn as only what each leaves uncovered.
+/// pixels, so a chain of such pictures can be drawn as only what each leaves uncovered. A soft picture
+/// with a wide opaque middle (a bead in its glow) gives the box around its fully opaque pixels, so that
+/// middle can be drawn opaque and hide what lies behind it from the blended pass.
 /// </summary>
-internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneColour, float? DiskRadius)
+internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneColour, float? DiskRadius, Rectangle? Core = null)
 {
     /// <summary>Partial-alpha pixels allowed per visible pixel for a cutout: an anti-aliased rim, not a glow.</summary>
     private const float SoftShare = 0.2f;
+
+    /// <summary>Fully opaque pixels a soft picture needs, as a share of all, for its middle to be drawn opaque.</summary>
+    private const float CoreShare = 0.1f;
 
     /// <summary>How far (pixels) the cut's edge may stray from a circle: its anti-aliased rim.</summary>
     public const float DiskSlack = 2f;
@@ -31,7 +36,8 @@ internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneCol
     public static PictureCoverage Of(byte[] rgba, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(rgba);
-        int soft = 0, visible = 0;
+        int soft = 0, visible = 0, opaque = 0;
+        int left = width, top = height, right = -1, bottom = -1;
         var same = true;
         for (var i = 0; i < rgba.Length; i += 4)
         {
@@ -43,6 +49,16 @@ internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneCol
                 {
                     soft++;
                 }
+                else
+                {
+                    opaque++;
+                    var x = i / 4 % width;
+                    var y = i / 4 / width;
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x);
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y);
+                }
             }
             same = same && rgba[i] == rgba[0] && rgba[i + 1] == rgba[1] && rgba[i + 2] == rgba[2] && a == rgba[3];
         }
@@ -50,7 +66,9 @@ internal readonly record struct PictureCoverage(CoverageKind Kind, Color? OneCol
             : visible > 0 && soft <= visible * SoftShare ? CoverageKind.Cutout
             : CoverageKind.Soft;
         Color? colour = same && kind == CoverageKind.Solid ? new Color(rgba[0], rgba[1], rgba[2], rgba[3]) : null;
-        return new PictureCoverage(kind, colour, kind == CoverageKind.Cutout ? Disk(rgba, width, height) : null);
+        Rectangle? core = kind == CoverageKind.Soft && opaque >= rgba.Length / 4 * CoreShare
+            ? new Rectangle(left, top, right + 1 - left, bottom + 1 - top) : null;
+        return new PictureCoverage(kind, colour, kind == CoverageKind.Cutout ? Disk(rgba, width, height) : null, core);
     }
 
     /// <summary>The outer radius of the cut when every pixel at least half opaque lies within it and every other one outside a circle a rim's width smaller; else null.</summary>

@@ -16,16 +16,18 @@ internal struct MeshQuad
     public Color Colour;
     public uint Texture;
     public float Depth;
-    public bool Blended;
+    public QuadPass Pass;
+
+    public readonly bool Blended => Pass == QuadPass.Blended;
 
     public readonly bool SameAs(in MeshQuad o) =>
         TopLeft == o.TopLeft && BottomLeft == o.BottomLeft && BottomRight == o.BottomRight && TopRight == o.TopRight
         && TexCoords == o.TexCoords && WorldRenderer.Same(Colour, o.Colour)
-        && Texture == o.Texture && Depth == o.Depth && Blended == o.Blended;
+        && Texture == o.Texture && Depth == o.Depth && Pass == o.Pass;
 }
 
 /// <summary>A run of quads drawn with one texture in one pass.</summary>
-internal readonly record struct QuadRun(uint Texture, int First, int Count, bool Blended);
+internal readonly record struct QuadRun(uint Texture, int First, int Count, QuadPass Pass);
 
 /// <summary>
 /// The world's quads of one frame in vertex buffers of our own, uploaded once and drawn in a few calls,
@@ -79,6 +81,16 @@ internal sealed unsafe class QuadMesh : IDisposable
         }
         """;
 
+    /// <summary>A soft picture's opaque middle: only what is fully opaque, which blending would leave as it is.</summary>
+    private const string CoreFragmentCode = FragmentInputs + """
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (c.a < 0.999) discard;
+            finalColor = c;
+        }
+        """;
+
     /// <summary>
     /// The blended pass: no cut, since a transparent pixel blends to no change and writes no depth; a
     /// shader that never discards lets the software renderer reject covered pixels before shading them.
@@ -90,10 +102,8 @@ internal sealed unsafe class QuadMesh : IDisposable
         }
         """;
 
-    private Shader _cutShader;
-    private Shader _blendShader;
-    private int _cutScreenLocation;
-    private int _blendScreenLocation;
+    private readonly Shader[] _shaders = new Shader[3];
+    private readonly int[] _screenLocations = new int[3];
     private uint _vertexArray;
     private uint _positions;
     private uint _texCoords;
@@ -110,7 +120,7 @@ internal sealed unsafe class QuadMesh : IDisposable
     private readonly List<QuadRun> _runs = new(16);
     private int _count;
     private uint _runTexture;
-    private bool _runBlended;
+    private QuadPass _runPass;
     private int _runFirst;
 
     /// <summary>Quads of the last drawn frame kept for comparison: the still screens' worlds hold a few dozen.</summary>
@@ -155,11 +165,11 @@ internal sealed unsafe class QuadMesh : IDisposable
         var packed = (uint)q.Colour.R | (uint)q.Colour.G << 8 | (uint)q.Colour.B << 16 | (uint)q.Colour.A << 24;
         var c = MemoryMarshal.Cast<byte, uint>(_colourData.AsSpan(_count * 16, 16));
         c[0] = c[1] = c[2] = c[3] = packed;
-        if (_count == 0 || q.Texture != _runTexture || q.Blended != _runBlended)
+        if (_count == 0 || q.Texture != _runTexture || q.Pass != _runPass)
         {
             CloseRun();
             _runTexture = q.Texture;
-            _runBlended = q.Blended;
+            _runPass = q.Pass;
             _runFirst = _count;
         }
         _count++;
@@ -169,7 +179,7 @@ internal sealed unsafe class QuadMesh : IDisposable
     {
         if (_count > _runFirst)
         {
-            _runs.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, _runBlended));
+            _runs.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, _runPass));
             _runFirst = _count;
         }
     }
@@ -209,13 +219,13 @@ internal sealed unsafe class QuadMesh : IDisposable
         var screen = new Vector2(screenWidth, screenHeight);
         BeginDepthTested(_vertexArray);
         var span = -1;
-        bool? blending = null;
+        QuadPass? pass = null;
         foreach (var run in _runs)
         {
-            if (blending != run.Blended)
+            if (pass != run.Pass)
             {
-                blending = run.Blended;
-                SetPass(run.Blended, screen);
+                pass = run.Pass;
+                SetPass(run.Pass, screen);
             }
             Rlgl.EnableTexture(run.Texture);
             for (var first = run.First; first < run.First + run.Count;)
@@ -256,11 +266,11 @@ internal sealed unsafe class QuadMesh : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetPass(bool blended, Vector2 screen)
+    private void SetPass(QuadPass pass, Vector2 screen)
     {
-        Rlgl.EnableShader(blended ? _blendShader.Id : _cutShader.Id);
-        Rlgl.SetUniform(blended ? _blendScreenLocation : _cutScreenLocation, &screen, (int)ShaderUniformDataType.Vec2, 1);
-        if (blended)
+        Rlgl.EnableShader(_shaders[(int)pass].Id);
+        Rlgl.SetUniform(_screenLocations[(int)pass], &screen, (int)ShaderUniformDataType.Vec2, 1);
+        if (pass == QuadPass.Blended)
         {
             Rlgl.DisableDepthMask();
             Rlgl.EnableColorBlend();
@@ -289,12 +299,14 @@ internal sealed unsafe class QuadMesh : IDisposable
 
     private void EnsureGpu(int quads)
     {
-        if (_cutShader.Id == 0)
+        if (_shaders[0].Id == 0)
         {
-            _cutShader = LoadShaderFromMemory(VertexCode, CutFragmentCode);
-            _cutScreenLocation = GetShaderLocation(_cutShader, "screen");
-            _blendShader = LoadShaderFromMemory(VertexCode, BlendFragmentCode);
-            _blendScreenLocation = GetShaderLocation(_blendShader, "screen");
+            string[] fragments = [CutFragmentCode, CoreFragmentCode, BlendFragmentCode];
+            for (var i = 0; i < fragments.Length; i++)
+            {
+                _shaders[i] = LoadShaderFromMemory(VertexCode, fragments[i]);
+                _screenLocations[i] = GetShaderLocation(_shaders[i], "screen");
+            }
         }
         if (quads <= _capacity)
         {
@@ -363,11 +375,13 @@ internal sealed unsafe class QuadMesh : IDisposable
             Rlgl.UnloadVertexBuffer(_indices);
             _indices = 0;
         }
-        if (_cutShader.Id != 0)
+        if (_shaders[0].Id != 0)
         {
-            UnloadShader(_cutShader);
-            UnloadShader(_blendShader);
-            _cutShader = _blendShader = default;
+            for (var i = 0; i < _shaders.Length; i++)
+            {
+                UnloadShader(_shaders[i]);
+                _shaders[i] = default;
+            }
         }
     }
 }

@@ -199,7 +199,7 @@ internal sealed unsafe class RibbonMesh : IDisposable
     {
         if (_count > _runFirst)
         {
-            _textures.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, false));
+            _textures.Add(new QuadRun(_runTexture, _runFirst, _count - _runFirst, QuadPass.Cut));
             _runFirst = _count;
         }
     }

@@ -86,8 +86,6 @@ internal static unsafe class TextureCache
         {
             handle.Repeats = true;
             SetTextureWrap(sprite.Texture, TextureWrap.Repeat);
-            // A tiled floor is drawn near its own size: its mipmaps would only double the reads.
-            SetTextureFilter(sprite.Texture, TextureFilter.Bilinear);
         }
         return sprite;
     }
@@ -194,7 +192,8 @@ internal static unsafe class TextureCache
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }
-        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Bilinear from the nearest mip level (raylib's bilinear with mipmaps): half the texel reads of trilinear, for a difference seen only in a picture's fine detail while it shrinks.
+        SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

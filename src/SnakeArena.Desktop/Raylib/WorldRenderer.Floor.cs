@@ -5,18 +5,17 @@ using SnakeArena.Platform.Objects;
 namespace SnakeArena.Desktop.Raylib;
 
 /// <summary>
-/// The floor pass and what the frame clears. A floor that covers the screen goes first as a plain copy;
-/// the window is then cleared only where the frame needs it: the colour unless the floor covers every
-/// pixel, the depth only when quads are depth-tested. The idle menu draws the floor alone, so it clears
-/// nothing: each full-screen clear costs the software renderer about a quarter of a core at 60 frames a
-/// second.
+/// The floor pass and what the frame clears. A floor that covers the screen goes first, copied from the
+/// <see cref="FloorCache"/> when it repeats, else as a plain textured quad; the window is then cleared
+/// only where the frame needs it: the colour unless the floor covers every pixel, the depth only when
+/// quads are depth-tested. The idle menu draws the floor alone, so it clears nothing: each full-screen
+/// clear costs the software renderer about a quarter of a core at 60 frames a second.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
-    /// <summary>
-    /// Clears what the frame needs before the mesh is drawn. The floor is still waiting in raylib's batch,
-    /// which the mesh draws first, so it lands on the cleared screen.
-    /// </summary>
+    private readonly FloorCache _floorCache = new();
+
+    /// <summary>Clears what the frame needs, before the floor and the meshes are drawn.</summary>
     private static void ClearUnder(in LayeredFrame frame) => ScreenClear.Clear(frame.Clear, colour: !frame.HasUnderlay, depth: frame.DepthTested);
 
     /// <summary>A screen-wide opaque quad with nothing to show behind it: drawn first, under everything, in <see cref="DrawUnderlay"/>.</summary>
@@ -27,10 +26,21 @@ internal sealed partial class WorldRenderer
     }
 
     /// <summary>
-    /// The underlay, drawn before the mesh through raylib's own batch: the depth test cannot reject any of
-    /// its pixels, and a plain textured copy is the software renderer's fastest path.
+    /// The underlay, drawn before the mesh: the cached floor's copy, or the quad through raylib's own
+    /// batch, where the depth test cannot reject any of its pixels.
     /// </summary>
-    private static void DrawUnderlay(in MeshQuad q)
+    private void DrawUnderlay(in LayeredFrame frame)
+    {
+        if (frame.FloorCached)
+        {
+            _floorCache.Draw(frame.Floor);
+            return;
+        }
+        DrawQuad(frame.Underlay);
+    }
+
+    /// <summary>An unturned textured quad through raylib's batch, as it stands (no depth, no shader of our own).</summary>
+    internal static void DrawQuad(in MeshQuad q)
     {
         Rlgl.SetTexture(q.Texture);
         Rlgl.Begin(DrawMode.Quads);
@@ -73,6 +83,8 @@ internal sealed partial class WorldRenderer
             if (!q.Blended && sprite.Coverage.Kind == CoverageKind.Solid && Covers(q, view))
             {
                 Underlay(q);
+                _frame.Floor = new FloorLayout(left, top, place.Width / tiles, place.Height / tiles, q.Texture, q.Colour);
+                _frame.FloorCached = _floorCache.Prepare(_frame.Floor, (int)view.Width, (int)view.Height);
                 _hidden = true;
                 return;
             }

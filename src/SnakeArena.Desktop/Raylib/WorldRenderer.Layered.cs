@@ -18,6 +18,8 @@ internal sealed partial class WorldRenderer
     private readonly QuadMesh _mesh = new();
     private MeshQuad[] _waiting = new MeshQuad[1024];
     private int _blended;
+    private MeshQuad[] _cores = new MeshQuad[1024];
+    private int _coreCount;
     private bool _hidden;
     private LayeredFrame _frame;
     private LayeredFrame _drawnFrame;
@@ -29,6 +31,10 @@ internal sealed partial class WorldRenderer
         public bool DepthTested;
         public bool HasUnderlay;
         public MeshQuad Underlay;
+
+        /// <summary>The underlay is a repeating floor, copied from the cache.</summary>
+        public bool FloorCached;
+        public FloorLayout Floor;
         public int Width;
         public int Height;
 
@@ -45,6 +51,7 @@ internal sealed partial class WorldRenderer
         var clear = Runtime.Camera.Background.ToRaylib();
         _mesh.Clear();
         _blended = 0;
+        _coreCount = 0;
         _hidden = false;
         _frame = new LayeredFrame { Clear = clear, Width = (int)view.Width, Height = (int)view.Height };
         Chains(n, view);
@@ -64,7 +71,7 @@ internal sealed partial class WorldRenderer
                 Colour = colour,
                 Texture = sprite.Texture.Id,
                 Depth = -1f + (i + 1f) / (n + 2f),
-                Blended = sprite.Coverage.Kind == CoverageKind.Soft || colour.A < 255,
+                Pass = sprite.Coverage.Kind == CoverageKind.Soft || colour.A < 255 ? QuadPass.Blended : QuadPass.Cut,
             };
             if (o.Tiles > 1)
             {
@@ -98,7 +105,17 @@ internal sealed partial class WorldRenderer
                 Underlay(q);
                 break;
             }
+            if (colour.A == 255 && sprite.Coverage.Core is { } core)
+            {
+                Core(q, core, place, sprite, picture);
+                // Half a place farther than its middle, so the glow is rejected there, still nearer than anything drawn before it.
+                q.Depth -= 0.5f / (n + 2f);
+            }
             Emit(q);
+        }
+        for (var i = 0; i < _coreCount; i++)
+        {
+            _mesh.Add(_cores[i]);
         }
         for (var i = _blended - 1; i >= 0; i--)
         {
@@ -113,11 +130,12 @@ internal sealed partial class WorldRenderer
     private void DrawLayered()
     {
         _drawnFrame = _frame;
+        // A copied floor needs the depth cleared first; a quad in raylib's batch lands on the cleared screen anyway.
+        ClearUnder(_frame);
         if (_frame.HasUnderlay)
         {
-            DrawUnderlay(_frame.Underlay);
+            DrawUnderlay(_frame);
         }
-        ClearUnder(_frame);
         _ribbons.Draw(_frame.Width, _frame.Height);
         _mesh.Draw(_frame.Width, _frame.Height);
     }
@@ -135,6 +153,40 @@ internal sealed partial class WorldRenderer
             Array.Resize(ref _waiting, _waiting.Length * 2);
         }
         _waiting[_blended++] = q;
+    }
+
+    /// <summary>
+    /// The opaque middle of a soft picture: the box around its fully opaque pixels, drawn with the core cut
+    /// at its own depth. Opaque quads hide one another whatever their order, so the cores go after the cut ones.
+    /// </summary>
+    private void Core(in MeshQuad whole, Rectangle core, in Placement place, in Sprite sprite, Platform.Drawing.Picture picture)
+    {
+        var kx = place.Width / picture.Width;
+        var ky = place.Height / picture.Height;
+        // Picture pixels count from its top-left; a flip mirrors the box within the quad.
+        var x0 = place.FlipX ? picture.Width - core.X - core.Width : core.X;
+        var y0 = place.FlipY ? picture.Height - core.Y - core.Height : core.Y;
+        var q = whole;
+        q.Pass = QuadPass.Core;
+        var uv = sprite.TexCoords;
+        var du = (uv.Z - uv.X) / picture.Width;
+        var dv = (uv.W - uv.Y) / picture.Height;
+        var cuv = new Vector4(uv.X + core.X * du, uv.Y + core.Y * dv, uv.X + (core.X + core.Width) * du, uv.Y + (core.Y + core.Height) * dv);
+        if (place.FlipX)
+        {
+            (cuv.X, cuv.Z) = (cuv.Z, cuv.X);
+        }
+        if (place.FlipY)
+        {
+            (cuv.Y, cuv.W) = (cuv.W, cuv.Y);
+        }
+        q.TexCoords = cuv;
+        Corners(place.X, place.Y, core.Width * kx, core.Height * ky, place.Origin - new Vector2(x0 * kx, y0 * ky), place.Rotation, ref q);
+        if (_coreCount == _cores.Length)
+        {
+            Array.Resize(ref _cores, _cores.Length * 2);
+        }
+        _cores[_coreCount++] = q;
     }
 
     /// <summary>The corners of a quad at (x, y) of the given size, turned clockwise by <paramref name="rotation"/> degrees about its origin, as raylib turns them.</summary>
@@ -175,5 +227,6 @@ internal sealed partial class WorldRenderer
     {
         _mesh.Dispose();
         _ribbons.Dispose();
+        _floorCache.Dispose();
     }
 }
