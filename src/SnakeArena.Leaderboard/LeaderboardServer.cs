@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using System.Net;
+using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.WebUtilities;
 using SnakeArena.Leaderboard.Api;
@@ -17,7 +20,8 @@ internal static class LeaderboardServer
     public const long MaxRequestBytes = 2 * 1024 * 1024;
 
     /// <summary>
-    /// The application; its log goes to the console, and <paramref name="logging"/> may add another (a test's).
+    /// The application; its log goes to the console, and <paramref name="logging"/> may add to it (the
+    /// settings' levels, a test's provider).
     /// With a <paramref name="queue"/> (the api role) submissions go to it instead of to <paramref name="verifier"/>.
     /// </summary>
     public static WebApplication Build(
@@ -25,15 +29,17 @@ internal static class LeaderboardServer
     {
         ArgumentNullException.ThrowIfNull(options);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
-        builder.Logging.ClearProviders();
         AddConsole(builder.Logging);
-        // The framework's own chatter stays out; the requests, faults and start-up are ours to say.
+        // The framework's own chatter stays out; the requests, faults and start-up are ours to say. The
+        // settings' Logging section, added after these, may say otherwise.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter(RequestLog, options.Quiet ? LogLevel.Warning : LogLevel.Information);
+        // A refused token is answered and on the request's line already.
+        builder.Logging.AddFilter(typeof(PlayerTokenHandler).FullName, LogLevel.Warning);
         logging?.Invoke(builder.Logging);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(options.Listen, options.Port);
+            kestrel.Listen(IPAddress.Parse(options.Listen), options.Port);
             kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             kestrel.AddServerHeader = false;
@@ -48,6 +54,13 @@ internal static class LeaderboardServer
         builder.Services.AddSingleton(new VerificationPool(verifier, options.Workers, options.Backlog, new VerifierBudget(TimeSpan.FromSeconds(options.VerifySecondsPerMinute), clock)));
         RateLimits.Add(builder.Services, options);
         builder.Services.AddRazorComponents();
+        ApiDocument.Add(builder.Services);
+        // No default scheme: only the endpoints that require a player look a token up. The core alone,
+        // since a bearer token needs none of the data protection keys AddAuthentication would make on disk.
+        builder.Services.AddWebEncoders();
+        builder.Services.AddAuthenticationCore(authentication => authentication.AddScheme<PlayerTokenHandler>(PlayerTokenHandler.SchemeName, null));
+        builder.Services.AddAuthorizationBuilder()
+            .SetDefaultPolicy(new AuthorizationPolicyBuilder(PlayerTokenHandler.SchemeName).RequireAuthenticatedUser().Build());
         if (options.TrustForwardedFor)
         {
             builder.Services.Configure<ForwardedHeadersOptions>(forwarded =>
@@ -57,7 +70,7 @@ internal static class LeaderboardServer
                 forwarded.ForwardLimit = 1;
                 foreach (var proxy in options.Proxies)
                 {
-                    forwarded.KnownProxies.Add(proxy);
+                    forwarded.KnownProxies.Add(IPAddress.Parse(proxy));
                 }
             });
         }
@@ -92,7 +105,7 @@ internal static class LeaderboardServer
                 ServerLog.Failed(log, fault, context.Request.Method, context.Request.Path);
                 context.Response.StatusCode = fault is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status500InternalServerError;
                 var reason = fault is BadHttpRequestException ? ReasonOf(context.Response.StatusCode) : "the server failed; try again later";
-                await context.Response.WriteAsJsonAsync(new ErrorReply(reason)).ConfigureAwait(false);
+                await Refusal.Status(context.Response.StatusCode, reason).ExecuteAsync(context).ConfigureAwait(false);
             },
         });
         // Refusals the framework makes itself (malformed JSON, another content type, a body too large) get a reason too.
@@ -101,14 +114,19 @@ internal static class LeaderboardServer
             var response = pages.HttpContext.Response;
             if (response.StatusCode >= 400 && !response.HasStarted && response.ContentLength is null or 0)
             {
-                await response.WriteAsJsonAsync(new ErrorReply(ReasonOf(response.StatusCode))).ConfigureAwait(false);
+                await Refusal.Status(response.StatusCode, ReasonOf(response.StatusCode)).ExecuteAsync(pages.HttpContext).ConfigureAwait(false);
             }
         });
+        // A flood is turned away before any token is looked up in the store.
         app.UseRateLimiter();
-        app.MapGet("/health", HealthAsync);
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.MapOpenApi(ApiDocument.Path);
+        app.MapGet("/health", HealthAsync).ProducesRefusals(StatusCodes.Status503ServiceUnavailable).WithTags("health");
         PlayerEndpoints.Map(app);
-        BoardEndpoints.Map(app);
-        ReplayEndpoints.Map(app);
+        var boards = BoardGroup.Map(app);
+        BoardEndpoints.Map(boards);
+        ReplayEndpoints.Map(boards);
         DailyEndpoints.Map(app);
         Pages.PageEndpoints.Map(app);
         if (queue is not null)
@@ -131,16 +149,16 @@ internal static class LeaderboardServer
     public const string RequestLog = "SnakeArena.Leaderboard.Requests";
 
     /// <summary>For a load balancer: 200 while the store answers, 503 with the reason when it does not.</summary>
-    private static async Task<IResult> HealthAsync(IScoreStore store, CancellationToken cancel)
+    private static async Task<Results<Ok<HealthReply>, Refusal>> HealthAsync(IScoreStore store, CancellationToken cancel)
     {
         try
         {
             await store.CheckAsync(cancel).ConfigureAwait(false);
-            return Results.Ok(new { status = "ok" });
+            return TypedResults.Ok(new HealthReply("ok"));
         }
         catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or IOException or TimeoutException)
         {
-            return Errors.Status(StatusCodes.Status503ServiceUnavailable, "the database does not answer");
+            return Refusal.Status(StatusCodes.Status503ServiceUnavailable, "the database does not answer");
         }
     }
 

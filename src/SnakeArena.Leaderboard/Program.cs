@@ -7,18 +7,19 @@ if (args is [ReplayWorker.Flag])
     return ReplayWorker.Run(Console.In, Console.Out);
 }
 
-var (options, error) = ServerOptions.Parse(args, Environment.GetEnvironmentVariable(ServerOptions.DbVariable));
+if (ServerCommandLine.AsksForHelp(args))
+{
+    Console.WriteLine(ServerOptions.Usage);
+    return 0;
+}
+var (options, settings, error) = ServerSettings.Read(args);
 if (options is null)
 {
     Console.Error.WriteLine($"leaderboard: {error}");
     Console.Error.WriteLine(ServerOptions.Usage);
     return 2;
 }
-if (options.Help)
-{
-    Console.WriteLine(ServerOptions.Usage);
-    return 0;
-}
+void LevelsFromSettings(ILoggingBuilder logging) => logging.AddConfiguration(settings!.GetSection(ServerSettings.LoggingKey));
 
 // The address is only ever shown as its description: a PostgreSQL password never reaches a line.
 var (address, addressError) = DatabaseAddress.Parse(options.Db);
@@ -49,7 +50,11 @@ using (store)
     using var verifier = new WorkerProcessVerifier(TimeSpan.FromSeconds(options.VerifyLimitSeconds));
     if (options.Role == ServerRole.Verifier)
     {
-        using var logs = LoggerFactory.Create(LeaderboardServer.AddConsole);
+        using var logs = LoggerFactory.Create(logging =>
+        {
+            LeaderboardServer.AddConsole(logging);
+            LevelsFromSettings(logging);
+        });
         using var stop = new CancellationTokenSource();
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, signal =>
         {
@@ -69,7 +74,7 @@ using (store)
         Console.WriteLine($"leaderboard: verifier stopped after {work.Work}");
         return 0;
     }
-    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, queue: queue);
+    var app = LeaderboardServer.Build(options, store, verifier, TimeProvider.System, LevelsFromSettings, queue);
     await using (app.ConfigureAwait(false))
     {
         try

@@ -31,12 +31,11 @@ internal static class RateLimits
             limiter.AddPolicy(ReplayEndpoints.RateLimit, context =>
                 RateLimitPartition.GetTokenBucketLimiter(Address(context), _ => Bucket(options.ReplaysPerMinute, TimeSpan.FromMinutes(1))));
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.OnRejected = async (rejected, cancel) =>
+            limiter.OnRejected = async (rejected, _) =>
             {
                 // The buckets are refilled on the limiter's tick, so a permit may come that much after its time.
                 var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var hint) ? hint : TimeSpan.FromSeconds(1);
-                Errors.RetryAfter(rejected.HttpContext.Response, wait + Tick);
-                await rejected.HttpContext.Response.WriteAsJsonAsync(new ErrorReply("too many requests; try again after the time in Retry-After"), cancel).ConfigureAwait(false);
+                await Refusal.TooMany(wait + Tick, "too many requests; try again after the time in Retry-After").ExecuteAsync(rejected.HttpContext).ConfigureAwait(false);
             };
         });
     }

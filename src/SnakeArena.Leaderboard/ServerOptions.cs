@@ -1,10 +1,12 @@
-using System.Globalization;
-using System.Net;
+using System.ComponentModel.DataAnnotations;
 using SnakeArena.Leaderboard.Verification;
 
 namespace SnakeArena.Leaderboard;
 
-/// <summary>The server's command line; a mistake comes back as a one-line reason.</summary>
+/// <summary>
+/// The server's settings, bound by <see cref="ServerSettings"/> from a settings file, the environment and
+/// the command line; <see cref="ServerOptionsValidation"/> says what a value out of its range is.
+/// </summary>
 internal sealed class ServerOptions
 {
     public const string Usage = """
@@ -39,131 +41,71 @@ internal sealed class ServerOptions
                                       puts in X-Forwarded-For (only proxies on loopback or --proxy)
           --proxy ADDRESS             a reverse proxy's address whose X-Forwarded-For is believed
           --quiet                     no line per request
+          --settings FILE             a JSON file of these settings ({"Port": 9000, "Proxies": […]});
+                                      SNAKE_ARENA_LEADERBOARD_PORT and the like set them too, and the
+                                      command line wins over both
           --help
         """;
 
+    /// <summary>The environment's names for the settings begin so: SNAKE_ARENA_LEADERBOARD_DB, SNAKE_ARENA_LEADERBOARD_PORT…</summary>
+    public const string EnvironmentPrefix = "SNAKE_ARENA_LEADERBOARD_";
+
+    /// <summary>Where the database address comes from when --db is not given.</summary>
+    public const string DbVariable = EnvironmentPrefix + "DB";
+
+    [Range(0, 65535, ErrorMessage = Range)]
     public int Port { get; set; } = 8766;
 
-    public IPAddress Listen { get; set; } = IPAddress.Loopback;
+    /// <summary>An IP address.</summary>
+    public string Listen { get; set; } = "127.0.0.1";
 
+    [Required(AllowEmptyStrings = false, ErrorMessage = "{0} needs a file or a postgres:// address")]
     public string Db { get; set; } = "leaderboard.db";
 
+    [Range(1, 1024, ErrorMessage = Range)]
     public int Workers { get; set; } = Environment.ProcessorCount;
 
+    [Range(0, 1_000_000, ErrorMessage = Range)]
     public int Backlog { get; set; } = 256;
 
     public ServerRole Role { get; set; } = ServerRole.Single;
 
+    [Range(1, 1024, ErrorMessage = Range)]
     public int PlayerQueue { get; set; } = 4;
 
+    [Range(1, 3600, ErrorMessage = Range)]
     public int LeaseSeconds { get; set; } = 30;
 
+    [Range(1, 100, ErrorMessage = Range)]
     public int Tries { get; set; } = 3;
 
+    [Range(10, 525_600, ErrorMessage = Range)]
     public int JobRetentionMinutes { get; set; } = 24 * 60;
 
+    [Range(1, int.MaxValue, ErrorMessage = Range)]
     public int RequestsPerMinute { get; set; } = 600;
 
+    [Range(1, int.MaxValue, ErrorMessage = Range)]
     public int SubmissionsPerMinute { get; set; } = 20;
 
+    [Range(1, int.MaxValue, ErrorMessage = Range)]
     public int SignUpsPerHour { get; set; } = 10;
 
+    [Range(1, int.MaxValue, ErrorMessage = Range)]
     public int ReplaysPerMinute { get; set; } = 60;
 
+    [Range(1, 1_000_000, ErrorMessage = Range)]
     public int VerifySecondsPerMinute { get; set; } = 60;
 
+    [Range(1, 86_400, ErrorMessage = Range)]
     public int VerifyLimitSeconds { get; set; } = (int)WorkerProcessVerifier.DefaultTimeLimit.TotalSeconds;
 
     public bool TrustForwardedFor { get; set; }
 
-    public List<IPAddress> Proxies { get; } = [];
+    /// <summary>IP addresses of reverse proxies whose X-Forwarded-For is believed.</summary>
+    public List<string> Proxies { get; } = [];
 
     public bool Quiet { get; set; }
 
-    /// <summary>Where the database address comes from when --db is not given.</summary>
-    public const string DbVariable = "SNAKE_ARENA_LEADERBOARD_DB";
-
-    public bool Help { get; set; }
-
-    /// <summary>The options of <paramref name="args"/>; the database address of the environment (<paramref name="environmentDb"/>) unless --db says otherwise.</summary>
-    public static (ServerOptions? Options, string? Error) Parse(IReadOnlyList<string> args, string? environmentDb = null)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        var o = new ServerOptions();
-        if (!string.IsNullOrEmpty(environmentDb))
-        {
-            o.Db = environmentDb;
-        }
-        for (var i = 0; i < args.Count; i++)
-        {
-            var name = args[i];
-            if (name is "--help" or "-h")
-            {
-                o.Help = true;
-                continue;
-            }
-            if (name == "--quiet")
-            {
-                o.Quiet = true;
-                continue;
-            }
-            if (name == "--trust-forwarded-for")
-            {
-                o.TrustForwardedFor = true;
-                continue;
-            }
-            if (i + 1 >= args.Count)
-            {
-                return (null, name.StartsWith("--", StringComparison.Ordinal) ? $"{name} needs a value" : $"unexpected argument {name}");
-            }
-            var value = args[++i];
-            var error = name switch
-            {
-                "--port" => Number(value, name, 0, 65535, n => o.Port = n),
-                "--listen" => IPAddress.TryParse(value, out var address) ? Set(() => o.Listen = address) : $"--listen needs an IP address, not \"{value}\"",
-                "--db" => value.Length > 0 ? Set(() => o.Db = value) : "--db needs a file or a postgres:// address",
-                "--proxy" => IPAddress.TryParse(value, out var proxy) ? Set(() => o.Proxies.Add(proxy)) : $"--proxy needs an IP address, not \"{value}\"",
-                "--signups-per-hour" => Number(value, name, 1, int.MaxValue, n => o.SignUpsPerHour = n),
-                "--replays-per-minute" => Number(value, name, 1, int.MaxValue, n => o.ReplaysPerMinute = n),
-                "--verify-seconds-per-minute" => Number(value, name, 1, 1_000_000, n => o.VerifySecondsPerMinute = n),
-                "--verify-limit-seconds" => Number(value, name, 1, 86_400, n => o.VerifyLimitSeconds = n),
-                "--workers" => Number(value, name, 1, 1024, n => o.Workers = n),
-                "--role" => value switch
-                {
-                    "api" => Set(() => o.Role = ServerRole.Api),
-                    "verifier" => Set(() => o.Role = ServerRole.Verifier),
-                    _ => $"--role is api or verifier, not \"{value}\"",
-                },
-                "--player-queue" => Number(value, name, 1, 1024, n => o.PlayerQueue = n),
-                "--lease-seconds" => Number(value, name, 1, 3600, n => o.LeaseSeconds = n),
-                "--tries" => Number(value, name, 1, 100, n => o.Tries = n),
-                "--job-retention-minutes" => Number(value, name, 10, 525_600, n => o.JobRetentionMinutes = n),
-                "--backlog" => Number(value, name, 0, 1_000_000, n => o.Backlog = n),
-                "--requests-per-minute" => Number(value, name, 1, int.MaxValue, n => o.RequestsPerMinute = n),
-                "--submissions-per-minute" => Number(value, name, 1, int.MaxValue, n => o.SubmissionsPerMinute = n),
-                _ => $"unknown option {name}",
-            };
-            if (error is not null)
-            {
-                return (null, error);
-            }
-        }
-        return (o, null);
-    }
-
-    private static string? Set(Action set)
-    {
-        set();
-        return null;
-    }
-
-    private static string? Number(string value, string name, int min, int max, Action<int> set)
-    {
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
-        {
-            return $"{name} needs a whole number from {min} to {max}, not \"{value}\"";
-        }
-        set(n);
-        return null;
-    }
+    private const string Range = "{0} needs a whole number from {1} to {2}";
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
+using System.Security.Claims;
 using System.Security.Cryptography;
-using System.Text.RegularExpressions;
+using Microsoft.AspNetCore.Http.HttpResults;
 using SnakeArena.Leaderboard.Storage;
 using SnakeArena.Leaderboard.Verification;
 using SnakeArena.Replays;
@@ -8,45 +9,41 @@ using SnakeArena.Replays;
 namespace SnakeArena.Leaderboard.Api;
 
 /// <summary>Submitting a replay, reading a board's top and a player's rank.</summary>
-internal static partial class BoardEndpoints
+internal static class BoardEndpoints
 {
     /// <summary>The largest replay accepted: two hours of a stick that turns every step fit in it (about 10 KB a minute).</summary>
     public const int MaxReplayBytes = 1536 * 1024;
 
     public const int MaxCount = 100;
 
-    public static void Map(WebApplication app)
+    /// <summary>The board routes on <paramref name="boards"/>, the group that has checked the board's name.</summary>
+    public static void Map(RouteGroupBuilder boards)
     {
-        app.MapPost("/boards/{board}/scores", SubmitAsync);
-        app.MapGet("/boards/{board}/top", TopAsync);
-        app.MapGet("/boards/{board}/players/{id}/rank", RankAsync);
+        ArgumentNullException.ThrowIfNull(boards);
+        boards.MapPost("/scores", SubmitAsync)
+            .RequireAuthorization()
+            .DescribesReplayBody()
+            .ProducesRefusals(
+                StatusCodes.Status401Unauthorized, StatusCodes.Status409Conflict, StatusCodes.Status413PayloadTooLarge,
+                StatusCodes.Status422UnprocessableEntity, StatusCodes.Status429TooManyRequests, StatusCodes.Status503ServiceUnavailable);
+        boards.MapGet("/top", TopAsync);
+        boards.MapGet("/players/{id}/rank", RankAsync).ProducesRefusals(StatusCodes.Status404NotFound);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9._-]{1,64}$")]
-    private static partial Regex BoardName();
-
-    public static bool IsBoardName(string board) => BoardName().IsMatch(board);
-
-    private static async Task<IResult> SubmitAsync(string board, HttpRequest http, IScoreStore store, VerificationPool pool, TimeProvider clock, CancellationToken cancel)
+    /// <summary><paramref name="claimed"/> is the score the client saw; <paramref name="wait"/>, under the api role, the seconds the answer may wait for a verifier.</summary>
+    private static async Task<Results<Created<SubmissionReply>, Accepted<QueuedReply>, Refusal>> SubmitAsync(
+        string board, string? claimed, string? wait, ClaimsPrincipal user, HttpRequest http, IScoreStore store, VerificationPool pool, TimeProvider clock, CancellationToken cancel)
     {
-        if (!BoardName().IsMatch(board))
+        long? claimedScore = null;
+        if (claimed is not null)
         {
-            return Errors.BadRequest("a board name is 1 to 64 letters, digits, '.', '_' or '-'");
-        }
-        long? claimed = null;
-        if (http.Query.TryGetValue("claimed", out var claimedText))
-        {
-            if (!long.TryParse(claimedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var c))
+            if (!long.TryParse(claimed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var c))
             {
-                return Errors.BadRequest("claimed must be a whole number");
+                return Refusal.BadRequest("claimed must be a whole number");
             }
-            claimed = c;
+            claimedScore = c;
         }
-        var (player, refusal) = await Errors.AuthenticateAsync(http, store, cancel).ConfigureAwait(false);
-        if (player is null)
-        {
-            return refusal!;
-        }
+        var playerId = PlayerTokenHandler.PlayerId(user);
         if (http.ContentLength > MaxReplayBytes)
         {
             return TooLarge();
@@ -58,7 +55,7 @@ internal static partial class BoardEndpoints
         }
         if (replay.Length == 0)
         {
-            return Errors.BadRequest("damaged replay: the request holds no replay file");
+            return Refusal.BadRequest("damaged replay: the request holds no replay file");
         }
         // The file is read here first: what it asks for is checked before a verifier is spent on it.
         var problem = ReplayCodec.Decode(replay, out var match, out var message);
@@ -67,9 +64,9 @@ internal static partial class BoardEndpoints
             case ReplayProblem.None:
                 break;
             case ReplayProblem.OtherVersion or ReplayProblem.OtherFormat:
-                return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of another version: " + message);
+                return Refusal.Status(StatusCodes.Status422UnprocessableEntity, "replay of another version: " + message);
             default:
-                return Errors.BadRequest("damaged replay: " + message);
+                return Refusal.BadRequest("damaged replay: " + message);
         }
         var at = clock.GetUtcNow();
         var now = at.ToUnixTimeMilliseconds();
@@ -79,14 +76,14 @@ internal static partial class BoardEndpoints
         {
             if (DailyBoard.Refusal(day, at) is { } shut)
             {
-                return Errors.Status(StatusCodes.Status422UnprocessableEntity, shut);
+                return Refusal.Status(StatusCodes.Status422UnprocessableEntity, shut);
             }
             var daily = await store.SharedBoardAsync(board, MatchRules.Daily, DailyBoard.NewSeed(), now, cancel).ConfigureAwait(false);
             (rules, sharedSeed) = (daily.Rules, daily.Seed);
         }
         else if (DailyBoard.IsReserved(board))
         {
-            return Errors.Status(StatusCodes.Status422UnprocessableEntity, $"no daily board is named {board}; a day's board is {DailyBoard.Prefix}YYYY-MM-DD");
+            return Refusal.Status(StatusCodes.Status422UnprocessableEntity, $"no daily board is named {board}; a day's board is {DailyBoard.Prefix}YYYY-MM-DD");
         }
         else
         {
@@ -94,15 +91,15 @@ internal static partial class BoardEndpoints
         }
         if (rules.Refusal(match!, sharedSeed) is { } broken)
         {
-            return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay outside this board's rules: " + broken);
+            return Refusal.Status(StatusCodes.Status422UnprocessableEntity, "replay outside this board's rules: " + broken);
         }
         if (!match!.Origin.IsBound)
         {
-            return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of nobody's match: only a match played with the player's own account counts");
+            return Refusal.Status(StatusCodes.Status422UnprocessableEntity, "replay of nobody's match: only a match played with the player's own account counts");
         }
-        if (!string.Equals(match.Origin.PlayerId, player.Id, StringComparison.Ordinal))
+        if (!string.Equals(match.Origin.PlayerId, playerId, StringComparison.Ordinal))
         {
-            return Errors.Status(StatusCodes.Status422UnprocessableEntity, "replay of another player's match");
+            return Refusal.Status(StatusCodes.Status422UnprocessableEntity, "replay of another player's match");
         }
         var key = match.MatchKey();
         if (await store.HasMatchAsync(key, cancel).ConfigureAwait(false))
@@ -112,93 +109,85 @@ internal static partial class BoardEndpoints
         // Where verifiers are processes of their own, the submission waits for one in the database's queue.
         if (http.HttpContext.RequestServices.GetService<PostgresJobQueue>() is { } queue)
         {
-            return await QueuedSubmissions.SubmitAsync(http, queue, new QueuedSubmission(board, player.Id, claimed, now, key, replay), cancel).ConfigureAwait(false);
+            return await QueuedSubmissions.SubmitAsync(wait, http.HttpContext.RequestServices.GetRequiredService<ServerOptions>(), queue, new QueuedSubmission(board, playerId, claimedScore, now, key, replay), cancel).ConfigureAwait(false);
         }
-        var outcome = await pool.TryVerifyAsync(player.Id, replay, cancel).ConfigureAwait(false);
+        var outcome = await pool.TryVerifyAsync(playerId, replay, cancel).ConfigureAwait(false);
         switch (outcome.Admission)
         {
             case PoolAdmission.Full:
-                return Errors.Unavailable(http, outcome.RetryAfter, "every verifier is busy; send the replay again later");
+                return Refusal.Unavailable(outcome.RetryAfter, "every verifier is busy; send the replay again later");
             case PoolAdmission.OverShare:
-                return Errors.TooMany(http, outcome.RetryAfter, "this player's replays already hold their share of the verifiers; send it again later");
+                return Refusal.TooMany(outcome.RetryAfter, "this player's replays already hold their share of the verifiers; send it again later");
             case PoolAdmission.OverBudget:
-                return Errors.TooMany(http, outcome.RetryAfter, "this player has used their verification time for this minute; send it again later");
+                return Refusal.TooMany(outcome.RetryAfter, "this player has used their verification time for this minute; send it again later");
             default:
                 break;
         }
         var verdict = outcome.Verdict!;
         if (VerdictAnswer.FinalRefusal(verdict) is { } final)
         {
-            return Errors.Status(final.Status, final.Reason);
+            return Refusal.Status(final.Status, final.Reason);
         }
         if (verdict.Kind == VerdictKind.WorkerFault)
         {
-            return Errors.Unavailable(http, pool.TypicalVerification, "the verifier failed; send the replay again later (" + verdict.Reason + ")");
+            return Refusal.Unavailable(pool.TypicalVerification, "the verifier failed; send the replay again later (" + verdict.Reason + ")");
         }
         var stored = await store.AddScoreAsync(
-            new NewScore(board, player.Id, verdict.Score, verdict.Parts, verdict.DurationMs, claimed, now, SHA256.HashData(replay), key, replay), cancel).ConfigureAwait(false);
+            new NewScore(board, playerId, verdict.Score, verdict.Parts, verdict.DurationMs, claimedScore, now, SHA256.HashData(replay), key, replay), cancel).ConfigureAwait(false);
         if (!stored)
         {
             return AlreadyCounted();
         }
-        var rank = await store.RankAsync(board, player.Id, ScoreScope.All, 0, cancel).ConfigureAwait(false);
-        var reply = new SubmissionReply(verdict.Score, verdict.Parts, verdict.DurationMs / 1000.0, claimed, rank?.Rank ?? 0, outcome.Took.TotalMilliseconds);
-        return Results.Created($"/boards/{board}/players/{player.Id}/rank", reply);
+        var rank = await store.RankAsync(board, playerId, ScoreScope.All, 0, cancel).ConfigureAwait(false);
+        var reply = new SubmissionReply(verdict.Score, verdict.Parts, verdict.DurationMs / 1000.0, claimedScore, rank?.Rank ?? 0, outcome.Took.TotalMilliseconds);
+        return TypedResults.Created($"/boards/{board}/players/{playerId}/rank", reply);
     }
 
-    private static IResult AlreadyCounted() => Errors.Status(StatusCodes.Status409Conflict, "this match is on a board already");
+    private static Refusal AlreadyCounted() => Refusal.Status(StatusCodes.Status409Conflict, "this match is on a board already");
 
-    private static async Task<IResult> TopAsync(string board, HttpRequest http, IScoreStore store, TimeProvider clock, CancellationToken cancel)
+    /// <summary><paramref name="from"/> is the first rank listed (from 1), <paramref name="count"/> how many (8 unless asked, at most 100).</summary>
+    private static async Task<Results<Ok<TopReply>, Refusal>> TopAsync(
+        string board, string? scope, string? from, string? count, IScoreStore store, TimeProvider clock, CancellationToken cancel)
     {
-        if (!BoardName().IsMatch(board))
+        if (!ScopeStart.TryParse(scope, out var scoreScope))
         {
-            return Errors.BadRequest("a board name is 1 to 64 letters, digits, '.', '_' or '-'");
+            return ScopeRefusal();
         }
-        if (!ScopeStart.TryParse(http.Query["scope"], out var scope))
+        if (!TryNumber(from, 1, 1, int.MaxValue - MaxCount, out var first) || !TryNumber(count, 8, 1, MaxCount, out var listed))
         {
-            return Errors.BadRequest("scope is all, week or day");
+            return Refusal.BadRequest($"from is a rank from 1 and count a number from 1 to {MaxCount}");
         }
-        if (!TryQueryNumber(http, "from", 1, 1, int.MaxValue - MaxCount, out var from) || !TryQueryNumber(http, "count", 8, 1, MaxCount, out var count))
-        {
-            return Errors.BadRequest($"from is a rank from 1 and count a number from 1 to {MaxCount}");
-        }
-        var rows = await store.TopAsync(board, scope, ScopeStart.Of(scope, clock.GetUtcNow()), from, from + count - 1, cancel).ConfigureAwait(false);
+        var rows = await store.TopAsync(board, scoreScope, ScopeStart.Of(scoreScope, clock.GetUtcNow()), first, first + listed - 1, cancel).ConfigureAwait(false);
         var entries = new List<TopEntry>(rows.Count);
         foreach (var r in rows)
         {
             entries.Add(Entry(r));
         }
-        return Results.Ok(new TopReply(board, ScopeStart.Name(scope), entries));
+        return TypedResults.Ok(new TopReply(board, ScopeStart.Name(scoreScope), entries));
     }
 
-    private static async Task<IResult> RankAsync(string board, string id, HttpRequest http, IScoreStore store, TimeProvider clock, CancellationToken cancel)
+    private static async Task<Results<Ok<TopEntry>, Refusal>> RankAsync(string board, string id, string? scope, IScoreStore store, TimeProvider clock, CancellationToken cancel)
     {
-        if (!BoardName().IsMatch(board))
+        if (!ScopeStart.TryParse(scope, out var scoreScope))
         {
-            return Errors.BadRequest("a board name is 1 to 64 letters, digits, '.', '_' or '-'");
+            return ScopeRefusal();
         }
-        if (!ScopeStart.TryParse(http.Query["scope"], out var scope))
-        {
-            return Errors.BadRequest("scope is all, week or day");
-        }
-        var rank = await store.RankAsync(board, id, scope, ScopeStart.Of(scope, clock.GetUtcNow()), cancel).ConfigureAwait(false);
-        return rank is null ? Errors.Status(StatusCodes.Status404NotFound, "the player has no score on this board in this scope") : Results.Ok(Entry(rank));
+        var rank = await store.RankAsync(board, id, scoreScope, ScopeStart.Of(scoreScope, clock.GetUtcNow()), cancel).ConfigureAwait(false);
+        return rank is null ? Refusal.Status(StatusCodes.Status404NotFound, "the player has no score on this board in this scope") : TypedResults.Ok(Entry(rank));
     }
+
+    private static Refusal ScopeRefusal() => Refusal.BadRequest("scope is all, week or day");
 
     private static TopEntry Entry(RankedScore r) =>
         new(r.Rank, r.PlayerId, r.Name, r.Score, r.Parts, r.DurationMs / 1000.0, DateTimeOffset.FromUnixTimeMilliseconds(r.SubmittedAt), r.ScoreId);
 
-    private static IResult TooLarge() =>
-        Errors.Status(StatusCodes.Status413PayloadTooLarge, $"a replay is at most {MaxReplayBytes / 1024} KB");
+    private static Refusal TooLarge() =>
+        Refusal.Status(StatusCodes.Status413PayloadTooLarge, $"a replay is at most {MaxReplayBytes / 1024} KB");
 
-    private static bool TryQueryNumber(HttpRequest http, string key, int fallback, int min, int max, out int value)
+    private static bool TryNumber(string? text, int fallback, int min, int max, out int value)
     {
         value = fallback;
-        if (!http.Query.TryGetValue(key, out var text))
-        {
-            return true;
-        }
-        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+        return text is null || (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max);
     }
 
     /// <summary>The whole body, or null when it is longer than a replay may be.</summary>

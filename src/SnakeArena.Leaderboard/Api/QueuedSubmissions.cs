@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Claims;
+using Microsoft.AspNetCore.Http.HttpResults;
 using SnakeArena.Leaderboard.Storage;
 
 namespace SnakeArena.Leaderboard.Api;
@@ -20,39 +22,43 @@ internal static class QueuedSubmissions
     /// <summary>A full queue or a player's full share frees as verifiers finish; this is the wait suggested meanwhile.</summary>
     private static readonly TimeSpan QueueRetry = TimeSpan.FromSeconds(5);
 
-    public static void Map(WebApplication app) => app.MapGet("/submissions/{id}", StatusAsync);
+    public static void Map(IEndpointRouteBuilder app) =>
+        app.MapGet("/submissions/{id}", StatusAsync)
+            .RequireAuthorization()
+            .ProducesRefusals(StatusCodes.Status401Unauthorized, StatusCodes.Status404NotFound)
+            .WithTags("submissions");
 
-    public static async Task<IResult> SubmitAsync(HttpRequest http, PostgresJobQueue queue, QueuedSubmission submission, CancellationToken cancel)
+    /// <summary>Queues <paramref name="submission"/>; <paramref name="wait"/> is the query's <c>wait</c>, seconds the answer may wait for its verdict.</summary>
+    public static async Task<Results<Created<SubmissionReply>, Accepted<QueuedReply>, Refusal>> SubmitAsync(
+        string? wait, ServerOptions options, PostgresJobQueue queue, QueuedSubmission submission, CancellationToken cancel)
     {
-        ArgumentNullException.ThrowIfNull(http);
+        ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(queue);
         ArgumentNullException.ThrowIfNull(submission);
-        var wait = 0;
-        if (http.Query.TryGetValue("wait", out var waitText)
-            && (!int.TryParse(waitText, NumberStyles.None, CultureInfo.InvariantCulture, out wait) || wait > MaxWaitSeconds))
+        var waitSeconds = 0;
+        if (wait is not null && (!int.TryParse(wait, NumberStyles.None, CultureInfo.InvariantCulture, out waitSeconds) || waitSeconds > MaxWaitSeconds))
         {
-            return Errors.BadRequest($"wait is a number of seconds from 0 to {MaxWaitSeconds}");
+            return Refusal.BadRequest($"wait is a number of seconds from 0 to {MaxWaitSeconds}");
         }
-        var options = http.HttpContext.RequestServices.GetRequiredService<ServerOptions>();
         var load = await queue.LoadAsync(submission.PlayerId, cancel).ConfigureAwait(false);
         if (load.Unfinished >= options.Backlog)
         {
-            return Errors.Unavailable(http, QueueRetry, "every verifier is busy; send the replay again later");
+            return Refusal.Unavailable(QueueRetry, "every verifier is busy; send the replay again later");
         }
         if (load.PlayerUnfinished >= options.PlayerQueue)
         {
-            return Errors.TooMany(http, QueueRetry, "this player's replays already hold their share of the verifiers; send it again later");
+            return Refusal.TooMany(QueueRetry, "this player's replays already hold their share of the verifiers; send it again later");
         }
         if (load.PlayerLastMinute >= options.SubmissionsPerMinute)
         {
-            return Errors.TooMany(http, TimeSpan.FromMinutes(1) / options.SubmissionsPerMinute, "too many requests; try again after the time in Retry-After");
+            return Refusal.TooMany(TimeSpan.FromMinutes(1) / options.SubmissionsPerMinute, "too many requests; try again after the time in Retry-After");
         }
         if (load.PlayerVerifyMsLastMinute >= options.VerifySecondsPerMinute * 1000L)
         {
-            return Errors.TooMany(http, QueueRetry, "this player has used their verification time for this minute; send it again later");
+            return Refusal.TooMany(QueueRetry, "this player has used their verification time for this minute; send it again later");
         }
         var job = await queue.EnqueueAsync(submission, cancel).ConfigureAwait(false);
-        var deadline = TimeSpan.FromSeconds(wait);
+        var deadline = TimeSpan.FromSeconds(waitSeconds);
         var waited = TimeSpan.Zero;
         var poll = FirstPoll;
         while (job.State is JobState.Pending or JobState.Running && waited < deadline)
@@ -65,28 +71,24 @@ internal static class QueuedSubmissions
         }
         return job.State switch
         {
-            JobState.Verified => Results.Created(
+            JobState.Verified => TypedResults.Created(
                 $"/boards/{job.Board}/players/{job.PlayerId}/rank",
                 new SubmissionReply(job.Score, job.Parts, job.DurationMs / 1000.0, job.ClaimedScore, job.Rank, job.VerifyMs)),
-            JobState.Refused => Errors.Status(job.RefusalStatus, job.Reason),
-            _ => Results.Accepted(Location(job), new QueuedReply(job.Ticket, "pending")),
+            JobState.Refused => Refusal.Status(job.RefusalStatus, job.Reason),
+            _ => TypedResults.Accepted(Location(job), new QueuedReply(job.Ticket, "pending")),
         };
     }
 
     /// <summary>A job's state, for the player whose submission it is; anyone else is told there is no such job.</summary>
-    private static async Task<IResult> StatusAsync(string id, HttpRequest http, IScoreStore store, PostgresJobQueue queue, CancellationToken cancel)
+    private static async Task<Results<Ok<SubmissionStatusReply>, Refusal>> StatusAsync(string id, ClaimsPrincipal user, PostgresJobQueue queue, CancellationToken cancel)
     {
-        var (player, refusal) = await Errors.AuthenticateAsync(http, store, cancel).ConfigureAwait(false);
-        if (player is null)
-        {
-            return refusal!;
-        }
+        var playerId = PlayerTokenHandler.PlayerId(user);
         var job = id.Length <= 64 ? await queue.StatusAsync(id, cancel).ConfigureAwait(false) : null;
-        if (job is null || !string.Equals(job.PlayerId, player.Id, StringComparison.Ordinal))
+        if (job is null || !string.Equals(job.PlayerId, playerId, StringComparison.Ordinal))
         {
-            return Errors.Status(StatusCodes.Status404NotFound, "no such submission");
+            return Refusal.Status(StatusCodes.Status404NotFound, "no such submission");
         }
-        return Results.Ok(job.State switch
+        return TypedResults.Ok(job.State switch
         {
             JobState.Verified => new SubmissionStatusReply(
                 job.Ticket, "verified", job.Score, job.Parts, job.DurationMs / 1000.0, job.ClaimedScore, job.Rank, job.VerifyMs, null, null),

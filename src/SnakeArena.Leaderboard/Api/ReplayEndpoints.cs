@@ -1,3 +1,5 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Http.HttpResults;
 using SnakeArena.Leaderboard.Storage;
 
 namespace SnakeArena.Leaderboard.Api;
@@ -10,19 +12,27 @@ internal static class ReplayEndpoints
 {
     public const string RateLimit = "replays";
 
-    public static void Map(WebApplication app) =>
-        app.MapGet("/boards/{board}/scores/{scoreId}/replay", DownloadAsync).RequireRateLimiting(RateLimit);
-
-    private static async Task<IResult> DownloadAsync(string board, string scoreId, HttpRequest http, IScoreStore store, TimeProvider clock, CancellationToken cancel)
+    /// <summary>The download on <paramref name="boards"/>, the group that has checked the board's name.</summary>
+    public static void Map(RouteGroupBuilder boards)
     {
-        if (!long.TryParse(scoreId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            || !BoardEndpoints.IsBoardName(board))
+        ArgumentNullException.ThrowIfNull(boards);
+        boards.MapGet("/scores/{scoreId}/replay", DownloadAsync)
+            .RequireRateLimiting(RateLimit)
+            .Produces(StatusCodes.Status200OK, contentType: "application/octet-stream")
+            .Produces(StatusCodes.Status304NotModified)
+            .ProducesRefusals(StatusCodes.Status403Forbidden, StatusCodes.Status404NotFound, StatusCodes.Status429TooManyRequests);
+    }
+
+    private static async Task<Results<FileContentHttpResult, StatusCodeHttpResult, Refusal>> DownloadAsync(
+        string board, string scoreId, HttpRequest http, IScoreStore store, TimeProvider clock, CancellationToken cancel)
+    {
+        if (!long.TryParse(scoreId, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
         {
             return NotFound();
         }
         if (DailyBoard.HidesReplays(board, clock.GetUtcNow()) && DailyBoard.TryParse(board, out var day))
         {
-            return Errors.Status(StatusCodes.Status403Forbidden, $"the daily board of {DailyBoard.DayText(day)} shows its replays once it closes, at {DailyBoard.Closes(day):yyyy-MM-dd HH:mm} UTC");
+            return Refusal.Status(StatusCodes.Status403Forbidden, $"the daily board of {DailyBoard.DayText(day)} shows its replays once it closes, at {DailyBoard.Closes(day):yyyy-MM-dd HH:mm} UTC");
         }
         if (await store.ReplayHashAsync(board, id, cancel).ConfigureAwait(false) is not { } hash)
         {
@@ -34,11 +44,11 @@ internal static class ReplayEndpoints
         response.CacheControl = "public, max-age=31536000, immutable";
         if (EntityTags.HeldBy(http, tag))
         {
-            return Results.StatusCode(StatusCodes.Status304NotModified);
+            return TypedResults.StatusCode(StatusCodes.Status304NotModified);
         }
         var replay = await store.ReplayAsync(id, cancel).ConfigureAwait(false);
-        return replay is null ? NotFound() : Results.Bytes(replay, "application/octet-stream");
+        return replay is null ? NotFound() : TypedResults.Bytes(replay, "application/octet-stream");
     }
 
-    private static IResult NotFound() => Errors.Status(StatusCodes.Status404NotFound, "no such score on this board");
+    private static Refusal NotFound() => Refusal.Status(StatusCodes.Status404NotFound, "no such score on this board");
 }

@@ -6,6 +6,8 @@ internal sealed record PlayerReply(string Id, string Name, string? Token);
 
 internal sealed record ErrorReply(string Error);
 
+internal sealed record HealthReply(string Status);
+
 internal sealed record SubmissionReply(long Score, int Parts, double DurationSeconds, long? ClaimedScore, long Rank, double VerificationMs);
 
 internal sealed record TopEntry(long Rank, string PlayerId, string Name, long Score, int Parts, double DurationSeconds, DateTimeOffset At, long ScoreId);

@@ -23,10 +23,11 @@ internal static class PageEndpoints
 
     private static readonly string Build = typeof(PageEndpoints).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
-    public static void Map(WebApplication app)
+    /// <summary>The pages, left out of the API's document: they are HTML for people, not calls for clients.</summary>
+    public static void Map(IEndpointRouteBuilder app)
     {
-        app.MapGet("/", BoardAsync);
-        app.MapGet("/players/{id}", PlayerAsync);
+        app.MapGet("/", BoardAsync).ExcludeFromDescription();
+        app.MapGet("/players/{id}", PlayerAsync).ExcludeFromDescription();
     }
 
     private static async Task<IResult> BoardAsync(HttpRequest http, IScoreStore store, TimeProvider clock, CancellationToken cancel)
@@ -42,7 +43,7 @@ internal static class PageEndpoints
         {
             (board, scope) = (DailyBoard.NameOf(DailyBoard.Today(now)), ScoreScope.All);
         }
-        else if (!ScopeStart.TryParse(scopeText, out scope) || (asked.Length > 0 && !BoardEndpoints.IsBoardName(asked)))
+        else if (!ScopeStart.TryParse(scopeText, out scope) || (asked.Length > 0 && !BoardGroup.IsBoardName(asked)))
         {
             return Message(StatusCodes.Status404NotFound, "There is no such board or scope.");
         }

@@ -35,6 +35,7 @@ public sealed class OperatorTests
         {
             Assert.Equal(HttpStatusCode.OK, health.StatusCode);
         }
+        var (alice, token) = await server.SignUpAsync("Alice");
         // SQLite on a full disk; PostgreSQL stopped under the server.
         using var broken = store == "sqlite" ? BrokenFolder.Break(server.Folder, DiskFault.Full) : null;
         server.BreakStore();
@@ -45,6 +46,13 @@ public sealed class OperatorTests
         Assert.Contains("try again later", (await reply.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("error").GetString(), StringComparison.Ordinal);
         Assert.Contains(server.Log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("POST /players failed", StringComparison.Ordinal));
         Assert.Contains(server.Log.Lines, l => l.Contains("POST /players", StringComparison.Ordinal) && l.Contains(" 500 ", StringComparison.Ordinal));
+        // A token the store cannot look up is a fault to retry, not a token to forget.
+        using (var rename = new HttpRequestMessage(HttpMethod.Put, $"/players/{alice}") { Content = JsonContent.Create(new { name = "Alicia" }) })
+        {
+            rename.Headers.Authorization = new("Bearer", token);
+            using var refused = await server.Http.SendAsync(rename);
+            Assert.Equal(HttpStatusCode.InternalServerError, refused.StatusCode);
+        }
         if (store == "postgres")
         {
             using var unhealthy = await server.Http.GetAsync("/health");

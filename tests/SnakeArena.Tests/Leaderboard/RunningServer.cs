@@ -2,6 +2,9 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using SnakeArena.Leaderboard;
 using SnakeArena.Leaderboard.Storage;
@@ -49,6 +52,10 @@ internal sealed class RunningServer : IAsyncDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         _postgres?.Stop();
     }
+
+    /// <summary>Every route the running server maps, with its methods.</summary>
+    public IEnumerable<RouteEndpoint> Routes =>
+        _app!.Services.GetRequiredService<EndpointDataSource>().Endpoints.OfType<RouteEndpoint>().Where(e => e.Metadata.GetMetadata<IHttpMethodMetadata>() is not null);
 
     /// <summary>The server's store, for setting up what the clock alone cannot (scores of past days).</summary>
     internal IScoreStore Store => _store!;
