@@ -1,12 +1,14 @@
 using System.Diagnostics;
-using System.Globalization;
+using SnakeArena.Art;
+using SnakeArena.Desktop.Raylib;
 
 namespace SnakeArena.Tests.Desktop;
 
 /// <summary>
-/// The music with every core of the machine kept busy by other programs: a windowed autoplay plays into a
-/// sound server of the test's own while three busy loops a core run beside it (one a core never cut the music even
-/// with raylib's own shallow buffer), and not one cut may appear.
+/// The music with every core of the machine kept busy by other programs: the game's audio plays its music
+/// into a sound server of the test's own while three busy loops a core run beside it (one a core never cut
+/// the music even with raylib's own shallow buffer), and not one cut may appear. The thread that started it
+/// does nothing meanwhile, as a game whose frames stall under such load: the music must not need them.
 /// It runs alone: the busy loops would slow every test beside it.
 /// </summary>
 [Collection(RunsAlone.Name)]
@@ -17,40 +19,41 @@ public sealed class MusicUnderLoadTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     /// <summary>
-    /// Seconds of play: the autoplay's first match, whose music plays throughout (a longer run stops it at
-    /// the game over). With raylib's own buffer such runs here had 2 to 11 cuts.
+    /// How long the music plays: enough beats to be sure it is the music, and with the shallow buffer
+    /// such runs here were cut at least once.
     /// </summary>
-    private const int Seconds = 24;
+    private static readonly TimeSpan Playing = TimeSpan.FromSeconds(3.5);
 
     [Fact]
     public void WithEveryCoreBusyTheMusicIsNeverCut()
     {
-        var xvfb = DesktopProgram.Find("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed: run ./test as root");
         using var server = SoundServer.Start(_folder.Path);
-        var wav = Path.Combine(_folder.Path, "match.wav");
+        var wav = Path.Combine(_folder.Path, "music.wav");
         var loops = new List<Process>();
-        try
+        // The recorder and the device connect before the load starts: on a busy machine that alone took seconds.
+        using (NativeEnvironment.Set(server.Environment))
+        using (var audio = RaylibAudio.TryOpen() ?? throw new InvalidOperationException("no sound device on the test's sound server"))
+        using (var recording = server.Record(wav))
         {
-            for (var i = 0; i < 3 * Environment.ProcessorCount; i++)
+            try
             {
-                loops.Add(Process.Start("sh", ["-c", "while :; do :; done"]));
+                for (var i = 0; i < 3 * Environment.ProcessorCount; i++)
+                {
+                    loops.Add(Process.Start("sh", ["-c", "while :; do :; done"]));
+                }
+                var before = recording.Held;
+                audio.PlayMusic(ShellSounds.Music());
+                recording.WaitUntilHolds(before + Playing);
+                Assert.True(audio.MusicPlaying);
             }
-            using (server.Record(wav))
+            finally
             {
-                var run = DesktopProgram.Start(
-                    ["--autoplay", Seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder.Path, "home"), "--seed", "3"],
-                    TimeSpan.FromMinutes(3), server.Environment, null, xvfb, "-a", "-n", (5300 + Environment.ProcessId % 5000).ToString(CultureInfo.InvariantCulture));
-                Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstderr: {run.Stderr}");
-                Assert.DoesNotContain("no sound device", run.Stderr, StringComparison.Ordinal);
-            }
-        }
-        finally
-        {
-            foreach (var loop in loops)
-            {
-                loop.Kill();
-                loop.WaitForExit();
-                loop.Dispose();
+                loops.ForEach(loop => loop.Kill());
+                foreach (var loop in loops)
+                {
+                    loop.WaitForExit();
+                    loop.Dispose();
+                }
             }
         }
 

@@ -25,7 +25,7 @@ internal static class RecordedMusic
         var rests = ZeroRuns(s, 0, s.Length).Where(r => r.Length is >= 400 and <= 520).Select(r => r.At + r.Length).ToList();
         bool WholeBeats(int distance) => distance > 0 && (distance % beat <= 8 || distance % beat >= beat - 8);
         var onBeat = rests.Where(end => rests.Exists(other => WholeBeats(Math.Abs(other - end)))).ToList();
-        Assert.True(onBeat.Count >= 10, $"the recording holds too little of the music ({onBeat.Count} beats)");
+        Assert.True(onBeat.Count >= 5, $"the recording holds too little of the music ({onBeat.Count} beats)");
         return (onBeat[0], onBeat[^1]);
     }
 

@@ -43,7 +43,7 @@ public sealed class LongMatchTests
         s.Host.FrameSeconds = 1f / 50f;
         s.Runtime.Random.Seed(seed);
         s.Buttons.Play.Click();
-        var recorder = s.Game.Recorder!;
+        var recorder = s.Recorder;
         var heading = new Vector2(1f, 0.3f);
         for (var i = 0; recorder.LastRecorded is null && i < Steps + 200; i++)
         {

@@ -46,8 +46,8 @@ public sealed class QueueDeliveryTests : IDisposable
         // A second of the run may stand paused, which game time does not count.
         Assert.True(_game.Host.RunUntil(() => Autoplay.Finished, 60 * 63));
         Assert.Contains("game over", Autoplay.Phases);
-        var score = Game.Recorder!.LastRecorded!.Result.Score;
-        Assert.Equal(online.PlayerId, Game.Recorder.LastRecorded.Origin.PlayerId);
+        var score = _game.Recorder.LastRecorded!.Result.Score;
+        Assert.Equal(online.PlayerId, _game.Recorder.LastRecorded.Origin.PlayerId);
         Assert.True(OfflineClientTests.RunUntil(_game.Host, () => online.Pending.Count == 1, TimeSpan.FromSeconds(10)));
         Assert.Equal(score, online.Pending.Peek()!.ClaimedScore);
 

@@ -53,7 +53,7 @@ public sealed class RecordedMatches
         s.ToMenu();
         s.Host.FrameSeconds = 1f / 60f;
         s.Runtime.Random.Seed(seed);
-        var recorder = s.Game.Recorder!;
+        var recorder = s.Recorder;
         if (sharedBoard is { } board)
         {
             recorder.PlayNextOn(board.Rules, board.Seed);

@@ -82,12 +82,12 @@ public sealed class DiskFaultTests : IDisposable
         ShowNoticesOf(game.Game);
         GameScene.Register(game.Game);
         game.Runtime.Scenes.LoadNow(GameScene.Name);
-        Assert.True(game.Host.RunUntil(() => game.Game.Screen is { IsIdle: true } && game.Game.Manager!.ScreenMode == ScreenMode.Menu, 200), "the menu never settled");
+        Assert.True(game.Host.RunUntil(() => game.Game.Screen is { IsIdle: true } && game.Manager.ScreenMode == ScreenMode.Menu, 200), "the menu never settled");
         game.Host.Preferences.Flush();
 
         using var broken = BrokenFolder.Break(game.Host.Paths.ConfigFolder, fault);
-        game.Game.Buttons!.Play.Click();
-        Assert.True(game.Host.RunUntil(() => game.Game.Manager!.ScreenMode == ScreenMode.MatchRunning, 10), "the match never started");
+        game.Buttons.Play.Click();
+        Assert.True(game.Host.RunUntil(() => game.Manager.ScreenMode == ScreenMode.MatchRunning, 10), "the match never started");
         game.Host.RunFrames(50);
 
         var note = Assert.Single(Notes(game.Runtime));

@@ -56,7 +56,7 @@ public sealed class ReplayPropertyTests
         var pilot = new DisplayObject(s.Runtime, "pilot");
         pilot.AddBehaviour<AutoplayPilot>().GoesForRivals = random.Next(2) == 0;
         var pilotSteps = random.Next(500, 4000);
-        var recorder = s.Game.Recorder!;
+        var recorder = s.Recorder;
         var before = recorder.LastRecorded;
         var input = s.Host.Input;
         var device = 0;

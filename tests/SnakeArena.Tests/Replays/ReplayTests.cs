@@ -126,7 +126,7 @@ public sealed class ReplayTests
             Assert.True(s.Host.RunUntil(() => s.Ui.ReviewPrompt.Shown, 10));
             s.Buttons.Accept.Click();
         }
-        var recorder = s.Game.Recorder!;
+        var recorder = s.Recorder;
         for (var i = 0; recorder.LastRecorded is null && i < steps + 200; i++)
         {
             if (i == steps)

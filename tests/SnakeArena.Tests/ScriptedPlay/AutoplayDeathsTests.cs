@@ -29,7 +29,7 @@ public sealed class AutoplayDeathsTests : IDisposable
             _game.Host.RunFrames(1);
             if (chunksAtGameOverShot < 0 && _game.Host.Pictures.Captures.Exists(p => p.EndsWith("-game-over.png", StringComparison.Ordinal)))
             {
-                chunksAtGameOverShot = Array.FindAll(_game.Game.Arena!.IsChunkLive, b => b).Length;
+                chunksAtGameOverShot = Array.FindAll(_game.Arena.IsChunkLive, b => b).Length;
             }
         }
 

@@ -20,11 +20,9 @@ public sealed class AdFixture : GameFixture
         {
             Host.Device.SystemLanguage = language;
         }
-        Manager = new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>();
+        _ = new DisplayObject(Runtime, "GameManager").AddBehaviour<GameManager>();
         Host.RunFrames(1);
     }
-
-    public GameManager Manager { get; }
 
     public SponsorBreak Ads => Host.Ads;
 

@@ -19,8 +19,6 @@ public sealed class GameOverTests : IDisposable
 {
     private readonly PlayThrough _play = new();
 
-    private Game Game => _play.Game;
-
     private Runtime Runtime => _play.Runtime;
 
     private PlayerSettings PlayerSettings => _play.PlayerSettings;
@@ -29,7 +27,7 @@ public sealed class GameOverTests : IDisposable
 
     public void Dispose() => _play.Dispose();
 
-    private GameScreen Ui => Game.Screen!;
+    private GameScreen Ui => _play.Ui;
 
     private GameManager Manager => _play.Manager;
 
@@ -169,7 +167,7 @@ public sealed class GameOverTests : IDisposable
         }
     }
 
-    private GameSceneScreens.Buttons Buttons => Game.Buttons!;
+    private GameSceneScreens.Buttons Buttons => _play.Buttons;
 
     private List<long> ReportedScores()
     {

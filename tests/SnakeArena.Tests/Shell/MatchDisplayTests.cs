@@ -107,8 +107,7 @@ public sealed class MatchDisplayTests : IDisposable
         Assert.False(Ui.MenuGroup.Visible || Ui.CommunityGroup.Visible || Ui.LeaderGroup.Visible || Ui.ReviewPrompt.Visible);
 
         // The first score of the match shows the badge that score has earned.
-        Manager.ResultScore = score + 1;
-        Manager.HasResult = true;
+        _screen.PlayerScores(score + 1);
         _screen.RunSteps(1);
         Assert.Same(offer == Offer.Watched ? Ui.HundredBadge : Ui.StartBadge, Ui.ScoreBadge.Picture);
     }
@@ -146,8 +145,7 @@ public sealed class MatchDisplayTests : IDisposable
         _screen.StartMatch();
         Assert.False(Ui.ScoreGroup.Visible);
 
-        Manager.ResultScore = score;
-        Manager.HasResult = true;
+        _screen.PlayerScores(score);
         _screen.RunSteps(1);
 
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.ScoreCounter.Text);

@@ -103,7 +103,7 @@ public sealed class PauseTests
         play.Host.RunFrames(1);
         play.Host.Input.ClearEvents();
 
-        Assert.False(play.Game.Screen!.MatchPaused);
+        Assert.False(play.Ui.MatchPaused);
         Assert.Equal(MatchState.ContinueDeclined, play.PlayerSettings.MatchState);
     }
 
@@ -132,7 +132,7 @@ public sealed class PauseTests
         Assert.True(s.Manager.IsGameOver);
         Assert.False(s.PlayerSettings.IsContinuing);
         Assert.False(s.Arena.IsAlive[0]);
-        Assert.True(s.Game.Recorder!.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
+        Assert.True(s.Recorder.LastRecorded!.Runs[^1].Input.Has(StepSignals.Quit));
         Assert.True(s.Host.RunUntil(() => s.Ui.ResultsPanel.Shown, 40));
         Assert.Equal("12", s.Ui.ScoreValue.Text);
         Assert.True(s.Host.RunUntil(() => s.Ui.IsIdle && s.Manager.ScreenMode == ScreenMode.Menu, 400), "the menu never came back");

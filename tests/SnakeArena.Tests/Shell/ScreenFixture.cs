@@ -1,14 +1,7 @@
-using SnakeArena.Hosting;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Input;
-using SnakeArena.Platform.ServiceInterfaces;
-using SnakeArena.Replays;
 using SnakeArena.Scenes;
-using SnakeArena.Settings;
 using SnakeArena.Shell;
-using SnakeArena.Simulation;
-using SnakeArena.Snakes;
-using SnakeArena.Tests.Snakes;
 
 namespace SnakeArena.Tests.Shell;
 
@@ -16,42 +9,13 @@ namespace SnakeArena.Tests.Shell;
 /// The real game screen on the headless host, one fixed step a frame, driven through its buttons.
 /// Offers are off unless asked for, so the play button starts a match at once.
 /// </summary>
-public sealed class ScreenFixture : IDisposable
+public sealed class ScreenFixture : GameFixture
 {
-    private readonly SnakesFixture _game;
-
     public ScreenFixture(bool offers = false)
     {
-        _game = new SnakesFixture();
+        OpenGameScreen();
         Host.Ads.FailLoading = !offers;
     }
-
-    public HeadlessHost Host => _game.Host;
-
-    public Game Game => _game.Game;
-
-    /// <summary>The folder the game keeps its preferences and data in.</summary>
-    public string DataFolder => _game.DataFolder;
-
-    public Runtime Runtime => _game.Runtime;
-
-    public PlayerSettings PlayerSettings => _game.PlayerSettings;
-
-    public GameConfig GameConfig => _game.GameConfig;
-
-    public PlayerControls PlayerControls => _game.PlayerControls;
-
-    public Arena Arena => Game.Arena!;
-
-    public SnakeRoster Roster => Game.Roster!;
-
-    public GameScreen Ui => Game.Screen!;
-
-    public GameManager Manager => Game.Manager!;
-
-    public GameSceneScreens.Buttons Buttons => Game.Buttons!;
-
-    public void RunSteps(int steps) => _game.RunSteps(steps);
 
     /// <summary>A key pressed and taken in one frame, as a player's tap.</summary>
     public void Press(GameKey key)
@@ -81,6 +45,4 @@ public sealed class ScreenFixture : IDisposable
 
     /// <summary>The stored integer, as the preference file holds it.</summary>
     public int Stored(string key) => Host.Preferences.GetInt(key, -12345);
-
-    public void Dispose() => _game.Dispose();
 }

@@ -24,7 +24,7 @@ public sealed class WatchAgainTests : IDisposable
 
     private GameManager Manager => _screen.Manager;
 
-    private MatchRecorder Recorder => Game.Recorder!;
+    private MatchRecorder Recorder => _screen.Recorder;
 
     private void Press(GameKey key) => _screen.Press(key);
 

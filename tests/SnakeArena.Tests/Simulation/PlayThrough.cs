@@ -1,5 +1,4 @@
 using System.Numerics;
-using SnakeArena.Hosting;
 using SnakeArena.Platform.Drawing;
 using SnakeArena.Platform.GameLoop;
 using SnakeArena.Platform.Headless;
@@ -8,7 +7,6 @@ using SnakeArena.Scenes;
 using SnakeArena.Settings;
 using SnakeArena.Shell;
 using SnakeArena.Simulation;
-using SnakeArena.Snakes;
 using SnakeArena.Tests.Snakes;
 
 namespace SnakeArena.Tests.Simulation;
@@ -18,36 +16,21 @@ namespace SnakeArena.Tests.Simulation;
 /// which a test lays snakes out by hand, steers the player with a script of timed input frames and
 /// reads the world state. No rival joins by chance: every snake on the board is put there.
 /// </summary>
-public sealed class PlayThrough : IDisposable
+public sealed class PlayThrough : SnakesFixture
 {
-    private readonly SnakesFixture _game = new();
     private readonly bool[] _aliveBefore = new bool[Arena.Heads];
     private readonly int[] _beforeCount = new int[Arena.Heads];
 
     public PlayThrough()
     {
         Roster.SpawnInterval = float.MaxValue;
-        _game.StartMatch();
-        Prompt = new ContinuePrompt(PlayerSettings, Game.Screen!, Game.Buttons!);
+        StartMatch();
+        Prompt = new ContinuePrompt(PlayerSettings, Ui, Buttons);
         // The screen's start readied the ad service; forgotten, so a test sees whether an offer asks for it.
         Manager.IsAdServiceStarted = false;
         PlayerSettings.ContinuesLeft = 3;
         Snapshot();
     }
-
-    public HeadlessHost Host => _game.Host;
-
-    public Game Game => _game.Game;
-
-    public Runtime Runtime => _game.Runtime;
-
-    public PlayerSettings PlayerSettings => _game.PlayerSettings;
-
-    public SnakeRoster Roster => _game.Roster;
-
-    public Arena Arena => _game.Arena;
-
-    public GameManager Manager => _game.Manager;
 
     /// <summary>The match display's prompt, as the continue offer puts it up.</summary>
     public ContinuePrompt Prompt { get; }
@@ -60,8 +43,6 @@ public sealed class PlayThrough : IDisposable
 
     /// <summary>Distance below which a rival's head is alerted by a body point.</summary>
     public float Alert => MathF.Sqrt(3.68f * Arena.CloseDistance);
-
-    public SnakeBody Body(int h) => _game.Body(h);
 
     /// <summary>The player's snake grown, straight on along its body, to <paramref name="points"/> points.</summary>
     public void PlayerLength(int points)
@@ -94,14 +75,6 @@ public sealed class PlayThrough : IDisposable
         Snapshot();
     }
 
-    /// <summary>A live, idle, shown dot in the lowest free slot.</summary>
-    public int PutDot(Vector2 at)
-    {
-        var d = Array.IndexOf(Arena.IsDotLive, false);
-        ArenaFixture.PutDot(Arena, d, at);
-        return d;
-    }
-
     /// <summary>
     /// Steers the player from now on: each move holds the stick at (x, y) from <c>after</c> seconds on.
     /// The stick needs both axes off zero to set a direction.
@@ -116,8 +89,6 @@ public sealed class PlayThrough : IDisposable
         }
         Host.Script = script;
     }
-
-    public void RunSteps(int steps) => _game.RunSteps(steps);
 
     /// <summary>Runs fixed steps until a snake has left the board or a continue is offered; false at the limit.</summary>
     public bool RunUntilSomethingHappens(int maxSteps)
@@ -196,8 +167,6 @@ public sealed class PlayThrough : IDisposable
         return laid;
     }
 
-    public int LiveChunks() => Array.FindAll(Arena.IsChunkLive, b => b).Length;
-
     private void Snapshot()
     {
         for (var h = 0; h < Arena.Heads; h++)
@@ -216,6 +185,4 @@ public sealed class PlayThrough : IDisposable
 
         public bool Asking => settings.IsContinuing && ui.ReviewPrompt.Visible;
     }
-
-    public void Dispose() => _game.Dispose();
 }

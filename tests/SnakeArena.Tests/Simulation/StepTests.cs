@@ -28,7 +28,7 @@ public sealed class StepTests : IDisposable
     public void AMatchStartClearsGrowthKillsAndTurnsOnceAndPlacesTenDots()
     {
         Arena.Kills[0] = 3;
-        Arena.GrowthOwed[2] = 4;
+        _game.OweGrowth(2, 4);
         (Arena.IsAlerted[5], Arena.IsCircling[5]) = (true, true);
         Mode = ScreenMode.MatchStarting;
 
@@ -41,7 +41,7 @@ public sealed class StepTests : IDisposable
         Assert.Equal(Runtime.Clock.FixedStep, Arena.MatchSeconds, 1e-6f);
         Assert.Equal(ScreenMode.MatchStarting, Mode);
 
-        Arena.GrowthOwed[2] = 4;
+        _game.OweGrowth(2, 4);
         _game.RunSteps(1);
         Assert.Equal((10, 4), (_game.LiveDots(), Arena.GrowthOwed[2]));
         Assert.Empty(ArenaInvariants.Violations(Arena));

@@ -127,7 +127,7 @@ public sealed class MoverTests : IDisposable
     public void FiveGrowthPointsMakeOnePartAtMostEveryTenthOfASecond(int owed, int[] leftAfterEachPart)
     {
         var parts = Arena.PointCount[0];
-        Arena.GrowthOwed[0] = owed;
+        _game.OweGrowth(0, owed);
         Player.GrowthClock = 0.1f;
         var grewAt = new List<long>();
         var left = new List<int>();

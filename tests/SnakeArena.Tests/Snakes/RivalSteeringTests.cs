@@ -21,47 +21,18 @@ public sealed class RivalSteeringTests : IDisposable
 
     private SnakeMover Rival => _game.Mover(H);
 
-    /// <summary>Rival H spawned by the roster, then set down with its head at <paramref name="at"/>.</summary>
-    private void PutRival(Vector2 at)
-    {
-        _game.Roster.IsHeadInUse[H] = true;
-        Arena.IsAlive[H] = true;
-        _game.Roster.CreateHead(H, false);
-        Arena.Points[H, 0] = at;
-        _game.Roster.HeadObjects[H].Position = new Vector3(at, 0f);
-        _game.RunSteps(1);
-    }
-
-    /// <summary>No food on the board and none placed while the test runs.</summary>
-    private void EmptyBoard()
-    {
-        Arena.RemoveAllDots();
-        _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 0 };
-        Arena.FoodCounter = 1000;
-    }
-
-    private void PutDot(int d, Vector2 at)
-    {
-        Arena.PlaceDot(d, at);
-        Arena.DotObjects[d].Position = new Vector3(at, 0f);
-        Arena.DotObjects[d].SetActive(true);
-        Arena.WasDotInView[d] = true;
-        Arena.HighestDotSlot = Math.Max(Arena.HighestDotSlot, d);
-    }
-
     [Fact]
     public void ARivalHeadsStraightForItsFoodAtTheBaseSpeed()
     {
-        EmptyBoard();
-        PutRival(new Vector2(-3f, 0f));
-        PutDot(5, new Vector2(3f, 4f));
-        Arena.PursuesDot[H] = true;
-        Arena.PursuedDot[H] = 5;
-        var from = Arena.Points[H, 0];
+        _game.EmptyBoard();
+        _game.SpawnRival(H, new Vector2(-3f, 0f));
+        _game.PutDot(5, new Vector2(3f, 4f));
+        _game.RivalGoesFor(H, 5);
+        var from = _game.Head(H);
 
         _game.RunSteps(1);
 
-        var moved = Arena.Points[H, 0] - from;
+        var moved = _game.Head(H) - from;
         Assert.Equal(0.103448f, moved.Length(), 4);
         Assert.Equal(Vector2.Normalize(new Vector2(3f, 4f) - from), Vector2.Normalize(moved), new Vector2Comparer(1e-4f));
     }
@@ -69,23 +40,16 @@ public sealed class RivalSteeringTests : IDisposable
     [Fact]
     public void ACirclingRivalSteersToItsWaypointAndKeepsItsPursuit()
     {
-        EmptyBoard();
-        PutRival(new Vector2(-3f, 0f));
-        PutDot(5, new Vector2(3f, 0f));
-        Arena.PursuesDot[H] = true;
-        Arena.PursuedDot[H] = 5;
-        Arena.IsCircling[H] = true;
-        Arena.TurnSector[H] = 0;
-        var from = Arena.Points[H, 0];
-        Arena.TurnWaypoint[H] = from + new Vector2(0f, 5f);
-        for (var k = 0; k < Arena.TurnPoints; k++)
-        {
-            Arena.TurnPath[H, k] = from + new Vector2(0f, 5f);
-        }
+        _game.EmptyBoard();
+        _game.SpawnRival(H, new Vector2(-3f, 0f));
+        _game.PutDot(5, new Vector2(3f, 0f));
+        _game.RivalGoesFor(H, 5);
+        var from = _game.Head(H);
+        _game.RivalCircles(H, from + new Vector2(0f, 5f));
 
         _game.RunSteps(1);
 
-        Assert.Equal(from + new Vector2(0f, 0.103448f), Arena.Points[H, 0], new Vector2Comparer(1e-4f));
+        Assert.Equal(from + new Vector2(0f, 0.103448f), _game.Head(H), new Vector2Comparer(1e-4f));
         Assert.True(Arena.PursuesDot[H]);
         Assert.Equal(5, Arena.PursuedDot[H]);
     }
@@ -93,31 +57,28 @@ public sealed class RivalSteeringTests : IDisposable
     [Fact]
     public void WithNoFoodAtAllARivalKeepsItsLastTargetAndPursuesNothing()
     {
-        EmptyBoard();
-        PutRival(new Vector2(-3f, 0f));
-        Arena.PursuesDot[H] = false;
-        Arena.PursuesChunk[H] = false;
+        _game.EmptyBoard();
+        _game.SpawnRival(H, new Vector2(-3f, 0f));
+        _game.RivalWanders(H);
         Rival.SteerTarget = new Vector3(-3f, 6f, 0f);
-        var from = Arena.Points[H, 0];
+        var from = _game.Head(H);
 
         _game.RunSteps(1);
 
         Assert.False(Arena.PursuesDot[H]);
         Assert.False(Arena.PursuesChunk[H]);
         Assert.Equal(new Vector3(-3f, 6f, 0f), Rival.SteerTarget);
-        Assert.Equal(Vector2.Normalize(new Vector2(-3f, 6f) - from), Vector2.Normalize(Arena.Points[H, 0] - from), new Vector2Comparer(1e-4f));
+        Assert.Equal(Vector2.Normalize(new Vector2(-3f, 6f) - from), Vector2.Normalize(_game.Head(H) - from), new Vector2Comparer(1e-4f));
     }
 
     [Fact]
     public void ARivalSpawnedWithNoFoodInReachMarksNoDot()
     {
-        EmptyBoard();
+        _game.EmptyBoard();
         Arena.PursuesDot[H] = false;
         Arena.PursuedDot[H] = 7;
 
-        _game.Roster.IsHeadInUse[H] = true;
-        Arena.IsAlive[H] = true;
-        _game.Roster.CreateHead(H, false);
+        _game.SpawnRival(H);
 
         Assert.False(Arena.PursuesDot[H]);
         Assert.Equal(7, Arena.PursuedDot[H]);
@@ -126,17 +87,12 @@ public sealed class RivalSteeringTests : IDisposable
     [Fact]
     public void ARivalWhoseFoodIsGoneTakesTheNearestRemainsBeforeAnyFood()
     {
-        EmptyBoard();
-        PutRival(new Vector2(-3f, 0f));
-        PutDot(1, new Vector2(-3f, 2f));
+        _game.EmptyBoard();
+        _game.SpawnRival(H, new Vector2(-3f, 0f));
+        _game.PutDot(1, new Vector2(-3f, 2f));
         var c = 9;
-        Arena.PlaceChunk(c, new Vector2(-3f, -2.5f));
-        Arena.ChunkObjects[c].SetActive(true);
-        Arena.ChunkObjects[c].Position = new Vector3(-3f, -2.5f, 0f);
-        Arena.WasChunkInView[c] = true;
-        Arena.HighestChunkSlot = c;
-        Arena.PursuesDot[H] = false;
-        Arena.PursuesChunk[H] = false;
+        _game.PutChunk(c, new Vector2(-3f, -2.5f));
+        _game.RivalWanders(H);
 
         _game.RunSteps(1);
 

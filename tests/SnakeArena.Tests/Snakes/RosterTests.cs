@@ -79,10 +79,8 @@ public sealed class RosterTests : IDisposable
     {
         _game.StartMatch();
         Array.Fill(Roster.RandomValues, draw);
-        Roster.IsHeadInUse[4] = true;
-        Arena.IsAlive[4] = true;
 
-        Roster.CreateHead(4, false);
+        _game.SpawnRival(4);
 
         var head = Roster.HeadObjects[4];
         Assert.Equal(type, _game.Body(4).LookType);
@@ -103,8 +101,7 @@ public sealed class RosterTests : IDisposable
     public void TheMoreSnakesLiveTheRarerARivalJoins(int living, int draw, bool joins)
     {
         _game.StartMatch();
-        Roster.LiveHeadCount = living;
-        Roster.SpawnClock = Roster.SpawnInterval;
+        _game.SpawnAttemptDue(living);
         Array.Fill(Roster.RandomValues, draw);
 
         _game.RunSteps(1);
@@ -126,8 +123,7 @@ public sealed class RosterTests : IDisposable
         }
         Assert.InRange(steps, 50, 52);
 
-        Roster.LiveHeadCount = 9;
-        Roster.SpawnClock = Roster.SpawnInterval;
+        _game.SpawnAttemptDue(living: 9);
         _game.RunSteps(1);
         Assert.Equal(1, Rivals());
     }
@@ -137,7 +133,7 @@ public sealed class RosterTests : IDisposable
     {
         _game.StartMatch();
         _game.Arena.Values = _game.Arena.Values with { TargetDotCount = 0 };
-        Roster.SpawnClock = Roster.SpawnInterval;
+        _game.SpawnAttemptDue();
         Array.Fill(Roster.RandomValues, 1);
         Arena.FoodCounter = 0;
 
@@ -155,11 +151,10 @@ public sealed class RosterTests : IDisposable
     public void TheMapJumpsAQuarterTowardACameraAQuarterAwayAndNoRivalJoinsInThatStep(float cx, float cy, float mx, float my)
     {
         _game.StartMatch();
-        Roster.SpawnClock = Roster.SpawnInterval;
+        _game.SpawnAttemptDue();
         Array.Fill(Roster.RandomValues, 1);
         Runtime.Camera.Position = new Vector3(cx, cy, -10f);
-        _game.Mover(0).Owner.Position = new Vector3(cx, cy, 0f);
-        Arena.Points[0, 0] = new Vector2(cx, cy);
+        _game.PlayerAt(new Vector2(cx, cy));
 
         _game.RunSteps(1);
 
@@ -218,7 +213,7 @@ public sealed class RosterTests : IDisposable
     public void LeavingTheGameOverScreenRemovesEverySnakeAndPutsViewAndMapBack()
     {
         _game.StartMatch();
-        Roster.SpawnClock = Roster.SpawnInterval;
+        _game.SpawnAttemptDue();
         Array.Fill(Roster.RandomValues, 1);
         _game.RunSteps(1);
         Assert.Equal(2, Roster.LiveHeadCount);
