@@ -22,7 +22,7 @@ public sealed class MusicUnderLoadTests : IDisposable
     /// How long the music plays: enough beats to be sure it is the music, and with the shallow buffer
     /// such runs here were cut at least once.
     /// </summary>
-    private static readonly TimeSpan Playing = TimeSpan.FromSeconds(3.5);
+    private static readonly TimeSpan MusicHeard = TimeSpan.FromSeconds(3.5);
 
     [Fact]
     public void WithEveryCoreBusyTheMusicIsNeverCut()
@@ -43,7 +43,7 @@ public sealed class MusicUnderLoadTests : IDisposable
                 }
                 var before = recording.Held;
                 audio.PlayMusic(ShellSounds.Music());
-                recording.WaitUntilHolds(before + Playing);
+                recording.WaitUntilHolds(before + MusicHeard);
                 Assert.True(audio.MusicPlaying);
             }
             finally

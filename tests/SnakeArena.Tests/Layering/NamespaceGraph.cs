@@ -226,9 +226,9 @@ internal sealed class NamespaceGraph
                 UseType(_metadata.GetFieldDefinition((FieldDefinitionHandle)handle).GetDeclaringType());
                 break;
             case HandleKind.MethodSpecification:
-                var specification = _metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Use(specification.Method);
-                specification.DecodeSignature(_collector, null);
+                var instantiation = _metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Use(instantiation.Method);
+                instantiation.DecodeSignature(_collector, null);
                 break;
             case HandleKind.MemberReference:
                 var member = _metadata.GetMemberReference((MemberReferenceHandle)handle);
